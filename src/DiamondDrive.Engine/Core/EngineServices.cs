@@ -1,0 +1,13 @@
+namespace DiamondDrive.Engine;
+
+/// <summary>The platform side of the engine, chosen by the host (window or headless).</summary>
+public sealed class EngineServices
+{
+    public required ILog Log { get; init; }
+    public required IInput Input { get; init; }
+    public required IAudioOutput Audio { get; init; }
+    public required IDevice Device { get; init; }
+    public required ProgressStore Store { get; init; }
+    public required IUtcClock Clock { get; init; }
+    public ScreenInfo Screen { get; init; } = new();
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace DiamondDrive.Engine;
+
+public enum MeshKind { Box, Sphere, Cylinder, Plane, Cone, Diamond, Custom }
+
+/// <summary>
+/// Geometry to draw. Primitives are unit sized (a 1x1x1 box, a sphere of diameter 1, a 1x1 plane
+/// facing +y) and take their size from the transform's scale. Shared instances let the renderer
+/// upload each mesh once.
+/// </summary>
+public sealed class Mesh
+{
+    Mesh(MeshKind kind) => Kind = kind;
+
+    public MeshKind Kind { get; }
+    /// <summary>Custom geometry in world (left-handed) coordinates, triangles wound clockwise seen from outside.</summary>
+    public Vector3[] Vertices { get; private init; } = [];
+    public Vector3[] Normals { get; private init; } = [];
+    public Vector2[] Uvs { get; private init; } = [];
+    public int[] Indices { get; private init; } = [];
+
+    public static readonly Mesh Box = new(MeshKind.Box);
+    public static readonly Mesh Sphere = new(MeshKind.Sphere);
+    public static readonly Mesh Cylinder = new(MeshKind.Cylinder);
+    public static readonly Mesh Plane = new(MeshKind.Plane);
+    public static readonly Mesh Cone = new(MeshKind.Cone);
+    public static readonly Mesh Diamond = new(MeshKind.Diamond);
+
+    public static Mesh Custom(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
+    {
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
+            throw new ArgumentException("Every vertex needs a normal and a texture coordinate.");
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.");
+        foreach (var i in indices)
+            if (i < 0 || i >= vertices.Length) throw new ArgumentException("An index points past the vertices.");
+        return new Mesh(MeshKind.Custom) { Vertices = vertices, Normals = normals, Uvs = uvs, Indices = indices };
+    }
+}

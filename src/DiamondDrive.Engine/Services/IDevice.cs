@@ -1,0 +1,24 @@
+namespace DiamondDrive.Engine;
+
+/// <summary>Result of a web request; a status of 0 means no answer at all.</summary>
+public sealed record WebResponse(int Status, string? Error, string Body)
+{
+    public bool Succeeded => Error == null && Status is >= 200 and < 400;
+}
+
+/// <summary>The device and application services the game asks of the platform.</summary>
+public interface IDevice
+{
+    /// <summary>Memory of the machine in megabytes.</summary>
+    int SystemMemoryMB { get; }
+    bool InternetReachable { get; }
+    IReadOnlyList<string> QualityNames { get; }
+    int QualityLevel { get; }
+    void SetQualityLevel(int level);
+    /// <summary>Hands the address to the system's opener as one argument.</summary>
+    void OpenUrl(string url);
+    void Quit();
+    bool QuitRequested { get; }
+    /// <summary>A plain GET; the task completes off the main thread.</summary>
+    Task<WebResponse> Get(string url, TimeSpan timeout);
+}

@@ -1,0 +1,36 @@
+namespace DiamondDrive.Engine;
+
+/// <summary>A store that lives in memory only (tests, and the fallback when nothing can be written).</summary>
+public class MemoryProgressStore : ProgressStore
+{
+    protected readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+
+    public int SaveCount { get; private set; }
+
+    public override int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public override void SetInt(string key, int value)
+    {
+        floats.Remove(key);
+        ints[key] = value;
+    }
+
+    public override float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public override void SetFloat(string key, float value)
+    {
+        ints.Remove(key);
+        floats[key] = value;
+    }
+
+    public override void DeleteAll()
+    {
+        ints.Clear();
+        floats.Clear();
+    }
+
+    public override void Save() => SaveCount++;
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
+}

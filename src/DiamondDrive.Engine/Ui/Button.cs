@@ -1,0 +1,43 @@
+namespace DiamondDrive.Engine;
+
+/// <summary>
+/// A pressable control. Pressed and Released fire on pointer down and up; Click fires when the
+/// pointer is released over the button it went down on. A button that is not interactable ignores all.
+/// </summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+    public bool IsPressed { get; private set; }
+    public event Action? Click;
+    public event Action? Pressed;
+    public event Action? Released;
+    /// <summary>Tint applied to the image while pressed or disabled.</summary>
+    public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
+    public Color DisabledTint { get; set; } = new(0.5f, 0.5f, 0.5f, 0.6f);
+
+    protected internal override void OnPointerDown(PointerEvent e)
+    {
+        if (!Interactable) return;
+        IsPressed = true;
+        Pressed?.Invoke();
+    }
+
+    protected internal override void OnPointerUp(PointerEvent e)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released?.Invoke();
+        if (Interactable && IsLive && GetComponent<UiRect>() is { } r && r.Contains(e.Position)) Click?.Invoke();
+    }
+
+    protected override void OnDeactivate() => IsPressed = false;
+
+    /// <summary>Presses and releases the button as a click would (tests and keyboard shortcuts).</summary>
+    public void Press()
+    {
+        if (!Interactable || !IsLive) return;
+        Pressed?.Invoke();
+        Released?.Invoke();
+        Click?.Invoke();
+    }
+}

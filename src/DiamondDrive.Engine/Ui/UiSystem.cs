@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace DiamondDrive.Engine;
+
+/// <summary>
+/// Orders the UI for drawing and routes the pointer to it: a press goes to the topmost element
+/// under the pointer that handles pointer events (or its nearest ancestor that does), drags and
+/// the release go to that same element.
+/// </summary>
+public sealed class UiSystem
+{
+    static readonly ConcurrentDictionary<Type, bool> HandlerTypes = new();
+    readonly Runtime runtime;
+    readonly List<Canvas> canvases = new();
+    readonly List<SceneObject> order = new();
+    SceneObject? pressed;
+    Vector2 pressPosition;
+
+    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The object the pointer went down on, until it is released.</summary>
+    public SceneObject? PressedObject => pressed;
+
+    /// <summary>True while the pointer is held on a UI element (so game input can ignore it).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    public Vector2 PointerUiPosition => runtime.Services.Screen.ToUi(runtime.Input.PointerPosition);
+
+    /// <summary>Fills <paramref name="into"/> with the live UI objects in drawing order, back to front.</summary>
+    public void CollectDrawOrder(List<SceneObject> into)
+    {
+        into.Clear();
+        canvases.Clear();
+        foreach (var scene in Scenes())
+            foreach (var c in scene.components)
+                if (c is Canvas canvas && c.IsLive) canvases.Add(canvas);
+        // Stable sort by order (insertion sort: a handful of canvases).
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        foreach (var canvas in canvases) Walk(canvas.SceneObject, into);
+    }
+
+    static void Walk(SceneObject o, List<SceneObject> into)
+    {
+        if (!o.ActiveInHierarchy) return;
+        into.Add(o);
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i], into);
+    }
+
+    IEnumerable<Scene> Scenes()
+    {
+        if (runtime.ActiveScene != null) yield return runtime.ActiveScene;
+        yield return runtime.Persistent;
+    }
+
+    /// <summary>The topmost element that takes the pointer at a point, or null.</summary>
+    public SceneObject? HitTest(Vector2 uiPoint)
+    {
+        CollectDrawOrder(order);
+        // An open drop-down's list lies over everything else.
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i].GetComponent<Dropdown>() is { IsLive: true } d && d.ListContains(uiPoint)) return order[i];
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var o = order[i];
+            if (!TakesPointer(o) || o.GetComponent<UiRect>() is not { } r || !r.Contains(uiPoint)) continue;
+            return o;
+        }
+        return null;
+    }
+
+    static bool TakesPointer(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<FadeGroup>() is { } g && (!g.BlocksPointer || !g.Interactable || g.Alpha <= 0f)) return false;
+        foreach (var c in o.Components)
+        {
+            if (c is Image { RaycastTarget: true } or Text { RaycastTarget: true }) return true;
+            if (c.IsLive && HandlesPointer(c.GetType())) return true;
+        }
+        return false;
+    }
+
+    static bool HandlesPointer(Type t) => HandlerTypes.GetOrAdd(t, static type =>
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        foreach (var name in new[] { "OnPointerDown", "OnPointerUp", "OnPointerDrag" })
+            if (type.GetMethod(name, flags)?.DeclaringType != typeof(Component)) return true;
+        return false;
+    });
+
+    static SceneObject? Handler(SceneObject? o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            foreach (var c in p.Components)
+                if (c.IsLive && HandlesPointer(c.GetType())) return p;
+        return null;
+    }
+
+    internal void ProcessPointer()
+    {
+        var input = runtime.Input;
+        var pos = PointerUiPosition;
+        if (input.PointerPressed) Press(pos);
+        if (pressed != null && input.PointerHeld && !input.PointerPressed) Send(pressed, pos, static (c, e) => c.OnPointerDrag(e));
+        if (input.PointerReleased) Release(pos);
+        PointerOverUi = pressed != null;
+    }
+
+    /// <summary>A pointer press at a UI point, as the mouse would give it.</summary>
+    public void Press(Vector2 uiPoint)
+    {
+        var hit = HitTest(uiPoint);
+        CloseDropdownsExcept(hit);
+        pressed = Handler(hit);
+        pressPosition = uiPoint;
+        if (pressed != null) Send(pressed, uiPoint, static (c, e) => c.OnPointerDown(e));
+        PointerOverUi = hit != null;
+    }
+
+    public void Release(Vector2 uiPoint)
+    {
+        var target = pressed;
+        pressed = null;
+        if (target != null && !target.IsDestroyed) Send(target, uiPoint, static (c, e) => c.OnPointerUp(e));
+    }
+
+    void CloseDropdownsExcept(SceneObject? hit)
+    {
+        foreach (var d in runtime.FindAll<Dropdown>())
+            if (d.IsOpen && d.SceneObject != hit) d.Close();
+    }
+
+    void Send(SceneObject target, Vector2 pos, Action<Component, PointerEvent> hook)
+    {
+        var e = new PointerEvent(pos, pressPosition);
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].IsLive) hook(comps[i], e);
+    }
+}
