@@ -160,10 +160,11 @@ public class JsonFileProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_leaves_no_temporary_file_and_survives_a_stale_one()
+    public void A_save_leaves_no_temporary_file_and_opening_removes_a_stale_one()
     {
         File.WriteAllText(folder.ProgressFile + ".tmp", "left over from a crash");
         var store = Open();
+        Assert.Empty(Directory.GetFiles(folder.Path));
         store.SetInt("levelReached", 4);
         store.Save();
         Assert.Equal([folder.ProgressFile], Directory.GetFiles(folder.Path));
