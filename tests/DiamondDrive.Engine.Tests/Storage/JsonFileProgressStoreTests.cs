@@ -22,6 +22,7 @@ public class JsonFileProgressStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal(2f, reopened.GetFloat("n"));
         Assert.Equal(-1, reopened.GetInt("n", -1));
+        Assert.Equal(0.5f, reopened.GetFloat("f"));
         Assert.Equal(-1, reopened.GetInt("f", -1));
     }
 
