@@ -60,4 +60,33 @@ static class MazeChecks
                 if (r.HasDirection(d) && !Joined(slots, r, d)) loose++;
         return loose;
     }
+
+    /// <summary>
+    /// Room steps of a drive from the start that visits every room in <paramref name="visit"/> and
+    /// ends in the finish room, along the tree of shortest ways from the start: each tree edge
+    /// needed is driven there and back, except those on the way to the finish.
+    /// </summary>
+    public static int RouteSteps(MGMazeGenerator g, Dictionary<(int, int), MGMazeRoom> slots, IEnumerable<MGMazeRoom> visit, MGMazeRoom finish)
+    {
+        var parent = new Dictionary<MGMazeRoom, MGMazeRoom?> { [g.map[0]] = null };
+        var depth = new Dictionary<MGMazeRoom, int> { [g.map[0]] = 0 };
+        var queue = new Queue<MGMazeRoom>();
+        queue.Enqueue(g.map[0]);
+        while (queue.Count > 0)
+        {
+            var r = queue.Dequeue();
+            for (int d = 0; d < 4; d++)
+            {
+                if (!Joined(slots, r, d)) continue;
+                var n = Beyond(slots, r, d)!;
+                if (!parent.TryAdd(n, r)) continue;
+                depth[n] = depth[r] + 1;
+                queue.Enqueue(n);
+            }
+        }
+        var edges = new HashSet<MGMazeRoom>();
+        foreach (var target in visit.Append(finish))
+            for (var r = target; parent[r] is { } up && edges.Add(r); r = up) { }
+        return 2 * edges.Count - depth[finish];
+    }
 }
