@@ -4,15 +4,22 @@ using DiamondDrive.Engine;
 
 namespace DiamondDrive.Game.Maze;
 
-// The grid is the plain list of placed rooms: every slot query scans it from its first entry.
+// The grid is the list of placed rooms; a slot holds the first room of the list standing in it.
 public sealed partial class MGMazeGenerator
 {
     readonly int[] mask = new int[4];
     readonly MGMazeRoom?[] near = new MGMazeRoom?[4];
+    readonly MazeSlotIndex index = new();
+
+    /// <summary>
+    /// Answers slot queries from an index instead of scanning the list; the answers are the same.
+    /// </summary>
+    public bool UseSlotIndex { get; set; } = true;
 
     /// <summary>The first placed room, in placement order, standing in slot (posX, posY).</summary>
     public MGMazeRoom? getRoomAt(int posX, int posY)
     {
+        if (UseSlotIndex) return index.RoomAt(map, posX, posY);
         for (int i = 0; i < map.Count; i++)
         {
             var r = map[i];
@@ -39,8 +46,7 @@ public sealed partial class MGMazeGenerator
             if (deadEnd && mask[d] == 0) mask[d] = 2;
         }
 
-        int totalOpenEnds = 0;
-        for (int i = 0; i < map.Count; i++) totalOpenEnds += map[i].exits - map[i].attached;
+        int totalOpenEnds = TotalOpenEnds();
 
         int nearest = -1;
         for (int d = 0; d < 4; d++)
@@ -97,6 +103,16 @@ public sealed partial class MGMazeGenerator
             $"{(finish ? "finish" : "room")}dist:{room.distance}@{x}:{y} rot:{rotation} ends:{totalOpenEnds}");
         if (finish) finishPut = true;
         map.Add(room);
+        // Each join closes one end on either side; the new room brings its exits.
+        index.Appended(map, room, room.exits - 2 * room.attached);
+    }
+
+    int TotalOpenEnds()
+    {
+        if (UseSlotIndex) return index.OpenEnds(map);
+        int total = 0;
+        for (int i = 0; i < map.Count; i++) total += map[i].exits - map[i].attached;
+        return total;
     }
 
     /// <summary>Removes the room in slot (posX, posY) from the scene and the map.</summary>
@@ -121,6 +137,7 @@ public sealed partial class MGMazeGenerator
                     n.attached--;
             }
             map.RemoveAt(i);
+            index.Invalidate();
         }
     }
 

@@ -138,10 +138,13 @@ public class MazePlacementTests
         Assert.StartsWith("roomdist:3@0:0 rot:0 ", placed.SceneObject.Name);
     }
 
-    [Fact]
-    public void RemovingAnEmptySlotChangesNothingAndRemovingARoomDetachesOnlyJoinedNeighbours()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RemovingAnEmptySlotChangesNothingAndRemovingARoomDetachesOnlyJoinedNeighbours(bool indexed)
     {
         var f = new MazeFixture();
+        f.Generator.UseSlotIndex = indexed;
         var joined = f.Seat("S", 0, 1, attached: 1);
         var walled = f.Seat("W", -1, 0, attached: 0);
         f.Seat("N", 0, 0, attached: 1);
@@ -154,8 +157,17 @@ public class MazePlacementTests
         Assert.True(f.Generator.emptySlotInMap(0, 0));
         Assert.Equal(0, joined.attached);
         Assert.Equal(0, walled.attached);
+        Assert.Same(joined, f.Generator.getRoomAt(0, 1));
         f.Host.Step();
         Assert.DoesNotContain(f.ObjectNames(), n => n == "RoomN(Clone)");
+
+        // A room put into an occupied slot by hand: the slot keeps answering with the first one.
+        var second = f.Seat("NESW", 0, 1);
+        Assert.Same(joined, f.Generator.getRoomAt(0, 1));
+        f.Generator.removeRoomAt(0, 1);
+        Assert.DoesNotContain(joined, f.Generator.map);
+        Assert.DoesNotContain(second, f.Generator.map);
+        Assert.Null(f.Generator.getRoomAt(0, 1));
     }
 
     [Fact]

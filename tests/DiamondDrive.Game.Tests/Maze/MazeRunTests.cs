@@ -45,6 +45,25 @@ public class MazeRunTests
         Assert.Equal("Start-0-0", a.Generator.map[0].SceneObject.Name);
     }
 
+    [Theory]
+    [InlineData(30, 4, 5)]
+    [InlineData(150, 12, 40)]
+    [InlineData(400, 3, 100)]
+    public void SlotIndexGivesTheSameMazeAsScanningTheList(int rooms, int finish, int doors)
+    {
+        for (int seed = 0; seed < 10; seed++)
+        {
+            var scan = Configured(seed, rooms, finish, doors);
+            scan.Generator.UseSlotIndex = false;
+            var indexed = Configured(seed, rooms, finish, doors);
+
+            scan.Generator.Generate();
+            indexed.Generator.Generate();
+
+            Assert.Equal(Layout(scan.Generator), Layout(indexed.Generator));
+        }
+    }
+
     [Fact]
     public void FreshSeedComesFromTheClockAndRepeatsTheMaze()
     {
