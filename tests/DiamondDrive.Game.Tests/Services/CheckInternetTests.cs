@@ -28,4 +28,15 @@ public sealed class CheckInternetTests
         Assert.Equal([line], host.Log.Lines);
         Assert.Equal(serverUp ? 1 : 0, server.Requests);
     }
+
+    [Fact]
+    public void With_its_default_address_the_probe_stays_on_this_machine_in_a_headless_run()
+    {
+        var host = new HeadlessHost([new SceneDefinition("Intro", scene =>
+            scene.CreateObject("CheckInternet").AddComponent<CheckInternet>())]);
+        host.Load("Intro");
+
+        Assert.True(host.StepUntil(() => host.Log.Lines.Count > 0, 5f));
+        Assert.Equal(["Not Connected..."], host.Log.Lines);
+    }
 }
