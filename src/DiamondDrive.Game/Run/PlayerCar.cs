@@ -72,7 +72,7 @@ public sealed class PlayerCar : Component
         if (Input.IsKeyHeld(Key.Left) || Input.IsKeyHeld(Key.A)) steer -= 1f;
         if (Input.IsKeyHeld(Key.Right) || Input.IsKeyHeld(Key.D)) steer += 1f;
         if (steer == 0f && Input.PointerHeld && !Runtime.Ui.PointerOverUi && !Input.PointerLocked)
-            steer = Runtime.Ui.PointerUiPosition.X < ScreenInfo.ReferenceWidth / 2f ? -1f : 1f;
+            steer = Runtime.Ui.PointerUiPosition.X < Runtime.Services.Screen.UiSize.X / 2f ? -1f : 1f;
         return steer;
     }
 

@@ -10,8 +10,9 @@ namespace DiamondDrive.Game.Run;
 /// </summary>
 public sealed class RoadCollider : Component
 {
-    /// <summary>Centre of the box in the object's own axes.</summary>
+    /// <summary>Centre of the box in the object's own axes, in world units (the object's scale does not apply).</summary>
     public Vector3 center;
+    /// <summary>Size of the box in world units, turned with the object.</summary>
     public Vector3 size = Vector3.One;
     /// <summary>A trigger is a pickup volume: ray casts pass through it.</summary>
     public bool isTrigger;
@@ -27,9 +28,8 @@ public sealed class RoadCollider : Component
     public void Bounds(out Vector3 min, out Vector3 max)
     {
         var rot = Transform.Rotation;
-        var scale = Transform.LossyScale;
-        var c = Transform.Position + Vector3.Transform(center * scale, rot);
-        var h = size * scale * 0.5f;
+        var c = Transform.Position + Vector3.Transform(center, rot);
+        var h = size * 0.5f;
         var m = Matrix4x4.CreateFromQuaternion(rot);
         var e = new Vector3(
             MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
