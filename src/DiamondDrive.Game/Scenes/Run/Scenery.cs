@@ -13,6 +13,15 @@ internal sealed class Scenery(RunLook look)
     public Template CoinEffect => coinEffect ??= new Template("coin effect", root =>
     {
         root.AddComponent<CoinEffect>(e => { e.lifetime = 0.6f; e.movespeed = 5f; });
+        root.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnStart = true;
+            p.BurstCount = 16;
+            p.Duration = 0.1f;
+            p.Lifetime = 0.5f;
+            p.Spread = 180f;
+            p.Speed = 4f;
+        });
         for (int i = 0; i < 3; i++)
             Shapes.Part(root, "spark", Mesh.Diamond, look.Gold, new Vector3((i - 1) * 0.4f, 0.2f * i, 0f), new Vector3(0.3f, 0.4f, 0.3f), shadows: false);
     });
@@ -143,6 +152,20 @@ internal sealed class Scenery(RunLook look)
     {
         root.AddComponent<deleteParticles>(d => d.lifetime = 2f);
         root.AddComponent<CoinEffect>(e => { e.lifetime = 2f; e.movespeed = 1.5f; });
+        root.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnStart = true;
+            p.BurstCount = 40;
+            p.Duration = 0.6f;
+            p.Rate = 40f;
+            p.Lifetime = 1.2f;
+            p.Spread = 60f;
+            p.Speed = 5f;
+            p.StartSize = 0.6f;
+            p.EndSize = 1.4f;
+            p.StartColor = new Color(1f, 0.6f, 0.15f);
+            p.EndColor = new Color(0.25f, 0.25f, 0.25f, 0f);
+        });
         for (int i = 0; i < 5; i++)
             Shapes.Ball(root, "puff", look.Smoke, new Vector3((i - 2) * 0.6f, 0.3f * i, (i % 2) * 0.5f), new Vector3(1.2f + 0.2f * i, 1.2f + 0.2f * i, 1.2f + 0.2f * i));
     });
