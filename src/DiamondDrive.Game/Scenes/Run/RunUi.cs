@@ -44,11 +44,15 @@ internal static class RunUi
 
     static void GameUi(SceneObject canvas, Manager manager)
     {
+        // The target is looked up after the in-run display is hidden, so it stands on its own (and
+        // shows through the count-down).
+        var target = Panel(canvas, "target plate", new(0.5f, 0f), new(0f, 90f), new(300f, 38f), PanelColour);
+        Label(target, "best", "Target: 0.01 KM", new(0.5f, 0.5f), Vector2.Zero, new(290f, 34f), 24f, Accent);
+
         var ui = Fill(canvas, "Game UI");
-        var plate = Panel(ui, "distance plate", new(0.5f, 0f), new(0f, 16f), new(360f, 104f), PanelColour);
-        Label(plate, "Distance text", "0.00 KM", new(0.5f, 0f), new(0f, 6f), new(340f, 56f), 46f, Color.White, bold: true);
-        Label(plate, "best", "Target: 0.01 KM", new(0.5f, 1f), new(0f, -8f), new(340f, 34f), 24f, Accent);
-        var label = Panel(ui, "best distance label", new(0.5f, 0f), new(0f, 128f), new(260f, 40f), Accent);
+        var plate = Panel(ui, "distance plate", new(0.5f, 0f), new(0f, 16f), new(360f, 70f), PanelColour);
+        Label(plate, "Distance text", "0.00 KM", new(0.5f, 0.5f), Vector2.Zero, new(340f, 60f), 46f, Color.White, bold: true);
+        var label = Panel(ui, "best distance label", new(0.5f, 0f), new(0f, 138f), new(260f, 40f), Accent);
         var newBest = Label(label, "best distance caption", "NEW BEST!", new(0.5f, 0.5f), Vector2.Zero, new(260f, 40f), 26f, Color.FromHex(0x1A1A1A), bold: true);
         newBest.Outline = false;
 
