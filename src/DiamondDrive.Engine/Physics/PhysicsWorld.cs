@@ -55,7 +55,10 @@ public sealed partial class PhysicsWorld
         DeliverTriggerEvents();
     }
 
-    /// <summary>Shows dynamic bodies where their velocity carries them in the time left over after the fixed steps.</summary>
+    /// <summary>
+    /// Shows dynamic bodies where their velocity carries them in the time left over after the
+    /// fixed steps, so that motion looks smooth when frames and steps do not line up.
+    /// </summary>
     internal void PresentFrame(float leftover)
     {
         if (leftover < 1e-6f) return;
@@ -65,6 +68,19 @@ public sealed partial class PhysicsWorld
             if (!b.IsDynamic || !b.J.IsActive) continue;
             b.J.PredictPose(leftover, out JVector pos, out JQuaternion rot);
             b.WriteTransform(pos.ToV(), rot.ToQ());
+            b.ShowsPrediction = true;
+        }
+    }
+
+    /// <summary>Puts back the simulated poses before fixed-step hooks read transforms to apply forces.</summary>
+    internal void EndPresentedFrame()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.ShowsPrediction) continue;
+            b.ShowsPrediction = false;
+            if (!b.TransformMovedByCode()) b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
         }
     }
 
