@@ -138,14 +138,19 @@ public sealed partial class PhysicsWorld
         }
         if (b.KinematicMoving)
         {
+            // A move lasts one step: the body stops where it was asked to be.
             b.KinematicMoving = false;
-            // Land exactly where asked and stop: a kinematic body only moves when told to.
             b.J.Velocity = default;
             b.J.AngularVelocity = default;
-            b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
-            b.SyncedPosition = b.Object.Transform.Position;
-            b.SyncedRotation = b.Object.Transform.Rotation;
         }
+        else if (b.J.Velocity.LengthSquared() == 0f && b.J.AngularVelocity.LengthSquared() == 0f)
+        {
+            return;
+        }
+        // Moving by a velocity that game code gave it, or by a requested move.
+        b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
+        b.SyncedPosition = b.Object.Transform.Position;
+        b.SyncedRotation = b.Object.Transform.Rotation;
     }
 
     // ---- membership ------------------------------------------------------------------

@@ -125,6 +125,21 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_kinematic_body_given_a_velocity_carries_its_transform_along()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            var lift = s.CreateObject("Lift");
+            lift.AddComponent<BoxCollider>();
+            lift.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        });
+        var lift = host.Get("Lift").GetComponent<Rigidbody>()!;
+        lift.Velocity = new Vector3(0, 2, 0);
+        host.StepSeconds(1f);
+        Assert.Equal(2f, lift.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void Frozen_rotation_keeps_a_body_upright_under_an_off_centre_push()
     {
         var host = PhysicsScene.Load(s =>
