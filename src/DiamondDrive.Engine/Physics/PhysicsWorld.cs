@@ -9,9 +9,12 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// The physics of one scene on a Jitter2 world, stepped at the fixed rate. Colliders and rigid
-/// bodies join it when their components go live and leave it when they stop being live.
-/// After each step: dynamic transforms are written back, trigger overlaps are compared with the
-/// previous step's and enter/exit events go out, then collision events.
+/// bodies join it when their components go live (active object, enabled component) and leave it
+/// when they stop being live. Each step: transforms moved by code are taken in, the world steps,
+/// dynamic transforms are written back, collision events go out, then trigger overlaps are
+/// compared with the previous step's and enter/exit events go out. Between steps, frame hooks
+/// and drawing see dynamic bodies carried forward by their velocity over the time left over,
+/// while fixed-step hooks always see the simulated pose.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -31,6 +34,8 @@ public sealed partial class PhysicsWorld
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The underlying Jitter2 world, for tuning (solver iterations, substeps); bodies are managed here.</summary>
     public Jitter2.World World { get; } = new();
 
     /// <summary>Gravity in metres per second squared.</summary>
