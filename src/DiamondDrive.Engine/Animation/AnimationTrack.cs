@@ -4,8 +4,8 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// Keyed values over time acting on the animator's object (empty path) or a child found by a
-/// '/' separated path. Values between keys are interpolated linearly; before the first key and
-/// after the last the end values hold.
+/// '/' separated path. Values between keys are interpolated linearly (or eased in and out with
+/// smoothstep); before the first key and after the last the end values hold.
 /// </summary>
 public sealed class AnimationTrack
 {
@@ -26,8 +26,8 @@ public sealed class AnimationTrack
     public string Path { get; }
     public float EndTime => times[^1];
 
-    /// <summary>The track's value at a time: linear between keys, a step for show/hide.</summary>
-    public Vector3 Evaluate(float time)
+    /// <summary>The track's value at a time: linear (or smoothstep) between keys, a step for show/hide.</summary>
+    public Vector3 Evaluate(float time, bool smooth = false)
     {
         if (time <= times[0]) return values[0];
         int last = times.Length - 1;
@@ -37,12 +37,13 @@ public sealed class AnimationTrack
         if (Kind == TrackKind.Show) return values[i - 1];
         float span = times[i] - times[i - 1];
         float t = span > 1e-9f ? (time - times[i - 1]) / span : 1f;
+        if (smooth) t = t * t * (3f - 2f * t);
         return Vector3.Lerp(values[i - 1], values[i], t);
     }
 
-    internal void Apply(SceneObject target, float time)
+    internal void Apply(SceneObject target, float time, bool smooth)
     {
-        var v = Evaluate(time);
+        var v = Evaluate(time, smooth);
         var t = target.Transform;
         switch (Kind)
         {
