@@ -11,7 +11,7 @@ public static class ShowroomScene
 {
     public const string Name = "showroom";
     public static readonly Color Sky = new(0.3f, 0.55f, 0.9f);
-    public static readonly Color Floor = new(0.95f, 0.95f, 0.95f);
+    public static readonly Color Floor = Color.White;
     public static readonly Color TitleColor = new(1f, 0.85f, 0.1f);
     /// <summary>The title's rectangle in the reference frame.</summary>
     public static readonly Vector2 TitleCenter = new(640f, 70f);
@@ -36,15 +36,19 @@ public static class ShowroomScene
         cam.AddComponent<Camera>(c => c.FieldOfView = 55f);
 
         var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.Transform.EulerAngles = new Vector3(45f, 120f, 0f);
         sun.AddComponent<Light>(l => l.Intensity = 1.05f);
 
-        Shape(scene, "Floor", Mesh.Plane, new Vector3(0, 0, 10), new Vector3(60, 1, 60), new Material(Floor, ProceduralTexture.Checker) { TextureScale = new Vector2(15, 15) });
-        Shape(scene, "Road", Mesh.Plane, new Vector3(0, 0.01f, 10), new Vector3(6, 1, 60), new Material(Color.White, ProceduralTexture.Road) { TextureScale = new Vector2(1, 10) });
+        Shape(scene, "Floor", Mesh.Plane, new Vector3(0, 0, 40), new Vector3(240, 1, 240), new Material(Floor, ProceduralTexture.Grass) { TextureScale = new Vector2(40, 40) });
+        Shape(scene, "Road", Mesh.Plane, new Vector3(0, 0.01f, 40), new Vector3(6, 1, 240), new Material(Color.White, ProceduralTexture.Road) { TextureScale = new Vector2(1, 40) });
         Shape(scene, "Brick Wall", Mesh.Box, new Vector3(-6, 1.5f, 6), new Vector3(3, 3, 0.6f), new Material(Color.White, ProceduralTexture.Brick));
         Shape(scene, "Crate", Mesh.Box, new Vector3(5, 0.75f, 3), new Vector3(1.5f, 1.5f, 1.5f), new Material(Color.White, ProceduralTexture.Wood)).Transform.EulerAngles = new Vector3(0, 25, 0);
         Shape(scene, "Ball", Mesh.Sphere, new Vector3(-3, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f), new Material(new Color(0.9f, 0.2f, 0.25f)));
         Shape(scene, "Pillar", Mesh.Cylinder, new Vector3(3, 1.25f, 9), new Vector3(1.2f, 2.5f, 1.2f), new Material(Color.White, ProceduralTexture.Metal));
+        Shape(scene, "Checker Board", Mesh.Box, new Vector3(-7, 0.05f, -2), new Vector3(3, 0.1f, 3), new Material(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(2, 2) });
+        Shape(scene, "Pond", Mesh.Plane, new Vector3(9, 0.02f, 14), new Vector3(8, 1, 6), new Material(Color.White, ProceduralTexture.Water) { TextureScale = new Vector2(2, 2) })
+            .AddComponent<ScrollTexture>();
+        Shape(scene, "Sand", Mesh.Plane, new Vector3(9, 0.015f, 14), new Vector3(10, 1, 8), new Material(Color.White, ProceduralTexture.Sand) { TextureScale = new Vector2(2, 2) });
         Shape(scene, "Cone", Mesh.Cone, new Vector3(1.5f, 0.5f, -1), new Vector3(0.8f, 1f, 0.8f), new Material(new Color(1f, 0.5f, 0.1f), ProceduralTexture.Stripes));
         var gem = Shape(scene, "Diamond", Mesh.Diamond, new Vector3(0, 1.6f, 2), new Vector3(1.2f, 1.2f, 1.2f),
             new Material(new Color(0.35f, 0.85f, 1f, 0.85f)) { Transparent = true, Emission = new Color(0.05f, 0.25f, 0.35f) });
@@ -111,6 +115,16 @@ public static class ShowroomScene
             r.Material = material;
         });
         return o;
+    }
+
+    /// <summary>Moves its material's texture offset, so the water flows.</summary>
+    sealed class ScrollTexture : Component
+    {
+        protected override void OnFrame()
+        {
+            var m = GetComponent<MeshRenderer>()!.Material;
+            m.MainTextureOffset = new Vector2(m.MainTextureOffset.X, (m.MainTextureOffset.Y + 0.1f * Time.DeltaTime) % 1f);
+        }
     }
 
     /// <summary>Turns its object slowly about the vertical axis.</summary>
