@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Desktop;
@@ -17,24 +16,13 @@ public static class CommandLine
     {
         var scene = new Option<string>("--scene") { Description = "Scene to open, by name or build index (default: Intro)", HelpName = "NAME|INDEX" };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG screenshot at the last frame", HelpName = "PATH" };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for progress, settings and screenshots", HelpName = "DIR" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen" };
         var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N" };
-        quality.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is { } q && (q < 0 || q >= QualityPresets.Names.Count))
-                r.AddError($"--quality must be between 0 and {QualityPresets.Names.Count - 1}.");
-        });
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
         var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench };
-        root.Validators.Add(r =>
-        {
-            if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
-            if (r.GetValue(screenshot) is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
-        });
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -42,12 +30,18 @@ public static class CommandLine
             result.Invoke();
             return (null, []);
         }
-        if (result.Errors.Count > 0)
-        {
-            var errors = new List<string>();
-            foreach (var e in result.Errors) errors.Add(e.Message);
-            return (null, errors);
-        }
+        var errors = new List<string>();
+        foreach (var e in result.Errors) errors.Add(e.Message);
+        if (errors.Count > 0) return (null, errors);
+        // Values that parse but make no sense are checked here, once every option has a value.
+        if (result.GetValue(frames) is < 1) errors.Add("--frames must be 1 or more.");
+        if (result.GetValue(quality) is { } q && (q < 0 || q >= QualityPresets.Names.Count))
+            errors.Add($"--quality must be between 0 ({QualityPresets.Names[0]}) and {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]}).");
+        if (result.GetValue(screenshot) is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            errors.Add("--screenshot must name a .png file.");
+        if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+            errors.Add("--screenshot needs a window; it cannot be used with --headless.");
+        if (errors.Count > 0) return (null, errors);
         return (new DesktopOptions
         {
             Scene = result.GetValue(scene),

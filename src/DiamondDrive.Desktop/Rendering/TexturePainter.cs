@@ -89,7 +89,7 @@ public static class TexturePainter
 
     static (float, float, float) Metal(float u, float v)
     {
-        float brushed = 0.88f + 0.08f * Noise(u * 0.02f, v, 256) + 0.04f * Noise(u, v, 32);
+        float brushed = 0.88f + 0.08f * Noise(u, v, 4, 256) + 0.04f * Noise(u, v, 32);
         float fu = u * 2f % 1f, fv = v * 2f % 1f;
         if (fu < 0.012f || fv < 0.012f) brushed *= 0.6f;
         bool rivet = (Near(fu, 0.06f) || Near(fu, 0.94f)) && (Near(fv, 0.06f) || Near(fv, 0.94f));
@@ -111,14 +111,17 @@ public static class TexturePainter
     }
 
     /// <summary>Value noise in [0, 1] that repeats every unit, on a lattice of the given period.</summary>
-    static float Noise(float u, float v, int period)
+    static float Noise(float u, float v, int period) => Noise(u, v, period, period);
+
+    /// <summary>Value noise with its own lattice period along each axis (streaks for brushed metal).</summary>
+    static float Noise(float u, float v, int periodU, int periodV)
     {
-        float x = u * period, y = v * period;
+        float x = u * periodU, y = v * periodV;
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
         fx = fx * fx * (3 - 2 * fx);
         fy = fy * fy * (3 - 2 * fy);
-        float Corner(int dx, int dy) => Hash(Wrap(x0 + dx, period), Wrap(y0 + dy, period));
+        float Corner(int dx, int dy) => Hash(Wrap(x0 + dx, periodU), Wrap(y0 + dy, periodV));
         float top = Corner(0, 0) + (Corner(1, 0) - Corner(0, 0)) * fx;
         float bottom = Corner(0, 1) + (Corner(1, 1) - Corner(0, 1)) * fx;
         return top + (bottom - top) * fy;
