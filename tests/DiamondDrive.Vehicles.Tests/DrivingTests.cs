@@ -111,10 +111,10 @@ public class DrivingTests
     }
 
     [Theory]
-    [InlineData(7, 0.4f)]   // the fastest car into the thin wall
-    [InlineData(5, 0.4f)]   // the heaviest
-    [InlineData(0, 0.4f)]
-    public void Hitting_the_wall_at_top_speed_leaves_the_car_on_this_side(int index, float margin)
+    [InlineData(7)]   // the fastest car
+    [InlineData(5)]   // the heaviest
+    [InlineData(0)]
+    public void Hitting_the_thin_wall_at_top_speed_leaves_the_car_on_this_side(int index)
     {
         var g = new TestGround();
         var car = g.Spawn(index, new Vector3(ProvingGround.WallX - 420f, 0f, 0f), yaw: 90f);
@@ -129,7 +129,7 @@ public class DrivingTests
             g.Host.Step();
             furthest = MathF.Max(furthest, car.Transform.Position.X);
         }
-        Assert.True(furthest < ProvingGround.WallX - halfLength + margin, $"the car's nose reached x = {furthest + halfLength}");
+        Assert.True(furthest < ProvingGround.WallX - halfLength + 0.15f, $"the car's nose reached x = {furthest + halfLength}");
         Assert.True(car.Speed < 0.5f * car.EffectiveTopSpeed, "the wall must stop the car");
     }
 
