@@ -61,6 +61,9 @@ public static class MazeLevelScene
 
     static SceneObject? FindIn(SceneObject root, string name) => root.Name == name ? root : root.FindDescendant(name);
 
+    /// <summary>The level pieces the rooms carry: gates that slide open near the car, or in "demo" lift.</summary>
+    public static CourseParts Parts(bool demo) => demo ? DemoParts : LevelParts;
+
     /// <summary>Gates open while the car is near them; the finish waits behind the diamond door.</summary>
     static readonly CourseParts LevelParts = new()
     {
