@@ -19,18 +19,28 @@ public static class MazeLevelScene
     public const int DemoDoors = 8;
     public const float DemoTimeLimit = 600f;
 
-    public static void Build(Scene scene, LevelInfo info)
-    {
-        var kit = new RoomKit(MazeThemes.Get(info.Theme), LevelParts);
-        MazeCourse.LayMaze(scene, kit, info.Seed, info.Rooms, info.FinishDistance, info.Doors, freshSeed: false);
-        LayLevel(scene, info.TimeLimit);
-    }
+    public static void Build(Scene scene, LevelInfo info) =>
+        Lay(scene, info.Theme, info.Seed, info.Rooms, info.FinishDistance, info.Doors, info.TimeLimit, demo: false);
 
-    public static void BuildDemo(Scene scene)
+    public static void BuildDemo(Scene scene) =>
+        Lay(scene, DemoTheme, 0, DemoRooms, DemoFinishDistance, DemoDoors, DemoTimeLimit, demo: true);
+
+    /// <summary>
+    /// A maze course with everything of level play; "demo" takes a fresh seed from the clock, lifts
+    /// its gates as the car nears and restarts into a new maze.
+    /// </summary>
+    public static LevelScene Lay(Scene scene, int theme, int seed, int rooms, int finishDistance, int doors, float timeLimit, bool demo)
     {
-        var kit = new RoomKit(MazeThemes.Get(DemoTheme), DemoParts);
-        MazeCourse.LayMaze(scene, kit, 0, DemoRooms, DemoFinishDistance, DemoDoors, freshSeed: true);
-        var level = LayLevel(scene, DemoTimeLimit);
+        var kit = new RoomKit(MazeThemes.Get(theme), Parts(demo));
+        MazeCourse.LayMaze(scene, kit, seed, rooms, finishDistance, doors, freshSeed: demo);
+        var level = LevelSceneKit.Build(scene, new LevelSetup
+        {
+            TimeLimit = timeLimit,
+            CarPosition = RoomKit.CarSpot,
+            CarHeading = 0f,
+            Daylight = false,
+        });
+        if (!demo) return level;
 
         // The lifting gates follow this object; it rides with the player's car.
         scene.CreateObject(DoorAnimation.TrackedName).AddComponent<MazeFollowPlayer>();
@@ -39,17 +49,10 @@ public static class MazeLevelScene
         var restart = level.Controller.SceneObject.AddComponent<RestartButton>();
         foreach (var name in RestartButtonNames) Rebind(level.Ui, name, level.Controller.RestartScene, restart.Restart);
         Rebind(level.Ui, LevelComplete.NextButtonName, level.Controller.NextLevel, restart.Restart);
+        return level;
     }
 
     static readonly string[] RestartButtonNames = ["PauseRestartButton", "AddTimeRestartButton", "CompleteRestartButton"];
-
-    static LevelScene LayLevel(Scene scene, float timeLimit) => LevelSceneKit.Build(scene, new LevelSetup
-    {
-        TimeLimit = timeLimit,
-        CarPosition = RoomKit.CarSpot,
-        CarHeading = 0f,
-        Daylight = false,
-    });
 
     static void Rebind(LevelUi ui, string name, Action from, Action to)
     {
