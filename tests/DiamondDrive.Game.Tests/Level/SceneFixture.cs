@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Level;
 
 /// <summary>
 /// A small level scene run headless at 60 frames a second: a build list of a few slots, the
-/// scene at the index asked for built by the test, and a kinematic "Player" body the test moves
+/// scene at the index asked for built by the test, and a weightless "Player" body the test moves
 /// through trigger volumes instead of a real car.
 /// </summary>
 sealed class SceneFixture
@@ -28,17 +28,14 @@ sealed class SceneFixture
     public HeadlessHost Host { get; }
     public MemoryProgressStore Store => (MemoryProgressStore)Host.Store;
 
-    /// <summary>A kinematic box tagged "Player" (or another tag), far from everything.</summary>
+    /// <summary>A weightless box tagged "Player" (or another tag), far from everything.</summary>
     public static SceneObject AddBody(Scene scene, string name = "Car", string tag = LevelTags.Player)
     {
         var o = scene.CreateObject(name);
         o.Tag = tag;
         o.Transform.Position = new Vector3(0f, 0.5f, -500f);
-        o.AddComponent<Rigidbody>(rb =>
-        {
-            rb.IsKinematic = true;
-            rb.UseGravity = false;
-        });
+        // Weightless and dynamic: moving its transform teleports it, even after it has come to rest.
+        o.AddComponent<Rigidbody>(rb => rb.UseGravity = false);
         o.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f, 1f, 3f));
         return o;
     }
