@@ -111,10 +111,10 @@ public class DrivingTests
     }
 
     [Theory]
-    [InlineData(7, 0.4f)]   // the fastest car into the thin wall
-    [InlineData(5, 0.4f)]   // the heaviest
-    [InlineData(0, 0.4f)]
-    public void Hitting_the_wall_at_top_speed_leaves_the_car_on_this_side(int index, float margin)
+    [InlineData(7)]   // the fastest car
+    [InlineData(5)]   // the heaviest
+    [InlineData(0)]
+    public void Hitting_the_thin_wall_at_top_speed_leaves_the_car_on_this_side(int index)
     {
         var g = new TestGround();
         var car = g.Spawn(index, new Vector3(ProvingGround.WallX - 420f, 0f, 0f), yaw: 90f);
@@ -129,7 +129,7 @@ public class DrivingTests
             g.Host.Step();
             furthest = MathF.Max(furthest, car.Transform.Position.X);
         }
-        Assert.True(furthest < ProvingGround.WallX - halfLength + margin, $"the car's nose reached x = {furthest + halfLength}");
+        Assert.True(furthest < ProvingGround.WallX - halfLength + 0.15f, $"the car's nose reached x = {furthest + halfLength}");
         Assert.True(car.Speed < 0.5f * car.EffectiveTopSpeed, "the wall must stop the car");
     }
 
@@ -152,5 +152,21 @@ public class DrivingTests
         Assert.True(car.Transform.Position.Z > 20f, "the car must get over the kerb");
         Assert.True(lowestUp > 0.9f, $"the car tipped to {lowestUp} on the kerb");
         Assert.Equal(4, car.GroundedWheels);
+    }
+
+    [Fact]
+    public void Driving_into_a_loose_prop_shoves_it_aside_and_the_car_carries_on()
+    {
+        var g = new TestGround();
+        var crate = g.Host.Scene!.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 0.5f, 30f);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>(b => b.Mass = 40f);
+        var car = g.Spawn(0, Vector3.Zero);
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 0.6f, 0f, false), 6f);
+        Assert.True(Vector3.Distance(crate.Transform.Position, new Vector3(0f, 0.5f, 30f)) > 3f, "the crate was not moved");
+        Assert.True(car.Transform.Position.Z > 35f, "a light crate must not stop the car");
+        Assert.True(body.Velocity.Length() < 40f);
     }
 }
