@@ -1,5 +1,6 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
+using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Kit;
 

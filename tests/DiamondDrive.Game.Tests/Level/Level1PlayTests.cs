@@ -88,7 +88,7 @@ public sealed class Level1PlayTests
         host.Step();
         host.Get("Finish").GetComponent<LevelComplete>()!.levelComplete_canvas!.SetActive(true);
         host.Step();
-        Assert.Null(Services.AdManager.instance);
+        Assert.Null(DiamondDrive.Game.Services.AdManager.instance);
 
         host.PressButton("Next");
         Assert.NotNull(host.Find("LoadingScreen"));
