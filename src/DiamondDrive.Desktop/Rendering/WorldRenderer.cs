@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DiamondDrive.Engine;
 using Raylib_cs;
 using static DiamondDrive.Desktop.Rendering.CoordinateMapping;
@@ -25,6 +26,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     ShadowMap? shadow;
     RenderTexture2D target;
     QualitySettings quality = QualitySettings.For(3);
+    Engine.Material? lastMaterial;
 
     public WorldRenderer()
     {
@@ -39,7 +41,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool ShaderValid => shader.IsValid;
     public int MeshesUploaded => meshes.Count;
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
-    public int LastDrawCount => opaqueCount + transparentCount;
+    public int LastDrawCount { get; private set; }
 
     /// <summary>Takes a quality level's settings at once.</summary>
     public void Apply(QualitySettings settings)
@@ -93,8 +95,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
         shader.SetShadows(shadowMode, shadow?.DepthTexture ?? 0, shadow?.Size ?? 1, ToRaylib(lightMatrix));
+        if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(ByState.Compare);
+        lastMaterial = null;
         for (int i = 0; i < opaqueCount; i++) DrawSurface(in opaque[i]);
-        if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, FarToNear.Instance);
+        if (transparentCount > 1) transparent.AsSpan(0, transparentCount).Sort(FarToNear.Compare);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparentCount; i++) DrawSurface(in transparent[i]);
         particles.Draw(effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
@@ -106,6 +110,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var source = new Rectangle(0, 0, w, -h);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         meshes.EndFrame();
+        LastDrawCount = opaqueCount + transparentCount;
         ClearLists();
     }
 
@@ -146,7 +151,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 var center = world.Translation;
                 float distance = Vector3.Distance(center, eye);
                 if (distance - radius > far || !frustum.Sees(ToRender(center), radius)) continue;
-                var item = new DrawItem { Mesh = gpu, Material = r.Material, Model = ToRaylib(ModelMatrix(world)), Distance = distance, CastShadows = r.CastShadows };
+                var item = new DrawItem
+                {
+                    Mesh = gpu, Material = r.Material, Model = ToRaylib(ModelMatrix(world)), Distance = distance, CastShadows = r.CastShadows,
+                    Key = (long)RuntimeHelpers.GetHashCode(r.Material) << 32 | (uint)RuntimeHelpers.GetHashCode(r.Mesh),
+                };
                 if (r.Material.Transparent) Add(ref transparent, ref transparentCount, item);
                 else Add(ref opaque, ref opaqueCount, item);
             }
@@ -171,9 +180,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void DrawSurface(in DrawItem item)
     {
         var m = item.Material;
-        shader.SetMaterial(m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
-        surface.Maps[0].Texture = textures.Get(m.Texture);
-        surface.Maps[0].Color = ToColor(m.Color);
+        // Materials do not change while a frame is drawn, so a run of one material sets it once.
+        if (!ReferenceEquals(m, lastMaterial))
+        {
+            lastMaterial = m;
+            shader.SetMaterial(m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+            surface.Maps[0].Texture = textures.Get(m.Texture);
+            surface.Maps[0].Color = ToColor(m.Color);
+        }
         Raylib.DrawMesh(item.Mesh.Mesh, surface, item.Model);
     }
 

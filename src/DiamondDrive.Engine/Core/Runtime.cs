@@ -9,6 +9,7 @@ public sealed class Runtime
     readonly List<(SceneObject target, double at)> delayedDestroys = new();
     readonly List<SceneObject> destroyQueue = new();
     Component[] snapshot = new Component[256];
+    readonly Action<string> logLine;
 
     public Runtime(EngineServices services, IEnumerable<SceneDefinition> buildList)
     {
@@ -17,6 +18,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this, buildList);
         Persistent = new Scene(this, "KeptAcrossLoads", -1);
         Ui = new UiSystem(this);
+        logLine = Log;
     }
 
     public EngineServices Services { get; }
@@ -41,7 +43,7 @@ public sealed class Runtime
     public void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
-        Dispatcher.Drain(Log);
+        Dispatcher.Drain(logLine); // a cached delegate: the frame allocates nothing
         while (Time.TakeFixedStep())
         {
             ForEachLive(static c => c.InvokeFixedStep());
