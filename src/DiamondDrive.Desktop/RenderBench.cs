@@ -15,7 +15,7 @@ internal static class RenderBench
 {
     const int Warmup = 60, Frames = 300, MeshCount = 2000;
 
-    public static int Run(int quality)
+    public static int Run(int quality, string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "DiamondDrive render benchmark");
@@ -45,6 +45,14 @@ internal static class RenderBench
             Raylib.EndDrawing();
         });
         int drawn = world.LastDrawCount;
+        if (screenshot != null)
+        {
+            // One more frame, kept, to see what was measured.
+            Raylib.BeginDrawing();
+            world.Draw(host.Runtime, screen.Width, screen.Height);
+            GameWindow.SaveScreenshot(screenshot, host.Log);
+            Raylib.EndDrawing();
+        }
         var step = Measure(() => host.Step());
         ui.Dispose();
         world.Dispose();
