@@ -4,6 +4,7 @@ using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Rooms;
+using DiamondDrive.Game.Tests.Level;
 using DiamondDrive.Vehicles;
 using Timer = DiamondDrive.Game.Level.Timer;
 
@@ -13,9 +14,12 @@ namespace DiamondDrive.Game.Tests.Maze;
 /// Drives the car by its keys from the start room to the finish along the maze's rooms, as a
 /// careful player would, holding the diamond goal: straights, corners and gates must all let it through.
 /// </summary>
-[Collection("Services process-wide state")]
+// Level scenes set the process-wide diamond counters and countdown.
+[Collection(LevelStatics.Name)]
 public class MazeAutopilotTests
 {
+    public MazeAutopilotTests() => LevelStatics.Reset();
+
     const float CruiseSpeed = 7f;
 
     [Theory]
