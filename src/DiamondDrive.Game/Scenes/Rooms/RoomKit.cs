@@ -54,8 +54,6 @@ public sealed class RoomKit
             r.east = sides.Contains('E');
             r.south = sides.Contains('S');
             r.west = sides.Contains('W');
-            r.width = RoomGeometry.Size;
-            r.depth = RoomGeometry.Size;
         });
         RoomGeometry.Build(o, Theme, [sides.Contains('N'), sides.Contains('E'), sides.Contains('S'), sides.Contains('W')]);
         dress(o);
@@ -81,12 +79,7 @@ public sealed class RoomKit
     // A gate fitting a north or south wall spans x (heading 0); the other spans z.
     Template Gate(string name, bool northSouth) => new(name, o =>
     {
-        o.AddComponent<MGDoor>(d =>
-        {
-            d.north_SouthOrentation = northSouth;
-            d.width = DoorWidth;
-            d.depth = 1f;
-        });
+        o.AddComponent<MGDoor>(d => d.north_SouthOrentation = northSouth);
         Parts.BuildGate?.Invoke(o, northSouth ? 0f : 90f, DoorWidth);
     });
 }
