@@ -72,7 +72,7 @@ public static class LevelHud
 
         // Zoom control, right side; holding it shows the camera "CameraToZoom".
         var zoom = Button(drivingCanvas, "ZoomButton", "ZOOM", MiddleRight, new Vector2(-20f, -40f), new Vector2(110f, 64f), Secondary, null, 24f);
-        var zoomHint = Hint(drivingCanvas, "ZoomTutBtn", "Hold ZOOM to look from above", MiddleRight, new Vector2(-146f, -40f), new Vector2(0f, 0.5f));
+        var zoomHint = Hint(drivingCanvas, "ZoomTutBtn", "Hold ZOOM for a wide view", MiddleRight, new Vector2(-146f, -40f), new Vector2(1f, 0.5f));
         var diamondHint = Hint(hud, "DiamondTutBtn", "Collect the diamonds: the diamond door opens when you have enough",
             TopLeft, new Vector2(20f, 176f), new Vector2(0f, 0f));
 
