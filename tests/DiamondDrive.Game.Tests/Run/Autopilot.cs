@@ -21,9 +21,12 @@ internal sealed class Autopilot(bool dodge)
         var runtime = host.Runtime;
         if (Manager.gameOver)
         {
-            if (host.Find("restart button") != null && host.Find("screen transition")?.GetComponent<ScreenTransition>() is { } t && !t.GetBool("transition"))
+            // The end buttons show once the tally is done; a manager that has not started yet (the
+            // scene just reloaded) has not looked them up.
+            var manager = runtime.FindFirst<Manager>();
+            if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool("transition"))
             {
-                runtime.FindFirst<Manager>()!.restart();
+                manager.restart();
                 Restarts++;
             }
             return;
