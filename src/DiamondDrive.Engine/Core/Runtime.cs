@@ -48,6 +48,9 @@ public sealed class Runtime
             ActiveScene?.Physics.Step(Time.FixedDeltaTime);
             Persistent.Physics.Step(Time.FixedDeltaTime);
         }
+        float leftover = (float)Time.FixedAccumulator;
+        ActiveScene?.Physics.PresentFrame(leftover);
+        Persistent.Physics.PresentFrame(leftover);
         StartPending();
         Ui.ProcessPointer();
         ForEachLive(static c => c.InvokeFrame());

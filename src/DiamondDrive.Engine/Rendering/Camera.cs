@@ -11,9 +11,17 @@ public sealed class Camera : Component
     /// <summary>The camera that draws: the live one with the highest depth, the earliest on a tie.</summary>
     public static Camera? Main(Runtime runtime)
     {
-        Camera? best = null;
-        foreach (var cam in runtime.FindAll<Camera>())
-            if (best == null || cam.Depth > best.Depth) best = cam;
+        // Walks the component lists directly: the renderer asks every frame and must not allocate.
+        var best = Best(runtime.ActiveScene, null);
+        return Best(runtime.Persistent, best);
+    }
+
+    static Camera? Best(Scene? scene, Camera? best)
+    {
+        if (scene == null) return best;
+        var list = scene.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Camera { IsLive: true } cam && (best == null || cam.Depth > best.Depth)) best = cam;
         return best;
     }
 }
