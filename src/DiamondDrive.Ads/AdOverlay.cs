@@ -76,7 +76,7 @@ internal sealed class AdOverlay : Component
         if (Car != null)
         {
             float t = Elapsed / 3f % 1f;
-            Car.Offset = Car.Offset with { X = -330f + 660f * t };
+            Car.Offset = Car.Offset with { X = -290f + 580f * t };
         }
         if (Emblem != null)
         {

@@ -68,7 +68,7 @@ internal static class AdOverlayView
         var emblem = Panel(screen, "AdEmblem", new Vector2(250f, -40f), new Vector2(70f, 70f), ad.Accent, ad.Emblem);
         overlay.Emblem = emblem.GetComponent<UiRect>();
 
-        var car = Panel(screen, "AdCar", new Vector2(-330f, 22f), new Vector2(120f, 40f), ad.Accent, ImageShape.Rounded);
+        var car = Panel(screen, "AdCar", new Vector2(-290f, 22f), new Vector2(120f, 40f), ad.Accent, ImageShape.Rounded);
         Panel(car, "AdCarRoof", new Vector2(-6f, -28f), new Vector2(64f, 26f), ad.Accent, ImageShape.Rounded);
         Panel(car, "AdWheel", new Vector2(-34f, 20f), new Vector2(28f, 28f), Color.Black, ImageShape.Circle);
         Panel(car, "AdWheel", new Vector2(34f, 20f), new Vector2(28f, 28f), Color.Black, ImageShape.Circle);

@@ -9,6 +9,8 @@ public sealed class Runtime
     readonly List<(SceneObject target, double at)> delayedDestroys = new();
     readonly List<SceneObject> destroyQueue = new();
     Component[] snapshot = new Component[256];
+    // Made once: a method group turned into a delegate allocates at every use.
+    readonly Action<string> logLine;
 
     public Runtime(EngineServices services, IEnumerable<SceneDefinition> buildList)
     {
@@ -17,6 +19,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this, buildList);
         Persistent = new Scene(this, "KeptAcrossLoads", -1);
         Ui = new UiSystem(this);
+        logLine = Log;
     }
 
     public EngineServices Services { get; }
@@ -41,7 +44,7 @@ public sealed class Runtime
     public void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
-        Dispatcher.Drain(Log);
+        Dispatcher.Drain(logLine);
         while (Time.TakeFixedStep())
         {
             ForEachLive(static c => c.InvokeFixedStep());

@@ -24,6 +24,8 @@ internal sealed class PhysicsBody
     public Rigidbody? Rigidbody { get; }
     public List<Collider> Colliders { get; } = new();
     public bool Removed { get; set; }
+    /// <summary>A kinematic body moving by velocity during the current step.</summary>
+    public bool KinematicMoving { get; set; }
 
     public bool IsStatic => Rigidbody == null;
     public bool IsDynamic => Rigidbody is { IsKinematic: false };
@@ -64,7 +66,7 @@ internal sealed class PhysicsBody
         J.Position = (pos + Vector3.Transform(CenterOfMass, rot)).ToJ();
         J.Orientation = rot.ToJ();
         SyncedPosition = pos;
-        SyncedRotation = rot;
+        SyncedRotation = t.Rotation;
         SyncedScale = t.LossyScale;
         WrittenLocalPosition = t.LocalPosition;
         WrittenLocalRotation = t.LocalRotation;

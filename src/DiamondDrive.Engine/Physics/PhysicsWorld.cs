@@ -81,19 +81,21 @@ public sealed partial class PhysicsWorld
         }
         if (rb.IsKinematic)
         {
-            Vector3 target = rb.MoveTarget ?? (b.TransformMovedByCode() ? t.Position : b.SyncedPosition);
-            Quaternion turn = rb.TurnTarget ?? (b.TransformMovedByCode() ? Quaternion.Normalize(t.Rotation) : b.SyncedRotation);
+            // A kinematic body follows its transform (wherever game code or a parent put it) or a
+            // requested move, by velocity, so that it pushes what lies in its way.
+            var pos = t.Position;
+            var rot = t.Rotation;
+            bool moved = pos != b.SyncedPosition || rot != b.SyncedRotation;
+            if (!moved && rb.MoveTarget == null && rb.TurnTarget == null) return;
+            var target = rb.MoveTarget ?? pos;
+            var turn = Quaternion.Normalize(rb.TurnTarget ?? rot);
             rb.MoveTarget = null;
             rb.TurnTarget = null;
-            if (target != b.SyncedPosition || turn != b.SyncedRotation)
-            {
-                var com = target + Vector3.Transform(b.CenterOfMass, turn);
-                b.J.Velocity = ((com - b.J.Position.ToV()) / dt).ToJ();
-                b.J.AngularVelocity = JitterMath.AngularVelocityBetween(b.J.Orientation.ToQ(), turn, dt).ToJ();
-                b.SyncedPosition = target;
-                b.SyncedRotation = turn;
-                kinematicMoved.Add(b);
-            }
+            var com = target + Vector3.Transform(b.CenterOfMass, turn);
+            b.J.Velocity = ((com - b.J.Position.ToV()) / dt).ToJ();
+            b.J.AngularVelocity = JitterMath.AngularVelocityBetween(b.J.Orientation.ToQ(), turn, dt).ToJ();
+            b.J.SetActivationState(true);
+            b.KinematicMoving = true;
             return;
         }
         if (b.TransformMovedByCode())
@@ -106,8 +108,6 @@ public sealed partial class PhysicsWorld
         if (rb.AngularDrag > 0f) b.J.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
     }
 
-    readonly List<PhysicsBody> kinematicMoved = new();
-
     void SyncOut(PhysicsBody b)
     {
         if (b.IsStatic) return;
@@ -116,14 +116,15 @@ public sealed partial class PhysicsWorld
             if (b.J.IsActive || b.TransformMovedByCode()) b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
             return;
         }
-        if (kinematicMoved.Remove(b))
+        if (b.KinematicMoving)
         {
+            b.KinematicMoving = false;
             // Land exactly where asked and stop: a kinematic body only moves when told to.
             b.J.Velocity = default;
             b.J.AngularVelocity = default;
             b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
             b.SyncedPosition = b.Object.Transform.Position;
-            b.SyncedRotation = Quaternion.Normalize(b.Object.Transform.Rotation);
+            b.SyncedRotation = b.Object.Transform.Rotation;
         }
     }
 
@@ -231,7 +232,6 @@ public sealed partial class PhysicsWorld
         foreach (var s in body.J.Shapes) byShape.Remove(s);
         body.Removed = true;
         bodies.Remove(body);
-        kinematicMoved.Remove(body);
         World.Remove(body.J);
     }
 
@@ -286,7 +286,6 @@ public sealed partial class PhysicsWorld
         bodies.Clear();
         triggers.Clear();
         byShape.Clear();
-        kinematicMoved.Clear();
         ClearEvents();
         World.Clear();
     }

@@ -66,7 +66,8 @@ public sealed class Rigidbody : Component
         {
             if (detectCollisions == value) return;
             detectCollisions = value;
-            J?.ClearContactCache();
+            // Fresh shapes make the broad phase judge every pair of this body again.
+            World?.OnRigidbodyShapeChanged(this);
             J?.SetActivationState(true);
         }
     }

@@ -54,6 +54,10 @@ public static class DataFolder
         : OperatingSystem.IsMacOS() ? OSPlatform.OSX
         : OSPlatform.Linux;
 
-    static string Or(string? value, Environment.SpecialFolder fallback) =>
-        !string.IsNullOrWhiteSpace(value) ? value : Environment.GetFolderPath(fallback);
+    static string Or(string? value, Environment.SpecialFolder fallback)
+    {
+        var folder = !string.IsNullOrWhiteSpace(value) ? value : Environment.GetFolderPath(fallback);
+        // A system that names no home at all still gets a folder, beside the working folder.
+        return folder.Length == 0 ? Environment.CurrentDirectory : Path.GetFullPath(folder);
+    }
 }

@@ -106,6 +106,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
 
     void Load()
     {
+        RemoveStaleTemp();
         byte[] bytes;
         try
         {
@@ -139,6 +140,19 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         else if (result.Dropped > 0)
         {
             DropBadEntries(result.Dropped);
+        }
+    }
+
+    /// <summary>A save cut short by a crash leaves its half-written file behind; it is of no use.</summary>
+    void RemoveStaleTemp()
+    {
+        try
+        {
+            File.Delete(tempPath);
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            // The next save writes over it, or reports why it cannot.
         }
     }
 

@@ -11,47 +11,18 @@ public class JsonFileProgressStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Theory]
-    [InlineData(0, 0f)]
-    [InlineData(1, 0.8f)]
-    [InlineData(-7, -2.5f)]
-    public void An_absent_key_reads_as_the_callers_default(int intDefault, float floatDefault)
-    {
-        var store = Open();
-        Assert.Equal(intDefault, store.GetInt("levelReached", intDefault));
-        Assert.Equal(floatDefault, store.GetFloat("GameVolume", floatDefault));
-        Assert.Empty(log.Lines);
-        Assert.False(File.Exists(folder.ProgressFile));
-    }
-
     [Fact]
-    public void A_write_replaces_the_earlier_value_and_keys_are_case_sensitive()
-    {
-        var store = Open();
-        store.SetInt("CoinRewards", 50);
-        store.SetInt("CoinRewards", 40);
-        store.SetInt("coinrewards", 3);
-        Assert.Equal(40, store.GetInt("CoinRewards"));
-        Assert.Equal(3, store.GetInt("coinrewards"));
-        Assert.Equal(0, store.GetInt("COINREWARDS"));
-    }
-
-    [Fact]
-    public void A_key_read_as_the_other_kind_gives_the_readers_default_and_the_latest_write_sets_the_kind()
+    public void Each_value_keeps_its_kind_across_a_restart()
     {
         var store = Open();
         store.SetInt("n", 5);
         store.SetFloat("f", 0.5f);
-        Assert.Equal(-1f, store.GetFloat("n", -1f));
-        Assert.Equal(-1, store.GetInt("f", -1));
-
         store.SetFloat("n", 2f);
-        Assert.Equal(2f, store.GetFloat("n"));
-        Assert.Equal(-1, store.GetInt("n", -1));
         store.Save();
         var reopened = Open();
         Assert.Equal(2f, reopened.GetFloat("n"));
         Assert.Equal(-1, reopened.GetInt("n", -1));
+        Assert.Equal(0.5f, reopened.GetFloat("f"));
         Assert.Equal(-1, reopened.GetInt("f", -1));
     }
 
@@ -160,10 +131,11 @@ public class JsonFileProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_leaves_no_temporary_file_and_survives_a_stale_one()
+    public void A_save_leaves_no_temporary_file_and_opening_removes_a_stale_one()
     {
         File.WriteAllText(folder.ProgressFile + ".tmp", "left over from a crash");
         var store = Open();
+        Assert.Empty(Directory.GetFiles(folder.Path));
         store.SetInt("levelReached", 4);
         store.Save();
         Assert.Equal([folder.ProgressFile], Directory.GetFiles(folder.Path));

@@ -149,4 +149,50 @@ public class ProgressFileRecoveryTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(Path.Combine(folder.ProgressFile, "inside")));
         Assert.Empty(folder.FilesSetAside());
     }
+
+    [Fact]
+    public void No_damage_to_a_real_file_stops_the_store()
+    {
+        var store = new JsonFileProgressStore(folder.Path, log);
+        store.SetInt("CoinRewards", 120);
+        store.SetInt("Sports Car", 1);
+        store.SetFloat("GameVolume", 0.8f);
+        store.SetFloat("volume", float.NaN);
+        store.Save();
+        var original = File.ReadAllBytes(folder.ProgressFile);
+        var random = new Random(2026);
+
+        for (int round = 0; round < 500; round++)
+        {
+            var damaged = Damage(original, random);
+            File.WriteAllBytes(folder.ProgressFile, damaged);
+            log.Clear();
+
+            var reopened = new JsonFileProgressStore(folder.Path, log);
+            _ = reopened.GetInt("CoinRewards");
+            _ = reopened.GetFloat("GameVolume");
+            Assert.True(log.Lines.Count <= 1, $"round {round}: {string.Join(" / ", log.Lines)}");
+            foreach (var f in folder.FilesSetAside()) File.Delete(f);
+        }
+    }
+
+    /// <summary>Flipped bytes, a cut, or a run of bytes replaced, as a failing disk or an editor might leave it.</summary>
+    static byte[] Damage(byte[] original, Random random)
+    {
+        var bytes = (byte[])original.Clone();
+        switch (random.Next(3))
+        {
+            case 0:
+                for (int i = random.Next(1, 4); i > 0; i--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+                return bytes;
+            case 1:
+                return bytes[..random.Next(bytes.Length)];
+            default:
+                int at = random.Next(bytes.Length);
+                int count = Math.Min(random.Next(1, 12), bytes.Length - at);
+                var printable = "{}[]\":,0123456789.-eE \\\nabcfilnotu"u8;
+                for (int i = 0; i < count; i++) bytes[at + i] = printable[random.Next(printable.Length)];
+                return bytes;
+        }
+    }
 }
