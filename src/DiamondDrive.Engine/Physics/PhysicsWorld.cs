@@ -104,8 +104,12 @@ public sealed partial class PhysicsWorld
             b.J.Position = (t.Position + Vector3.Transform(b.CenterOfMass, rot)).ToJ();
             b.J.Orientation = rot.ToJ();
         }
-        if (rb.LinearDrag > 0f) b.J.Velocity *= 1f / (1f + rb.LinearDrag * dt);
-        if (rb.AngularDrag > 0f) b.J.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
+        if (!b.J.IsActive) return;
+        // Straight into the body's data: the velocity setters wake the body, which would keep a
+        // dragged body from ever coming to rest.
+        ref var data = ref b.J.Data;
+        if (rb.LinearDrag > 0f) data.Velocity *= 1f / (1f + rb.LinearDrag * dt);
+        if (rb.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
     }
 
     void SyncOut(PhysicsBody b)

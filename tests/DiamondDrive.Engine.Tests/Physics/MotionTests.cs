@@ -69,6 +69,25 @@ public class MotionTests
         Assert.Equal(expectedSpeed, rb.Velocity.X, 2);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, 12f)]             // a 2 kg ball of radius 0.5 m has inertia 0.2 kg m²
+    [InlineData(ForceMode.Acceleration, 60f)]
+    [InlineData(ForceMode.Impulse, 0.2f)]
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    public void Torque_modes_spin_a_ball_up_to_one_radian_per_second(ForceMode mode, float amount)
+    {
+        var host = PhysicsScene.Load(s => PhysicsScene.Ball(s, "Ball", Vector3.Zero, body: b =>
+        {
+            b.UseGravity = false;
+            b.Mass = 2f;
+            b.AngularDrag = 0f;
+        }));
+        var rb = host.Get("Ball").GetComponent<Rigidbody>()!;
+        rb.AddTorque(new Vector3(0, amount, 0), mode);
+        host.Step(3);
+        Assert.Equal(1f, rb.AngularVelocity.Y, 2);
+    }
+
     [Fact]
     public void Moving_a_dynamic_body_by_its_transform_teleports_it()
     {
