@@ -39,6 +39,10 @@ public sealed class garage : Component
 
     protected override void OnStart()
     {
+        // A selection left outside the catalogue (one that has since shrunk) is brought back inside
+        // it: the home screen must open whatever was stored.
+        int stored = Selected;
+        if (stored < 0 || stored >= cars.Count) Store.SetInt(ProgressKeys.SelectedCar, Math.Clamp(stored, 0, cars.Count - 1));
         Store.SetInt(cars[0].carName, 1);
         carLock = Find("locked car panel");
         carPrice = Find("car price")?.GetComponent<Text>();
