@@ -18,7 +18,7 @@ public sealed class MazeGenerationBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var course = new RoomKit(MazeThemes.Get(0), new CourseParts());
+        var course = new RoomKit(MazeThemes.Get(0), MazeLevelScene.Parts(demo: false));
         var bare = BareKit();
         foreach (int rooms in new[] { 100, 500, 2000 })
         {

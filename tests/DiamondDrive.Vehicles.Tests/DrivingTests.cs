@@ -153,4 +153,20 @@ public class DrivingTests
         Assert.True(lowestUp > 0.9f, $"the car tipped to {lowestUp} on the kerb");
         Assert.Equal(4, car.GroundedWheels);
     }
+
+    [Fact]
+    public void Driving_into_a_loose_prop_shoves_it_aside_and_the_car_carries_on()
+    {
+        var g = new TestGround();
+        var crate = g.Host.Scene!.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 0.5f, 30f);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>(b => b.Mass = 40f);
+        var car = g.Spawn(0, Vector3.Zero);
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 0.6f, 0f, false), 6f);
+        Assert.True(Vector3.Distance(crate.Transform.Position, new Vector3(0f, 0.5f, 30f)) > 3f, "the crate was not moved");
+        Assert.True(car.Transform.Position.Z > 35f, "a light crate must not stop the car");
+        Assert.True(body.Velocity.Length() < 40f);
+    }
 }

@@ -9,9 +9,12 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// The physics of one scene on a Jitter2 world, stepped at the fixed rate. Colliders and rigid
-/// bodies join it when their components go live and leave it when they stop being live.
-/// After each step: dynamic transforms are written back, trigger overlaps are compared with the
-/// previous step's and enter/exit events go out, then collision events.
+/// bodies join it when their components go live (active object, enabled component) and leave it
+/// when they stop being live. Each step: transforms moved by code are taken in, the world steps,
+/// dynamic transforms are written back, collision events go out, then trigger overlaps are
+/// compared with the previous step's and enter/exit events go out. Between steps, frame hooks
+/// and drawing see dynamic bodies carried forward by their velocity over the time left over,
+/// while fixed-step hooks always see the simulated pose.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -31,6 +34,8 @@ public sealed partial class PhysicsWorld
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The underlying Jitter2 world, for tuning (solver iterations, substeps); bodies are managed here.</summary>
     public Jitter2.World World { get; } = new();
 
     /// <summary>Gravity in metres per second squared.</summary>
@@ -55,7 +60,10 @@ public sealed partial class PhysicsWorld
         DeliverTriggerEvents();
     }
 
-    /// <summary>Shows dynamic bodies where their velocity carries them in the time left over after the fixed steps.</summary>
+    /// <summary>
+    /// Shows dynamic bodies where their velocity carries them in the time left over after the
+    /// fixed steps, so that motion looks smooth when frames and steps do not line up.
+    /// </summary>
     internal void PresentFrame(float leftover)
     {
         if (leftover < 1e-6f) return;
@@ -65,6 +73,19 @@ public sealed partial class PhysicsWorld
             if (!b.IsDynamic || !b.J.IsActive) continue;
             b.J.PredictPose(leftover, out JVector pos, out JQuaternion rot);
             b.WriteTransform(pos.ToV(), rot.ToQ());
+            b.ShowsPrediction = true;
+        }
+    }
+
+    /// <summary>Puts back the simulated poses before fixed-step hooks read transforms to apply forces.</summary>
+    internal void EndPresentedFrame()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.ShowsPrediction) continue;
+            b.ShowsPrediction = false;
+            if (!b.TransformMovedByCode()) b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
         }
     }
 
@@ -122,14 +143,19 @@ public sealed partial class PhysicsWorld
         }
         if (b.KinematicMoving)
         {
+            // A move lasts one step: the body stops where it was asked to be.
             b.KinematicMoving = false;
-            // Land exactly where asked and stop: a kinematic body only moves when told to.
             b.J.Velocity = default;
             b.J.AngularVelocity = default;
-            b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
-            b.SyncedPosition = b.Object.Transform.Position;
-            b.SyncedRotation = b.Object.Transform.Rotation;
         }
+        else if (b.J.Velocity.LengthSquared() == 0f && b.J.AngularVelocity.LengthSquared() == 0f)
+        {
+            return;
+        }
+        // Moving by a velocity that game code gave it, or by a requested move.
+        b.WriteTransform(b.J.Position.ToV(), b.J.Orientation.ToQ());
+        b.SyncedPosition = b.Object.Transform.Position;
+        b.SyncedRotation = b.Object.Transform.Rotation;
     }
 
     // ---- membership ------------------------------------------------------------------

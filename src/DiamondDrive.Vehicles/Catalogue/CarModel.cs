@@ -10,7 +10,7 @@ namespace DiamondDrive.Vehicles;
 /// </summary>
 public static class CarModel
 {
-    public static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+    public static IReadOnlyList<string> WheelNames { get; } = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
 
     /// <summary>Adds the model under <paramref name="root"/> and returns its wheels (front left, front right, rear left, rear right).</summary>
     public static CarWheel[] Build(SceneObject root, CarDesign d)

@@ -6,11 +6,12 @@ namespace DiamondDrive.Vehicles;
 // The physics step: suspension, anti-roll, tyre forces, steering and the stability assist.
 public sealed partial class CarController
 {
-    readonly RaycastHit[] hits = new RaycastHit[4];
+    RaycastHit[] hits = new RaycastHit[4];
 
     void Simulate(DriveInput input, float dt)
     {
         var rb = body!;
+        if (hits.Length < Wheels.Length) hits = new RaycastHit[Wheels.Length];
         var h = Handling;
         var p = Preset;
         var rot = Quaternion.Normalize(Transform.Rotation);

@@ -125,6 +125,41 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_kinematic_body_turns_with_move_rotation_and_spins_a_ball_it_sweeps()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            var arm = s.CreateObject("Arm");
+            arm.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.2f, 1, 4); c.Center = new Vector3(0, 0, 2); });
+            arm.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            PhysicsScene.Ball(s, "Ball", new Vector3(1, 0, 3), 0.4f, b => b.UseGravity = false);
+        });
+        var arm = host.Get("Arm").GetComponent<Rigidbody>()!;
+        for (int i = 1; i <= 60; i++)
+        {
+            arm.MoveRotation(MathUtil.FromEuler(0, i * 1.5f, 0));
+            host.Step();
+        }
+        Assert.Equal(90f, arm.Transform.EulerAngles.Y, 1);
+        Assert.True(host.Get("Ball").GetComponent<Rigidbody>()!.Velocity.Length() > 0.5f, "the arm should have knocked the ball");
+    }
+
+    [Fact]
+    public void A_kinematic_body_given_a_velocity_carries_its_transform_along()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            var lift = s.CreateObject("Lift");
+            lift.AddComponent<BoxCollider>();
+            lift.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        });
+        var lift = host.Get("Lift").GetComponent<Rigidbody>()!;
+        lift.Velocity = new Vector3(0, 2, 0);
+        host.StepSeconds(1f);
+        Assert.Equal(2f, lift.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void Frozen_rotation_keeps_a_body_upright_under_an_off_centre_push()
     {
         var host = PhysicsScene.Load(s =>

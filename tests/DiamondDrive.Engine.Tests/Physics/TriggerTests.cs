@@ -143,6 +143,40 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_pickup_that_switches_its_contacts_off_on_entry_is_taken_only_once()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            var pickup = s.CreateObject("Pickup");
+            pickup.Transform.Position = new Vector3(5, 0, 0);
+            pickup.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; });
+            pickup.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+            pickup.AddComponent<TakeOnce>();
+            foreach (var (name, x) in new[] { ("First", 0f), ("Second", -2f) })
+                PhysicsScene.Ball(s, name, new Vector3(x, 0, 0), 0.4f, b => b.UseGravity = false).AddComponent<ContactLog>();
+        });
+        host.Get("First").GetComponent<Rigidbody>()!.Velocity = new Vector3(5, 0, 0);
+        host.StepSeconds(0.5f);
+        host.Get("Second").GetComponent<Rigidbody>()!.Velocity = new Vector3(5, 0, 0);
+        host.StepSeconds(2.5f);
+
+        Assert.Equal(new[] { "First" }, host.Get("Pickup").GetComponent<TakeOnce>()!.TakenBy);
+        Assert.Equal(new[] { "enter Pickup", "exit Pickup" }, Log(host, "First"));
+        Assert.Empty(Log(host, "Second"));
+    }
+
+    sealed class TakeOnce : Component
+    {
+        public List<string> TakenBy { get; } = new();
+
+        protected override void OnTriggerEntered(SceneObject other)
+        {
+            TakenBy.Add(other.Name);
+            GetComponent<Rigidbody>()!.DetectCollisions = false;
+        }
+    }
+
+    [Fact]
     public void Solid_bodies_meeting_report_a_collision_to_both()
     {
         var host = PhysicsScene.Load(s =>

@@ -17,11 +17,11 @@ public sealed class RoomKit
         Parts = parts;
         Start = Room("StartRoom", "N", StartDressing);
         Finish = Room("FinishRoom", "S", FinishDressing);
-        DeadEnd = Room("DeadEndRoom", "N", o => LayDiamond(o, new Vector3(0f, 1f, -5f)));
-        Straight = Room("StraightRoom", "NS", o => LayDiamond(o, new Vector3(0f, 1f, 0f)));
-        Corner = Room("CornerRoom", "NE", o => LayDiamond(o, new Vector3(2.5f, 1f, 2.5f)));
-        Tee = Room("TeeRoom", "NES", o => LayDiamond(o, new Vector3(0f, 1f, 0f)));
-        Cross = Room("CrossRoom", "NESW", o => LayDiamond(o, new Vector3(0f, 1f, 0f)));
+        DeadEnd = Room("DeadEndRoom", "N", o => LayDiamond(o, new Vector3(0f, 0f, -5f)));
+        Straight = Room("StraightRoom", "NS", o => LayDiamond(o, new Vector3(0f, 0f, 0f)));
+        Corner = Room("CornerRoom", "NE", o => LayDiamond(o, new Vector3(2.5f, 0f, 2.5f)));
+        Tee = Room("TeeRoom", "NES", o => LayDiamond(o, new Vector3(0f, 0f, 0f)));
+        Cross = Room("CrossRoom", "NESW", o => LayDiamond(o, new Vector3(0f, 0f, 0f)));
         GateNorthSouth = Gate("GateNS", northSouth: true);
         GateEastWest = Gate("GateEW", northSouth: false);
     }
@@ -75,19 +75,18 @@ public sealed class RoomKit
 
     void LayDiamond(SceneObject room, Vector3 at) => Parts.LayDiamond?.Invoke(room, at);
 
+    /// <summary>Width of the doors: a little under the exit, so their posts stand clear of the walls.</summary>
+    public const float DoorWidth = RoomGeometry.Opening - 0.4f;
+
+    // A gate fitting a north or south wall spans x (heading 0); the other spans z.
     Template Gate(string name, bool northSouth) => new(name, o =>
     {
         o.AddComponent<MGDoor>(d =>
         {
             d.north_SouthOrentation = northSouth;
-            d.width = RoomGeometry.Opening;
+            d.width = DoorWidth;
             d.depth = 1f;
         });
-        // The gate spans the opening along x when it fits a north or south wall, along z otherwise.
-        var span = northSouth ? new Vector3(RoomGeometry.Opening, 0.5f, 0.4f) : new Vector3(0.4f, 0.5f, RoomGeometry.Opening);
-        var panel = o.CreateChild("Panel");
-        RoomGeometry.Block(panel, "Bar", new Vector3(0f, 1.6f, 0f), span, Theme.Gate);
-        RoomGeometry.Block(panel, "LowBar", new Vector3(0f, 0.7f, 0f), span * new Vector3(1f, 0.6f, 1f), Theme.Gate);
-        Parts.BuildGate?.Invoke(o, panel, northSouth);
+        Parts.BuildGate?.Invoke(o, northSouth ? 0f : 90f, DoorWidth);
     });
 }

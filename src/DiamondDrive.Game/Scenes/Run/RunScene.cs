@@ -122,7 +122,7 @@ public static class RunScene
             e.boatName = "boat";
         });
 
-        var player = PlayerCarModel.Build(scene, look, scenery, SelectedCar(scene));
+        var player = PlayerCarModel.Build(scene, scenery, SelectedCar(scene));
         player.Transform.Position = new Vector3(0f, 0f, 2f);
 
         RunUi.Build(scene, manager);
