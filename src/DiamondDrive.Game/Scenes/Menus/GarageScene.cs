@@ -44,9 +44,12 @@ public static class GarageScene
         Arrows(canvas, g, sounds);
         LockPanel(canvas, g, sounds);
         NewCarLabel(canvas);
+        var menu = Menu(canvas, g, sounds);
+        // The overlays come after the screen they cover, so they draw over it and take the pointer first.
         var credits = GaragePanels.Credits(canvas, sounds);
         var settings = GaragePanels.Settings(canvas, g, sounds);
-        Menu(canvas, g, sounds, credits, settings);
+        menu.Credits.Click += () => credits.SetActive(true);
+        menu.Settings.Click += () => settings.SetActive(true);
         GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
 
@@ -116,14 +119,17 @@ public static class GarageScene
         });
     }
 
-    static void Menu(SceneObject canvas, garage g, MenuSounds sounds, SceneObject credits, SceneObject settings)
+    static (Button Settings, Button Credits) Menu(SceneObject canvas, garage g, MenuSounds sounds)
     {
         var bar = Panel(canvas, "Menu Bar", BottomCenter, new Vector2(0f, -16f), new Vector2(1000f, 84f), ChipColor);
-        sounds.Tap(Button(bar, "Settings", "SETTINGS", MiddleLeft, new Vector2(14f, 0f), new Vector2(170f, 60f), Neutral, () => settings.SetActive(true), 22f));
-        sounds.Tap(Button(bar, "Credits", "CREDITS", MiddleLeft, new Vector2(196f, 0f), new Vector2(170f, 60f), Neutral, () => credits.SetActive(true), 22f));
+        var settings = Button(bar, "Settings", "SETTINGS", MiddleLeft, new Vector2(14f, 0f), new Vector2(170f, 60f), Neutral, null, 22f);
+        var credits = Button(bar, "Credits", "CREDITS", MiddleLeft, new Vector2(196f, 0f), new Vector2(170f, 60f), Neutral, null, 22f);
+        sounds.Tap(settings);
+        sounds.Tap(credits);
         sounds.Tap(Button(bar, "Race", "RACE", Center, new Vector2(40f, 0f), new Vector2(220f, 66f), Primary, g.race, 32f));
         sounds.Tap(Button(bar, "Run", "ENDLESS RUN", MiddleRight, new Vector2(-120f, 0f), new Vector2(220f, 60f), Secondary,
             () => g.openScene(RunSceneName), 22f));
         sounds.Tap(Button(bar, "Quit", "QUIT", MiddleRight, new Vector2(-14f, 0f), new Vector2(96f, 60f), Warning, g.quit, 22f));
+        return (settings, credits);
     }
 }

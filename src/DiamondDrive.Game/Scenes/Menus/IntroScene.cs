@@ -79,8 +79,8 @@ public static class IntroScene
         {
             float angle = i * MathF.PI / 4f;
             var d = scene.CreateObject("Intro Diamond " + (i + 1));
-            d.Transform.Position = new Vector3(MathF.Cos(angle) * 5f, 1.1f + 0.3f * (i % 2), MathF.Sin(angle) * 5f);
-            d.Transform.LocalScale = new Vector3(0.7f);
+            d.Transform.Position = new Vector3(MathF.Cos(angle) * 3.8f, 2.7f + 0.3f * (i % 2), MathF.Sin(angle) * 3.8f);
+            d.Transform.LocalScale = new Vector3(0.45f);
             d.AddComponent<MeshRenderer>(m =>
             {
                 m.Mesh = Mesh.Diamond;

@@ -31,7 +31,7 @@ public static class LevelSelectPanel
     {
         var canvas = Canvas(scene, "Level Select Canvas", 10);
         var panel = Fill(canvas, PanelName);
-        Paint(panel, Color.FromHex(0x10182B, 0.97f), ImageShape.Rectangle);
+        Paint(panel, Color.FromHex(0x10182B), ImageShape.Rectangle);
         Label(panel, "Level Select Title", "SELECT LEVEL", 44f, TopCenter, new Vector2(0f, 22f), new Vector2(600f, 60f), Gold, bold: true);
         sounds.Tap(Button(panel, "Level Back", "BACK", TopLeft, new Vector2(24f, 22f), new Vector2(150f, 56f), Neutral, g.back, 24f));
 
@@ -48,7 +48,7 @@ public static class LevelSelectPanel
         for (int p = 0; p < Pages; p++) Page(content, p, buttons, selector, sounds);
         selector.levelButtons = buttons;
 
-        var barObject = Rect(panel, ScrollbarName, BottomCenter, new Vector2(0f, -128f), new Vector2(900f, 18f));
+        var barObject = Rect(panel, ScrollbarName, BottomCenter, new Vector2(0f, -112f), new Vector2(900f, 16f));
         Paint(barObject, Color.FromHex(0x2A3450));
         var bar = barObject.AddComponent<Scrollbar>(b => b.HandleSize = 1f / Pages);
 
@@ -135,11 +135,8 @@ public static class LevelSelectPanel
         Paint(screen, Color.FromHex(0x070B14), ImageShape.Rectangle);
         Label(screen, "Loading Title", "LOADING", 48f, Center, new Vector2(0f, -80f), new Vector2(600f, 64f), Gold, bold: true);
         var sliderObject = Rect(screen, "Loading Slider", Center, new Vector2(0f, 10f), new Vector2(760f, 30f));
-        var slider = sliderObject.AddComponent<Slider>(s =>
-        {
-            s.Interactable = false;
-            s.FillColor = Primary;
-        });
+        // Drawn as a live slider; the load rewrites its value every frame, so a drag cannot move it.
+        var slider = sliderObject.AddComponent<Slider>(s => s.FillColor = Primary);
         var percent = Label(screen, "Loading Percent", "0%", 30f, Center, new Vector2(0f, 70f), new Vector2(300f, 44f));
         selector.LoadingScreen = screen;
         selector.slider = slider;

@@ -14,8 +14,8 @@ public static class Showroom
     public const string PlatformName = "Platform";
     public const float TurnPerFrame = 0.4f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 2.4f, -8.2f);
-    public static readonly Vector3 LookPoint = new(0f, 0.9f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 2.0f, -7.0f);
+    public static readonly Vector3 LookPoint = new(0f, 0.8f, 0f);
 
     /// <summary>Builds the room; returns the effect to play on each change of car.</summary>
     public static ParticleEffect Build(Scene scene)
@@ -29,13 +29,13 @@ public static class Showroom
 
         var room = scene.CreateObject("Showroom");
         Box(room, "Floor", new Vector3(0f, -0.35f, 4f), new Vector3(40f, 0.1f, 40f),
-            new Material(Color.FromHex(0x3A4152), ProceduralTexture.Checker) { TextureScale = new Vector2(10f, 10f) });
+            new Material(Color.FromHex(0x323848), ProceduralTexture.Metal) { TextureScale = new Vector2(8f, 8f) });
         Box(room, "Back Wall", new Vector3(0f, 4.5f, 11f), new Vector3(40f, 10f, 0.4f), new Material(Color.FromHex(0x2A3146), ProceduralTexture.Metal));
         Box(room, "Left Wall", new Vector3(-13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f), new Material(Color.FromHex(0x252B3E)));
         Box(room, "Right Wall", new Vector3(13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f), new Material(Color.FromHex(0x252B3E)));
         var strip = new Material(Color.FromHex(0x8FE9FF)) { Emission = Color.FromHex(0x5FC8E8), Unlit = true };
         for (int i = -2; i <= 2; i++)
-            Box(room, "Light Strip " + (i + 3), new Vector3(i * 5f, 6.5f, 10.7f), new Vector3(3.2f, 0.15f, 0.1f), strip);
+            Box(room, "Light Strip " + (i + 3), new Vector3(i * 5f, 3.4f, 10.7f), new Vector3(3.2f, 0.12f, 0.1f), strip);
         Box(room, "Skirting", new Vector3(0f, 0.2f, 10.75f), new Vector3(40f, 0.12f, 0.1f), strip);
 
         var platform = scene.CreateObject(PlatformName);
@@ -55,7 +55,7 @@ public static class Showroom
         var cam = scene.CreateObject("Main Camera");
         cam.Transform.Position = CameraPosition;
         cam.Transform.LookAt(LookPoint);
-        cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        cam.AddComponent<Camera>(c => c.FieldOfView = 48f);
 
         var burst = scene.CreateObject("Car Change Burst");
         burst.Transform.Position = new Vector3(0f, 0.4f, 0f);
