@@ -91,6 +91,18 @@ public class GarageTests
         Assert.False(Shown(host, "New car label"));
     }
 
+    [Theory]
+    [InlineData(7, 2, "Truck")]
+    [InlineData(3, 2, "Truck")]
+    [InlineData(-4, 0, "Hatch")]
+    public void A_selection_outside_the_catalogue_opens_on_the_nearest_car(int stored, int opened, string name)
+    {
+        var host = Build(Three, selected: stored);
+        Assert.Equal(opened, host.Store.GetInt("selectedCar"));
+        Assert.Equal(name, Label(host, "car name"));
+        Assert.NotNull(host.Find(name + "(Clone)"));
+    }
+
     [Fact]
     public void Two_entries_with_one_name_share_ownership()
     {
