@@ -124,6 +124,37 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Ball" }, Log(host, "Gate"));
     }
 
+    [Theory]
+    [InlineData("destroy visitor", new[] { "enter Ball", "exit Ball" }, new[] { "enter Gate" })]
+    [InlineData("hide self", new[] { "enter Ball" }, new[] { "enter Gate", "exit Gate" })]
+    public void A_handler_may_remove_either_side_while_events_go_out(string reaction, string[] gateLog, string[] ballLog)
+    {
+        var host = Gate(kinematic: true);
+        var gate = host.Get("Gate");
+        var ball = host.Get("Ball");
+        var gateEvents = Log(host, "Gate");
+        var ballEvents = Log(host, "Ball");
+        gate.AddComponent<React>(r => r.Reaction = reaction);
+        ball.Transform.Position = new Vector3(5, 0, 0);
+        host.Step(3);
+
+        Assert.Equal(gateLog, gateEvents);
+        Assert.Equal(ballLog, ballEvents);
+        Assert.Equal(reaction == "destroy visitor", ball.IsDestroyed);
+        Assert.Equal(reaction != "hide self", gate.ActiveSelf);
+    }
+
+    sealed class React : Component
+    {
+        public string Reaction = "";
+
+        protected override void OnTriggerEntered(SceneObject other)
+        {
+            if (Reaction == "destroy visitor") Destroy(other);
+            else SceneObject.SetActive(false);
+        }
+    }
+
     [Fact]
     public void A_compound_body_enters_once_and_is_seen_as_the_object_with_the_rigidbody()
     {

@@ -44,7 +44,7 @@ public sealed class RoomKit
     /// <summary>Where the car stands in the start room, facing its exit (north).</summary>
     static readonly Material Checker = new(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(7f, 1f) };
 
-    public static readonly Vector3 CarSpot = new(0f, 0.6f, -5f);
+    public static readonly Vector3 CarSpot = new(0f, 0f, -2f);
 
     Template Room(string name, string sides, Action<SceneObject> dress) => new(name, o =>
     {
@@ -64,7 +64,7 @@ public sealed class RoomKit
     void StartDressing(SceneObject o)
     {
         // A start grid across the room behind the car.
-        RoomGeometry.Block(o, "StartGrid", new Vector3(0f, 0.012f, -9f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
+        RoomGeometry.Block(o, "StartGrid", new Vector3(0f, 0.012f, -6.5f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
     }
 
     void FinishDressing(SceneObject o)
