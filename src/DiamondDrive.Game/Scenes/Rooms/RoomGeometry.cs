@@ -43,7 +43,7 @@ public static class RoomGeometry
             // On the wall line, like the posts at the exits, so it reads as a post from either side.
             float at = Half - WallThickness / 2f;
             Block(room, "Pillar" + i, new Vector3(x * at, (WallHeight + 0.6f) / 2f, z * at),
-                new Vector3(1f, WallHeight + 0.6f, 1f), theme.Trim);
+                new Vector3(1.5f, WallHeight + 0.6f, 1.5f), theme.Trim);
         }
     }
 
