@@ -48,6 +48,22 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void A_template_with_an_attached_handler_gives_every_copy_its_handler()
+    {
+        var g = new TestGround();
+        var heard = new List<string>();
+        var template = CarCatalogue.All[1].DriveTemplateWith(car => car.TriggerEntered += o => heard.Add(o.Name));
+        Assert.Equal(CarCatalogue.All[1].Name, template.Name);
+        var gate = g.Host.Scene!.CreateObject("Gate");
+        gate.Transform.Position = new Vector3(0f, 1f, 15f);
+        gate.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6f, 2f, 1f); c.IsTrigger = true; });
+        var car = g.System.Spawn(template, Vector3.Zero, Quaternion.Identity, true, true, true)!;
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 0.5f, 0f, false), 5f);
+        Assert.Equal(new[] { "Gate" }, heard);
+    }
+
+    [Fact]
     public void Driving_rolls_and_steers_the_wheels_that_show()
     {
         var g = new TestGround();

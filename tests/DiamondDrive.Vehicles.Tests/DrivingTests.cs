@@ -69,6 +69,28 @@ public class DrivingTests
     }
 
     [Fact]
+    public void The_handbrake_slows_the_car_and_swings_its_tail_in_a_bend()
+    {
+        (float speed, float heading) Run(bool handbrake, float steer)
+        {
+            var g = new TestGround();
+            var car = g.Spawn(0, new Vector3(0f, 0f, -900f));
+            g.Settle();
+            car.InputOverride = FullThrottle;
+            g.Host.StepUntil(() => car.ForwardSpeed > 15f, 10f);
+            g.Drive(car, new DriveInput(steer, 0f, 0f, handbrake), 1f);
+            var f = car.Transform.Forward;
+            return (car.Speed, MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg);
+        }
+        var coasting = Run(false, 0f);
+        var pulled = Run(true, 0f);
+        Assert.True(pulled.speed < coasting.speed - 2f, $"handbrake {pulled.speed} m/s against coasting {coasting.speed}");
+        var bend = Run(false, 0.5f);
+        var handbrakeTurn = Run(true, 0.5f);
+        Assert.True(handbrakeTurn.heading > bend.heading + 10f, $"turned {handbrakeTurn.heading} degrees with the handbrake, {bend.heading} without");
+    }
+
+    [Fact]
     public void Full_lock_at_walking_pace_turns_a_tight_right_hand_circle()
     {
         var g = new TestGround();
@@ -78,12 +100,19 @@ public class DrivingTests
         for (int i = 0; i < 20 * 60; i++)
         {
             // Hold about 6 m/s with the throttle, as a driver would.
-            car.InputOverride = new DriveInput(1f, car.ForwardSpeed < 6f ? 0.6f : 0f, 0f, false);
+            car.InputOverride = new DriveInput(1f, Math.Clamp((6f - car.ForwardSpeed) * 0.5f, 0f, 1f), 0f, false);
             g.Host.Step();
             if (i >= 8 * 60) points.Add(car.Transform.Position);
         }
-        var centre = Vector3.Zero;
-        foreach (var p in points) centre += p / points.Count;
+        // Over more than a full lap the middle of the bounding box is the circle's centre.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) / 2f;
         float radius = 0f;
         foreach (var p in points) radius += Vector3.Distance(p with { Y = 0 }, centre with { Y = 0 }) / points.Count;
         float spread = 0f;
@@ -152,5 +181,21 @@ public class DrivingTests
         Assert.True(car.Transform.Position.Z > 20f, "the car must get over the kerb");
         Assert.True(lowestUp > 0.9f, $"the car tipped to {lowestUp} on the kerb");
         Assert.Equal(4, car.GroundedWheels);
+    }
+
+    [Fact]
+    public void Driving_into_a_loose_prop_shoves_it_aside_and_the_car_carries_on()
+    {
+        var g = new TestGround();
+        var crate = g.Host.Scene!.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 0.5f, 30f);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>(b => b.Mass = 40f);
+        var car = g.Spawn(0, Vector3.Zero);
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 0.6f, 0f, false), 6f);
+        Assert.True(Vector3.Distance(crate.Transform.Position, new Vector3(0f, 0.5f, 30f)) > 3f, "the crate was not moved");
+        Assert.True(car.Transform.Position.Z > 35f, "a light crate must not stop the car");
+        Assert.True(body.Velocity.Length() < 40f);
     }
 }

@@ -33,6 +33,27 @@ public class SpawnTests
         Assert.Equal(70f, MathF.Atan2(fwd.X, fwd.Z) * MathUtil.Rad2Deg, 2f);
     }
 
+    [Theory]
+    [InlineData(0, 1.5f)]
+    [InlineData(5, 1.5f)]
+    [InlineData(7, 3f)]
+    public void A_car_placed_above_the_road_lands_on_its_wheels_and_settles(int index, float height)
+    {
+        var g = new TestGround();
+        var car = g.Spawn(index, new Vector3(0f, height, 0f), yaw: 20f);
+        float highest = 0f;
+        g.Host.StepSeconds(1f);
+        for (int i = 0; i < 120; i++)
+        {
+            g.Host.Step();
+            highest = MathF.Max(highest, car.Transform.Position.Y);
+        }
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.True(TestGround.Upright(car) > 0.995f);
+        Assert.True(highest < 0.1f, $"still bouncing {highest} m up a second after landing");
+        Assert.True(car.Speed < 0.1f);
+    }
+
     [Fact]
     public void A_rotation_of_zero_length_spawns_the_car_unturned()
     {
@@ -89,5 +110,23 @@ public class SpawnTests
         Assert.Equal(DrivingPresets.Default, b.System.PresetIndex);
         Assert.Null(b.System.ActivePlayerVehicle);
         Assert.NotSame(a.System, b.System);
+    }
+
+    [Fact]
+    public void A_scene_has_one_system_and_a_reloaded_scene_a_fresh_one()
+    {
+        var g = new TestGround();
+        var first = g.System;
+        first.SetMobileController(0);
+        Assert.Same(first, VehicleSystem.Of(g.Host.Scene!));
+        Assert.Single(g.Host.Runtime.FindAll<VehicleSystem>());
+
+        g.Host.Load(ProvingGround.SceneName);
+        g.Host.Step();
+        var second = g.System;
+        Assert.NotSame(first, second);
+        Assert.False(second.IsDestroyed);
+        Assert.Equal(ControlScheme.SteeringWheel, second.Scheme);
+        Assert.Single(g.Host.Runtime.FindAll<VehicleSystem>());
     }
 }

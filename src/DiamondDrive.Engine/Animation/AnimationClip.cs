@@ -22,6 +22,8 @@ public sealed class AnimationClip
     public string Name { get; }
     public float Length { get; }
     public bool Loop { get; }
+    /// <summary>Eases every track in and out between its keys instead of moving at an even pace.</summary>
+    public bool Smooth { get; init; }
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
 
     public AnimationClip Move(string path, params (float time, Vector3 position)[] keys) => Add(TrackKind.Move, path, keys);

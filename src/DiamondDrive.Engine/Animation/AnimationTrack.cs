@@ -2,25 +2,10 @@ using System.Numerics;
 
 namespace DiamondDrive.Engine;
 
-/// <summary>What a track of an <see cref="AnimationClip"/> drives on its target object.</summary>
-public enum TrackKind
-{
-    /// <summary>Local position.</summary>
-    Move,
-    /// <summary>Local rotation, keyed as Euler degrees (keys may pass 360 for full spins).</summary>
-    Turn,
-    /// <summary>Local scale.</summary>
-    Scale,
-    /// <summary>Opacity: a FadeGroup's alpha, else an Image's or a Text's colour alpha (first value of the key).</summary>
-    Fade,
-    /// <summary>The active flag: on when the key's first value is above 0.5, held until the next key.</summary>
-    Show,
-}
-
 /// <summary>
 /// Keyed values over time acting on the animator's object (empty path) or a child found by a
-/// '/' separated path. Values between keys are interpolated linearly; before the first key and
-/// after the last the end values hold.
+/// '/' separated path. Values between keys are interpolated linearly (or eased in and out with
+/// smoothstep); before the first key and after the last the end values hold.
 /// </summary>
 public sealed class AnimationTrack
 {
@@ -41,8 +26,8 @@ public sealed class AnimationTrack
     public string Path { get; }
     public float EndTime => times[^1];
 
-    /// <summary>The track's value at a time: linear between keys, a step for show/hide.</summary>
-    public Vector3 Evaluate(float time)
+    /// <summary>The track's value at a time: linear (or smoothstep) between keys, a step for show/hide.</summary>
+    public Vector3 Evaluate(float time, bool smooth = false)
     {
         if (time <= times[0]) return values[0];
         int last = times.Length - 1;
@@ -52,12 +37,13 @@ public sealed class AnimationTrack
         if (Kind == TrackKind.Show) return values[i - 1];
         float span = times[i] - times[i - 1];
         float t = span > 1e-9f ? (time - times[i - 1]) / span : 1f;
+        if (smooth) t = t * t * (3f - 2f * t);
         return Vector3.Lerp(values[i - 1], values[i], t);
     }
 
-    internal void Apply(SceneObject target, float time)
+    internal void Apply(SceneObject target, float time, bool smooth)
     {
-        var v = Evaluate(time);
+        var v = Evaluate(time, smooth);
         var t = target.Transform;
         switch (Kind)
         {

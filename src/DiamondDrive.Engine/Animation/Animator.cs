@@ -173,7 +173,7 @@ public sealed class Animator : Component
         for (int i = 0; i < tracks.Count; i++)
         {
             var target = Target(tracks[i].Path);
-            if (target != null) tracks[i].Apply(target, t);
+            if (target != null) tracks[i].Apply(target, t, clip.Smooth);
         }
     }
 

@@ -45,6 +45,8 @@ public sealed class Runtime
     {
         Time.BeginFrame(unscaledDelta);
         Dispatcher.Drain(logLine);
+        ActiveScene?.Physics.EndPresentedFrame();
+        Persistent.Physics.EndPresentedFrame();
         while (Time.TakeFixedStep())
         {
             ForEachLive(static c => c.InvokeFixedStep());

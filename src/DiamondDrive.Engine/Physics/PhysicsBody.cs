@@ -26,6 +26,8 @@ internal sealed class PhysicsBody
     public bool Removed { get; set; }
     /// <summary>A kinematic body moving by velocity during the current step.</summary>
     public bool KinematicMoving { get; set; }
+    /// <summary>The transform holds a pose carried past the latest step for drawing.</summary>
+    public bool ShowsPrediction { get; set; }
 
     public bool IsStatic => Rigidbody == null;
     public bool IsDynamic => Rigidbody is { IsKinematic: false };

@@ -25,9 +25,6 @@ public sealed partial class MGMazeGenerator : Component
     public List<MGDoor> doormap = new();
     public bool finishPut;
 
-    /// <summary>Raised after a run has built its maze.</summary>
-    public event Action<MGMazeGenerator>? Generated;
-
     protected override void OnStart()
     {
         if (!generateOnRuntime) return;
@@ -64,7 +61,6 @@ public sealed partial class MGMazeGenerator : Component
         for (int i = 0; i < roomsCountToGenerate; i++) addNewRoom();
         for (int i = 0; i < 5 * minDistanceToFinish && !finishPut; i++) addNewRoom();
         finalizeMaze();
-        Generated?.Invoke(this);
     }
 
     /// <summary>The seed of a fresh run: the clock's UTC ticks with the UTC marker in bit 62, modulo 2^31 - 1.</summary>

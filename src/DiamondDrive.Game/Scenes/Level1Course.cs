@@ -69,6 +69,28 @@ public static class Level1Course
         return Route[^1];
     }
 
+    /// <summary>
+    /// A line a driver can follow from the start to the end wall: along the road, through every
+    /// diamond, the door and the finish.
+    /// </summary>
+    public static Vector3[] DrivingLine()
+    {
+        var points = new List<(float Along, Vector3 Point)>();
+        for (float s = 20f; s < RouteLength() - 8f; s += 20f) points.Add((s, PointAlong(s)));
+        foreach (var (along, right) in DiamondSpots) points.Add((along, PointAlong(along, right)));
+        points.Sort((a, b) => a.Along.CompareTo(b.Along));
+        var line = new Vector3[points.Count];
+        for (int i = 0; i < line.Length; i++) line[i] = points[i].Point;
+        return line;
+    }
+
+    public static float RouteLength()
+    {
+        float total = 0f;
+        for (int i = 0; i < Route.Length - 1; i++) total += Vector3.Distance(Route[i], Route[i + 1]);
+        return total;
+    }
+
     public static SceneDefinition Definition() => new(SceneName, Build);
 
     static IEnumerable<float> Build(Scene scene)

@@ -10,11 +10,6 @@ public static class LevelCatalog
     public const int Last = 120;
     public const int LevelsPerPage = 20;
 
-    /// <summary>Levels whose first seed gave a poor maze, with the seed that replaced it.</summary>
-    static readonly Dictionary<int, int> seedFixes = new()
-    {
-    };
-
     public static LevelInfo Get(int level)
     {
         if (level < First || level > Last) throw new ArgumentOutOfRangeException(nameof(level), level, "Maze levels run from 2 to 120.");
@@ -23,7 +18,7 @@ public static class LevelCatalog
         int finish = 2 + (int)MathF.Round(8f * t);
         int doors = 1 + (int)MathF.Round(15f * t);
         int theme = (level - 1) / LevelsPerPage;
-        int seed = seedFixes.TryGetValue(level, out int fixedSeed) ? fixedSeed : 7919 * level + 104729;
+        int seed = 7919 * level + 104729;
         return new LevelInfo(level, seed, rooms, finish, doors, theme, TimeLimit(rooms, t));
     }
 

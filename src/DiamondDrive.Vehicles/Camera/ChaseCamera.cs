@@ -27,11 +27,15 @@ public sealed class ChaseCamera : Component
 
     public CarController? Target => following;
 
-    /// <summary>Builds a rig object with a camera in a scene.</summary>
+    /// <summary>Builds a rig object with a camera in a scene; its depth puts it over a plain scene camera while it is on.</summary>
     public static ChaseCamera CreateRig(Scene scene, string name = RigName)
     {
         var o = scene.CreateObject(name);
-        o.AddComponent<Camera>(c => c.FieldOfView = 62f);
+        o.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 62f;
+            c.Depth = 1f;
+        });
         return o.AddComponent<ChaseCamera>();
     }
 

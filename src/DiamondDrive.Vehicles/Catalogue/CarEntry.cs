@@ -25,4 +25,11 @@ public sealed class CarEntry
     public CarHandling Handling { get; }
     public Template DisplayTemplate { get; }
     public Template DriveTemplate { get; }
+
+    /// <summary>
+    /// A drivable template under the same name whose cars are handed to <paramref name="attach"/> as
+    /// they are built, so a game can fit its own trigger handler or settings to every copy.
+    /// </summary>
+    public Template DriveTemplateWith(Action<CarController> attach) =>
+        new(Name, root => attach(CarFactory.BuildDrivable(root, Design, Handling)));
 }

@@ -10,7 +10,7 @@ namespace DiamondDrive.Vehicles;
 /// </summary>
 public static class CarModel
 {
-    public static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+    public static IReadOnlyList<string> WheelNames { get; } = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
 
     /// <summary>Adds the model under <paramref name="root"/> and returns its wheels (front left, front right, rear left, rear right).</summary>
     public static CarWheel[] Build(SceneObject root, CarDesign d)
@@ -26,7 +26,7 @@ public static class CarModel
         {
             case CarStyle.Truck:
                 Cabin(root, d, paint, glass, bodyTop, halfL - d.CabinLength / 2f - 0.05f);
-                var cargoBody = new Material(new Color(0.88f, 0.88f, 0.86f), ProceduralTexture.Stripes);
+                var cargoBody = new Material(new Color(0.9f, 0.9f, 0.88f), ProceduralTexture.Metal);
                 float cargoLen = d.Length - d.CabinLength - 0.25f;
                 Part(root, "Cargo", new Vector3(0f, bodyTop + d.CabinHeight * 0.75f, -halfL + cargoLen / 2f),
                     new Vector3(d.Width * 1.02f, d.CabinHeight * 1.5f, cargoLen), cargoBody);

@@ -6,11 +6,17 @@ namespace DiamondDrive.Vehicles;
 // The physics step: suspension, anti-roll, tyre forces, steering and the stability assist.
 public sealed partial class CarController
 {
-    readonly RaycastHit[] hits = new RaycastHit[4];
+    RaycastHit[] hits = new RaycastHit[4];
+    Vector3[] pushes = new Vector3[4];
 
     void Simulate(DriveInput input, float dt)
     {
         var rb = body!;
+        if (hits.Length < Wheels.Length)
+        {
+            hits = new RaycastHit[Wheels.Length];
+            pushes = new Vector3[Wheels.Length];
+        }
         var h = Handling;
         var p = Preset;
         var rot = Quaternion.Normalize(Transform.Rotation);
@@ -48,7 +54,8 @@ public sealed partial class CarController
         // Suspension: a ray from each mount down to the road.
         float travel = h.SuspensionTravel;
         float spring = h.Mass * Gravity * 0.25f / (travel * 0.5f);
-        float damper = 2f * h.SuspensionDamping * MathF.Sqrt(spring * h.Mass * 0.25f);
+        float cornerMass = h.Mass * 0.25f;
+        float damper = 2f * h.SuspensionDamping * MathF.Sqrt(spring * cornerMass);
         int grounded = 0;
         for (int i = 0; i < Wheels.Length; i++)
         {
@@ -58,10 +65,11 @@ public sealed partial class CarController
             if (Scene.Physics.Raycast(mount, -up, length, out hits[i], bodyCollider))
             {
                 float comp = length - hits[i].Distance;
-                float compSpeed = Math.Clamp((comp - w.Compression) / dt, -6f, 6f);
-                float force = spring * MathF.Min(comp, travel) + damper * compSpeed;
-                // The bump stop: far stiffer past the end of travel.
-                if (comp > travel) force += spring * 10f * (comp - travel);
+                float compSpeed = -Vector3.Dot(rb.GetPointVelocity(mount), up);
+                float force = spring * MathF.Min(comp, travel) + damper * Math.Clamp(compSpeed, -8f, 8f);
+                // Past the end of travel the bump stop takes out the corner's closing speed in one step
+                // (a stiff spring there would gain energy at the fixed step and bounce the car away).
+                if (comp > travel) force += cornerMass * MathF.Max(0f, compSpeed) / dt + spring * 3f * (comp - travel);
                 w.Compression = comp;
                 w.Load = MathF.Max(0f, force);
                 w.Grounded = true;
@@ -96,9 +104,18 @@ public sealed partial class CarController
                     : w.AngularSpeed * (1f - 0.5f * dt);
                 continue;
             }
-            TyreForce(rb, w, hits[i], rot, up, input, engine, driven, brake, massShare, dt);
+            pushes[i] = TyreForce(rb, w, hits[i], rot, up, input, engine, driven, brake, massShare, dt) * dt;
         }
-        Assist(rb, up, fwd, grounded);
+        // Every wheel's push is worked out from the same state before any is given, so the order of
+        // the wheels cannot pull the car to one side. Impulses over the step act at once; a plain
+        // force would act a step late, and a spring and damper on last step's state gain energy.
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            if (!Wheels[i].Grounded) continue;
+            rb.AddForceAtPosition(pushes[i], hits[i].Point, ForceMode.Impulse);
+            if (hits[i].Rigidbody is { } other && other != rb) other.AddForceAtPosition(-pushes[i], hits[i].Point, ForceMode.Impulse);
+        }
+        Assist(rb, up, fwd, grounded, dt);
     }
 
     bool IsDriven(CarWheel w) => Handling.Drive switch
@@ -118,7 +135,8 @@ public sealed partial class CarController
         if (r.Grounded) r.Load = MathF.Max(0f, r.Load - f);
     }
 
-    void TyreForce(Rigidbody rb, CarWheel w, in RaycastHit hit, Quaternion rot, Vector3 up,
+    /// <summary>The road's force on one grounded wheel: suspension load, drive or brake, sideways grip.</summary>
+    Vector3 TyreForce(Rigidbody rb, CarWheel w, in RaycastHit hit, Quaternion rot, Vector3 up,
         DriveInput input, float engine, int driven, float brake, float massShare, float dt)
     {
         var h = Handling;
@@ -152,18 +170,16 @@ public sealed partial class CarController
             fLong *= s;
             fLat *= s;
         }
-        var force = up * w.Load + wf * fLong + wr * fLat;
-        rb.AddForceAtPosition(force, hit.Point);
-        if (hit.Rigidbody is { } other && other != rb) other.AddForceAtPosition(-force, hit.Point);
 
         float rolling = vLong / w.Radius;
         if (handbrake && MathF.Abs(fLong) > 0f) rolling = 0f;
         else if (sliding && IsDriven(w) && engine != 0f) rolling += MathF.Sign(engine) * 8f;
         w.AngularSpeed = rolling;
+        return up * w.Load + wf * fLong + wr * fLat;
     }
 
     /// <summary>Yaw and slide damping (the preset's assist) and a gentle righting torque.</summary>
-    void Assist(Rigidbody rb, Vector3 up, Vector3 fwd, int grounded)
+    void Assist(Rigidbody rb, Vector3 up, Vector3 fwd, int grounded, float dt)
     {
         var p = Preset;
         var av = rb.AngularVelocity;
@@ -175,7 +191,7 @@ public sealed partial class CarController
             rb.AddTorque(up * ((wanted - yaw) * p.StabilityAssist * 3f), ForceMode.Acceleration);
             var right = Vector3.Cross(up, fwd);
             float side = Vector3.Dot(rb.Velocity, right);
-            rb.AddForce(-right * (side * p.StabilityAssist * 2f), ForceMode.Acceleration);
+            rb.AddForce(-right * (side * p.StabilityAssist * 2f * dt), ForceMode.VelocityChange);
         }
         // Roll and pitch are damped; off its wheels the car is brought back toward upright like a keel,
         // so a kerb or a jump lands it on its wheels rather than its roof.

@@ -93,7 +93,7 @@ public sealed partial class CarController : Component
     protected override void OnFixedStep()
     {
         if (body is not { IsSimulated: true } || body.IsKinematic) return;
-        var input = !Controllable ? InputOverride ?? DriveInput.None : InputOverride ?? system?.CurrentInput ?? DriveInput.None;
+        var input = InputOverride ?? (Controllable ? system?.CurrentInput : null) ?? DriveInput.None;
         AppliedInput = input.Clamped();
         Simulate(AppliedInput, Time.FixedDeltaTime);
     }
@@ -102,15 +102,6 @@ public sealed partial class CarController : Component
     {
         ShowWheels(Time.DeltaTime);
         UpdateEngineSound();
-    }
-
-    /// <summary>Stops the car where it stands (after a respawn or a reset).</summary>
-    public void Halt()
-    {
-        if (body == null) return;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        steerAngle = 0f;
     }
 
     void UpdateEngineSound()

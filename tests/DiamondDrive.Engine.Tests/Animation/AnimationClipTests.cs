@@ -80,6 +80,17 @@ public class AnimationClipTests
         Assert.False(animator.IsFinished);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f, 0.25f)]
+    [InlineData(true, 0.25f, 0.15625f)]
+    [InlineData(true, 0.5f, 0.5f)]
+    [InlineData(true, 0.75f, 0.84375f)]
+    public void Keys_are_joined_linearly_or_eased(bool smooth, float time, float expected)
+    {
+        var clip = new AnimationClip("Slide", 1f) { Smooth = smooth }.Move("", (0f, Vector3.Zero), (1f, Vector3.One));
+        Assert.Equal(expected, clip.Tracks[0].Evaluate(time, clip.Smooth).X, 4);
+    }
+
     [Fact]
     public void Clip_events_fire_once_per_pass()
     {

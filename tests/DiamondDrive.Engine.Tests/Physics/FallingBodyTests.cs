@@ -36,6 +36,27 @@ public class FallingBodyTests
     }
 
     [Fact]
+    public void A_dragged_body_at_rest_falls_asleep_and_wakes_when_pushed()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            PhysicsScene.StaticBox(s, "Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            var o = s.CreateObject("Crate");
+            o.Transform.Position = new Vector3(0, 0.5f, 0);
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<Rigidbody>(b => { b.LinearDrag = 1f; b.AngularDrag = 1f; });
+        });
+        var rb = host.Get("Crate").GetComponent<Rigidbody>()!;
+        host.StepSeconds(5f);
+        Assert.True(rb.IsSleeping);
+
+        rb.AddForce(new Vector3(0, 0, 3), ForceMode.VelocityChange);
+        host.StepSeconds(0.5f);
+        Assert.False(rb.IsSleeping);
+        Assert.True(rb.Transform.Position.Z > 0.3f);
+    }
+
+    [Fact]
     public void Scaled_colliders_grow_with_their_object()
     {
         var host = PhysicsScene.Load(s =>

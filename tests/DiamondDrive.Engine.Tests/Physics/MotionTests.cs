@@ -65,8 +65,28 @@ public class MotionTests
         }));
         var rb = host.Get("Ball").GetComponent<Rigidbody>()!;
         rb.AddForce(new Vector3(amount, 0, 0), mode);
-        host.Step(3);
+        // Every mode acts on the very next fixed step.
+        host.Step(1);
         Assert.Equal(expectedSpeed, rb.Velocity.X, 2);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 12f)]             // a 2 kg ball of radius 0.5 m has inertia 0.2 kg m²
+    [InlineData(ForceMode.Acceleration, 60f)]
+    [InlineData(ForceMode.Impulse, 0.2f)]
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    public void Torque_modes_spin_a_ball_up_to_one_radian_per_second(ForceMode mode, float amount)
+    {
+        var host = PhysicsScene.Load(s => PhysicsScene.Ball(s, "Ball", Vector3.Zero, body: b =>
+        {
+            b.UseGravity = false;
+            b.Mass = 2f;
+            b.AngularDrag = 0f;
+        }));
+        var rb = host.Get("Ball").GetComponent<Rigidbody>()!;
+        rb.AddTorque(new Vector3(0, amount, 0), mode);
+        host.Step(1);
+        Assert.Equal(1f, rb.AngularVelocity.Y, 2);
     }
 
     [Fact]
@@ -103,6 +123,41 @@ public class MotionTests
         }
         Assert.Equal(6f, pusher.Transform.Position.X, 2);
         Assert.True(host.Get("Ball").Transform.Position.X > 6.4f, "the ball should have been pushed ahead");
+    }
+
+    [Fact]
+    public void A_kinematic_body_turns_with_move_rotation_and_spins_a_ball_it_sweeps()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            var arm = s.CreateObject("Arm");
+            arm.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.2f, 1, 4); c.Center = new Vector3(0, 0, 2); });
+            arm.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            PhysicsScene.Ball(s, "Ball", new Vector3(1, 0, 3), 0.4f, b => b.UseGravity = false);
+        });
+        var arm = host.Get("Arm").GetComponent<Rigidbody>()!;
+        for (int i = 1; i <= 60; i++)
+        {
+            arm.MoveRotation(MathUtil.FromEuler(0, i * 1.5f, 0));
+            host.Step();
+        }
+        Assert.Equal(90f, arm.Transform.EulerAngles.Y, 1);
+        Assert.True(host.Get("Ball").GetComponent<Rigidbody>()!.Velocity.Length() > 0.5f, "the arm should have knocked the ball");
+    }
+
+    [Fact]
+    public void A_kinematic_body_given_a_velocity_carries_its_transform_along()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            var lift = s.CreateObject("Lift");
+            lift.AddComponent<BoxCollider>();
+            lift.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        });
+        var lift = host.Get("Lift").GetComponent<Rigidbody>()!;
+        lift.Velocity = new Vector3(0, 2, 0);
+        host.StepSeconds(1f);
+        Assert.Equal(2f, lift.Transform.Position.Y, 2);
     }
 
     [Fact]

@@ -124,6 +124,37 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Ball" }, Log(host, "Gate"));
     }
 
+    [Theory]
+    [InlineData("destroy visitor", new[] { "enter Ball", "exit Ball" }, new[] { "enter Gate" })]
+    [InlineData("hide self", new[] { "enter Ball" }, new[] { "enter Gate", "exit Gate" })]
+    public void A_handler_may_remove_either_side_while_events_go_out(string reaction, string[] gateLog, string[] ballLog)
+    {
+        var host = Gate(kinematic: true);
+        var gate = host.Get("Gate");
+        var ball = host.Get("Ball");
+        var gateEvents = Log(host, "Gate");
+        var ballEvents = Log(host, "Ball");
+        gate.AddComponent<React>(r => r.Reaction = reaction);
+        ball.Transform.Position = new Vector3(5, 0, 0);
+        host.Step(3);
+
+        Assert.Equal(gateLog, gateEvents);
+        Assert.Equal(ballLog, ballEvents);
+        Assert.Equal(reaction == "destroy visitor", ball.IsDestroyed);
+        Assert.Equal(reaction != "hide self", gate.ActiveSelf);
+    }
+
+    sealed class React : Component
+    {
+        public string Reaction = "";
+
+        protected override void OnTriggerEntered(SceneObject other)
+        {
+            if (Reaction == "destroy visitor") Destroy(other);
+            else SceneObject.SetActive(false);
+        }
+    }
+
     [Fact]
     public void A_compound_body_enters_once_and_is_seen_as_the_object_with_the_rigidbody()
     {
@@ -140,6 +171,40 @@ public class TriggerTests
         host.Step(3);
         Assert.Equal(new[] { "enter Car" }, Log(host, "Gate"));
         Assert.Equal(new[] { "enter Gate" }, Log(host, "Car"));
+    }
+
+    [Fact]
+    public void A_pickup_that_switches_its_contacts_off_on_entry_is_taken_only_once()
+    {
+        var host = PhysicsScene.Load(s =>
+        {
+            var pickup = s.CreateObject("Pickup");
+            pickup.Transform.Position = new Vector3(5, 0, 0);
+            pickup.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; });
+            pickup.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+            pickup.AddComponent<TakeOnce>();
+            foreach (var (name, x) in new[] { ("First", 0f), ("Second", -2f) })
+                PhysicsScene.Ball(s, name, new Vector3(x, 0, 0), 0.4f, b => b.UseGravity = false).AddComponent<ContactLog>();
+        });
+        host.Get("First").GetComponent<Rigidbody>()!.Velocity = new Vector3(5, 0, 0);
+        host.StepSeconds(0.5f);
+        host.Get("Second").GetComponent<Rigidbody>()!.Velocity = new Vector3(5, 0, 0);
+        host.StepSeconds(2.5f);
+
+        Assert.Equal(new[] { "First" }, host.Get("Pickup").GetComponent<TakeOnce>()!.TakenBy);
+        Assert.Equal(new[] { "enter Pickup", "exit Pickup" }, Log(host, "First"));
+        Assert.Empty(Log(host, "Second"));
+    }
+
+    sealed class TakeOnce : Component
+    {
+        public List<string> TakenBy { get; } = new();
+
+        protected override void OnTriggerEntered(SceneObject other)
+        {
+            TakenBy.Add(other.Name);
+            GetComponent<Rigidbody>()!.DetectCollisions = false;
+        }
     }
 
     [Fact]

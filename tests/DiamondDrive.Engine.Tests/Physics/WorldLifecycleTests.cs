@@ -67,6 +67,37 @@ public class WorldLifecycleTests
     }
 
     [Fact]
+    public void Fixed_step_hooks_read_the_simulated_pose_not_the_one_shown()
+    {
+        var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("physics", s =>
+                PhysicsScene.Ball(s, "Ball", Vector3.Zero, body: b => b.UseGravity = false).AddComponent<PoseProbe>()),
+        }, frameTime: 1f / 144f);
+        host.Load("physics");
+        var ball = host.Get("Ball");
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(30, 0, 0);
+        host.StepSeconds(1f);
+
+        var probe = ball.GetComponent<PoseProbe>()!;
+        Assert.True(probe.Checks > 50);
+        Assert.True(probe.WorstGap < 1e-4f, $"fixed step saw the shown pose, {probe.WorstGap} m off");
+    }
+
+    sealed class PoseProbe : Component
+    {
+        public int Checks;
+        public float WorstGap;
+
+        protected override void OnFixedStep()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            WorstGap = MathF.Max(WorstGap, Vector3.Distance(Transform.Position, rb.WorldCenterOfMass));
+            Checks++;
+        }
+    }
+
+    [Fact]
     public void A_body_kept_across_loads_goes_on_moving_in_the_next_scene()
     {
         var host = new HeadlessHost(new[]

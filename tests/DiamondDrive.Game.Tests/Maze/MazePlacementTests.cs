@@ -119,6 +119,33 @@ public class MazePlacementTests
         }
     }
 
+    [Theory]
+    [InlineData("S", 3, 10, false, "finishdist:4@0:1 rot:0 ends:4")]   // far enough from the start
+    [InlineData("S", 5, 3, false, "finishdist:4@0:1 rot:0 ends:4")]    // the map has its rooms
+    [InlineData("N", 3, 10, false, "finishdist:4@0:1 rot:2 ends:4")]   // turned to its own fit
+    [InlineData("S", 5, 10, false, "roomdist:4@0:1 ")]                 // too near, too few rooms
+    [InlineData("S", 3, 10, true, "roomdist:4@0:1 ")]                  // one finish per run
+    [InlineData("", 3, 10, false, "roomdist:4@0:1 ")]                  // no fit: the list goes on
+    public void FinishRoomIsOfferedFirstWhileTheFinishDecisionHolds(string finishSides, int minDistance, int count,
+        bool alreadyPut, string name)
+    {
+        var f = new MazeFixture();
+        f.Seat("NESW", 0, 0, distance: 3);
+        f.Seat("", 20, 20, distance: 9);
+        f.Seat("", 30, 30, distance: 9);
+        var g = f.Generator;
+        g.finishRoom = MazeFixture.Room(finishSides, "Finish");
+        g.rooms = [MazeFixture.Room("NS")];
+        g.minDistanceToFinish = minDistance;
+        g.roomsCountToGenerate = count;
+        g.finishPut = alreadyPut;
+
+        Assert.True(g.putRoomAt(0, 1, false));
+
+        Assert.StartsWith(name, g.map[^1].SceneObject.Name);
+        Assert.Equal(alreadyPut || name.StartsWith("finish"), g.finishPut);
+    }
+
     [Fact]
     public void DistanceIsOneMoreThanTheNearestNeighbourEvenBehindAWall()
     {

@@ -29,7 +29,8 @@ public static class CourseDoors
             m.Material = CourseLook.Gem;
         });
         var animator = KitAnimations.Door(panel, new Vector3(0f, -(Height + 0.2f), 0f), "DoorOpen");
-        var volume = Volume(root, "DoorRemoverVolume", new Vector3(0f, 0f, -4f), new Vector3(width, 3f, 6f));
+        // Deep enough that a car at full speed finds the door open when it gets there.
+        var volume = Volume(root, "DoorRemoverVolume", new Vector3(0f, 0f, -10f), new Vector3(width, 3f, 18f));
         volume.AddComponent<DoorRemover>(d => d.animator = animator);
         return root;
     }

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Scenes.Kit;
 /// <summary>The state machines of the course kit: message flashes, the short-of-diamonds notice, doors.</summary>
 public static class KitAnimations
 {
-    public const float DoorSeconds = 0.5f;
+    public const float DoorSeconds = 0.4f;
 
     /// <summary>
     /// A message that stays hidden until the trigger "Done", then pops in, holds and fades out. Fired

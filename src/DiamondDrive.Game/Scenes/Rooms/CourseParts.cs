@@ -14,6 +14,6 @@ public sealed class CourseParts
     /// <summary>Adds the finish volume and the diamond door to the finish room (local frame, exit south).</summary>
     public Action<SceneObject, MazeTheme>? BuildFinish { get; init; }
 
-    /// <summary>Makes a gate open for the car: the gate root and the panel that moves.</summary>
-    public Action<SceneObject, SceneObject, bool>? BuildGate { get; init; }
+    /// <summary>Builds the door of a gate under its root: the heading of its span (0 across x) and its width.</summary>
+    public Action<SceneObject, float, float>? BuildGate { get; init; }
 }

@@ -17,11 +17,11 @@ public sealed class RoomKit
         Parts = parts;
         Start = Room("StartRoom", "N", StartDressing);
         Finish = Room("FinishRoom", "S", FinishDressing);
-        DeadEnd = Room("DeadEndRoom", "N", o => LayDiamond(o, new Vector3(0f, 1f, -5f)));
-        Straight = Room("StraightRoom", "NS", o => LayDiamond(o, new Vector3(0f, 1f, 0f)));
-        Corner = Room("CornerRoom", "NE", o => LayDiamond(o, new Vector3(2.5f, 1f, 2.5f)));
-        Tee = Room("TeeRoom", "NES", o => LayDiamond(o, new Vector3(0f, 1f, 0f)));
-        Cross = Room("CrossRoom", "NESW", o => LayDiamond(o, new Vector3(0f, 1f, 0f)));
+        DeadEnd = Room("DeadEndRoom", "N", o => LayDiamond(o, new Vector3(0f, 0f, -5f)));
+        Straight = Room("StraightRoom", "NS", o => LayDiamond(o, new Vector3(0f, 0f, 0f)));
+        Corner = Room("CornerRoom", "NE", o => LayDiamond(o, new Vector3(2.5f, 0f, 2.5f)));
+        Tee = Room("TeeRoom", "NES", o => LayDiamond(o, new Vector3(0f, 0f, 0f)));
+        Cross = Room("CrossRoom", "NESW", o => LayDiamond(o, new Vector3(0f, 0f, 0f)));
         GateNorthSouth = Gate("GateNS", northSouth: true);
         GateEastWest = Gate("GateEW", northSouth: false);
     }
@@ -41,10 +41,10 @@ public sealed class RoomKit
     public List<Template> Rooms => [DeadEnd, Straight, Corner, Tee, Cross];
     public List<Template> Doors => [GateNorthSouth, GateEastWest];
 
-    /// <summary>Where the car stands in the start room, facing its exit (north).</summary>
     static readonly Material Checker = new(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(7f, 1f) };
 
-    public static readonly Vector3 CarSpot = new(0f, 0.6f, -5f);
+    /// <summary>Where the car stands in the start room, facing its exit (north).</summary>
+    public static readonly Vector3 CarSpot = new(0f, 0f, -2f);
 
     Template Room(string name, string sides, Action<SceneObject> dress) => new(name, o =>
     {
@@ -54,8 +54,6 @@ public sealed class RoomKit
             r.east = sides.Contains('E');
             r.south = sides.Contains('S');
             r.west = sides.Contains('W');
-            r.width = RoomGeometry.Size;
-            r.depth = RoomGeometry.Size;
         });
         RoomGeometry.Build(o, Theme, [sides.Contains('N'), sides.Contains('E'), sides.Contains('S'), sides.Contains('W')]);
         dress(o);
@@ -64,30 +62,20 @@ public sealed class RoomKit
     void StartDressing(SceneObject o)
     {
         // A start grid across the room behind the car.
-        RoomGeometry.Block(o, "StartGrid", new Vector3(0f, 0.012f, -9f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
+        RoomGeometry.Block(o, "StartGrid", new Vector3(0f, 0.012f, -6.5f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
     }
 
-    void FinishDressing(SceneObject o)
-    {
-        RoomGeometry.Block(o, "FinishLine", new Vector3(0f, 0.012f, 4f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
-        Parts.BuildFinish?.Invoke(o, Theme);
-    }
+    void FinishDressing(SceneObject o) => Parts.BuildFinish?.Invoke(o, Theme);
 
     void LayDiamond(SceneObject room, Vector3 at) => Parts.LayDiamond?.Invoke(room, at);
 
+    /// <summary>Width of the doors: a little under the exit, so their posts stand clear of the walls.</summary>
+    public const float DoorWidth = RoomGeometry.Opening - 0.4f;
+
+    // A gate fitting a north or south wall spans x (heading 0); the other spans z.
     Template Gate(string name, bool northSouth) => new(name, o =>
     {
-        o.AddComponent<MGDoor>(d =>
-        {
-            d.north_SouthOrentation = northSouth;
-            d.width = RoomGeometry.Opening;
-            d.depth = 1f;
-        });
-        // The gate spans the opening along x when it fits a north or south wall, along z otherwise.
-        var span = northSouth ? new Vector3(RoomGeometry.Opening, 0.5f, 0.4f) : new Vector3(0.4f, 0.5f, RoomGeometry.Opening);
-        var panel = o.CreateChild("Panel");
-        RoomGeometry.Block(panel, "Bar", new Vector3(0f, 1.6f, 0f), span, Theme.Gate);
-        RoomGeometry.Block(panel, "LowBar", new Vector3(0f, 0.7f, 0f), span * new Vector3(1f, 0.6f, 1f), Theme.Gate);
-        Parts.BuildGate?.Invoke(o, panel, northSouth);
+        o.AddComponent<MGDoor>(d => d.north_SouthOrentation = northSouth);
+        Parts.BuildGate?.Invoke(o, northSouth ? 0f : 90f, DoorWidth);
     });
 }

@@ -33,7 +33,7 @@ internal static class PlayerCarModel
         var model = car.CreateChild("model");
         model.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
         CarModel.Build(model, d);
-        for (int i = 0; i < CarModel.WheelNames.Length; i++) RunWheel(model.FindChild(CarModel.WheelNames[i])!, front: i < 2);
+        for (int i = 0; i < CarModel.WheelNames.Count; i++) RunWheel(model.FindChild(CarModel.WheelNames[i])!, front: i < 2);
         return car;
     }
 

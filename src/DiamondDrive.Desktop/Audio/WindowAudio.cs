@@ -1,0 +1,158 @@
+using DiamondDrive.Engine;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Audio;
+
+/// <summary>
+/// Sound through Raylib's audio device. Each synthesised sound is made once; each source plays
+/// through its own alias of it, so its volume and pitch are its own. Looping sources start again
+/// when they end. With no audio device there is one log line and silence.
+/// </summary>
+internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
+{
+    readonly Dictionary<SynthSound, Sound> sounds = new();
+    readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    readonly List<AudioSource> gone = new();
+    float listenerVolume = 1f;
+    bool paused;
+
+    sealed class Voice
+    {
+        public Sound Sound;
+        public SynthSound Kind;
+        public bool Active;
+        public bool Loop;
+    }
+
+    public WindowAudio(ILog log)
+    {
+        Raylib.InitAudioDevice();
+        Available = Raylib.IsAudioDeviceReady();
+        if (!Available)
+        {
+            log.Write("No audio device: the game goes on without sound");
+            return;
+        }
+        Raylib.SetMasterVolume(listenerVolume);
+    }
+
+    public bool Available { get; }
+
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set
+        {
+            listenerVolume = MathUtil.Clamp01(value);
+            if (Available) Raylib.SetMasterVolume(listenerVolume);
+        }
+    }
+
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value) return;
+            paused = value;
+            if (!Available) return;
+            foreach (var v in voices.Values)
+            {
+                if (!v.Active) continue;
+                if (paused) Raylib.PauseSound(v.Sound);
+                else Raylib.ResumeSound(v.Sound);
+            }
+        }
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!Available || source.Clip == null) return;
+        var v = VoiceFor(source, source.Clip.Sound);
+        v.Active = true;
+        v.Loop = source.Loop;
+        Raylib.SetSoundVolume(v.Sound, source.Volume);
+        Raylib.SetSoundPitch(v.Sound, Math.Clamp(source.Pitch, 0.05f, 8f));
+        Raylib.PlaySound(v.Sound);
+        if (paused) Raylib.PauseSound(v.Sound);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!Available || !voices.TryGetValue(source, out var v)) return;
+        v.Active = false;
+        Raylib.StopSound(v.Sound);
+    }
+
+    public void Update(AudioSource source)
+    {
+        if (!Available || !voices.TryGetValue(source, out var v)) return;
+        Raylib.SetSoundVolume(v.Sound, source.Volume);
+        Raylib.SetSoundPitch(v.Sound, Math.Clamp(source.Pitch, 0.05f, 8f));
+    }
+
+    /// <summary>Once per frame: restarts loops that ran out and lets go of destroyed sources.</summary>
+    public void Tick()
+    {
+        if (!Available) return;
+        foreach (var (source, v) in voices)
+        {
+            if (source.IsDestroyed)
+            {
+                gone.Add(source);
+                continue;
+            }
+            if (v.Active && v.Loop && !paused && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+        }
+        foreach (var source in gone)
+        {
+            Raylib.StopSound(voices[source].Sound);
+            Raylib.UnloadSoundAlias(voices[source].Sound);
+            voices.Remove(source);
+        }
+        gone.Clear();
+    }
+
+    Voice VoiceFor(AudioSource source, SynthSound kind)
+    {
+        if (voices.TryGetValue(source, out var v) && v.Kind == kind) return v;
+        if (v != null)
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+        v = new Voice { Sound = Raylib.LoadSoundAlias(BaseSound(kind, source.Clip!.Length)), Kind = kind };
+        voices[source] = v;
+        return v;
+    }
+
+    Sound BaseSound(SynthSound kind, float length)
+    {
+        if (sounds.TryGetValue(kind, out var s)) return s;
+        var samples = SoundSynth.Samples(kind, length);
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length,
+            SampleRate = SoundSynth.SampleRate,
+            SampleSize = 16,
+            Channels = 1,
+            Data = Raylib.MemAlloc((uint)(samples.Length * sizeof(short))),
+        };
+        var data = (short*)wave.Data;
+        for (int i = 0; i < samples.Length; i++) data[i] = (short)(samples[i] * short.MaxValue);
+        s = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        sounds[kind] = s;
+        return s;
+    }
+
+    public void Dispose()
+    {
+        if (!Available) return;
+        foreach (var v in voices.Values) Raylib.UnloadSoundAlias(v.Sound);
+        foreach (var s in sounds.Values) Raylib.UnloadSound(s);
+        voices.Clear();
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,16 @@
+namespace DiamondDrive.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Scene name or build index; null opens the intro.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public bool Fullscreen { get; init; }
+    public int? Quality { get; init; }
+    public bool Headless { get; init; }
+    public bool BenchRender { get; init; }
+}

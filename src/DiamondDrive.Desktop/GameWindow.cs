@@ -1,0 +1,143 @@
+using DiamondDrive.Desktop.Audio;
+using DiamondDrive.Desktop.Input;
+using DiamondDrive.Desktop.Platform;
+using DiamondDrive.Desktop.Rendering;
+using DiamondDrive.Desktop.Ui;
+using DiamondDrive.Engine;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop;
+
+/// <summary>
+/// The game in a window: one engine frame per displayed frame, then the world and the UI drawn.
+/// F11 and Alt+Enter switch borderless full screen, F12 saves a screenshot in the data folder;
+/// Escape belongs to the game. Closing the window saves the progress store and the window's
+/// size and mode.
+/// </summary>
+internal sealed class GameWindow
+{
+    readonly DesktopOptions options;
+    readonly string dataDir;
+    readonly IReadOnlyList<SceneDefinition> buildList;
+    readonly int startScene;
+
+    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
+    {
+        this.options = options;
+        this.dataDir = dataDir;
+        this.buildList = buildList;
+        this.startScene = startScene;
+    }
+
+    public int Run()
+    {
+        var log = new ConsoleLog();
+        var settings = WindowSettings.Load(dataDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(settings.Width, settings.Height, "DiamondDrive");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
+
+        var input = new WindowInput();
+        var audio = new WindowAudio(log);
+        var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
+        var store = StoreFactory.Open(dataDir, log);
+        var screen = new ScreenInfo();
+        var services = new EngineServices
+        {
+            Log = log, Input = input.State, Audio = audio, Device = device, Store = store, Clock = new SystemUtcClock(), Screen = screen,
+        };
+        var runtime = new Runtime(services, buildList);
+        var world = new WorldRenderer();
+        var ui = new UiRenderer();
+        if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
+        world.Apply(QualitySettings.For(device.QualityLevel));
+        device.QualityChanged += level => world.Apply(QualitySettings.For(level));
+        SyncScreen(screen);
+        runtime.Scenes.LoadNow(startScene);
+
+        long frame = 0;
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+        {
+            HandleWindowKeys(log);
+            SyncScreen(screen);
+            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            input.Poll(dt);
+            runtime.Step(dt);
+            input.State.EndFrame();
+            audio.Tick();
+            frame++;
+            bool last = options.Frames is { } n && frame >= n;
+
+            Raylib.BeginDrawing();
+            world.Draw(runtime, screen.Width, screen.Height);
+            ui.Draw(runtime, screen);
+            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
+            else if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+
+        store.Save();
+        var size = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings : new WindowSettings
+        {
+            Width = Raylib.GetScreenWidth(),
+            Height = Raylib.GetScreenHeight(),
+        };
+        (size with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
+        // GPU and audio resources go before the context that holds them.
+        ui.Dispose();
+        world.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static void SyncScreen(ScreenInfo screen)
+    {
+        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    static void HandleWindowKeys(ILog log)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        _ = log;
+    }
+
+    static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    string NextScreenshotPath()
+    {
+        var folder = Path.Combine(dataDir, "screenshots");
+        return Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
+    }
+
+    /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>
+    internal static void SaveScreenshot(string path, ILog log)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write("Screenshot not saved: " + e.Message);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        log.Write(ok ? "Screenshot saved: " + path : "Screenshot not saved: " + path);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using Raylib_cs;
+using EngineAxis = DiamondDrive.Engine.GamepadAxis;
+using EngineButton = DiamondDrive.Engine.GamepadButton;
+
+namespace DiamondDrive.Desktop.Input;
+
+/// <summary>
+/// Fills the engine's input from the window once per frame: the mouse (or the first touch) as the
+/// pointer, keys, the first connected gamepad, pointer lock, and the tilt (gamepad left stick, or
+/// the arrow keys and A/D, W/S when no gamepad is there).
+/// </summary>
+internal sealed class WindowInput
+{
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly (EngineButton Engine, Raylib_cs.GamepadButton Window)[] Buttons =
+    [
+        (EngineButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (EngineButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (EngineButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (EngineButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (EngineButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (EngineButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (EngineButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (EngineButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (EngineButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (EngineButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (EngineButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (EngineButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+    const float DeadZone = 0.12f;
+    readonly TiltEmulator tilt = new();
+    bool locked;
+
+    public ManualInput State { get; } = new();
+
+    /// <summary>Reads the window's input for the frame that is about to run.</summary>
+    public void Poll(float dt)
+    {
+        var s = State;
+        PollPointer(s);
+        foreach (var key in AllKeys)
+            if (key != Key.None) s.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
+        int pad = FirstGamepad();
+        s.GamepadConnected = pad >= 0;
+        PollGamepad(s, pad);
+        PollTilt(s, pad, dt);
+        if (s.PointerLocked != locked)
+        {
+            locked = s.PointerLocked;
+            if (locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+    }
+
+    static void PollPointer(ManualInput s)
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int touches = Raylib.GetTouchPointCount();
+        // The window reports the held mouse as one touch at the mouse; that is not a real touch.
+        if (touches == 1 && mouseDown && Vector2.DistanceSquared(Raylib.GetTouchPosition(0), mouse) < 1f) touches = 0;
+        s.TouchCount = touches;
+        if (touches > 0) s.SetPointer(Raylib.GetTouchPosition(0), true);
+        else s.SetPointer(mouse, mouseDown);
+    }
+
+    static int FirstGamepad()
+    {
+        for (int i = 0; i < 4; i++)
+            if (Raylib.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    static void PollGamepad(ManualInput s, int pad)
+    {
+        if (pad < 0)
+        {
+            for (int a = 0; a < 6; a++) s.SetAxis((EngineAxis)a, 0f);
+            foreach (var (engine, _) in Buttons) s.SetButton(engine, false);
+            return;
+        }
+        s.SetAxis(EngineAxis.LeftX, Dead(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX)));
+        s.SetAxis(EngineAxis.LeftY, Dead(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY)));
+        s.SetAxis(EngineAxis.RightX, Dead(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX)));
+        s.SetAxis(EngineAxis.RightY, Dead(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY)));
+        s.SetAxis(EngineAxis.LeftTrigger, Trigger(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger)));
+        s.SetAxis(EngineAxis.RightTrigger, Trigger(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger)));
+        foreach (var (engine, window) in Buttons) s.SetButton(engine, Raylib.IsGamepadButtonDown(pad, window));
+    }
+
+    void PollTilt(ManualInput s, int pad, float dt)
+    {
+        if (pad >= 0 && (s.GetAxis(EngineAxis.LeftX) != 0f || s.GetAxis(EngineAxis.LeftY) != 0f))
+            tilt.Set(s.GetAxis(EngineAxis.LeftX), -s.GetAxis(EngineAxis.LeftY));
+        else
+        {
+            float right = (Held(s, Key.Right, Key.D) ? 1f : 0f) - (Held(s, Key.Left, Key.A) ? 1f : 0f);
+            float forward = (Held(s, Key.Up, Key.W) ? 1f : 0f) - (Held(s, Key.Down, Key.S) ? 1f : 0f);
+            tilt.Follow(right, forward, dt);
+        }
+        s.Tilt = tilt.Gravity;
+    }
+
+    static bool Held(ManualInput s, Key a, Key b) => s.IsKeyHeld(a) || s.IsKeyHeld(b);
+    static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
+    static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);
+}

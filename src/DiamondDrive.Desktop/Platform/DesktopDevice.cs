@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Desktop.Platform;
+
+/// <summary>
+/// The machine's side of the device services. Internet reachability is a quick TCP connection to
+/// a probe address (a setting: the DIAMONDDRIVE_PROBE environment variable, "host:port" or "off");
+/// with the probe off it reports whether any network interface is up. Checks run in the
+/// background and are refreshed at most every 30 seconds.
+/// </summary>
+internal sealed class DesktopDevice : IDevice
+{
+    public const string ProbeVariable = "DIAMONDDRIVE_PROBE";
+    const string DefaultProbe = "example.com:443";
+    static readonly HttpClient Http = new();
+    readonly ILog log;
+    readonly string? probeHost;
+    readonly int probePort;
+    volatile bool reachable;
+    long lastCheck = long.MinValue;
+    int checking;
+
+    public DesktopDevice(ILog log, int qualityLevel, string? probeSetting)
+    {
+        this.log = log;
+        QualityLevel = Math.Clamp(qualityLevel, 0, QualityNames.Count - 1);
+        var probe = string.IsNullOrWhiteSpace(probeSetting) ? DefaultProbe : probeSetting.Trim();
+        if (!probe.Equals("off", StringComparison.OrdinalIgnoreCase) && TrySplit(probe, out var host, out var port))
+        {
+            probeHost = host;
+            probePort = port;
+        }
+        reachable = NetworkInterface.GetIsNetworkAvailable();
+        StartCheck();
+    }
+
+    /// <summary>Raised on the main thread when a quality level is applied.</summary>
+    public event Action<int>? QualityChanged;
+
+    public int SystemMemoryMB => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public IReadOnlyList<string> QualityNames => QualityPresets.Names;
+    public int QualityLevel { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    public bool InternetReachable
+    {
+        get
+        {
+            StartCheck();
+            return reachable;
+        }
+    }
+
+    public void SetQualityLevel(int level)
+    {
+        QualityLevel = Math.Clamp(level, 0, QualityNames.Count - 1);
+        QualityChanged?.Invoke(QualityLevel);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Hands an http(s) address to the system's opener as one argument, never through a shell.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Write("Link not opened: not a web address");
+            return;
+        }
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Write("Link not opened: " + e.Message);
+        }
+    }
+
+    public async Task<WebResponse> Get(string url, TimeSpan timeout)
+    {
+        try
+        {
+            using var cts = new CancellationTokenSource(timeout);
+            using var answer = await Http.GetAsync(url, cts.Token).ConfigureAwait(false);
+            var body = await answer.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            return new WebResponse((int)answer.StatusCode, null, body);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        {
+            return new WebResponse(0, e.Message, "");
+        }
+    }
+
+    void StartCheck()
+    {
+        long now = Environment.TickCount64;
+        if (now - Interlocked.Read(ref lastCheck) < 30_000 || Interlocked.Exchange(ref checking, 1) == 1) return;
+        Interlocked.Exchange(ref lastCheck, now);
+        _ = Task.Run(async () =>
+        {
+            try { reachable = await Check().ConfigureAwait(false); }
+            finally { Interlocked.Exchange(ref checking, 0); }
+        });
+    }
+
+    async Task<bool> Check()
+    {
+        if (!NetworkInterface.GetIsNetworkAvailable()) return false;
+        if (probeHost == null) return true;
+        try
+        {
+            using var client = new TcpClient();
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await client.ConnectAsync(probeHost, probePort, cts.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    static bool TrySplit(string probe, out string host, out int port)
+    {
+        int colon = probe.LastIndexOf(':');
+        host = colon > 0 ? probe[..colon] : "";
+        port = 0;
+        return colon > 0 && int.TryParse(probe[(colon + 1)..], out port) && port is > 0 and < 65536;
+    }
+}

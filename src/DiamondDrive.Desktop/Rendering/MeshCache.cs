@@ -1,0 +1,91 @@
+using DiamondDrive.Engine;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each engine mesh to the GPU the first time it is drawn and keeps it by identity. Meshes
+/// not drawn for a while (custom meshes of destroyed objects) are released.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    const long EvictAfterFrames = 900;
+    readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly List<Engine.Mesh> stale = new();
+    long frame;
+
+    public int Count => meshes.Count;
+
+    public GpuMesh Get(Engine.Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            var geometry = MeshGeometry.For(mesh);
+            gpu = new GpuMesh(Upload(geometry), geometry.BoundingRadius());
+            meshes.Add(mesh, gpu);
+        }
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>Called once per drawn frame; now and then frees meshes no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 300 != 0) return;
+        foreach (var (mesh, gpu) in meshes)
+            if (mesh.Kind == MeshKind.Custom && frame - gpu.LastUsedFrame > EvictAfterFrames) stale.Add(mesh);
+        foreach (var mesh in stale)
+        {
+            Raylib.UnloadMesh(meshes[mesh].Mesh);
+            meshes.Remove(mesh);
+        }
+        stale.Clear();
+    }
+
+    /// <summary>
+    /// Mirrors the vertices into render space and reverses each triangle, so what faced outwards
+    /// clockwise in the world faces outwards counter-clockwise for OpenGL.
+    /// </summary>
+    static Raylib_cs.Mesh Upload(MeshGeometry g)
+    {
+        bool indexed = g.Positions.Count <= ushort.MaxValue;
+        int vertexCount = indexed ? g.Positions.Count : g.Indices.Count;
+        var mesh = new Raylib_cs.Mesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = g.TriangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
+        };
+        for (int v = 0; v < vertexCount; v++)
+        {
+            int src = indexed ? v : g.Indices[v - v % 3 + (2 - v % 3)];
+            var p = CoordinateMapping.ToRender(g.Positions[src]);
+            var n = CoordinateMapping.ToRender(g.Normals[src]);
+            var uv = g.Uvs[src];
+            mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
+            mesh.Normals[v * 3] = n.X; mesh.Normals[v * 3 + 1] = n.Y; mesh.Normals[v * 3 + 2] = n.Z;
+            mesh.TexCoords[v * 2] = uv.X; mesh.TexCoords[v * 2 + 1] = uv.Y;
+        }
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(g.Indices.Count * sizeof(ushort)));
+            for (int t = 0; t < g.Indices.Count; t += 3)
+            {
+                mesh.Indices[t] = (ushort)g.Indices[t];
+                mesh.Indices[t + 1] = (ushort)g.Indices[t + 2];
+                mesh.Indices[t + 2] = (ushort)g.Indices[t + 1];
+            }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values) Raylib.UnloadMesh(gpu.Mesh);
+        meshes.Clear();
+    }
+}

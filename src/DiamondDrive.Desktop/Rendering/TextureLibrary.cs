@@ -1,0 +1,75 @@
+using DiamondDrive.Engine;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Rendering;
+
+/// <summary>The procedural textures on the GPU, painted once at start, plus a soft dot for particles.</summary>
+internal sealed unsafe class TextureLibrary : IDisposable
+{
+    readonly Texture2D[] textures;
+
+    public TextureLibrary()
+    {
+        var kinds = Enum.GetValues<ProceduralTexture>();
+        textures = new Texture2D[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            if (kind == ProceduralTexture.None)
+            {
+                textures[(int)kind] = Upload([255, 255, 255, 255], 1, mipmaps: false);
+                continue;
+            }
+            textures[(int)kind] = Upload(TexturePainter.Paint(kind), TexturePainter.Size, mipmaps: true);
+        }
+        Dot = Upload(PaintDot(64), 64, mipmaps: true);
+        Raylib.SetTextureWrap(Dot, TextureWrap.Clamp);
+    }
+
+    /// <summary>A white disc fading out to the edge, for particles.</summary>
+    public Texture2D Dot { get; }
+
+    public Texture2D Get(ProceduralTexture kind) => (uint)kind < (uint)textures.Length ? textures[(int)kind] : textures[0];
+
+    static byte[] PaintDot(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float a = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
+                int i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * a * 255f);
+            }
+        return px;
+    }
+
+    static Texture2D Upload(byte[] pixels, int size, bool mipmaps)
+    {
+        var image = new Raylib_cs.Image
+        {
+            Data = Raylib.MemAlloc((uint)pixels.Length),
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        fixed (byte* src = pixels) Buffer.MemoryCopy(src, image.Data, pixels.Length, pixels.Length);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(Dot);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Text;
+using DiamondDrive.Engine;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Ui;
+
+/// <summary>
+/// Draws text labels: lines broken at newlines and, where the label is too narrow, between words;
+/// shrunk a little when it still does not fit; aligned, centred vertically, optionally outlined.
+/// Layouts are kept per label and made again only when its text, size or rectangle changes.
+/// </summary>
+internal sealed unsafe class TextPainter(FontSet fonts)
+{
+    const float LineHeight = 1.18f;
+    readonly Dictionary<Text, Layout> layouts = new(ReferenceEqualityComparer.Instance);
+    readonly List<Text> stale = new();
+    readonly Dictionary<string, byte[]> labels = new(StringComparer.Ordinal);
+    int sweep;
+
+    sealed class Layout
+    {
+        public string Value = "";
+        public float Width, Height, Size;
+        public bool Bold;
+        public float FontPx;
+        public readonly List<byte[]> Lines = new();
+        public readonly List<float> LineWidths = new();
+    }
+
+    public void Draw(Text text, Rectangle r, float scale, float alpha)
+    {
+        if (string.IsNullOrEmpty(text.Value) || text.Color.A * alpha <= 0f) return;
+        var font = text.Bold ? fonts.Bold : fonts.Regular;
+        var layout = LayoutFor(text, font, r, scale);
+        float lineH = layout.FontPx * LineHeight;
+        float top = r.Y + (r.Height - lineH * layout.Lines.Count) / 2f + (lineH - layout.FontPx) / 2f;
+        var color = ToColor(text.Color, alpha);
+        var shadow = new Raylib_cs.Color((byte)10, (byte)14, (byte)24, (byte)(color.A * 0.85f));
+        float o = MathF.Max(1f, layout.FontPx / 18f);
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            float w = layout.LineWidths[i];
+            float x = text.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - w,
+                _ => r.X + (r.Width - w) / 2f,
+            };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineH));
+            fixed (byte* p = layout.Lines[i])
+            {
+                if (text.Outline)
+                {
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4f;
+                        Raylib.DrawTextEx(font, (sbyte*)p, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, layout.FontPx, Spacing(layout.FontPx), shadow);
+                    }
+                }
+                Raylib.DrawTextEx(font, (sbyte*)p, pos, layout.FontPx, Spacing(layout.FontPx), color);
+            }
+        }
+    }
+
+    /// <summary>One line of a widget's own text (a drop-down's option), left-aligned and centred vertically.</summary>
+    public void DrawLabel(string value, Rectangle r, float px, Raylib_cs.Color color, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(value)) return;
+        if (!labels.TryGetValue(value, out var bytes))
+        {
+            if (labels.Count > 4096) labels.Clear();
+            labels[value] = bytes = Utf8(value);
+        }
+        var font = bold ? fonts.Bold : fonts.Regular;
+        fixed (byte* p = bytes)
+        {
+            var size = Raylib.MeasureTextEx(font, (sbyte*)p, px, Spacing(px));
+            float fit = size.X > r.Width && size.X > 0 ? MathF.Max(0.5f, r.Width / size.X) : 1f;
+            var pos = new Vector2(MathF.Round(r.X), MathF.Round(r.Y + (r.Height - px * fit) / 2f));
+            Raylib.DrawTextEx(font, (sbyte*)p, pos, px * fit, Spacing(px * fit), color);
+        }
+    }
+
+    /// <summary>Forgets the layouts of destroyed labels now and then.</summary>
+    public void EndFrame()
+    {
+        if (++sweep % 600 != 0) return;
+        foreach (var t in layouts.Keys)
+            if (t.IsDestroyed) stale.Add(t);
+        foreach (var t in stale) layouts.Remove(t);
+        stale.Clear();
+    }
+
+    static float Spacing(float px) => px / 64f;
+
+    Layout LayoutFor(Text text, Font font, Rectangle r, float scale)
+    {
+        float size = text.FontSize * scale;
+        if (layouts.TryGetValue(text, out var l) && ReferenceEquals(l.Value, text.Value) && l.Width == r.Width
+            && l.Height == r.Height && l.Size == size && l.Bold == text.Bold)
+            return l;
+        l ??= new Layout();
+        layouts[text] = l;
+        l.Value = text.Value;
+        l.Width = r.Width;
+        l.Height = r.Height;
+        l.Size = size;
+        l.Bold = text.Bold;
+        Build(l, font, size, r);
+        return l;
+    }
+
+    void Build(Layout l, Font font, float size, Rectangle r)
+    {
+        var lines = new List<string>();
+        int maxLines = Math.Max(1, (int)(r.Height / (size * LineHeight)));
+        var paragraphs = l.Value.Replace("\r", "").Split('\n');
+        foreach (var para in paragraphs) Wrap(para, font, size, r.Width, lines, paragraphs.Length < maxLines);
+        float widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, MeasureWith(font, line, size));
+        float fit = 1f;
+        if (widest > r.Width && widest > 0f) fit = r.Width / widest;
+        float totalH = lines.Count * size * LineHeight;
+        if (totalH > r.Height && r.Height > 0f) fit = MathF.Min(fit, r.Height / totalH);
+        l.FontPx = MathF.Max(size * 0.5f, size * MathF.Min(1f, fit));
+        l.Lines.Clear();
+        l.LineWidths.Clear();
+        foreach (var line in lines)
+        {
+            l.Lines.Add(Utf8(line));
+            l.LineWidths.Add(MeasureWith(font, line, l.FontPx));
+        }
+    }
+
+    void Wrap(string para, Font font, float size, float width, List<string> into, bool mayWrap)
+    {
+        if (!mayWrap || MeasureWith(font, para, size) <= width || !para.Contains(' '))
+        {
+            into.Add(para);
+            return;
+        }
+        var line = new StringBuilder();
+        foreach (var word in para.Split(' '))
+        {
+            string attempt = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && MeasureWith(font, attempt, size) > width)
+            {
+                into.Add(line.ToString());
+                line.Clear().Append(word);
+            }
+            else line.Clear().Append(attempt);
+        }
+        if (line.Length > 0) into.Add(line.ToString());
+    }
+
+    static float MeasureWith(Font font, string s, float px)
+    {
+        var bytes = Utf8(s);
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, px, Spacing(px)).X;
+    }
+
+    static byte[] Utf8(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
+        return bytes;
+    }
+
+    public static Raylib_cs.Color ToColor(Engine.Color c, float alpha) =>
+        new((byte)(MathUtil.Clamp01(c.R) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.G) * 255f + 0.5f),
+            (byte)(MathUtil.Clamp01(c.B) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.A * alpha) * 255f + 0.5f));
+}

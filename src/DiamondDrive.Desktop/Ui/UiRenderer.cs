@@ -1,0 +1,225 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using Raylib_cs;
+using EColor = DiamondDrive.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace DiamondDrive.Desktop.Ui;
+
+/// <summary>
+/// Draws the engine's UI over the 3D picture, in the engine's drawing order, scaled from the
+/// reference frame to the window: images, texts, buttons (pressed, hovered and disabled looks),
+/// sliders, scroll bars, drop-downs (their open lists on top of everything) and scroll views
+/// (their content clipped to them), each faded by the fade groups above it.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    static readonly RColor Panel = new(24, 30, 44, 235);
+    static readonly RColor PanelLight = new(58, 70, 96, 255);
+    static readonly RColor Highlight = new(64, 156, 255, 255);
+    readonly List<SceneObject> order = new();
+    readonly FontSet fonts = new();
+    readonly TextPainter text;
+    readonly IconPainter icons;
+    Dropdown? openList;
+    float openListAlpha;
+    Rectangle? clip;
+
+    public UiRenderer()
+    {
+        text = new TextPainter(fonts);
+        icons = new IconPainter(text);
+    }
+
+    public string? FontPath => fonts.RegularPath;
+
+    public void Draw(Runtime runtime, ScreenInfo screen)
+    {
+        runtime.Ui.CollectDrawOrder(order);
+        float scale = screen.Scale;
+        var pointer = runtime.Ui.PointerUiPosition * scale;
+        openList = null;
+        clip = null;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var o = order[i];
+            if (o.GetComponent<UiRect>() is not { } rect) continue;
+            float alpha = FadeGroup.OpacityOf(o);
+            if (alpha <= 0.001f) continue;
+            SetClip(ClipOf(o, scale));
+            var r = ToPixels(rect.WorldRect, scale);
+            DrawObject(o, r, scale, alpha, pointer);
+        }
+        SetClip(null);
+        if (openList != null) DrawOpenList(openList, scale, openListAlpha, pointer);
+        order.Clear();
+        text.EndFrame();
+    }
+
+    void DrawObject(SceneObject o, Rectangle r, float scale, float alpha, Vector2 pointer)
+    {
+        var button = o.GetComponent<Button>();
+        if (o.GetComponent<Engine.Image>() is { IsLive: true } image)
+        {
+            var tint = EColor.White;
+            if (button != null)
+            {
+                if (!button.Interactable) tint = button.DisabledTint;
+                else if (button.IsPressed) tint = button.PressedTint;
+                else if (Raylib.CheckCollisionPointRec(pointer, r)) tint = new EColor(1.08f, 1.08f, 1.08f);
+            }
+            DrawImage(image, r, scale, alpha, tint);
+        }
+        if (o.GetComponent<Slider>() is { IsLive: true } slider) DrawSlider(slider, r, alpha);
+        if (o.GetComponent<Scrollbar>() is { IsLive: true } bar) DrawScrollbar(bar, r, alpha);
+        if (o.GetComponent<Dropdown>() is { IsLive: true } dropdown)
+        {
+            DrawDropdown(dropdown, r, scale, alpha, o.GetComponent<Engine.Image>() == null);
+            if (dropdown.IsOpen)
+            {
+                openList = dropdown;
+                openListAlpha = alpha;
+            }
+        }
+        if (o.GetComponent<Text>() is { IsLive: true } label)
+        {
+            float a = alpha * (button is { Interactable: false } ? 0.6f : 1f);
+            text.Draw(label, r, scale, a);
+        }
+    }
+
+    void DrawImage(Engine.Image image, Rectangle r, float scale, float alpha, EColor tint)
+    {
+        var c = ToColor(new EColor(image.Color.R * tint.R, image.Color.G * tint.G, image.Color.B * tint.B, image.Color.A * tint.A), alpha);
+        if (c.A == 0 && image.BorderColor == null) return;
+        float fill = image.FillAmount;
+        if (fill <= 0f) return;
+        float radius = 10f * scale;
+        if (fill < 1f && image.FillMethod == FillMethod.Radial)
+        {
+            var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            Raylib.DrawCircleSector(center, MathF.Min(r.Width, r.Height) / 2f, -90f, -90f + 360f * fill, 48, c);
+            return;
+        }
+        var filled = r;
+        if (fill < 1f && image.FillMethod == FillMethod.Horizontal) filled.Width *= fill;
+        if (fill < 1f && image.FillMethod == FillMethod.Vertical)
+        {
+            filled.Y += filled.Height * (1f - fill);
+            filled.Height *= fill;
+        }
+        switch (image.Shape)
+        {
+            case ImageShape.Rectangle: Raylib.DrawRectangleRec(filled, c); break;
+            case ImageShape.Rounded: Shapes.Rounded(filled, radius, c); break;
+            case ImageShape.Circle: Raylib.DrawCircleV(Center(filled), MathF.Min(filled.Width, filled.Height) / 2f, c); break;
+            case ImageShape.Diamond:
+                var m = Center(filled);
+                Shapes.Quad(new(m.X, filled.Y), new(filled.X + filled.Width, m.Y), new(m.X, filled.Y + filled.Height), new(filled.X, m.Y), c);
+                break;
+            case ImageShape.Arrow: Shapes.Arrow(filled, image.Rotation, c); break;
+            case ImageShape.Icon: icons.Draw(image.Icon, filled, c); break;
+        }
+        if (image.BorderColor is { } border)
+        {
+            var bc = ToColor(border, alpha);
+            float t = MathF.Max(1f, 2f * scale);
+            switch (image.Shape)
+            {
+                case ImageShape.Circle: Raylib.DrawRing(Center(r), MathF.Min(r.Width, r.Height) / 2f - t, MathF.Min(r.Width, r.Height) / 2f, 0f, 360f, 48, bc); break;
+                case ImageShape.Rounded: Shapes.RoundedOutline(r, radius, t, bc); break;
+                default: Raylib.DrawRectangleLinesEx(r, t, bc); break;
+            }
+        }
+    }
+
+    static void DrawSlider(Slider s, Rectangle r, float alpha)
+    {
+        float trackH = MathF.Max(4f, r.Height * 0.32f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackH) / 2f, r.Width, trackH);
+        Shapes.Rounded(track, trackH / 2f, ToColor(s.TrackColor, alpha));
+        var fill = track with { Width = track.Width * s.Normalized };
+        if (fill.Width > 0.5f) Shapes.Rounded(fill, trackH / 2f, ToColor(s.Interactable ? s.FillColor : EColor.Gray, alpha));
+        var knob = new Vector2(r.X + r.Width * s.Normalized, r.Y + r.Height / 2f);
+        float radius = MathF.Max(6f, r.Height * 0.45f);
+        Raylib.DrawCircleV(knob + new Vector2(0, 2f), radius, Fade(new RColor(0, 0, 0, 90), alpha));
+        Raylib.DrawCircleV(knob, radius, Fade(RColor.White, alpha));
+        Raylib.DrawCircleV(knob, radius * 0.45f, Fade(s.Interactable ? Highlight : PanelLight, alpha));
+    }
+
+    static void DrawScrollbar(Scrollbar b, Rectangle r, float alpha)
+    {
+        float round = MathF.Min(r.Width, r.Height) / 2f;
+        Shapes.Rounded(r, round, Fade(new RColor(10, 14, 22, 140), alpha));
+        float free = 1f - b.HandleSize;
+        Rectangle handle = b.Vertical
+            ? new Rectangle(r.X, r.Y + r.Height * free * b.Value, r.Width, r.Height * b.HandleSize)
+            : new Rectangle(r.X + r.Width * free * b.Value, r.Y, r.Width * b.HandleSize, r.Height);
+        Shapes.Rounded(handle, round, Fade(new RColor(220, 228, 240, 230), alpha));
+    }
+
+    void DrawDropdown(Dropdown d, Rectangle r, float scale, float alpha, bool drawBox)
+    {
+        if (drawBox)
+        {
+            Shapes.Rounded(r, 8f * scale, Fade(Panel, alpha));
+            Shapes.RoundedOutline(r, 8f * scale, MathF.Max(1f, 1.5f * scale), Fade(d.IsOpen ? Highlight : PanelLight, alpha));
+        }
+        float pad = 12f * scale;
+        if (d.Options.Count > 0)
+            text.DrawLabel(d.Options[d.Value], new Rectangle(r.X + pad, r.Y, r.Width - r.Height - pad, r.Height), r.Height * 0.5f,
+                Fade(d.Interactable ? RColor.White : RColor.Gray, alpha));
+        float a = r.Height * 0.18f;
+        var c = new Vector2(r.X + r.Width - r.Height / 2f, r.Y + r.Height / 2f);
+        var tip = d.IsOpen ? -a * 0.6f : a * 0.6f;
+        Shapes.Triangle(new(c.X - a, c.Y - tip), new(c.X + a, c.Y - tip), new(c.X, c.Y + tip), Fade(RColor.White, alpha));
+    }
+
+    void DrawOpenList(Dropdown d, float scale, float alpha, Vector2 pointer)
+    {
+        if (d.Options.Count == 0) return;
+        var first = ToPixels(d.OptionRect(0), scale);
+        var all = first with { Height = first.Height * d.Options.Count };
+        Raylib.DrawRectangleRec(all with { X = all.X + 3f * scale, Y = all.Y + 4f * scale }, Fade(new RColor(0, 0, 0, 80), alpha));
+        Raylib.DrawRectangleRec(all, Fade(Panel, alpha));
+        float pad = 12f * scale;
+        for (int i = 0; i < d.Options.Count; i++)
+        {
+            var row = ToPixels(d.OptionRect(i), scale);
+            if (i == d.Value) Raylib.DrawRectangleRec(row, Fade(new RColor(64, 156, 255, 110), alpha));
+            else if (Raylib.CheckCollisionPointRec(pointer, row)) Raylib.DrawRectangleRec(row, Fade(new RColor(255, 255, 255, 36), alpha));
+            text.DrawLabel(d.Options[i], new Rectangle(row.X + pad, row.Y, row.Width - 2f * pad, row.Height), row.Height * 0.5f, Fade(RColor.White, alpha));
+        }
+        Raylib.DrawRectangleLinesEx(all, MathF.Max(1f, 1.5f * scale), Fade(Highlight, alpha));
+    }
+
+    /// <summary>The clip of the nearest scroll view above an object, in pixels.</summary>
+    static Rectangle? ClipOf(SceneObject o, float scale)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<ScrollView>() is { IsLive: true } && p.GetComponent<UiRect>() is { } r)
+                return ToPixels(r.WorldRect, scale);
+        return null;
+    }
+
+    void SetClip(Rectangle? wanted)
+    {
+        if (Same(wanted, clip)) return;
+        if (clip != null) Raylib.EndScissorMode();
+        clip = wanted;
+        if (wanted is { } w) Raylib.BeginScissorMode((int)w.X, (int)w.Y, (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
+    }
+
+    static bool Same(Rectangle? a, Rectangle? b) =>
+        a is { } x ? b is { } y && x.X == y.X && x.Y == y.Y && x.Width == y.Width && x.Height == y.Height : b == null;
+
+    public static Rectangle ToPixels(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+
+    static Vector2 Center(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+
+    static RColor ToColor(EColor c, float alpha) => TextPainter.ToColor(c, alpha);
+
+    static RColor Fade(RColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * MathUtil.Clamp01(alpha)));
+
+    public void Dispose() => fonts.Dispose();
+}

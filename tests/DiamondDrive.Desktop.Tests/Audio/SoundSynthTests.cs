@@ -1,0 +1,42 @@
+using DiamondDrive.Desktop.Audio;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Desktop.Tests.Audio;
+
+public class SoundSynthTests
+{
+    public static TheoryData<AudioClip> Clips => new()
+    {
+        AudioClip.Click, AudioClip.Tick, AudioClip.Chime, AudioClip.Coin, AudioClip.Explosion,
+        AudioClip.EngineHum, AudioClip.Whoosh, AudioClip.Fanfare, AudioClip.Buzz,
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Every_clip_is_audible_in_range_and_as_long_as_it_says(AudioClip clip)
+    {
+        var s = SoundSynth.Samples(clip.Sound, clip.Length);
+        Assert.Equal((int)(clip.Length * SoundSynth.SampleRate), s.Length);
+        double energy = 0;
+        foreach (var v in s)
+        {
+            Assert.InRange(v, -1f, 1f);
+            energy += v * v;
+        }
+        Assert.True(Math.Sqrt(energy / s.Length) > 0.01, $"{clip.Name} is silent");
+        if (clip.Sound != SynthSound.EngineHum)
+        {
+            Assert.True(Math.Abs(s[0]) < 0.01f && Math.Abs(s[^1]) < 0.01f, $"{clip.Name} clicks at its ends");
+        }
+    }
+
+    [Fact]
+    public void The_engine_hum_loops_without_a_jump()
+    {
+        var s = SoundSynth.Samples(SynthSound.EngineHum, AudioClip.EngineHum.Length);
+        float wrap = Math.Abs(s[0] - s[^1]);
+        float largestStep = 0f;
+        for (int i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
+        Assert.True(wrap <= largestStep + 1e-4f);
+    }
+}

@@ -1,0 +1,50 @@
+using DiamondDrive.Desktop.Input;
+using DiamondDrive.Engine;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Tests.Input;
+
+public class InputMappingTests
+{
+    [Fact]
+    public void Every_engine_key_has_its_own_window_key()
+    {
+        var seen = new Dictionary<KeyboardKey, Key>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            var window = KeyMap.ToRaylib(key);
+            Assert.NotEqual(KeyboardKey.Null, window);
+            Assert.True(seen.TryAdd(window, key), $"{key} and {seen.GetValueOrDefault(window)} share {window}");
+        }
+        Assert.Equal(KeyboardKey.Escape, KeyMap.ToRaylib(Key.Escape));
+        Assert.Equal(KeyboardKey.Q, KeyMap.ToRaylib(Key.Q));
+        Assert.Equal(KeyboardKey.Seven, KeyMap.ToRaylib(Key.Digit7));
+        Assert.Equal(KeyboardKey.F11, KeyMap.ToRaylib(Key.F11));
+    }
+
+    [Fact]
+    public void Keyboard_tilt_leans_towards_the_held_side_and_levels_again()
+    {
+        var tilt = new TiltEmulator();
+        Assert.Equal(-1f, tilt.Gravity.Y, 0.0001f);
+        for (int i = 0; i < 60; i++) tilt.Follow(1f, 0f, 1f / 60f);
+        Assert.Equal(TiltEmulator.MaxAngle, tilt.Roll, 0.0001f);
+        Assert.True(tilt.Gravity.X > 0.5f, "tilted right, gravity pulls to the device's right");
+        Assert.Equal(1f, tilt.Gravity.Length(), 0.0001f);
+        for (int i = 0; i < 60; i++) tilt.Follow(0f, 0f, 1f / 60f);
+        Assert.Equal(0f, tilt.Gravity.X, 0.0001f);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.5f, -1f)]
+    public void A_gamepad_stick_sets_the_tilt_at_once_within_the_largest_angle(float right, float forward)
+    {
+        var tilt = new TiltEmulator();
+        tilt.Set(right * 3f, forward * 3f);
+        Assert.Equal(Math.Clamp(right * 3f, -1f, 1f) * TiltEmulator.MaxAngle, tilt.Roll, 0.0001f);
+        Assert.Equal(Math.Clamp(forward * 3f, -1f, 1f) * TiltEmulator.MaxAngle, tilt.Pitch, 0.0001f);
+        Assert.Equal(Math.Sign(right), Math.Sign(tilt.Gravity.X));
+    }
+}

@@ -1,0 +1,80 @@
+using DiamondDrive.Desktop.Showroom;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Tests;
+
+/// <summary>Starts the real program in a window on a virtual screen and checks the picture it saved.</summary>
+public sealed class WindowSmokeTest : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "dd-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [SkippableFact]
+    public void The_showroom_shows_sky_above_floor_below_and_its_title()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed, so no virtual screen can be started (.ci/run installs it)");
+        var shot = Path.Combine(dir, "shot.png");
+        var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120),
+            "--scene", ShowroomScene.Name, "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        bool noDisplay = output.Contains("Xvfb failed", StringComparison.Ordinal) || output.Contains("could not be opened", StringComparison.Ordinal)
+            || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+        Skip.If(code != 0 && noDisplay, "no virtual display could be started: " + output.Trim());
+        Assert.True(code == 0, "the program failed:\n" + output);
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
+        Assert.True(File.Exists(Path.Combine(dir, "data", "window.json")), "the window's size was not remembered");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            Check(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static void Check(Image image)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 16)
+            for (int x = 0; x < image.Width; x += 16)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        Assert.True(colours.Count > 100, $"the picture is nearly blank ({colours.Count} colours)");
+
+        // The sky: blue across the top, above the title.
+        for (int x = 20; x < image.Width; x += 100)
+        {
+            var c = Raylib.GetImageColor(image, x, 8);
+            Assert.True(c.B > c.R + 40 && c.B >= c.G, $"sky expected at ({x}, 8), found {c}");
+        }
+
+        // The floor: grass in the bottom corners, beside the road.
+        foreach (var x in new[] { 40, 1240 })
+        {
+            var c = Raylib.GetImageColor(image, x, 700);
+            Assert.True(c.G > c.R + 20 && c.G > c.B + 20, $"grass expected at ({x}, 700), found {c}");
+        }
+
+        // The title: many yellow pixels in its rectangle, none of them outside it in the sky.
+        var center = ShowroomScene.TitleCenter;
+        var size = ShowroomScene.TitleSize;
+        int inside = 0;
+        for (int y = (int)(center.Y - size.Y / 2); y < center.Y + size.Y / 2; y++)
+            for (int x = (int)(center.X - size.X / 2); x < center.X + size.X / 2; x++)
+                if (Yellow(Raylib.GetImageColor(image, x, y))) inside++;
+        Assert.True(inside > 2000, $"the title's yellow text was not found ({inside} pixels)");
+    }
+
+    static bool Yellow(Color c) => c.R > 200 && c.G > 160 && c.B < 100;
+}
