@@ -31,7 +31,7 @@ public static class ProvingGround
         surface.AddComponent<MeshRenderer>(m =>
         {
             m.Mesh = Mesh.Plane;
-            m.Material = new Material(new Color(0.42f, 0.44f, 0.46f), ProceduralTexture.Asphalt) { TextureScale = new Vector2(400f, 400f) };
+            m.Material = new Material(new Color(0.62f, 0.63f, 0.65f), ProceduralTexture.Asphalt) { TextureScale = new Vector2(400f, 400f) };
             m.CastShadows = false;
         });
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Vehicles;
@@ -12,6 +13,8 @@ namespace DiamondDrive.Vehicles;
 public sealed class VehicleSystem : Component
 {
     public const string ObjectName = "VehicleSystem";
+
+    static readonly ConditionalWeakTable<Scene, VehicleSystem> ByScene = new();
 
     readonly KeyboardDriving keyboard = new();
     CarController? activeVehicle;
@@ -45,9 +48,19 @@ public sealed class VehicleSystem : Component
 
     public static VehicleSystem Of(Scene scene)
     {
+        // Callers ask every step (an autopilot, say), so the scene's system is remembered; the table
+        // holds each scene weakly and is safe for runtimes on other threads.
+        if (ByScene.TryGetValue(scene, out var known) && !known.IsDestroyed && known.SceneObject.Scene == scene) return known;
+        VehicleSystem? system = null;
         foreach (var o in scene.Objects)
-            if (!o.IsDestroyed && o.GetComponent<VehicleSystem>() is { } found) return found;
-        return scene.CreateObject(ObjectName).AddComponent<VehicleSystem>();
+            if (!o.IsDestroyed && o.GetComponent<VehicleSystem>() is { } found)
+            {
+                system = found;
+                break;
+            }
+        system ??= scene.CreateObject(ObjectName).AddComponent<VehicleSystem>();
+        ByScene.AddOrUpdate(scene, system);
+        return system;
     }
 
     protected override void OnCreate() => _ = Controls;

@@ -100,12 +100,19 @@ public class DrivingTests
         for (int i = 0; i < 20 * 60; i++)
         {
             // Hold about 6 m/s with the throttle, as a driver would.
-            car.InputOverride = new DriveInput(1f, car.ForwardSpeed < 6f ? 0.6f : 0f, 0f, false);
+            car.InputOverride = new DriveInput(1f, Math.Clamp((6f - car.ForwardSpeed) * 0.5f, 0f, 1f), 0f, false);
             g.Host.Step();
             if (i >= 8 * 60) points.Add(car.Transform.Position);
         }
-        var centre = Vector3.Zero;
-        foreach (var p in points) centre += p / points.Count;
+        // Over more than a full lap the middle of the bounding box is the circle's centre.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) / 2f;
         float radius = 0f;
         foreach (var p in points) radius += Vector3.Distance(p with { Y = 0 }, centre with { Y = 0 }) / points.Count;
         float spread = 0f;

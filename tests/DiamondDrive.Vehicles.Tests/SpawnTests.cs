@@ -111,4 +111,22 @@ public class SpawnTests
         Assert.Null(b.System.ActivePlayerVehicle);
         Assert.NotSame(a.System, b.System);
     }
+
+    [Fact]
+    public void A_scene_has_one_system_and_a_reloaded_scene_a_fresh_one()
+    {
+        var g = new TestGround();
+        var first = g.System;
+        first.SetMobileController(0);
+        Assert.Same(first, VehicleSystem.Of(g.Host.Scene!));
+        Assert.Single(g.Host.Runtime.FindAll<VehicleSystem>());
+
+        g.Host.Load(ProvingGround.SceneName);
+        g.Host.Step();
+        var second = g.System;
+        Assert.NotSame(first, second);
+        Assert.False(second.IsDestroyed);
+        Assert.Equal(ControlScheme.SteeringWheel, second.Scheme);
+        Assert.Single(g.Host.Runtime.FindAll<VehicleSystem>());
+    }
 }

@@ -125,13 +125,15 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests and is skipped by the solver.</summary>
     public bool IsSleeping => J is { IsActive: false };
 
+    // Jitter folds accumulated forces in one step late, so forces and accelerations are given as
+    // the impulse they carry over one fixed step: they act on the very next step.
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (J is not { } b || isKinematic) return;
         switch (mode)
         {
-            case ForceMode.Force: b.AddForce(force.ToJ()); break;
-            case ForceMode.Acceleration: b.AddForce((force * mass).ToJ()); break;
+            case ForceMode.Force: b.ApplyImpulse((force * StepTime).ToJ()); break;
+            case ForceMode.Acceleration: b.ApplyImpulse((force * (mass * StepTime)).ToJ()); break;
             case ForceMode.Impulse: b.ApplyImpulse(force.ToJ()); break;
             case ForceMode.VelocityChange: Velocity = Velocity + force; break;
         }
@@ -146,10 +148,8 @@ public sealed class Rigidbody : Component
     {
         if (J is not { } b || isKinematic) return;
         var f = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * mass : force;
-        var p = position.ToJ();
-        var jf = f.ToJ();
-        if (mode is ForceMode.Force or ForceMode.Acceleration) b.AddForce(jf, p);
-        else b.ApplyImpulse(jf, p);
+        if (mode is ForceMode.Force or ForceMode.Acceleration) f *= StepTime;
+        b.ApplyImpulse(f.ToJ(), position.ToJ());
     }
 
     /// <summary>A torque in world axes.</summary>
@@ -158,7 +158,7 @@ public sealed class Rigidbody : Component
         if (J is not { } b || isKinematic) return;
         switch (mode)
         {
-            case ForceMode.Force: b.Torque += torque.ToJ(); b.SetActivationState(true); break;
+            case ForceMode.Force: AngularVelocity += WorldInverseInertia(b, torque * StepTime); break;
             case ForceMode.Acceleration: AngularVelocity += torque * World!.FixedDeltaTime; break;
             case ForceMode.Impulse: AngularVelocity += WorldInverseInertia(b, torque); break;
             case ForceMode.VelocityChange: AngularVelocity += torque; break;
@@ -167,6 +167,8 @@ public sealed class Rigidbody : Component
 
     public void AddRelativeTorque(Vector3 localTorque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Transform.TransformDirection(localTorque), mode);
+
+    float StepTime => World?.FixedDeltaTime ?? 1f / 60f;
 
     /// <summary>Velocity of the body at a world point, spin included.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>

@@ -22,8 +22,8 @@ public sealed record CarDesign
     public float WheelWidth { get; init; } = 0.24f;
     /// <summary>Distance between the front and rear axles.</summary>
     public float Wheelbase { get; init; } = 2.4f;
-    /// <summary>Distance between the centres of the left and right wheels.</summary>
-    public float Track { get; init; } = 1.5f;
+    /// <summary>Distance between the centres of the left and right wheels: they stand a little proud of the body so they show.</summary>
+    public float Track => Width + WheelWidth * 0.2f;
     public Color BodyColor { get; init; } = Color.Red;
     public Color CabinColor { get; init; } = new(0.55f, 0.7f, 0.85f);
     public Color TrimColor { get; init; } = new(0.12f, 0.12f, 0.14f);

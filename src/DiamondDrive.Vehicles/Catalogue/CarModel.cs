@@ -26,7 +26,7 @@ public static class CarModel
         {
             case CarStyle.Truck:
                 Cabin(root, d, paint, glass, bodyTop, halfL - d.CabinLength / 2f - 0.05f);
-                var cargoBody = new Material(new Color(0.88f, 0.88f, 0.86f), ProceduralTexture.Stripes);
+                var cargoBody = new Material(new Color(0.9f, 0.9f, 0.88f), ProceduralTexture.Metal);
                 float cargoLen = d.Length - d.CabinLength - 0.25f;
                 Part(root, "Cargo", new Vector3(0f, bodyTop + d.CabinHeight * 0.75f, -halfL + cargoLen / 2f),
                     new Vector3(d.Width * 1.02f, d.CabinHeight * 1.5f, cargoLen), cargoBody);

@@ -79,27 +79,57 @@ public sealed class OnScreenControls : Component
         (tiltGas, tiltBrake) = Pedals(panels[(int)ControlScheme.Tilt]!);
 
         var wheelPanel = panels[(int)ControlScheme.SteeringWheel]!;
-        var w = Widget(wheelPanel, "Wheel", new Vector2(0f, 1f), new Vector2(190f, -190f), 280f, ImageShape.Circle, new Color(0.15f, 0.15f, 0.18f, 0.7f));
-        var marker = Widget(w, "WheelMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, 200f, ImageShape.Arrow, new Color(1f, 1f, 1f, 0.85f));
-        var markerImage = marker.GetComponent<Image>()!;
-        markerImage.Rotation = -90f;
-        markerImage.RaycastTarget = false;
-        wheel = w.AddComponent<SteeringWheelControl>(c => c.Marker = markerImage);
+        var w = Widget(wheelPanel, "Wheel", new Vector2(0f, 1f), new Vector2(190f, -190f), 280f, ImageShape.Circle, new Color(0.12f, 0.12f, 0.15f, 0.55f));
+        w.GetComponent<Image>()!.BorderColor = new Color(0.9f, 0.9f, 0.92f, 0.9f);
+        Decoration(w, "WheelHub", 80f, ImageShape.Circle, new Color(0.9f, 0.9f, 0.92f, 0.8f));
+        var marker = Decoration(w, "WheelMarker", 120f, ImageShape.Arrow, new Color(0.15f, 0.15f, 0.18f, 0.9f));
+        var grip = Decoration(w, "WheelGrip", 46f, ImageShape.Circle, new Color(1f, 0.75f, 0.2f, 0.95f));
+        wheel = w.AddComponent<SteeringWheelControl>(c =>
+        {
+            c.Marker = marker.GetComponent<Image>();
+            c.Grip = grip.GetComponent<UiRect>();
+        });
         (wheelGas, wheelBrake) = Pedals(wheelPanel);
 
         var stickPanel = panels[(int)ControlScheme.Joystick]!;
-        var stick = Widget(stickPanel, "Stick", new Vector2(0f, 1f), new Vector2(180f, -180f), 240f, ImageShape.Circle, new Color(0.15f, 0.15f, 0.18f, 0.6f));
-        var knob = Widget(stick, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, 100f, ImageShape.Circle, new Color(1f, 1f, 1f, 0.85f));
-        knob.GetComponent<Image>()!.RaycastTarget = false;
+        var stick = Widget(stickPanel, "Stick", new Vector2(0f, 1f), new Vector2(180f, -180f), 240f, ImageShape.Circle, new Color(0.12f, 0.12f, 0.15f, 0.55f));
+        stick.GetComponent<Image>()!.BorderColor = new Color(0.9f, 0.9f, 0.92f, 0.9f);
+        var knob = Decoration(stick, "Knob", 100f, ImageShape.Circle, new Color(1f, 1f, 1f, 0.85f));
         joystick = stick.AddComponent<JoystickControl>(c => c.Knob = knob.GetComponent<UiRect>());
         joystickHandbrake = RoundButton(stickPanel, "Handbrake", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ImageShape.Circle, 0f, new Color(0.95f, 0.6f, 0.15f));
+        Label(joystickHandbrake.SceneObject, "HANDBRAKE", 18f);
 
         Show(scheme, shown);
     }
 
-    static (Button gas, Button brake) Pedals(SceneObject panel) => (
-        RoundButton(panel, "Gas", new Vector2(1f, 1f), new Vector2(-100f, -120f), 150f, ImageShape.Rounded, 0f, new Color(0.2f, 0.8f, 0.3f)),
-        RoundButton(panel, "Brake", new Vector2(1f, 1f), new Vector2(-270f, -100f), 120f, ImageShape.Rounded, 0f, new Color(0.9f, 0.2f, 0.2f)));
+    static (Button gas, Button brake) Pedals(SceneObject panel)
+    {
+        var gas = RoundButton(panel, "Gas", new Vector2(1f, 1f), new Vector2(-100f, -120f), 150f, ImageShape.Rounded, 0f, new Color(0.2f, 0.8f, 0.3f));
+        var brake = RoundButton(panel, "Brake", new Vector2(1f, 1f), new Vector2(-270f, -100f), 120f, ImageShape.Rounded, 0f, new Color(0.9f, 0.2f, 0.2f));
+        Label(gas.SceneObject, "GAS", 30f);
+        Label(brake.SceneObject, "BRAKE", 24f);
+        return (gas, brake);
+    }
+
+    static void Label(SceneObject on, string value, float size)
+    {
+        var o = on.CreateChild("Label");
+        o.AddComponent<UiRect>(r => r.Stretch = true);
+        o.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.Bold = true;
+        });
+    }
+
+    /// <summary>A shape centred on its parent that shows but takes no pointer.</summary>
+    static SceneObject Decoration(SceneObject parent, string name, float size, ImageShape shape, Color color)
+    {
+        var o = Widget(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, shape, color);
+        o.GetComponent<Image>()!.RaycastTarget = false;
+        return o;
+    }
 
     static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float size, ImageShape shape, float turn, Color color)
     {

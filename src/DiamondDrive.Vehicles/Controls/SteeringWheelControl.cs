@@ -17,13 +17,17 @@ public sealed class SteeringWheelControl : Component
     public float MaxAngle { get; set; } = 135f;
     /// <summary>Degrees per second the released wheel turns back.</summary>
     public float ReturnSpeed { get; set; } = 540f;
-    /// <summary>The marker image that shows the wheel's turn (an arrow pointing up at rest).</summary>
+    /// <summary>The arrow that shows the wheel's turn (pointing up at rest).</summary>
     public Image? Marker { get; set; }
+    /// <summary>A grip on the rim (at the top at rest) that goes round with the wheel.</summary>
+    public UiRect? Grip { get; set; }
 
     /// <summary>Current wheel angle in degrees, clockwise positive.</summary>
     public float Angle { get; private set; }
     public bool IsHeld => held;
     public float Steer => MaxAngle > 0f ? Math.Clamp(Angle / MaxAngle, -1f, 1f) : 0f;
+
+    protected override void OnCreate() => ShowAngle();
 
     protected override void OnPointerDown(PointerEvent e)
     {
@@ -71,5 +75,9 @@ public sealed class SteeringWheelControl : Component
     void ShowAngle()
     {
         if (Marker != null) Marker.Rotation = Angle - 90f;
+        if (Grip == null || GetComponent<UiRect>() is not { } rect) return;
+        float a = Angle * MathUtil.Deg2Rad;
+        float r = MathF.Min(rect.Size.X, rect.Size.Y) * 0.5f - Grip.Size.X * 0.5f;
+        Grip.Offset = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * r;
     }
 }

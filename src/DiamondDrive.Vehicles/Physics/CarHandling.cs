@@ -2,7 +2,7 @@ namespace DiamondDrive.Vehicles;
 
 /// <summary>
 /// A car's own mechanical values, before the behaviour preset is applied. Units are SI: kilograms,
-/// newtons, metres per second, degrees, hertz.
+/// newtons, metres per second, degrees.
 /// </summary>
 public sealed record CarHandling
 {
@@ -17,11 +17,12 @@ public sealed record CarHandling
     /// <summary>Tyre friction coefficient: the largest road force per newton of load.</summary>
     public float Grip { get; init; } = 1.1f;
     public DriveLayout Drive { get; init; } = DriveLayout.FrontWheel;
-    /// <summary>Natural frequency of the suspension; stiffer cars bounce quicker.</summary>
-    public float SuspensionFrequency { get; init; } = 1.9f;
     /// <summary>Fraction of critical damping of the suspension.</summary>
     public float SuspensionDamping { get; init; } = 0.55f;
-    /// <summary>Suspension travel from full droop to the bump stop, in metres.</summary>
+    /// <summary>
+    /// Suspension travel from full droop to the bump stop, in metres. The springs are rated to sit at
+    /// mid-travel under the car's weight, so a shorter travel makes a stiffer, quicker suspension.
+    /// </summary>
     public float SuspensionTravel { get; init; } = 0.22f;
     /// <summary>Height of the centre of mass above the road at rest, in metres.</summary>
     public float CentreOfMassHeight { get; init; } = 0.3f;

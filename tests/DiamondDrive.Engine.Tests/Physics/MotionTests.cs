@@ -65,7 +65,8 @@ public class MotionTests
         }));
         var rb = host.Get("Ball").GetComponent<Rigidbody>()!;
         rb.AddForce(new Vector3(amount, 0, 0), mode);
-        host.Step(3);
+        // Every mode acts on the very next fixed step.
+        host.Step(1);
         Assert.Equal(expectedSpeed, rb.Velocity.X, 2);
     }
 
@@ -84,7 +85,7 @@ public class MotionTests
         }));
         var rb = host.Get("Ball").GetComponent<Rigidbody>()!;
         rb.AddTorque(new Vector3(0, amount, 0), mode);
-        host.Step(3);
+        host.Step(1);
         Assert.Equal(1f, rb.AngularVelocity.Y, 2);
     }
 
