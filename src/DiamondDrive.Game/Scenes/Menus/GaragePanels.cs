@@ -66,7 +66,7 @@ public static class GaragePanels
     public static SceneObject Settings(SceneObject canvas, garage g, MenuSounds sounds)
     {
         var layer = Dim(canvas, SettingsName);
-        var card = Panel(layer, "Settings Card", Center, Vector2.Zero, new Vector2(560f, 330f));
+        var card = Panel(layer, "Settings Card", Center, Vector2.Zero, new Vector2(560f, 290f));
         Label(card, "Settings Title", "SETTINGS", 38f, TopCenter, new Vector2(0f, 18f), new Vector2(500f, 50f), Gold, bold: true);
         Label(card, "Volume Title", "Volume", 24f, TopCenter, new Vector2(0f, 86f), new Vector2(420f, 32f), align: TextAlign.Left);
         VolumeSlider.Place(card, new Vector2(0f, -20f));
