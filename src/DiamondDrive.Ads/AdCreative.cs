@@ -2,8 +2,6 @@ using DiamondDrive.Engine;
 
 namespace DiamondDrive.Ads;
 
-public enum AdFormat { Interstitial, RewardedVideo }
-
 /// <summary>What one advert shows: the advertiser, its lines and its colours.</summary>
 public sealed record AdCreative(
     string Brand,

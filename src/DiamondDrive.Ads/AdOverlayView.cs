@@ -55,7 +55,6 @@ internal static class AdOverlayView
     {
         var emblem = Panel(card, "AdEmblem", new Vector2(0f, -10f), new Vector2(170f, 170f), ad.Accent, ad.Emblem);
         overlay.Emblem = emblem.GetComponent<UiRect>();
-        Panel(emblem, "AdEmblemShine", new Vector2(-30f, -30f), new Vector2(50f, 50f), Color.White.WithAlpha(0.55f), ImageShape.Circle);
     }
 
     static void BuildVideo(SceneObject card, AdCreative ad, AdOverlay overlay)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Desktop;
@@ -15,11 +16,11 @@ public static class CommandLine
     public static (DesktopOptions? Options, IReadOnlyList<string> Errors) Parse(string[] args)
     {
         var scene = new Option<string>("--scene") { Description = "Scene to open, by name or build index (default: Intro)", HelpName = "NAME|INDEX" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = WholeNumber("--frames") };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG screenshot at the last frame", HelpName = "PATH" };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for progress, settings and screenshots", HelpName = "DIR" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen" };
-        var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N" };
+        var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N", CustomParser = WholeNumber("--quality") };
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
         var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench };
@@ -54,6 +55,15 @@ public static class CommandLine
             BenchRender = result.GetValue(bench),
         }, []);
     }
+
+    /// <summary>Reads a whole number, with a message a player can act on when it is not one.</summary>
+    static Func<ArgumentResult, int?> WholeNumber(string option) => r =>
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n)) return n;
+        r.AddError($"{option} needs a whole number, not '{token}'.");
+        return null;
+    };
 
     /// <summary>True when the line only asks for help or the version (System.CommandLine answers those itself).</summary>
     static bool IsInformational(string[] args)

@@ -122,7 +122,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>
-    static void SaveScreenshot(string path, ILog log)
+    internal static void SaveScreenshot(string path, ILog log)
     {
         try
         {

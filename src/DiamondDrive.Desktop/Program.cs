@@ -22,7 +22,7 @@ public static class Program
             return CommandLine.UsageError;
         }
         var dataDir = DataLocation.Resolve(options.DataDir);
-        if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3);
+        if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath);
         return options.Headless
             ? HeadlessRun.Run(options, dataDir, buildList, start)
             : new GameWindow(options, dataDir, buildList, start).Run();

@@ -15,7 +15,7 @@ internal static class RenderBench
 {
     const int Warmup = 60, Frames = 300, MeshCount = 2000;
 
-    public static int Run(int quality)
+    public static int Run(int quality, string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "DiamondDrive render benchmark");
@@ -31,8 +31,8 @@ internal static class RenderBench
 
         var host = new HeadlessHost([new SceneDefinition("bench", Build)]);
         host.Load("bench");
-        using var world = new WorldRenderer();
-        using var ui = new UiRenderer();
+        var world = new WorldRenderer();
+        var ui = new UiRenderer();
         var settings = QualitySettings.For(quality);
         world.Apply(settings);
         var screen = host.Services.Screen;
@@ -45,11 +45,23 @@ internal static class RenderBench
             Raylib.EndDrawing();
         });
         int drawn = world.LastDrawCount;
+        if (screenshot != null)
+        {
+            // One more frame, kept, to see what was measured.
+            Raylib.BeginDrawing();
+            world.Draw(host.Runtime, screen.Width, screen.Height);
+            GameWindow.SaveScreenshot(screenshot, host.Log);
+            Raylib.EndDrawing();
+        }
+        var step = Measure(() => host.Step());
+        ui.Dispose();
+        world.Dispose();
         Raylib.CloseWindow();
 
         Console.WriteLine($"render benchmark at 1280x720, quality \"{settings.Name}\", {Frames} frames after {Warmup} warm-up frames");
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps,8:F1} fps  {empty.Ms,7:F3} ms/frame  {empty.Bytes,6:F0} bytes/frame");
         Console.WriteLine($"  {MeshCount} meshes ({drawn} drawn):   {full.Fps,8:F1} fps  {full.Ms,7:F3} ms/frame  {full.Bytes,6:F0} bytes/frame");
+        Console.WriteLine($"  of which the engine's frame:     {step.Fps,8:F1} fps  {step.Ms,7:F3} ms/frame  {step.Bytes,6:F0} bytes/frame");
         return 0;
     }
 

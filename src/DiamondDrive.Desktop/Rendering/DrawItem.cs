@@ -11,11 +11,19 @@ internal struct DrawItem
     public Matrix4x4 Model;
     public float Distance;
     public bool CastShadows;
+    /// <summary>Groups items of one material and mesh, so state changes once per group.</summary>
+    public long Key;
+}
+
+/// <summary>Sorts opaque items so that those sharing a material, then a mesh, come together.</summary>
+internal static class ByState
+{
+    public static readonly Comparison<DrawItem> Compare = static (a, b) => a.Key.CompareTo(b.Key);
 }
 
 /// <summary>Sorts transparent items far to near.</summary>
-internal sealed class FarToNear : IComparer<DrawItem>
+internal static class FarToNear
 {
-    public static readonly FarToNear Instance = new();
-    public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+    /// <summary>One delegate for good: sorting with it allocates nothing.</summary>
+    public static readonly Comparison<DrawItem> Compare = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

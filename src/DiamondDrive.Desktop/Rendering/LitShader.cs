@@ -34,6 +34,35 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The same surface for many copies in one draw: each copy's model matrix comes per instance, at
+    /// a fixed attribute location clear of the mesh's own (raylib binds the instance matrices into the
+    /// mesh's vertex array, so a clash would overwrite its texture coordinates or normals).
+    /// </summary>
+    const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        uniform mat4 lightViewProj;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragLightSpace;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragLightSpace = lightViewProj * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
     const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -95,85 +124,130 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    const string InstancedDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
     const string DepthFragment = """
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
 
-    readonly int uvScale, uvOffset, lightViewProj, shadowMap, sunDirection, sunColor, ambient, emission,
-        fogColor, fogRange, viewPosition, unlit, shadowMode, shadowTexel;
+    readonly Program single, instanced;
+
+    /// <summary>One compiled program and where its uniforms are.</summary>
+    sealed class Program
+    {
+        public Shader Shader;
+        public readonly int UvScale, UvOffset, LightViewProj, ShadowMap, SunDirection, SunColor, Ambient, Emission,
+            FogColor, FogRange, ViewPosition, Unlit, ShadowMode, ShadowTexel;
+
+        public Program(string vertex, string fragment, bool isInstanced)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (isInstanced)
+            {
+                // Raylib hands each copy's matrix to the attribute at the model-matrix slot.
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
+            else
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+                Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+            }
+            UvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+            UvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
+            LightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
+            ShadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+            SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+            SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            Emission = Raylib.GetShaderLocation(Shader, "emission");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            ViewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+            Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+            ShadowMode = Raylib.GetShaderLocation(Shader, "shadowMode");
+            ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        }
+    }
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        single = new Program(Vertex, Fragment, isInstanced: false);
+        instanced = new Program(InstancedVertex, Fragment, isInstanced: true);
         DepthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
-        uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
-        lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
-        shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
-        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        emission = Raylib.GetShaderLocation(Shader, "emission");
-        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        shadowMode = Raylib.GetShaderLocation(Shader, "shadowMode");
-        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        InstancedDepthShader = Raylib.LoadShaderFromMemory(InstancedDepthVertex, DepthFragment);
+        InstancedDepthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(InstancedDepthShader, "instanceTransform");
     }
 
-    public Shader Shader;
+    public Shader Shader => single.Shader;
+    public Shader InstancedShader => instanced.Shader;
     public Shader DepthShader;
-    public bool IsValid => Raylib.IsShaderValid(Shader) && Raylib.IsShaderValid(DepthShader);
+    public Shader InstancedDepthShader;
+
+    public bool IsValid => Raylib.IsShaderValid(Shader) && Raylib.IsShaderValid(InstancedShader)
+        && Raylib.IsShaderValid(DepthShader) && Raylib.IsShaderValid(InstancedDepthShader);
 
     /// <summary>Values that hold for the whole frame.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sun, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 eye)
     {
-        Set(sunDirection, sunDir);
-        Set(sunColor, sun);
-        Set(ambient, ambientLight);
-        Set(fogColor, fog);
-        Set(fogRange, fogStartEnd);
-        Set(viewPosition, eye);
+        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        {
+            Set(p, p.SunDirection, sunDir);
+            Set(p, p.SunColor, sun);
+            Set(p, p.Ambient, ambientLight);
+            Set(p, p.FogColor, fog);
+            Set(p, p.FogRange, fogStartEnd);
+            Set(p, p.ViewPosition, eye);
+        }
     }
 
     /// <summary>The shadow map to sample (mode 0: none, 1: hard, 2: filtered).</summary>
     public void SetShadows(int mode, uint depthTexture, int size, Matrix4x4 lightMatrix)
     {
-        Set(shadowMode, mode);
-        if (mode == 0) return;
-        Raylib.SetShaderValueMatrix(Shader, lightViewProj, lightMatrix);
-        Set(shadowTexel, 1f / size);
-        Rlgl.EnableShader(Shader.Id);
         const int slot = 10;
-        Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(depthTexture);
-        int s = slot;
-        Rlgl.SetUniform(shadowMap, &s, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
+        if (mode != 0)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(depthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        {
+            Set(p, p.ShadowMode, mode);
+            if (mode == 0) continue;
+            Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightMatrix);
+            Set(p, p.ShadowTexel, 1f / size);
+            Set(p, p.ShadowMap, slot);
+        }
     }
 
-    /// <summary>Values of one material.</summary>
-    public void SetMaterial(Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit)
+    /// <summary>Values of one material, for the single or the instanced program.</summary>
+    public void SetMaterial(bool forInstances, Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit)
     {
-        Set(uvScale, scale);
-        Set(uvOffset, offset);
-        Set(emission, emissive);
-        Set(unlit, isUnlit ? 1 : 0);
+        var p = forInstances ? instanced : single;
+        Set(p, p.UvScale, scale);
+        Set(p, p.UvOffset, offset);
+        Set(p, p.Emission, emissive);
+        Set(p, p.Unlit, isUnlit ? 1 : 0);
     }
 
-    void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
-    void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);
-    void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
-    void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
+    static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Vec3);
+    static void Set(Program p, int loc, Vector2 v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Vec2);
+    static void Set(Program p, int loc, float v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Float);
+    static void Set(Program p, int loc, int v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Int);
 
     public void Dispose()
     {
         Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(InstancedShader);
         Raylib.UnloadShader(DepthShader);
+        Raylib.UnloadShader(InstancedDepthShader);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DiamondDrive.Engine;
 using Raylib_cs;
 using static DiamondDrive.Desktop.Rendering.CoordinateMapping;
@@ -17,21 +18,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly LitShader shader = new();
     readonly ParticleDrawer particles;
     readonly List<ParticleEffect> effects = new();
-    Raylib_cs.Material surface;
-    Raylib_cs.Material depthOnly;
+    const int MinInstances = 4;
+    Raylib_cs.Material surface, surfaceInstanced;
+    Raylib_cs.Material depthOnly, depthInstanced;
+    Matrix4x4[] instanceMatrices = new Matrix4x4[256];
     DrawItem[] opaque = new DrawItem[1024];
     DrawItem[] transparent = new DrawItem[256];
     int opaqueCount, transparentCount;
     ShadowMap? shadow;
     RenderTexture2D target;
     QualitySettings quality = QualitySettings.For(3);
+    Engine.Material? lastMaterial;
 
     public WorldRenderer()
     {
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = shader.Shader;
+        surfaceInstanced = Raylib.LoadMaterialDefault();
+        surfaceInstanced.Shader = shader.InstancedShader;
         depthOnly = Raylib.LoadMaterialDefault();
         depthOnly.Shader = shader.DepthShader;
+        depthInstanced = Raylib.LoadMaterialDefault();
+        depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
         Apply(quality);
     }
@@ -39,7 +47,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool ShaderValid => shader.IsValid;
     public int MeshesUploaded => meshes.Count;
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
-    public int LastDrawCount => opaqueCount + transparentCount;
+    public int LastDrawCount { get; private set; }
 
     /// <summary>Takes a quality level's settings at once.</summary>
     public void Apply(QualitySettings settings)
@@ -69,6 +77,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var view = ViewMatrix(eye, camTransform.Rotation);
         var projection = Perspective(cam.FieldOfView, w / (float)h, MathF.Max(cam.NearClip, 0.01f), far);
         Collect(runtime, eye, Frustum.From(view * projection), far);
+        if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(ByState.Compare);
 
         var sun = FindSun(runtime);
         var sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
@@ -93,8 +102,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
         shader.SetShadows(shadowMode, shadow?.DepthTexture ?? 0, shadow?.Size ?? 1, ToRaylib(lightMatrix));
-        for (int i = 0; i < opaqueCount; i++) DrawSurface(in opaque[i]);
-        if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, FarToNear.Instance);
+        lastMaterial = null;
+        for (int i = 0; i < opaqueCount;)
+        {
+            int end = RunEnd(i);
+            if (end - i >= MinInstances) DrawInstanced(i, end);
+            else
+                for (int k = i; k < end; k++) DrawSurface(in opaque[k]);
+            i = end;
+        }
+        if (transparentCount > 1) transparent.AsSpan(0, transparentCount).Sort(FarToNear.Compare);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparentCount; i++) DrawSurface(in transparent[i]);
         particles.Draw(effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
@@ -106,6 +123,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var source = new Rectangle(0, 0, w, -h);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         meshes.EndFrame();
+        LastDrawCount = opaqueCount + transparentCount;
         ClearLists();
     }
 
@@ -146,7 +164,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 var center = world.Translation;
                 float distance = Vector3.Distance(center, eye);
                 if (distance - radius > far || !frustum.Sees(ToRender(center), radius)) continue;
-                var item = new DrawItem { Mesh = gpu, Material = r.Material, Model = ToRaylib(ModelMatrix(world)), Distance = distance, CastShadows = r.CastShadows };
+                var item = new DrawItem
+                {
+                    Mesh = gpu, Material = r.Material, Model = ToRaylib(ModelMatrix(world)), Distance = distance, CastShadows = r.CastShadows,
+                    Key = (long)RuntimeHelpers.GetHashCode(r.Material) << 32 | (uint)RuntimeHelpers.GetHashCode(r.Mesh),
+                };
                 if (r.Material.Transparent) Add(ref transparent, ref transparentCount, item);
                 else Add(ref opaque, ref opaqueCount, item);
             }
@@ -168,12 +190,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
         effects.Clear();
     }
 
+    /// <summary>The end of the run of opaque items that share the mesh and material of item <paramref name="start"/>.</summary>
+    int RunEnd(int start)
+    {
+        int end = start + 1;
+        while (end < opaqueCount && ReferenceEquals(opaque[end].Mesh, opaque[start].Mesh)
+            && ReferenceEquals(opaque[end].Material, opaque[start].Material)) end++;
+        return end;
+    }
+
+    /// <summary>Copies of one mesh in one material go to the GPU in a single draw.</summary>
+    void DrawInstanced(int start, int end)
+    {
+        var m = opaque[start].Material;
+        shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+        surfaceInstanced.Maps[0].Texture = textures.Get(m.Texture);
+        surfaceInstanced.Maps[0].Color = ToColor(m.Color);
+        int n = CopyMatrices(start, end, castersOnly: false);
+        fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(opaque[start].Mesh.Mesh, surfaceInstanced, p, n);
+    }
+
+    int CopyMatrices(int start, int end, bool castersOnly)
+    {
+        if (instanceMatrices.Length < end - start) instanceMatrices = new Matrix4x4[Math.Max(end - start, instanceMatrices.Length * 2)];
+        int n = 0;
+        for (int k = start; k < end; k++)
+            if (!castersOnly || opaque[k].CastShadows) instanceMatrices[n++] = opaque[k].Model;
+        return n;
+    }
+
     void DrawSurface(in DrawItem item)
     {
         var m = item.Material;
-        shader.SetMaterial(m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
-        surface.Maps[0].Texture = textures.Get(m.Texture);
-        surface.Maps[0].Color = ToColor(m.Color);
+        // Materials do not change while a frame is drawn, so a run of one material sets it once.
+        if (!ReferenceEquals(m, lastMaterial))
+        {
+            lastMaterial = m;
+            shader.SetMaterial(false, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+            surface.Maps[0].Texture = textures.Get(m.Texture);
+            surface.Maps[0].Color = ToColor(m.Color);
+        }
         Raylib.DrawMesh(item.Mesh.Mesh, surface, item.Model);
     }
 
@@ -197,8 +253,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(ToRaylib(lightProjection));
         Rlgl.SetMatrixModelView(ToRaylib(lightView));
         Rlgl.EnableDepthTest();
-        for (int i = 0; i < opaqueCount; i++)
-            if (opaque[i].CastShadows) Raylib.DrawMesh(opaque[i].Mesh.Mesh, depthOnly, opaque[i].Model);
+        for (int i = 0; i < opaqueCount;)
+        {
+            int end = RunEnd(i);
+            if (end - i >= MinInstances)
+            {
+                int n = CopyMatrices(i, end, castersOnly: true);
+                if (n > 0)
+                    fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(opaque[i].Mesh.Mesh, depthInstanced, p, n);
+            }
+            else
+                for (int k = i; k < end; k++)
+                    if (opaque[k].CastShadows) Raylib.DrawMesh(opaque[k].Mesh.Mesh, depthOnly, opaque[k].Model);
+            i = end;
+        }
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         return lightView * lightProjection;

@@ -50,6 +50,13 @@ public static class ShowroomScene
             .AddComponent<ScrollTexture>();
         Shape(scene, "Sand", Mesh.Plane, new Vector3(9, 0.015f, 14), new Vector3(10, 1, 8), new Material(Color.White, ProceduralTexture.Sand) { TextureScale = new Vector2(2, 2) });
         Shape(scene, "Cone", Mesh.Cone, new Vector3(1.5f, 0.5f, -1), new Vector3(0.8f, 1f, 0.8f), new Material(new Color(1f, 0.5f, 0.1f), ProceduralTexture.Stripes));
+        // A row of posts along each road edge, sharing one mesh and material (drawn as one batch).
+        var post = new Material(new Color(0.95f, 0.95f, 0.95f), ProceduralTexture.Stripes) { TextureScale = new Vector2(1f, 2f) };
+        for (int i = 0; i < 8; i++)
+        {
+            Shape(scene, "Post L" + i, Mesh.Cylinder, new Vector3(-3.6f, 0.5f, 4f + i * 6f), new Vector3(0.25f, 1f, 0.25f), post);
+            Shape(scene, "Post R" + i, Mesh.Cylinder, new Vector3(3.6f, 0.5f, 4f + i * 6f), new Vector3(0.25f, 1f, 0.25f), post);
+        }
         var gem = Shape(scene, "Diamond", Mesh.Diamond, new Vector3(0, 1.6f, 2), new Vector3(1.2f, 1.2f, 1.2f),
             new Material(new Color(0.35f, 0.85f, 1f, 0.85f)) { Transparent = true, Emission = new Color(0.05f, 0.25f, 0.35f) });
         gem.AddComponent<Spin>();

@@ -33,9 +33,9 @@ public sealed class UiSystem
     {
         into.Clear();
         canvases.Clear();
-        foreach (var scene in Scenes())
-            foreach (var c in scene.components)
-                if (c is Canvas canvas && c.IsLive) canvases.Add(canvas);
+        // Both scenes by hand: the renderer calls this every frame and it must not allocate.
+        AddCanvases(runtime.ActiveScene);
+        AddCanvases(runtime.Persistent);
         // Stable sort by order (insertion sort: a handful of canvases).
         for (int i = 1; i < canvases.Count; i++)
         {
@@ -47,18 +47,20 @@ public sealed class UiSystem
         foreach (var canvas in canvases) Walk(canvas.SceneObject, into);
     }
 
+    void AddCanvases(Scene? scene)
+    {
+        if (scene == null) return;
+        var list = scene.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Canvas canvas && canvas.IsLive) canvases.Add(canvas);
+    }
+
     static void Walk(SceneObject o, List<SceneObject> into)
     {
         if (!o.ActiveInHierarchy) return;
         into.Add(o);
         var kids = o.Children;
         for (int i = 0; i < kids.Count; i++) Walk(kids[i], into);
-    }
-
-    IEnumerable<Scene> Scenes()
-    {
-        if (runtime.ActiveScene != null) yield return runtime.ActiveScene;
-        yield return runtime.Persistent;
     }
 
     /// <summary>The topmost element that takes the pointer at a point, or null.</summary>
