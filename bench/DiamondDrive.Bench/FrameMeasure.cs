@@ -13,16 +13,17 @@ public static class FrameMeasure
         for (int i = 0; i < warmup; i++) work();
         var times = new double[count];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch object, so the measure itself allocates nothing.
+        long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < count; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             work();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
-        total.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        return new Result(times[count / 2], total.Elapsed.TotalMicroseconds / count, (double)bytes / count);
+        return new Result(times[count / 2], elapsed.TotalMicroseconds / count, (double)bytes / count);
     }
 }

@@ -9,6 +9,7 @@ public sealed class Runtime
     readonly List<(SceneObject target, double at)> delayedDestroys = new();
     readonly List<SceneObject> destroyQueue = new();
     Component[] snapshot = new Component[256];
+    // Made once: a method group turned into a delegate allocates at every use.
     readonly Action<string> logLine;
 
     public Runtime(EngineServices services, IEnumerable<SceneDefinition> buildList)
@@ -43,13 +44,18 @@ public sealed class Runtime
     public void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
-        Dispatcher.Drain(logLine); // a cached delegate: the frame allocates nothing
+        Dispatcher.Drain(logLine);
+        ActiveScene?.Physics.EndPresentedFrame();
+        Persistent.Physics.EndPresentedFrame();
         while (Time.TakeFixedStep())
         {
             ForEachLive(static c => c.InvokeFixedStep());
             ActiveScene?.Physics.Step(Time.FixedDeltaTime);
             Persistent.Physics.Step(Time.FixedDeltaTime);
         }
+        float leftover = (float)Time.FixedAccumulator;
+        ActiveScene?.Physics.PresentFrame(leftover);
+        Persistent.Physics.PresentFrame(leftover);
         StartPending();
         Ui.ProcessPointer();
         ForEachLive(static c => c.InvokeFrame());

@@ -12,6 +12,8 @@ public sealed class HeadlessDevice : IDevice
     public int QualityLevel { get; private set; } = 3;
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<string> OpenedUrls => opened;
+    /// <summary>While true (the default) a request to anything but this machine fails at once, so headless runs never leave it.</summary>
+    public bool LoopbackOnly { get; set; } = true;
 
     public void SetQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, QualityNames.Count - 1);
     public void OpenUrl(string url) => opened.Add(url);
@@ -19,6 +21,8 @@ public sealed class HeadlessDevice : IDevice
 
     public async Task<WebResponse> Get(string url, TimeSpan timeout)
     {
+        if (LoopbackOnly && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback))
+            return new WebResponse(0, "A headless device reaches only this machine: " + url, "");
         try
         {
             using var cts = new CancellationTokenSource(timeout);

@@ -6,7 +6,8 @@ namespace DiamondDrive.Engine;
 /// A rectangle of the UI, placed in its parent's rectangle (or the canvas). The anchor is a point
 /// of the parent (0..1, top-left origin); the pivot a point of this rectangle that sits at the anchor
 /// plus the offset. With <see cref="Stretch"/> the rectangle fills its parent inset by the margins.
-/// All units are the 1280x720 reference frame.
+/// All units are the 1280x720 reference frame. The object's local position moves the rectangle
+/// too, with +y up the screen, so code can slide a widget through its transform.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -30,7 +31,8 @@ public sealed class UiRect : Component
                 return new Rect(parent.X + Margins.X, parent.Y + Margins.Y,
                     parent.Width - Margins.X - Margins.Z, parent.Height - Margins.Y - Margins.W);
             var anchorPoint = new Vector2(parent.X + parent.Width * Anchor.X, parent.Y + parent.Height * Anchor.Y);
-            var topLeft = anchorPoint + Offset - Pivot * Size * Scale;
+            var moved = new Vector2(Transform.LocalPosition.X, -Transform.LocalPosition.Y);
+            var topLeft = anchorPoint + Offset + moved - Pivot * Size * Scale;
             return new Rect(topLeft.X, topLeft.Y, Size.X * Scale.X, Size.Y * Scale.Y);
         }
     }

@@ -1,0 +1,8 @@
+namespace DiamondDrive.Ads;
+
+/// <summary>What a watched rewarded video earned, as the publisher configured it.</summary>
+public sealed class AdReward(string type, double amount) : EventArgs
+{
+    public string Type { get; } = type;
+    public double Amount { get; } = amount;
+}

@@ -1,0 +1,107 @@
+namespace DiamondDrive.Ads;
+
+/// <summary>
+/// The SDK's single rewarded video, shared by the whole process. Load it, show it when loaded;
+/// it pays out (the Rewarded event) only when watched to the end, and must be loaded again after
+/// every close. Events are raised on the SDK's own thread.
+/// </summary>
+public sealed class RewardedVideo
+{
+    static readonly object instanceGate = new();
+    static RewardedVideo? instance;
+
+    readonly object gate = new();
+    AdState state;
+    AdCreative? creative;
+    string? adUnitId;
+
+    RewardedVideo() { }
+
+    /// <summary>The one rewarded video of the process.</summary>
+    public static RewardedVideo Instance
+    {
+        get
+        {
+            lock (instanceGate) return instance ??= new RewardedVideo();
+        }
+    }
+
+    public AdState State
+    {
+        get { lock (gate) return state; }
+    }
+
+    public string? AdUnitId
+    {
+        get { lock (gate) return adUnitId; }
+    }
+
+    public event EventHandler? Loaded;
+    public event EventHandler<AdFailedEventArgs>? FailedToLoad;
+    public event EventHandler? Opened;
+    public event EventHandler<AdReward>? Rewarded;
+    public event EventHandler? Closed;
+
+    /// <summary>Starts fetching a video for the ad unit. Ignored while one is loading, loaded or on screen.</summary>
+    public void Load(AdRequest request, string adUnit)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var session = AdSdk.RequireSession();
+        lock (gate)
+        {
+            if (state is AdState.Loading or AdState.Loaded or AdState.Showing) return;
+            state = AdState.Loading;
+            adUnitId = adUnit;
+        }
+        session.Network.Fetch(adUnit, AdFormat.RewardedVideo, ad =>
+        {
+            lock (gate)
+            {
+                creative = ad;
+                state = AdState.Loaded;
+            }
+            Loaded?.Invoke(this, EventArgs.Empty);
+        }, message =>
+        {
+            lock (gate) state = AdState.Idle;
+            FailedToLoad?.Invoke(this, new AdFailedEventArgs(message));
+        });
+    }
+
+    public bool IsLoaded()
+    {
+        lock (gate) return state == AdState.Loaded;
+    }
+
+    /// <summary>Plays the video over the game (main thread). Does nothing unless loaded or while another advert is up.</summary>
+    public void Show()
+    {
+        var session = AdSdk.RequireSession();
+        AdCreative ad;
+        lock (gate)
+        {
+            if (state != AdState.Loaded || creative == null) return;
+            ad = creative;
+        }
+        var reward = new AdReward(session.Settings.RewardType, session.Settings.RewardAmount);
+        bool shown = session.Show(ad, AdFormat.RewardedVideo,
+            () => session.Events.Post(() => Rewarded?.Invoke(this, reward)),
+            _ =>
+            {
+                lock (gate)
+                {
+                    state = AdState.Idle;
+                    creative = null;
+                }
+                session.Events.Post(() => Closed?.Invoke(this, EventArgs.Empty));
+            });
+        if (!shown) return;
+        lock (gate) state = AdState.Showing;
+        session.Events.Post(() => Opened?.Invoke(this, EventArgs.Empty));
+    }
+
+    internal static void Forget()
+    {
+        lock (instanceGate) instance = null;
+    }
+}

@@ -1,0 +1,40 @@
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Level;
+
+/// <summary>
+/// Shows seconds as "mm:ss", counting the next whole second (a value just under 180 shows 03:00),
+/// and rewrites its text only when the shown value changes.
+/// </summary>
+public sealed class ClockText
+{
+    int shownMinutes = int.MinValue;
+    int shownSeconds = int.MinValue;
+    Text? shownOn;
+
+    public static (int Minutes, int Seconds) Split(float value)
+    {
+        float u = value + 1f;
+        return ((int)MathF.Floor(u / 60f), (int)MathF.Floor(u % 60f));
+    }
+
+    public static string Format(float value)
+    {
+        var (m, s) = Split(value);
+        return Format(m, s);
+    }
+
+    static string Format(int minutes, int seconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
+
+    public void Show(Text? text, float value)
+    {
+        if (text == null) return;
+        var (m, s) = Split(value);
+        if (text == shownOn && m == shownMinutes && s == shownSeconds) return;
+        shownOn = text;
+        shownMinutes = m;
+        shownSeconds = s;
+        text.Value = Format(m, s);
+    }
+}

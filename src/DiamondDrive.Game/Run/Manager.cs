@@ -1,0 +1,260 @@
+using System.Globalization;
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Run;
+
+/// <summary>
+/// The controller of the endless run: count-down, distance against the stored best, the options
+/// panel that pauses the run, the two camera viewpoints, the end-of-run tally and leaving the run.
+/// </summary>
+public sealed partial class Manager : Component
+{
+    // Process-wide run state: it survives scene loads and is reset by the next manager that starts.
+    public static float distance;
+    public static bool count;
+    public static bool gameOver;
+    public static SceneObject? bestDistanceLabel;
+    public static SceneObject? damageWarning;
+    public static SceneObject? boostVignette;
+    public static SceneObject? boostFlash;
+
+    static readonly string[] CountDownTexts = ["0", "1", "2", "3", "4"];
+
+    public float carHighSpeed = 20f;
+    public float extraCoins;
+    public Slider? volumeSlider;
+
+    public Dropdown? qualityDropdown;
+    public SceneObject? gameUI;
+    public Text? distanceText;
+    public SceneObject? gameOverPanel;
+    public Text? distanceObject;
+    public SceneObject? gameOverButtons;
+    public Text? coinText;
+    public SceneObject? bonusText;
+    public SceneObject? adOption;
+    public Image? adTimer;
+    public SceneObject? optionsPanel;
+    public SceneObject? tiltIcon;
+    public SceneObject? touchIcon;
+    public SceneObject? countDownText;
+    public Text? bestDistanceText;
+    public ScreenTransition? screenTransition;
+
+    public float coins;
+    public float countDown;
+    public Vector3 camPos1;
+    public Vector3 camPos2 = new(8f, 6f, 0f);
+    public float camJourneyLength;
+    public float camStartTime;
+    public bool goToCamPos1;
+    public bool goToCamPos2;
+
+    SceneObject? mainCamera;
+    ScrollTexture? scrollTexture;
+    Text? countDownLabel;
+    UiRect? countDownRect;
+    FadeGroup? countDownFade;
+    float storedBest;
+    int shownHundredths = -1;
+    int shownEndHundredths = -1;
+    int shownCountDown = -1;
+    int shownCoins = -1;
+    bool goShown;
+    bool hidingBonus;
+
+    protected override void OnStart()
+    {
+        qualityDropdown = Find("Quality dropdown")?.GetComponent<Dropdown>();
+        if (qualityDropdown != null)
+        {
+            if (qualityDropdown.Options.Count == 0) qualityDropdown.SetOptions(Device.QualityNames);
+            if (Store.GetInt("QualityLevelChanged") == 1)
+            {
+                int level = Store.GetInt("QualityLevel");
+                Device.SetQualityLevel(level);
+                qualityDropdown.SetValueWithoutNotify(level);
+            }
+            else
+            {
+                qualityDropdown.SetValueWithoutNotify(Device.QualityLevel);
+            }
+        }
+
+        distance = 0f;
+        coins = 0f;
+        countDown = 3.5f;
+        count = true;
+        gameOver = false;
+
+        mainCamera = Camera.Main(Runtime)?.SceneObject;
+        camPos1 = mainCamera?.Transform.Position ?? Vector3.Zero;
+        camJourneyLength = Vector3.Distance(camPos1, camPos2);
+
+        damageWarning = Find("Damage warning");
+        damageWarning?.SetActive(false);
+
+        float volume = Store.GetFloat("volume", 0f);
+        Audio.ListenerVolume = volume;
+        volumeSlider?.SetValueWithoutNotify(volume);
+
+        gameUI = Find("Game UI");
+        boostVignette = Find("boost vignette");
+        boostFlash = Find("boost flash");
+        distanceText = Find("Distance text")?.GetComponent<Text>();
+        bestDistanceLabel = Find("best distance label");
+        bestDistanceLabel?.SetActive(false);
+
+        gameOverPanel = Find("game over panel");
+        distanceObject = Find("Distance")?.GetComponent<Text>();
+        gameOverButtons = Find("buttons");
+        coinText = Find("coin text")?.GetComponent<Text>();
+        bonusText = Find("bonus text");
+        adOption = Find("ad option");
+        adTimer = Find("Ad option timer")?.GetComponent<Image>();
+        if (adTimer != null) adTimer.FillAmount = 1f;
+
+        adOption?.SetActive(false);
+        gameOverPanel?.SetActive(false);
+        gameUI?.SetActive(false);
+        boostVignette?.SetActive(false);
+        boostFlash?.SetActive(false);
+        bonusText?.SetActive(false);
+
+        optionsPanel = Find("options panel");
+        tiltIcon = Find("tilt icon");
+        touchIcon = Find("touch icon");
+        optionsPanel?.SetActive(false);
+
+        countDownText = Find("count down text");
+        countDownLabel = countDownText?.GetComponent<Text>();
+        countDownRect = countDownText?.GetComponent<UiRect>();
+        countDownFade = countDownText?.GetComponent<FadeGroup>();
+        bestDistanceText = Find("best")?.GetComponent<Text>();
+        screenTransition = Find("screen transition")?.GetComponent<ScreenTransition>();
+        gameOverButtons?.SetActive(false);
+
+        storedBest = Store.GetFloat("bestDistance", 0f);
+        if (bestDistanceText != null)
+            bestDistanceText.Value = TargetText(storedBest);
+
+        StartSequence(CountDown());
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (!gameOver)
+        {
+            distance += RunSpeed() * 0.005f * dt;
+            ShowKilometres(distanceText, distance, ref shownHundredths);
+            // A run that passes the stored best shows the label saying so; a first run has no best to pass.
+            if (storedBest > 0f && distance > storedBest && bestDistanceLabel is { ActiveSelf: false } label) label.SetActive(true);
+        }
+        else if (optionsPanel is not { ActiveSelf: true })
+        {
+            PresentEnd(dt);
+        }
+
+        StepCountDownText(dt);
+
+        if (!gameOver && mainCamera != null)
+        {
+            float fraction = MathUtil.Clamp01((Time.GameTime - camStartTime) * 10f / camJourneyLength);
+            if (goToCamPos2) mainCamera.Transform.Position = Vector3.Lerp(camPos1, camPos2, fraction);
+            else if (goToCamPos1) mainCamera.Transform.Position = Vector3.Lerp(camPos2, camPos1, fraction);
+        }
+    }
+
+    float RunSpeed()
+    {
+        if (scrollTexture is not { IsLive: true }) scrollTexture = FindFirst<ScrollTexture>();
+        return scrollTexture?.scrollSpeed ?? 0f;
+    }
+
+    void StepCountDownText(float dt)
+    {
+        if (countDownText == null) return;
+        if (count)
+        {
+            countDown -= dt;
+            if (countDown > 0.5f)
+            {
+                int shown = (int)MathF.Round(countDown, MidpointRounding.AwayFromZero);
+                if (shown != shownCountDown && countDownLabel != null)
+                {
+                    shownCountDown = shown;
+                    countDownLabel.Value = shown >= 0 && shown < CountDownTexts.Length ? CountDownTexts[shown] : shown.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+            else
+            {
+                if (!goShown && countDownLabel != null) countDownLabel.Value = "GO!";
+                goShown = true;
+                RiseCountDownText(dt);
+            }
+        }
+        else if (countDownText.ActiveSelf)
+        {
+            if (countDownFade != null && countDownFade.Alpha > 0f)
+            {
+                countDownFade.Alpha -= 2f * dt;
+                RiseCountDownText(dt);
+            }
+            else
+            {
+                countDownText.SetActive(false);
+            }
+        }
+    }
+
+    void RiseCountDownText(float dt)
+    {
+        if (countDownRect != null) countDownRect.Offset -= new Vector2(0f, 40f * dt);
+    }
+
+    void PresentEnd(float dt)
+    {
+        if (gameUI is { ActiveSelf: true }) gameUI.SetActive(false);
+        if (gameOverPanel is { ActiveSelf: false }) gameOverPanel.SetActive(true);
+        ShowKilometres(distanceObject, distance, ref shownEndHundredths);
+
+        float target = distance * 200f;
+        if (coins < target)
+        {
+            coins += 200f * dt;
+        }
+        else if (coins < target + extraCoins)
+        {
+            coins += 200f * dt;
+            if (bonusText is { ActiveSelf: false }) bonusText.SetActive(true);
+        }
+        else
+        {
+            if (gameOverButtons is { ActiveSelf: false }) gameOverButtons.SetActive(true);
+            // One hiding sequence is enough: of those the tally would start frame after frame, the first ends first.
+            if (bonusText is { ActiveSelf: true } && !hidingBonus)
+            {
+                hidingBonus = true;
+                StartSequence(hideBonusText());
+            }
+        }
+
+        int whole = (int)coins;
+        if (whole != shownCoins && coinText != null)
+        {
+            shownCoins = whole;
+            coinText.Value = whole.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    static void ShowKilometres(Text? text, float km, ref int shown)
+    {
+        if (text == null) return;
+        int hundredths = (int)MathF.Round(km * 100f, MidpointRounding.AwayFromZero);
+        if (hundredths == shown) return;
+        shown = hundredths;
+        text.Value = (hundredths / 100.0).ToString("F2", CultureInfo.InvariantCulture) + " KM";
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Run;
+
+/// <summary>
+/// The live colliders of one scene's run, with the ray casts of the traffic probes and the overlap
+/// tests of the player's car. The run's bodies are boxes on a flat road, so plain box tests in road
+/// coordinates serve it without a physics world (and run the same headless).
+/// </summary>
+public sealed class RoadPhysics
+{
+    static readonly ConditionalWeakTable<Scene, RoadPhysics> PerScene = new();
+    readonly List<RoadCollider> live = new();
+
+    public static RoadPhysics Of(Scene scene) => PerScene.GetValue(scene, static _ => new RoadPhysics());
+
+    public IReadOnlyList<RoadCollider> Live => live;
+
+    internal void Add(RoadCollider c)
+    {
+        if (!live.Contains(c)) live.Add(c);
+    }
+
+    internal void Remove(RoadCollider c) => live.Remove(c);
+
+    /// <summary>True when a ray from <paramref name="origin"/> along the unit <paramref name="direction"/>
+    /// meets a solid collider within <paramref name="length"/>; colliders of <paramref name="ignore"/> do not count.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float length, SceneObject? ignore)
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.isTrigger || (ignore != null && c.BelongsTo(ignore))) continue;
+            c.Bounds(out var min, out var max);
+            if (RayHitsBox(origin, direction, length, min, max)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first live collider other than <paramref name="self"/>'s overlapping its box, of the kind asked for.</summary>
+    public RoadCollider? FirstOverlap(RoadCollider self, bool triggers)
+    {
+        self.Bounds(out var aMin, out var aMax);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c == self || c.isTrigger != triggers || c.BelongsTo(self.SceneObject)) continue;
+            c.Bounds(out var bMin, out var bMax);
+            if (aMin.X < bMax.X && aMax.X > bMin.X && aMin.Y < bMax.Y && aMax.Y > bMin.Y && aMin.Z < bMax.Z && aMax.Z > bMin.Z)
+                return c;
+        }
+        return null;
+    }
+
+    static bool RayHitsBox(Vector3 o, Vector3 d, float length, Vector3 min, Vector3 max)
+    {
+        float tMin = 0f, tMax = length;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(da) < 1e-8f)
+            {
+                if (oa < lo || oa > hi) return false;
+                continue;
+            }
+            float t1 = (lo - oa) / da, t2 = (hi - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tMin) tMin = t1;
+            if (t2 < tMax) tMax = t2;
+            if (tMin > tMax) return false;
+        }
+        return true;
+    }
+}

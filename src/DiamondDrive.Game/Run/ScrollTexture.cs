@@ -1,0 +1,44 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Run;
+
+/// <summary>
+/// Holds the run speed, raises it toward the manager's top speed, scrolls the road's textures with
+/// it (only the "water scrolling" ones during a road change) and lets the water drift with time.
+/// </summary>
+public sealed class ScrollTexture : Component
+{
+    public float scrollSpeed = 10f;
+    public List<Material> materials = new();
+    public List<Material> water = new();
+    public Manager? manager;
+    public RoadTransitions? roadTransitionsScript;
+
+    /// <summary>Material names, as the road's designer calls them (a material has no name of its own).</summary>
+    public Dictionary<Material, string> materialNames = new();
+
+    protected override void OnStart()
+    {
+        roadTransitionsScript = GetComponent<RoadTransitions>();
+        manager = FindFirst<Manager>();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (manager != null && scrollSpeed < manager.carHighSpeed) scrollSpeed += 2f * dt;
+
+        bool changing = roadTransitionsScript is { roadTransition: true };
+        for (int i = 0; i < materials.Count; i++)
+        {
+            var m = materials[i];
+            if (changing && !(materialNames.TryGetValue(m, out var name) && name == "water scrolling")) continue;
+            m.MainTextureOffset += new Vector2(dt * scrollSpeed, 0f);
+        }
+
+        float drift = Time.GameTime * 0.2f;
+        for (int i = 0; i < water.Count; i++)
+            water[i].MainTextureOffset = new Vector2(water[i].MainTextureOffset.X, drift);
+    }
+}

@@ -1,0 +1,11 @@
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Run;
+
+/// <summary>Removes a short-lived effect after its lifetime.</summary>
+public sealed class deleteParticles : Component
+{
+    public float lifetime = 1f;
+
+    protected override void OnStart() => Destroy(SceneObject, lifetime);
+}

@@ -1,0 +1,8 @@
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Scenes;
+
+public static partial class BuildList
+{
+    static partial void AddLevelOne(SceneDefinition?[] slots) => slots[1] = Level1Course.Definition();
+}

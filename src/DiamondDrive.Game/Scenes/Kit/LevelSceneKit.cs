@@ -1,0 +1,116 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
+using DiamondDrive.Vehicles;
+using Timer = DiamondDrive.Game.Level.Timer;
+
+namespace DiamondDrive.Game.Scenes.Kit;
+
+/// <summary>
+/// Lays out everything a level scene has besides its course: the level controller, the countdown,
+/// the whole UI, the vehicle system with its chase camera ("ZEDCamera"), the zoom camera
+/// ("CameraToZoom"), the placement of the garage's chosen car and, for the first level, the hints.
+/// The caller builds the course itself (roads, diamonds, doors, the finish) with <see cref="CourseKit"/>;
+/// every level needs a finish (<see cref="CourseKit.AddFinish"/>), which hides the completion panel at start,
+/// before or after this call: every component looks its objects up when the level starts.
+/// </summary>
+public static class LevelSceneKit
+{
+    public static LevelScene Build(Scene scene, LevelSetup setup)
+    {
+        if (setup.Daylight) AddDaylight(scene);
+
+        var vehicles = VehicleSystem.Of(scene);
+        var rig = ChaseCamera.CreateRig(scene);
+        var cars = setup.DrivableCars ?? PlayerCars.Templates;
+
+        var controllerObject = scene.CreateObject("LevelController");
+        var controller = controllerObject.AddComponent<LevelController>(c => c.selectableVehicles = cars);
+        var timerObject = scene.CreateObject("Timer");
+        var startTime = timerObject.AddComponent<TimerValueChange>(t => t.GamePlayTime = setup.TimeLimit);
+        var timer = timerObject.AddComponent<Timer>();
+
+        var ui = LevelHud.Build(scene, controller, timer);
+        vehicles.Controls.SceneObject.SetParent(ui.AllControls);
+        Wire(controller, timer, ui);
+
+        var zoomCamera = scene.CreateObject(Cam_zoomButtonScript.CameraName);
+        zoomCamera.Transform.Position = setup.CarPosition + new Vector3(0f, 14f, -14f);
+        zoomCamera.Transform.LookAt(setup.CarPosition);
+        zoomCamera.AddComponent<Camera>(c =>
+        {
+            c.Depth = 10f;
+            c.FieldOfView = 60f;
+        });
+        var zoom = zoomCamera.AddComponent<Cam_Zoom>();
+        zoomCamera.AddComponent<LookAtPlayerCar>();
+        ui.ZoomButton.AddComponent<Cam_zoomButtonScript>();
+
+        var spot = scene.CreateObject("CarSpawn");
+        spot.Transform.Position = setup.CarPosition;
+        spot.Transform.Rotation = MathUtil.FromEuler(0f, setup.CarHeading, 0f);
+        var addCar = spot.AddComponent<AddCar>(a => a.drivableCars = cars);
+        controllerObject.AddComponent<PlayerCarLink>(l => l.zoom = zoom);
+
+        if (setup.TutorialHints)
+        {
+            scene.CreateObject("Tutorial").AddComponent<TutorialScript>(t =>
+            {
+                t.ZoomTutBtn = ui.ZoomHint;
+                t.DiamondTutBtn = ui.DiamondHint;
+            });
+        }
+
+        return new LevelScene
+        {
+            Controller = controller,
+            Timer = timer,
+            StartTime = startTime,
+            Ui = ui,
+            CarSpot = addCar,
+            ZoomCamera = zoomCamera,
+            CameraRig = rig.SceneObject,
+        };
+    }
+
+    static void Wire(LevelController c, Timer t, LevelUi ui)
+    {
+        c.OnOffGreenImg01 = ui.SchemeIndicators[0];
+        c.OnOffGreenImg02 = ui.SchemeIndicators[1];
+        c.OnOffGreenImg03 = ui.SchemeIndicators[2];
+        c.OnOffGreenImg04 = ui.SchemeIndicators[3];
+        c.TotalDiamondToCollect = ui.TotalDiamondToCollect;
+        c.CollectMoreDiamond = ui.CollectMoreDiamond;
+        c.AllDiamondCollected = ui.AllDiamondCollected;
+        c.AllDiamondCollectedAnim = ui.AllDiamondCollectedAnim;
+        c.MoreThanRequired = ui.MoreThanRequired;
+        c.MoreThanRequiredAnim = ui.MoreThanRequiredAnim;
+        c.CollectMoreDiamondGo = ui.CollectMoreDiamondGo;
+        c.LoadingScreen = ui.LoadingScreen;
+        c.slider = ui.LoadingSlider;
+        c.ProgressText = ui.ProgressText;
+
+        t.timeText = ui.TimeText;
+        t.timeInText = ui.TimeInText;
+        t.AddTimePanal = ui.AddTimePanal;
+        t.ThreeMin = ui.ThreeMin;
+        t.CheckInternet = ui.CheckInternet;
+        t.TimeFinishingImg = ui.TimeFinishingImg;
+        t.NoAdsAnim = ui.NoAdsAnim;
+        t.TikTikAudio = ui.TikTikAudio;
+        t.AnimShortOfDiam = ui.AnimShortOfDiam;
+    }
+
+    /// <summary>A clear day: sun from the south-east, soft sky and fog.</summary>
+    public static void AddDaylight(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
+        sun.AddComponent<Light>(l => l.Intensity = 1.05f);
+        scene.Environment.SkyColor = Color.FromHex(0x79B4EC);
+        scene.Environment.HorizonColor = Color.FromHex(0xD8E8F4);
+        scene.Environment.FogColor = Color.FromHex(0xC9DCEE);
+        scene.Environment.FogStart = 90f;
+        scene.Environment.FogEnd = 320f;
+    }
+}

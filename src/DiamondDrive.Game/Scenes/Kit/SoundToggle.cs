@@ -1,0 +1,32 @@
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
+
+namespace DiamondDrive.Game.Scenes.Kit;
+
+/// <summary>The sound button: pauses and resumes the level's sound and shows which it is.</summary>
+public sealed class SoundToggle : Component
+{
+    public LevelController? controller;
+    public Image? icon;
+
+    public bool Muted { get; private set; }
+
+    protected override void OnStart()
+    {
+        Muted = Audio.Paused;
+        ShowIcon();
+    }
+
+    public void Toggle()
+    {
+        Muted = !Muted;
+        if (Muted) controller?.PauseGame();
+        else controller?.ResumeGame();
+        ShowIcon();
+    }
+
+    void ShowIcon()
+    {
+        if (icon != null) icon.Icon = Muted ? "mute" : "sound";
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Scenes.Kit;
+using static DiamondDrive.Game.Scenes.Kit.CourseKit;
+
+namespace DiamondDrive.Game.Scenes;
+
+/// <summary>The ground, the road and the trees of Level 1.</summary>
+public static class Level1Scenery
+{
+    public const float GroundSize = 560f;
+    static readonly Vector3 GroundCentre = new(90f, 0f, 40f);
+
+    /// <summary>A wide field with a low fence at its edge, so no car leaves the world.</summary>
+    public static void AddGround(SceneObject course)
+    {
+        Block(course, "Ground", GroundCentre + new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize), CourseLook.Grass, solid: true)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
+        float h = GroundSize / 2f;
+        Block(course, "FenceNorth", GroundCentre + new Vector3(0f, 1f, h), new Vector3(GroundSize, 2f, 1f), CourseLook.Wood, solid: true);
+        Block(course, "FenceSouth", GroundCentre + new Vector3(0f, 1f, -h), new Vector3(GroundSize, 2f, 1f), CourseLook.Wood, solid: true);
+        Block(course, "FenceEast", GroundCentre + new Vector3(h, 1f, 0f), new Vector3(1f, 2f, GroundSize), CourseLook.Wood, solid: true);
+        Block(course, "FenceWest", GroundCentre + new Vector3(-h, 1f, 0f), new Vector3(1f, 2f, GroundSize), CourseLook.Wood, solid: true);
+    }
+
+    /// <summary>Road strips along a polyline, with round pads filling the bends.</summary>
+    public static void AddRoad(SceneObject course, Vector3[] route, float width)
+    {
+        var road = course.CreateChild("Road");
+        for (int i = 0; i < route.Length - 1; i++)
+        {
+            var a = route[i];
+            var b = route[i + 1];
+            var d = b - a;
+            float heading = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+            var strip = Piece(road, "RoadStrip " + (i + 1), (a + b) / 2f + new Vector3(0f, 0.02f, 0f), heading);
+            float length = d.Length();
+            var surface = Block(strip, "Surface", Vector3.Zero, new Vector3(width, 0.04f, length), RoadMaterial(length), solid: false);
+            surface.GetComponent<MeshRenderer>()!.CastShadows = false;
+            Block(strip, "KerbLeft", new Vector3(-width / 2f - 0.4f, 0f, 0f), new Vector3(0.8f, 0.06f, length), CourseLook.Kerb, solid: false);
+            Block(strip, "KerbRight", new Vector3(width / 2f + 0.4f, 0f, 0f), new Vector3(0.8f, 0.06f, length), CourseLook.Kerb, solid: false);
+        }
+        for (int i = 1; i < route.Length - 1; i++)
+        {
+            var pad = road.CreateChild("Bend " + i);
+            pad.Transform.LocalPosition = route[i] + new Vector3(0f, 0.015f, 0f);
+            pad.Transform.LocalScale = new Vector3(width, 0.04f, width);
+            pad.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = Mesh.Cylinder;
+                m.Material = CourseLook.Asphalt;
+                m.CastShadows = false;
+            });
+        }
+    }
+
+    static readonly Dictionary<int, Material> RoadByLength = new();
+
+    /// <summary>The road texture tiled once per 10 m of length (materials shared by length).</summary>
+    static Material RoadMaterial(float length)
+    {
+        int tiles = Math.Max(1, (int)MathF.Round(length / 10f));
+        lock (RoadByLength)
+        {
+            if (!RoadByLength.TryGetValue(tiles, out var m))
+            {
+                m = CourseLook.Road.Clone();
+                m.TextureScale = new Vector2(1f, tiles);
+                RoadByLength[tiles] = m;
+            }
+            return m;
+        }
+    }
+
+    /// <summary>Walls along the last straight so the diamond door cannot be driven round, and a wall at its end.</summary>
+    public static void AddFinishRun(SceneObject course)
+    {
+        var run = course.CreateChild("FinishRun");
+        const float north = 34f, south = -76f;
+        float length = north - south;
+        float mid = (north + south) / 2f;
+        float side = Level1Course.RoadWidth / 2f + 1.5f;
+        Block(run, "WallWest", new Vector3(180f - side, 1.5f, mid), new Vector3(1f, 3f, length), CourseLook.Wall, solid: true);
+        Block(run, "WallEast", new Vector3(180f + side, 1.5f, mid), new Vector3(1f, 3f, length), CourseLook.Wall, solid: true);
+        Block(run, "WallEnd", new Vector3(180f, 1.5f, south), new Vector3(2f * side + 1f, 3f, 1f), CourseLook.Wall, solid: true);
+        // Door posts stand inside the corridor walls; blocks close the gaps between them.
+        Block(run, "DoorFillWest", new Vector3(180f - side + 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), CourseLook.Wall, solid: true);
+        Block(run, "DoorFillEast", new Vector3(180f + side - 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), CourseLook.Wall, solid: true);
+    }
+
+    /// <summary>Trees set out on a fixed pattern, never on the road.</summary>
+    public static void AddTrees(SceneObject course, Vector3[] route, float width)
+    {
+        var trees = course.CreateChild("Trees");
+        var random = new System.Random(7);
+        int placed = 0;
+        for (int attempt = 0; attempt < 400 && placed < 70; attempt++)
+        {
+            var p = GroundCentre + new Vector3((float)(random.NextDouble() - 0.5) * (Level1Scenery.GroundSize - 40f), 0f,
+                (float)(random.NextDouble() - 0.5) * (Level1Scenery.GroundSize - 40f));
+            if (DistanceToRoute(p, route) < width + 8f) continue;
+            float scale = 0.8f + (float)random.NextDouble() * 0.7f;
+            AddTree(trees, "Tree " + (++placed), p, scale);
+        }
+    }
+
+    static void AddTree(SceneObject parent, string name, Vector3 position, float scale)
+    {
+        var tree = Piece(parent, name, position, 0f);
+        tree.Transform.LocalScale = new Vector3(scale);
+        Block(tree, "Trunk", new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), CourseLook.Wood, solid: true);
+        var crown = tree.CreateChild("Crown");
+        crown.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
+        crown.Transform.LocalScale = new Vector3(3.4f, 4f, 3.4f);
+        crown.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = Mesh.Cone;
+            m.Material = CourseLook.Leaves;
+        });
+    }
+
+    public static float DistanceToRoute(Vector3 p, Vector3[] route)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < route.Length - 1; i++)
+        {
+            var a = route[i];
+            var ab = route[i + 1] - a;
+            float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector3.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+}

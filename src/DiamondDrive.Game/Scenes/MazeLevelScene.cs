@@ -1,0 +1,103 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Scenes.Rooms;
+
+namespace DiamondDrive.Game.Scenes;
+
+/// <summary>
+/// The scenes of the maze levels and of "demo". The maze goes in first so that it is built before
+/// the level controller counts the diamonds; then the level's controller, countdown, UI and car.
+/// "demo" builds a fresh maze from the clock at every start, and its gates lift as the car nears.
+/// </summary>
+public static class MazeLevelScene
+{
+    public const int DemoTheme = 0;
+    public const int DemoRooms = 24;
+    public const int DemoFinishDistance = 4;
+    public const int DemoDoors = 8;
+    public const float DemoTimeLimit = 600f;
+
+    public static void Build(Scene scene, LevelInfo info) =>
+        Lay(scene, info.Theme, info.Seed, info.Rooms, info.FinishDistance, info.Doors, info.TimeLimit, demo: false);
+
+    public static void BuildDemo(Scene scene) =>
+        Lay(scene, DemoTheme, 0, DemoRooms, DemoFinishDistance, DemoDoors, DemoTimeLimit, demo: true);
+
+    /// <summary>
+    /// A maze course with everything of level play; "demo" takes a fresh seed from the clock, lifts
+    /// its gates as the car nears and restarts into a new maze.
+    /// </summary>
+    public static LevelScene Lay(Scene scene, int theme, int seed, int rooms, int finishDistance, int doors, float timeLimit, bool demo)
+    {
+        var kit = new RoomKit(MazeThemes.Get(theme), Parts(demo));
+        MazeCourse.LayMaze(scene, kit, seed, rooms, finishDistance, doors, freshSeed: demo);
+        var level = LevelSceneKit.Build(scene, new LevelSetup
+        {
+            TimeLimit = timeLimit,
+            CarPosition = RoomKit.CarSpot,
+            CarHeading = 0f,
+            Daylight = false,
+        });
+        if (!demo) return level;
+
+        // The lifting gates follow this object; it rides with the player's car.
+        scene.CreateObject(DoorAnimation.TrackedName).AddComponent<MazeFollowPlayer>();
+
+        // Restarting, or going on, drives a new maze.
+        var restart = level.Controller.SceneObject.AddComponent<RestartButton>();
+        foreach (var name in RestartButtonNames) Rebind(level.Ui, name, level.Controller.RestartScene, restart.Restart);
+        Rebind(level.Ui, LevelComplete.NextButtonName, level.Controller.NextLevel, restart.Restart);
+        return level;
+    }
+
+    static readonly string[] RestartButtonNames = ["PauseRestartButton", "AddTimeRestartButton", "CompleteRestartButton"];
+
+    static void Rebind(LevelUi ui, string name, Action from, Action to)
+    {
+        var button = FindIn(ui.PanelCanvas, name)?.GetComponent<Button>();
+        if (button == null) return;
+        button.Click -= from;
+        button.Click += to;
+    }
+
+    static SceneObject? FindIn(SceneObject root, string name) => root.Name == name ? root : root.FindDescendant(name);
+
+    /// <summary>The level pieces the rooms carry: gates that slide open near the car, or in "demo" lift.</summary>
+    public static CourseParts Parts(bool demo) => demo ? DemoParts : LevelParts;
+
+    /// <summary>Gates open while the car is near them; the finish waits behind the diamond door.</summary>
+    static readonly CourseParts LevelParts = new()
+    {
+        LayDiamond = (room, at) => CourseKit.AddDiamond(room, at),
+        BuildFinish = BuildFinish,
+        BuildGate = (root, heading, width) => CourseDoors.AddProximityDoor(root, Vector3.Zero, heading, width),
+    };
+
+    static readonly CourseParts DemoParts = new()
+    {
+        LayDiamond = LevelParts.LayDiamond,
+        BuildFinish = BuildFinish,
+        BuildGate = (root, heading, width) => CourseDoors.AddLiftDoor(root, Vector3.Zero, heading, width, range: 16f, speed: 6f),
+    };
+
+    // The finish room's exit faces south (-z): the diamond door stands across the room a little
+    // way in, with walls to either side, and the finish lies beyond it.
+    static void BuildFinish(SceneObject room, MazeTheme theme)
+    {
+        const float doorZ = -8f;
+        float doorWidth = RoomKit.DoorWidth;
+        CourseDoors.AddDiamondDoor(room, new Vector3(0f, 0f, doorZ), 0f, doorWidth);
+        float inner = RoomGeometry.Size / 2f - RoomGeometry.WallThickness;
+        float side = inner - (doorWidth / 2f + 0.7f);
+        for (int k = -1; k <= 1; k += 2)
+        {
+            RoomGeometry.Block(room, k < 0 ? "DoorWallWest" : "DoorWallEast",
+                new Vector3(k * (inner - side / 2f), RoomGeometry.WallHeight / 2f, doorZ), new Vector3(side, RoomGeometry.WallHeight, 0.8f),
+                theme.Wall);
+        }
+        CourseKit.AddFinish(room, new Vector3(0f, 0f, 1f), 0f, 14f);
+        CourseKit.AddEndVolume(room, new Vector3(0f, 0f, 5f), 0f, new Vector3(inner * 2f, 3f, 6f));
+    }
+}

@@ -1,0 +1,32 @@
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Services;
+
+/// <summary>
+/// Ties a volume slider to the listener volume of the menus and levels and keeps its value
+/// under "GameVolume" (0.8 until the player moves it).
+/// </summary>
+public sealed class VolumeChanger : Component
+{
+    public const float DefaultVolume = 0.8f;
+
+    public Slider? volume;
+
+    protected override void OnStart()
+    {
+        if (volume == null)
+        {
+            Log("VolumeChanger on '" + Name + "' has no slider");
+            Enabled = false;
+            return;
+        }
+        Audio.ListenerVolume = volume.Value;
+        volume.Value = Store.GetFloat("GameVolume", DefaultVolume);
+    }
+
+    protected override void OnFrame()
+    {
+        Store.SetFloat("GameVolume", volume!.Value);
+        Audio.ListenerVolume = volume.Value;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles;
+
+/// <summary>Builds the drivable player car: the model plus its body, collider, engine sound and car component.</summary>
+public static class CarFactory
+{
+    public const string PlayerTag = "Player";
+
+    public static CarController BuildDrivable(SceneObject root, CarDesign design, CarHandling handling)
+    {
+        root.Tag = PlayerTag;
+        var wheels = CarModel.Build(root, design);
+        root.AddComponent<Rigidbody>(rb =>
+        {
+            rb.Mass = handling.Mass;
+            rb.CenterOfMass = new Vector3(0f, handling.CentreOfMassHeight, 0f);
+            // Swept contacts: at top speed the car covers more than a thin wall's depth per step.
+            rb.CollisionMode = CollisionMode.Continuous;
+            rb.AngularDrag = 0.3f;
+        });
+        // One box from the sills to just under the roof: walls, doors and props meet the car's whole side.
+        float height = design.BodyHeight + design.CabinHeight * 0.85f;
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(design.Width, height, design.Length);
+            c.Center = new Vector3(0f, design.Clearance + height / 2f, 0f);
+        });
+        var sound = root.CreateChild("Engine Sound").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = AudioClip.EngineHum;
+            a.Loop = true;
+            a.Volume = 0.45f;
+        });
+        return root.AddComponent<CarController>(c =>
+        {
+            c.Handling = handling;
+            c.Wheels = wheels;
+            c.EngineSound = sound;
+        });
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles;
+
+/// <summary>
+/// The on-screen driving controls: one panel per scheme under a canvas, of which only the current
+/// scheme's panel is shown. Panels are named "TouchButtons", "Tilt", "SteeringWheel" and
+/// "Joystick"; their pedal buttons "Gas", "Brake", the steering buttons "SteerLeft", "SteerRight",
+/// and "Handbrake".
+/// </summary>
+public sealed class OnScreenControls : Component
+{
+    public const string ObjectName = "VehicleControls";
+
+    static readonly string[] PanelNames = ["TouchButtons", "Tilt", "SteeringWheel", "Joystick"];
+    readonly SceneObject?[] panels = new SceneObject?[4];
+    readonly TiltSteering tilt = new();
+    Button? left, right, buttonsGas, buttonsBrake, tiltGas, tiltBrake, wheelGas, wheelBrake, joystickHandbrake;
+    SteeringWheelControl? wheel;
+    JoystickControl? joystick;
+    ControlScheme scheme = ControlScheme.SteeringWheel;
+    bool shown = true;
+
+    public ControlScheme Scheme => scheme;
+    public bool Shown => shown;
+    public TiltSteering Tilt => tilt;
+    public SteeringWheelControl? Wheel => wheel;
+    public JoystickControl? Joystick => joystick;
+
+    /// <summary>Makes the controls object: a canvas with the four panels, the steering wheel's on show.</summary>
+    public static OnScreenControls Create(Scene scene)
+    {
+        var root = scene.CreateObject(ObjectName);
+        root.AddComponent<Canvas>(c => c.SortOrder = 5);
+        root.AddComponent<UiRect>(r => r.Stretch = true);
+        return root.AddComponent<OnScreenControls>(c => c.Build());
+    }
+
+    /// <summary>Shows a scheme's panel (when the controls are shown at all) and hides the others.</summary>
+    public void Show(ControlScheme value, bool visible)
+    {
+        scheme = value;
+        shown = visible;
+        for (int i = 0; i < panels.Length; i++) panels[i]?.SetActive(visible && i == (int)value);
+    }
+
+    /// <summary>What the shown panel asks for; nothing while the controls are hidden.</summary>
+    public DriveInput Read(IInput input)
+    {
+        if (!shown) return DriveInput.None;
+        return scheme switch
+        {
+            ControlScheme.TouchButtons => new DriveInput(Held(right) - Held(left), Held(buttonsGas), Held(buttonsBrake), false),
+            ControlScheme.Tilt => new DriveInput(tilt.Read(input), Held(tiltGas), Held(tiltBrake), false),
+            ControlScheme.SteeringWheel => new DriveInput(wheel?.Steer ?? 0f, Held(wheelGas), Held(wheelBrake), false),
+            ControlScheme.Joystick => (joystick?.Read() ?? DriveInput.None) with { Handbrake = Held(joystickHandbrake) > 0f },
+            _ => DriveInput.None,
+        };
+    }
+
+    static float Held(Button? b) => b is { IsPressed: true, IsLive: true } ? 1f : 0f;
+
+    void Build()
+    {
+        var root = SceneObject;
+        for (int i = 0; i < PanelNames.Length; i++)
+        {
+            var p = root.CreateChild(PanelNames[i]);
+            p.AddComponent<UiRect>(r => r.Stretch = true);
+            panels[i] = p;
+        }
+
+        var buttons = panels[(int)ControlScheme.TouchButtons]!;
+        left = RoundButton(buttons, "SteerLeft", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ImageShape.Arrow, 180f, Color.White);
+        right = RoundButton(buttons, "SteerRight", new Vector2(0f, 1f), new Vector2(270f, -110f), 140f, ImageShape.Arrow, 0f, Color.White);
+        (buttonsGas, buttonsBrake) = Pedals(buttons);
+
+        (tiltGas, tiltBrake) = Pedals(panels[(int)ControlScheme.Tilt]!);
+
+        var wheelPanel = panels[(int)ControlScheme.SteeringWheel]!;
+        var w = Widget(wheelPanel, "Wheel", new Vector2(0f, 1f), new Vector2(190f, -190f), 280f, ImageShape.Circle, new Color(0.12f, 0.12f, 0.15f, 0.55f));
+        w.GetComponent<Image>()!.BorderColor = new Color(0.9f, 0.9f, 0.92f, 0.9f);
+        Decoration(w, "WheelHub", 80f, ImageShape.Circle, new Color(0.9f, 0.9f, 0.92f, 0.8f));
+        var marker = Decoration(w, "WheelMarker", 120f, ImageShape.Arrow, new Color(0.15f, 0.15f, 0.18f, 0.9f));
+        var grip = Decoration(w, "WheelGrip", 46f, ImageShape.Circle, new Color(1f, 0.75f, 0.2f, 0.95f));
+        wheel = w.AddComponent<SteeringWheelControl>(c =>
+        {
+            c.Marker = marker.GetComponent<Image>();
+            c.Grip = grip.GetComponent<UiRect>();
+        });
+        (wheelGas, wheelBrake) = Pedals(wheelPanel);
+
+        var stickPanel = panels[(int)ControlScheme.Joystick]!;
+        var stick = Widget(stickPanel, "Stick", new Vector2(0f, 1f), new Vector2(180f, -180f), 240f, ImageShape.Circle, new Color(0.12f, 0.12f, 0.15f, 0.55f));
+        stick.GetComponent<Image>()!.BorderColor = new Color(0.9f, 0.9f, 0.92f, 0.9f);
+        var knob = Decoration(stick, "Knob", 100f, ImageShape.Circle, new Color(1f, 1f, 1f, 0.85f));
+        joystick = stick.AddComponent<JoystickControl>(c => c.Knob = knob.GetComponent<UiRect>());
+        joystickHandbrake = RoundButton(stickPanel, "Handbrake", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ImageShape.Circle, 0f, new Color(0.95f, 0.6f, 0.15f));
+        Label(joystickHandbrake.SceneObject, "HANDBRAKE", 18f);
+
+        Show(scheme, shown);
+    }
+
+    static (Button gas, Button brake) Pedals(SceneObject panel)
+    {
+        var gas = RoundButton(panel, "Gas", new Vector2(1f, 1f), new Vector2(-100f, -120f), 150f, ImageShape.Rounded, 0f, new Color(0.2f, 0.8f, 0.3f));
+        var brake = RoundButton(panel, "Brake", new Vector2(1f, 1f), new Vector2(-270f, -100f), 120f, ImageShape.Rounded, 0f, new Color(0.9f, 0.2f, 0.2f));
+        Label(gas.SceneObject, "GAS", 30f);
+        Label(brake.SceneObject, "BRAKE", 24f);
+        return (gas, brake);
+    }
+
+    static void Label(SceneObject on, string value, float size)
+    {
+        var o = on.CreateChild("Label");
+        o.AddComponent<UiRect>(r => r.Stretch = true);
+        o.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.Bold = true;
+        });
+    }
+
+    /// <summary>A shape centred on its parent that shows but takes no pointer.</summary>
+    static SceneObject Decoration(SceneObject parent, string name, float size, ImageShape shape, Color color)
+    {
+        var o = Widget(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, shape, color);
+        o.GetComponent<Image>()!.RaycastTarget = false;
+        return o;
+    }
+
+    static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float size, ImageShape shape, float turn, Color color)
+    {
+        var o = Widget(parent, name, anchor, offset, size, shape, color.WithAlpha(0.75f));
+        o.GetComponent<Image>()!.Rotation = turn;
+        return o.AddComponent<Button>();
+    }
+
+    static SceneObject Widget(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float size, ImageShape shape, Color color)
+    {
+        var o = parent.CreateChild(name);
+        o.AddComponent<UiRect>(r =>
+        {
+            r.Anchor = anchor;
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.Offset = offset;
+            r.Size = new Vector2(size, size);
+        });
+        o.AddComponent<Image>(i =>
+        {
+            i.Shape = shape;
+            i.Color = color;
+        });
+        return o;
+    }
+}

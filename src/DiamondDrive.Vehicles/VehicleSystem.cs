@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles;
+
+/// <summary>
+/// The vehicle package's state for one scene: the active player vehicle and camera, the on-screen
+/// control scheme, the behaviour preset, the main input controller, and the driver's input of the
+/// frame. Each scene has its own (so parallel runtimes never share one): <see cref="Of(Component)"/>
+/// finds the scene's system, creating it on first use, and it ends with its scene.
+/// </summary>
+public sealed class VehicleSystem : Component
+{
+    public const string ObjectName = "VehicleSystem";
+
+    static readonly ConditionalWeakTable<Scene, VehicleSystem> ByScene = new();
+
+    readonly KeyboardDriving keyboard = new();
+    CarController? activeVehicle;
+    ChaseCamera? activeCamera;
+    OnScreenControls? controls;
+    SpawnRequest? spawning;
+
+    readonly record struct SpawnRequest(bool Register, bool Controllable, bool EngineRunning);
+
+    public ControlScheme Scheme { get; private set; } = ControlScheme.SteeringWheel;
+    public InputControllerType ControllerType { get; private set; } = InputControllerType.Mobile;
+    public int PresetIndex { get; private set; } = DrivingPresets.Default;
+    public DrivingPreset Preset => DrivingPresets.All[PresetIndex];
+    public KeyboardDriving Keyboard => keyboard;
+    /// <summary>The on-screen controls (made with the system).</summary>
+    public OnScreenControls Controls => controls ??= OnScreenControls.Create(Scene);
+    /// <summary>Input that game code sets for the Custom controller type.</summary>
+    public DriveInput CustomInput { get; set; }
+    /// <summary>The driver's combined input of this frame, as the controllable player vehicle reads it.</summary>
+    public DriveInput CurrentInput { get; private set; }
+
+    /// <summary>The active player vehicle, or null when there is none (or it is being destroyed).</summary>
+    public CarController? ActivePlayerVehicle =>
+        activeVehicle is { IsLive: true, SceneObject.IsDestroyPending: false } ? activeVehicle : null;
+
+    /// <summary>The active player camera, or null when there is none (or it is switched off).</summary>
+    public ChaseCamera? ActivePlayerCamera => activeCamera is { IsLive: true } ? activeCamera : null;
+
+    /// <summary>The system of the component's scene, made on first use.</summary>
+    public static VehicleSystem Of(Component component) => Of(component.Scene);
+
+    public static VehicleSystem Of(Scene scene)
+    {
+        // Callers ask every step (an autopilot, say), so the scene's system is remembered; the table
+        // holds each scene weakly and is safe for runtimes on other threads.
+        if (ByScene.TryGetValue(scene, out var known) && !known.IsDestroyed && known.SceneObject.Scene == scene) return known;
+        VehicleSystem? system = null;
+        foreach (var o in scene.Objects)
+            if (!o.IsDestroyed && o.GetComponent<VehicleSystem>() is { } found)
+            {
+                system = found;
+                break;
+            }
+        system ??= scene.CreateObject(ObjectName).AddComponent<VehicleSystem>();
+        ByScene.AddOrUpdate(scene, system);
+        return system;
+    }
+
+    protected override void OnCreate() => _ = Controls;
+
+    protected override void OnFrame()
+    {
+        var input = Input;
+        var drive = DriveInput.Combine(keyboard.Read(input, Time.DeltaTime), GamepadDriving.Read(input));
+        if (ControllerType == InputControllerType.Mobile) drive = DriveInput.Combine(drive, Controls.Read(input));
+        if (ControllerType == InputControllerType.Custom) drive = DriveInput.Combine(drive, CustomInput);
+        CurrentInput = drive.Clamped();
+    }
+
+    /// <summary>Sets the on-screen scheme by its code (buttons 0, tilt 1, wheel 2, joystick 3); other codes do nothing.</summary>
+    public void SetMobileController(int code)
+    {
+        if (code < 0 || code > 3) return;
+        Scheme = (ControlScheme)code;
+        ShowControls();
+    }
+
+    /// <summary>Selects the behaviour preset by index; an index outside the list changes nothing.</summary>
+    public void SetBehavior(int index)
+    {
+        if (DrivingPresets.At(index) == null) return;
+        PresetIndex = index;
+    }
+
+    /// <summary>Selects the main input controller (keyboard 0, mobile 1, gamepad 2, custom 3); other values do nothing.</summary>
+    public void SetController(int type)
+    {
+        if (type < 0 || type > 3) return;
+        ControllerType = (InputControllerType)type;
+        ShowControls();
+    }
+
+    void ShowControls() => Controls.Show(Scheme, ControllerType == InputControllerType.Mobile);
+
+    /// <summary>
+    /// Creates a vehicle from its template at a world position and rotation. Registered, it becomes
+    /// the active player vehicle; controllable, it follows the driver's input; with the engine
+    /// running, it can drive off at once. Returns the car, or null for a template without one.
+    /// </summary>
+    public CarController? Spawn(Template template, Vector3 position, Quaternion rotation,
+        bool registerAsPlayer, bool controllable, bool engineRunning)
+    {
+        // A rotation of zero length (no vehicle and no camera to copy) means no turn.
+        float len = rotation.Length();
+        rotation = float.IsFinite(len) && len > 1e-6f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        var previous = spawning;
+        spawning = new SpawnRequest(registerAsPlayer, controllable, engineRunning);
+        try
+        {
+            var o = Instantiate(template, position, rotation);
+            var car = o.GetComponent<CarController>();
+            if (car == null) Log($"Spawned '{template.Name}' carries no car");
+            return car;
+        }
+        finally
+        {
+            spawning = previous;
+        }
+    }
+
+    /// <summary>A car coming to life: spawned ones take the spawn's flags, placed ones their own.</summary>
+    internal void Adopt(CarController car)
+    {
+        if (spawning is { } s)
+        {
+            car.Controllable = s.Controllable;
+            car.EngineRunning = s.EngineRunning;
+            car.RegisterAsPlayer = s.Register;
+        }
+        if (car.RegisterAsPlayer) activeVehicle = car;
+    }
+
+    internal void Release(CarController car)
+    {
+        if (activeVehicle == car) activeVehicle = null;
+    }
+
+    /// <summary>Makes a car the active player vehicle (or none).</summary>
+    public void SetActiveVehicle(CarController? car) => activeVehicle = car;
+
+    internal void AdoptCamera(ChaseCamera camera) => activeCamera = camera;
+
+    internal void ReleaseCamera(ChaseCamera camera)
+    {
+        if (activeCamera == camera) activeCamera = null;
+    }
+}

@@ -1,0 +1,71 @@
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Engine.Tests.Storage;
+
+/// <summary>What every store does within one run: the memory store of the tests behaves as the file store.</summary>
+public class ProgressStoreContractTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string> Kinds() => ["memory", "file"];
+
+    ProgressStore Open(string kind) =>
+        kind == "memory" ? new MemoryProgressStore() : new JsonFileProgressStore(folder.Path, new MemoryLog());
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void An_absent_key_reads_as_the_callers_default(string kind)
+    {
+        var store = Open(kind);
+        Assert.Equal(1, store.GetInt("levelReached", 1));
+        Assert.Equal(0, store.GetInt("levelReached"));
+        Assert.Equal(0.8f, store.GetFloat("GameVolume", 0.8f));
+        Assert.Equal(0f, store.GetFloat("GameVolume"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_write_replaces_the_earlier_value_and_keys_are_case_sensitive(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("CoinRewards", 50);
+        store.SetInt("CoinRewards", 40);
+        store.SetInt("coinrewards", 3);
+        Assert.Equal(40, store.GetInt("CoinRewards"));
+        Assert.Equal(3, store.GetInt("coinrewards"));
+        Assert.Equal(0, store.GetInt("COINREWARDS"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_key_read_as_the_other_kind_gives_the_readers_default(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("n", 5);
+        store.SetFloat("f", 0.5f);
+        Assert.Equal(-1f, store.GetFloat("n", -1f));
+        Assert.Equal(-1, store.GetInt("f", -1));
+
+        store.SetFloat("n", 2f);
+        Assert.Equal(2f, store.GetFloat("n"));
+        Assert.Equal(-1, store.GetInt("n", -1));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void DeleteAll_removes_every_key_of_both_kinds(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("CoinRewards", 80);
+        store.SetInt("Sports Car", 1);
+        store.SetFloat("volume", 0.3f);
+        store.DeleteAll();
+        Assert.Equal(-1, store.GetInt("CoinRewards", -1));
+        Assert.Equal(-1, store.GetInt("Sports Car", -1));
+        Assert.Equal(-1f, store.GetFloat("volume", -1f));
+        store.SetFloat("volume", 0.6f);
+        Assert.Equal(0.6f, store.GetFloat("volume"));
+    }
+}

@@ -1,0 +1,102 @@
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Scenes.Rooms;
+using Timer = DiamondDrive.Game.Level.Timer;
+
+namespace DiamondDrive.Game.Tests.Maze;
+
+// Level scenes set the process-wide diamond counters and countdown.
+[Collection("Services process-wide state")]
+public class MazeLevelTests
+{
+    /// <summary>A steady pace through rooms and corners, well below a car's top speed.</summary>
+    const float ReferenceSpeed = 8f;
+    const float Margin = 1.25f;
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int level = LevelCatalog.First; level <= LevelCatalog.Last; level++) data.Add(level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void LevelBuildsACourseThatCanBeCompletedInTime(int level)
+    {
+        var host = new HeadlessHost(BuildList.Create());
+        host.Load(level);
+        host.Step();
+
+        var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
+        var info = LevelCatalog.Get(level);
+        Assert.Equal(info.Seed, g.randomSeed);
+        Assert.True(g.finishPut, $"level {level} has no finish room");
+        Assert.Equal(info.TimeLimit, Timer.timeRemaining, 0.5f);
+
+        var slots = MazeChecks.Slots(g);
+        Assert.Equal(0, MazeChecks.LooseExits(slots));
+        var reachable = MazeChecks.Reachable(g, slots);
+        var finish = Assert.Single(g.map, r => r.SceneObject.Name.StartsWith("finish"));
+        Assert.Contains(finish, reachable);
+
+        // The goal counts every diamond in the scene; those before the diamond door must cover it.
+        var withDiamonds = new List<MGMazeRoom>();
+        int reachableDiamonds = 0;
+        foreach (var room in reachable)
+        {
+            if (room == finish) continue;
+            int n = Diamonds(room.SceneObject);
+            reachableDiamonds += n;
+            if (n > 0) withDiamonds.Add(room);
+        }
+        int goal = LevelController.Diamonds - 1;
+        Assert.True(goal > 0, $"level {level} has no goal");
+        Assert.True(goal <= reachableDiamonds, $"level {level}: goal {goal}, {reachableDiamonds} diamonds to reach");
+
+        int route = MazeChecks.RouteSteps(g, slots, withDiamonds, finish);
+        float seconds = route * RoomGeometry.Size / ReferenceSpeed * Margin;
+        Assert.True(info.TimeLimit >= seconds, $"level {level}: {info.TimeLimit} s for a route of {route} rooms needing {seconds:0} s");
+
+        // The car stands in the start room.
+        var car = host.Runtime.FindWithTag(LevelTags.Player);
+        Assert.NotNull(car);
+        Assert.Same(g.map[0], RoomUnder(slots, car!.Transform.Position));
+    }
+
+    [Fact]
+    public void DemoBuildsAFreshMazeAtEveryStart()
+    {
+        var host = new HeadlessHost(BuildList.Create());
+        host.Load(BuildList.DemoIndex);
+        host.Step();
+        var first = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
+        int firstSeed = first.randomSeed;
+        Assert.Equal(MGMazeGenerator.SeedFrom(host.Clock.UtcNow), firstSeed);
+        Assert.True(first.finishPut);
+        Assert.Equal(0, MazeChecks.LooseExits(MazeChecks.Slots(first)));
+
+        // Complete the course as the finish would show it, then press the panel's restart.
+        host.Step(3);
+        host.Scene!.Objects.First(o => o.Name == "LevelCompletePanel").SetActive(true);
+        host.PressButton("CompleteRestartButton");
+        host.Step();
+
+        Assert.Equal("demo", host.Runtime.Scenes.ActiveSceneName);
+        var second = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
+        Assert.NotSame(first, second);
+        Assert.NotEqual(firstSeed, second.randomSeed);
+    }
+
+    static int Diamonds(SceneObject o)
+    {
+        int n = o.Tag == LevelTags.Diamond && o.ActiveInHierarchy ? 1 : 0;
+        foreach (var c in o.Children) n += Diamonds(c);
+        return n;
+    }
+
+    static MGMazeRoom? RoomUnder(Dictionary<(int, int), MGMazeRoom> slots, System.Numerics.Vector3 p) =>
+        slots.GetValueOrDefault(((int)MathF.Round(p.X / RoomGeometry.Size), (int)MathF.Round(p.Z / RoomGeometry.Size)));
+}

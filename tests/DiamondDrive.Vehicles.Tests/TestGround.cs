@@ -1,0 +1,41 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles.Tests;
+
+/// <summary>The proving ground loaded in a headless host at 60 frames a second, with helpers to place and drive cars.</summary>
+sealed class TestGround
+{
+    public TestGround()
+    {
+        Host = new HeadlessHost([ProvingGround.Definition]);
+        Host.Load(ProvingGround.SceneName);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public VehicleSystem System => VehicleSystem.Of(Host.Scene!);
+
+    /// <summary>Spawns a catalogue car as the player's, facing <paramref name="yaw"/> degrees (0 is +z, 90 is +x).</summary>
+    public CarController Spawn(CarEntry car, Vector3 position, float yaw = 0f, int preset = DrivingPresets.Default)
+    {
+        System.SetBehavior(preset);
+        var c = System.Spawn(car.DriveTemplate, position, MathUtil.FromEuler(0f, yaw, 0f), true, true, true)!;
+        Host.Step();
+        return c;
+    }
+
+    public CarController Spawn(int catalogueIndex, Vector3 position, float yaw = 0f, int preset = DrivingPresets.Default) =>
+        Spawn(CarCatalogue.All[catalogueIndex], position, yaw, preset);
+
+    /// <summary>Lets a freshly placed car settle on its springs.</summary>
+    public void Settle() => Host.StepSeconds(1.5f);
+
+    public void Drive(CarController car, DriveInput input, float seconds)
+    {
+        car.InputOverride = input;
+        Host.StepSeconds(seconds);
+    }
+
+    public static float Upright(CarController car) => Vector3.Dot(car.Transform.Up, Vector3.UnitY);
+}
