@@ -92,6 +92,12 @@ public sealed class MazeGenerationBench : IBenchmark
         }
         Array.Sort(times);
         report.Add("maze level load", $"Level {level}, built and first frame", times[reps / 2], "ms");
+
+        // A steady frame of the level with the car standing in the start room.
+        host.StepSeconds(2f);
+        var frame = FrameMeasure.Run(() => host.Step(), warmup: 60, count: 300);
+        report.Add("maze level frame", $"Level {level} median", frame.MedianMicroseconds, "us");
+        report.Add("maze level frame", $"Level {level} allocated", frame.BytesPerCall, "B/frame");
     }
 
     static List<Template> BareKit()

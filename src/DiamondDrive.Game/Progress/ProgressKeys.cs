@@ -1,6 +1,9 @@
 namespace DiamondDrive.Game.Progress;
 
-/// <summary>The names of the stored keys, written once so a typo cannot split a value in two.</summary>
+/// <summary>
+/// The names of the stored keys, written once so a typo cannot split a value in two. Each car's
+/// display name is a key of its own as well (non-zero once the car is owned).
+/// </summary>
 public static class ProgressKeys
 {
     /// <summary>The diamond wallet (integer, default 0).</summary>
@@ -13,4 +16,16 @@ public static class ProgressKeys
     public const string SelectedCar = "selectedCar";
     /// <summary>The on-screen control scheme of the level's buttons, 0 to 3 (integer, default 0).</summary>
     public const string ControllerValue = "ControllerValue";
+    /// <summary>The chosen graphics quality level (integer).</summary>
+    public const string QualityLevel = "QualityLevel";
+    /// <summary>Non-zero once the player chose a quality level (integer, default 0).</summary>
+    public const string QualityLevelChanged = "QualityLevelChanged";
+    /// <summary>The run's volume (float).</summary>
+    public const string Volume = "volume";
+    /// <summary>The garage's master volume (float).</summary>
+    public const string GameVolume = "GameVolume";
+    /// <summary>The run's steering: touch or tilt (integer).</summary>
+    public const string TouchControls = "touchControls";
+    /// <summary>The run's stored distance target (float).</summary>
+    public const string BestDistance = "bestDistance";
 }

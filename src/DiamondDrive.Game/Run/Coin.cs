@@ -18,7 +18,7 @@ public sealed class Coin : Component
 
     protected override void OnActivate()
     {
-        manager = FindFirst<Manager>();
+        if (manager is not { IsLive: true }) manager = FindFirst<Manager>();
         meshRenderer = GetComponent<MeshRenderer>();
         audioSource = GetComponent<AudioSource>();
         pickupVolume = GetComponent<RoadCollider>();

@@ -102,4 +102,35 @@ public sealed class Level1PlayTests
         Assert.True(shown.Distinct().Count() >= 3, string.Join(", ", shown));
         Assert.All(shown, t => Assert.InRange(float.Parse(t.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture), 0f, 99f));
     }
+
+    [Fact]
+    public void Level_one_starts_with_the_chosen_car_its_goal_and_the_hints_on_time()
+    {
+        LevelStatics.Reset();
+        var host = new HeadlessHost(BuildList.Create());
+        host.Store.SetInt(ProgressKeys.SelectedCar, 2);
+        host.Load(1);
+        host.Step();
+        var car = VehicleSystem.Of(host.Scene!).ActivePlayerVehicle!;
+        Assert.Equal(CarCatalogue.All[2].Name + "(Clone)", car.Name);
+        Assert.Equal("0/11", host.Get("TotalDiamondToCollect").GetComponent<Text>()!.Value);
+        Assert.Equal("Collect 11 Diamond", host.Get("CollectMoreDiamond").GetComponent<Text>()!.Value);
+        Assert.Equal("02:30", host.Get("TimeText").GetComponent<Text>()!.Value);
+        Assert.Null(host.Find("CameraToZoom"));
+
+        host.StepSeconds(6f);
+        Assert.NotNull(host.Find("ZoomTutBtn"));
+        Assert.Null(host.Find(DoorRemover.BannerName));
+
+        // Holding the zoom control shows the zoom camera, which then draws.
+        var zoom = host.Get("ZoomButton").GetComponent<UiRect>()!.WorldRect.Center;
+        host.Input.SetPointer(host.Services.Screen.ToPixels(zoom), true);
+        host.Step(20);
+        Assert.Same(host.Get("CameraToZoom").GetComponent<Camera>(), Camera.Main(host.Runtime));
+        host.Input.SetPointer(host.Services.Screen.ToPixels(zoom), false);
+        host.Step();
+        Assert.Null(host.Find("CameraToZoom"));
+        host.StepSeconds(16f);
+        Assert.NotNull(host.Find("DiamondTutBtn"));
+    }
 }

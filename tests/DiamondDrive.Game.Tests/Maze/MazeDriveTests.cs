@@ -5,13 +5,17 @@ using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Rooms;
+using DiamondDrive.Game.Tests.Level;
 using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Maze;
 
-[Collection("Services process-wide state")]
+// Level scenes set the process-wide diamond counters and countdown.
+[Collection(LevelStatics.Name)]
 public class MazeDriveTests
 {
+    public MazeDriveTests() => LevelStatics.Reset();
+
     [Theory]
     [InlineData(2)]
     [InlineData(61)]

@@ -3,14 +3,17 @@ using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Rooms;
+using DiamondDrive.Game.Tests.Level;
 using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Maze;
 
 // Level scenes set the process-wide diamond counters and countdown.
-[Collection("Services process-wide state")]
+[Collection(LevelStatics.Name)]
 public class MazeLevelTests
 {
+    public MazeLevelTests() => LevelStatics.Reset();
+
     /// <summary>A steady pace through rooms and corners, well below a car's top speed.</summary>
     const float ReferenceSpeed = 8f;
     const float Margin = 1.25f;

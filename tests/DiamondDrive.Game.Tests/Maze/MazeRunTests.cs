@@ -162,6 +162,30 @@ public class MazeRunTests
     }
 
     [Fact]
+    public void GrowthStepThatFillsNothingOnlyDrawsAndTriesAgainNextTime()
+    {
+        // The only open end can take nothing but a dead end, which growth never lays: each step
+        // draws its start index, places nothing, and the next step tries the same slot again.
+        var f = new MazeFixture();
+        f.Seat("N", 0, 0);
+        f.Seat("", 20, 20);
+        f.Seat("", 30, 30);
+        f.Generator.rooms = [MazeFixture.Room("N"), MazeFixture.Room("E")];
+        f.Generator.roomsCountToGenerate = 10;
+        f.Generator.minDistanceToFinish = 99;
+        f.Random.Seed(3);
+        var twin = new RandomSource(3);
+
+        for (int step = 0; step < 3; step++)
+        {
+            f.Generator.addNewRoom();
+            twin.Range(0, 2);
+            Assert.Equal(3, f.Generator.map.Count);
+        }
+        Assert.Equal(twin.Range(0, 1_000_000), f.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
     public void DoorOrderIsDrawnEvenWithoutDoors()
     {
         // A run allowed a door but given no door templates draws the order and then a starting

@@ -17,12 +17,16 @@ public sealed class CourseAutopilot : Component
     public float cruiseSpeed = 16f;
     public float cornerSpeed = 7f;
 
+    VehicleSystem? vehicles;
+
     public int NextPoint { get; private set; }
     public bool Finished => NextPoint >= line.Length;
 
+    protected override void OnStart() => vehicles = VehicleSystem.Of(this);
+
     protected override void OnFixedStep()
     {
-        var car = VehicleSystem.Of(this).ActivePlayerVehicle;
+        var car = vehicles?.ActivePlayerVehicle;
         if (car == null) return;
         var position = car.Transform.Position;
         while (NextPoint < line.Length && Flat(line[NextPoint] - position).Length() < reach) NextPoint++;

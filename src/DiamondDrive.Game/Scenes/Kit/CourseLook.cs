@@ -15,7 +15,7 @@ public static class CourseLook
     public static readonly Material DarkMetal = new(Color.FromHex(0x3B4149), ProceduralTexture.Metal);
     public static readonly Material DoorPanel = new(Color.FromHex(0x2B6FD6), ProceduralTexture.Metal) { Emission = Color.FromHex(0x0A1E3C) };
     public static readonly Material Checker = new(Color.White, ProceduralTexture.Checker) { TextureScale = new(8f, 1f) };
-    public static readonly Material FinishGlow = new(Color.FromHex(0xFFD84A, 0.35f)) { Transparent = true, Unlit = true };
+    public static readonly Material FinishGlow = new(Color.FromHex(0xFFD84A, 0.14f)) { Transparent = true, Unlit = true };
     public static readonly Material Wood = new(Color.FromHex(0x8A5A33), ProceduralTexture.Wood);
     public static readonly Material Leaves = new(Color.FromHex(0x3E8B3A));
     public static readonly Material Sand = new(Color.FromHex(0xD9C28E), ProceduralTexture.Sand) { TextureScale = new(6f, 6f) };

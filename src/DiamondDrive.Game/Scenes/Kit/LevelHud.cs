@@ -42,12 +42,12 @@ public static class LevelHud
             a.Volume = 0.6f;
         });
 
-        // Collect-more banner under the clock; the door remover finds it by this exact name.
-        var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 124f), new Vector2(520f, 60f), Banner);
+        // Collect-more banner under the clock (and under its warning); the door remover finds it by this exact name.
+        var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
         var stillNeeded = Caption(banner, "Collect 0 Diamond", 32f, name: "CollectMoreDiamond");
 
-        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(0f, 200f), Primary);
-        var moreThan = Message(hud, "MoreThanRequired", new Vector2(0f, 262f), Gold);
+        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(0f, 236f), Primary);
+        var moreThan = Message(hud, "MoreThanRequired", new Vector2(0f, 296f), Gold);
 
         // Car-direction image (hidden at start by the controller).
         var carImg = Rect(hud, "CarDirection", TopLeft, new Vector2(20f, 96f), new Vector2(64f, 64f));
@@ -72,7 +72,7 @@ public static class LevelHud
 
         // Zoom control, right side; holding it shows the camera "CameraToZoom".
         var zoom = Button(drivingCanvas, "ZoomButton", "ZOOM", MiddleRight, new Vector2(-20f, -40f), new Vector2(110f, 64f), Secondary, null, 24f);
-        var zoomHint = Hint(drivingCanvas, "ZoomTutBtn", "Hold ZOOM to look from above", MiddleRight, new Vector2(-146f, -40f), new Vector2(0f, 0.5f));
+        var zoomHint = Hint(drivingCanvas, "ZoomTutBtn", "Hold ZOOM for a wide view", MiddleRight, new Vector2(-146f, -40f), new Vector2(1f, 0.5f));
         var diamondHint = Hint(hud, "DiamondTutBtn", "Collect the diamonds: the diamond door opens when you have enough",
             TopLeft, new Vector2(20f, 176f), new Vector2(0f, 0f));
 

@@ -121,7 +121,8 @@ public static class LevelPanels
 
     static SceneObject Notice(SceneObject canvas, string name, string value, Color color)
     {
-        var o = Panel(canvas, name, TopCenter, new Vector2(0f, 196f), new Vector2(660f, 64f), color.WithAlpha(0.95f));
+        // Below the add-time card, so a notice never hides the panel it answers.
+        var o = Panel(canvas, name, TopCenter, new Vector2(0f, 596f), new Vector2(660f, 64f), color.WithAlpha(0.95f));
         o.GetComponent<Image>()!.RaycastTarget = false;
         Caption(o, value, 28f);
         o.SetActive(false);

@@ -19,7 +19,7 @@ public static class UiKit
     public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
     public static readonly Vector2 MiddleRight = new(1f, 0.5f);
 
-    public static readonly Color PanelColor = Color.FromHex(0x1B2440, 0.94f);
+    public static readonly Color PanelColor = Color.FromHex(0x1B2440, 0.98f);
     public static readonly Color ChipColor = Color.FromHex(0x101626, 0.72f);
     public static readonly Color Overlay = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Primary = Color.FromHex(0x2FB45A);

@@ -41,9 +41,9 @@ public sealed class RoomKit
     public List<Template> Rooms => [DeadEnd, Straight, Corner, Tee, Cross];
     public List<Template> Doors => [GateNorthSouth, GateEastWest];
 
-    /// <summary>Where the car stands in the start room, facing its exit (north).</summary>
     static readonly Material Checker = new(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(7f, 1f) };
 
+    /// <summary>Where the car stands in the start room, facing its exit (north).</summary>
     public static readonly Vector3 CarSpot = new(0f, 0f, -2f);
 
     Template Room(string name, string sides, Action<SceneObject> dress) => new(name, o =>
@@ -54,8 +54,6 @@ public sealed class RoomKit
             r.east = sides.Contains('E');
             r.south = sides.Contains('S');
             r.west = sides.Contains('W');
-            r.width = RoomGeometry.Size;
-            r.depth = RoomGeometry.Size;
         });
         RoomGeometry.Build(o, Theme, [sides.Contains('N'), sides.Contains('E'), sides.Contains('S'), sides.Contains('W')]);
         dress(o);
@@ -67,11 +65,7 @@ public sealed class RoomKit
         RoomGeometry.Block(o, "StartGrid", new Vector3(0f, 0.012f, -6.5f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
     }
 
-    void FinishDressing(SceneObject o)
-    {
-        RoomGeometry.Block(o, "FinishLine", new Vector3(0f, 0.012f, 4f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
-        Parts.BuildFinish?.Invoke(o, Theme);
-    }
+    void FinishDressing(SceneObject o) => Parts.BuildFinish?.Invoke(o, Theme);
 
     void LayDiamond(SceneObject room, Vector3 at) => Parts.LayDiamond?.Invoke(room, at);
 
@@ -81,12 +75,7 @@ public sealed class RoomKit
     // A gate fitting a north or south wall spans x (heading 0); the other spans z.
     Template Gate(string name, bool northSouth) => new(name, o =>
     {
-        o.AddComponent<MGDoor>(d =>
-        {
-            d.north_SouthOrentation = northSouth;
-            d.width = DoorWidth;
-            d.depth = 1f;
-        });
+        o.AddComponent<MGDoor>(d => d.north_SouthOrentation = northSouth);
         Parts.BuildGate?.Invoke(o, northSouth ? 0f : 90f, DoorWidth);
     });
 }

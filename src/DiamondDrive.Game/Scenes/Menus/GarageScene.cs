@@ -1,0 +1,135 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Services;
+using static DiamondDrive.Game.Scenes.Kit.UiKit;
+
+namespace DiamondDrive.Game.Scenes.Menus;
+
+/// <summary>
+/// "Garage", the home of the game: the showroom with the car on show, the catalogue arrows, the
+/// lock panel with the price and the buy control, the wallet, the menu that leads to the levels,
+/// the endless run, the credits, the settings and out of the game, and the panels they open.
+/// </summary>
+public static class GarageScene
+{
+    public const string SceneName = "Garage";
+    public const string RunSceneName = "Run";
+
+    public static SceneDefinition Definition(Func<List<Car>>? catalogue = null) =>
+        new(SceneName, scene => Build(scene, (catalogue ?? GarageCatalogue.FromVehicles)()));
+
+    public static void Build(Scene scene, List<Car> cars)
+    {
+        // The advert service lives from the intro on; a copy here covers a start in the garage.
+        AdManager.CreateIn(scene);
+        scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
+        var burst = Showroom.Build(scene);
+
+        var controller = scene.CreateObject("Garage");
+        // The car on show faces the camera at three quarters.
+        controller.Transform.Rotation = MathUtil.FromEuler(0f, 210f, 0f);
+        var click = controller.AddComponent<AudioSource>(a => a.Clip = AudioClip.Click);
+        var whoosh = controller.AddComponent<AudioSource>(a => a.Clip = AudioClip.Whoosh);
+        var fanfare = controller.AddComponent<AudioSource>(a => a.Clip = AudioClip.Fanfare);
+        var g = controller.AddComponent<garage>(c =>
+        {
+            c.cars = cars;
+            c.ExplossionEffectObject = burst;
+        });
+
+        var canvas = Canvas(scene, "Garage Canvas", 0);
+        var sounds = new MenuSounds(click, whoosh, fanfare);
+        TopBar(canvas);
+        Arrows(canvas, g, sounds);
+        LockPanel(canvas, g, sounds);
+        NewCarLabel(canvas);
+        var menu = Menu(canvas, g, sounds);
+        // The overlays come after the screen they cover, so they draw over it and take the pointer first.
+        var credits = GaragePanels.Credits(canvas, sounds);
+        var settings = GaragePanels.Settings(canvas, g, sounds);
+        menu.Credits.Click += () => credits.SetActive(true);
+        menu.Settings.Click += () => settings.SetActive(true);
+        GaragePanels.BuyWarning(canvas, g, sounds);
+        PleaseWaitNotice.Place(canvas);
+
+        LevelSelectPanel.Build(scene, g, sounds);
+        ScreenTransition.Place(scene);
+    }
+
+    static void TopBar(SceneObject canvas)
+    {
+        var title = Panel(canvas, "Garage Title", TopLeft, new Vector2(24f, 20f), new Vector2(230f, 64f), ChipColor);
+        Caption(title, "GARAGE", 30f);
+        Label(canvas, "car name", "", 46f, TopCenter, new Vector2(0f, 24f), new Vector2(640f, 64f), Color.White, bold: true);
+
+        var wallet = Panel(canvas, "Wallet", TopRight, new Vector2(-24f, 20f), new Vector2(220f, 64f), ChipColor);
+        GemIcon(wallet, "Wallet Gem", MiddleLeft, new Vector2(16f, 0f), 40f).GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        Label(wallet, "coins", "0", 34f, MiddleRight, new Vector2(-20f, 0f), new Vector2(140f, 56f), Gold, bold: true, align: TextAlign.Right);
+    }
+
+    static void Arrows(SceneObject canvas, garage g, MenuSounds sounds)
+    {
+        var left = Arrow(canvas, "Left", MiddleLeft, new Vector2(40f, -20f), 180f);
+        left.Click += () => g.changeSelected(-1);
+        sounds.Swish(left);
+        var right = Arrow(canvas, "Right", MiddleRight, new Vector2(-40f, -20f), 0f);
+        right.Click += () => g.changeSelected(1);
+        sounds.Swish(right);
+    }
+
+    static Button Arrow(SceneObject canvas, string name, Vector2 anchor, Vector2 offset, float turn)
+    {
+        var o = Rect(canvas, name, anchor, offset, new Vector2(96f, 96f));
+        Paint(o, ChipColor, ImageShape.Circle).BorderColor = new Color(1f, 1f, 1f, 0.4f);
+        var glyph = Fill(o, "Arrow", 24f);
+        glyph.AddComponent<Image>(i =>
+        {
+            i.Shape = ImageShape.Arrow;
+            i.Rotation = turn;
+            i.Color = Gem;
+            i.RaycastTarget = false;
+        });
+        return o.AddComponent<Button>();
+    }
+
+    static void LockPanel(SceneObject canvas, garage g, MenuSounds sounds)
+    {
+        // Behind the lock panel: what an owned car shows once the panel is gone.
+        var owned = Panel(canvas, "Owned Badge", BottomCenter, new Vector2(0f, -132f), new Vector2(300f, 52f), Color.FromHex(0x1E6B3A, 0.85f));
+        Caption(owned, "OWNED - READY TO RACE", 22f);
+
+        var panel = Panel(canvas, "locked car panel", BottomCenter, new Vector2(0f, -118f), new Vector2(420f, 150f));
+        Label(panel, "Locked Title", "LOCKED", 26f, TopCenter, new Vector2(0f, 8f), new Vector2(380f, 36f), Warning, bold: true);
+        GemIcon(panel, "Price Gem", TopCenter, new Vector2(-70f, 52f), 36f);
+        Label(panel, "car price", "0", 34f, TopCenter, new Vector2(30f, 46f), new Vector2(140f, 48f), Gold, bold: true, align: TextAlign.Left);
+        var buy = Button(panel, "Buy", "BUY", BottomCenter, new Vector2(0f, -12f), new Vector2(220f, 48f), Primary, g.buyCar, 26f);
+        sounds.Tap(buy);
+    }
+
+    static void NewCarLabel(SceneObject canvas)
+    {
+        var label = Rect(canvas, "New car label", Center, new Vector2(0f, -150f), new Vector2(900f, 80f));
+        label.AddComponent<FadeGroup>(f => f.BlocksPointer = false);
+        label.AddComponent<Text>(t =>
+        {
+            t.FontSize = 54f;
+            t.Bold = true;
+            t.Color = Gold;
+        });
+    }
+
+    static (Button Settings, Button Credits) Menu(SceneObject canvas, garage g, MenuSounds sounds)
+    {
+        var bar = Panel(canvas, "Menu Bar", BottomCenter, new Vector2(0f, -16f), new Vector2(1000f, 84f), ChipColor);
+        var settings = Button(bar, "Settings", "SETTINGS", MiddleLeft, new Vector2(14f, 0f), new Vector2(170f, 60f), Neutral, null, 22f);
+        var credits = Button(bar, "Credits", "CREDITS", MiddleLeft, new Vector2(196f, 0f), new Vector2(170f, 60f), Neutral, null, 22f);
+        sounds.Tap(settings);
+        sounds.Tap(credits);
+        sounds.Tap(Button(bar, "Race", "RACE", Center, new Vector2(40f, 0f), new Vector2(220f, 66f), Primary, g.race, 32f));
+        sounds.Tap(Button(bar, "Run", "ENDLESS RUN", MiddleRight, new Vector2(-120f, 0f), new Vector2(220f, 60f), Secondary,
+            () => g.openScene(RunSceneName), 22f));
+        sounds.Tap(Button(bar, "Quit", "QUIT", MiddleRight, new Vector2(-14f, 0f), new Vector2(96f, 60f), Warning, g.quit, 22f));
+        return (settings, credits);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Menus;
+using static DiamondDrive.Game.Scenes.Kit.UiKit;
+
+namespace DiamondDrive.Game.Scenes.Menus;
+
+/// <summary>
+/// The rating prompt for a level course: a trigger volume across the road that shows a panel
+/// asking the player to rate the game, whose answers appear five seconds later. "Rate" opens the
+/// game's store page; "Later" closes the panel. Level builders call <see cref="Place"/>.
+/// </summary>
+public static class RatePrompt
+{
+    public const string VolumeName = "Rate Us Volume";
+    public const string PanelName = "Rate Us Panel";
+    public const string YesName = "Rate Yes";
+    public const string NoName = "Rate No";
+
+    /// <summary>Places the volume (centred on <paramref name="position"/>, turned by <paramref name="heading"/> degrees) and its panel.</summary>
+    public static RateUsLink Place(Scene scene, Vector3 position, float heading, Vector3 size)
+    {
+        var canvas = Canvas(scene, "Rate Us Canvas", 30);
+        var panel = Panel(canvas, PanelName, Center, new Vector2(0f, -40f), new Vector2(560f, 260f));
+        Label(panel, "Rate Title", "ENJOYING THE RIDE?", 34f, TopCenter, new Vector2(0f, 22f), new Vector2(520f, 46f), Gold, bold: true);
+        Label(panel, "Rate Question", "Rate us on the store - it helps a lot!", 24f, TopCenter, new Vector2(0f, 84f), new Vector2(520f, 40f));
+
+        var volume = scene.CreateObject(VolumeName);
+        volume.Transform.Position = position + new Vector3(0f, size.Y / 2f, 0f);
+        volume.Transform.Rotation = MathUtil.FromEuler(0f, heading, 0f);
+        volume.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.IsTrigger = true;
+        });
+        var link = volume.AddComponent<RateUsLink>();
+        var yes = Button(panel, YesName, "RATE", BottomCenter, new Vector2(-120f, -24f), new Vector2(200f, 58f), Primary, link.OpenGame);
+        var no = Button(panel, NoName, "LATER", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 58f), Neutral, () => panel.SetActive(false));
+        yes.SceneObject.SetActive(false);
+        no.SceneObject.SetActive(false);
+        link.RatePanal = panel;
+        link.YesButton = yes.SceneObject;
+        link.NoButton = no.SceneObject;
+        panel.SetActive(false);
+        return link;
+    }
+}

@@ -1,0 +1,50 @@
+using DiamondDrive.Ads;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Services;
+using LevelTimer = DiamondDrive.Game.Level.Timer;
+
+namespace DiamondDrive.Game.Tests.Flow;
+
+/// <summary>
+/// The whole game's build list on a headless host. The menus bring up the shared advert service
+/// and the levels use the process-wide counters, so tests with this host run in the services
+/// collection, and the host resets that state when it is made and when it is disposed.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost()
+    {
+        Reset();
+        Host = new HeadlessHost(BuildList.Create());
+    }
+
+    public HeadlessHost Host { get; }
+    public ProgressStore Store => Host.Store;
+    public string Scene => Host.Runtime.Scenes.ActiveSceneName;
+
+    public GameHost Open(string scene, int frames = 2)
+    {
+        Host.Load(scene);
+        Host.Step(frames);
+        return this;
+    }
+
+    static void Reset()
+    {
+        AdManager.instance = null;
+        LevelTimer.timeRemaining = 0f;
+        LevelTimer.timerIsRunning = false;
+        LevelTimer.gameComplete = false;
+        LevelController.Diamonds = 0;
+        LevelController.TotalDiamondCollected = 0;
+        AdSdk.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        Reset();
+        AdSdk.Settings = new AdSettings();
+    }
+}
