@@ -85,7 +85,7 @@ internal sealed class GameWindow
             if (last) break;
         }
 
-        store.Save();
+        StoreFactory.Close(store);
         var size = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings : new WindowSettings
         {
             Width = Raylib.GetScreenWidth(),
