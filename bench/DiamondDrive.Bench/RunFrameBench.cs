@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Scenes;
@@ -36,7 +37,7 @@ public sealed class RunFrameBench : IBenchmark
         {
             while (pilot.RunFrames < 5 * FramesPerMinute) Frame();
             int crashes = pilot.Crashes, copies = pilot.Pool.copiesCreated;
-            result = FrameMeasure.Run(Frame, warmup: 0, count: FramesPerMinute);
+            result = MeasureSteps(host, pilot, FramesPerMinute);
             clean = pilot.Crashes == crashes;
             copiesMeasured = pilot.Pool.copiesCreated - copies;
         }
@@ -63,18 +64,42 @@ public sealed class RunFrameBench : IBenchmark
         report.Add(Name, "runs ended by a crash", pilot.Crashes, "runs");
     }
 
+    /// <summary>Times and counts the allocations of the engine frames only, the autopilot's steering between them left out.</summary>
+    static FrameMeasure.Result MeasureSteps(HeadlessHost host, Pilot pilot, int count)
+    {
+        var times = new double[count];
+        long bytes = 0;
+        double total = 0;
+        for (int i = 0; i < count; i++)
+        {
+            pilot.Drive();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            total += times[i];
+        }
+        Array.Sort(times);
+        return new FrameMeasure.Result(times[count / 2], total / count, (double)bytes / count);
+    }
+
     /// <summary>
-    /// Heads for the lane whose traffic is furthest away in time, right-hand lanes first (the left
-    /// ones carry oncoming traffic). Reads the pool's copies directly so it adds no allocation.
+    /// For each lane it plays the next seconds forward (the traffic on its course, the car steering
+    /// to that lane) and heads for the lane that stays clear longest. It reads the pool's copies
+    /// directly so that it adds no allocation of its own.
     /// </summary>
     sealed class Pilot(HeadlessHost host)
     {
-        static readonly float[] Lanes = [-6f, -2f, 2f, 6f];
+        const float Horizon = 3f, Step = 1f / 20f;
+        static readonly float[] Lanes = [2f, 6f, -2f, -6f];
         Manager? manager;
         PlayerCar? player;
+        RoadCollider? body;
         ScrollTexture? scroll;
         float target = 2f;
         bool ended;
+        int frame;
 
         public int Crashes { get; private set; }
         /// <summary>Frames driven in the current run, until it ends.</summary>
@@ -87,11 +112,11 @@ public sealed class RunFrameBench : IBenchmark
             {
                 manager = host.Runtime.FindFirst<Manager>();
                 player = host.Runtime.FindFirst<PlayerCar>();
+                body = player?.GetComponent<RoadCollider>();
                 scroll = host.Runtime.FindFirst<ScrollTexture>();
                 Pool = host.Runtime.FindFirst<ObjectPool>()!;
                 RunFrames = 0;
             }
-            if (!Manager.gameOver) RunFrames++;
             if (Manager.gameOver)
             {
                 if (!ended) Crashes++;
@@ -104,38 +129,46 @@ public sealed class RunFrameBench : IBenchmark
                 return;
             }
             ended = false;
-            if (player == null) return;
-            float z = player.Transform.Position.Z, v = scroll?.scrollSpeed ?? 1f;
-            float best = float.MinValue, chosen = target;
-            foreach (float lane in Lanes)
+            RunFrames++;
+            if (player == null || body == null) return;
+            float z = player.Transform.Position.Z;
+            if (frame++ % 3 == 0)
             {
-                float score = Clear(lane, v) - MathF.Abs(lane - z) / player.sideSpeed;
-                foreach (float crossed in Lanes)
-                    if (crossed != lane && crossed > MathF.Min(z, lane) + 0.5f && crossed < MathF.Max(z, lane) - 0.5f)
-                        score = MathF.Min(score, Clear(crossed, v) - MathF.Abs(crossed - z) / player.sideSpeed - 0.25f);
-                if (lane == target) score += 0.2f;
-                if (lane < 0f) score -= 1f;
-                if (score > best) { best = score; chosen = lane; }
+                float v = scroll?.scrollSpeed ?? 1f, best = -1f, chosen = target;
+                foreach (float lane in Lanes)
+                {
+                    float clear = ClearTime(z, lane, player.sideSpeed, v);
+                    if (lane == target) clear += 0.1f;
+                    if (clear > best + 0.02f) { best = clear; chosen = lane; }
+                }
+                target = chosen;
             }
-            target = chosen;
-            player.steerOverride = Math.Clamp((target - z) * 1.5f, -1f, 1f);
+            player.steerOverride = Math.Clamp((target - z) * 2f, -1f, 1f);
         }
 
-        float Clear(float lane, float v)
+        float ClearTime(float z, float lane, float sideSpeed, float v)
         {
-            float t = 60f;
             var copies = Pool.SceneObject.Children;
-            for (int i = 0; i < copies.Count; i++)
+            for (float t = 0f; t <= Horizon; t += Step)
             {
-                if (!copies[i].ActiveSelf || copies[i].GetComponent<MoveObject>() is not { car: true } c) continue;
-                var p = c.Transform.Position;
-                bool inLane = MathF.Abs(p.Z - lane) <= 3.2f || (c.movespeed != 0f && MathF.Abs(c.nextPos - lane) <= 3.2f);
-                if (!inLane || p.X > 8f) continue;
-                float reach = (c.GetComponent<RoadCollider>()?.size.X ?? 6f) / 2f + 4f;
-                float closing = v * c.randomSpeed * (c.sameDirection ? 1f : 3.5f);
-                t = MathF.Min(t, MathF.Max(0f, -p.X - reach) / MathF.Max(closing, 0.1f));
+                float pz = z + Math.Clamp(lane - z, -sideSpeed * t, sideSpeed * t);
+                for (int i = 0; i < copies.Count; i++)
+                {
+                    if (!copies[i].ActiveSelf || copies[i].GetComponent<MoveObject>() is not { car: true } c) continue;
+                    var p = c.Transform.Position;
+                    var size = c.GetComponent<RoadCollider>()?.size ?? new System.Numerics.Vector3(5f, 1.5f, 2f);
+                    float x = p.X + v * c.randomSpeed * (c.sameDirection ? 1f : 3.5f) * t;
+                    float cz = p.Z;
+                    if (c.movespeed != 0f)
+                    {
+                        float moved = c.movespeed * t;
+                        cz = c.movespeed > 0f ? MathF.Min(p.Z + moved, c.nextPos) : MathF.Max(p.Z + moved, c.nextPos);
+                    }
+                    if (MathF.Abs(x) < (size.X + body!.size.X) / 2f + 0.6f && MathF.Abs(cz - pz) < (size.Z + body.size.Z) / 2f + 0.3f)
+                        return t;
+                }
             }
-            return t;
+            return Horizon + 1f;
         }
     }
 }

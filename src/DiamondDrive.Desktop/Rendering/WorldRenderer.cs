@@ -53,6 +53,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Apply(QualitySettings settings)
     {
         quality = settings;
+        textures.SetAnisotropy(settings.Anisotropy);
         if ((shadow?.Size ?? 0) == settings.ShadowMapSize) return;
         shadow?.Dispose();
         shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize) : null;
@@ -86,7 +87,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         int shadowMode = 0;
         if (shadow != null && sun != null)
         {
-            lightMatrix = DrawShadowMap(eye + camTransform.Forward * 18f, sunDir);
+            lightMatrix = DrawShadowMap(eye + camTransform.Forward * (quality.ShadowReach * 0.6f), sunDir, quality.ShadowReach);
             shadowMode = quality.SoftShadows ? 2 : 1;
         }
 
@@ -234,9 +235,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Renders shadow casters from the sun around a focus point; returns the light's view-projection.</summary>
-    Matrix4x4 DrawShadowMap(Vector3 focus, Vector3 sunDir)
+    Matrix4x4 DrawShadowMap(Vector3 focus, Vector3 sunDir, float extent)
     {
-        const float extent = 45f, depth = 200f;
+        const float depth = 200f;
         var center = ToRender(focus);
         var dir = ToRender(sunDir);
         // Snap the centre to texels so shadows do not shimmer as the camera moves.

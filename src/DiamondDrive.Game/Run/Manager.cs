@@ -249,12 +249,21 @@ public sealed partial class Manager : Component
         }
     }
 
+    /// <summary>"1.23 KM", built as one string since the distance text changes several times a second.</summary>
+    static string Kilometres(double km)
+    {
+        Span<char> buffer = stackalloc char[32];
+        km.TryFormat(buffer, out int n, "F2", CultureInfo.InvariantCulture);
+        " KM".AsSpan().CopyTo(buffer[n..]);
+        return new string(buffer[..(n + 3)]);
+    }
+
     static void ShowKilometres(Text? text, float km, ref int shown)
     {
         if (text == null) return;
         int hundredths = (int)MathF.Round(km * 100f, MidpointRounding.AwayFromZero);
         if (hundredths == shown) return;
         shown = hundredths;
-        text.Value = (hundredths / 100.0).ToString("F2", CultureInfo.InvariantCulture) + " KM";
+        text.Value = Kilometres(hundredths / 100.0);
     }
 }

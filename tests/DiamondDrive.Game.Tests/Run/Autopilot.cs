@@ -4,15 +4,17 @@ using DiamondDrive.Game.Run;
 namespace DiamondDrive.Game.Tests.Run;
 
 /// <summary>
-/// Drives the player's car in long headless runs: it heads for the lane that stays clear longest,
-/// never crossing a lane that fills first. A careless autopilot never steers, so its runs end and
-/// it presses restart.
+/// Drives the player's car in long headless runs. For each lane it plays the next few seconds
+/// forward (the traffic on its course, the car steering to that lane) and heads for the lane that
+/// stays clear longest. A careless autopilot never steers, so its runs end and it presses restart.
 /// </summary>
 internal sealed class Autopilot(bool dodge)
 {
-    static readonly float[] Lanes = [-6f, -2f, 2f, 6f];
+    const float Horizon = 3f, Step = 1f / 20f;
+    static readonly float[] Lanes = [2f, 6f, -2f, -6f];
     readonly List<MoveObject> cars = new();
     float target = 2f;
+    int frame;
 
     public int Restarts { get; private set; }
 
@@ -38,43 +40,51 @@ internal sealed class Autopilot(bool dodge)
             player.steerOverride = 0f;
             return;
         }
+        // Looking ahead every third frame is plenty, and keeps the soak quick.
+        if (frame++ % 3 != 0)
+        {
+            player.steerOverride = Math.Clamp((target - player.Transform.Position.Z) * 2f, -1f, 1f);
+            return;
+        }
         float speed = runtime.FindFirst<ScrollTexture>()?.scrollSpeed ?? 1f;
-        float z = player.Transform.Position.Z;
         cars.Clear();
-        cars.AddRange(runtime.FindAll<MoveObject>());
-        float best = float.MinValue;
-        float chosen = target;
+        foreach (var m in runtime.FindAll<MoveObject>())
+            if (m.car) cars.Add(m);
+        var body = player.GetComponent<RoadCollider>()!;
+        float z = player.Transform.Position.Z;
+        float best = -1f, chosen = target;
         foreach (float lane in Lanes)
         {
-            // How long the lane stays clear once reached; a lane on the way must not fill before it is crossed.
-            float score = TimeToTraffic(lane, speed) - MathF.Abs(lane - z) / player.sideSpeed;
-            foreach (float crossed in Lanes)
-                if (crossed != lane && crossed > MathF.Min(z, lane) + 0.5f && crossed < MathF.Max(z, lane) - 0.5f)
-                    score = MathF.Min(score, TimeToTraffic(crossed, speed) - MathF.Abs(crossed - z) / player.sideSpeed - 0.25f);
-            if (lane == target) score += 0.2f;
-            // Oncoming traffic closes three and a half times faster: the left half is the last resort.
-            if (lane < 0f) score -= 1f;
-            if (score > best) { best = score; chosen = lane; }
+            float clear = ClearTime(z, lane, player.sideSpeed, body, speed);
+            // Keep to the chosen lane unless another is clearly better; the right-hand lanes come first in the list.
+            if (lane == target) clear += 0.1f;
+            if (clear > best + 0.02f) { best = clear; chosen = lane; }
         }
         target = chosen;
-        player.steerOverride = Math.Clamp((target - z) * 1.5f, -1f, 1f);
+        player.steerOverride = Math.Clamp((target - z) * 2f, -1f, 1f);
     }
 
-    /// <summary>Seconds until the nearest car in a lane reaches the player's car (0 when one is alongside).</summary>
-    float TimeToTraffic(float lane, float speed)
+    /// <summary>Seconds until the car, steering from <paramref name="z"/> to <paramref name="lane"/>, would touch traffic.</summary>
+    float ClearTime(float z, float lane, float sideSpeed, RoadCollider body, float speed)
     {
-        float t = 60f;
-        foreach (var c in cars)
+        for (float t = 0f; t <= Horizon; t += Step)
         {
-            if (!c.car) continue;
-            var p = c.Transform.Position;
-            // A car changing lane counts in the lane it is heading for as well.
-            bool inLane = MathF.Abs(p.Z - lane) <= 3.2f || (c.movespeed != 0f && MathF.Abs(c.nextPos - lane) <= 3.2f);
-            if (!inLane || p.X > 8f) continue;
-            float closing = speed * c.randomSpeed * (c.sameDirection ? 1f : 3.5f);
-            float reach = (c.GetComponent<RoadCollider>()?.size.X ?? 6f) / 2f + 4f;
-            t = MathF.Min(t, MathF.Max(0f, -p.X - reach) / MathF.Max(closing, 0.1f));
+            float pz = z + Math.Clamp(lane - z, -sideSpeed * t, sideSpeed * t);
+            foreach (var c in cars)
+            {
+                var p = c.Transform.Position;
+                var size = c.GetComponent<RoadCollider>()?.size ?? new System.Numerics.Vector3(5f, 1.5f, 2f);
+                float x = p.X + speed * c.randomSpeed * (c.sameDirection ? 1f : 3.5f) * t;
+                float cz = p.Z;
+                if (c.movespeed != 0f)
+                {
+                    float moved = c.movespeed * t;
+                    cz = c.movespeed > 0f ? MathF.Min(p.Z + moved, c.nextPos) : MathF.Max(p.Z + moved, c.nextPos);
+                }
+                if (MathF.Abs(x) < (size.X + body.size.X) / 2f + 0.6f && MathF.Abs(cz - pz) < (size.Z + body.size.Z) / 2f + 0.3f)
+                    return t;
+            }
         }
-        return t;
+        return Horizon + 1f;
     }
 }
