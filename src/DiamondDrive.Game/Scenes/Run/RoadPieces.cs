@@ -53,6 +53,7 @@ internal sealed class RoadPieces(RunLook look)
         var s = Shapes.Empty(root, Short(kind) + " section", new Vector3(x, 0f, 0f));
         var roadSize = new Vector2(SectionLength, RoadHalfWidth * 2f);
         Shapes.Flat(s, "asphalt", look.Road, Up(0.02f), roadSize);
+        LaneLines(s);
         switch (kind)
         {
             case RoadKind.Country:
@@ -70,6 +71,17 @@ internal sealed class RoadPieces(RunLook look)
                 LakeCauseway(s);
                 break;
         }
+    }
+
+    /// <summary>Solid lines between the lanes, a double yellow line at the centre and white edges.</summary>
+    void LaneLines(SceneObject s)
+    {
+        foreach (float z in new[] { -4f, 4f })
+            Shapes.Flat(s, "lane line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.18f));
+        foreach (float z in new[] { -0.18f, 0.18f })
+            Shapes.Flat(s, "centre line", look.CentreLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.16f));
+        foreach (float z in new[] { -RoadHalfWidth + 0.4f, RoadHalfWidth - 0.4f })
+            Shapes.Flat(s, "edge line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.22f));
     }
 
     void Ground(SceneObject s, Material m)

@@ -6,7 +6,9 @@ namespace DiamondDrive.Game.Scenes.Run;
 /// <summary>Builders for the run's UI elements in the 1280x720 reference frame.</summary>
 internal static class UiKit
 {
-    public static readonly Color PanelColour = new(0.07f, 0.09f, 0.16f, 0.92f);
+    public static readonly Color PanelColour = new(0.07f, 0.09f, 0.16f, 0.88f);
+    /// <summary>Cards over the run are opaque, so nothing of the in-run display shows through them.</summary>
+    public static readonly Color CardColour = new(0.08f, 0.1f, 0.17f);
     public static readonly Color Accent = Color.FromHex(0xFFC83D);
     public static readonly Color ButtonColour = Color.FromHex(0x2F7DE1);
     public static readonly Color ButtonDark = Color.FromHex(0x3A4766);
