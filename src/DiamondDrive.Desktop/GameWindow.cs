@@ -78,6 +78,7 @@ internal sealed class GameWindow
                 input.Poll(dt);
                 runtime.Step(dt);
                 input.State.EndFrame();
+                input.ShowCursorFor(runtime.Ui.HitTest(runtime.Ui.PointerUiPosition));
                 audio.Tick();
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
