@@ -78,7 +78,6 @@ internal sealed class GameWindow
                 input.Poll(dt);
                 runtime.Step(dt);
                 input.State.EndFrame();
-                input.ShowCursorFor(runtime.Ui.HitTest(runtime.Ui.PointerUiPosition));
                 audio.Tick();
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
@@ -86,6 +85,7 @@ internal sealed class GameWindow
                 Raylib.BeginDrawing();
                 world.Draw(runtime, screen.Width, screen.Height);
                 ui.Draw(runtime, screen);
+                input.ShowCursorFor(ui.Hovered);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
                 else if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
                 Raylib.EndDrawing();
