@@ -64,10 +64,14 @@ internal sealed class GameWindow
         runtime.Scenes.LoadNow(startScene);
 
         long frame = 0;
+        var windowed = settings with { Fullscreen = false };
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
-            HandleWindowKeys(log);
+            HandleWindowKeys();
             SyncScreen(screen);
+            // The size to come back to is the last one seen in a window, not the full screen's.
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
+                windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             input.Poll(dt);
             runtime.Step(dt);
@@ -85,13 +89,8 @@ internal sealed class GameWindow
             if (last) break;
         }
 
-        store.Save();
-        var size = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings : new WindowSettings
-        {
-            Width = Raylib.GetScreenWidth(),
-            Height = Raylib.GetScreenHeight(),
-        };
-        (size with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
+        StoreFactory.Close(store);
+        (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
         // GPU and audio resources go before the context that holds them.
         ui.Dispose();
         world.Dispose();
@@ -106,11 +105,10 @@ internal sealed class GameWindow
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    static void HandleWindowKeys(ILog log)
+    static void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        _ = log;
     }
 
     static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -20,7 +20,7 @@ internal static class HeadlessRun
         const float step = 1f / 60f;
         for (long frame = 0; !device.QuitRequested && (options.Frames is not { } n || frame < n); frame++)
             runtime.Step(step);
-        store.Save();
+        StoreFactory.Close(store);
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;
     }

@@ -21,9 +21,7 @@ public sealed class WindowSmokeTest : IDisposable
         var shot = Path.Combine(dir, "shot.png");
         var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120),
             "--scene", ShowroomScene.Name, "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
-        bool noDisplay = output.Contains("Xvfb failed", StringComparison.Ordinal) || output.Contains("could not be opened", StringComparison.Ordinal)
-            || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
-        Skip.If(code != 0 && noDisplay, "no virtual display could be started: " + output.Trim());
+        Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
         Assert.True(code == 0, "the program failed:\n" + output);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
         Assert.True(File.Exists(Path.Combine(dir, "data", "window.json")), "the window's size was not remembered");
@@ -40,6 +38,41 @@ public sealed class WindowSmokeTest : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    [SkippableTheory]
+    [InlineData("Garage")]
+    [InlineData("Level 1")]
+    [InlineData("Run")]
+    public void The_games_scenes_draw_a_full_picture(string scene)
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed, so no virtual screen can be started (.ci/run installs it)");
+        var shot = Path.Combine(dir, "scene.png");
+        var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120),
+            "--scene", scene, "--frames", "15", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--quality", "2");
+        Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
+        Assert.True(code == 0 && File.Exists(shot), $"{scene} did not draw:\n{output}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var colours = new HashSet<int>();
+            for (int y = 0; y < image.Height; y += 8)
+                for (int x = 0; x < image.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add(c.R << 16 | c.G << 8 | c.B);
+                }
+            Assert.True(colours.Count > 200, $"{scene} drew a nearly blank picture ({colours.Count} colours)");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static bool NoDisplay(string output) =>
+        output.Contains("Xvfb failed", StringComparison.Ordinal) || output.Contains("could not be opened", StringComparison.Ordinal)
+        || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
 
     static void Check(Image image)
     {

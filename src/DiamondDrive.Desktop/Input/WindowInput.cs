@@ -8,8 +8,8 @@ namespace DiamondDrive.Desktop.Input;
 
 /// <summary>
 /// Fills the engine's input from the window once per frame: the mouse (or the first touch) as the
-/// pointer, keys, the first connected gamepad, pointer lock, and the tilt (gamepad left stick, or
-/// the arrow keys and A/D, W/S when no gamepad is there).
+/// pointer, keys, the first connected gamepad, pointer lock, and the tilt: the gamepad's right
+/// stick, or Q/E (left/right) and R/F (forward/back), apart from the driving stick and keys.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -92,18 +92,17 @@ internal sealed class WindowInput
 
     void PollTilt(ManualInput s, int pad, float dt)
     {
-        if (pad >= 0 && (s.GetAxis(EngineAxis.LeftX) != 0f || s.GetAxis(EngineAxis.LeftY) != 0f))
-            tilt.Set(s.GetAxis(EngineAxis.LeftX), -s.GetAxis(EngineAxis.LeftY));
+        if (pad >= 0 && (s.GetAxis(EngineAxis.RightX) != 0f || s.GetAxis(EngineAxis.RightY) != 0f))
+            tilt.Set(s.GetAxis(EngineAxis.RightX), -s.GetAxis(EngineAxis.RightY));
         else
         {
-            float right = (Held(s, Key.Right, Key.D) ? 1f : 0f) - (Held(s, Key.Left, Key.A) ? 1f : 0f);
-            float forward = (Held(s, Key.Up, Key.W) ? 1f : 0f) - (Held(s, Key.Down, Key.S) ? 1f : 0f);
+            float right = (s.IsKeyHeld(Key.E) ? 1f : 0f) - (s.IsKeyHeld(Key.Q) ? 1f : 0f);
+            float forward = (s.IsKeyHeld(Key.R) ? 1f : 0f) - (s.IsKeyHeld(Key.F) ? 1f : 0f);
             tilt.Follow(right, forward, dt);
         }
         s.Tilt = tilt.Gravity;
     }
 
-    static bool Held(ManualInput s, Key a, Key b) => s.IsKeyHeld(a) || s.IsKeyHeld(b);
     static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
     static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);
 }

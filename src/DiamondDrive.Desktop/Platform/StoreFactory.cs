@@ -5,14 +5,13 @@ namespace DiamondDrive.Desktop.Platform;
 /// <summary>Opens the progress store of the data folder.</summary>
 internal static class StoreFactory
 {
-    /// <summary>
-    /// The store the game runs on. Progress is kept in memory for now; the file-backed store in
-    /// the data folder replaces it here, in this one place.
-    /// </summary>
-    public static ProgressStore Open(string dataDir, ILog log)
+    /// <summary>The store the game runs on: the JSON file in the data folder.</summary>
+    public static ProgressStore Open(string dataDir, ILog log) => new JsonFileProgressStore(dataDir, log);
+
+    /// <summary>An orderly shutdown: values written without a save reach the disk too.</summary>
+    public static void Close(ProgressStore store)
     {
-        _ = dataDir;
-        _ = log;
-        return new MemoryProgressStore();
+        store.Save();
+        (store as IDisposable)?.Dispose();
     }
 }

@@ -2,23 +2,29 @@ using DiamondDrive.Engine;
 
 namespace DiamondDrive.Desktop.Rendering;
 
-/// <summary>What a quality level changes in the picture.</summary>
+/// <summary>
+/// What a quality level changes in the picture: render scale (supersampling above 1), the shadow
+/// map's size, filtering and reach (half the side of the square it covers, in world units), draw
+/// distance, the share of particles drawn, and texture anisotropy.
+/// </summary>
 public sealed record QualitySettings(
     string Name,
     float RenderScale,
     int ShadowMapSize,
     bool SoftShadows,
+    float ShadowReach,
     float DrawDistance,
-    float ParticleFraction)
+    float ParticleFraction,
+    int Anisotropy)
 {
     static readonly QualitySettings[] Levels =
     [
-        new(QualityPresets.Names[0], 0.75f, 0, false, 120f, 0.25f),
-        new(QualityPresets.Names[1], 1f, 0, false, 180f, 0.5f),
-        new(QualityPresets.Names[2], 1f, 1024, false, 250f, 0.75f),
-        new(QualityPresets.Names[3], 1.25f, 2048, true, 350f, 1f),
-        new(QualityPresets.Names[4], 1.5f, 2048, true, 500f, 1f),
-        new(QualityPresets.Names[5], 2f, 4096, true, 800f, 1f),
+        new(QualityPresets.Names[0], 0.75f, 0, false, 0f, 120f, 0.25f, 1),
+        new(QualityPresets.Names[1], 1f, 0, false, 0f, 180f, 0.5f, 1),
+        new(QualityPresets.Names[2], 1f, 1024, false, 20f, 250f, 0.75f, 4),
+        new(QualityPresets.Names[3], 1.25f, 2048, true, 24f, 350f, 1f, 8),
+        new(QualityPresets.Names[4], 1.5f, 4096, true, 32f, 500f, 1f, 16),
+        new(QualityPresets.Names[5], 2f, 4096, true, 40f, 800f, 1f, 16),
     ];
 
     public static int Count => Levels.Length;

@@ -28,6 +28,19 @@ internal sealed unsafe class TextureLibrary : IDisposable
     /// <summary>A white disc fading out to the edge, for particles.</summary>
     public Texture2D Dot { get; }
 
+    /// <summary>Sharper textures at grazing angles (roads seen far ahead) at higher qualities.</summary>
+    public void SetAnisotropy(int level)
+    {
+        var filter = level switch
+        {
+            >= 16 => TextureFilter.Anisotropic16X,
+            >= 8 => TextureFilter.Anisotropic8X,
+            >= 4 => TextureFilter.Anisotropic4X,
+            _ => TextureFilter.Trilinear,
+        };
+        for (int i = 1; i < textures.Length; i++) Raylib.SetTextureFilter(textures[i], filter);
+    }
+
     public Texture2D Get(ProceduralTexture kind) => (uint)kind < (uint)textures.Length ? textures[(int)kind] : textures[0];
 
     static byte[] PaintDot(int size)

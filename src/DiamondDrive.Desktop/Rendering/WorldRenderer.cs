@@ -53,6 +53,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Apply(QualitySettings settings)
     {
         quality = settings;
+        textures.SetAnisotropy(settings.Anisotropy);
         if ((shadow?.Size ?? 0) == settings.ShadowMapSize) return;
         shadow?.Dispose();
         shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize) : null;
@@ -79,20 +80,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Collect(runtime, eye, Frustum.From(view * projection), far);
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(ByState.Compare);
 
-        var sun = FindSun(runtime);
+        var sun = SkyPainter.FindSun(runtime);
         var sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
         var sunColor = sun != null ? ToVector(sun.Color) * sun.Intensity : new Vector3(0.9f);
         var lightMatrix = Matrix4x4.Identity;
         int shadowMode = 0;
         if (shadow != null && sun != null)
         {
-            lightMatrix = DrawShadowMap(eye + camTransform.Forward * 18f, sunDir);
+            lightMatrix = DrawShadowMap(eye + camTransform.Forward * (quality.ShadowReach * 0.6f), sunDir, quality.ShadowReach);
             shadowMode = quality.SoftShadows ? 2 : 1;
         }
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToColor(env.FogColor));
-        DrawSky(env, eye, camTransform.Forward, view, projection, w, h);
+        SkyPainter.Draw(env, eye, camTransform.Forward, view, projection, w, h);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
@@ -158,6 +159,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (comps[k] is not MeshRenderer { IsLive: true } r) continue;
                 var world = o.Transform.WorldMatrix;
                 var gpu = meshes.Get(r.Mesh);
+                if (gpu.Mesh.VertexCount == 0) continue;
                 var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
                     new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
                 float radius = gpu.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
@@ -234,9 +236,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Renders shadow casters from the sun around a focus point; returns the light's view-projection.</summary>
-    Matrix4x4 DrawShadowMap(Vector3 focus, Vector3 sunDir)
+    Matrix4x4 DrawShadowMap(Vector3 focus, Vector3 sunDir, float extent)
     {
-        const float extent = 45f, depth = 200f;
+        const float depth = 200f;
         var center = ToRender(focus);
         var dir = ToRender(sunDir);
         // Snap the centre to texels so shadows do not shimmer as the camera moves.
@@ -270,32 +272,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         return lightView * lightProjection;
-    }
-
-    static void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 forward, Matrix4x4 view, Matrix4x4 projection, int w, int h)
-    {
-        var flat = new Vector3(forward.X, 0f, forward.Z);
-        flat = flat.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(flat);
-        float horizon = h * 0.5f;
-        if (WorldToScreen(eye + flat * 10000f, view, projection, new Vector2(w, h), out var p)) horizon = p.Y;
-        int y = (int)Math.Clamp(horizon, 0f, h);
-        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, w, y, ToColor(env.SkyColor), ToColor(env.HorizonColor));
-        if (y < h) Raylib.DrawRectangleGradientV(0, y, w, h - y, ToColor(env.HorizonColor), ToColor(env.FogColor));
-    }
-
-    static Light? FindSun(Runtime runtime) => FindSunIn(runtime.ActiveScene) ?? FindSunIn(runtime.Persistent);
-
-    static Light? FindSunIn(Scene? scene)
-    {
-        if (scene == null) return null;
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var comps = objects[i].Components;
-            for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is Light { IsLive: true } light) return light;
-        }
-        return null;
     }
 
     public static Raylib_cs.Color ToColor(Engine.Color c) =>

@@ -109,6 +109,7 @@ public static class ShowroomScene
             t.Bold = true;
         });
         press.Click += () => text.Value = text.Value == "START" ? "GO!" : "START";
+        ShowroomPanel.Build(scene, canvas);
     }
 
     static SceneObject Shape(Scene scene, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)

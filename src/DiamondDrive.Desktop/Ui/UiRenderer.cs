@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     static readonly RColor Panel = new(24, 30, 44, 235);
     static readonly RColor PanelLight = new(58, 70, 96, 255);
     static readonly RColor Highlight = new(64, 156, 255, 255);
+    static readonly RColor ListBack = new(24, 30, 44, 255);
     readonly List<SceneObject> order = new();
     readonly FontSet fonts = new();
     readonly TextPainter text;
@@ -181,7 +182,8 @@ internal sealed class UiRenderer : IDisposable
         var first = ToPixels(d.OptionRect(0), scale);
         var all = first with { Height = first.Height * d.Options.Count };
         Raylib.DrawRectangleRec(all with { X = all.X + 3f * scale, Y = all.Y + 4f * scale }, Fade(new RColor(0, 0, 0, 80), alpha));
-        Raylib.DrawRectangleRec(all, Fade(Panel, alpha));
+        // Opaque whatever the fade above it: the list covers what lies under it.
+        Raylib.DrawRectangleRec(all, ListBack);
         float pad = 12f * scale;
         for (int i = 0; i < d.Options.Count; i++)
         {

@@ -65,6 +65,8 @@ public abstract class Component
     protected internal virtual void OnPointerDown(PointerEvent e) { }
     protected internal virtual void OnPointerDrag(PointerEvent e) { }
     protected internal virtual void OnPointerUp(PointerEvent e) { }
+    /// <summary>The press was taken over (a scroll view around it is being dragged): no release follows.</summary>
+    protected internal virtual void OnPointerCancel() { }
     protected virtual void OnDeactivate() { }
     protected virtual void OnDestroyed() { }
 

@@ -30,6 +30,13 @@ public sealed class Button : Component
         if (Interactable && IsLive && GetComponent<UiRect>() is { } r && r.Contains(e.Position)) Click?.Invoke();
     }
 
+    protected internal override void OnPointerCancel()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released?.Invoke();
+    }
+
     protected override void OnDeactivate() => IsPressed = false;
 
     /// <summary>Presses and releases the button as a click would (tests and keyboard shortcuts).</summary>

@@ -112,7 +112,11 @@ public sealed class UiSystem
         var input = runtime.Input;
         var pos = PointerUiPosition;
         if (input.PointerPressed) Press(pos);
-        if (pressed != null && input.PointerHeld && !input.PointerPressed) Send(pressed, pos, static (c, e) => c.OnPointerDrag(e));
+        if (pressed != null && input.PointerHeld && !input.PointerPressed)
+        {
+            if (Vector2.DistanceSquared(pos, pressPosition) > DragThreshold * DragThreshold) HandOverToScrollView();
+            Send(pressed!, pos, static (c, e) => c.OnPointerDrag(e));
+        }
         if (input.PointerReleased) Release(pos);
         PointerOverUi = pressed != null;
     }
@@ -126,6 +130,26 @@ public sealed class UiSystem
         pressPosition = uiPoint;
         if (pressed != null) Send(pressed, uiPoint, static (c, e) => c.OnPointerDown(e));
         PointerOverUi = hit != null;
+    }
+
+    /// <summary>How far (in reference units) a press may move before a scroll view around it takes it over.</summary>
+    public const float DragThreshold = 12f;
+
+    /// <summary>
+    /// A press that starts on a control inside a scroll view and then travels is a drag of the view:
+    /// the control's press is cancelled (no click) and the view takes the pointer.
+    /// </summary>
+    void HandOverToScrollView()
+    {
+        if (pressed == null || pressed.GetComponent<ScrollView>() != null) return;
+        for (var p = pressed.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<ScrollView>() is not { IsLive: true, DragScrolls: true }) continue;
+            Send(pressed, pressPosition, static (c, _) => c.OnPointerCancel());
+            pressed = p;
+            Send(p, pressPosition, static (c, e) => c.OnPointerDown(e));
+            return;
+        }
     }
 
     public void Release(Vector2 uiPoint)

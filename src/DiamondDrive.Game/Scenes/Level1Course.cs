@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Scenes.Menus;
 
 namespace DiamondDrive.Game.Scenes;
 
@@ -124,6 +125,8 @@ public static class Level1Course
             CarHeading = 0f,
             TutorialHints = true,
         });
+        // Across the road just past the first bend: a trigger only, so the car drives on through it.
+        RatePrompt.Place(scene, PointAlong(200f), 90f, new Vector3(RoadWidth, 4f, 2f));
         yield return 1f;
     }
 }

@@ -23,10 +23,14 @@ public static class Level1Scenery
         Block(course, "FenceWest", GroundCentre + new Vector3(-h, 1f, 0f), new Vector3(1f, 2f, GroundSize), CourseLook.Wood, solid: true);
     }
 
-    /// <summary>Road strips along a polyline, with round pads filling the bends.</summary>
+    /// <summary>
+    /// Road strips along a polyline. Each bend gets a round asphalt pad over the joint, a little
+    /// wider than the road, and the kerbs stop at its edge so they never cross the other strip.
+    /// </summary>
     public static void AddRoad(SceneObject course, Vector3[] route, float width)
     {
         var road = course.CreateChild("Road");
+        float padRadius = width * 0.625f;
         for (int i = 0; i < route.Length - 1; i++)
         {
             var a = route[i];
@@ -37,14 +41,18 @@ public static class Level1Scenery
             float length = d.Length();
             var surface = Block(strip, "Surface", Vector3.Zero, new Vector3(width, 0.04f, length), RoadMaterial(length), solid: false);
             surface.GetComponent<MeshRenderer>()!.CastShadows = false;
-            Block(strip, "KerbLeft", new Vector3(-width / 2f - 0.4f, 0f, 0f), new Vector3(0.8f, 0.06f, length), CourseLook.Kerb, solid: false);
-            Block(strip, "KerbRight", new Vector3(width / 2f + 0.4f, 0f, 0f), new Vector3(0.8f, 0.06f, length), CourseLook.Kerb, solid: false);
+            float cutStart = i > 0 ? padRadius : 0f;
+            float cutEnd = i < route.Length - 2 ? padRadius : 0f;
+            float kerbLength = length - cutStart - cutEnd;
+            float kerbCentre = (cutStart - cutEnd) / 2f;
+            Block(strip, "KerbLeft", new Vector3(-width / 2f - 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), CourseLook.Kerb, solid: false);
+            Block(strip, "KerbRight", new Vector3(width / 2f + 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), CourseLook.Kerb, solid: false);
         }
         for (int i = 1; i < route.Length - 1; i++)
         {
             var pad = road.CreateChild("Bend " + i);
-            pad.Transform.LocalPosition = route[i] + new Vector3(0f, 0.015f, 0f);
-            pad.Transform.LocalScale = new Vector3(width, 0.04f, width);
+            pad.Transform.LocalPosition = route[i] + new Vector3(0f, 0.03f, 0f);
+            pad.Transform.LocalScale = new Vector3(2f * padRadius, 0.04f, 2f * padRadius);
             pad.AddComponent<MeshRenderer>(m =>
             {
                 m.Mesh = Mesh.Cylinder;

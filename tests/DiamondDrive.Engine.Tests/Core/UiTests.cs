@@ -116,3 +116,46 @@ public class UiTests
         Assert.False(host.Get("Quality").GetComponent<Dropdown>()!.IsOpen);
     }
 }
+
+public class ScrollDragTests
+{
+    static (HeadlessHost host, List<string> clicks) List()
+    {
+        var clicks = new List<string>();
+        var host = SceneFixture.Single(s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var view = s.CreateObject("View", canvas);
+            view.AddComponent<UiRect>(r => { r.Anchor = Vector2.Zero; r.Pivot = Vector2.Zero; r.Size = new Vector2(400, 100); });
+            var content = s.CreateObject("Content", view);
+            var rect = content.AddComponent<UiRect>(r => { r.Anchor = Vector2.Zero; r.Pivot = Vector2.Zero; r.Size = new Vector2(1200, 100); });
+            view.AddComponent<ScrollView>(v => v.Content = rect);
+            var item = s.CreateObject("Item", content);
+            item.AddComponent<UiRect>(r => { r.Anchor = Vector2.Zero; r.Pivot = Vector2.Zero; r.Offset = new Vector2(100, 10); r.Size = new Vector2(200, 80); });
+            item.AddComponent<Image>();
+            item.AddComponent<Button>().Click += () => clicks.Add("item");
+        });
+        host.Step();
+        return (host, clicks);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(6f, 0f, true)]
+    [InlineData(-150f, 0f, false)]
+    public void A_drag_that_starts_on_a_button_in_a_scroll_view_scrolls_instead_of_clicking(float dx, float offsetAfter, bool clicked)
+    {
+        var (host, clicks) = List();
+        host.Input.SetPointer(new Vector2(200, 50), true);
+        host.Step();
+        host.Input.SetPointer(new Vector2(200 + dx, 50), true);
+        host.Step();
+        host.Input.SetPointer(new Vector2(200 + dx, 50), false);
+        host.Step();
+        Assert.Equal(clicked, clicks.Count == 1);
+        float offset = host.Get("Content").GetComponent<UiRect>()!.Offset.X;
+        if (clicked) Assert.Equal(offsetAfter, offset);
+        else Assert.Equal(dx, offset, 3);
+    }
+}

@@ -39,8 +39,11 @@ public class NewPlayerWalkTests
         int wallet = game.Store.GetInt("CoinRewards");
         Assert.Equal(CoinReward.StartingGrant + Level1Course.DiamondCount, wallet);
 
-        // Next: the second level loads in the background behind the progress bar, with a full-screen advert asked for.
+        // Next: the second level loads in the background behind the progress bar, and the full-screen
+        // advert loaded since the intro shows over it until the player closes it.
+        game.LetAdsLoad();
         h.PressButton(LevelComplete.NextButtonName);
+        Assert.True(h.Logged("Full screen ad Showing"));
         var bars = new List<float>();
         Assert.True(h.StepUntil(() =>
         {
@@ -48,8 +51,9 @@ public class NewPlayerWalkTests
             return game.Scene == "Level 2";
         }, 20f));
         Assert.NotEmpty(bars);
-        Assert.True(h.Logged("Full screen ad Showing") || h.Logged("Full screen ad not loaded"));
-        h.StepSeconds(1f);
+        Assert.True(h.StepUntil(() => h.Find("AdClose") != null, 5f));
+        h.PressButton("AdClose");
+        Assert.Null(h.Find("AdOverlay"));
 
         // Home from the pause panel.
         h.PressButton("PauseButton");

@@ -5,6 +5,7 @@ using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Scenes.Menus;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Level;
@@ -28,11 +29,19 @@ public sealed class Level1PlayTests
         var pilot = host.Scene!.CreateObject("Autopilot").AddComponent<CourseAutopilot>(a => a.line = Level1Course.DrivingLine());
         Assert.Equal(Level1Course.DiamondCount, LevelController.Diamonds);
 
-        bool completed = host.StepUntil(() => Timer.gameComplete, 140f);
+        Assert.Null(host.Find(RatePrompt.PanelName));
+        bool asked = false;
+        bool completed = host.StepUntil(() =>
+        {
+            asked |= host.Find(RatePrompt.PanelName) != null;
+            return Timer.gameComplete;
+        }, 140f);
         var car = VehicleSystem.Of(host.Scene!).ActivePlayerVehicle!;
         Assert.True(completed, $"car stopped at {car.Transform.Position}, point {pilot.NextPoint}, {LevelController.TotalDiamondCollected} diamonds");
 
         Assert.Equal(Level1Course.DiamondCount, LevelController.TotalDiamondCollected);
+        // The rating prompt lies across the road and asks on the way, without holding the car up.
+        Assert.True(asked);
         // A careful drive leaves plenty of the time limit over.
         Assert.True(Timer.timeRemaining > Level1Course.TimeLimit / 2f, $"{Timer.timeRemaining} s left");
         Assert.True(host.Scene!.Objects.First(o => o.Name == "DoorPanel").Transform.Position.Y < 0f);

@@ -114,6 +114,18 @@ public class MazeRunTests
     }
 
     [Fact]
+    public void RoomTemplateWithoutARoomIsNamedInTheError()
+    {
+        var f = Configured(5);
+        f.Generator.rooms.Add(new Template("Plain", _ => { }));
+
+        var e = Assert.Throws<MazeGenerationException>(f.Generator.Generate);
+
+        Assert.Equal("Entity Plain has no MGMazeRoom component.", e.Message);
+        Assert.Single(f.Generator.map);
+    }
+
+    [Fact]
     public void ErrorInARunStartedByTheSceneIsLoggedAndTheSceneGoesOn()
     {
         var host = new HeadlessHost([new SceneDefinition("Maze", scene =>

@@ -8,7 +8,7 @@ public static class CourseLook
     public static readonly Material Gem = new(Color.FromHex(0x4FE3F0)) { Emission = Color.FromHex(0x0E5A66) };
     public static readonly Material Grass = new(Color.FromHex(0x6FAE4A), ProceduralTexture.Grass) { TextureScale = new(40f, 40f) };
     public static readonly Material Road = new(Color.FromHex(0x8A8C92), ProceduralTexture.Road);
-    public static readonly Material Asphalt = new(Color.FromHex(0x5E6066), ProceduralTexture.Asphalt) { TextureScale = new(4f, 4f) };
+    public static readonly Material Asphalt = new(Color.FromHex(0x8A8C92), ProceduralTexture.Asphalt) { TextureScale = new(4f, 4f) };
     public static readonly Material Kerb = new(Color.FromHex(0xE8E8E8), ProceduralTexture.Stripes) { TextureScale = new(1f, 8f) };
     public static readonly Material Wall = new(Color.FromHex(0xB5A58C), ProceduralTexture.Brick) { TextureScale = new(4f, 1f) };
     public static readonly Material Metal = new(Color.FromHex(0x9AA3AD), ProceduralTexture.Metal);

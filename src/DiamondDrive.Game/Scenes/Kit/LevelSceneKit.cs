@@ -10,9 +10,10 @@ namespace DiamondDrive.Game.Scenes.Kit;
 /// Lays out everything a level scene has besides its course: the level controller, the countdown,
 /// the whole UI, the vehicle system with its chase camera ("ZEDCamera"), the zoom camera
 /// ("CameraToZoom"), the placement of the garage's chosen car and, for the first level, the hints.
-/// The caller builds the course itself (roads, diamonds, doors, the finish) with <see cref="CourseKit"/>;
-/// every level needs a finish (<see cref="CourseKit.AddFinish"/>), which hides the completion panel at start,
-/// before or after this call: every component looks its objects up when the level starts.
+/// The caller builds the course itself (roads, diamonds, doors, the finish) with <see cref="CourseKit"/>
+/// and <see cref="CourseDoors"/>, before or after this call: every component looks its objects up
+/// when the level starts. Every level needs a finish (<see cref="CourseKit.AddFinish"/>): it is
+/// what hides the completion panel at start.
 /// </summary>
 public static class LevelSceneKit
 {

@@ -66,9 +66,9 @@ public static class GaragePanels
     public static SceneObject Settings(SceneObject canvas, garage g, MenuSounds sounds)
     {
         var layer = Dim(canvas, SettingsName);
-        var card = Panel(layer, "Settings Card", Center, Vector2.Zero, new Vector2(560f, 330f));
+        var card = Panel(layer, "Settings Card", Center, Vector2.Zero, new Vector2(560f, 290f));
         Label(card, "Settings Title", "SETTINGS", 38f, TopCenter, new Vector2(0f, 18f), new Vector2(500f, 50f), Gold, bold: true);
-        Label(card, "Volume Title", "Volume", 24f, TopCenter, new Vector2(0f, 86f), new Vector2(420f, 32f), align: TextAlign.Left);
+        Label(card, "Volume Title", "Volume", 24f, TopCenter, new Vector2(0f, 68f), new Vector2(420f, 32f), align: TextAlign.Left);
         VolumeSlider.Place(card, new Vector2(0f, -20f));
         sounds.Tap(Button(card, "Settings Quit", "QUIT GAME", BottomCenter, new Vector2(-120f, -24f), new Vector2(200f, 56f), Warning, g.quit, 24f));
         sounds.Tap(Button(card, "Settings Close", "CLOSE", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 56f), Neutral,

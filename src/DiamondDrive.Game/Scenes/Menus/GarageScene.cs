@@ -99,7 +99,8 @@ public static class GarageScene
         var owned = Panel(canvas, "Owned Badge", BottomCenter, new Vector2(0f, -132f), new Vector2(300f, 52f), Color.FromHex(0x1E6B3A, 0.85f));
         Caption(owned, "OWNED - READY TO RACE", 22f);
 
-        var panel = Panel(canvas, "locked car panel", BottomCenter, new Vector2(0f, -118f), new Vector2(420f, 150f));
+        // Opaque, so the badge behind it does not show through.
+        var panel = Panel(canvas, "locked car panel", BottomCenter, new Vector2(0f, -118f), new Vector2(420f, 150f), PanelColor.WithAlpha(1f));
         Label(panel, "Locked Title", "LOCKED", 26f, TopCenter, new Vector2(0f, 8f), new Vector2(380f, 36f), Warning, bold: true);
         GemIcon(panel, "Price Gem", TopCenter, new Vector2(-70f, 52f), 36f);
         Label(panel, "car price", "0", 34f, TopCenter, new Vector2(30f, 46f), new Vector2(140f, 48f), Gold, bold: true, align: TextAlign.Left);

@@ -26,9 +26,9 @@ public static class MazeThemes
             trim: 0xE3B35A, lamp: 0xFFB347, marking: 0xFFC857, ground: Tex(0x6E7B3A, ProceduralTexture.Grass), gate: 0x16A085,
             sky: 0xE08A5A, horizon: 0xF7C58B, ambient: 0x6B5048, fog: 0xE9B48A, sun: 0xFFC08A, intensity: 0.9f,
             angles: new Vector3(18f, 60f, 0f)),
-        Make("Neon", floor: Tex(0x24262E, ProceduralTexture.Asphalt), wall: Tex(0x2E3340, ProceduralTexture.Metal),
+        Make("Neon", floor: Tex(0x24262E, ProceduralTexture.Asphalt), wall: Tex(0x4A5570, ProceduralTexture.Metal),
             trim: 0x00E5FF, lamp: 0xFF3DF2, marking: 0x00E5FF, ground: Tex(0x15171D, ProceduralTexture.Checker), gate: 0xFF3DF2,
-            sky: 0x141833, horizon: 0x2A2F5A, ambient: 0x3A4060, fog: 0x1C2040, sun: 0xA8B4FF, intensity: 0.55f,
+            sky: 0x141833, horizon: 0x2A2F5A, ambient: 0x5A6288, fog: 0x1C2040, sun: 0xA8B4FF, intensity: 0.7f,
             angles: new Vector3(60f, -20f, 0f), fogEnd: 180f, glowTrim: true),
     ];
 

@@ -40,8 +40,10 @@ public static class RoomGeometry
         for (int i = 0; i < 4; i++)
         {
             float x = (i & 1) == 0 ? -1f : 1f, z = (i & 2) == 0 ? -1f : 1f;
-            Block(room, "Pillar" + i, new Vector3(x * (Half - 0.6f), (WallHeight + 0.4f) / 2f, z * (Half - 0.6f)),
-                new Vector3(1.2f, WallHeight + 0.4f, 1.2f), theme.Trim);
+            // On the wall line, like the posts at the exits, so it reads as a post from either side.
+            float at = Half - WallThickness / 2f;
+            Block(room, "Pillar" + i, new Vector3(x * at, (WallHeight + 0.6f) / 2f, z * at),
+                new Vector3(1.5f, WallHeight + 0.6f, 1.5f), theme.Trim);
         }
     }
 
