@@ -73,7 +73,7 @@ internal static class RunUi
     {
         var shade = Fill(canvas, "game over panel");
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.45f); i.Shape = ImageShape.Rectangle; });
-        var card = Panel(shade, "game over card", new(0.5f, 0.5f), Vector2.Zero, new(560f, 470f), CardColour);
+        var card = Panel(shade, "game over card", new(0.5f, 0.5f), new(0f, 30f), new(560f, 470f), CardColour);
         Label(card, "game over title", "CRASHED!", new(0.5f, 0f), new(0f, 22f), new(520f, 64f), 54f, Color.FromHex(0xFF5A4A), bold: true);
         Label(card, "distance caption", "DISTANCE", new(0.5f, 0f), new(0f, 100f), new(520f, 30f), 22f, new Color(1f, 1f, 1f, 0.7f));
         Label(card, "Distance", "0.00 KM", new(0.5f, 0f), new(0f, 130f), new(520f, 60f), 50f, Color.White, bold: true);

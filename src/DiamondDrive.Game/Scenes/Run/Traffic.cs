@@ -68,8 +68,8 @@ internal sealed class Traffic(RunLook look)
     void Indicator(SceneObject root, string name, float front, float back, float z, float y)
     {
         var light = Shapes.Empty(root, name, new Vector3(0f, y + 0.15f, z));
-        Shapes.Box(light, "front", look.Indicator, new Vector3(front + 0.05f, 0f, 0f), new Vector3(0.25f, 0.18f, 0.12f));
-        Shapes.Box(light, "back", look.Indicator, new Vector3(back - 0.05f, 0f, 0f), new Vector3(0.25f, 0.18f, 0.12f));
+        Shapes.Box(light, "front", look.Indicator, new Vector3(front + 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
+        Shapes.Box(light, "back", look.Indicator, new Vector3(back - 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
     }
 
     void AddWheel(SceneObject root, Vector3 at, float size)
