@@ -54,6 +54,68 @@ public sealed class RunDressingTests
     }
 
     [Fact]
+    public void Every_river_stretch_of_a_run_brings_its_own_boats_also_after_a_restart()
+    {
+        var host = RunHost.Load(traffic: false, scenery: false);
+        var first = SettledRiver(host, 40f);
+        var firstBoats = AssertBoatsSail(host, first);
+
+        // The river leaves with the next change and takes its boats with it.
+        Assert.True(host.StepUntil(() => first.IsDestroyed, 60f));
+        Assert.All(firstBoats, b => Assert.True(b.IsDestroyed));
+
+        // Desert and lake come and go before the river comes round again.
+        var second = SettledRiver(host, 220f);
+        Assert.NotSame(first, second);
+        AssertBoatsSail(host, second);
+
+        var oldRoad = host.Runtime.FindFirst<RoadTransitions>();
+        host.Manager().restart();
+        Assert.True(host.StepUntil(() => host.Runtime.FindFirst<RoadTransitions>() is { } r && !ReferenceEquals(r, oldRoad), 5f));
+        host.Get("Traffic").SetActive(false);
+        host.Get("Scenery").SetActive(false);
+        AssertBoatsSail(host, SettledRiver(host, 40f));
+    }
+
+    /// <summary>The river piece once it has come to rest under the player.</summary>
+    static SceneObject SettledRiver(HeadlessHost host, float withinSeconds)
+    {
+        SceneObject? river = null;
+        Assert.True(host.StepUntil(() =>
+        {
+            var road = host.Runtime.FindFirst<RoadTransitions>();
+            river = road is { roadTransition: false, currentRoadObject: { Name: "road river(Clone)" } c } ? c : null;
+            return river != null;
+        }, withinSeconds));
+        host.Step();
+        return river!;
+    }
+
+    /// <summary>The river's boats start ahead of the player on its water and sail bow first across it at 15 a second.</summary>
+    static List<SceneObject> AssertBoatsSail(HeadlessHost host, SceneObject river)
+    {
+        var boats = river.GetComponentInChildren<RiverBoats>()!.moveBoats;
+        Assert.InRange(boats.Count, 3, 6);
+        var start = new List<Vector3>();
+        foreach (var b in boats)
+        {
+            var p = b.Transform.Position;
+            Assert.InRange(p.X, -110f, -80f);
+            Assert.Equal(-8.85f, p.Y, 3);
+            Assert.True(b.ActiveInHierarchy);
+            start.Add(p);
+        }
+        host.Step(60);
+        for (int i = 0; i < boats.Count; i++)
+        {
+            var moved = boats[i].Transform.Position - start[i];
+            Assert.Equal(15f, moved.Length(), 1);
+            Assert.True(Vector3.Dot(Vector3.Normalize(moved), -boats[i].Transform.Right) > 0.99f, "sails bow first");
+        }
+        return boats;
+    }
+
+    [Fact]
     public void Effects_remove_themselves_after_their_lifetime()
     {
         var host = new HeadlessHost([new SceneDefinition("fx", scene =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Run;
 using static DiamondDrive.Game.Scenes.Run.RunLook;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -33,7 +34,14 @@ internal sealed class RoadPieces(RunLook look)
         _ => "lake",
     };
 
-    public Template Piece(RoadKind kind) => new(NameOf(kind), root => BuildPiece(root, kind));
+    /// <summary>The boats that sail the river under each river piece.</summary>
+    public List<Template> BoatTemplates { get; init; } = [];
+
+    public Template Piece(RoadKind kind) => new(NameOf(kind), root =>
+    {
+        BuildPiece(root, kind);
+        if (kind == RoadKind.River && BoatTemplates.Count > 0) AddBoats(root);
+    });
 
     public Template Join(RoadKind from, RoadKind to) => new(JoinName(from, to), root =>
     {
@@ -113,6 +121,24 @@ internal sealed class RoadPieces(RunLook look)
             Shapes.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, -5f), new Vector3(2f, 8.5f, 2f));
             Shapes.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, 5f), new Vector3(2f, 8.5f, 2f));
         }
+    }
+
+    /// <summary>
+    /// Each river piece brings its own boats, made once it has settled and gone with it. Their
+    /// holder is turned a quarter so that they sail bow first, across the river under the deck.
+    /// </summary>
+    void AddBoats(SceneObject root)
+    {
+        var holder = root.CreateChild("boats");
+        holder.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        var boats = holder.AddComponent<RiverBoats>(b =>
+        {
+            b.boats = BoatTemplates;
+            b.minBoats = 3;
+            b.maxBoats = 7;
+            b.Enabled = false;
+        });
+        root.AddComponent<StartWhenSettled>(s => s.components = [boats]);
     }
 
     /// <summary>The lake road: a low causeway with sandy banks and still water on both sides.</summary>
