@@ -14,9 +14,10 @@ public class MazeLevelTests
 {
     public MazeLevelTests() => LevelStatics.Reset();
 
-    /// <summary>A steady pace through rooms and corners, well below a car's top speed.</summary>
-    const float ReferenceSpeed = 8f;
-    const float Margin = 1.25f;
+    /// <summary>A player's pace on the keyboard through rooms and corners, well below a cruise.</summary>
+    const float PlayerSpeed = 4.5f;
+    /// <summary>Seconds a player takes to turn round in a dead end.</summary>
+    const float TurnRound = 5f;
 
     public static TheoryData<int> Levels()
     {
@@ -60,8 +61,9 @@ public class MazeLevelTests
         Assert.True(goal <= reachableDiamonds, $"level {level}: goal {goal}, {reachableDiamonds} diamonds to reach");
 
         int route = MazeChecks.RouteSteps(g, slots, withDiamonds, finish);
-        float seconds = route * RoomGeometry.Size / ReferenceSpeed * Margin;
-        Assert.True(info.TimeLimit >= seconds, $"level {level}: {info.TimeLimit} s for a route of {route} rooms needing {seconds:0} s");
+        int deadEnds = withDiamonds.Count(r => r.exits == 1);
+        float seconds = route * RoomGeometry.Size / PlayerSpeed + deadEnds * TurnRound;
+        Assert.True(info.TimeLimit >= seconds, $"level {level}: {info.TimeLimit} s for a route of {route} rooms and {deadEnds} dead ends needing {seconds:0} s");
 
         // The car stands in the start room.
         var car = host.Runtime.FindWithTag(LevelTags.Player);
