@@ -71,15 +71,42 @@ public class MazeLevelTests
         Assert.Same(g.map[0], RoomUnder(slots, car!.Transform.Position));
     }
 
+    [Theory]
+    [InlineData("Level 2")]
+    [InlineData("Level 120")]
+    [InlineData("demo")]
+    public void BackgroundLoadShowsItsProgressAndSwitchesToAFinishedMaze(string name)
+    {
+        var host = new HeadlessHost(BuildList.Create());
+        host.Load(BuildList.DemoIndex);
+        host.Step();
+        var op = host.Runtime.Scenes.LoadSceneAsync(name)!;
+
+        var seen = new List<float>();
+        Assert.True(host.StepUntil(() =>
+        {
+            if (!op.IsDone && (seen.Count == 0 || seen[^1] != op.Progress)) seen.Add(op.Progress);
+            return op.IsDone;
+        }, 5f));
+
+        // A bar that moves in steps, not one jump from nothing to full.
+        Assert.True(seen.Count(p => p > 0f && p < 0.8f) >= 2, "progress: " + string.Join(", ", seen));
+        host.Step();
+        var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
+        Assert.True(g.finishPut);
+        Assert.Equal(g.map.Count - 2, LevelController.Diamonds);
+    }
+
     [Fact]
     public void DemoBuildsAFreshMazeAtEveryStart()
     {
         var host = new HeadlessHost(BuildList.Create());
         host.Load(BuildList.DemoIndex);
+        var builtAt = host.Clock.UtcNow;
         host.Step();
         var first = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         int firstSeed = first.randomSeed;
-        Assert.Equal(MGMazeGenerator.SeedFrom(host.Clock.UtcNow), firstSeed);
+        Assert.Equal(MGMazeGenerator.SeedFrom(builtAt), firstSeed);
         Assert.True(first.finishPut);
         Assert.Equal(0, MazeChecks.LooseExits(MazeChecks.Slots(first)));
 
