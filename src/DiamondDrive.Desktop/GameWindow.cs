@@ -67,7 +67,7 @@ internal sealed class GameWindow
         try
         {
             runtime.Scenes.LoadNow(startScene);
-            while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !device.QuitRequested && !QuitSignals.Requested)
             {
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 input.Poll(dt);
@@ -114,7 +114,9 @@ internal sealed class GameWindow
 
     static void HandleWindowKeys(KeyTaps taps)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt may have gone down and up again within the frame, as Enter did.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || taps.Contains(KeyboardKey.LeftAlt) || taps.Contains(KeyboardKey.RightAlt);
         if (taps.Contains(KeyboardKey.F11) || (alt && (taps.Contains(KeyboardKey.Enter) || taps.Contains(KeyboardKey.KpEnter)))) ToggleFullscreen();
     }
 

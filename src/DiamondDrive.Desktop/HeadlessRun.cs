@@ -18,7 +18,7 @@ internal static class HeadlessRun
         var runtime = new Runtime(services, buildList);
         runtime.Scenes.LoadNow(startScene);
         const float step = 1f / 60f;
-        for (long frame = 0; !device.QuitRequested && (options.Frames is not { } n || frame < n); frame++)
+        for (long frame = 0; !device.QuitRequested && !QuitSignals.Requested && (options.Frames is not { } n || frame < n); frame++)
             runtime.Step(step);
         StoreFactory.Close(store);
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
