@@ -21,6 +21,8 @@ public static class RunScene
     // Nothing stands beside the river road: it runs high over the water, where only boats go.
     const int RiverMask = 0;
 
+    const int CountryCrowd = 7, DesertCrowd = 8;
+
     /// <summary>How many rounds of the six road changes a run goes through before the road rests for good.</summary>
     const int ChangeRounds = 8;
 
@@ -73,14 +75,20 @@ public static class RunScene
         var poolHolder = scene.CreateObject("Object pool");
         var pool = poolHolder.AddComponent<ObjectPool>(p =>
         {
+            // Copies made at the start: a little above the largest crowd of each kind in long runs.
+            // A kind shared by fewer kinds in its road's mask comes in bigger crowds: the desert's
+            // four, the lake's two (its boats also pass from further ahead) and the coin sign of all.
             p.roadSideObjects =
             [
-                new(scenery.Tree()), new(scenery.Pine()), new(scenery.House()), new(scenery.Tower()), new(scenery.Rock("rock", look.Stone)),
-                new(scenery.Cactus("cactus", tall: true)), new(scenery.Cactus("cactus 1", tall: false)), new(scenery.Rock("desert rock", look.RedStone)),
-                new(scenery.LakeBoat()), new(scenery.CoinSign()), new(scenery.FruitStall()),
+                new(scenery.Tree(), CountryCrowd), new(scenery.Pine(), CountryCrowd), new(scenery.House(), CountryCrowd),
+                new(scenery.Tower(), CountryCrowd), new(scenery.Rock("rock", look.Stone), CountryCrowd),
+                new(scenery.Cactus("cactus", tall: true), DesertCrowd), new(scenery.Cactus("cactus 1", tall: false), DesertCrowd),
+                new(scenery.Rock("desert rock", look.RedStone), DesertCrowd),
+                new(scenery.LakeBoat(), 10), new(scenery.CoinSign(), 9), new(scenery.FruitStall(), CountryCrowd),
             ];
-            p.cars = new Traffic(look).All().ConvertAll(t => new poolObject(t));
+            p.cars = new Traffic(look).All().ConvertAll(t => new poolObject(t, 5));
             p.bridge = scenery.Bridge();
+            p.bridgeWarmCopies = 3;
         });
 
         scene.CreateObject("Traffic").AddComponent<CarSpawner>(c =>
