@@ -21,7 +21,7 @@ public static class Program
             return CommandLine.UsageError;
         }
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
-        if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath);
+        if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath, buildList, options.Scene == null ? null : start);
         return options.Headless
             ? HeadlessRun.Run(options, dataDir, buildList, start)
             : new GameWindow(options, dataDir, buildList, start).Run();

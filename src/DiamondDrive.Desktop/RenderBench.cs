@@ -9,13 +9,14 @@ namespace DiamondDrive.Desktop;
 
 /// <summary>
 /// Measures drawing in a 1280x720 window without vsync: empty frames (clear and present only) and
-/// frames of a scene of 2,000 meshes, in the same run, with the bytes allocated per frame.
+/// frames of a scene of 2,000 meshes, in the same run, with the bytes allocated per frame. With a
+/// scene of the game named, that scene's frames (engine, world and UI) are measured as well.
 /// </summary>
 internal static class RenderBench
 {
     const int Warmup = 60, Frames = 300, MeshCount = 2000;
 
-    public static int Run(int quality, string? screenshot)
+    public static int Run(int quality, string? screenshot, IReadOnlyList<SceneDefinition> buildList, int? gameScene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "DiamondDrive render benchmark");
@@ -54,6 +55,31 @@ internal static class RenderBench
             Raylib.EndDrawing();
         }
         var step = Measure(() => host.Step());
+        (double Fps, double Ms, double Bytes)? game = null, gameDraw = null, gameStep = null;
+        string gameName = "";
+        if (gameScene is { } index)
+        {
+            var gameHost = new HeadlessHost(buildList);
+            gameHost.Load(index);
+            gameName = gameHost.Runtime.Scenes.ActiveSceneName;
+            var gameScreen = gameHost.Services.Screen;
+            game = Measure(() =>
+            {
+                gameHost.Step();
+                Raylib.BeginDrawing();
+                world.Draw(gameHost.Runtime, gameScreen.Width, gameScreen.Height);
+                ui.Draw(gameHost.Runtime, gameScreen);
+                Raylib.EndDrawing();
+            });
+            gameStep = Measure(() => gameHost.Step());
+            gameDraw = Measure(() =>
+            {
+                Raylib.BeginDrawing();
+                world.Draw(gameHost.Runtime, gameScreen.Width, gameScreen.Height);
+                ui.Draw(gameHost.Runtime, gameScreen);
+                Raylib.EndDrawing();
+            });
+        }
         ui.Dispose();
         world.Dispose();
         Raylib.CloseWindow();
@@ -62,6 +88,12 @@ internal static class RenderBench
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps,8:F1} fps  {empty.Ms,7:F3} ms/frame  {empty.Bytes,6:F0} bytes/frame");
         Console.WriteLine($"  {MeshCount} meshes ({drawn} drawn):   {full.Fps,8:F1} fps  {full.Ms,7:F3} ms/frame  {full.Bytes,6:F0} bytes/frame");
         Console.WriteLine($"  of which the engine's frame:     {step.Fps,8:F1} fps  {step.Ms,7:F3} ms/frame  {step.Bytes,6:F0} bytes/frame");
+        if (game is { } g)
+            Console.WriteLine($"  scene \"{gameName}\":{new string(' ', Math.Max(1, 24 - gameName.Length))}{g.Fps,8:F1} fps  {g.Ms,7:F3} ms/frame  {g.Bytes,6:F0} bytes/frame");
+        if (gameStep is { } e)
+            Console.WriteLine($"  of which the engine's frame:     {e.Fps,8:F1} fps  {e.Ms,7:F3} ms/frame  {e.Bytes,6:F0} bytes/frame");
+        if (gameDraw is { } d)
+            Console.WriteLine($"  of which drawing alone:          {d.Fps,8:F1} fps  {d.Ms,7:F3} ms/frame  {d.Bytes,6:F0} bytes/frame");
         return 0;
     }
 

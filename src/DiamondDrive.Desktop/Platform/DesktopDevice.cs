@@ -20,7 +20,7 @@ internal sealed class DesktopDevice : IDevice
     readonly string? probeHost;
     readonly int probePort;
     volatile bool reachable;
-    long lastCheck = long.MinValue;
+    long lastCheck = long.MinValue / 2; // far enough back that the first look checks, without overflow
     int checking;
 
     public DesktopDevice(ILog log, int qualityLevel, string? probeSetting)

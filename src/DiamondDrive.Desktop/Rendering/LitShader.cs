@@ -90,11 +90,18 @@ internal sealed unsafe class LitShader : IDisposable
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0035 * (1.0 - dot(n, -sunDirection)), 0.0008);
             if (shadowMode == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            // Sixteen taps on a disc two texels wide, turned per pixel: soft edges without stairs.
+            const vec2 disc[16] = vec2[](
+                vec2(-0.94, -0.40), vec2(0.95, -0.77), vec2(-0.09, -0.93), vec2(0.34, 0.29),
+                vec2(-0.92, 0.46), vec2(-0.82, 0.15), vec2(-0.38, 0.28), vec2(-0.29, 0.98),
+                vec2(0.79, 0.19), vec2(0.98, 0.76), vec2(0.54, -0.76), vec2(0.27, 0.93),
+                vec2(0.49, 0.08), vec2(-0.70, -0.69), vec2(0.06, -0.49), vec2(-0.53, -0.17));
+            float angle = fract(sin(dot(fragPosition.xz, vec2(12.9898, 78.233))) * 43758.5453) * 6.2831853;
+            mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            for (int i = 0; i < 16; i++)
+                lit += p.z - bias > texture(shadowMap, p.xy + turn * disc[i] * shadowTexel * 2.0).r ? 0.0 : 1.0;
+            return lit / 16.0;
         }
 
         void main() {
@@ -107,9 +114,9 @@ internal sealed unsafe class LitShader : IDisposable
                 float shade = diffuse > 0.0 ? shadowFactor(n) : 1.0;
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toEye - sunDirection);
-                float spec = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
+                float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
                 vec3 sky = ambient * (0.8 + 0.35 * n.y);
-                color = base.rgb * (sky + sunColor * diffuse * (0.35 + 0.65 * shade)) + sunColor * spec;
+                color = base.rgb * (sky + sunColor * diffuse * (0.35 + 0.65 * shade)) + sunColor * specular;
             }
             color += emission;
             float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -37,7 +37,7 @@ internal sealed unsafe class MeshCache : IDisposable
             if (mesh.Kind == MeshKind.Custom && frame - gpu.LastUsedFrame > EvictAfterFrames) stale.Add(mesh);
         foreach (var mesh in stale)
         {
-            Raylib.UnloadMesh(meshes[mesh].Mesh);
+            if (meshes[mesh].Mesh.VertexCount > 0) Raylib.UnloadMesh(meshes[mesh].Mesh);
             meshes.Remove(mesh);
         }
         stale.Clear();
@@ -49,6 +49,8 @@ internal sealed unsafe class MeshCache : IDisposable
     /// </summary>
     static Raylib_cs.Mesh Upload(MeshGeometry g)
     {
+        // An empty custom mesh has nothing to draw; it stays an empty record.
+        if (g.TriangleCount == 0) return default;
         bool indexed = g.Positions.Count <= ushort.MaxValue;
         int vertexCount = indexed ? g.Positions.Count : g.Indices.Count;
         var mesh = new Raylib_cs.Mesh
@@ -85,7 +87,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in meshes.Values) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var gpu in meshes.Values)
+            if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
         meshes.Clear();
     }
 }

@@ -80,7 +80,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Collect(runtime, eye, Frustum.From(view * projection), far);
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(ByState.Compare);
 
-        var sun = FindSun(runtime);
+        var sun = SkyPainter.FindSun(runtime);
         var sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
         var sunColor = sun != null ? ToVector(sun.Color) * sun.Intensity : new Vector3(0.9f);
         var lightMatrix = Matrix4x4.Identity;
@@ -93,7 +93,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToColor(env.FogColor));
-        DrawSky(env, eye, camTransform.Forward, view, projection, w, h);
+        SkyPainter.Draw(env, eye, camTransform.Forward, view, projection, w, h);
+        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
@@ -159,6 +160,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (comps[k] is not MeshRenderer { IsLive: true } r) continue;
                 var world = o.Transform.WorldMatrix;
                 var gpu = meshes.Get(r.Mesh);
+                if (gpu.Mesh.VertexCount == 0) continue;
                 var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
                     new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
                 float radius = gpu.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
@@ -271,32 +273,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         return lightView * lightProjection;
-    }
-
-    static void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 forward, Matrix4x4 view, Matrix4x4 projection, int w, int h)
-    {
-        var flat = new Vector3(forward.X, 0f, forward.Z);
-        flat = flat.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(flat);
-        float horizon = h * 0.5f;
-        if (WorldToScreen(eye + flat * 10000f, view, projection, new Vector2(w, h), out var p)) horizon = p.Y;
-        int y = (int)Math.Clamp(horizon, 0f, h);
-        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, w, y, ToColor(env.SkyColor), ToColor(env.HorizonColor));
-        if (y < h) Raylib.DrawRectangleGradientV(0, y, w, h - y, ToColor(env.HorizonColor), ToColor(env.FogColor));
-    }
-
-    static Light? FindSun(Runtime runtime) => FindSunIn(runtime.ActiveScene) ?? FindSunIn(runtime.Persistent);
-
-    static Light? FindSunIn(Scene? scene)
-    {
-        if (scene == null) return null;
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var comps = objects[i].Components;
-            for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is Light { IsLive: true } light) return light;
-        }
-        return null;
     }
 
     public static Raylib_cs.Color ToColor(Engine.Color c) =>

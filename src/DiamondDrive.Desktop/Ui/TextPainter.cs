@@ -113,17 +113,42 @@ internal sealed unsafe class TextPainter(FontSet fonts)
 
     void Build(Layout l, Font font, float size, Rectangle r)
     {
-        var lines = new List<string>();
         int maxLines = Math.Max(1, (int)(r.Height / (size * LineHeight)));
+        // The usual label (one line that fits) is laid out in the buffers it already has, so a
+        // value that changes every frame, a timer or a distance, costs no garbage.
+        if (l.Value.IndexOf('\n') < 0)
+        {
+            if (l.Lines.Count != 1)
+            {
+                l.Lines.Clear();
+                l.Lines.Add([]);
+            }
+            l.Lines[0] = EncodeInto(l.Lines[0], l.Value);
+            float width = MeasureBytes(font, l.Lines[0], size);
+            if (width <= r.Width || maxLines < 2 || l.Value.IndexOf(' ') < 0)
+            {
+                float fit = width > r.Width && width > 0f ? r.Width / width : 1f;
+                if (size * LineHeight > r.Height && r.Height > 0f) fit = MathF.Min(fit, r.Height / (size * LineHeight));
+                l.FontPx = MathF.Max(size * 0.5f, size * MathF.Min(1f, fit));
+                if (l.LineWidths.Count != 1)
+                {
+                    l.LineWidths.Clear();
+                    l.LineWidths.Add(0f);
+                }
+                l.LineWidths[0] = MeasureBytes(font, l.Lines[0], l.FontPx);
+                return;
+            }
+        }
+        var lines = new List<string>();
         var paragraphs = l.Value.Replace("\r", "").Split('\n');
         foreach (var para in paragraphs) Wrap(para, font, size, r.Width, lines, paragraphs.Length < maxLines);
         float widest = 0f;
         foreach (var line in lines) widest = MathF.Max(widest, MeasureWith(font, line, size));
-        float fit = 1f;
-        if (widest > r.Width && widest > 0f) fit = r.Width / widest;
+        float scale = 1f;
+        if (widest > r.Width && widest > 0f) scale = r.Width / widest;
         float totalH = lines.Count * size * LineHeight;
-        if (totalH > r.Height && r.Height > 0f) fit = MathF.Min(fit, r.Height / totalH);
-        l.FontPx = MathF.Max(size * 0.5f, size * MathF.Min(1f, fit));
+        if (totalH > r.Height && r.Height > 0f) scale = MathF.Min(scale, r.Height / totalH);
+        l.FontPx = MathF.Max(size * 0.5f, size * MathF.Min(1f, scale));
         l.Lines.Clear();
         l.LineWidths.Clear();
         foreach (var line in lines)
@@ -131,6 +156,21 @@ internal sealed unsafe class TextPainter(FontSet fonts)
             l.Lines.Add(Utf8(line));
             l.LineWidths.Add(MeasureWith(font, line, l.FontPx));
         }
+    }
+
+    /// <summary>The text as null-terminated UTF-8, in the given buffer when it is big enough.</summary>
+    static byte[] EncodeInto(byte[] buffer, string s)
+    {
+        int n = Encoding.UTF8.GetByteCount(s);
+        if (buffer.Length < n + 1) buffer = new byte[Math.Max(n + 1, buffer.Length * 2)];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, buffer, 0);
+        buffer[n] = 0;
+        return buffer;
+    }
+
+    static float MeasureBytes(Font font, byte[] bytes, float px)
+    {
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, px, Spacing(px)).X;
     }
 
     void Wrap(string para, Font font, float size, float width, List<string> into, bool mayWrap)

@@ -35,6 +35,7 @@ public sealed class PlayerCar : Component
     {
         if (Manager.gameOver || body == null) return;
 
+        // Through the count-down the car holds its lane, as its front wheels are held straight.
         if (!Manager.count)
         {
             float steer = steerOverride ?? ReadSteer();

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 
 namespace DiamondDrive.Game.Run;
 
-/// <summary>A few boats made when the river first shows, sailing along it for as long as it exists.</summary>
+/// <summary>A few boats made when it starts, sailing along its river for as long as it exists.</summary>
 public sealed class RiverBoats : Component
 {
     public List<Template> boats = new();

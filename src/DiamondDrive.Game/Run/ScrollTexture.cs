@@ -9,6 +9,8 @@ namespace DiamondDrive.Game.Run;
 /// </summary>
 public sealed class ScrollTexture : Component
 {
+    const float WrapAt = 1024f;
+
     public float scrollSpeed = 10f;
     public List<Material> materials = new();
     public List<Material> water = new();
@@ -34,7 +36,11 @@ public sealed class ScrollTexture : Component
         {
             var m = materials[i];
             if (changing && !(materialNames.TryGetValue(m, out var name) && name == "water scrolling")) continue;
-            m.MainTextureOffset += new Vector2(dt * scrollSpeed, 0f);
+            var offset = m.MainTextureOffset + new Vector2(dt * scrollSpeed, 0f);
+            // The texture repeats every whole unit, so taking whole units off draws the same road
+            // while keeping the offset small enough for the renderer's precision on long runs.
+            if (offset.X >= WrapAt) offset.X -= WrapAt;
+            m.MainTextureOffset = offset;
         }
 
         float drift = Time.GameTime * 0.2f;

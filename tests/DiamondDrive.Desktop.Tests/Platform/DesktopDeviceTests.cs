@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 
@@ -40,5 +43,56 @@ public class DesktopDeviceTests
         Assert.False(device.QuitRequested);
         device.Quit();
         Assert.True(device.QuitRequested);
+    }
+
+    [Fact]
+    public async Task A_web_request_brings_back_the_answer_or_reports_no_answer()
+    {
+        var device = Device(new MemoryLog());
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        int port = ((IPEndPoint)server.LocalEndpoint).Port;
+        var serve = Task.Run(async () =>
+        {
+            using var client = await server.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            var buffer = new byte[4096];
+            _ = await stream.ReadAsync(buffer);
+            var reply = "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"u8.ToArray();
+            await stream.WriteAsync(reply);
+        });
+        var answer = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
+        await serve;
+        Assert.True(answer.Succeeded);
+        Assert.Equal("hello", answer.Body);
+
+        server.Stop();
+        var none = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
+        Assert.Equal(0, none.Status);
+        Assert.False(none.Succeeded);
+    }
+
+    [SkippableFact]
+    public async Task Reachability_follows_the_probe_address()
+    {
+        Skip.IfNot(NetworkInterface.GetIsNetworkAvailable(), "this machine reports no network at all");
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        int port = ((IPEndPoint)server.LocalEndpoint).Port;
+        var open = new DesktopDevice(new MemoryLog(), 3, $"127.0.0.1:{port}");
+        Assert.True(await Eventually(() => open.InternetReachable), "a listening probe counts as reachable");
+        server.Stop();
+        var closed = new DesktopDevice(new MemoryLog(), 3, $"127.0.0.1:{port}");
+        Assert.True(await Eventually(() => !closed.InternetReachable), "a refused probe counts as unreachable");
+    }
+
+    static async Task<bool> Eventually(Func<bool> condition)
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            if (condition()) return true;
+            await Task.Delay(30);
+        }
+        return condition();
     }
 }

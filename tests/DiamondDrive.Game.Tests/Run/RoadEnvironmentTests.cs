@@ -105,4 +105,17 @@ public sealed class RoadEnvironmentTests
         host.StepSeconds(3f);
         Assert.Equal(top, scroll.scrollSpeed);
     }
+
+    [Fact]
+    public void A_long_run_keeps_the_road_offset_small_without_changing_the_picture()
+    {
+        var f = new RoadFixture();
+        f.Road.MainTextureOffset = new Vector2(1023.9f, 0.25f);
+        f.Host.Step();
+        var offset = f.Road.MainTextureOffset;
+        Assert.InRange(offset.X, 0f, 1f);
+        float expected = 1023.9f + 10f / 60f;
+        Assert.Equal(expected - MathF.Floor(expected), offset.X - MathF.Floor(offset.X), 3);
+        Assert.Equal(0.25f, offset.Y);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Run;
 using static DiamondDrive.Game.Scenes.Run.RunLook;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -33,7 +34,14 @@ internal sealed class RoadPieces(RunLook look)
         _ => "lake",
     };
 
-    public Template Piece(RoadKind kind) => new(NameOf(kind), root => BuildPiece(root, kind));
+    /// <summary>The boats that sail the river under each river piece.</summary>
+    public List<Template> BoatTemplates { get; init; } = [];
+
+    public Template Piece(RoadKind kind) => new(NameOf(kind), root =>
+    {
+        BuildPiece(root, kind);
+        if (kind == RoadKind.River && BoatTemplates.Count > 0) AddBoats(root);
+    });
 
     public Template Join(RoadKind from, RoadKind to) => new(JoinName(from, to), root =>
     {
@@ -53,6 +61,7 @@ internal sealed class RoadPieces(RunLook look)
         var s = Shapes.Empty(root, Short(kind) + " section", new Vector3(x, 0f, 0f));
         var roadSize = new Vector2(SectionLength, RoadHalfWidth * 2f);
         Shapes.Flat(s, "asphalt", look.Road, Up(0.02f), roadSize);
+        LaneLines(s);
         switch (kind)
         {
             case RoadKind.Country:
@@ -70,6 +79,17 @@ internal sealed class RoadPieces(RunLook look)
                 LakeCauseway(s);
                 break;
         }
+    }
+
+    /// <summary>Solid lines between the lanes, a double yellow line at the centre and white edges.</summary>
+    void LaneLines(SceneObject s)
+    {
+        foreach (float z in new[] { -4f, 4f })
+            Shapes.Flat(s, "lane line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.18f));
+        foreach (float z in new[] { -0.18f, 0.18f })
+            Shapes.Flat(s, "centre line", look.CentreLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.16f));
+        foreach (float z in new[] { -RoadHalfWidth + 0.4f, RoadHalfWidth - 0.4f })
+            Shapes.Flat(s, "edge line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.22f));
     }
 
     void Ground(SceneObject s, Material m)
@@ -101,6 +121,24 @@ internal sealed class RoadPieces(RunLook look)
             Shapes.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, -5f), new Vector3(2f, 8.5f, 2f));
             Shapes.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, 5f), new Vector3(2f, 8.5f, 2f));
         }
+    }
+
+    /// <summary>
+    /// Each river piece brings its own boats, made once it has settled and gone with it. Their
+    /// holder is turned a quarter so that they sail bow first, across the river under the deck.
+    /// </summary>
+    void AddBoats(SceneObject root)
+    {
+        var holder = root.CreateChild("boats");
+        holder.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        var boats = holder.AddComponent<RiverBoats>(b =>
+        {
+            b.boats = BoatTemplates;
+            b.minBoats = 3;
+            b.maxBoats = 7;
+            b.Enabled = false;
+        });
+        root.AddComponent<StartWhenSettled>(s => s.components = [boats]);
     }
 
     /// <summary>The lake road: a low causeway with sandy banks and still water on both sides.</summary>

@@ -16,7 +16,11 @@ internal sealed class RunLook
     public const float TileLength = 6f;
     const float Repeats = SectionLength / TileLength;
 
-    public readonly Material Road = new(new Color(0.42f, 0.42f, 0.45f), ProceduralTexture.Road) { TextureScale = new(Repeats, 1f) };
+    // Plain asphalt: the lane lines are laid on it, since markings painted in the texture would
+    // run across the road (the texture scrolls along its first axis).
+    public readonly Material Road = new(new Color(0.95f, 0.95f, 1f), ProceduralTexture.Asphalt) { TextureScale = new(Repeats, 2f) };
+    public readonly Material LaneLine = new(new Color(0.92f, 0.92f, 0.88f));
+    public readonly Material CentreLine = new(new Color(0.98f, 0.78f, 0.15f));
     public readonly Material Grass = new(new Color(0.45f, 0.72f, 0.35f), ProceduralTexture.Grass) { TextureScale = new(Repeats, 30f) };
     public readonly Material Sand = new(new Color(0.93f, 0.8f, 0.55f), ProceduralTexture.Sand) { TextureScale = new(Repeats, 30f) };
     public readonly Material Shore = new(new Color(0.9f, 0.84f, 0.62f), ProceduralTexture.Sand) { TextureScale = new(Repeats, 2f) };

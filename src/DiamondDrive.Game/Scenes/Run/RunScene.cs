@@ -27,8 +27,8 @@ public static class RunScene
     public static void Build(Scene scene)
     {
         var look = new RunLook();
-        var pieces = new RoadPieces(look);
         var scenery = new Scenery(look);
+        var pieces = new RoadPieces(look) { BoatTemplates = [scenery.RiverBoat("river boat", 0xC0392B), scenery.RiverBoat("barge", 0x2C3E50)] };
 
         Environment(scene);
         var camera = scene.CreateObject("Main Camera");
@@ -42,12 +42,6 @@ public static class RunScene
         managerObject.AddComponent<MouseCursor>();
 
         var water = pieces.WaterSurface(scene);
-        water.AddComponent<RiverBoats>(b =>
-        {
-            b.boats = [scenery.RiverBoat("river boat", 0xC0392B), scenery.RiverBoat("barge", 0x2C3E50)];
-            b.minBoats = 3;
-            b.maxBoats = 7;
-        });
 
         var startRoad = scene.CreateObject("road");
         startRoad.Transform.Position = new Vector3(RestX, 0f, 0f);

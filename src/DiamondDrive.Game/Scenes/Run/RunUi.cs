@@ -73,7 +73,7 @@ internal static class RunUi
     {
         var shade = Fill(canvas, "game over panel");
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.45f); i.Shape = ImageShape.Rectangle; });
-        var card = Panel(shade, "game over card", new(0.5f, 0.5f), Vector2.Zero, new(560f, 470f), PanelColour);
+        var card = Panel(shade, "game over card", new(0.5f, 0.5f), new(0f, 30f), new(560f, 470f), CardColour);
         Label(card, "game over title", "CRASHED!", new(0.5f, 0f), new(0f, 22f), new(520f, 64f), 54f, Color.FromHex(0xFF5A4A), bold: true);
         Label(card, "distance caption", "DISTANCE", new(0.5f, 0f), new(0f, 100f), new(520f, 30f), 22f, new Color(1f, 1f, 1f, 0.7f));
         Label(card, "Distance", "0.00 KM", new(0.5f, 0f), new(0f, 130f), new(520f, 60f), 50f, Color.White, bold: true);
@@ -89,7 +89,7 @@ internal static class RunUi
         Button(buttons, "garage button", "GARAGE", new(1f, 0.5f), Vector2.Zero, new(236f, 72f), manager.garage, ButtonDark);
 
         // Nothing in the run offers an advert; the offer stays hidden (its timer starts full).
-        var ad = Panel(shade, "ad option", new(0.5f, 0.5f), new(0f, 290f), new(420f, 70f), PanelColour);
+        var ad = Panel(shade, "ad option", new(0.5f, 0.5f), new(0f, 290f), new(420f, 70f), CardColour);
         Label(ad, "ad caption", "Watch a video for double coins", new(0f, 0.5f), new(80f, 0f), new(330f, 60f), 22f, align: TextAlign.Left);
         var timer = Rect(ad, "Ad option timer", new(0f, 0.5f), new(14f, 0f), new(52f, 52f));
         timer.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.FillMethod = FillMethod.Radial; i.Color = Accent; i.RaycastTarget = false; });
@@ -99,7 +99,7 @@ internal static class RunUi
     {
         var shade = Fill(canvas, "options panel");
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.5f); i.Shape = ImageShape.Rectangle; });
-        var card = Panel(shade, "options card", new(0.5f, 0.5f), Vector2.Zero, new(640f, 600f), PanelColour);
+        var card = Panel(shade, "options card", new(0.5f, 0.5f), Vector2.Zero, new(640f, 600f), CardColour);
         Label(card, "options title", "OPTIONS", new(0.5f, 0f), new(0f, 18f), new(600f, 56f), 46f, Color.White, bold: true);
         Button(card, "close button", "X", new(1f, 0f), new(-16f, 16f), new(56f, 56f), manager.closeOptionsPanel, ButtonDark);
 

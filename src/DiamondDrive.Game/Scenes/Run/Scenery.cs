@@ -112,9 +112,14 @@ internal sealed class Scenery(RunLook look)
     {
         Moving(root);
         Shapes.Post(root, "post", look.Rail, new Vector3(0f, 3f, 0f), new Vector3(0.35f, 6f, 0.35f));
-        Shapes.Box(root, "arm", look.Rail, new Vector3(0f, 5.8f, 5f), new Vector3(0.3f, 0.3f, 10f));
+        Shapes.Box(root, "arm", look.Rail, new Vector3(0f, 5.8f, 6.5f), new Vector3(0.3f, 0.3f, 13f));
         Shapes.Box(root, "board", look.Sign, new Vector3(0f, 6.6f, 2.5f), new Vector3(0.2f, 1.4f, 4f));
-        for (int i = 0; i < 3; i++) AddCoin(root, new Vector3(0f, 1.1f, 6f + i * 1.5f), 10);
+        // The coins hang over the outer lane, where the player's car can reach them.
+        for (int i = 0; i < 3; i++)
+        {
+            Shapes.Post(root, "string", look.Rail, new Vector3(0f, 3.5f, 9.5f + i * 1.5f), new Vector3(0.05f, 4.6f, 0.05f));
+            AddCoin(root, new Vector3(0f, 1.1f, 9.5f + i * 1.5f), 10);
+        }
     });
 
     /// <summary>A road-side stall with a row of coins along the outer lane.</summary>
@@ -125,7 +130,7 @@ internal sealed class Scenery(RunLook look)
         Shapes.Box(root, "awning", look.Paint(0xE04848), new Vector3(0f, 2.6f, 0.3f), new Vector3(4.4f, 0.2f, 2.8f), new Vector3(10f, 0f, 0f));
         Shapes.Post(root, "pole", look.Bark, new Vector3(-2f, 1.3f, 1.4f), new Vector3(0.15f, 2.6f, 0.15f));
         Shapes.Post(root, "pole", look.Bark, new Vector3(2f, 1.3f, 1.4f), new Vector3(0.15f, 2.6f, 0.15f));
-        for (int i = 0; i < 4; i++) AddCoin(root, new Vector3(-3f + i * 2f, 1.1f, 7f), 5);
+        for (int i = 0; i < 4; i++) AddCoin(root, new Vector3(-3f + i * 2f, 1.1f, 9f), 5);
     });
 
     void AddCoin(SceneObject root, Vector3 at, int worth)

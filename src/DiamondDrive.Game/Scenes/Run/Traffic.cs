@@ -18,7 +18,7 @@ internal sealed class Traffic(RunLook look)
         Car("car hatchback", 0xE2452F, new Shape(3.8f, 1.8f, 0.75f, 2f, 0.65f, 0.4f, 0.7f), switchLine: true),
         Car("car taxi", 0xF2C224, new Shape(4.5f, 1.9f, 0.7f, 2.4f, 0.6f, 0.1f, 0.75f), switchLine: false, roofSign: true),
         Car("car van", 0xF4F4F4, new Shape(5f, 2.1f, 1.1f, 3.6f, 1f, 0.6f, 0.8f), switchLine: true),
-        Car("car pickup", 0x3B9B4A, new Shape(5.2f, 2f, 0.85f, 1.8f, 0.7f, -0.9f, 0.85f), switchLine: false),
+        Car("car pickup", 0x3B9B4A, new Shape(5.2f, 2f, 0.85f, 1.8f, 0.7f, -0.9f, 0.85f), switchLine: true),
         Car("car bus", 0xE58A1F, new Shape(10f, 2.5f, 1.4f, 9.6f, 1.3f, 0f, 1f), switchLine: false),
     ];
 
@@ -52,8 +52,12 @@ internal sealed class Traffic(RunLook look)
         Shapes.Box(root, "headlight", look.Headlight, new Vector3(front - 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
         Shapes.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, -side + 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
         Shapes.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
-        Indicator(root, "light left", front, back, -s.Width / 2f, bodyY);
-        Indicator(root, "light right", front, back, s.Width / 2f, bodyY);
+        // Only a car that changes lane has indicators; the others would show them lit for ever.
+        if (switchLine)
+        {
+            Indicator(root, "light left", front, back, -s.Width / 2f, bodyY);
+            Indicator(root, "light right", front, back, s.Width / 2f, bodyY);
+        }
 
         float axle = s.Length / 2f - s.WheelSize * 0.9f;
         foreach (float x in new[] { -axle, axle })
@@ -64,8 +68,8 @@ internal sealed class Traffic(RunLook look)
     void Indicator(SceneObject root, string name, float front, float back, float z, float y)
     {
         var light = Shapes.Empty(root, name, new Vector3(0f, y + 0.15f, z));
-        Shapes.Box(light, "front", look.Indicator, new Vector3(front + 0.05f, 0f, 0f), new Vector3(0.25f, 0.18f, 0.12f));
-        Shapes.Box(light, "back", look.Indicator, new Vector3(back - 0.05f, 0f, 0f), new Vector3(0.25f, 0.18f, 0.12f));
+        Shapes.Box(light, "front", look.Indicator, new Vector3(front + 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
+        Shapes.Box(light, "back", look.Indicator, new Vector3(back - 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
     }
 
     void AddWheel(SceneObject root, Vector3 at, float size)

@@ -6,51 +6,29 @@ namespace DiamondDrive.Game.Scenes.Run;
 /// <summary>Builders for the run's UI elements in the 1280x720 reference frame.</summary>
 internal static class UiKit
 {
-    public static readonly Color PanelColour = new(0.07f, 0.09f, 0.16f, 0.92f);
+    public static readonly Color PanelColour = new(0.07f, 0.09f, 0.16f, 0.88f);
+    /// <summary>Cards over the run are opaque, so nothing of the in-run display shows through them.</summary>
+    public static readonly Color CardColour = new(0.08f, 0.1f, 0.17f);
     public static readonly Color Accent = Color.FromHex(0xFFC83D);
     public static readonly Color ButtonColour = Color.FromHex(0x2F7DE1);
     public static readonly Color ButtonDark = Color.FromHex(0x3A4766);
 
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
-    {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r =>
-        {
-            r.Anchor = anchor;
-            r.Pivot = pivot ?? anchor;
-            r.Offset = offset;
-            r.Size = size;
-        });
-        return o;
-    }
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null) =>
+        Kit.UiKit.Rect(parent, name, anchor, offset, size, pivot);
 
-    public static SceneObject Fill(SceneObject parent, string name)
-    {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r => r.Stretch = true);
-        return o;
-    }
+    public static SceneObject Fill(SceneObject parent, string name) => Kit.UiKit.Fill(parent, name);
 
+    /// <summary>A flat card that lets the pointer through to the game behind it.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, ImageShape shape = ImageShape.Rounded)
     {
         var o = Rect(parent, name, anchor, offset, size);
-        o.AddComponent<Image>(i => { i.Color = colour; i.Shape = shape; i.RaycastTarget = false; });
+        Kit.UiKit.Paint(o, colour, shape, blocksPointer: false);
         return o;
     }
 
     public static Text Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
-        float fontSize, Color? colour = null, bool bold = false, TextAlign align = TextAlign.Center)
-    {
-        var o = Rect(parent, name, anchor, offset, size);
-        return o.AddComponent<Text>(t =>
-        {
-            t.Value = text;
-            t.FontSize = fontSize;
-            t.Color = colour ?? Color.White;
-            t.Bold = bold;
-            t.Align = align;
-        });
-    }
+        float fontSize, Color? colour = null, bool bold = false, TextAlign align = TextAlign.Center) =>
+        Kit.UiKit.Label(parent, name, text, fontSize, anchor, offset, size, colour, bold, align);
 
     public static SceneObject Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
         Action onClick, Color? colour = null)
