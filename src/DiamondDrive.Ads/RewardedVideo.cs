@@ -5,14 +5,11 @@ namespace DiamondDrive.Ads;
 /// it pays out (the Rewarded event) only when watched to the end, and must be loaded again after
 /// every close. Events are raised on the SDK's own thread.
 /// </summary>
-public sealed class RewardedVideo
+public sealed class RewardedVideo : AdObject
 {
     static readonly object instanceGate = new();
     static RewardedVideo? instance;
 
-    readonly object gate = new();
-    AdState state;
-    AdCreative? creative;
     string? adUnitId;
 
     RewardedVideo() { }
@@ -26,21 +23,12 @@ public sealed class RewardedVideo
         }
     }
 
-    public AdState State
-    {
-        get { lock (gate) return state; }
-    }
-
     public string? AdUnitId
     {
         get { lock (gate) return adUnitId; }
     }
 
-    public event EventHandler? Loaded;
-    public event EventHandler<AdFailedEventArgs>? FailedToLoad;
-    public event EventHandler? Opened;
     public event EventHandler<AdReward>? Rewarded;
-    public event EventHandler? Closed;
 
     /// <summary>Starts fetching a video for the ad unit. Ignored while one is loading, loaded or on screen.</summary>
     public void Load(AdRequest request, string adUnit)
@@ -53,36 +41,14 @@ public sealed class RewardedVideo
             state = AdState.Loading;
             adUnitId = adUnit;
         }
-        session.Network.Fetch(adUnit, AdFormat.RewardedVideo, ad =>
-        {
-            lock (gate)
-            {
-                creative = ad;
-                state = AdState.Loaded;
-            }
-            Loaded?.Invoke(this, EventArgs.Empty);
-        }, message =>
-        {
-            lock (gate) state = AdState.Idle;
-            FailedToLoad?.Invoke(this, new AdFailedEventArgs(message));
-        });
-    }
-
-    public bool IsLoaded()
-    {
-        lock (gate) return state == AdState.Loaded;
+        Fetch(session, adUnit, AdFormat.RewardedVideo);
     }
 
     /// <summary>Plays the video over the game (main thread). Does nothing unless loaded or while another advert is up.</summary>
     public void Show()
     {
         var session = AdSdk.RequireSession();
-        AdCreative ad;
-        lock (gate)
-        {
-            if (state != AdState.Loaded || creative == null) return;
-            ad = creative;
-        }
+        if (ReadyCreative() is not { } ad) return;
         var reward = new AdReward(session.Settings.RewardType, session.Settings.RewardAmount);
         bool shown = session.Show(ad, AdFormat.RewardedVideo,
             () => session.Events.Post(() => Rewarded?.Invoke(this, reward)),
@@ -93,11 +59,10 @@ public sealed class RewardedVideo
                     state = AdState.Idle;
                     creative = null;
                 }
-                session.Events.Post(() => Closed?.Invoke(this, EventArgs.Empty));
+                RaiseClosed(session);
             });
         if (!shown) return;
-        lock (gate) state = AdState.Showing;
-        session.Events.Post(() => Opened?.Invoke(this, EventArgs.Empty));
+        MarkShowing(session);
     }
 
     internal static void Forget()

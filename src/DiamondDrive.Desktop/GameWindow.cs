@@ -61,41 +61,48 @@ internal sealed class GameWindow
         world.Apply(QualitySettings.For(device.QualityLevel));
         device.QualityChanged += level => world.Apply(QualitySettings.For(level));
         SyncScreen(screen);
-        runtime.Scenes.LoadNow(startScene);
 
         long frame = 0;
         var windowed = settings with { Fullscreen = false };
-        while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+        try
         {
-            HandleWindowKeys();
-            SyncScreen(screen);
-            // The size to come back to is the last one seen in a window, not the full screen's.
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
-                windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            input.Poll(dt);
-            runtime.Step(dt);
-            input.State.EndFrame();
-            audio.Tick();
-            frame++;
-            bool last = options.Frames is { } n && frame >= n;
+            runtime.Scenes.LoadNow(startScene);
+            while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+            {
+                HandleWindowKeys();
+                SyncScreen(screen);
+                // The size to come back to is the last one seen in a window, not the full screen's.
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
+                    windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
+                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                input.Poll(dt);
+                runtime.Step(dt);
+                input.State.EndFrame();
+                audio.Tick();
+                frame++;
+                bool last = options.Frames is { } n && frame >= n;
 
-            Raylib.BeginDrawing();
-            world.Draw(runtime, screen.Width, screen.Height);
-            ui.Draw(runtime, screen);
-            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-            else if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
-            Raylib.EndDrawing();
-            if (last) break;
+                Raylib.BeginDrawing();
+                world.Draw(runtime, screen.Width, screen.Height);
+                ui.Draw(runtime, screen);
+                input.ShowCursorFor(ui.Hovered);
+                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
+                else if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
+                Raylib.EndDrawing();
+                if (last) break;
+            }
         }
-
-        StoreFactory.Close(store);
-        (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
-        // GPU and audio resources go before the context that holds them.
-        ui.Dispose();
-        world.Dispose();
-        audio.Dispose();
-        Raylib.CloseWindow();
+        finally
+        {
+            // Also when the game fails: progress reaches the disk and the window closes.
+            StoreFactory.Close(store);
+            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
+            // GPU and audio resources go before the context that holds them.
+            ui.Dispose();
+            world.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
         return 0;
     }
 

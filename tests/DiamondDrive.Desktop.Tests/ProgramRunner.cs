@@ -32,7 +32,7 @@ internal static class ProgramRunner
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll") })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll") })
             start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         // No outside address from a test: the connectivity probe is off.

@@ -1,5 +1,10 @@
+using System.Numerics;
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Showroom;
+using DiamondDrive.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
+using Color = Raylib_cs.Color;
 
 namespace DiamondDrive.Desktop.Tests;
 
@@ -13,25 +18,31 @@ public sealed class WindowSmokeTest : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    [SkippableFact]
-    public void The_showroom_shows_sky_above_floor_below_and_its_title()
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_showroom_shows_sky_above_floor_below_and_its_title(int width, int height)
     {
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not installed, so no virtual screen can be started (.ci/run installs it)");
         var shot = Path.Combine(dir, "shot.png");
+        var data = Path.Combine(dir, "data");
+        // A size remembered from an earlier run is the size the window opens at.
+        if (width != WindowSettings.DefaultWidth || height != WindowSettings.DefaultHeight)
+            Assert.True(new WindowSettings { Width = width, Height = height }.Save(data));
         var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120),
-            "--scene", ShowroomScene.Name, "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+            "--scene", ShowroomScene.Name, "--frames", "20", "--screenshot", shot, "--data-dir", data);
         Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
         Assert.True(code == 0, "the program failed:\n" + output);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
-        Assert.True(File.Exists(Path.Combine(dir, "data", "window.json")), "the window's size was not remembered");
+        Assert.Equal(new WindowSettings { Width = width, Height = height }, WindowSettings.Load(data));
 
         var image = Raylib.LoadImage(shot);
         try
         {
-            Assert.Equal(1280, image.Width);
-            Assert.Equal(720, image.Height);
-            Check(image);
+            Assert.Equal(width, image.Width);
+            Assert.Equal(height, image.Height);
+            Check(image, new ScreenInfo { Width = width, Height = height }.Scale);
         }
         finally
         {
@@ -74,7 +85,7 @@ public sealed class WindowSmokeTest : IDisposable
         output.Contains("Xvfb failed", StringComparison.Ordinal) || output.Contains("could not be opened", StringComparison.Ordinal)
         || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
 
-    static void Check(Image image)
+    static void Check(Image image, float scale)
     {
         var colours = new HashSet<int>();
         for (int y = 0; y < image.Height; y += 16)
@@ -93,20 +104,20 @@ public sealed class WindowSmokeTest : IDisposable
         }
 
         // The floor: grass in the bottom corners, beside the road.
-        foreach (var x in new[] { 40, 1240 })
+        foreach (var x in new[] { 40, image.Width - 40 })
         {
-            var c = Raylib.GetImageColor(image, x, 700);
-            Assert.True(c.G > c.R + 20 && c.G > c.B + 20, $"grass expected at ({x}, 700), found {c}");
+            var c = Raylib.GetImageColor(image, x, image.Height - 20);
+            Assert.True(c.G > c.R + 20 && c.G > c.B + 20, $"grass expected at ({x}, {image.Height - 20}), found {c}");
         }
 
-        // The title: many yellow pixels in its rectangle, none of them outside it in the sky.
-        var center = ShowroomScene.TitleCenter;
-        var size = ShowroomScene.TitleSize;
+        // The title: many yellow pixels in its rectangle, placed and sized by the UI's scale.
+        var center = new Vector2(image.Width / 2f, ShowroomScene.TitleCenter.Y * scale);
+        var size = ShowroomScene.TitleSize * scale;
         int inside = 0;
         for (int y = (int)(center.Y - size.Y / 2); y < center.Y + size.Y / 2; y++)
             for (int x = (int)(center.X - size.X / 2); x < center.X + size.X / 2; x++)
                 if (Yellow(Raylib.GetImageColor(image, x, y))) inside++;
-        Assert.True(inside > 2000, $"the title's yellow text was not found ({inside} pixels)");
+        Assert.True(inside > 2000 * scale * scale, $"the title's yellow text was not found ({inside} pixels)");
     }
 
     static bool Yellow(Color c) => c.R > 200 && c.G > 160 && c.B < 100;

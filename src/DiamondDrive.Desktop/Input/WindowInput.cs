@@ -32,6 +32,7 @@ internal sealed class WindowInput
     const float DeadZone = 0.12f;
     readonly TiltEmulator tilt = new();
     bool locked;
+    MouseCursor cursor = MouseCursor.Default;
 
     public ManualInput State { get; } = new();
 
@@ -52,6 +53,20 @@ internal sealed class WindowInput
             if (locked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
         }
+    }
+
+    /// <summary>A pointing hand over controls that take a click, the arrow elsewhere.</summary>
+    public void ShowCursorFor(SceneObject? hovered)
+    {
+        bool control = false;
+        // The control may be the element itself or the one it sits in (an image on a button).
+        for (var o = hovered; o != null && !control; o = o.Parent)
+            control = o.GetComponent<Button>() is { Interactable: true } || o.GetComponent<Dropdown>() is { Interactable: true }
+                || o.GetComponent<Slider>() is { Interactable: true } || o.GetComponent<Scrollbar>() != null;
+        var wanted = control ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (wanted == cursor || locked) return;
+        cursor = wanted;
+        Raylib.SetMouseCursor(wanted);
     }
 
     static void PollPointer(ManualInput s)

@@ -114,9 +114,9 @@ internal sealed unsafe class LitShader : IDisposable
                 float shade = diffuse > 0.0 ? shadowFactor(n) : 1.0;
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toEye - sunDirection);
-                float spec = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
+                float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
                 vec3 sky = ambient * (0.8 + 0.35 * n.y);
-                color = base.rgb * (sky + sunColor * diffuse * (0.35 + 0.65 * shade)) + sunColor * spec;
+                color = base.rgb * (sky + sunColor * diffuse * (0.35 + 0.65 * shade)) + sunColor * specular;
             }
             color += emission;
             float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

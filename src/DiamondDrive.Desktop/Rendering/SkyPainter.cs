@@ -20,6 +20,21 @@ internal static class SkyPainter
         if (y < h) Raylib.DrawRectangleGradientV(0, y, w, h - y, WorldRenderer.ToColor(env.HorizonColor), WorldRenderer.ToColor(env.FogColor));
     }
 
+    /// <summary>A soft glow where the sun stands in the sky (the world is drawn over it).</summary>
+    public static void DrawSunGlow(Vector3 eye, Vector3 sunDirection, Engine.Color sunColor, Matrix4x4 view, Matrix4x4 projection, int w, int h)
+    {
+        if (sunDirection.Y > -0.02f) return; // a sun below the horizon does not show
+        if (!WorldToScreen(eye - sunDirection * 10000f, view, projection, new Vector2(w, h), out var p)) return;
+        float r = h * 0.22f;
+        if (p.X < -r || p.X > w + r || p.Y < -r || p.Y > h + r) return;
+        var glow = WorldRenderer.ToColor(new Engine.Color(MathF.Min(1f, sunColor.R), MathF.Min(1f, sunColor.G), MathF.Min(1f, sunColor.B * 0.9f), 0.45f));
+        var edge = glow with { A = 0 };
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawCircleGradient((int)p.X, (int)p.Y, r, glow, edge);
+        Raylib.DrawCircleGradient((int)p.X, (int)p.Y, r * 0.12f, WorldRenderer.ToColor(new Engine.Color(1f, 1f, 0.95f, 0.9f)), glow);
+        Raylib.EndBlendMode();
+    }
+
     /// <summary>The first live light of the scenes: the sun.</summary>
     public static Light? FindSun(Runtime runtime) => FindSunIn(runtime.ActiveScene) ?? FindSunIn(runtime.Persistent);
 

@@ -94,6 +94,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToColor(env.FogColor));
         SkyPainter.Draw(env, eye, camTransform.Forward, view, projection, w, h);
+        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));

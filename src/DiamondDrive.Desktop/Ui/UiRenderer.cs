@@ -34,6 +34,9 @@ internal sealed class UiRenderer : IDisposable
 
     public string? FontPath => fonts.RegularPath;
 
+    /// <summary>The topmost element under the pointer in the last drawn frame (for the cursor's shape).</summary>
+    public SceneObject? Hovered { get; private set; }
+
     public void Draw(Runtime runtime, ScreenInfo screen)
     {
         runtime.Ui.CollectDrawOrder(order);
@@ -41,6 +44,7 @@ internal sealed class UiRenderer : IDisposable
         var pointer = runtime.Ui.PointerUiPosition * scale;
         openList = null;
         clip = null;
+        Hovered = null;
         for (int i = 0; i < order.Count; i++)
         {
             var o = order[i];
@@ -49,10 +53,15 @@ internal sealed class UiRenderer : IDisposable
             if (alpha <= 0.001f) continue;
             SetClip(ClipOf(o, scale));
             var r = ToPixels(rect.WorldRect, scale);
+            if (Raylib.CheckCollisionPointRec(pointer, r) && TakesPointer(o)) Hovered = o;
             DrawObject(o, r, scale, alpha, pointer);
         }
         SetClip(null);
-        if (openList != null) DrawOpenList(openList, scale, openListAlpha, pointer);
+        if (openList != null)
+        {
+            DrawOpenList(openList, scale, openListAlpha, pointer);
+            if (openList.ListContains(pointer / scale)) Hovered = openList.SceneObject;
+        }
         order.Clear();
         text.EndFrame();
     }
@@ -194,6 +203,10 @@ internal sealed class UiRenderer : IDisposable
         }
         Raylib.DrawRectangleLinesEx(all, MathF.Max(1f, 1.5f * scale), Fade(Highlight, alpha));
     }
+
+    static bool TakesPointer(SceneObject o) =>
+        o.GetComponent<Engine.Image>() is { RaycastTarget: true } || o.GetComponent<Button>() != null || o.GetComponent<Slider>() != null
+        || o.GetComponent<Dropdown>() != null || o.GetComponent<Scrollbar>() != null;
 
     /// <summary>The clip of the nearest scroll view above an object, in pixels.</summary>
     static Rectangle? ClipOf(SceneObject o, float scale)

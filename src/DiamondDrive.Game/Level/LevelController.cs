@@ -174,16 +174,6 @@ public sealed partial class LevelController : Component
     {
         var operation = Scenes.LoadSceneAsync(Scenes.ActiveSceneIndex + 1);
         LoadingScreen?.SetActive(true);
-        if (operation == null) yield break;
-        while (!operation.IsDone)
-        {
-            float p = MathUtil.Clamp01(operation.Progress / 0.9f);
-            if (slider != null) slider.Value = p;
-            if (ProgressText != null) ProgressText.Value = LoadingPercent(p);
-            yield return Wait.Frame;
-        }
+        return LoadingProgress.Follow(operation, slider, ProgressText);
     }
-
-    /// <summary>The loading text: p times 99 in the shortest form, so it never reaches 100%.</summary>
-    public static string LoadingPercent(float p) => (p * 99f).ToString(CultureInfo.InvariantCulture) + "%";
 }

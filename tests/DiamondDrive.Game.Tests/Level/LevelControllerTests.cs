@@ -186,7 +186,7 @@ public sealed class LevelControllerTests
     [InlineData(0.5f, "49.5%")]
     [InlineData(1f, "99%")]
     public void Loading_percent_never_passes_99(float progress, string text) =>
-        Assert.Equal(text, LevelController.LoadingPercent(progress));
+        Assert.Equal(text, LoadingProgress.Percent(progress));
 
     [Fact]
     public void Restart_and_home_load_their_scenes_and_switch_the_pause_off()

@@ -20,6 +20,29 @@ public sealed class LevelKitTests
         return host;
     }
 
+    [Theory]
+    [InlineData(1)] // finish laid with the course
+    [InlineData(2)] // finish laid by the maze generator as the level starts
+    public void The_completion_panel_never_shows_before_the_finish_and_works_once_it_does(int level)
+    {
+        LevelStatics.Reset();
+        var host = new HeadlessHost(BuildList.Create());
+        host.Load(level);
+        static bool Visible(SceneObject? panel) => panel != null && FadeGroup.OpacityOf(panel) > 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.False(Visible(host.Find(LevelComplete.PanelName)), $"completion panel seen in frame {i}");
+            host.Step();
+        }
+
+        var finish = host.Runtime.FindFirst<LevelComplete>()!;
+        finish.levelComplete_canvas!.SetActive(true);
+        host.Step();
+        Assert.Equal(1f, FadeGroup.OpacityOf(host.Get(LevelComplete.PanelName)));
+        host.PressButton(LevelComplete.NextButtonName);
+        Assert.NotNull(host.Find("LoadingScreen"));
+    }
+
     [Fact]
     public void The_keyboard_drives_the_car_in_a_level()
     {

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Menus;
 
 namespace DiamondDrive.Game.Tests.Menus;

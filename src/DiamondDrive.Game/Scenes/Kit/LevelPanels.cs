@@ -73,6 +73,7 @@ public static class LevelPanels
     public static SceneObject Complete(SceneObject canvas, LevelController controller)
     {
         var root = Dim(canvas, LevelComplete.PanelName);
+        root.AddComponent<VeiledUntilHidden>();
         var card = Panel(root, "CompleteCard", Center, Vector2.Zero, new Vector2(640f, 420f));
         Label(card, "Title", "LEVEL COMPLETE!", 52f, TopCenter, new Vector2(0f, 28f), new Vector2(600f, 66f), Gold, bold: true);
         Label(card, "WalletLabel", "Your diamonds", 26f, TopCenter, new Vector2(0f, 120f), new Vector2(600f, 34f), new Color(0.8f, 0.85f, 0.95f));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Menus;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>
 /// Follows a background scene load on a progress bar and a percentage label until the load is done.
