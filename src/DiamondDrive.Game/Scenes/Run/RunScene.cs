@@ -75,16 +75,17 @@ public static class RunScene
         var poolHolder = scene.CreateObject("Object pool");
         var pool = poolHolder.AddComponent<ObjectPool>(p =>
         {
-            // Copies made at the start: a little above the largest crowd of each kind in long runs.
-            // A kind shared by fewer kinds in its road's mask comes in bigger crowds: the desert's
-            // four, the lake's two (its boats also pass from further ahead) and the coin sign of all.
+            // Copies made at the start: a little above the largest crowd of each kind in play at once
+            // over many half-hour runs, so that a run makes none while it streams. A kind that
+            // shares its road's mask with fewer kinds comes in bigger crowds: the desert's four, the
+            // lake's two (whose boats also pass from further ahead) and the coin sign of every road.
             p.roadSideObjects =
             [
                 new(scenery.Tree(), CountryCrowd), new(scenery.Pine(), CountryCrowd), new(scenery.House(), CountryCrowd),
                 new(scenery.Tower(), CountryCrowd), new(scenery.Rock("rock", look.Stone), CountryCrowd),
                 new(scenery.Cactus("cactus", tall: true), DesertCrowd), new(scenery.Cactus("cactus 1", tall: false), DesertCrowd),
                 new(scenery.Rock("desert rock", look.RedStone), DesertCrowd),
-                new(scenery.LakeBoat(), 10), new(scenery.CoinSign(), 9), new(scenery.FruitStall(), CountryCrowd),
+                new(scenery.LakeBoat(), 11), new(scenery.CoinSign(), 9), new(scenery.FruitStall(), CountryCrowd),
             ];
             p.cars = new Traffic(look).All().ConvertAll(t => new poolObject(t, 5));
             p.bridge = scenery.Bridge();
