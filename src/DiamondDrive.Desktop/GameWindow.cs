@@ -69,13 +69,13 @@ internal sealed class GameWindow
             runtime.Scenes.LoadNow(startScene);
             while (!Raylib.WindowShouldClose() && !device.QuitRequested)
             {
-                HandleWindowKeys();
+                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                input.Poll(dt);
+                HandleWindowKeys(input.Taps);
                 SyncScreen(screen);
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-                input.Poll(dt);
                 runtime.Step(dt);
                 input.State.EndFrame();
                 audio.Tick();
@@ -87,7 +87,7 @@ internal sealed class GameWindow
                 ui.Draw(runtime, screen);
                 input.ShowCursorFor(ui.Hovered);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-                else if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
+                else if (input.Taps.Contains(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -112,10 +112,10 @@ internal sealed class GameWindow
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    static void HandleWindowKeys()
+    static void HandleWindowKeys(KeyTaps taps)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (taps.Contains(KeyboardKey.F11) || (alt && (taps.Contains(KeyboardKey.Enter) || taps.Contains(KeyboardKey.KpEnter)))) ToggleFullscreen();
     }
 
     static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
