@@ -42,6 +42,55 @@ public class GarageSceneTests
         Assert.Null(h.Find(PleaseWaitNotice.ObjectName));
     }
 
+    static void Escape(HeadlessHost h)
+    {
+        h.Input.SetKey(Key.Escape, true);
+        h.Step();
+        h.Input.SetKey(Key.Escape, false);
+        h.Step();
+    }
+
+    [Theory]
+    [InlineData("Race", "LevelSelect Panel")]
+    [InlineData("Settings", "Settings Panel")]
+    [InlineData("Credits", "Credits Panel")]
+    [InlineData("Buy", "Buy warning")]
+    public void Escape_closes_the_open_overlay_and_never_leaves_the_garage(string opener, string overlay)
+    {
+        using var game = new GameHost();
+        game.Store.SetInt("CoinRewards", 1000);
+        game.Store.SetInt("selectedCar", 1);
+        game.Open("Garage");
+        var h = game.Host;
+
+        h.PressButton(opener);
+        Assert.NotNull(h.Find(overlay));
+        Escape(h);
+        Assert.Null(h.Find(overlay));
+        Assert.Equal(1000, game.Store.GetInt("CoinRewards"));
+
+        // With nothing left open, Escape does nothing at all.
+        Escape(h);
+        Assert.Equal(GarageScene.SceneName, game.Scene);
+        Assert.False(h.Device.QuitRequested);
+        Assert.NotNull(h.Find("Race"));
+    }
+
+    [Fact]
+    public void Escape_leaves_the_level_selection_open_while_a_level_loads()
+    {
+        using var game = new GameHost().Open("Garage");
+        var h = game.Host;
+        h.PressButton("Race");
+        h.PressButton(LevelSelectPanel.ButtonName(1));
+        Assert.NotNull(h.Find(LevelSelectPanel.LoadingName));
+        h.Input.SetKey(Key.Escape, true);
+        h.Step();
+        h.Input.SetKey(Key.Escape, false);
+        Assert.NotNull(h.Find(LevelSelectPanel.LoadingName));
+        Assert.True(h.StepUntil(() => game.Scene == "Level 1", 20f));
+    }
+
     [Fact]
     public void Stepping_to_a_locked_car_and_buying_it_with_exactly_its_price()
     {

@@ -50,11 +50,19 @@ public static class GarageScene
         var settings = GaragePanels.Settings(canvas, g, sounds);
         menu.Credits.Click += () => credits.SetActive(true);
         menu.Settings.Click += () => settings.SetActive(true);
-        GaragePanels.BuyWarning(canvas, g, sounds);
+        var buyWarning = GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
 
-        LevelSelectPanel.Build(scene, g, sounds);
+        var levels = LevelSelectPanel.Build(scene, g, sounds);
         ScreenTransition.Place(scene);
+
+        // The level selection draws over the garage's own canvas, so it is the first to close.
+        controller.AddComponent<EscapeGoesBack>()
+            .NotWhile(levels.FindDescendant(LevelSelectPanel.LoadingName)!)
+            .Closes(levels, g.back)
+            .Closes(buyWarning, g.cancel)
+            .Closes(settings, () => settings.SetActive(false))
+            .Closes(credits, () => credits.SetActive(false));
     }
 
     static void TopBar(SceneObject canvas)

@@ -21,9 +21,10 @@ public static class RatePrompt
     public static RateUsLink Place(Scene scene, Vector3 position, float heading, Vector3 size)
     {
         var canvas = Canvas(scene, "Rate Us Canvas", 30);
-        var panel = Panel(canvas, PanelName, Center, new Vector2(0f, -40f), new Vector2(560f, 260f));
-        Label(panel, "Rate Title", "ENJOYING THE RIDE?", 34f, TopCenter, new Vector2(0f, 22f), new Vector2(520f, 46f), Gold, bold: true);
-        Label(panel, "Rate Question", "Rate us on the store - it helps a lot!", 24f, TopCenter, new Vector2(0f, 84f), new Vector2(520f, 40f));
+        // Under the timer, over the sky: the car and the road near it stay in view while it asks.
+        var panel = Panel(canvas, PanelName, TopCenter, new Vector2(0f, 122f), new Vector2(520f, 190f));
+        Label(panel, "Rate Title", "ENJOYING THE RIDE?", 30f, TopCenter, new Vector2(0f, 12f), new Vector2(480f, 40f), Gold, bold: true);
+        Label(panel, "Rate Question", "Rate us on the store - it helps a lot!", 22f, TopCenter, new Vector2(0f, 56f), new Vector2(480f, 34f));
 
         var volume = scene.CreateObject(VolumeName);
         volume.Transform.Position = position + new Vector3(0f, size.Y / 2f, 0f);
@@ -34,8 +35,8 @@ public static class RatePrompt
             c.IsTrigger = true;
         });
         var link = volume.AddComponent<RateUsLink>();
-        var yes = Button(panel, YesName, "RATE", BottomCenter, new Vector2(-120f, -24f), new Vector2(200f, 58f), Primary, link.OpenGame);
-        var no = Button(panel, NoName, "LATER", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 58f), Neutral, () => panel.SetActive(false));
+        var yes = Button(panel, YesName, "RATE", BottomCenter, new Vector2(-110f, -16f), new Vector2(190f, 52f), Primary, link.OpenGame);
+        var no = Button(panel, NoName, "LATER", BottomCenter, new Vector2(110f, -16f), new Vector2(190f, 52f), Neutral, () => panel.SetActive(false));
         yes.SceneObject.SetActive(false);
         no.SceneObject.SetActive(false);
         link.RatePanal = panel;
