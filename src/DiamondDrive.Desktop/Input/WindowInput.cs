@@ -14,6 +14,7 @@ namespace DiamondDrive.Desktop.Input;
 internal sealed class WindowInput
 {
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    readonly bool[] pressedSinceLastFrame = new bool[AllKeys.Length + 1];
     static readonly (EngineButton Engine, Raylib_cs.GamepadButton Window)[] Buttons =
     [
         (EngineButton.South, Raylib_cs.GamepadButton.RightFaceDown),
@@ -41,8 +42,11 @@ internal sealed class WindowInput
     {
         var s = State;
         PollPointer(s);
+        Array.Clear(pressedSinceLastFrame);
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib(k) is var key and not Key.None && (int)key < pressedSinceLastFrame.Length) pressedSinceLastFrame[(int)key] = true;
         foreach (var key in AllKeys)
-            if (key != Key.None) s.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
+            if (key != Key.None) KeySampler.Apply(s, key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)), pressedSinceLastFrame[(int)key]);
         int pad = FirstGamepad();
         s.GamepadConnected = pad >= 0;
         PollGamepad(s, pad);
