@@ -71,13 +71,15 @@ internal sealed class GameWindow
             runtime.Scenes.LoadNow(startScene);
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
             {
-                HandleWindowKeys();
+                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                input.Poll(dt);
+                // Read from the polled state, so a tap between two slow frames still counts.
+                HandleWindowKeys(input.State);
+                bool screenshotKey = input.State.WasKeyPressed(Key.F12);
                 SyncScreen(screen);
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-                input.Poll(dt);
                 runtime.Step(dt);
                 input.State.EndFrame();
                 audio.Tick();
@@ -89,7 +91,7 @@ internal sealed class GameWindow
                 ui.Draw(runtime, screen);
                 input.ShowCursorFor(ui.Hovered);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-                else if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
+                else if (screenshotKey) SaveScreenshot(NextScreenshotPath(), log);
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -114,10 +116,10 @@ internal sealed class GameWindow
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    static void HandleWindowKeys()
+    static void HandleWindowKeys(ManualInput keys)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        bool alt = keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt);
+        if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter))) ToggleFullscreen();
     }
 
     static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
