@@ -7,8 +7,8 @@ namespace DiamondDrive.Bench;
 
 /// <summary>
 /// The endless run headless: the cost of a frame after five minutes of a run (traffic, scenery,
-/// road changes and the player's car driven by a dodging autopilot), and how many copies the
-/// object pool still makes per minute once it is warm.
+/// road changes and the player's car driven by a dodging autopilot), how many copies the object
+/// pool still makes per minute once it is warm, and the first frame, in which it makes its copies.
 /// </summary>
 public sealed class RunFrameBench : IBenchmark
 {
@@ -54,6 +54,12 @@ public sealed class RunFrameBench : IBenchmark
         float minutes = frames / (float)FramesPerMinute;
         float perMinute = minutes > 0f ? (pool.copiesCreated - copiesLater) / minutes : 0f;
 
+        // A run loaded afresh, its code long since compiled: its first frame makes the pool's copies.
+        host.Load(BuildList.RunIndex);
+        long first = Stopwatch.GetTimestamp();
+        host.Step();
+        double firstFrame = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
+
         report.Add(Name, "time per frame (median)", result.MedianMicroseconds, "us");
         report.Add(Name, "time per frame (mean)", result.MeanMicroseconds, "us");
         report.Add(Name, "allocated per frame", result.BytesPerCall, "bytes");
@@ -61,6 +67,7 @@ public sealed class RunFrameBench : IBenchmark
         report.Add(Name, "copies made per minute after minute 6", perMinute, "copies/min");
         report.Add(Name, "minutes counted for that", minutes, "min");
         report.Add(Name, "copies in circulation", pilot.Pool.copiesCreated, "copies");
+        report.Add(Name, "first frame of the run (copies made)", firstFrame, "ms");
         report.Add(Name, "runs ended by a crash", pilot.Crashes, "runs");
     }
 

@@ -73,9 +73,7 @@ internal sealed class GameWindow
             {
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 input.Poll(dt);
-                // Read from the polled state, so a tap between two slow frames still counts.
-                HandleWindowKeys(input.State);
-                bool screenshotKey = input.State.WasKeyPressed(Key.F12);
+                HandleWindowKeys(input.Taps);
                 SyncScreen(screen);
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
@@ -91,7 +89,7 @@ internal sealed class GameWindow
                 ui.Draw(runtime, screen);
                 input.ShowCursorFor(ui.Hovered);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-                else if (screenshotKey) SaveScreenshot(NextScreenshotPath(), log);
+                else if (input.Taps.Contains(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -116,10 +114,10 @@ internal sealed class GameWindow
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    static void HandleWindowKeys(ManualInput keys)
+    static void HandleWindowKeys(KeyTaps taps)
     {
-        bool alt = keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt);
-        if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter))) ToggleFullscreen();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (taps.Contains(KeyboardKey.F11) || (alt && (taps.Contains(KeyboardKey.Enter) || taps.Contains(KeyboardKey.KpEnter)))) ToggleFullscreen();
     }
 
     static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

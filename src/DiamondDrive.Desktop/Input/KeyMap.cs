@@ -7,20 +7,8 @@ namespace DiamondDrive.Desktop.Input;
 public static class KeyMap
 {
     static readonly KeyboardKey[] Keys = Build();
-    static readonly Dictionary<KeyboardKey, Key> Back = BuildBack();
 
     public static KeyboardKey ToRaylib(Key key) => (uint)key < (uint)Keys.Length ? Keys[(int)key] : KeyboardKey.Null;
-
-    /// <summary>The engine key of a window key, or <see cref="Key.None"/> for keys the engine has no name for.</summary>
-    public static Key FromRaylib(KeyboardKey key) => Back.TryGetValue(key, out var k) ? k : Key.None;
-
-    static Dictionary<KeyboardKey, Key> BuildBack()
-    {
-        var back = new Dictionary<KeyboardKey, Key>();
-        for (int i = 1; i < Keys.Length; i++)
-            if (Keys[i] != KeyboardKey.Null) back[Keys[i]] = (Key)i;
-        return back;
-    }
 
     static KeyboardKey[] Build()
     {

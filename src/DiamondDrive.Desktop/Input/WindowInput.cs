@@ -14,7 +14,6 @@ namespace DiamondDrive.Desktop.Input;
 internal sealed class WindowInput
 {
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    readonly bool[] pressedSinceLastFrame = new bool[AllKeys.Length + 1];
     static readonly (EngineButton Engine, Raylib_cs.GamepadButton Window)[] Buttons =
     [
         (EngineButton.South, Raylib_cs.GamepadButton.RightFaceDown),
@@ -37,16 +36,21 @@ internal sealed class WindowInput
 
     public ManualInput State { get; } = new();
 
+    /// <summary>The keys pressed since the last frame, taps included; collected by <see cref="Poll"/>.</summary>
+    public KeyTaps Taps { get; } = new();
+
     /// <summary>Reads the window's input for the frame that is about to run.</summary>
     public void Poll(float dt)
     {
         var s = State;
         PollPointer(s);
-        Array.Clear(pressedSinceLastFrame);
-        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
-            if (KeyMap.FromRaylib(k) is var key and not Key.None && (int)key < pressedSinceLastFrame.Length) pressedSinceLastFrame[(int)key] = true;
+        Taps.Collect();
         foreach (var key in AllKeys)
-            if (key != Key.None) KeySampler.Apply(s, key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)), pressedSinceLastFrame[(int)key]);
+        {
+            if (key == Key.None) continue;
+            var window = KeyMap.ToRaylib(key);
+            Feed(s, key, Raylib.IsKeyDown(window), Taps.Contains(window));
+        }
         int pad = FirstGamepad();
         s.GamepadConnected = pad >= 0;
         PollGamepad(s, pad);
@@ -57,6 +61,16 @@ internal sealed class WindowInput
             if (locked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
         }
+    }
+
+    /// <summary>
+    /// One key's state for the frame: held or not, and whether it went down since the last frame.
+    /// A key that went down and is up again still reports its press (and its release) this frame.
+    /// </summary>
+    internal static void Feed(ManualInput s, Key key, bool down, bool tapped)
+    {
+        if (tapped && !down) s.SetKey(key, true);
+        s.SetKey(key, down);
     }
 
     /// <summary>A pointing hand over controls that take a click, the arrow elsewhere.</summary>

@@ -127,6 +127,9 @@ public sealed partial class MGMazeGenerator
                 i++;
                 continue;
             }
+            // Out of sight at once: the level counts its diamonds, and the car meets walls, before
+            // the removal takes effect at the end of the frame.
+            room.SceneObject.SetActive(false);
             Destroy(room.SceneObject);
             for (int d = 0; d < 4; d++)
             {

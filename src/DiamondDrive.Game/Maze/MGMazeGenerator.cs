@@ -27,14 +27,18 @@ public sealed partial class MGMazeGenerator : Component
 
     protected override void OnStart()
     {
-        if (!generateOnRuntime) return;
+        if (generateOnRuntime) GenerateAndReport();
+    }
+
+    /// <summary>Performs one run; an error ends the run and is logged, and the scene goes on with what was built.</summary>
+    public void GenerateAndReport()
+    {
         try
         {
             Generate();
         }
         catch (MazeGenerationException e)
         {
-            // The error ends this start step only; the scene goes on with what was built.
             Log(e.Message);
         }
     }

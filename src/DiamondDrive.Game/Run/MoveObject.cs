@@ -29,12 +29,19 @@ public sealed class MoveObject : Component
     public Sequence? switchLineSequence;
 
     RoadPhysics? physics;
+    bool stepsRun;
 
-    protected override void OnStart() => StartSteps();
+    // A copy the pool made in advance is first drawn before it has started: the pool has run the
+    // steps for that draw already, and running them twice would draw a second lane change.
+    protected override void OnStart()
+    {
+        if (!stepsRun) StartSteps();
+    }
 
     /// <summary>The set-up of a fresh draw; the pool runs it again each time it reuses the object.</summary>
     public void StartSteps()
     {
+        stepsRun = true;
         if (scrollTextureScript is not { IsLive: true }) scrollTextureScript = FindFirst<ScrollTexture>();
         randomSpeed = Random.Range(2.5f, 3.0f);
         nextPos = 0f;

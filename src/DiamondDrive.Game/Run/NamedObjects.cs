@@ -4,23 +4,61 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>
-/// Whether an active object of a given name exists, asked by many pooled objects each frame: the
-/// answer is looked up once per frame and name and shared.
+/// Whether an active object of a given name exists, asked by many pooled objects each frame. Every
+/// name ever asked is answered by one walk over the scene's objects, made again only in a new frame
+/// or once objects have been made since: the pool's stored copies make that walk long.
 /// </summary>
 public sealed class NamedObjects
 {
     static readonly ConditionalWeakTable<Scene, NamedObjects> PerScene = new();
-    readonly Dictionary<string, (long frame, bool exists)> answers = new();
+    readonly List<string> names = new();
+    readonly List<bool> exists = new();
+    long walkedFrame = -1;
+    int walkedCount = -1;
+    // Bit n set when some asked name is n characters long: most objects are passed over by length.
+    ulong lengths;
 
     public static bool Exists(Component asking, string name) =>
         PerScene.GetValue(asking.Scene, static _ => new NamedObjects()).Ask(asking.Runtime, name);
 
     bool Ask(Runtime runtime, string name)
     {
+        int index = names.IndexOf(name);
+        if (index < 0)
+        {
+            names.Add(name);
+            exists.Add(false);
+            lengths |= name.Length < 64 ? 1UL << name.Length : 1UL << 63;
+            index = names.Count - 1;
+            walkedFrame = -1;
+        }
         long frame = runtime.Time.FrameCount;
-        if (answers.TryGetValue(name, out var a) && a.frame == frame) return a.exists;
-        bool exists = runtime.Find(name) != null;
-        answers[name] = (frame, exists);
-        return exists;
+        int count = ObjectCount(runtime);
+        if (frame != walkedFrame || count != walkedCount)
+        {
+            walkedFrame = frame;
+            walkedCount = count;
+            for (int i = 0; i < exists.Count; i++) exists[i] = false;
+            Walk(runtime.ActiveScene);
+            Walk(runtime.Persistent);
+        }
+        return exists[index];
+    }
+
+    static int ObjectCount(Runtime runtime) => (runtime.ActiveScene?.Objects.Count ?? 0) + runtime.Persistent.Objects.Count;
+
+    void Walk(Scene? scene)
+    {
+        if (scene == null) return;
+        var objects = scene.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var obj = objects[o];
+            string name = obj.Name;
+            int n = name.Length;
+            if ((lengths & (n < 64 ? 1UL << n : 1UL << 63)) == 0) continue;
+            for (int i = 0; i < names.Count; i++)
+                if (!exists[i] && name == names[i] && obj.ActiveInHierarchy) exists[i] = true;
+        }
     }
 }

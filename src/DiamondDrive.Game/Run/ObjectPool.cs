@@ -14,6 +14,8 @@ public sealed class ObjectPool : Component
     public List<poolObject> cars = new();
     public Template? bridge;
     public List<SceneObject> bridgeStorage = new();
+    /// <summary>Bridge copies made when the pool starts.</summary>
+    public int bridgeWarmCopies;
 
     readonly List<int> allowed = new();
     string[] roadSideIds = [];
@@ -22,6 +24,28 @@ public sealed class ObjectPool : Component
 
     /// <summary>How many copies the pool has made so far (they live as long as the scene).</summary>
     public int copiesCreated;
+
+    // A run that has warmed up should make no copy while it streams: the copies its crowds need
+    // are made here, before the first frame, and wait in their stores like handed-back ones.
+    protected override void OnStart()
+    {
+        Warm(roadSideObjects);
+        Warm(cars);
+        if (bridge != null)
+            for (int i = 0; i < bridgeWarmCopies; i++) addToStorage(MakeCopy(bridge, "bridge"), "bridge");
+    }
+
+    void Warm(List<poolObject> objects)
+    {
+        bool isCar = ReferenceEquals(objects, cars);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var entry = objects[i];
+            if (entry.template == null) continue;
+            string id = IdOf(isCar, i);
+            for (int k = 0; k < entry.warmCopies; k++) addToStorage(MakeCopy(entry.template, id), id);
+        }
+    }
 
     /// <summary>Draws a copy: a bridge, a car of any entry, or a road-side object the current mask allows; null when none may be drawn.</summary>
     public SceneObject? PoolObject(List<poolObject> objects, bool returnBridge)
@@ -81,8 +105,11 @@ public sealed class ObjectPool : Component
             copy.GetComponent<MoveObject>()?.StartSteps();
             return copy;
         }
-        if (template == null) return null;
+        return template == null ? null : MakeCopy(template, id);
+    }
 
+    SceneObject MakeCopy(Template template, string id)
+    {
         var made = Instantiate(template);
         made.SetParent(SceneObject, keepWorld: true);
         copiesCreated++;

@@ -22,10 +22,11 @@ public static class LevelCatalog
         return new LevelInfo(level, seed, rooms, finish, doors, theme, TimeLimit(rooms, t));
     }
 
-    // Early mazes leave twice the time a steady drive needs; late ones much less to spare.
+    // Sized for a player on the keyboard, who takes corners slower than a steady cruise and turns
+    // round in every dead end: early mazes leave half the time again, the last ones a little to spare.
     static float TimeLimit(int rooms, float t)
     {
-        float perRoom = 14f - 4.5f * t;
-        return 5f * MathF.Ceiling((45f + rooms * perRoom) / 5f);
+        float perRoom = 20f - 4.5f * t;
+        return 5f * MathF.Ceiling((60f + rooms * perRoom) / 5f);
     }
 }

@@ -7,8 +7,8 @@ using DiamondDrive.Game.Scenes.Rooms;
 namespace DiamondDrive.Game.Scenes;
 
 /// <summary>
-/// The scenes of the maze levels and of "demo". The maze goes in first so that it is built before
-/// the level controller counts the diamonds; then the level's controller, countdown, UI and car.
+/// The scenes of the maze levels and of "demo". The maze is generated first, so that it is built
+/// before the level controller counts the diamonds; then the level's controller, countdown, UI and car.
 /// "demo" builds a fresh maze from the clock at every start, and its gates lift as the car nears.
 /// </summary>
 public static class MazeLevelScene
@@ -19,20 +19,38 @@ public static class MazeLevelScene
     public const int DemoDoors = 8;
     public const float DemoTimeLimit = 600f;
 
-    public static void Build(Scene scene, LevelInfo info) =>
-        Lay(scene, info.Theme, info.Seed, info.Rooms, info.FinishDistance, info.Doors, info.TimeLimit, demo: false);
+    /// <summary>Builds a maze level in pieces, so that a background load shows its progress.</summary>
+    public static IEnumerable<float> Build(Scene scene, LevelInfo info) =>
+        Steps(scene, info.Theme, info.Seed, info.Rooms, info.FinishDistance, info.Doors, info.TimeLimit, demo: false, built: null);
 
-    public static void BuildDemo(Scene scene) =>
-        Lay(scene, DemoTheme, 0, DemoRooms, DemoFinishDistance, DemoDoors, DemoTimeLimit, demo: true);
+    public static IEnumerable<float> BuildDemo(Scene scene) =>
+        Steps(scene, DemoTheme, 0, DemoRooms, DemoFinishDistance, DemoDoors, DemoTimeLimit, demo: true, built: null);
 
     /// <summary>
-    /// A maze course with everything of level play; "demo" takes a fresh seed from the clock, lifts
-    /// its gates as the car nears and restarts into a new maze.
+    /// A maze course with everything of level play, built at once; "demo" takes a fresh seed from
+    /// the clock, lifts its gates as the car nears and restarts into a new maze.
     /// </summary>
     public static LevelScene Lay(Scene scene, int theme, int seed, int rooms, int finishDistance, int doors, float timeLimit, bool demo)
     {
+        LevelScene? level = null;
+        foreach (var _ in Steps(scene, theme, seed, rooms, finishDistance, doors, timeLimit, demo, l => level = l)) { }
+        return level!;
+    }
+
+    // The maze is generated here rather than when the scene starts, in one piece of its own: a
+    // run draws from the shared random source from its seed on, so it must not be split across
+    // frames in which other scenes draw too.
+    static IEnumerable<float> Steps(Scene scene, int theme, int seed, int rooms, int finishDistance, int doors, float timeLimit,
+        bool demo, Action<LevelScene>? built)
+    {
         var kit = new RoomKit(MazeThemes.Get(theme), Parts(demo));
-        MazeCourse.LayMaze(scene, kit, seed, rooms, finishDistance, doors, freshSeed: demo);
+        var generator = MazeCourse.LayMaze(scene, kit, seed, rooms, finishDistance, doors, freshSeed: demo);
+        generator.generateOnRuntime = false;
+        yield return 0.1f;
+
+        generator.GenerateAndReport();
+        yield return 0.7f;
+
         var level = LevelSceneKit.Build(scene, new LevelSetup
         {
             TimeLimit = timeLimit,
@@ -40,8 +58,13 @@ public static class MazeLevelScene
             CarHeading = 0f,
             Daylight = false,
         });
-        if (!demo) return level;
+        if (demo) MakeDemo(scene, level);
+        built?.Invoke(level);
+        yield return 1f;
+    }
 
+    static void MakeDemo(Scene scene, LevelScene level)
+    {
         // The lifting gates follow this object; it rides with the player's car.
         scene.CreateObject(DoorAnimation.TrackedName).AddComponent<MazeFollowPlayer>();
 
@@ -49,7 +72,6 @@ public static class MazeLevelScene
         var restart = level.Controller.SceneObject.AddComponent<RestartButton>();
         foreach (var name in RestartButtonNames) Rebind(level.Ui, name, level.Controller.RestartScene, restart.Restart);
         Rebind(level.Ui, LevelComplete.NextButtonName, level.Controller.NextLevel, restart.Restart);
-        return level;
     }
 
     static readonly string[] RestartButtonNames = ["PauseRestartButton", "AddTimeRestartButton", "CompleteRestartButton"];

@@ -23,6 +23,26 @@ public class InputMappingTests
         Assert.Equal(KeyboardKey.F11, KeyMap.ToRaylib(Key.F11));
     }
 
+    [Theory]
+    // held before, held now, tapped since the last frame -> pressed, held, released this frame
+    [InlineData(false, true, true, true, true, false)]
+    [InlineData(false, false, true, true, false, true)]
+    [InlineData(true, true, false, false, true, false)]
+    [InlineData(true, false, false, false, false, true)]
+    [InlineData(false, false, false, false, false, false)]
+    public void A_tap_between_two_frames_still_presses_its_key(bool before, bool down, bool tapped, bool pressed, bool held, bool released)
+    {
+        var s = new ManualInput();
+        if (before) s.SetKey(Key.Escape, true);
+        s.EndFrame();
+
+        WindowInput.Feed(s, Key.Escape, down, tapped);
+
+        Assert.Equal(pressed, s.WasKeyPressed(Key.Escape));
+        Assert.Equal(held, s.IsKeyHeld(Key.Escape));
+        Assert.Equal(released, s.WasKeyReleased(Key.Escape));
+    }
+
     [Fact]
     public void Keyboard_tilt_leans_towards_the_held_side_and_levels_again()
     {

@@ -14,9 +14,10 @@ public class MazeLevelTests
 {
     public MazeLevelTests() => LevelStatics.Reset();
 
-    /// <summary>A steady pace through rooms and corners, well below a car's top speed.</summary>
-    const float ReferenceSpeed = 8f;
-    const float Margin = 1.25f;
+    /// <summary>A player's pace on the keyboard through rooms and corners, well below a cruise.</summary>
+    const float PlayerSpeed = 4.5f;
+    /// <summary>Seconds a player takes to turn round in a dead end.</summary>
+    const float TurnRound = 5f;
 
     public static TheoryData<int> Levels()
     {
@@ -60,8 +61,9 @@ public class MazeLevelTests
         Assert.True(goal <= reachableDiamonds, $"level {level}: goal {goal}, {reachableDiamonds} diamonds to reach");
 
         int route = MazeChecks.RouteSteps(g, slots, withDiamonds, finish);
-        float seconds = route * RoomGeometry.Size / ReferenceSpeed * Margin;
-        Assert.True(info.TimeLimit >= seconds, $"level {level}: {info.TimeLimit} s for a route of {route} rooms needing {seconds:0} s");
+        int deadEnds = withDiamonds.Count(r => r.exits == 1);
+        float seconds = route * RoomGeometry.Size / PlayerSpeed + deadEnds * TurnRound;
+        Assert.True(info.TimeLimit >= seconds, $"level {level}: {info.TimeLimit} s for a route of {route} rooms and {deadEnds} dead ends needing {seconds:0} s");
 
         // The car stands in the start room.
         var car = host.Runtime.FindWithTag(LevelTags.Player);
@@ -69,15 +71,42 @@ public class MazeLevelTests
         Assert.Same(g.map[0], RoomUnder(slots, car!.Transform.Position));
     }
 
+    [Theory]
+    [InlineData("Level 2")]
+    [InlineData("Level 120")]
+    [InlineData("demo")]
+    public void BackgroundLoadShowsItsProgressAndSwitchesToAFinishedMaze(string name)
+    {
+        var host = new HeadlessHost(BuildList.Create());
+        host.Load(BuildList.DemoIndex);
+        host.Step();
+        var op = host.Runtime.Scenes.LoadSceneAsync(name)!;
+
+        var seen = new List<float>();
+        Assert.True(host.StepUntil(() =>
+        {
+            if (!op.IsDone && (seen.Count == 0 || seen[^1] != op.Progress)) seen.Add(op.Progress);
+            return op.IsDone;
+        }, 5f));
+
+        // A bar that moves in steps, not one jump from nothing to full.
+        Assert.True(seen.Count(p => p > 0f && p < 0.8f) >= 2, "progress: " + string.Join(", ", seen));
+        host.Step();
+        var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
+        Assert.True(g.finishPut);
+        Assert.Equal(g.map.Count - 2, LevelController.Diamonds);
+    }
+
     [Fact]
     public void DemoBuildsAFreshMazeAtEveryStart()
     {
         var host = new HeadlessHost(BuildList.Create());
         host.Load(BuildList.DemoIndex);
+        var builtAt = host.Clock.UtcNow;
         host.Step();
         var first = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         int firstSeed = first.randomSeed;
-        Assert.Equal(MGMazeGenerator.SeedFrom(host.Clock.UtcNow), firstSeed);
+        Assert.Equal(MGMazeGenerator.SeedFrom(builtAt), firstSeed);
         Assert.True(first.finishPut);
         Assert.Equal(0, MazeChecks.LooseExits(MazeChecks.Slots(first)));
 

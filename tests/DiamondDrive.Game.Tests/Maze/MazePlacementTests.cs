@@ -198,6 +198,20 @@ public class MazePlacementTests
     }
 
     [Fact]
+    public void RemovedRoomLeavesTheSceneLookUpsAtOnce()
+    {
+        var f = new MazeFixture();
+        var room = f.Seat("N", 0, 0);
+        room.SceneObject.CreateChild("Gem").Tag = "Gem";
+
+        f.Generator.removeRoomAt(0, 0);
+
+        // Still in the scene until the frame ends, but no longer found by its tag.
+        Assert.Contains(room.SceneObject, f.Host.Scene!.Objects);
+        Assert.Empty(f.Host.Runtime.FindAllWithTag("Gem"));
+    }
+
+    [Fact]
     public void DoorOnASharedWallIsNamedOnceAndTheSecondTryDrawsNothing()
     {
         var f = new MazeFixture();

@@ -117,6 +117,52 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void Copies_made_at_the_start_wait_in_their_stores_and_are_drawn_in_the_order_they_were_made()
+    {
+        var f = new PoolFixture(2, 1, 0b10, warm: 2);
+        Assert.Equal(8, f.Pool.copiesCreated);
+        Assert.Equal(8, f.Pool.StoredCount);
+        var ids = new[] { "00", "01" };
+        for (int i = 0; i < 2; i++)
+        {
+            var store = f.Pool.roadSideObjects[i].storage;
+            Assert.Equal(2, store.Count);
+            Assert.All(store, c =>
+            {
+                Assert.False(c.ActiveSelf);
+                Assert.Equal(Vector3.Zero, c.Transform.Position);
+                Assert.Same(f.Pool.SceneObject, c.Parent);
+                Assert.Equal(ids[i], c.GetComponent<MoveObject>()!.poolID);
+                Assert.Same(f.Pool, c.GetComponent<MoveObject>()!.objectPool);
+            });
+        }
+        Assert.Equal("10", f.Pool.cars[0].storage[0].GetComponent<MoveObject>()!.poolID);
+        Assert.Equal("bridge", f.Pool.bridgeStorage[1].GetComponent<MoveObject>()!.poolID);
+
+        var made = f.Pool.roadSideObjects[1].storage.ToArray();
+        Assert.Same(made[0], f.Pool.PoolObject(f.Pool.roadSideObjects, false));
+        Assert.Same(made[1], f.Pool.PoolObject(f.Pool.roadSideObjects, false));
+        Assert.Equal(8, f.Pool.copiesCreated);
+        // Only once the entry's store is empty is another copy made.
+        Assert.NotNull(f.Pool.PoolObject(f.Pool.roadSideObjects, false));
+        Assert.Equal(9, f.Pool.copiesCreated);
+    }
+
+    [Fact]
+    public void A_copy_made_at_the_start_runs_its_start_steps_once_when_first_drawn()
+    {
+        var f = new PoolFixture(0, 1, 0, warm: 1);
+        var car = f.Pool.PoolObject(f.Pool.cars, false)!;
+        var move = car.GetComponent<MoveObject>()!;
+        float drawn = move.randomSpeed;
+        Assert.InRange(drawn, 2.5f, 3f);
+        // The road stands still and nothing is in the way: only a second set-up would change it.
+        f.Host.Step(3);
+        Assert.Equal(drawn, move.randomSpeed);
+        Assert.Empty(f.Pool.cars[0].storage);
+    }
+
+    [Fact]
     public void After_a_road_change_the_new_mask_decides_and_stored_copies_of_other_entries_wait()
     {
         var f = new PoolFixture(2, 0, 0b01);

@@ -4,10 +4,13 @@ using DiamondDrive.Game.Run;
 
 namespace DiamondDrive.Game.Tests.Run;
 
-/// <summary>A bare scene with a pool of plain moving templates and the road transitions that publish its mask.</summary>
+/// <summary>
+/// A bare scene with a pool of plain moving templates and the road transitions that publish its mask;
+/// <c>warm</c> copies of every entry and of the bridge are made when the pool starts.
+/// </summary>
 internal sealed class PoolFixture
 {
-    public PoolFixture(int roadSideEntries, int carEntries, int mask)
+    public PoolFixture(int roadSideEntries, int carEntries, int mask, int warm = 0)
     {
         Host = new HeadlessHost([new SceneDefinition("pool", scene =>
         {
@@ -16,9 +19,10 @@ internal sealed class PoolFixture
             road.AddComponent<RoadTransitions>(r => r.startEnvironmentMask = mask);
             scene.CreateObject("Object pool").AddComponent<ObjectPool>(p =>
             {
-                for (int i = 0; i < roadSideEntries; i++) p.roadSideObjects.Add(new poolObject(Thing("side " + i, false)));
-                for (int i = 0; i < carEntries; i++) p.cars.Add(new poolObject(Thing("car " + i, true)));
+                for (int i = 0; i < roadSideEntries; i++) p.roadSideObjects.Add(new poolObject(Thing("side " + i, false), warm));
+                for (int i = 0; i < carEntries; i++) p.cars.Add(new poolObject(Thing("car " + i, true), warm));
                 p.bridge = Thing("bridge", false);
+                p.bridgeWarmCopies = warm;
             });
         })]);
         Host.Load("pool");

@@ -81,6 +81,30 @@ public sealed class RoadEnvironmentTests
     }
 
     [Fact]
+    public void Road_pieces_are_recognised_by_name_when_active_also_when_made_in_the_same_frame()
+    {
+        var host = new HeadlessHost([new SceneDefinition("names", scene =>
+        {
+            scene.CreateObject("asker").AddComponent<deleteParticles>(d => d.lifetime = 1000f);
+            scene.CreateObject("holder").CreateChild("road river(Clone)");
+            scene.CreateObject("road lake(Clone)").SetActive(false);
+        })]);
+        host.Load("names");
+        host.Step();
+        var asker = host.Runtime.FindFirst<deleteParticles>()!;
+        Assert.True(NamedObjects.Exists(asker, "road river(Clone)"));
+        Assert.False(NamedObjects.Exists(asker, "road lake(Clone)"));
+        Assert.False(NamedObjects.Exists(asker, "road desert(Clone)"));
+        host.Scene!.CreateObject("road desert(Clone)");
+        Assert.True(NamedObjects.Exists(asker, "road desert(Clone)"));
+        host.Get("holder").SetActive(false);
+        host.Any("road lake(Clone)").SetActive(true);
+        host.Step();
+        Assert.False(NamedObjects.Exists(asker, "road river(Clone)"));
+        Assert.True(NamedObjects.Exists(asker, "road lake(Clone)"));
+    }
+
+    [Fact]
     public void Water_drifts_with_game_time()
     {
         var f = new RoadFixture();

@@ -28,6 +28,25 @@ public sealed class RunSceneTests
     }
 
     [Fact]
+    public void The_pool_makes_its_copies_before_the_first_frame_and_none_while_the_run_streams()
+    {
+        var host = LoadRun();
+        host.Get("Player car").GetComponent<PlayerCar>()!.Enabled = false;
+        host.Step();
+        var pool = host.Runtime.FindFirst<ObjectPool>()!;
+        int warm = pool.bridgeWarmCopies;
+        foreach (var e in pool.roadSideObjects) warm += e.warmCopies;
+        foreach (var e in pool.cars) warm += e.warmCopies;
+        Assert.Equal(warm, pool.copiesCreated);
+        Assert.All(pool.roadSideObjects, e => Assert.True(e.warmCopies > 0, e.template!.Name));
+
+        // Four minutes take the road through the river, the desert and the lake.
+        host.StepSeconds(240f);
+        Assert.True(host.Runtime.FindFirst<RoadTransitions>()!.transitionIndex >= 4);
+        Assert.Equal(warm, pool.copiesCreated);
+    }
+
+    [Fact]
     public void The_garage_leads_into_the_run_with_the_chosen_car_and_the_run_leads_back()
     {
         var store = new MemoryProgressStore();

@@ -46,7 +46,7 @@ public sealed class RunSoakTests
         var longest = runs.MaxBy(r => r.Count)!;
         Assert.True(longest.Count > 10, $"longest run {longest.Count - 1} minutes over {runs.Count} runs");
         int warm = longest[8], last = longest[^1];
-        // Once every kind of road has come by, new copies are only made for a rare crowd of one kind.
+        // The pool makes its copies before the first frame; a crowd larger than that would add a few.
         Assert.True(last - warm <= warm / 5, $"copies per minute of the longest run: {string.Join(",", longest)}");
         // Every copy ever made is either in play or in its store: none is lost or destroyed.
         var finalPool = host.Pool();

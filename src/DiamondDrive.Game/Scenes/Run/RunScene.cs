@@ -21,6 +21,8 @@ public static class RunScene
     // Nothing stands beside the river road: it runs high over the water, where only boats go.
     const int RiverMask = 0;
 
+    const int CountryCrowd = 7, DesertCrowd = 8;
+
     /// <summary>How many rounds of the six road changes a run goes through before the road rests for good.</summary>
     const int ChangeRounds = 8;
 
@@ -73,14 +75,21 @@ public static class RunScene
         var poolHolder = scene.CreateObject("Object pool");
         var pool = poolHolder.AddComponent<ObjectPool>(p =>
         {
+            // Copies made at the start: a little above the largest crowd of each kind in play at once
+            // over many half-hour runs, so that a run makes none while it streams. A kind that
+            // shares its road's mask with fewer kinds comes in bigger crowds: the desert's four, the
+            // lake's two (whose boats also pass from further ahead) and the coin sign of every road.
             p.roadSideObjects =
             [
-                new(scenery.Tree()), new(scenery.Pine()), new(scenery.House()), new(scenery.Tower()), new(scenery.Rock("rock", look.Stone)),
-                new(scenery.Cactus("cactus", tall: true)), new(scenery.Cactus("cactus 1", tall: false)), new(scenery.Rock("desert rock", look.RedStone)),
-                new(scenery.LakeBoat()), new(scenery.CoinSign()), new(scenery.FruitStall()),
+                new(scenery.Tree(), CountryCrowd), new(scenery.Pine(), CountryCrowd), new(scenery.House(), CountryCrowd),
+                new(scenery.Tower(), CountryCrowd), new(scenery.Rock("rock", look.Stone), CountryCrowd),
+                new(scenery.Cactus("cactus", tall: true), DesertCrowd), new(scenery.Cactus("cactus 1", tall: false), DesertCrowd),
+                new(scenery.Rock("desert rock", look.RedStone), DesertCrowd),
+                new(scenery.LakeBoat(), 11), new(scenery.CoinSign(), 9), new(scenery.FruitStall(), CountryCrowd),
             ];
-            p.cars = new Traffic(look).All().ConvertAll(t => new poolObject(t));
+            p.cars = new Traffic(look).All().ConvertAll(t => new poolObject(t, 5));
             p.bridge = scenery.Bridge();
+            p.bridgeWarmCopies = 3;
         });
 
         scene.CreateObject("Traffic").AddComponent<CarSpawner>(c =>
