@@ -11,8 +11,8 @@ namespace DiamondDrive.Desktop;
 /// <summary>
 /// The game in a window: one engine frame per displayed frame, then the world and the UI drawn.
 /// F11 and Alt+Enter switch borderless full screen, F12 saves a screenshot in the data folder;
-/// Escape belongs to the game. Closing the window saves the progress store and the window's
-/// size and mode.
+/// Escape belongs to the game. Closing the window, or a termination signal, saves the progress
+/// store and the window's size and mode.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -31,6 +31,7 @@ internal sealed class GameWindow
 
     public int Run()
     {
+        using var signals = new ShutdownSignals();
         var log = new ConsoleLog();
         var settings = WindowSettings.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,6 +59,7 @@ internal sealed class GameWindow
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
+        if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
         device.QualityChanged += level => world.Apply(QualitySettings.For(level));
         SyncScreen(screen);
@@ -67,7 +69,7 @@ internal sealed class GameWindow
         try
         {
             runtime.Scenes.LoadNow(startScene);
-            while (!Raylib.WindowShouldClose() && !device.QuitRequested && !QuitSignals.Requested)
+            while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
             {
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 input.Poll(dt);

@@ -1,4 +1,3 @@
-using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Showroom;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes;
@@ -21,7 +20,6 @@ public static class Program
             Console.Error.WriteLine($"Unknown scene '{options.Scene}': give a scene name or a build index from 0 to {buildList.Count - 1}.");
             return CommandLine.UsageError;
         }
-        QuitSignals.Listen();
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
         if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath, buildList, options.Scene == null ? null : start);
         return options.Headless

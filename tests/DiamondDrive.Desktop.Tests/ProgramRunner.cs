@@ -24,21 +24,6 @@ internal static class ProgramRunner
         return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? FindOnPath("dotnet") ?? "dotnet";
     }
 
-    /// <summary>Starts the program's assembly itself, without a virtual screen (for headless runs).</summary>
-    public static Process Start(params string[] args)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DIAMONDDRIVE_PROBE"] = "off";
-        return Process.Start(start)!;
-    }
-
     public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo(xvfbRun)

@@ -29,6 +29,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     RenderTexture2D target;
     QualitySettings quality = QualitySettings.For(3);
     Engine.Material? lastMaterial;
+    readonly string driver = GraphicsDriver.Renderer();
 
     public WorldRenderer()
     {
@@ -45,6 +46,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     public bool ShaderValid => shader.IsValid;
+    /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
+    public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
@@ -53,7 +56,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Apply(QualitySettings settings)
     {
         quality = settings;
-        textures.SetAnisotropy(settings.Anisotropy);
+        textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
         if ((shadow?.Size ?? 0) == settings.ShadowMapSize) return;
         shadow?.Dispose();
         shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize) : null;
