@@ -13,14 +13,7 @@ namespace DiamondDrive.Game.Tests.Level;
 [Collection(LevelStatics.Name)]
 public sealed class Level1PlayTests
 {
-    static HeadlessHost LoadLevelOne()
-    {
-        LevelStatics.Reset();
-        var host = new HeadlessHost(BuildList.Create());
-        host.Load(1);
-        host.Step();
-        return host;
-    }
+    static HeadlessHost LoadLevelOne() => LevelStatics.Play(1);
 
     [Fact]
     public void Autopilot_collects_every_diamond_opens_the_door_and_completes_the_level()

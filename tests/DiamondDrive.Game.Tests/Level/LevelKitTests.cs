@@ -11,14 +11,7 @@ namespace DiamondDrive.Game.Tests.Level;
 [Collection(LevelStatics.Name)]
 public sealed class LevelKitTests
 {
-    static HeadlessHost LevelOne()
-    {
-        LevelStatics.Reset();
-        var host = new HeadlessHost(BuildList.Create());
-        host.Load(1);
-        host.Step();
-        return host;
-    }
+    static HeadlessHost LevelOne() => LevelStatics.Play(1);
 
     [Theory]
     [InlineData(1)] // finish laid with the course

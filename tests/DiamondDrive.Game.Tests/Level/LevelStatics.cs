@@ -1,4 +1,6 @@
+using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Scenes;
 using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Services;
 
@@ -19,5 +21,15 @@ public sealed class LevelStatics
         Timer.timerIsRunning = false;
         Timer.gameComplete = false;
         AdManager.instance = null;
+    }
+
+    /// <summary>A fresh process state and the game's own build list, with the level loaded and one frame run.</summary>
+    public static HeadlessHost Play(int level)
+    {
+        Reset();
+        var host = new HeadlessHost(BuildList.Create());
+        host.Load(level);
+        host.Step();
+        return host;
     }
 }

@@ -30,9 +30,7 @@ public class MazeAutopilotTests
     [InlineData(119)]
     public void CarDrivesFromTheStartToTheFinish(int level)
     {
-        var host = new HeadlessHost(BuildList.Create());
-        host.Load(level);
-        host.Step();
+        var host = LevelStatics.Play(level);
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         var car = host.Runtime.FindWithTag(LevelTags.Player)!;
         var controller = car.GetComponent<CarController>()!;

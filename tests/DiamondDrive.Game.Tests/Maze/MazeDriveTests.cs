@@ -22,9 +22,7 @@ public class MazeDriveTests
     [InlineData(120)]
     public void CarDrivesOutOfTheStartRoomAndTheWallsKeepItOnTheCourse(int level)
     {
-        var host = new HeadlessHost(BuildList.Create());
-        host.Load(level);
-        host.Step();
+        var host = LevelStatics.Play(level);
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         var slots = MazeChecks.Slots(g);
         var car = host.Runtime.FindWithTag(LevelTags.Player)!;
@@ -68,9 +66,7 @@ public class MazeDriveTests
     [InlineData(45)]
     public void CollectingTheGoalOpensTheDiamondDoorAndTheFinishCompletesTheLevel(int level)
     {
-        var host = new HeadlessHost(BuildList.Create());
-        host.Load(level);
-        host.Step();
+        var host = LevelStatics.Play(level);
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         var car = host.Runtime.FindWithTag(LevelTags.Player)!;
         var finish = g.map.Single(r => r.SceneObject.Name.StartsWith("finish"));

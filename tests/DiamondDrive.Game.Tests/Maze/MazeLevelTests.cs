@@ -30,9 +30,7 @@ public class MazeLevelTests
     [MemberData(nameof(Levels))]
     public void LevelBuildsACourseThatCanBeCompletedInTime(int level)
     {
-        var host = new HeadlessHost(BuildList.Create());
-        host.Load(level);
-        host.Step();
+        var host = LevelStatics.Play(level);
 
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         var info = LevelCatalog.Get(level);
