@@ -23,6 +23,8 @@ public sealed class Scene
     public int BuildIndex { get; }
     public PhysicsWorld Physics { get; }
     public SceneEnvironment Environment { get; } = new();
+    /// <summary>The services this scene owns, found by type.</summary>
+    public SceneServices Services { get; } = new();
     public IReadOnlyList<SceneObject> Objects => objects;
 
     /// <summary>While true (a scene being built, a template being copied) hooks wait.</summary>
@@ -109,5 +111,6 @@ public sealed class Scene
         objects.Clear();
         components.Clear();
         Physics.Clear();
+        Services.Clear();
     }
 }
