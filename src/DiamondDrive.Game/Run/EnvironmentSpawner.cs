@@ -29,6 +29,7 @@ public sealed class EnvironmentSpawner : Component
     public Vector3 spawnPos;
 
     ScrollTexture? scroll;
+    NamedObjects? named;
     string boatClone = "boat(Clone)";
 
     protected override void OnStart()
@@ -47,7 +48,7 @@ public sealed class EnvironmentSpawner : Component
                 if (roadTransitionsScript is not { roadTransition: true })
                 {
                     if (Random.Range(0, 50) != 0) Spawn();
-                    else if (!NamedObjects.Exists(this, "road lake(Clone)") && objectPool != null)
+                    else if (!(named ??= Scene.Services.Get<NamedObjects>()).Exists("road lake(Clone)") && objectPool != null)
                     {
                         var bridge = objectPool.PoolObject(objectPool.roadSideObjects, true);
                         if (bridge != null) bridge.Transform.Position = new Vector3(-60f, 0f, 0f);
@@ -89,10 +90,5 @@ public sealed class EnvironmentSpawner : Component
             t.Rotate(new Vector3(0f, 180f, 0f));
     }
 
-    float Speed()
-    {
-        if (scroll is not { IsLive: true }) scroll = FindFirst<ScrollTexture>();
-        float v = scroll?.scrollSpeed ?? 0f;
-        return v > 0f ? v : 1f;
-    }
+    float Speed() => ScrollTexture.WaitSpeedFor(this, ref scroll);
 }

@@ -167,11 +167,7 @@ public sealed partial class Manager : Component
         }
     }
 
-    float RunSpeed()
-    {
-        if (scrollTexture is not { IsLive: true }) scrollTexture = FindFirst<ScrollTexture>();
-        return scrollTexture?.scrollSpeed ?? 0f;
-    }
+    float RunSpeed() => ScrollTexture.SpeedFor(this, ref scrollTexture);
 
     void StepCountDownText(float dt)
     {

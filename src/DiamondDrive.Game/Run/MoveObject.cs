@@ -28,7 +28,8 @@ public sealed class MoveObject : Component
     public float movespeed;
     public Sequence? switchLineSequence;
 
-    RoadPhysics? physics;
+    KinematicQueries? physics;
+    NamedObjects? named;
     bool stepsRun;
 
     // A copy the pool made in advance is first drawn before it has started: the pool has run the
@@ -42,7 +43,7 @@ public sealed class MoveObject : Component
     public void StartSteps()
     {
         stepsRun = true;
-        if (scrollTextureScript is not { IsLive: true }) scrollTextureScript = FindFirst<ScrollTexture>();
+        ScrollTexture.SpeedFor(this, ref scrollTextureScript);
         randomSpeed = Random.Range(2.5f, 3.0f);
         nextPos = 0f;
         movespeed = 0f;
@@ -62,7 +63,7 @@ public sealed class MoveObject : Component
         float dt = Time.DeltaTime;
         float v = scrollTextureScript?.scrollSpeed ?? 0f;
         var t = Transform;
-        physics ??= RoadPhysics.Of(Scene);
+        physics ??= Scene.Services.Get<KinematicQueries>();
 
         if (car && physics.Raycast(t.Position + new Vector3(0f, 0.5f, 0f), -t.Right, slowDownDistance, SceneObject))
             randomSpeed += dt;
@@ -72,7 +73,7 @@ public sealed class MoveObject : Component
         else t.Translate(new Vector3(dt * v * 6f, 0f, 0f), worldSpace: true);
 
         float x = t.Position.X;
-        if (x > 15f || (!car && x < -50f && NamedObjects.Exists(this, "road river(Clone)")))
+        if (x > 15f || (!car && x < -50f && (named ??= Scene.Services.Get<NamedObjects>()).Exists("road river(Clone)")))
         {
             objectPool?.addToStorage(SceneObject, poolID);
             return;
@@ -102,7 +103,7 @@ public sealed class MoveObject : Component
     {
         if (leftRight is 0 or 1)
         {
-            physics ??= RoadPhysics.Of(Scene);
+            physics ??= Scene.Services.Get<KinematicQueries>();
             var p = Transform.Position;
             var dir = leftRight == 0 ? -Vector3.UnitZ : Vector3.UnitZ;
             float l = vehicleLength;
@@ -153,10 +154,5 @@ public sealed class MoveObject : Component
         }
     }
 
-    // The waits divide by the run speed; a road standing still counts as speed 1 rather than waiting for ever.
-    float Speed()
-    {
-        float v = scrollTextureScript?.scrollSpeed ?? 0f;
-        return v > 0f ? v : 1f;
-    }
+    float Speed() => ScrollTexture.WaitSpeedFor(this, ref scrollTextureScript);
 }

@@ -22,13 +22,13 @@ public sealed class PlayerCar : Component
     public float? steerOverride;
 
     Manager? manager;
-    RoadCollider? body;
+    KinematicBox? body;
     bool crashed;
 
     protected override void OnStart()
     {
         manager = FindFirst<Manager>();
-        body = GetComponent<RoadCollider>();
+        body = GetComponent<KinematicBox>();
     }
 
     protected override void OnFrame()
@@ -44,7 +44,7 @@ public sealed class PlayerCar : Component
             if (z != p.Z) Transform.Position = new Vector3(p.X, p.Y, z);
         }
 
-        var physics = RoadPhysics.Of(Scene);
+        var physics = Scene.Services.Get<KinematicQueries>();
         for (int guard = 0; guard < 8; guard++)
         {
             var touched = physics.FirstOverlap(body, triggers: true);

@@ -37,8 +37,7 @@ public sealed class Wheel : Component
         float dt = Time.DeltaTime;
 
         // The wheels roll at the run speed, the same speed the road's texture scrolls at.
-        if (scroll is not { IsLive: true }) scroll = FindFirst<ScrollTexture>();
-        float speed = scroll?.scrollSpeed ?? 0f;
+        float speed = ScrollTexture.SpeedFor(this, ref scroll);
         if (speed != 0f) Transform.Rotate(new Vector3(0f, 0f, dt * speed * rotationSpeed));
 
         if (!frontWheel || Store.GetInt("touchControls") == 1) return;

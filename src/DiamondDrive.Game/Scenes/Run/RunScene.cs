@@ -28,6 +28,7 @@ public static class RunScene
 
     public static void Build(Scene scene)
     {
+        RunServices.Register(scene);
         var look = new RunLook();
         var scenery = new Scenery(look);
         var pieces = new RoadPieces(look) { BoatTemplates = [scenery.RiverBoat("river boat", 0xC0392B), scenery.RiverBoat("barge", 0x2C3E50)] };

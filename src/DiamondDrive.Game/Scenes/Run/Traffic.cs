@@ -33,10 +33,10 @@ internal sealed class Traffic(RunLook look)
         });
         float wheelR = s.WheelSize / 2f;
         float bodyY = wheelR + s.BodyHeight / 2f;
-        root.AddComponent<RoadCollider>(c =>
+        root.AddComponent<KinematicBox>(c =>
         {
-            c.center = new Vector3(0f, (bodyY + s.BodyHeight / 2f + s.CabinHeight) / 2f, 0f);
-            c.size = new Vector3(s.Length, bodyY + s.BodyHeight / 2f + s.CabinHeight, s.Width);
+            c.Center = new Vector3(0f, (bodyY + s.BodyHeight / 2f + s.CabinHeight) / 2f, 0f);
+            c.Size = new Vector3(s.Length, bodyY + s.BodyHeight / 2f + s.CabinHeight, s.Width);
         });
 
         var paint = look.Paint(colour);
