@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Bench;
 
@@ -131,7 +132,7 @@ public sealed class RunFrameBench : IBenchmark
                 RunFrames = 0;
                 // The end buttons show once the tally is done; a manager that has not started yet
                 // (the scene just reloaded) has not looked them up.
-                if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool("transition"))
+                if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool(ScreenTransition.Flag))
                     manager.restart();
                 return;
             }

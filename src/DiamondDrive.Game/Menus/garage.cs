@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Menus;
 
@@ -19,7 +20,7 @@ public sealed class garage : Component
     public SceneObject? locationPanel;
     public SceneObject? buyWarning;
     public Text? coinsLabel;
-    public Animator? screenTransition;
+    public ScreenTransition? screenTransition;
     public SceneObject? leftButton;
     public SceneObject? rightButton;
     public SceneObject? newCarLabel;
@@ -53,7 +54,7 @@ public sealed class garage : Component
         buyWarning?.SetActive(false);
         coinsLabel = Find("coins")?.GetComponent<Text>();
         SetText(coinsLabel, Store.GetInt(ProgressKeys.CoinRewards, 0));
-        screenTransition = Find("screen transition")?.GetComponent<Animator>();
+        screenTransition = Find(ScreenTransition.ObjectName)?.GetComponent<ScreenTransition>();
         leftButton = Find("Left");
         rightButton = Find("Right");
         newCarLabel = Find("New car label");
@@ -152,7 +153,7 @@ public sealed class garage : Component
 
     IEnumerator<Wait> loadScene(string scene)
     {
-        screenTransition?.SetBool("transition", true);
+        screenTransition?.SetBool(ScreenTransition.Flag, true);
         yield return Wait.Seconds(1f);
         Scenes.LoadScene(scene);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Run;
 
@@ -127,7 +128,7 @@ public sealed partial class Manager
         // Leaving from the paused options panel runs the clock again, or the transition's wait
         // (game time) would never end and the button would seem dead.
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
-        screenTransition?.SetBool("transition", true);
+        screenTransition?.SetBool(ScreenTransition.Flag, true);
         yield return Wait.Seconds(1f);
         Scenes.LoadScene(scene);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Run;
 
@@ -132,7 +133,7 @@ public sealed partial class Manager : Component
         countDownRect = countDownText?.GetComponent<UiRect>();
         countDownFade = countDownText?.GetComponent<FadeGroup>();
         bestDistanceText = Find("best")?.GetComponent<Text>();
-        screenTransition = Find("screen transition")?.GetComponent<ScreenTransition>();
+        screenTransition = Find(ScreenTransition.ObjectName)?.GetComponent<ScreenTransition>();
         gameOverButtons?.SetActive(false);
 
         storedBest = Store.GetFloat("bestDistance", 0f);

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Run;
 
 namespace DiamondDrive.Game.Tests.Run;
@@ -26,7 +27,7 @@ internal sealed class Autopilot(bool dodge)
             // The end buttons show once the tally is done; a manager that has not started yet (the
             // scene just reloaded) has not looked them up.
             var manager = runtime.FindFirst<Manager>();
-            if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool("transition"))
+            if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool(ScreenTransition.Flag))
             {
                 manager.restart();
                 Restarts++;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Services;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
@@ -54,7 +55,7 @@ public static class GarageScene
         PleaseWaitNotice.Place(canvas);
 
         var levels = LevelSelectPanel.Build(scene, g, sounds);
-        ScreenTransition.Place(scene);
+        TransitionCurtain.Place(scene, "Transition Canvas", revealTime: 0.6f, coverTime: 1f);
 
         // The level selection draws over the garage's own canvas, so it is the first to close.
         controller.AddComponent<EscapeGoesBack>()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Game.Scenes.Kit;
 using static DiamondDrive.Game.Scenes.Run.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -23,12 +24,7 @@ internal static class RunUi
         GameOverPanel(canvas, manager);
         OptionsPanel(canvas, manager);
 
-        var cover = scene.CreateObject("Transition UI");
-        cover.AddComponent<Canvas>(c => c.SortOrder = 100);
-        cover.AddComponent<UiRect>(r => r.Stretch = true);
-        var transition = Fill(cover, "screen transition");
-        transition.AddComponent<Image>(i => { i.Color = new Color(0.02f, 0.02f, 0.05f, 0f); i.Shape = ImageShape.Rectangle; i.RaycastTarget = false; });
-        transition.AddComponent<ScreenTransition>();
+        TransitionCurtain.Place(scene, "Transition UI", revealTime: 0f, coverTime: 0.8f);
     }
 
     /// <summary>Full-screen effects of the in-run display; the run has no damage or boost, so they stay hidden.</summary>
