@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Run;
@@ -71,9 +72,9 @@ public sealed partial class Manager : Component
         if (qualityDropdown != null)
         {
             if (qualityDropdown.Options.Count == 0) qualityDropdown.SetOptions(Device.QualityNames);
-            if (Store.GetInt("QualityLevelChanged") == 1)
+            if (Store.GetInt(ProgressKeys.QualityLevelChanged) == 1)
             {
-                int level = Store.GetInt("QualityLevel");
+                int level = Store.GetInt(ProgressKeys.QualityLevel);
                 Device.SetQualityLevel(level);
                 qualityDropdown.SetValueWithoutNotify(level);
             }
@@ -96,7 +97,7 @@ public sealed partial class Manager : Component
         damageWarning = Find("Damage warning");
         damageWarning?.SetActive(false);
 
-        float volume = Store.GetFloat("volume", 0f);
+        float volume = Store.GetFloat(ProgressKeys.Volume, 0f);
         Audio.ListenerVolume = volume;
         volumeSlider?.SetValueWithoutNotify(volume);
 
@@ -136,7 +137,7 @@ public sealed partial class Manager : Component
         screenTransition = Find(ScreenTransition.ObjectName)?.GetComponent<ScreenTransition>();
         gameOverButtons?.SetActive(false);
 
-        storedBest = Store.GetFloat("bestDistance", 0f);
+        storedBest = Store.GetFloat(ProgressKeys.BestDistance, 0f);
         if (bestDistanceText != null)
             bestDistanceText.Value = TargetText(storedBest);
 

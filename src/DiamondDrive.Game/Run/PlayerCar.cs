@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Run;
 
@@ -63,7 +64,7 @@ public sealed class PlayerCar : Component
     /// </summary>
     float ReadSteer()
     {
-        if (Store.GetInt("touchControls") == 1)
+        if (Store.GetInt(ProgressKeys.TouchControls) == 1)
         {
             float x = Input.Tilt.X;
             if (MathF.Abs(x) < tiltDeadZone) return 0f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Run;
 
@@ -40,7 +41,7 @@ public sealed class Wheel : Component
         float speed = ScrollTexture.SpeedFor(this, ref scroll);
         if (speed != 0f) Transform.Rotate(new Vector3(0f, 0f, dt * speed * rotationSpeed));
 
-        if (!frontWheel || Store.GetInt("touchControls") == 1) return;
+        if (!frontWheel || Store.GetInt(ProgressKeys.TouchControls) == 1) return;
 
         currentPos = Transform.Position;
         if (Vector3.Distance(currentPos, lastPos) > minMoveDistanceToRotateWheel)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Run;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -132,7 +133,7 @@ public static class RunScene
         RunUi.Build(scene, manager);
     }
 
-    static int SelectedCar(Scene scene) => scene.Runtime.Store.GetInt("selectedCar", 0);
+    static int SelectedCar(Scene scene) => scene.Runtime.Store.GetInt(ProgressKeys.SelectedCar, 0);
 
     static void Environment(Scene scene)
     {
