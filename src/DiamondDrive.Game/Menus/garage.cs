@@ -12,6 +12,18 @@ namespace DiamondDrive.Game.Menus;
 /// </summary>
 public sealed class garage : Component
 {
+    // The garage's objects, looked up by these names; its scene builder names them with these.
+    public const string LockedCarPanelName = "locked car panel";
+    public const string CarPriceName = "car price";
+    public const string LevelSelectPanelName = "LevelSelect Panel";
+    public const string BuyWarningName = "Buy warning";
+    public const string CoinsName = "coins";
+    public const string LeftName = "Left";
+    public const string RightName = "Right";
+    public const string NewCarLabelName = "New car label";
+    public const string CarNameName = "car name";
+    public const string PlatformName = "Platform";
+
     public List<Car> cars = new();
     public ParticleEffect? ExplossionEffectObject;
 
@@ -45,20 +57,20 @@ public sealed class garage : Component
         int stored = Selected;
         if (stored < 0 || stored >= cars.Count) Store.SetInt(ProgressKeys.SelectedCar, Math.Clamp(stored, 0, cars.Count - 1));
         Store.SetInt(cars[0].carName, 1);
-        carLock = Find("locked car panel");
-        carPrice = Find("car price")?.GetComponent<Text>();
+        carLock = Find(LockedCarPanelName);
+        carPrice = Find(CarPriceName)?.GetComponent<Text>();
         SetText(carPrice, cars[Selected].carPrice);
-        locationPanel = Find("LevelSelect Panel");
+        locationPanel = Find(LevelSelectPanelName);
         locationPanel?.SetActive(false);
-        buyWarning = Find("Buy warning");
+        buyWarning = Find(BuyWarningName);
         buyWarning?.SetActive(false);
-        coinsLabel = Find("coins")?.GetComponent<Text>();
+        coinsLabel = Find(CoinsName)?.GetComponent<Text>();
         SetText(coinsLabel, Store.GetInt(ProgressKeys.CoinRewards, 0));
         screenTransition = Find(ScreenTransition.ObjectName)?.GetComponent<ScreenTransition>();
-        leftButton = Find("Left");
-        rightButton = Find("Right");
-        newCarLabel = Find("New car label");
-        carName = Find("car name")?.GetComponent<Text>();
+        leftButton = Find(LeftName);
+        rightButton = Find(RightName);
+        newCarLabel = Find(NewCarLabelName);
+        carName = Find(CarNameName)?.GetComponent<Text>();
         if (newCarLabel != null)
         {
             newCarGroup = newCarLabel.GetComponent<FadeGroup>();
@@ -98,7 +110,7 @@ public sealed class garage : Component
         if (entry.carTemplate != null)
         {
             currentCar = Instantiate(entry.carTemplate, Vector3.Zero, Transform.Rotation);
-            if (Find("Platform") is { } platform) currentCar.SetParent(platform, keepWorld: true);
+            if (Find(PlatformName) is { } platform) currentCar.SetParent(platform, keepWorld: true);
         }
         if (carName != null) carName.Value = entry.carName;
         if (Store.GetInt(entry.carName, 0) != 0)

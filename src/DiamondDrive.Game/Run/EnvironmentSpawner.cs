@@ -9,6 +9,11 @@ namespace DiamondDrive.Game.Run;
 /// </summary>
 public sealed class EnvironmentSpawner : Component
 {
+    /// <summary>The object holding the road's changes, looked up by this name.</summary>
+    public const string RoadManagerName = "Road manager";
+    /// <summary>The lake road's copies, beside which no bridge is placed.</summary>
+    public const string LakeRoadName = "road lake";
+
     public int minObjectsPerWave = 3;
     public int maxObjectsPerWave = 7;
     public float minSpawnWait = 1f;
@@ -31,6 +36,7 @@ public sealed class EnvironmentSpawner : Component
     ScrollTexture? scroll;
     NamedObjects? named;
     string boatClone = "boat(Clone)";
+    const string LakeRoadClone = LakeRoadName + "(Clone)";
 
     protected override void OnStart()
     {
@@ -40,7 +46,7 @@ public sealed class EnvironmentSpawner : Component
 
     IEnumerator<Wait> Waves()
     {
-        roadTransitionsScript = Find("Road manager")?.GetComponent<RoadTransitions>();
+        roadTransitionsScript = Find(RoadManagerName)?.GetComponent<RoadTransitions>();
         while (true)
         {
             for (int i = 0; i < objectsPerWave; i++)
@@ -48,7 +54,7 @@ public sealed class EnvironmentSpawner : Component
                 if (roadTransitionsScript is not { roadTransition: true })
                 {
                     if (Random.Range(0, 50) != 0) Spawn();
-                    else if (!(named ??= Scene.Services.Get<NamedObjects>()).Exists("road lake(Clone)") && objectPool != null)
+                    else if (!(named ??= Scene.Services.Get<NamedObjects>()).Exists(LakeRoadClone) && objectPool != null)
                     {
                         var bridge = objectPool.PoolObject(objectPool.roadSideObjects, true);
                         if (bridge != null) bridge.Transform.Position = new Vector3(-60f, 0f, 0f);

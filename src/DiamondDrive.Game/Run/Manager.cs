@@ -68,7 +68,7 @@ public sealed partial class Manager : Component
 
     protected override void OnStart()
     {
-        qualityDropdown = Find("Quality dropdown")?.GetComponent<Dropdown>();
+        qualityDropdown = Find(QualityDropdownName)?.GetComponent<Dropdown>();
         if (qualityDropdown != null)
         {
             if (qualityDropdown.Options.Count == 0) qualityDropdown.SetOptions(Device.QualityNames);
@@ -94,27 +94,27 @@ public sealed partial class Manager : Component
         camPos1 = mainCamera?.Transform.Position ?? Vector3.Zero;
         camJourneyLength = Vector3.Distance(camPos1, camPos2);
 
-        damageWarning = Find("Damage warning");
+        damageWarning = Find(DamageWarningName);
         damageWarning?.SetActive(false);
 
         float volume = Store.GetFloat(ProgressKeys.Volume, 0f);
         Audio.ListenerVolume = volume;
         volumeSlider?.SetValueWithoutNotify(volume);
 
-        gameUI = Find("Game UI");
-        boostVignette = Find("boost vignette");
-        boostFlash = Find("boost flash");
-        distanceText = Find("Distance text")?.GetComponent<Text>();
-        bestDistanceLabel = Find("best distance label");
+        gameUI = Find(GameUiName);
+        boostVignette = Find(BoostVignetteName);
+        boostFlash = Find(BoostFlashName);
+        distanceText = Find(DistanceTextName)?.GetComponent<Text>();
+        bestDistanceLabel = Find(BestDistanceLabelName);
         bestDistanceLabel?.SetActive(false);
 
-        gameOverPanel = Find("game over panel");
-        distanceObject = Find("Distance")?.GetComponent<Text>();
-        gameOverButtons = Find("buttons");
-        coinText = Find("coin text")?.GetComponent<Text>();
-        bonusText = Find("bonus text");
-        adOption = Find("ad option");
-        adTimer = Find("Ad option timer")?.GetComponent<Image>();
+        gameOverPanel = Find(GameOverPanelName);
+        distanceObject = Find(EndDistanceName)?.GetComponent<Text>();
+        gameOverButtons = Find(GameOverButtonsName);
+        coinText = Find(CoinTextName)?.GetComponent<Text>();
+        bonusText = Find(BonusTextName);
+        adOption = Find(AdOptionName);
+        adTimer = Find(AdTimerName)?.GetComponent<Image>();
         if (adTimer != null) adTimer.FillAmount = 1f;
 
         adOption?.SetActive(false);
@@ -124,16 +124,16 @@ public sealed partial class Manager : Component
         boostFlash?.SetActive(false);
         bonusText?.SetActive(false);
 
-        optionsPanel = Find("options panel");
-        tiltIcon = Find("tilt icon");
-        touchIcon = Find("touch icon");
+        optionsPanel = Find(OptionsPanelName);
+        tiltIcon = Find(TiltIconName);
+        touchIcon = Find(TouchIconName);
         optionsPanel?.SetActive(false);
 
-        countDownText = Find("count down text");
+        countDownText = Find(CountDownTextName);
         countDownLabel = countDownText?.GetComponent<Text>();
         countDownRect = countDownText?.GetComponent<UiRect>();
         countDownFade = countDownText?.GetComponent<FadeGroup>();
-        bestDistanceText = Find("best")?.GetComponent<Text>();
+        bestDistanceText = Find(TargetTextName)?.GetComponent<Text>();
         screenTransition = Find(ScreenTransition.ObjectName)?.GetComponent<ScreenTransition>();
         gameOverButtons?.SetActive(false);
 

@@ -11,6 +11,11 @@ namespace DiamondDrive.Game.Run;
 public sealed class MoveObject : Component
 {
     const float LaneBand = 5.8f;
+    /// <summary>A car's indicators, looked up among its children by these names.</summary>
+    public const string LightLeftName = "light left", LightRightName = "light right";
+    /// <summary>The river road's copies: road-side objects behind the player go back early while one is out.</summary>
+    public const string RiverRoadName = "road river";
+    const string RiverRoadClone = RiverRoadName + "(Clone)";
 
     public bool car;
     public bool switchLine;
@@ -49,8 +54,8 @@ public sealed class MoveObject : Component
         movespeed = 0f;
         if (car && switchLine)
         {
-            lightLeft = SceneObject.FindDescendant("light left");
-            lightRight = SceneObject.FindDescendant("light right");
+            lightLeft = SceneObject.FindDescendant(LightLeftName);
+            lightRight = SceneObject.FindDescendant(LightRightName);
             lightLeft?.SetActive(false);
             lightRight?.SetActive(false);
             if (carSpawner is not { IsLive: true }) carSpawner = FindFirst<CarSpawner>();
@@ -73,7 +78,7 @@ public sealed class MoveObject : Component
         else t.Translate(new Vector3(dt * v * 6f, 0f, 0f), worldSpace: true);
 
         float x = t.Position.X;
-        if (x > 15f || (!car && x < -50f && (named ??= Scene.Services.Get<NamedObjects>()).Exists("road river(Clone)")))
+        if (x > 15f || (!car && x < -50f && (named ??= Scene.Services.Get<NamedObjects>()).Exists(RiverRoadClone)))
         {
             objectPool?.addToStorage(SceneObject, poolID);
             return;

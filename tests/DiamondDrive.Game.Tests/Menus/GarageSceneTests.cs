@@ -23,7 +23,7 @@ public class GarageSceneTests
         Assert.Equal(first.Name, Text(h, "car name"));
         Assert.Equal(1, game.Store.GetInt(first.Name));
         Assert.Equal(GarageScene.SceneName, game.Scene);
-        Assert.Equal(Showroom.PlatformName, h.Get(first.DisplayTemplate.Name + "(Clone)").Parent!.Name);
+        Assert.Equal(garage.PlatformName, h.Get(first.DisplayTemplate.Name + "(Clone)").Parent!.Name);
         Assert.Null(h.Find("locked car panel"));
         Assert.NotNull(h.Find("Owned Badge"));
         Assert.Null(h.Find("Left"));

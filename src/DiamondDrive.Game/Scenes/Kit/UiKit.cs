@@ -9,6 +9,9 @@ namespace DiamondDrive.Game.Scenes.Kit;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>The glyph child of an <see cref="IconButton"/>.</summary>
+    public const string IconName = "Icon";
+
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
@@ -157,7 +160,7 @@ public static class UiKit
     {
         var o = Rect(parent, name, anchor, offset, new Vector2(size));
         Paint(o, color, ImageShape.Circle).BorderColor = new Color(1f, 1f, 1f, 0.45f);
-        var glyph = Fill(o, "Icon", size * 0.22f);
+        var glyph = Fill(o, IconName, size * 0.22f);
         glyph.AddComponent<Image>(i =>
         {
             i.Shape = ImageShape.Icon;

@@ -11,7 +11,6 @@ namespace DiamondDrive.Game.Scenes.Menus;
 /// </summary>
 public static class Showroom
 {
-    public const string PlatformName = "Platform";
     public const float TurnPerFrame = 0.4f;
 
     public static readonly Vector3 CameraPosition = new(0f, 2.0f, -7.0f);
@@ -38,7 +37,7 @@ public static class Showroom
             Box(room, "Light Strip " + (i + 3), new Vector3(i * 5f, 3.4f, 10.7f), new Vector3(3.2f, 0.12f, 0.1f), strip);
         Box(room, "Skirting", new Vector3(0f, 0.2f, 10.75f), new Vector3(40f, 0.12f, 0.1f), strip);
 
-        var platform = scene.CreateObject(PlatformName);
+        var platform = scene.CreateObject(garage.PlatformName);
         platform.AddComponent<rotateCar>(r => r.sensitivity = TurnPerFrame);
         // The disc lies below the origin so that the car, put at the origin, stands on it.
         var disc = Cylinder(platform, "Turntable Disc", new Vector3(0f, -0.15f, 0f), new Vector3(6.4f, 0.3f, 6.4f),

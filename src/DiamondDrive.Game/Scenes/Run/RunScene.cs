@@ -51,7 +51,7 @@ public static class RunScene
         startRoad.Transform.Position = new Vector3(RestX, 0f, 0f);
         pieces.BuildPiece(startRoad, RoadKind.Country);
 
-        var roadManager = scene.CreateObject("Road manager");
+        var roadManager = scene.CreateObject(EnvironmentSpawner.RoadManagerName);
         roadManager.Transform.Position = new Vector3(RestX - RunLook.PieceLength, 0f, 0f);
         roadManager.AddComponent<ScrollTexture>(s =>
         {

@@ -55,8 +55,8 @@ internal sealed class Traffic(RunLook look)
         // Only a car that changes lane has indicators; the others would show them lit for ever.
         if (switchLine)
         {
-            Indicator(root, "light left", front, back, -s.Width / 2f, bodyY);
-            Indicator(root, "light right", front, back, s.Width / 2f, bodyY);
+            Indicator(root, MoveObject.LightLeftName, front, back, -s.Width / 2f, bodyY);
+            Indicator(root, MoveObject.LightRightName, front, back, s.Width / 2f, bodyY);
         }
 
         float axle = s.Length / 2f - s.WheelSize * 0.9f;
