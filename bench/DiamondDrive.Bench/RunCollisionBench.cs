@@ -12,6 +12,8 @@ namespace DiamondDrive.Bench;
 public sealed class RunCollisionBench : IBenchmark
 {
     const int Cars = 30, Coins = 10;
+    // Long enough for the JIT to have compiled the queries fully before any frame is timed.
+    const int Warmup = 6000;
 
     public string Name => "run-collision";
     public string Description => $"{Cars} cars moved by code with a ray each and a player box among {Coins} coins: physics world against kinematic queries";
@@ -36,7 +38,7 @@ public sealed class RunCollisionBench : IBenchmark
             scene.Physics.Step(dt);
             for (int i = 0; i < cars.Length; i++)
                 scene.Physics.Raycast(cars[i].Transform.Position + new Vector3(0f, 0.5f, 0f), -Vector3.UnitX, 10f, out _, ignore: bodies[i]);
-        }, warmup: 120, count: 1200);
+        }, warmup: Warmup, count: 3000);
         report.Add(Name, "physics world: median per frame", world.MedianMicroseconds, "us");
         report.Add(Name, "physics world: bytes per frame", world.BytesPerCall, "B");
 
@@ -52,7 +54,7 @@ public sealed class RunCollisionBench : IBenchmark
                 queries.Raycast(cars[i].Transform.Position + new Vector3(0f, 0.5f, 0f), -Vector3.UnitX, 10f, cars[i]);
             queries.FirstOverlap(player, triggers: true);
             queries.FirstOverlap(player, triggers: false);
-        }, warmup: 120, count: 1200);
+        }, warmup: Warmup, count: 3000);
         report.Add(Name, "kinematic queries: median per frame", kinematic.MedianMicroseconds, "us");
         report.Add(Name, "kinematic queries: bytes per frame", kinematic.BytesPerCall, "B");
     }
