@@ -12,7 +12,7 @@ internal sealed class AdSession : IDisposable
         Runtime = runtime;
         Settings = settings;
         Events = new AdEventThread(e => runtime.Dispatcher.Post(() => runtime.Log("Advert event handler failed: " + e.Message)));
-        Network = new AdNetwork(settings, runtime.Device, Events);
+        Network = new AdNetwork(settings, runtime.Device, settings.Clock ?? runtime.Time.Clock, Events);
     }
 
     public Runtime Runtime { get; }

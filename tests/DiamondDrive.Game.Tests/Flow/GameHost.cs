@@ -24,12 +24,9 @@ public sealed class GameHost : IDisposable
             LatencyJitter = TimeSpan.Zero,
             FillRate = 1,
             Seed = 7,
-            Clock = AdClock,
         };
         Host = new HeadlessHost(BuildList.Create());
     }
-
-    public ManualTimeProvider AdClock { get; } = new();
 
     public HeadlessHost Host { get; }
     public ProgressStore Store => Host.Store;
@@ -45,7 +42,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Lets the advert network answer what was asked of it, then runs a frame so the game sees it.</summary>
     public void LetAdsLoad()
     {
-        AdClock.Advance(TimeSpan.FromSeconds(2));
+        Host.Clock.Advance(TimeSpan.FromSeconds(2));
         Assert.True(AdSdk.WaitForEvents(TimeSpan.FromSeconds(10)), "the advert SDK did not catch up");
         Host.Step();
     }

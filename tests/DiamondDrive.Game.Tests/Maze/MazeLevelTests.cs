@@ -100,7 +100,7 @@ public class MazeLevelTests
     {
         var host = new HeadlessHost(BuildList.Create());
         host.Load(BuildList.DemoIndex);
-        var builtAt = host.Clock.UtcNow;
+        var builtAt = host.Runtime.Time.UtcNow;
         host.Step();
         var first = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         int firstSeed = first.randomSeed;

@@ -24,7 +24,6 @@ public sealed class AdManagerHarness : IDisposable
             FillRate = 1,
             Seed = 3,
             OfflineFailDelay = TimeSpan.FromSeconds(0.5),
-            Clock = Clock,
             CloseDelay = 3f,
             VideoLength = 10f,
         };
@@ -37,7 +36,6 @@ public sealed class AdManagerHarness : IDisposable
         ]);
     }
 
-    public ManualTimeProvider Clock { get; } = new();
     public HeadlessHost Host { get; }
     public AdManager Ads => AdManager.instance ?? throw new InvalidOperationException("No AdManager.");
     public SceneObject? Overlay => Host.Runtime.Persistent.Objects.FirstOrDefault(o => o.Name == "AdOverlay" && !o.IsDestroyed);
@@ -54,7 +52,7 @@ public sealed class AdManagerHarness : IDisposable
     /// <summary>Moves the network's clock on, waits for its answers, then runs a frame so the service acts on them.</summary>
     public void Advance(double seconds)
     {
-        Clock.Advance(seconds);
+        Host.Clock.Advance(TimeSpan.FromSeconds(seconds));
         Flush();
         Host.Step();
     }
