@@ -1,8 +1,5 @@
 namespace DiamondDrive.Engine;
 
-public enum ImageShape { Rectangle, Rounded, Circle, Diamond, Arrow, Icon }
-public enum FillMethod { Horizontal, Vertical, Radial }
-
 /// <summary>A coloured shape filling its rectangle, partly when the fill amount is below 1.</summary>
 public sealed class Image : Component
 {
