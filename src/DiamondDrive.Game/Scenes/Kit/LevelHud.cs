@@ -61,8 +61,8 @@ public static class LevelHud
             p.controller = controller;
             p.sound = sound;
         });
-        IconButton(hud, "PauseButton", "pause", TopRight, new Vector2(-20f, 20f), 64f, Neutral, pause.Open);
-        var soundButton = IconButton(hud, "SoundButton", "sound", TopRight, new Vector2(-96f, 20f), 64f, Neutral, sound.Toggle);
+        IconButton(hud, "PauseButton", Icon.Pause, TopRight, new Vector2(-20f, 20f), 64f, Neutral, pause.Open);
+        var soundButton = IconButton(hud, "SoundButton", Icon.Sound, TopRight, new Vector2(-96f, 20f), 64f, Neutral, sound.Toggle);
         sound.icon = soundButton.SceneObject.FindChild("Icon")!.GetComponent<Image>();
 
         // The driving controls: the vehicle package's canvas joins this object, the zoom control is ours.
