@@ -1,9 +1,7 @@
 using DiamondDrive.Ads;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Services;
-using LevelTimer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Flow;
 
@@ -17,7 +15,7 @@ public sealed class GameHost : IDisposable
 {
     public GameHost()
     {
-        Reset();
+        ProcessState.Reset();
         AdSdk.Settings = new AdSettings
         {
             Latency = TimeSpan.FromSeconds(1),
@@ -47,20 +45,9 @@ public sealed class GameHost : IDisposable
         Host.Step();
     }
 
-    static void Reset()
-    {
-        AdManager.instance = null;
-        LevelTimer.timeRemaining = 0f;
-        LevelTimer.timerIsRunning = false;
-        LevelTimer.gameComplete = false;
-        LevelController.Diamonds = 0;
-        LevelController.TotalDiamondCollected = 0;
-        AdSdk.Shutdown();
-    }
-
     public void Dispose()
     {
-        Reset();
+        ProcessState.Reset();
         AdSdk.Settings = new AdSettings();
     }
 }

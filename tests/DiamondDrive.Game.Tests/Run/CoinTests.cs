@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class CoinTests
 {
-    public CoinTests() => RunCollection.ResetFlags();
+    public CoinTests() => ProcessState.Reset();
 
     static HeadlessHost SignWithCoins(params int[] worths)
     {

@@ -1,7 +1,6 @@
 using DiamondDrive.Ads;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using LevelTimer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Services;
 
@@ -16,7 +15,7 @@ public sealed class AdManagerHarness : IDisposable
 
     public AdManagerHarness(Action<AdSettings>? configure = null)
     {
-        Reset();
+        ProcessState.Reset();
         var settings = new AdSettings
         {
             Latency = TimeSpan.FromSeconds(1),
@@ -67,18 +66,9 @@ public sealed class AdManagerHarness : IDisposable
 
     public static void Flush() => Assert.True(AdSdk.WaitForEvents(TimeSpan.FromSeconds(10)), "the SDK's event thread did not catch up");
 
-    static void Reset()
-    {
-        AdManager.instance = null;
-        LevelTimer.timeRemaining = 0f;
-        LevelTimer.timerIsRunning = false;
-        LevelTimer.gameComplete = false;
-        AdSdk.Shutdown();
-    }
-
     public void Dispose()
     {
-        Reset();
+        ProcessState.Reset();
         AdSdk.Settings = new AdSettings();
     }
 }
