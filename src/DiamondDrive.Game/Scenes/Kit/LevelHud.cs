@@ -37,7 +37,7 @@ public static class LevelHud
             new Color(0.85f, 0.9f, 1f));
         var tick = clock.AddComponent<AudioSource>(a =>
         {
-            a.Clip = AudioClip.Tick;
+            a.Clip = GameSounds.Tick;
             a.Loop = true;
             a.Volume = 0.6f;
         });
