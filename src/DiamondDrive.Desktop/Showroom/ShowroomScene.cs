@@ -39,26 +39,26 @@ public static class ShowroomScene
         sun.Transform.EulerAngles = new Vector3(45f, 120f, 0f);
         sun.AddComponent<Light>(l => l.Intensity = 1.05f);
 
-        Shape(scene, "Floor", Mesh.Plane, new Vector3(0, 0, 40), new Vector3(240, 1, 240), new Material(Floor, ProceduralTexture.Grass) { TextureScale = new Vector2(40, 40) });
-        Shape(scene, "Road", Mesh.Plane, new Vector3(0, 0.01f, 40), new Vector3(6, 1, 240), new Material(Color.White, ProceduralTexture.Road) { TextureScale = new Vector2(1, 40) });
-        Shape(scene, "Brick Wall", Mesh.Box, new Vector3(-6, 1.5f, 6), new Vector3(3, 3, 0.6f), new Material(Color.White, ProceduralTexture.Brick));
-        Shape(scene, "Crate", Mesh.Box, new Vector3(5, 0.75f, 3), new Vector3(1.5f, 1.5f, 1.5f), new Material(Color.White, ProceduralTexture.Wood)).Transform.EulerAngles = new Vector3(0, 25, 0);
-        Shape(scene, "Ball", Mesh.Sphere, new Vector3(-3, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f), new Material(new Color(0.9f, 0.2f, 0.25f)));
-        Shape(scene, "Pillar", Mesh.Cylinder, new Vector3(3, 1.25f, 9), new Vector3(1.2f, 2.5f, 1.2f), new Material(Color.White, ProceduralTexture.Metal));
-        Shape(scene, "Checker Board", Mesh.Box, new Vector3(-7, 0.05f, -2), new Vector3(3, 0.1f, 3), new Material(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(2, 2) });
-        Shape(scene, "Pond", Mesh.Plane, new Vector3(9, 0.02f, 14), new Vector3(8, 1, 6), new Material(Color.White, ProceduralTexture.Water) { TextureScale = new Vector2(2, 2) })
+        MeshParts.Part(scene, "Floor", Mesh.Plane, new Material(Floor, ProceduralTexture.Grass) { TextureScale = new Vector2(40, 40) }, new Vector3(0, 0, 40), new Vector3(240, 1, 240));
+        MeshParts.Part(scene, "Road", Mesh.Plane, new Material(Color.White, ProceduralTexture.Road) { TextureScale = new Vector2(1, 40) }, new Vector3(0, 0.01f, 40), new Vector3(6, 1, 240));
+        MeshParts.Part(scene, "Brick Wall", Mesh.Box, new Material(Color.White, ProceduralTexture.Brick), new Vector3(-6, 1.5f, 6), new Vector3(3, 3, 0.6f));
+        MeshParts.Part(scene, "Crate", Mesh.Box, new Material(Color.White, ProceduralTexture.Wood), new Vector3(5, 0.75f, 3), new Vector3(1.5f, 1.5f, 1.5f)).Transform.EulerAngles = new Vector3(0, 25, 0);
+        MeshParts.Part(scene, "Ball", Mesh.Sphere, new Material(new Color(0.9f, 0.2f, 0.25f)), new Vector3(-3, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f));
+        MeshParts.Part(scene, "Pillar", Mesh.Cylinder, new Material(Color.White, ProceduralTexture.Metal), new Vector3(3, 1.25f, 9), new Vector3(1.2f, 2.5f, 1.2f));
+        MeshParts.Part(scene, "Checker Board", Mesh.Box, new Material(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(2, 2) }, new Vector3(-7, 0.05f, -2), new Vector3(3, 0.1f, 3));
+        MeshParts.Part(scene, "Pond", Mesh.Plane, new Material(Color.White, ProceduralTexture.Water) { TextureScale = new Vector2(2, 2) }, new Vector3(9, 0.02f, 14), new Vector3(8, 1, 6))
             .AddComponent<ScrollTexture>();
-        Shape(scene, "Sand", Mesh.Plane, new Vector3(9, 0.015f, 14), new Vector3(10, 1, 8), new Material(Color.White, ProceduralTexture.Sand) { TextureScale = new Vector2(2, 2) });
-        Shape(scene, "Cone", Mesh.Cone, new Vector3(1.5f, 0.5f, -1), new Vector3(0.8f, 1f, 0.8f), new Material(new Color(1f, 0.5f, 0.1f), ProceduralTexture.Stripes));
+        MeshParts.Part(scene, "Sand", Mesh.Plane, new Material(Color.White, ProceduralTexture.Sand) { TextureScale = new Vector2(2, 2) }, new Vector3(9, 0.015f, 14), new Vector3(10, 1, 8));
+        MeshParts.Part(scene, "Cone", Mesh.Cone, new Material(new Color(1f, 0.5f, 0.1f), ProceduralTexture.Stripes), new Vector3(1.5f, 0.5f, -1), new Vector3(0.8f, 1f, 0.8f));
         // A row of posts along each road edge, sharing one mesh and material (drawn as one batch).
         var post = new Material(new Color(0.95f, 0.95f, 0.95f), ProceduralTexture.Stripes) { TextureScale = new Vector2(1f, 2f) };
         for (int i = 0; i < 8; i++)
         {
-            Shape(scene, "Post L" + i, Mesh.Cylinder, new Vector3(-3.6f, 0.5f, 4f + i * 6f), new Vector3(0.25f, 1f, 0.25f), post);
-            Shape(scene, "Post R" + i, Mesh.Cylinder, new Vector3(3.6f, 0.5f, 4f + i * 6f), new Vector3(0.25f, 1f, 0.25f), post);
+            MeshParts.Part(scene, "Post L" + i, Mesh.Cylinder, post, new Vector3(-3.6f, 0.5f, 4f + i * 6f), new Vector3(0.25f, 1f, 0.25f));
+            MeshParts.Part(scene, "Post R" + i, Mesh.Cylinder, post, new Vector3(3.6f, 0.5f, 4f + i * 6f), new Vector3(0.25f, 1f, 0.25f));
         }
-        var gem = Shape(scene, "Diamond", Mesh.Diamond, new Vector3(0, 1.6f, 2), new Vector3(1.2f, 1.2f, 1.2f),
-            new Material(new Color(0.35f, 0.85f, 1f, 0.85f)) { Transparent = true, Emission = new Color(0.05f, 0.25f, 0.35f) });
+        var gem = MeshParts.Part(scene, "Diamond", Mesh.Diamond, new Material(new Color(0.35f, 0.85f, 1f, 0.85f)) { Transparent = true, Emission = new Color(0.05f, 0.25f, 0.35f) }, new Vector3(0, 1.6f, 2),
+            new Vector3(1.2f, 1.2f, 1.2f));
         gem.AddComponent<Spin>();
         var sparks = scene.CreateObject("Sparks");
         sparks.Transform.Position = new Vector3(0, 0.6f, 2);
@@ -110,19 +110,6 @@ public static class ShowroomScene
         });
         press.Click += () => text.Value = text.Value == "START" ? "GO!" : "START";
         ShowroomPanel.Build(scene, canvas);
-    }
-
-    static SceneObject Shape(Scene scene, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = position;
-        o.Transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-        });
-        return o;
     }
 
     /// <summary>Moves its material's texture offset, so the water flows.</summary>

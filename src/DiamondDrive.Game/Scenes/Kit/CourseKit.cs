@@ -40,14 +40,7 @@ public static class CourseKit
             rb.UseGravity = false;
         });
         o.AddComponent<AudioSource>(a => a.Clip = AudioClip.Coin);
-        var gem = o.CreateChild("Gem");
-        gem.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        gem.Transform.LocalScale = new Vector3(0.9f, 1.1f, 0.9f);
-        gem.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Diamond;
-            m.Material = CourseLook.Gem;
-        });
+        var gem = MeshParts.Part(o, "Gem", Mesh.Diamond, CourseLook.Gem, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 1.1f, 0.9f));
         gem.AddComponent<DiamondRotate>();
         o.AddComponent<CoinReward>(c => c.Diamond = gem);
     }
@@ -97,14 +90,7 @@ public static class CourseKit
     /// <summary>A box of the given size centred at a local position; solid ones block the car.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 localCentre, Vector3 size, Material material, bool solid)
     {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = localCentre;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Box;
-            m.Material = material;
-        });
+        var o = MeshParts.Box(parent, name, material, localCentre, size);
         if (solid) o.AddComponent<BoxCollider>();
         return o;
     }
