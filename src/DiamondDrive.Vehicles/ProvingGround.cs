@@ -46,7 +46,7 @@ public static class ProvingGround
         sun.Transform.Rotation = MathUtil.FromEuler(50f, 30f, 0f);
         sun.AddComponent<Light>();
 
-        scene.CreateObject(VehicleSystem.ObjectName).AddComponent<VehicleSystem>();
+        VehicleSystem.AddTo(scene);
         ChaseCamera.CreateRig(scene);
     }
 }

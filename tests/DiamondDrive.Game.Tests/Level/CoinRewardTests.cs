@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes.Kit;
@@ -23,6 +24,7 @@ public sealed class CoinRewardTests
             CourseKit.AddDiamond(root, new Vector3(50f, 0f, 0f), "Other diamond");
             body = SceneFixture.AddBody(scene, tag: tag);
             body.AddComponent<PickupCounter>();
+            VehicleSystem.AddTo(scene);
             scene.CreateObject("LevelController").AddComponent<LevelController>();
         }, store: store);
         f.Host.Step();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Scenes.Kit;
 
@@ -19,6 +20,7 @@ public sealed class DoorTests
         {
             var banner = scene.CreateObject(DoorRemover.BannerName);
             for (int i = 0; i < diamonds; i++) scene.CreateObject("Diamond " + i).Tag = LevelTags.Diamond;
+            VehicleSystem.AddTo(scene);
             scene.CreateObject("LevelController").AddComponent<LevelController>(c => c.CollectMoreDiamondGo = banner);
             door = CourseDoors.AddDiamondDoor(scene.CreateObject("Course"), DoorAt, 0f, 10f);
             body = SceneFixture.AddBody(scene);

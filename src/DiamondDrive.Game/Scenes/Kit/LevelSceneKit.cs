@@ -21,7 +21,7 @@ public static class LevelSceneKit
     {
         if (setup.Daylight) AddDaylight(scene);
 
-        var vehicles = VehicleSystem.Of(scene);
+        var vehicles = VehicleSystem.AddTo(scene);
         var rig = ChaseCamera.CreateRig(scene);
         var cars = setup.DrivableCars ?? PlayerCars.Templates;
 
