@@ -19,9 +19,9 @@ public sealed class CoinRewardTests
         var f = new SceneFixture(scene =>
         {
             var root = scene.CreateObject("Course");
-            diamond = CourseKit.AddDiamond(root, DiamondAt);
+            diamond = CourseKit.AddDiamond(new CourseLook(), root, DiamondAt);
             diamond.GetComponent<CoinReward>()!._rewardAmount = reward;
-            CourseKit.AddDiamond(root, new Vector3(50f, 0f, 0f), "Other diamond");
+            CourseKit.AddDiamond(new CourseLook(), root, new Vector3(50f, 0f, 0f), "Other diamond");
             body = SceneFixture.AddBody(scene, tag: tag);
             body.AddComponent<PickupCounter>();
             VehicleSystem.AddTo(scene);

@@ -81,7 +81,7 @@ public sealed class Level1PlayTests
             new("Start", s =>
             {
                 LevelSceneKit.Build(s, new LevelSetup { DrivableCars = [] });
-                CourseKit.AddFinish(s.CreateObject("Course"), new Vector3(0f, 0f, 30f), 0f, 10f);
+                CourseKit.AddFinish(new CourseLook(), s.CreateObject("Course"), new Vector3(0f, 0f, 30f), 0f, 10f);
             }),
             Level1Course.Definition(),
         };

@@ -23,7 +23,7 @@ public static class LevelSceneKit
 
         var vehicles = VehicleSystem.AddTo(scene);
         var rig = ChaseCamera.CreateRig(scene);
-        var cars = setup.DrivableCars ?? PlayerCars.Templates;
+        var cars = setup.DrivableCars ?? PlayerCars.Make();
 
         var controllerObject = scene.CreateObject("LevelController");
         var controller = controllerObject.AddComponent<LevelController>(c => c.selectableVehicles = cars);
