@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Rooms;
 

@@ -1,7 +1,7 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 
-namespace DiamondDrive.Game.Scenes;
+namespace DiamondDrive.Game.Maze;
 
 /// <summary>Keeps its object on the player's car, finding the car again only when it is replaced.</summary>
 public sealed class MazeFollowPlayer : Component

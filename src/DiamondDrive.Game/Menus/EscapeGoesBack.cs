@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Scenes.Menus;
+namespace DiamondDrive.Game.Menus;
 
 /// <summary>
 /// Escape on a menu screen goes back one step: it closes the topmost open overlay, the way its own

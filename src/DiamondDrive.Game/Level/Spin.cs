@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>Turns scenery (windmill sails, fans) steadily about its own axes.</summary>
 public sealed class Spin : Component

@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>
 /// Keeps a panel that has to stand active at load (its owner finds it by name) out of sight and

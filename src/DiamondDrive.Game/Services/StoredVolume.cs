@@ -1,8 +1,7 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Progress;
-using DiamondDrive.Game.Services;
 
-namespace DiamondDrive.Game.Scenes.Menus;
+namespace DiamondDrive.Game.Services;
 
 /// <summary>
 /// Applies the stored master volume when the scene starts, before the player ever opens the

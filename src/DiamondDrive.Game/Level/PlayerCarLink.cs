@@ -1,7 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>
 /// Points the zoom camera at the player's car. The car is placed when the level starts (and may be

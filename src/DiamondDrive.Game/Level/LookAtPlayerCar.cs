@@ -1,8 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>Keeps the zoom camera facing the car it glides behind.</summary>
 public sealed class LookAtPlayerCar : Component

@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Scenes.Menus;
+namespace DiamondDrive.Game.Menus;
 
 /// <summary>
 /// Makes a level button look locked while it is not interactable: a padlock over a greyed face.

@@ -1,7 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>The sound button: pauses and resumes the level's sound and shows which it is.</summary>
 public sealed class SoundToggle : Component

@@ -1,7 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>
 /// The pause panel: opening it stops game time and the level's sound, closing it goes on. Time is

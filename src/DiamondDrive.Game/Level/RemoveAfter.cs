@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Game.Level;
 
 /// <summary>Removes its object a number of seconds after it starts (effects that clear themselves away).</summary>
 public sealed class RemoveAfter : Component

@@ -1,9 +1,8 @@
 using System.Globalization;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Progress;
 
-namespace DiamondDrive.Game.Scenes.Menus;
+namespace DiamondDrive.Game.Menus;
 
 /// <summary>Words the purchase confirmation for the car on show each time it opens.</summary>
 public sealed class BuyQuestion : Component

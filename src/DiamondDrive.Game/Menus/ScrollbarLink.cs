@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Scenes.Menus;
+namespace DiamondDrive.Game.Menus;
 
 /// <summary>
 /// Ties a horizontal scroll bar to a scrolling view: the view shows what the bar says (value 0 the
