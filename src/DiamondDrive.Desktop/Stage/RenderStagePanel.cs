@@ -1,13 +1,13 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Desktop.Showroom;
+namespace DiamondDrive.Desktop.Stage;
 
 /// <summary>
-/// The showroom's widget panel on the right: a volume slider, a quality drop-down that really
+/// The test stage's widget panel on the right: a volume slider, a quality drop-down that really
 /// switches the quality level, a scrolling list with its scroll bar, a radial fill and icons.
 /// </summary>
-internal static class ShowroomPanel
+internal static class RenderStagePanel
 {
     public static void Build(Scene scene, SceneObject canvas)
     {

@@ -1,15 +1,15 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Desktop.Showroom;
+namespace DiamondDrive.Desktop.Stage;
 
 /// <summary>
-/// A small scene of the renderer's own, opened with --scene showroom: a lit textured floor, a
+/// A small scene of the renderer's own, opened with --scene "test stage": a lit textured floor, a
 /// few shapes, a sign, a title and a button. The window smoke test draws it and checks the picture.
 /// </summary>
-public static class ShowroomScene
+public static class RenderStage
 {
-    public const string Name = "showroom";
+    public const string Name = "test stage";
     public static readonly Color Sky = new(0.3f, 0.55f, 0.9f);
     public static readonly Color Floor = Color.White;
     public static readonly Color TitleColor = new(1f, 0.85f, 0.1f);
@@ -109,7 +109,7 @@ public static class ShowroomScene
             t.Bold = true;
         });
         press.Click += () => text.Value = text.Value == "START" ? "GO!" : "START";
-        ShowroomPanel.Build(scene, canvas);
+        RenderStagePanel.Build(scene, canvas);
     }
 
     /// <summary>Moves its material's texture offset, so the water flows.</summary>
