@@ -7,8 +7,9 @@ using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Menus;
 using DiamondDrive.Vehicles;
+using DiamondDrive.Game.Tests.Level;
 
-namespace DiamondDrive.Game.Tests.Level;
+namespace DiamondDrive.Game.Tests.Scenes;
 
 [Collection(LevelStatics.Name)]
 public sealed class Level1PlayTests

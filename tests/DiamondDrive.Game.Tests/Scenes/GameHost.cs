@@ -5,7 +5,7 @@ using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Services;
 using LevelTimer = DiamondDrive.Game.Level.Timer;
 
-namespace DiamondDrive.Game.Tests.Flow;
+namespace DiamondDrive.Game.Tests.Scenes;
 
 /// <summary>
 /// The whole game's build list on a headless host. The menus bring up the shared advert service

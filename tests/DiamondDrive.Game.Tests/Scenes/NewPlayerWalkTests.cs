@@ -7,7 +7,7 @@ using DiamondDrive.Game.Tests.Services;
 using DiamondDrive.Vehicles;
 using LevelTimer = DiamondDrive.Game.Level.Timer;
 
-namespace DiamondDrive.Game.Tests.Flow;
+namespace DiamondDrive.Game.Tests.Scenes;
 
 /// <summary>
 /// The game as a new player first takes it, on the real build list: the intro, the first level

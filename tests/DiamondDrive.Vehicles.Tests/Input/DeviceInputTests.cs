@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Vehicles.Tests;
+namespace DiamondDrive.Vehicles.Tests.Input;
 
 public class DeviceInputTests
 {

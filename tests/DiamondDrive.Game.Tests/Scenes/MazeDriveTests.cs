@@ -7,8 +7,9 @@ using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Rooms;
 using DiamondDrive.Game.Tests.Level;
 using Timer = DiamondDrive.Game.Level.Timer;
+using DiamondDrive.Game.Tests.Maze;
 
-namespace DiamondDrive.Game.Tests.Maze;
+namespace DiamondDrive.Game.Tests.Scenes;
 
 // Level scenes set the process-wide diamond counters and countdown.
 [Collection(LevelStatics.Name)]

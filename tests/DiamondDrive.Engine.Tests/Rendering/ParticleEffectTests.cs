@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Desktop.Tests.Rendering;
+namespace DiamondDrive.Engine.Tests.Rendering;
 
 public class ParticleEffectTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Vehicles.Tests;
+namespace DiamondDrive.Vehicles.Tests.Camera;
 
 public class ChaseCameraTests
 {
@@ -10,7 +10,7 @@ public class ChaseCameraTests
     {
         var g = new TestGround();
         var rig = g.Host.Get(ChaseCamera.RigName);
-        Assert.NotNull(rig.GetComponent<Camera>());
+        Assert.NotNull(rig.GetComponent<DiamondDrive.Engine.Camera>());
         var car = g.Spawn(0, new Vector3(0f, 0f, -900f));
         g.Settle();
         g.Drive(car, new DriveInput(0f, 1f, 0f, false), 5f);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles.Tests.Physics;
 
-namespace DiamondDrive.Vehicles.Tests;
+namespace DiamondDrive.Vehicles.Tests.Catalogue;
 
 public class CatalogueTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Engine.Tests.Core;
 
-namespace DiamondDrive.Engine.Tests.Core;
+namespace DiamondDrive.Engine.Tests.Ui;
 
 public class UiTests
 {

@@ -5,8 +5,9 @@ using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Vehicles;
+using DiamondDrive.Game.Tests.Level;
 
-namespace DiamondDrive.Game.Tests.Level;
+namespace DiamondDrive.Game.Tests.Scenes.Kit;
 
 [Collection(LevelStatics.Name)]
 public sealed class LevelKitTests

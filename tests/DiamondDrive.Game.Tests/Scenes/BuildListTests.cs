@@ -1,6 +1,6 @@
 using DiamondDrive.Game.Scenes;
 
-namespace DiamondDrive.Game.Tests.Flow;
+namespace DiamondDrive.Game.Tests.Scenes;
 
 public class BuildListTests
 {

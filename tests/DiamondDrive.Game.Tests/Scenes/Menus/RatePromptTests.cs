@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Menus;
 
-namespace DiamondDrive.Game.Tests.Menus;
+namespace DiamondDrive.Game.Tests.Scenes.Menus;
 
 /// <summary>The rating prompt as a level lays it: a volume across the road and its panel.</summary>
 public class RatePromptTests

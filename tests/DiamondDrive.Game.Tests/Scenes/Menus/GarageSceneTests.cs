@@ -2,11 +2,11 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Menus;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Tests.Flow;
+using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
 using DiamondDrive.Vehicles;
 
-namespace DiamondDrive.Game.Tests.Menus;
+namespace DiamondDrive.Game.Tests.Scenes.Menus;
 
 /// <summary>The garage as the game builds it, driven through its controls.</summary>
 [Collection(ServicesCollection.Name)]

@@ -1,6 +1,7 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Engine.Tests.Core;
 
-namespace DiamondDrive.Engine.Tests.Core;
+namespace DiamondDrive.Engine.Tests.Timing;
 
 public class SequenceTests
 {

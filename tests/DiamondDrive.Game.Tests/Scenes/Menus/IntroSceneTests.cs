@@ -2,10 +2,10 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Tests.Flow;
+using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
 
-namespace DiamondDrive.Game.Tests.Menus;
+namespace DiamondDrive.Game.Tests.Scenes.Menus;
 
 [Collection(ServicesCollection.Name)]
 public class IntroSceneTests

@@ -2,10 +2,10 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Menus;
-using DiamondDrive.Game.Tests.Flow;
+using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
 
-namespace DiamondDrive.Game.Tests.Menus;
+namespace DiamondDrive.Game.Tests.Scenes.Menus;
 
 /// <summary>The level selection inside the garage, as the game builds it.</summary>
 [Collection(ServicesCollection.Name)]

@@ -1,8 +1,9 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Tests.Run;
 
-namespace DiamondDrive.Game.Tests.Run;
+namespace DiamondDrive.Game.Tests.Scenes.Run;
 
 [Collection(RunCollection.Name)]
 public sealed class RunSceneTests

@@ -1,6 +1,6 @@
 using DiamondDrive.Game.Scenes;
 
-namespace DiamondDrive.Game.Tests.Maze;
+namespace DiamondDrive.Game.Tests.Scenes;
 
 public class LevelCatalogTests
 {

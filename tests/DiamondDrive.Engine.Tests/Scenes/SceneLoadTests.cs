@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Engine.Tests.Core;
+namespace DiamondDrive.Engine.Tests.Scenes;
 
 public class SceneLoadTests
 {

@@ -1,7 +1,7 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes.Rooms;
 
-namespace DiamondDrive.Game.Tests.Maze;
+namespace DiamondDrive.Game.Tests.Scenes.Rooms;
 
 public class MazeThemeTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DiamondDrive.Vehicles.Tests;
+namespace DiamondDrive.Vehicles.Tests.Physics;
 
 public class PresetTests
 {

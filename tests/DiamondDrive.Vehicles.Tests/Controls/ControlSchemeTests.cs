@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Vehicles.Tests;
+namespace DiamondDrive.Vehicles.Tests.Controls;
 
 public class ControlSchemeTests
 {
