@@ -48,25 +48,11 @@ public static class Level1Props
         });
         var lights = zone.CreateChild("DoorWarning");
         var sign = Block(lights, "Sign", new Vector3(0f, 6.6f, 8f), new Vector3(6f, 1.6f, 0.2f), look.Sign, solid: false);
-        var gem = sign.CreateChild("SignGem");
-        gem.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        gem.Transform.LocalScale = new Vector3(0.18f, 0.7f, 2f);
-        gem.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Diamond;
-            m.Material = look.Gem;
-        });
+        MeshParts.Part(sign, "SignGem", Mesh.Diamond, look.Gem, new Vector3(0f, 0f, -1f), new Vector3(0.18f, 0.7f, 2f));
         for (int i = 0; i < 2; i++)
         {
             float x = i == 0 ? -3.6f : 3.6f;
-            var beacon = lights.CreateChild(i == 0 ? "BeaconLeft" : "BeaconRight");
-            beacon.Transform.LocalPosition = new Vector3(x, 6.6f, 8f);
-            beacon.Transform.LocalScale = new Vector3(0.8f);
-            beacon.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = Mesh.Sphere;
-                m.Material = look.Beacon;
-            });
+            MeshParts.Ball(lights, i == 0 ? "BeaconLeft" : "BeaconRight", look.Beacon, new Vector3(x, 6.6f, 8f), new Vector3(0.8f));
         }
         zone.AddComponent<ObjectOn_Off>(o => o.ObjectToOn_Off = lights);
     }
@@ -125,30 +111,15 @@ public static class Level1Props
     {
         for (int i = 0; i < 3; i++)
         {
-            var bale = o.CreateChild("Bale " + (i + 1));
-            bale.Transform.LocalPosition = new Vector3(i * 2.2f - 2.2f, 0.8f, 0f);
-            bale.Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, 90f);
-            bale.Transform.LocalScale = new Vector3(1.6f, 1.8f, 1.6f);
-            bale.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = Mesh.Cylinder;
-                m.Material = look.Sand;
-            });
-            bale.AddComponent<BoxCollider>();
+            MeshParts.Post(o, "Bale " + (i + 1), look.Sand, new Vector3(i * 2.2f - 2.2f, 0.8f, 0f), new Vector3(1.6f, 1.8f, 1.6f), new Vector3(0f, 0f, 90f))
+                .AddComponent<BoxCollider>();
         }
     });
 
     static Template Barn(CourseLook look) => new("Barn", o =>
     {
         Block(o, "Walls", new Vector3(0f, 3f, 0f), new Vector3(12f, 6f, 9f), look.BarnRed, solid: true);
-        var roof = o.CreateChild("Roof");
-        roof.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
-        roof.Transform.LocalScale = new Vector3(13f, 3.5f, 10f);
-        roof.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Cone;
-            m.Material = look.DarkMetal;
-        });
+        MeshParts.Part(o, "Roof", Mesh.Cone, look.DarkMetal, new Vector3(0f, 6f, 0f), new Vector3(13f, 3.5f, 10f));
         Block(o, "Door", new Vector3(0f, 2f, -4.55f), new Vector3(4f, 4f, 0.1f), look.White, solid: false);
     });
 }

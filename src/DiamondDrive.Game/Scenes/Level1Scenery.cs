@@ -50,15 +50,8 @@ public static class Level1Scenery
         }
         for (int i = 1; i < route.Length - 1; i++)
         {
-            var pad = road.CreateChild("Bend " + i);
-            pad.Transform.LocalPosition = route[i] + new Vector3(0f, 0.03f, 0f);
-            pad.Transform.LocalScale = new Vector3(2f * padRadius, 0.04f, 2f * padRadius);
-            pad.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = Mesh.Cylinder;
-                m.Material = look.Asphalt;
-                m.CastShadows = false;
-            });
+            MeshParts.Post(road, "Bend " + i, look.Asphalt, route[i] + new Vector3(0f, 0.03f, 0f),
+                new Vector3(2f * padRadius, 0.04f, 2f * padRadius), castShadows: false);
         }
     }
 
@@ -99,14 +92,7 @@ public static class Level1Scenery
         var tree = Piece(parent, name, position, 0f);
         tree.Transform.LocalScale = new Vector3(scale);
         Block(tree, "Trunk", new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), look.Wood, solid: true);
-        var crown = tree.CreateChild("Crown");
-        crown.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
-        crown.Transform.LocalScale = new Vector3(3.4f, 4f, 3.4f);
-        crown.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Cone;
-            m.Material = look.Leaves;
-        });
+        MeshParts.Part(tree, "Crown", Mesh.Cone, look.Leaves, new Vector3(0f, 4.2f, 0f), new Vector3(3.4f, 4f, 3.4f));
     }
 
     public static float DistanceToRoute(Vector3 p, Vector3[] route)

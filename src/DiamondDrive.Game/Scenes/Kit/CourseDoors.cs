@@ -20,14 +20,7 @@ public static class CourseDoors
     {
         var root = Frame(look, parent, "DiamondDoor", localPosition, heading, width);
         var panel = Panel(root, width, look.DoorPanel);
-        var emblem = panel.CreateChild("Emblem");
-        emblem.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
-        emblem.Transform.LocalScale = new Vector3(1.2f / width, 0.45f, 0.3f);
-        emblem.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Diamond;
-            m.Material = look.Gem;
-        });
+        MeshParts.Part(panel, "Emblem", Mesh.Diamond, look.Gem, new Vector3(0f, 0f, -0.6f), new Vector3(1.2f / width, 0.45f, 0.3f));
         var animator = KitAnimations.Door(panel, new Vector3(0f, -(Height + 0.2f), 0f), "DoorOpen");
         // Deep enough that a car at full speed finds the door open when it gets there.
         var volume = Volume(root, "DoorRemoverVolume", new Vector3(0f, 0f, -10f), new Vector3(width, 3f, 18f));
