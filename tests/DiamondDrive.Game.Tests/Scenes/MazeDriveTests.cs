@@ -15,7 +15,7 @@ namespace DiamondDrive.Game.Tests.Scenes;
 [Collection(LevelStatics.Name)]
 public class MazeDriveTests
 {
-    public MazeDriveTests() => LevelStatics.Reset();
+    public MazeDriveTests() => ProcessState.Reset();
 
     [Theory]
     [InlineData(2)]

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Tests.Scenes.Run;
 [Collection(RunCollection.Name)]
 public sealed class RunSceneTests
 {
-    public RunSceneTests() => RunCollection.ResetFlags();
+    public RunSceneTests() => ProcessState.Reset();
 
     static HeadlessHost LoadRun(ProgressStore? store = null)
     {
