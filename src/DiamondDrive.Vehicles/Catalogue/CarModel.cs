@@ -11,6 +11,8 @@ namespace DiamondDrive.Vehicles;
 public static class CarModel
 {
     public static IReadOnlyList<string> WheelNames { get; } = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+    /// <summary>The spinning part under each wheel's pivot.</summary>
+    public const string TyreName = "Tyre";
 
     /// <summary>Adds the model under <paramref name="root"/> and returns its wheels (front left, front right, rear left, rear right).</summary>
     public static CarWheel[] Build(SceneObject root, CarDesign d)
@@ -73,7 +75,7 @@ public static class CarModel
             var rest = new Vector3((left ? -1f : 1f) * d.Track / 2f, d.WheelRadius, (front ? 1f : -1f) * d.Wheelbase / 2f);
             var pivot = root.CreateChild(WheelNames[i]);
             pivot.Transform.LocalPosition = rest;
-            var spin = pivot.CreateChild("Tyre");
+            var spin = pivot.CreateChild(TyreName);
             MeshParts.Post(spin, "Rubber", tyre, Vector3.Zero, new Vector3(d.WheelRadius * 2f, d.WheelWidth, d.WheelRadius * 2f), new Vector3(0f, 0f, 90f));
             MeshParts.Box(spin, "Hub", hub, Vector3.Zero, new Vector3(d.WheelWidth * 1.06f, d.WheelRadius * 1.3f, d.WheelRadius * 0.35f));
             wheels[i] = new CarWheel { RestPosition = rest, Radius = d.WheelRadius, IsFront = front, IsLeft = left, Pivot = pivot, Spin = spin };

@@ -47,7 +47,7 @@ internal static class PlayerCarModel
         frame.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var wheel = frame.CreateChild("wheel");
         wheel.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        pivot.FindChild("Tyre")?.SetParent(wheel, keepWorld: true);
+        pivot.FindChild(CarModel.TyreName)?.SetParent(wheel, keepWorld: true);
         wheel.AddComponent<Wheel>(w =>
         {
             w.frontWheel = front;
