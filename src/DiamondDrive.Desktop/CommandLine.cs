@@ -29,7 +29,9 @@ public static class CommandLine
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
         {
-            result.Invoke();
+            // The version is the game's own, from the build, whichever program hosts this code.
+            if (Array.IndexOf(args, "--version") >= 0) Console.Out.WriteLine(GameVersion.Text);
+            else result.Invoke();
             return (null, []);
         }
         var errors = new List<string>();

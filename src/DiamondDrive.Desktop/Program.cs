@@ -30,7 +30,9 @@ public static class Program
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
         if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath, buildList, options.Scene == null ? null : start);
         using var log = RunLog.Open(dataDir);
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Unhandled error on a background thread: " + e.ExceptionObject);
+        // An error on another thread ends the process at once; the log still gets its trace.
+        UnhandledExceptionEventHandler background = (_, e) => log.Write("Unhandled error on a background thread: " + e.ExceptionObject);
+        AppDomain.CurrentDomain.UnhandledException += background;
         try
         {
             return options.Headless
@@ -44,6 +46,10 @@ public static class Program
             Console.Error.WriteLine(message);
             if (!options.Headless && options.Frames == null) FailureWindow.Show(message);
             return CrashReport.ExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= background;
         }
     }
 
