@@ -12,7 +12,10 @@ entry="$apps/diamonddrive.desktop"
 
 refresh() {
   command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" 2>/dev/null || true
-  command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
+  # Only refresh an icon cache that is already there: a new one would hide icons added later by others.
+  if [ -e "$icons/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+    gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
+  fi
 }
 
 if [ "${1:-}" = "--uninstall" ]; then
