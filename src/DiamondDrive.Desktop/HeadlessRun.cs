@@ -16,11 +16,8 @@ internal static class HeadlessRun
         var drill = FailureDrill.FromEnvironment();
         var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
-        var services = new EngineServices
-        {
-            Log = log, Input = new ManualInput(), Audio = new SilentAudio(), Device = device, Store = store, Clock = new SystemUtcClock(),
-        };
-        var runtime = new Runtime(services, buildList);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System);
+        var runtime = host.Runtime;
         try
         {
             runtime.Scenes.LoadNow(startScene);
@@ -28,7 +25,7 @@ internal static class HeadlessRun
             for (long frame = 0; !device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
             {
                 drill.Check(frame);
-                runtime.Step(step);
+                host.Frame(step);
             }
         }
         finally
@@ -38,15 +35,5 @@ internal static class HeadlessRun
         }
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;
-    }
-
-    /// <summary>No sound at all, and nothing kept.</summary>
-    sealed class SilentAudio : IAudioOutput
-    {
-        public float ListenerVolume { get; set; } = 1f;
-        public bool Paused { get; set; }
-        public void Play(AudioSource source) { }
-        public void Stop(AudioSource source) { }
-        public void Update(AudioSource source) { }
     }
 }
