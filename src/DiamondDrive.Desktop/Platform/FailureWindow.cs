@@ -15,6 +15,8 @@ internal static class FailureWindow
     {
         try
         {
+            // A failure before the game's own clean-up can leave its window open: that one goes first.
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
             Raylib.InitWindow(Width, 240, "DiamondDrive - error");
