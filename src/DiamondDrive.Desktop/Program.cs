@@ -1,6 +1,6 @@
 using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Platform;
-using DiamondDrive.Desktop.Showroom;
+using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes;
 
@@ -21,7 +21,7 @@ public static class Program
             foreach (var path in IconFiles.Write(options.ExportIcons)) Console.Out.WriteLine(path);
             return 0;
         }
-        var buildList = BuildListWithShowroom();
+        var buildList = BuildListWithStage();
         if (!TryResolveScene(options.Scene, buildList, out int start))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}': give a scene name or a build index from 0 to {buildList.Count - 1}.");
@@ -53,10 +53,10 @@ public static class Program
         }
     }
 
-    /// <summary>The game's scenes, with the renderer's showroom after them.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildListWithShowroom()
+    /// <summary>The game's scenes, with the renderer's test stage after them.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildListWithStage()
     {
-        var list = new List<SceneDefinition>(BuildList.Create()) { ShowroomScene.Definition };
+        var list = new List<SceneDefinition>(BuildList.Create()) { RenderStage.Definition };
         return list;
     }
 
