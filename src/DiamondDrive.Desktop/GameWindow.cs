@@ -1,4 +1,5 @@
 using DiamondDrive.Desktop.Audio;
+using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Input;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
@@ -20,9 +21,11 @@ internal sealed class GameWindow
     readonly string dataDir;
     readonly IReadOnlyList<SceneDefinition> buildList;
     readonly int startScene;
+    readonly RunLog log;
 
-    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
+    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
     {
+        this.log = log;
         this.options = options;
         this.dataDir = dataDir;
         this.buildList = buildList;
@@ -32,7 +35,6 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
-        var log = new ConsoleLog();
         var settings = WindowSettings.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -42,6 +44,8 @@ internal sealed class GameWindow
             Console.Error.WriteLine("The window could not be opened.");
             return 1;
         }
+        log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
@@ -58,16 +62,22 @@ internal sealed class GameWindow
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
-        device.QualityChanged += level => world.Apply(QualitySettings.For(level));
+        device.QualityChanged += level =>
+        {
+            world.Apply(QualitySettings.For(level));
+            log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+        };
         SyncScreen(screen);
 
         long frame = 0;
+        var drill = FailureDrill.FromEnvironment();
         var windowed = settings with { Fullscreen = false };
         try
         {
             runtime.Scenes.LoadNow(startScene);
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
             {
+                drill.Check(frame);
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);
