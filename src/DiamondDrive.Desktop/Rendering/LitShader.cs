@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Rendering;
 
 /// <summary>
-/// Our lit surface shader: a directional sun with soft hemisphere ambient, a little specular,
+/// Our lit surface shader: a directional sun with hemisphere ambient, contact darkening, a little specular,
 /// texture with tiling and offset, emission, alpha, distance fog and an optional shadow map.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -75,6 +75,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        uniform vec3 groundAmbient;
+        uniform float groundHeight;
+        uniform int lookTier;
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -111,12 +114,30 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float diffuse = max(dot(n, -sunDirection), 0.0);
-                float shade = diffuse > 0.0 ? shadowFactor(n) : 1.0;
-                vec3 toEye = normalize(viewPosition - fragPosition);
-                vec3 halfway = normalize(toEye - sunDirection);
-                float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
-                vec3 sky = ambient * (0.8 + 0.35 * n.y);
-                color = base.rgb * (sky + sunColor * diffuse * (0.35 + 0.65 * shade)) + sunColor * specular;
+                if (lookTier == 0) {
+                    // Flat: one ambient and the sun, nothing more.
+                    color = base.rgb * (ambient + sunColor * diffuse * 0.8);
+                } else {
+                    float shade = diffuse > 0.0 ? shadowFactor(n) : 1.0;
+                    // Hemisphere ambient: the sky's light from above, the ground's from below.
+                    vec3 hemi = mix(groundAmbient, ambient * 1.15, n.y * 0.5 + 0.5);
+                    // Contact: sides of things darken as they come down to the ground.
+                    float contact = 1.0;
+                    if (lookTier >= 2) {
+                        float near = 1.0 - smoothstep(0.0, 1.6, fragPosition.y - groundHeight);
+                        contact = 1.0 - 0.45 * near * (1.0 - max(n.y, 0.0)) * step(groundHeight - 0.25, fragPosition.y);
+                    }
+                    vec3 toEye = normalize(viewPosition - fragPosition);
+                    vec3 halfway = normalize(toEye - sunDirection);
+                    float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
+                    color = base.rgb * (hemi * contact + sunColor * diffuse * (0.35 + 0.65 * shade) * (0.5 + 0.5 * contact))
+                        + sunColor * specular;
+                    if (lookTier >= 3) {
+                        // Sky light caught at grazing angles rounds off the shapes.
+                        float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+                        color += ambient * rim * 0.35 * contact;
+                    }
+                }
             }
             color += emission;
             float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
@@ -152,7 +173,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public Shader Shader;
         public readonly int UvScale, UvOffset, LightViewProj, ShadowMap, SunDirection, SunColor, Ambient, Emission,
-            FogColor, FogRange, ViewPosition, Unlit, ShadowMode, ShadowTexel;
+            FogColor, FogRange, ViewPosition, Unlit, ShadowMode, ShadowTexel, GroundAmbient, GroundHeight, LookTier;
 
         public Program(string vertex, string fragment, bool isInstanced)
         {
@@ -181,6 +202,9 @@ internal sealed unsafe class LitShader : IDisposable
             Unlit = Raylib.GetShaderLocation(Shader, "unlit");
             ShadowMode = Raylib.GetShaderLocation(Shader, "shadowMode");
             ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+            GroundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
+            GroundHeight = Raylib.GetShaderLocation(Shader, "groundHeight");
+            LookTier = Raylib.GetShaderLocation(Shader, "lookTier");
         }
     }
 
@@ -212,6 +236,20 @@ internal sealed unsafe class LitShader : IDisposable
             Set(p, p.FogColor, fog);
             Set(p, p.FogRange, fogStartEnd);
             Set(p, p.ViewPosition, eye);
+        }
+    }
+
+    /// <summary>
+    /// The light below and how much of the lighting the quality draws: 0 flat, 1 hemisphere ambient
+    /// and highlights, 2 with contact darkening at the ground, 3 with sky light at grazing angles.
+    /// </summary>
+    public void SetLook(Vector3 groundLight, float groundY, int tier)
+    {
+        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        {
+            Set(p, p.GroundAmbient, groundLight);
+            Set(p, p.GroundHeight, groundY);
+            Set(p, p.LookTier, tier);
         }
     }
 

@@ -5,7 +5,8 @@ namespace DiamondDrive.Desktop.Rendering;
 /// <summary>
 /// What a quality level changes in the picture: render scale (supersampling above 1), the shadow
 /// map's size, filtering and reach (half the side of the square it covers, in world units), draw
-/// distance, the share of particles drawn, and texture anisotropy.
+/// distance, the share of particles drawn, texture anisotropy, and how much of the lighting is
+/// drawn (<see cref="LitShader.SetLook"/>: flat at the lowest, sky light at grazing angles at the top).
 /// </summary>
 public sealed record QualitySettings(
     string Name,
@@ -15,16 +16,17 @@ public sealed record QualitySettings(
     float ShadowReach,
     float DrawDistance,
     float ParticleFraction,
-    int Anisotropy)
+    int Anisotropy,
+    int LookTier)
 {
     static readonly QualitySettings[] Levels =
     [
-        new(QualityPresets.Names[0], 0.75f, 0, false, 0f, 120f, 0.25f, 1),
-        new(QualityPresets.Names[1], 1f, 0, false, 0f, 180f, 0.5f, 1),
-        new(QualityPresets.Names[2], 1f, 1024, false, 20f, 250f, 0.75f, 4),
-        new(QualityPresets.Names[3], 1.25f, 2048, true, 24f, 350f, 1f, 8),
-        new(QualityPresets.Names[4], 1.5f, 4096, true, 32f, 500f, 1f, 16),
-        new(QualityPresets.Names[5], 2f, 4096, true, 40f, 800f, 1f, 16),
+        new(QualityPresets.Names[0], 0.75f, 0, false, 0f, 120f, 0.25f, 1, 0),
+        new(QualityPresets.Names[1], 1f, 0, false, 0f, 180f, 0.5f, 1, 1),
+        new(QualityPresets.Names[2], 1f, 1024, false, 20f, 250f, 0.75f, 4, 2),
+        new(QualityPresets.Names[3], 1.25f, 2048, true, 24f, 350f, 1f, 8, 2),
+        new(QualityPresets.Names[4], 1.5f, 4096, true, 32f, 500f, 1f, 16, 3),
+        new(QualityPresets.Names[5], 2f, 4096, true, 40f, 800f, 1f, 16, 3),
     ];
 
     public static int Count => Levels.Length;

@@ -106,6 +106,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, quality.LookTier);
         shader.SetShadows(shadowMode, shadow?.DepthTexture ?? 0, shadow?.Size ?? 1, ToRaylib(lightMatrix));
         lastMaterial = null;
         for (int i = 0; i < opaqueCount;)

@@ -116,7 +116,7 @@ public static class Level1Course
         Level1Props.AddDoorWarning(look, course, new Vector3(180f, 0f, 24f));
         Level1Props.AddHalfwayArch(look, course, PointAlong(270f), 90f);
         Level1Props.AddFarm(look, scene);
-        Level1Scenery.AddTrees(look, course, Route, RoadWidth);
+        Level1Scenery.AddCountryside(look, course, Route, RoadWidth);
         yield return 0.75f;
 
         LevelSceneKit.Build(scene, new LevelSetup

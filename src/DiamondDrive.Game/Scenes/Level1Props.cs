@@ -80,7 +80,7 @@ public static class Level1Props
         });
     }
 
-    /// <summary>A windmill, hay bales and a barn by the road, set out when the level starts.</summary>
+    /// <summary>A windmill, hay bales, a barn and a farmhouse by the road, set out when the level starts.</summary>
     public static void AddFarm(CourseLook look, Scene scene)
     {
         scene.CreateObject("Farm").AddComponent<ObjectMover>(m =>
@@ -98,13 +98,8 @@ public static class Level1Props
 
     static Template Windmill(CourseLook look) => new("Windmill", o =>
     {
-        Block(o, "Tower", new Vector3(0f, 6f, 0f), new Vector3(3f, 12f, 3f), look.White, solid: true);
-        Block(o, "Cap", new Vector3(0f, 12.6f, 0f), new Vector3(3.6f, 1.4f, 3.6f), look.Wood, solid: false);
-        var sails = o.CreateChild("Sails");
-        sails.Transform.LocalPosition = new Vector3(0f, 12.6f, -2f);
-        Block(sails, "SailA", Vector3.Zero, new Vector3(0.6f, 11f, 0.2f), look.Wood, solid: false);
-        Block(sails, "SailB", Vector3.Zero, new Vector3(11f, 0.6f, 0.2f), look.Wood, solid: false);
-        sails.AddComponent<Spin>(s => s.degreesPerSecond = new Vector3(0f, 0f, 30f));
+        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4.2f, 12f, 4.2f); b.Center = new Vector3(0f, 6f, 0f); });
+        BuildingModels.Windmill(look.Scenery, o).AddComponent<Spin>(s => s.degreesPerSecond = new Vector3(0f, 0f, 30f));
     });
 
     static Template HayBales(CourseLook look) => new("HayBales", o =>
@@ -118,8 +113,14 @@ public static class Level1Props
 
     static Template Barn(CourseLook look) => new("Barn", o =>
     {
-        Block(o, "Walls", new Vector3(0f, 3f, 0f), new Vector3(12f, 6f, 9f), look.BarnRed, solid: true);
-        MeshParts.Part(o, "Roof", Mesh.Cone, look.DarkMetal, new Vector3(0f, 6f, 0f), new Vector3(13f, 3.5f, 10f));
-        Block(o, "Door", new Vector3(0f, 2f, -4.55f), new Vector3(4f, 4f, 0.1f), look.White, solid: false);
+        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(12f, 6f, 9f); b.Center = new Vector3(0f, 3f, 0f); });
+        BuildingModels.Barn(look.Scenery, o, look.BarnRed);
+        // A farmhouse beside the barn, and a paddock fence in front of them.
+        var house = o.CreateChild("Farmhouse");
+        house.Transform.LocalPosition = new Vector3(16f, 0f, 2f);
+        house.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        house.AddComponent<BoxCollider>(b => { b.Size = new Vector3(8f, 4f, 6f); b.Center = new Vector3(0f, 2f, 0f); });
+        BuildingModels.House(look.Scenery, house, look.Scenery.Plaster, look.Scenery.RoofTile);
+        SceneryModels.Fence(look.Scenery, o, "Paddock", new Vector3(-9f, 0f, -9f), new Vector3(22f, 0f, -9f), solid: true);
     });
 }

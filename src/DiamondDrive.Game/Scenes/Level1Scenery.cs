@@ -5,22 +5,34 @@ using static DiamondDrive.Game.Scenes.Kit.CourseKit;
 
 namespace DiamondDrive.Game.Scenes;
 
-/// <summary>The ground, the road and the trees of Level 1.</summary>
+/// <summary>The ground, the road and the countryside of Level 1.</summary>
 public static class Level1Scenery
 {
     public const float GroundSize = 560f;
     static readonly Vector3 GroundCentre = new(90f, 0f, 40f);
 
-    /// <summary>A wide field with a low fence at its edge, so no car leaves the world.</summary>
+    /// <summary>A wide field with a post-and-rail fence at its edge; an unseen wall along it keeps every car in the world.</summary>
     public static void AddGround(CourseLook look, SceneObject course)
     {
         Block(course, "Ground", GroundCentre + new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize), look.Grass, solid: true)
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         float h = GroundSize / 2f;
-        Block(course, "FenceNorth", GroundCentre + new Vector3(0f, 1f, h), new Vector3(GroundSize, 2f, 1f), look.Wood, solid: true);
-        Block(course, "FenceSouth", GroundCentre + new Vector3(0f, 1f, -h), new Vector3(GroundSize, 2f, 1f), look.Wood, solid: true);
-        Block(course, "FenceEast", GroundCentre + new Vector3(h, 1f, 0f), new Vector3(1f, 2f, GroundSize), look.Wood, solid: true);
-        Block(course, "FenceWest", GroundCentre + new Vector3(-h, 1f, 0f), new Vector3(1f, 2f, GroundSize), look.Wood, solid: true);
+        Edge(course, "FenceNorth", new Vector3(0f, 1f, h), new Vector3(GroundSize, 2f, 1f));
+        Edge(course, "FenceSouth", new Vector3(0f, 1f, -h), new Vector3(GroundSize, 2f, 1f));
+        Edge(course, "FenceEast", new Vector3(h, 1f, 0f), new Vector3(1f, 2f, GroundSize));
+        Edge(course, "FenceWest", new Vector3(-h, 1f, 0f), new Vector3(1f, 2f, GroundSize));
+        var fence = course.CreateChild("Fence");
+        var c = GroundCentre;
+        Vector3[] corners = [c + new Vector3(-h, 0f, -h), c + new Vector3(h, 0f, -h), c + new Vector3(h, 0f, h), c + new Vector3(-h, 0f, h)];
+        for (int i = 0; i < 4; i++)
+            SceneryModels.Fence(look.Scenery, fence, "Fence " + (i + 1), corners[i], corners[(i + 1) % 4], spacing: 4f);
+    }
+
+    static void Edge(SceneObject course, string name, Vector3 offset, Vector3 size)
+    {
+        var o = course.CreateChild(name);
+        o.Transform.LocalPosition = GroundCentre + offset;
+        o.AddComponent<BoxCollider>(b => b.Size = size);
     }
 
     /// <summary>
@@ -71,28 +83,44 @@ public static class Level1Scenery
         Block(run, "DoorFillEast", new Vector3(180f + side - 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), look.Wall, solid: true);
     }
 
-    /// <summary>Trees set out on a fixed pattern, never on the road.</summary>
-    public static void AddTrees(CourseLook look, SceneObject course, Vector3[] route, float width)
+    /// <summary>
+    /// Trees of every kind in loose groves, rocks and bushes between them, all on a fixed pattern
+    /// and never on the road, and clouds over the field.
+    /// </summary>
+    public static void AddCountryside(CourseLook look, SceneObject course, Vector3[] route, float width)
     {
         var trees = course.CreateChild("Trees");
         var random = new System.Random(7);
-        int placed = 0;
-        for (int attempt = 0; attempt < 400 && placed < 70; attempt++)
+        int placed = 0, rocks = 0, bushes = 0;
+        for (int attempt = 0; attempt < 600 && placed < 90; attempt++)
         {
-            var p = GroundCentre + new Vector3((float)(random.NextDouble() - 0.5) * (Level1Scenery.GroundSize - 40f), 0f,
-                (float)(random.NextDouble() - 0.5) * (Level1Scenery.GroundSize - 40f));
+            var p = GroundCentre + new Vector3((float)(random.NextDouble() - 0.5) * (GroundSize - 40f), 0f,
+                (float)(random.NextDouble() - 0.5) * (GroundSize - 40f));
             if (DistanceToRoute(p, route) < width + 8f) continue;
             float scale = 0.8f + (float)random.NextDouble() * 0.7f;
-            AddTree(look, trees, "Tree " + (++placed), p, scale);
+            // Pines to the north and west, broadleaves and birches to the south and east.
+            int kind = p.Z > 120f || p.X < -60f ? (random.Next(4) == 0 ? 2 : 1) : random.Next(3) == 0 ? 2 : 0;
+            AddTree(look, trees, "Tree " + (++placed), p, scale, kind, random.Next(360));
+            var beside = p + new Vector3(2.5f + (float)random.NextDouble() * 2f, 0f, (float)random.NextDouble() * 3f - 1.5f);
+            if (DistanceToRoute(beside, route) < width + 6f) continue;
+            if (random.Next(3) == 0)
+                SceneryModels.Rocks(look.Scenery, trees, "Rocks " + (++rocks), beside, 0.6f + (float)random.NextDouble() * 0.6f, random.Next(6))
+                    .AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.4f, 1.4f, 2f); b.Center = new Vector3(0f, 0.7f, 0f); });
+            else if (random.Next(2) == 0)
+                SceneryModels.Bush(look.Scenery, trees, "Bush " + (++bushes), beside, 0.7f + (float)random.NextDouble() * 0.5f);
         }
+        SceneryModels.Sky(look.Scenery, course.CreateChild("Clouds"), GroundCentre, 230f, 14, 3);
     }
 
-    static void AddTree(CourseLook look, SceneObject parent, string name, Vector3 position, float scale)
+    static void AddTree(CourseLook look, SceneObject parent, string name, Vector3 position, float scale, int kind, float turn)
     {
-        var tree = Piece(parent, name, position, 0f);
-        tree.Transform.LocalScale = new Vector3(scale);
-        Block(tree, "Trunk", new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), look.Wood, solid: true);
-        MeshParts.Part(tree, "Crown", Mesh.Cone, look.Leaves, new Vector3(0f, 4.2f, 0f), new Vector3(3.4f, 4f, 3.4f));
+        var tree = SceneryModels.Tree(look.Scenery, parent, name, position, scale, kind, turn);
+        // The trunk stops the car; the crown is out of its reach.
+        tree.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(0.6f, 3f, 0.6f);
+            b.Center = new Vector3(0f, 1.5f, 0f);
+        });
     }
 
     public static float DistanceToRoute(Vector3 p, Vector3[] route)

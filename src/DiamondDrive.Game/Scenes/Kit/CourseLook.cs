@@ -29,6 +29,9 @@ public sealed class CourseLook
     public readonly Material BarnRed = new(Color.FromHex(0xA8322A), ProceduralTexture.Wood);
     public readonly Material Sign = new(Color.FromHex(0xFFD23F)) { Emission = Color.FromHex(0x3A2E00) };
 
+    /// <summary>Trees, rocks, buildings and clouds around the course.</summary>
+    public readonly SceneryLook Scenery = new();
+
     readonly Dictionary<int, Material> roadByTiles = new();
 
     /// <summary>The road texture tiled once per 10 m of length (strips of one tile count share a material).</summary>

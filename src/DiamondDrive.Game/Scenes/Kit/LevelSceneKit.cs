@@ -102,15 +102,17 @@ public static class LevelSceneKit
         t.AnimShortOfDiam = ui.AnimShortOfDiam;
     }
 
-    /// <summary>A clear day: sun from the south-east, soft sky and fog.</summary>
+    /// <summary>A clear day: a warm sun from the south-east, a blue sky and fog the colour of its horizon.</summary>
     public static void AddDaylight(Scene scene)
     {
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l => l.Intensity = 1.05f);
-        scene.Environment.SkyColor = Color.FromHex(0x79B4EC);
-        scene.Environment.HorizonColor = Color.FromHex(0xD8E8F4);
-        scene.Environment.FogColor = Color.FromHex(0xC9DCEE);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Intensity = 1.05f;
+            l.Color = new Color(1f, 0.94f, 0.82f);
+        });
+        scene.Environment.Match(Color.FromHex(0x6FAEEA), Color.FromHex(0xD2E4F2), new Color(0.46f, 0.52f, 0.62f), Color.FromHex(0x5E9A44));
         scene.Environment.FogStart = 90f;
         scene.Environment.FogEnd = 320f;
     }

@@ -32,9 +32,7 @@ public sealed class MazeTheme
     public void ApplyTo(Scene scene)
     {
         var e = scene.Environment;
-        e.SkyColor = Sky;
-        e.HorizonColor = Horizon;
-        e.Ambient = Ambient;
+        e.Match(Sky, Horizon, Ambient, Ground.Color);
         e.FogColor = Fog;
         e.FogStart = FogStart;
         e.FogEnd = FogEnd;

@@ -138,15 +138,16 @@ public static class RunScene
     static void Environment(Scene scene)
     {
         var env = scene.Environment;
-        env.SkyColor = new Color(0.45f, 0.68f, 0.95f);
-        env.HorizonColor = new Color(0.85f, 0.9f, 0.96f);
-        env.FogColor = new Color(0.78f, 0.85f, 0.93f);
+        env.Match(new Color(0.45f, 0.68f, 0.95f), new Color(0.84f, 0.9f, 0.96f), new Color(0.47f, 0.52f, 0.6f), new Color(0.45f, 0.62f, 0.35f));
         env.FogStart = 90f;
         env.FogEnd = 300f;
-        env.Ambient = new Color(0.45f, 0.47f, 0.52f);
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>(l => l.Intensity = 1.05f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Intensity = 1.05f;
+            l.Color = new Color(1f, 0.95f, 0.84f);
+        });
     }
 
     /// <summary>Rounds of road changes: out to the river, the desert and the lake, and back to the country each time.</summary>
