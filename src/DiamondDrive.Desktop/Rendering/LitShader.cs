@@ -124,8 +124,8 @@ internal sealed unsafe class LitShader : IDisposable
                     // Contact: sides of things darken as they come down to the ground.
                     float contact = 1.0;
                     if (lookTier >= 2) {
-                        float near = 1.0 - smoothstep(0.0, 1.6, fragPosition.y - groundHeight);
-                        contact = 1.0 - 0.45 * near * (1.0 - max(n.y, 0.0)) * step(groundHeight - 0.25, fragPosition.y);
+                        float near = 1.0 - smoothstep(0.0, 1.3, fragPosition.y - groundHeight);
+                        contact = 1.0 - 0.38 * near * (1.0 - max(n.y, 0.0)) * step(groundHeight - 0.25, fragPosition.y);
                     }
                     vec3 toEye = normalize(viewPosition - fragPosition);
                     vec3 halfway = normalize(toEye - sunDirection);

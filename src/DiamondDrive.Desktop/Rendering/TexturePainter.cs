@@ -65,7 +65,7 @@ public static class TexturePainter
         float patch = Noise(u, v, 16);
         float blade = Noise(u, v, 128);
         float k = 0.75f + 0.2f * patch + 0.15f * blade;
-        return (0.28f * k + 0.05f * patch, 0.58f * k, 0.2f * k);
+        return (0.38f * k + 0.06f * patch, 0.62f * k, 0.27f * k);
     }
 
     static (float, float, float) Water(float u, float v)

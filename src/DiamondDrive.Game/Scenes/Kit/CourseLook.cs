@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Scenes.Kit;
 public sealed class CourseLook
 {
     public readonly Material Gem = new(Color.FromHex(0x4FE3F0)) { Emission = Color.FromHex(0x0E5A66) };
-    public readonly Material Grass = new(Color.FromHex(0x6FAE4A), ProceduralTexture.Grass) { TextureScale = new(40f, 40f) };
+    public readonly Material Grass = new(Color.FromHex(0xF2F4E4), ProceduralTexture.Grass) { TextureScale = new(40f, 40f) };
     public readonly Material Road = new(Color.FromHex(0x8A8C92), ProceduralTexture.Road);
     public readonly Material Asphalt = new(Color.FromHex(0x8A8C92), ProceduralTexture.Asphalt) { TextureScale = new(4f, 4f) };
     public readonly Material Kerb = new(Color.FromHex(0xE8E8E8), ProceduralTexture.Stripes) { TextureScale = new(1f, 8f) };

@@ -25,6 +25,7 @@ public sealed class SceneryLook
 
     public readonly Material Plaster = new(Color.FromHex(0xEDE2CC));
     public readonly Material Brick = new(Color.FromHex(0xB8624A), ProceduralTexture.Brick);
+    public readonly Material Facade = new(Color.FromHex(0xE2CFB2), ProceduralTexture.Brick) { TextureScale = new(3f, 6f) };
     public readonly Material Timber = new(Color.FromHex(0x7A5234), ProceduralTexture.Wood);
     public readonly Material RoofTile = new(Color.FromHex(0xB04A36));
     public readonly Material RoofSlate = new(Color.FromHex(0x4C5564));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Scenes.Kit;
 
 namespace DiamondDrive.Game.Scenes.Rooms;
 
@@ -27,6 +28,10 @@ public sealed class MazeTheme
     public Vector3 SunAngles { get; init; } = new(50f, 30f, 0f);
     public float FogStart { get; init; } = 60f;
     public float FogEnd { get; init; } = 260f;
+    /// <summary>What stands in the rooms' corners.</summary>
+    public ThemeDressing Dressing { get; init; }
+    /// <summary>The trees, rocks and props of this theme's scene.</summary>
+    public SceneryLook Scenery { get; } = new();
 
     /// <summary>Sets the scene's sky, ambient light and fog to this theme.</summary>
     public void ApplyTo(Scene scene)

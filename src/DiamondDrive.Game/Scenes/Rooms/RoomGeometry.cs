@@ -31,6 +31,7 @@ public static class RoomGeometry
 
     public static void Build(SceneObject room, MazeTheme theme, bool[] open, bool markings = true)
     {
+        CornerDressing.Dress(room, theme, OpenCount(open));
         Block(room, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(Size, 0.2f, Size), theme.Floor);
         for (int side = 0; side < 4; side++)
         {
@@ -45,6 +46,13 @@ public static class RoomGeometry
             Block(room, "Pillar" + i, new Vector3(x * at, (WallHeight + 0.6f) / 2f, z * at),
                 new Vector3(1.5f, WallHeight + 0.6f, 1.5f), theme.Trim);
         }
+    }
+
+    static int OpenCount(bool[] open)
+    {
+        int n = 0;
+        foreach (bool o in open) if (o) n++;
+        return n;
     }
 
     static void OpenSide(SceneObject room, MazeTheme theme, int side, bool markings)

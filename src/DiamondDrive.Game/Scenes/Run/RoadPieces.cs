@@ -120,6 +120,7 @@ internal sealed class RoadPieces(RunLook look)
         {
             MeshParts.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, -5f), new Vector3(2f, 8.5f, 2f));
             MeshParts.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, 5f), new Vector3(2f, 8.5f, 2f));
+            MeshParts.Box(s, "pier cap", look.Concrete, new Vector3(px, -1.5f, 0f), new Vector3(2.6f, 0.8f, RoadHalfWidth * 2f + 1f));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Scenes.Kit;
 
 namespace DiamondDrive.Game.Scenes.Run;
 
@@ -21,11 +22,11 @@ internal sealed class RunLook
     public readonly Material Road = new(new Color(0.95f, 0.95f, 1f), ProceduralTexture.Asphalt) { TextureScale = new(Repeats, 2f) };
     public readonly Material LaneLine = new(new Color(0.92f, 0.92f, 0.88f));
     public readonly Material CentreLine = new(new Color(0.98f, 0.78f, 0.15f));
-    public readonly Material Grass = new(new Color(0.45f, 0.72f, 0.35f), ProceduralTexture.Grass) { TextureScale = new(Repeats, 30f) };
+    public readonly Material Grass = new(new Color(0.96f, 0.98f, 0.9f), ProceduralTexture.Grass) { TextureScale = new(Repeats, 30f) };
     public readonly Material Sand = new(new Color(0.93f, 0.8f, 0.55f), ProceduralTexture.Sand) { TextureScale = new(Repeats, 30f) };
     public readonly Material Shore = new(new Color(0.9f, 0.84f, 0.62f), ProceduralTexture.Sand) { TextureScale = new(Repeats, 2f) };
-    public readonly Material RiverFlow = new(new Color(0.25f, 0.55f, 0.8f), ProceduralTexture.Water) { TextureScale = new(Repeats, 30f) };
-    public readonly Material StillWater = new(new Color(0.22f, 0.5f, 0.78f), ProceduralTexture.Water) { TextureScale = new(60f, 60f) };
+    public readonly Material RiverFlow = new(new Color(0.42f, 0.68f, 0.8f), ProceduralTexture.Water) { TextureScale = new(Repeats, 30f) };
+    public readonly Material StillWater = new(new Color(0.4f, 0.64f, 0.78f), ProceduralTexture.Water) { TextureScale = new(60f, 60f) };
 
     public readonly Material Curb = new(new Color(0.92f, 0.92f, 0.9f));
     public readonly Material Rail = new(new Color(0.75f, 0.77f, 0.8f), ProceduralTexture.Metal);
@@ -50,6 +51,9 @@ internal sealed class RunLook
     public readonly Material Headlight = new(new Color(1f, 1f, 0.85f)) { Emission = new Color(0.6f, 0.6f, 0.5f) };
     public readonly Material TailLight = new(new Color(0.8f, 0.05f, 0.05f)) { Emission = new Color(0.4f, 0.02f, 0.02f) };
     public readonly Material Smoke = new(new Color(0.3f, 0.3f, 0.3f, 0.7f)) { Transparent = true };
+
+    /// <summary>Trees, rocks, buildings, boats and clouds by the road.</summary>
+    public readonly SceneryLook Scenery = new();
 
     public Material Paint(uint rgb) => new(Color.FromHex(rgb)) { Emission = new Color(0.03f, 0.03f, 0.03f) };
 

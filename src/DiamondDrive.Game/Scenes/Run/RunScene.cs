@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Run;
 
@@ -35,6 +36,7 @@ public static class RunScene
         var pieces = new RoadPieces(look) { BoatTemplates = [scenery.RiverBoat("river boat", 0xC0392B), scenery.RiverBoat("barge", 0x2C3E50)] };
 
         Environment(scene);
+        SceneryModels.Sky(look.Scenery, scene.CreateObject("Clouds"), new Vector3(-160f, 0f, 0f), 210f, 12, 5);
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(13f, 4.6f, 0f);
         camera.Transform.LookAt(new Vector3(-24f, 0.5f, 0f));

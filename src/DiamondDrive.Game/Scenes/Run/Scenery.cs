@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Game.Scenes.Kit;
 
 namespace DiamondDrive.Game.Scenes.Run;
 
@@ -32,60 +33,45 @@ internal sealed class Scenery(RunLook look)
     public Template Tree() => new("tree", root =>
     {
         Moving(root);
-        MeshParts.Post(root, "trunk", look.Bark, new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f));
-        MeshParts.Ball(root, "crown", look.Leaves, new Vector3(0f, 4.2f, 0f), new Vector3(3.6f, 3.2f, 3.6f));
-        MeshParts.Ball(root, "crown top", look.Leaves, new Vector3(0.4f, 5.5f, 0.3f), new Vector3(2.2f, 2f, 2.2f));
+        SceneryModels.Tree(look.Scenery, root, "broadleaf", Vector3.Zero, 1.1f, 0);
+        SceneryModels.Tree(look.Scenery, root, "birch", new Vector3(3.5f, 0f, -2.5f), 0.9f, 2, 60f);
+        SceneryModels.Bush(look.Scenery, root, "bush", new Vector3(-2.2f, 0f, 1.6f), 0.8f);
     });
 
     public Template Pine() => new("pine", root =>
     {
         Moving(root);
-        MeshParts.Post(root, "trunk", look.Bark, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
-        for (int i = 0; i < 3; i++)
-            MeshParts.Part(root, "needles", Mesh.Cone, look.DarkLeaves, new Vector3(0f, 2.4f + i * 1.6f, 0f), new Vector3(3.6f - i * 0.9f, 2.6f, 3.6f - i * 0.9f));
+        SceneryModels.Tree(look.Scenery, root, "pine", Vector3.Zero, 1.2f, 1);
+        SceneryModels.Tree(look.Scenery, root, "pine", new Vector3(-2.8f, 0f, -3f), 0.85f, 1, 40f);
+        SceneryModels.Rocks(look.Scenery, root, "rocks", new Vector3(2.5f, 0f, 1.5f), 0.45f, 1);
     });
 
     public Template House() => new("house", root =>
     {
         Moving(root);
-        MeshParts.Box(root, "walls", look.Brick, new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 6f));
-        MeshParts.Box(root, "roof left", look.Roof, new Vector3(0f, 5f, -1.6f), new Vector3(8.6f, 0.3f, 3.8f), new Vector3(-35f, 0f, 0f));
-        MeshParts.Box(root, "roof right", look.Roof, new Vector3(0f, 5f, 1.6f), new Vector3(8.6f, 0.3f, 3.8f), new Vector3(35f, 0f, 0f));
-        MeshParts.Box(root, "door", look.Bark, new Vector3(0f, 1.1f, 3.01f), new Vector3(1.2f, 2.2f, 0.1f));
-        MeshParts.Box(root, "window left", look.Glass, new Vector3(-2.6f, 2.3f, 3.01f), new Vector3(1.6f, 1.2f, 0.1f));
-        MeshParts.Box(root, "window right", look.Glass, new Vector3(2.6f, 2.3f, 3.01f), new Vector3(1.6f, 1.2f, 0.1f));
+        BuildingModels.House(look.Scenery, root, look.Scenery.Plaster, look.Scenery.RoofTile);
+        SceneryModels.Fence(look.Scenery, root, "garden fence", new Vector3(-5.5f, 0f, 6f), new Vector3(5.5f, 0f, 6f), 2.2f);
+        SceneryModels.Bush(look.Scenery, root, "hedge", new Vector3(-3.5f, 0f, 4.3f), 0.6f);
+        SceneryModels.Tree(look.Scenery, root, "garden tree", new Vector3(6.5f, 0f, 1f), 0.8f, 0, 80f);
     });
 
     public Template Tower() => new("tower", root =>
     {
         Moving(root);
-        MeshParts.Box(root, "block", look.Plaster, new Vector3(0f, 9f, 0f), new Vector3(9f, 18f, 9f));
-        for (int floor = 0; floor < 5; floor++)
-            MeshParts.Box(root, "windows", look.Glass, new Vector3(0f, 2.5f + floor * 3.3f, 4.51f), new Vector3(7.5f, 1.4f, 0.1f));
-        MeshParts.Box(root, "roof", look.Concrete, new Vector3(0f, 18.3f, 0f), new Vector3(9.4f, 0.6f, 9.4f));
+        BuildingModels.Flats(look.Scenery, root, look.Scenery.Facade);
     });
 
     public Template Rock(string name, Material m) => new(name, root =>
     {
         Moving(root);
-        MeshParts.Ball(root, "stone", m, new Vector3(0f, 0.6f, 0f), new Vector3(3.2f, 1.8f, 2.6f));
-        MeshParts.Ball(root, "stone", m, new Vector3(1.4f, 0.4f, 0.8f), new Vector3(1.8f, 1.1f, 1.6f));
-        MeshParts.Ball(root, "stone", m, new Vector3(-1.2f, 0.3f, -0.6f), new Vector3(1.4f, 0.8f, 1.2f));
+        SceneryModels.Rocks(look.Scenery, root, "rocks", Vector3.Zero, 1.2f, name.Length, m);
     });
 
     public Template Cactus(string name, bool tall) => new(name, root =>
     {
         Moving(root);
-        float h = tall ? 4.5f : 3f;
-        MeshParts.Post(root, "stem", look.Cactus, new Vector3(0f, h / 2f, 0f), new Vector3(0.8f, h, 0.8f));
-        MeshParts.Ball(root, "top", look.Cactus, new Vector3(0f, h, 0f), new Vector3(0.8f, 0.8f, 0.8f));
-        MeshParts.Post(root, "arm", look.Cactus, new Vector3(0.8f, h * 0.55f, 0f), new Vector3(0.5f, 1.4f, 0.5f));
-        MeshParts.Post(root, "arm joint", look.Cactus, new Vector3(0.5f, h * 0.4f, 0f), new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0f, 90f));
-        if (tall)
-        {
-            MeshParts.Post(root, "arm", look.Cactus, new Vector3(-0.8f, h * 0.7f, 0f), new Vector3(0.5f, 1.2f, 0.5f));
-            MeshParts.Post(root, "arm joint", look.Cactus, new Vector3(-0.5f, h * 0.58f, 0f), new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0f, 90f));
-        }
+        SceneryModels.Cactus(look.Scenery, root, "cactus", Vector3.Zero, 1f, tall);
+        SceneryModels.Rocks(look.Scenery, root, "stones", new Vector3(1.6f, 0f, 1.2f), 0.3f, 2, look.RedStone);
     });
 
     /// <summary>A boat on the lake, sitting in the water beside the causeway.</summary>
@@ -100,11 +86,19 @@ internal sealed class Scenery(RunLook look)
 
     void BoatBody(SceneObject root, float waterline, Material? hull = null)
     {
-        MeshParts.Box(root, "hull", hull ?? look.Hull, new Vector3(0f, waterline + 0.5f, 0f), new Vector3(7f, 1.4f, 2.6f));
-        MeshParts.Part(root, "bow", Mesh.Cone, hull ?? look.Hull, new Vector3(-4.2f, waterline + 0.5f, 0f), new Vector3(1.4f, 2.2f, 2.6f), new Vector3(0f, 0f, 90f));
-        MeshParts.Box(root, "cabin", look.Plaster, new Vector3(0.8f, waterline + 1.7f, 0f), new Vector3(2.6f, 1.2f, 2f));
-        MeshParts.Post(root, "mast", look.Bark, new Vector3(-1.2f, waterline + 3.5f, 0f), new Vector3(0.15f, 5f, 0.15f));
-        MeshParts.Part(root, "sail", Mesh.Cone, look.Sail, new Vector3(-1.8f, waterline + 3.6f, 0f), new Vector3(1.8f, 4f, 0.1f));
+        var s = look.Scenery;
+        float keel = waterline - 0.4f;
+        MeshParts.Part(root, "hull", s.Meshes.Hull, hull ?? look.Hull, new Vector3(0f, keel, 0f), new Vector3(8f, 1.7f, 2.8f));
+        MeshParts.Box(root, "deck", s.Deck, new Vector3(0.4f, keel + 1.66f, 0f), new Vector3(6.4f, 0.1f, 2.5f));
+        MeshParts.Box(root, "stripe", look.Sign, new Vector3(0.2f, keel + 1.35f, 0f), new Vector3(6.6f, 0.14f, 2.84f));
+        MeshParts.Box(root, "cabin", look.Plaster, new Vector3(1.4f, keel + 2.3f, 0f), new Vector3(2.4f, 1.2f, 1.9f));
+        MeshParts.Box(root, "cabin roof", s.Timber, new Vector3(1.4f, keel + 2.95f, 0f), new Vector3(2.7f, 0.12f, 2.1f));
+        foreach (float z in new[] { -0.96f, 0.96f })
+            MeshParts.Box(root, "porthole", s.Window, new Vector3(1.4f, keel + 2.35f, z), new Vector3(1.7f, 0.45f, 0.04f));
+        MeshParts.Post(root, "mast", look.Bark, new Vector3(-1f, keel + 4.4f, 0f), new Vector3(0.14f, 5.6f, 0.14f));
+        // A jib before the mast: a thin gable makes a triangle of cloth.
+        MeshParts.Part(root, "sail", s.Meshes.Roof, look.Sail, new Vector3(-2.2f, keel + 2.2f, 0f), new Vector3(2.3f, 4.4f, 0.05f));
+        MeshParts.Box(root, "boom", look.Bark, new Vector3(-2.2f, keel + 2.2f, 0f), new Vector3(2.6f, 0.1f, 0.1f));
     }
 
     /// <summary>A sign whose arm reaches over the outer lane, with coins hanging under it.</summary>
@@ -141,15 +135,26 @@ internal sealed class Scenery(RunLook look)
         coin.AddComponent<Coin>(c => { c.coins = worth; c.effect = CoinEffect; });
     }
 
-    /// <summary>An overpass across the whole road.</summary>
+    /// <summary>An overpass across the whole road: a deck on girders, railings on posts, two piers with caps.</summary>
     public Template Bridge() => new("bridge", root =>
     {
         Moving(root);
         MeshParts.Box(root, "deck", look.Concrete, new Vector3(0f, 7.5f, 0f), new Vector3(6f, 1f, 36f));
-        MeshParts.Box(root, "parapet", look.Rail, new Vector3(-2.9f, 8.5f, 0f), new Vector3(0.2f, 1f, 36f));
-        MeshParts.Box(root, "parapet", look.Rail, new Vector3(2.9f, 8.5f, 0f), new Vector3(0.2f, 1f, 36f));
+        foreach (float x in new[] { -2f, 2f })
+            MeshParts.Box(root, "girder", look.Rail, new Vector3(x, 6.6f, 0f), new Vector3(0.5f, 0.9f, 36f));
+        foreach (float x in new[] { -2.9f, 2.9f })
+        {
+            MeshParts.Box(root, "kerb", look.Concrete, new Vector3(x, 8.15f, 0f), new Vector3(0.4f, 0.3f, 36f));
+            MeshParts.Box(root, "handrail", look.Rail, new Vector3(x, 9.1f, 0f), new Vector3(0.14f, 0.14f, 36f));
+            for (float z = -17f; z <= 17.01f; z += 2.5f)
+                MeshParts.Box(root, "rail post", look.Rail, new Vector3(x, 8.7f, z), new Vector3(0.1f, 0.9f, 0.1f));
+        }
         foreach (float z in new[] { -11f, 11f })
-            MeshParts.Box(root, "pier", look.Concrete, new Vector3(0f, 3.5f, z), new Vector3(2f, 7f, 2.5f));
+        {
+            MeshParts.Box(root, "pier", look.Concrete, new Vector3(0f, 3.3f, z), new Vector3(1.8f, 6.6f, 2.2f));
+            MeshParts.Box(root, "pier cap", look.Concrete, new Vector3(0f, 6.4f, z), new Vector3(5.6f, 0.6f, 2.6f));
+            MeshParts.Box(root, "footing", look.Concrete, new Vector3(0f, 0.2f, z), new Vector3(2.6f, 0.4f, 3f));
+        }
     });
 
     /// <summary>Puffs of smoke where the player's car crashed.</summary>
