@@ -17,6 +17,8 @@ public sealed class CoinReward : Component
     public SceneObject? Diamond;
     public AudioSource? audioSource;
     public Rigidbody? rb;
+    /// <summary>Thrown out when the diamond is taken: a sparkle and a short pop of light.</summary>
+    public ParticleEffect? Sparkle, Pop;
 
     protected override void OnStart()
     {
@@ -36,6 +38,8 @@ public sealed class CoinReward : Component
         Store.SetInt(ProgressKeys.CoinRewards, Store.GetInt(ProgressKeys.CoinRewards, 0) + _rewardAmount);
         Store.Save();
         Diamond?.SetActive(false);
+        Sparkle?.Play();
+        Pop?.Play();
         StartSequence(WaitForit());
         audioSource?.Play();
         if (rb != null) rb.DetectCollisions = false;

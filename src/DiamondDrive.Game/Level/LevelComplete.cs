@@ -20,6 +20,8 @@ public sealed class LevelComplete : Component
     public SceneObject? levelComplete_canvas;
     public SceneObject? NextButtonAuto;
     public SceneObject? DiamoundsTextAuto;
+    /// <summary>Confetti over the finish, thrown as the car crosses it.</summary>
+    public ParticleEffect[] Bursts = [];
 
     protected override void OnStart()
     {
@@ -42,6 +44,7 @@ public sealed class LevelComplete : Component
             Timer.gameComplete = true;
             Timer.timerIsRunning = false;
             CanvasControls?.SetActive(false);
+            foreach (var burst in Bursts) burst.Play();
             StartSequence(WaitForit());
         }
         if (other.Tag == LevelTags.Diamond) other.SetActive(false);

@@ -11,6 +11,8 @@ public sealed class Coin : Component
     public Manager? manager;
     public MeshRenderer? meshRenderer;
     public AudioSource? audioSource;
+    /// <summary>The coin's glint, shown while the coin can be taken.</summary>
+    public SceneObject? glint;
     public Vector3 localStartPosition;
     KinematicBox? pickupVolume;
 
@@ -24,6 +26,7 @@ public sealed class Coin : Component
         pickupVolume = GetComponent<KinematicBox>();
         if (pickupVolume != null) pickupVolume.Enabled = true;
         if (meshRenderer != null) meshRenderer.Enabled = true;
+        glint?.SetActive(true);
         if (localStartPosition != Vector3.Zero) Transform.LocalPosition = localStartPosition;
     }
 
@@ -37,5 +40,6 @@ public sealed class Coin : Component
         if (effect != null) Instantiate(effect, Transform.Position, Transform.Rotation, SceneObject);
         if (pickupVolume != null) pickupVolume.Enabled = false;
         if (meshRenderer != null) meshRenderer.Enabled = false;
+        glint?.SetActive(false);
     }
 }

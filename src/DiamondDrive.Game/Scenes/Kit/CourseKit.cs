@@ -42,10 +42,50 @@ public static class CourseKit
         o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
         var gem = MeshParts.Part(o, "Gem", Mesh.Diamond, look.Gem, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 1.1f, 0.9f));
         gem.AddComponent<DiamondRotate>();
-        o.AddComponent<CoinReward>(c => c.Diamond = gem);
+        var sparkle = Effect(o, "Sparkle", new Vector3(0f, 1.1f, 0f), p =>
+        {
+            p.BurstCount = 28;
+            p.MaxParticles = 28;
+            p.Duration = 0.05f;
+            p.Lifetime = 0.7f;
+            p.Speed = 4.5f;
+            p.Spread = 180f;
+            p.UpwardDrift = -2f;
+            p.StartColor = new Color(0.75f, 1f, 1f);
+            p.EndColor = new Color(0.2f, 0.7f, 1f, 0f);
+            p.StartSize = 0.22f;
+            p.EndSize = 0.04f;
+        });
+        // The pop: one flash that swells and fades in a quarter of a second.
+        var pop = Effect(o, "Pop", new Vector3(0f, 1.1f, 0f), p =>
+        {
+            p.BurstCount = 1;
+            p.MaxParticles = 1;
+            p.Duration = 0.05f;
+            p.Lifetime = 0.25f;
+            p.Speed = 0f;
+            p.UpwardDrift = 0f;
+            p.StartColor = new Color(0.9f, 1f, 1f, 0.9f);
+            p.EndColor = new Color(0.3f, 0.9f, 1f, 0f);
+            p.StartSize = 0.8f;
+            p.EndSize = 3.2f;
+        });
+        o.AddComponent<CoinReward>(c =>
+        {
+            c.Diamond = gem;
+            c.Sparkle = sparkle;
+            c.Pop = pop;
+        });
     }
 
-    /// <summary>The finish: a volume that completes the level, under a chequered arch.</summary>
+    static ParticleEffect Effect(SceneObject parent, string name, Vector3 at, Action<ParticleEffect> setUp)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.LocalPosition = at;
+        return o.AddComponent<ParticleEffect>(setUp);
+    }
+
+    /// <summary>The finish: a volume that completes the level, under a chequered arch that bursts into confetti as the car crosses.</summary>
     public static SceneObject AddFinish(CourseLook look, SceneObject parent, Vector3 localPosition, float heading, float width, float depth = 6f)
     {
         var o = Piece(parent, "Finish", localPosition, heading);
@@ -55,7 +95,26 @@ public static class CourseKit
             c.Size = new Vector3(width, 4f, depth);
             c.Center = new Vector3(0f, 2f, 0f);
         });
-        o.AddComponent<LevelComplete>();
+        var bursts = new ParticleEffect[2];
+        for (int side = 0; side < 2; side++)
+            bursts[side] = Effect(o, "Burst", new Vector3((side == 0 ? -1f : 1f) * (width / 2f + 0.4f), 5.2f, 0f), p =>
+            {
+                p.BurstCount = 70;
+                p.MaxParticles = 110;
+                p.Duration = 0.5f;
+                p.Rate = 80f;
+                p.Lifetime = 2f;
+                p.Speed = 9f;
+                p.Spread = 45f;
+                p.UpwardDrift = -5f;
+                p.Damping = 0.35f;
+                p.StartColor = side == 0 ? new Color(1f, 0.82f, 0.2f) : new Color(0.3f, 0.9f, 1f);
+                p.EndColor = side == 0 ? new Color(1f, 0.3f, 0.5f, 0f) : new Color(0.5f, 1f, 0.4f, 0f);
+                p.StartSize = 0.3f;
+                p.EndSize = 0.18f;
+                p.Additive = false;
+            });
+        o.AddComponent<LevelComplete>(c => c.Bursts = bursts);
         Block(o, "FinishLine", new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, 1.2f), look.Checker, solid: false);
         Block(o, "PostLeft", new Vector3(-width / 2f - 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
         Block(o, "PostRight", new Vector3(width / 2f + 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);

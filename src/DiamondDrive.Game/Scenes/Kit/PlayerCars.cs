@@ -19,7 +19,10 @@ public static class PlayerCars
         {
             var entry = all[i];
             list[i] = new Template(entry.Name, root =>
-                PlayerCarTrigger.Attach(CarFactory.BuildDrivable(root, entry.Design, entry.Handling)));
+            {
+                PlayerCarTrigger.Attach(CarFactory.BuildDrivable(root, entry.Design, entry.Handling));
+                root.AddComponent<CarEffects>();
+            });
         }
         return list;
     }

@@ -38,4 +38,17 @@ public sealed class SceneryLook
     public readonly Material Deck = new(Color.FromHex(0xA8784A), ProceduralTexture.Wood);
     public readonly Material Sail = new(Color.FromHex(0xF8F3E6));
     public readonly Material Rope = new(Color.FromHex(0x54473A));
+
+    // Materials from outside the palette that models are built in, numbered as they first come,
+    // so a model baked in one is told apart from the same model baked in another.
+    readonly List<Material> others = new();
+
+    /// <summary>The number of a material for a model's key, taking it in when new.</summary>
+    public int NumberOf(Material m)
+    {
+        int i = others.IndexOf(m);
+        if (i >= 0) return i;
+        others.Add(m);
+        return others.Count - 1;
+    }
 }

@@ -64,6 +64,25 @@ public sealed class SceneryMeshes
         }
     });
 
+    readonly Dictionary<string, List<BakedPart>> baked = new();
+
+    /// <summary>
+    /// Gives <paramref name="root"/> the model <paramref name="key"/> names: its parts, laid by
+    /// <paramref name="build"/> the first time the key is asked for, baked into one mesh per material
+    /// and shared by every copy after. The same key must always lay the same parts.
+    /// </summary>
+    public void Dress(SceneObject root, string key, Action<PartBaker> build)
+    {
+        if (!baked.TryGetValue(key, out var parts))
+        {
+            var baker = new PartBaker();
+            build(baker);
+            baked[key] = parts = baker.Bake();
+        }
+        for (int i = 0; i < parts.Count; i++)
+            MeshParts.Part(root, key, parts[i].Mesh, parts[i].Material, Vector3.Zero, Vector3.One, castShadows: parts[i].CastShadows);
+    }
+
     static int Kind(int kind, int count) => ((kind % count) + count) % count;
 
     static Mesh Build(Action<MeshBuilder> shape)

@@ -18,39 +18,49 @@ public static class SceneryModels
     {
         var tree = Root(parent, name, at, scale, turn);
         var m = look.Meshes;
-        switch (((kind % TreeKinds) + TreeKinds) % TreeKinds)
+        kind = ((kind % TreeKinds) + TreeKinds) % TreeKinds;
+        int shade = (int)(MathF.Abs(turn) / 40f) % 2;
+        m.Dress(tree, kind == 0 ? "broadleaf " + shade : kind == 1 ? "pine" : "birch", b =>
         {
-            case 0:
-                var leaves = look.Leaves[(int)(MathF.Abs(turn) / 40f) % 2];
-                MeshParts.Part(tree, "Trunk", m.Trunk, look.Bark, Vector3.Zero, new Vector3(0.55f, 3f, 0.55f));
-                MeshParts.Part(tree, "Crown", m.Crown(0), leaves, new Vector3(0f, 3.7f, 0f), new Vector3(3.6f, 3f, 3.6f));
-                MeshParts.Part(tree, "Crown", m.Crown(1), leaves, new Vector3(0.7f, 4.9f, 0.3f), new Vector3(2.5f, 2.2f, 2.5f), new Vector3(0f, 40f, 0f));
-                MeshParts.Part(tree, "Crown", m.Crown(2), leaves, new Vector3(-0.8f, 4.4f, -0.6f), new Vector3(2.2f, 2f, 2.2f), new Vector3(0f, 110f, 0f));
-                break;
-            case 1:
-                MeshParts.Part(tree, "Trunk", m.Trunk, look.Bark, Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f));
-                for (int i = 0; i < 3; i++)
-                    MeshParts.Part(tree, "Tier", m.PineTier, look.Needles, new Vector3(0f, 1.2f + i * 1.35f, 0f),
-                        new Vector3(3.8f - i * 0.9f, 2.5f - i * 0.2f, 3.8f - i * 0.9f), new Vector3(0f, i * 25f, 0f));
-                break;
-            default:
-                MeshParts.Part(tree, "Trunk", m.Trunk, look.BirchBark, Vector3.Zero, new Vector3(0.35f, 4.6f, 0.35f));
-                MeshParts.Part(tree, "Crown", m.Crown(1), look.Leaves[2], new Vector3(0f, 4.4f, 0f), new Vector3(2.4f, 3.8f, 2.4f));
-                MeshParts.Part(tree, "Crown", m.Crown(2), look.Leaves[2], new Vector3(0.3f, 6f, 0.2f), new Vector3(1.6f, 2.2f, 1.6f));
-                break;
-        }
+            switch (kind)
+            {
+                case 0:
+                    var leaves = look.Leaves[shade];
+                    b.Part(m.Trunk, look.Bark, Vector3.Zero, new Vector3(0.55f, 3f, 0.55f));
+                    b.Part(m.Crown(0), leaves, new Vector3(0f, 3.7f, 0f), new Vector3(3.6f, 3f, 3.6f));
+                    b.Part(m.Crown(1), leaves, new Vector3(0.7f, 4.9f, 0.3f), new Vector3(2.5f, 2.2f, 2.5f), new Vector3(0f, 40f, 0f));
+                    b.Part(m.Crown(2), leaves, new Vector3(-0.8f, 4.4f, -0.6f), new Vector3(2.2f, 2f, 2.2f), new Vector3(0f, 110f, 0f));
+                    break;
+                case 1:
+                    b.Part(m.Trunk, look.Bark, Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f));
+                    for (int i = 0; i < 3; i++)
+                        b.Part(m.PineTier, look.Needles, new Vector3(0f, 1.2f + i * 1.35f, 0f),
+                            new Vector3(3.8f - i * 0.9f, 2.5f - i * 0.2f, 3.8f - i * 0.9f), new Vector3(0f, i * 25f, 0f));
+                    break;
+                default:
+                    b.Part(m.Trunk, look.BirchBark, Vector3.Zero, new Vector3(0.35f, 4.6f, 0.35f));
+                    b.Part(m.Crown(1), look.Leaves[2], new Vector3(0f, 4.4f, 0f), new Vector3(2.4f, 3.8f, 2.4f));
+                    b.Part(m.Crown(2), look.Leaves[2], new Vector3(0.3f, 6f, 0.2f), new Vector3(1.6f, 2.2f, 1.6f));
+                    break;
+            }
+        });
         return tree;
     }
 
     /// <summary>A big stone with one or two smaller ones at its foot.</summary>
     public static SceneObject Rocks(SceneryLook look, SceneObject parent, string name, Vector3 at, float scale, int kind, Material? stone = null)
     {
+        kind = Math.Abs(kind) % 6;
         var rocks = Root(parent, name, at, scale, kind * 47f);
         var m = stone ?? look.Stone;
-        MeshParts.Part(rocks, "Stone", look.Meshes.Rock(kind), m, Vector3.Zero, new Vector3(2.6f, 1.7f, 2.2f));
-        MeshParts.Part(rocks, "Stone", look.Meshes.Rock(kind + 1), m, new Vector3(1.6f, 0f, 0.9f), new Vector3(1.2f, 0.8f, 1.1f), new Vector3(0f, 70f, 0f));
-        if (kind % 2 == 0)
-            MeshParts.Part(rocks, "Stone", look.Meshes.Rock(kind + 2), look.DarkStone, new Vector3(-1.3f, 0f, -0.8f), new Vector3(0.9f, 0.6f, 0.8f));
+        var meshes = look.Meshes;
+        meshes.Dress(rocks, "rocks " + kind + " " + look.NumberOf(m), b =>
+        {
+            b.Part(meshes.Rock(kind), m, Vector3.Zero, new Vector3(2.6f, 1.7f, 2.2f));
+            b.Part(meshes.Rock(kind + 1), m, new Vector3(1.6f, 0f, 0.9f), new Vector3(1.2f, 0.8f, 1.1f), new Vector3(0f, 70f, 0f));
+            if (kind % 2 == 0)
+                b.Part(meshes.Rock(kind + 2), look.DarkStone, new Vector3(-1.3f, 0f, -0.8f), new Vector3(0.9f, 0.6f, 0.8f));
+        });
         return rocks;
     }
 
@@ -62,20 +72,24 @@ public static class SceneryModels
     public static SceneObject Cactus(SceneryLook look, SceneObject parent, string name, Vector3 at, float scale, bool tall)
     {
         var c = Root(parent, name, at, scale, 0f);
-        var stem = look.Meshes.CactusStem;
-        float h = tall ? 4.5f : 3f;
-        MeshParts.Part(c, "Stem", stem, look.Cactus, Vector3.Zero, new Vector3(0.8f, h, 0.8f));
-        MeshParts.Part(c, "Top", look.Meshes.Bush, look.Cactus, new Vector3(0f, h - 0.05f, 0f), new Vector3(0.68f, 0.5f, 0.68f));
-        Arm(c, stem, look.Cactus, 1f, h * 0.4f, 1.4f);
-        if (tall) Arm(c, stem, look.Cactus, -1f, h * 0.58f, 1.1f);
+        var meshes = look.Meshes;
+        meshes.Dress(c, tall ? "tall cactus" : "cactus", b =>
+        {
+            var stem = meshes.CactusStem;
+            float h = tall ? 4.5f : 3f;
+            b.Part(stem, look.Cactus, Vector3.Zero, new Vector3(0.8f, h, 0.8f));
+            b.Part(meshes.Bush, look.Cactus, new Vector3(0f, h - 0.05f, 0f), new Vector3(0.68f, 0.5f, 0.68f));
+            Arm(b, stem, look.Cactus, 1f, h * 0.4f, 1.4f);
+            if (tall) Arm(b, stem, look.Cactus, -1f, h * 0.58f, 1.1f);
+        });
         return c;
     }
 
-    static void Arm(SceneObject c, Mesh stem, Material m, float side, float y, float rise)
+    static void Arm(PartBaker b, Mesh stem, Material m, float side, float y, float rise)
     {
         // The elbow is centred on its bend, so it reads the same whichever way it is turned.
-        MeshParts.Post(c, "Elbow", m, new Vector3(side * 0.5f, y, 0f), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(0f, 0f, 90f));
-        MeshParts.Part(c, "Arm", stem, m, new Vector3(side * 0.8f, y - 0.15f, 0f), new Vector3(0.48f, rise, 0.48f));
+        b.Post(m, new Vector3(side * 0.5f, y, 0f), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(0f, 0f, 90f));
+        b.Part(stem, m, new Vector3(side * 0.8f, y - 0.15f, 0f), new Vector3(0.48f, rise, 0.48f));
     }
 
     /// <summary>A cloud of about 30 units across, drawn bright on its own so it stays white at a distance.</summary>
@@ -105,10 +119,13 @@ public static class SceneryModels
         float length = d.Length();
         var fence = Root(parent, name, (from + to) / 2f, 1f, MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg);
         int posts = Math.Max(1, (int)MathF.Round(length / spacing));
-        for (int i = 0; i <= posts; i++)
-            MeshParts.Box(fence, "Post", look.Fence, new Vector3(0f, 0.6f, length * (i / (float)posts - 0.5f)), new Vector3(0.22f, 1.2f, 0.22f));
-        MeshParts.Box(fence, "Rail", look.Fence, new Vector3(0f, 0.95f, 0f), new Vector3(0.1f, 0.14f, length));
-        MeshParts.Box(fence, "Rail", look.Fence, new Vector3(0f, 0.5f, 0f), new Vector3(0.1f, 0.14f, length));
+        look.Meshes.Dress(fence, "fence " + length.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " " + posts, b =>
+        {
+            for (int i = 0; i <= posts; i++)
+                b.Box(look.Fence, new Vector3(0f, 0.6f, length * (i / (float)posts - 0.5f)), new Vector3(0.22f, 1.2f, 0.22f));
+            b.Box(look.Fence, new Vector3(0f, 0.95f, 0f), new Vector3(0.1f, 0.14f, length));
+            b.Box(look.Fence, new Vector3(0f, 0.5f, 0f), new Vector3(0.1f, 0.14f, length));
+        });
         if (solid) fence.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.3f, 1.2f, length); b.Center = new Vector3(0f, 0.6f, 0f); });
         return fence;
     }

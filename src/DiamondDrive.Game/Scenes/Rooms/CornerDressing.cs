@@ -45,18 +45,26 @@ public static class CornerDressing
                 SceneryModels.Rocks(s, spot, "Rocks", new Vector3(0.9f, 0f, -0.8f), 0.35f, k, s.RedStone);
                 break;
             case ThemeDressing.Quay:
-                MeshParts.Box(spot, "Crate", s.Timber, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(0f, k * 20f, 0f));
-                MeshParts.Box(spot, "Crate", s.Deck, new Vector3(0.1f, 1.6f, 0.05f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0f, k * 35f, 0f));
-                MeshParts.Post(spot, "Barrel", theme.Gate, new Vector3(-1f * Side(k), 0.55f, 0.7f), new Vector3(0.7f, 1.1f, 0.7f));
+                int turn = k % 3;
+                s.Meshes.Dress(spot, "quay " + turn, b =>
+                {
+                    b.Box(s.Timber, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(0f, turn * 20f, 0f));
+                    b.Box(s.Deck, new Vector3(0.1f, 1.6f, 0.05f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0f, turn * 35f, 0f));
+                    b.Post(theme.Gate, new Vector3(-1f * Side(turn), 0.55f, 0.7f), new Vector3(0.7f, 1.1f, 0.7f));
+                });
                 break;
             case ThemeDressing.Snow:
                 SceneryModels.Tree(s, spot, "Pine", Vector3.Zero, 0.8f, 1, k * 30f);
                 SceneryModels.Rocks(s, spot, "Ice", new Vector3(1f, 0f, -0.7f), 0.35f, k, theme.Wall);
                 break;
             default:
-                MeshParts.Post(spot, "Pylon", theme.Wall, new Vector3(0f, 1.6f, 0f), new Vector3(0.5f, 3.2f, 0.5f));
-                MeshParts.Part(spot, "Beacon", Mesh.Diamond, k % 2 == 0 ? theme.Trim : theme.Lamp, new Vector3(0f, 3.8f, 0f), new Vector3(0.8f, 1.1f, 0.8f));
-                MeshParts.Post(spot, "Band", theme.Trim, new Vector3(0f, 1.2f, 0f), new Vector3(0.56f, 0.12f, 0.56f));
+                var beacon = k % 2 == 0 ? theme.Trim : theme.Lamp;
+                s.Meshes.Dress(spot, "pylon " + (k % 2), b =>
+                {
+                    b.Post(theme.Wall, new Vector3(0f, 1.6f, 0f), new Vector3(0.5f, 3.2f, 0.5f));
+                    b.Part(Mesh.Diamond, beacon, new Vector3(0f, 3.8f, 0f), new Vector3(0.8f, 1.1f, 0.8f));
+                    b.Post(theme.Trim, new Vector3(0f, 1.2f, 0f), new Vector3(0.56f, 0.12f, 0.56f));
+                });
                 break;
         }
     }

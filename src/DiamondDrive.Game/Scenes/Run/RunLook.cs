@@ -44,6 +44,7 @@ internal sealed class RunLook
     public readonly Material Hull = new(new Color(0.95f, 0.95f, 0.95f));
     public readonly Material Sail = new(new Color(0.98f, 0.96f, 0.9f));
     public readonly Material Sign = new(new Color(0.15f, 0.45f, 0.8f));
+    public readonly Material Glint = new(new Color(1f, 0.97f, 0.8f)) { Emission = new Color(1f, 0.95f, 0.7f), Unlit = true };
     public readonly Material Gold = new(new Color(1f, 0.8f, 0.15f)) { Emission = new Color(0.35f, 0.25f, 0.02f) };
     public readonly Material Tyre = new(new Color(0.1f, 0.1f, 0.1f));
     public readonly Material Hub = new(new Color(0.8f, 0.8f, 0.82f), ProceduralTexture.Metal);

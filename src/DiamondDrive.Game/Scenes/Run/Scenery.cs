@@ -87,18 +87,24 @@ internal sealed class Scenery(RunLook look)
     void BoatBody(SceneObject root, float waterline, Material? hull = null)
     {
         var s = look.Scenery;
+        s.Meshes.Dress(root, "boat " + waterline + " " + s.NumberOf(hull ?? look.Hull), b => BoatParts(b, waterline, hull ?? look.Hull));
+    }
+
+    void BoatParts(PartBaker b, float waterline, Material hull)
+    {
+        var s = look.Scenery;
         float keel = waterline - 0.4f;
-        MeshParts.Part(root, "hull", s.Meshes.Hull, hull ?? look.Hull, new Vector3(0f, keel, 0f), new Vector3(8f, 1.7f, 2.8f));
-        MeshParts.Box(root, "deck", s.Deck, new Vector3(0.4f, keel + 1.66f, 0f), new Vector3(6.4f, 0.1f, 2.5f));
-        MeshParts.Box(root, "stripe", look.Sign, new Vector3(0.2f, keel + 1.35f, 0f), new Vector3(6.6f, 0.14f, 2.84f));
-        MeshParts.Box(root, "cabin", look.Plaster, new Vector3(1.4f, keel + 2.3f, 0f), new Vector3(2.4f, 1.2f, 1.9f));
-        MeshParts.Box(root, "cabin roof", s.Timber, new Vector3(1.4f, keel + 2.95f, 0f), new Vector3(2.7f, 0.12f, 2.1f));
+        b.Part(s.Meshes.Hull, hull, new Vector3(0f, keel, 0f), new Vector3(8f, 1.7f, 2.8f));
+        b.Box(s.Deck, new Vector3(0.4f, keel + 1.66f, 0f), new Vector3(6.4f, 0.1f, 2.5f));
+        b.Box(look.Sign, new Vector3(0.2f, keel + 1.35f, 0f), new Vector3(6.6f, 0.14f, 2.84f));
+        b.Box(look.Plaster, new Vector3(1.4f, keel + 2.3f, 0f), new Vector3(2.4f, 1.2f, 1.9f));
+        b.Box(s.Timber, new Vector3(1.4f, keel + 2.95f, 0f), new Vector3(2.7f, 0.12f, 2.1f));
         foreach (float z in new[] { -0.96f, 0.96f })
-            MeshParts.Box(root, "porthole", s.Window, new Vector3(1.4f, keel + 2.35f, z), new Vector3(1.7f, 0.45f, 0.04f));
-        MeshParts.Post(root, "mast", look.Bark, new Vector3(-1f, keel + 4.4f, 0f), new Vector3(0.14f, 5.6f, 0.14f));
+            b.Box(s.Window, new Vector3(1.4f, keel + 2.35f, z), new Vector3(1.7f, 0.45f, 0.04f));
+        b.Post(look.Bark, new Vector3(-1f, keel + 4.4f, 0f), new Vector3(0.14f, 5.6f, 0.14f));
         // A jib before the mast: a thin gable makes a triangle of cloth.
-        MeshParts.Part(root, "sail", s.Meshes.Roof, look.Sail, new Vector3(-2.2f, keel + 2.2f, 0f), new Vector3(2.3f, 4.4f, 0.05f));
-        MeshParts.Box(root, "boom", look.Bark, new Vector3(-2.2f, keel + 2.2f, 0f), new Vector3(2.6f, 0.1f, 0.1f));
+        b.Part(s.Meshes.Roof, look.Sail, new Vector3(-2.2f, keel + 2.2f, 0f), new Vector3(2.3f, 4.4f, 0.05f));
+        b.Box(look.Bark, new Vector3(-2.2f, keel + 2.2f, 0f), new Vector3(2.6f, 0.1f, 0.1f));
     }
 
     /// <summary>A sign whose arm reaches over the outer lane, with coins hanging under it.</summary>
@@ -132,30 +138,40 @@ internal sealed class Scenery(RunLook look)
         var coin = MeshParts.Post(root, "coin", look.Gold, at, new Vector3(0.9f, 0.15f, 0.9f), new Vector3(0f, 0f, 90f));
         coin.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
         coin.AddComponent<KinematicBox>(c => { c.IsTrigger = true; c.Size = new Vector3(1.4f, 1.6f, 1.4f); });
-        coin.AddComponent<Coin>(c => { c.coins = worth; c.effect = CoinEffect; });
+        // The glint stands just before the coin, on the side the camera sees.
+        var glint = root.CreateChild("glint", at + new Vector3(0.2f, 0.15f, 0.15f));
+        glint.AddComponent<CoinGlint>(g => g.phase = (at.Z * 0.37f + at.X * 0.11f) % 1f);
+        MeshParts.Box(glint, "ray", look.Glint, Vector3.Zero, new Vector3(0.05f, 1f, 0.08f), castShadows: false);
+        MeshParts.Box(glint, "ray", look.Glint, Vector3.Zero, new Vector3(0.05f, 0.08f, 1f), castShadows: false);
+        coin.AddComponent<Coin>(c => { c.coins = worth; c.effect = CoinEffect; c.glint = glint; });
     }
 
     /// <summary>An overpass across the whole road: a deck on girders, railings on posts, two piers with caps.</summary>
     public Template Bridge() => new("bridge", root =>
     {
         Moving(root);
-        MeshParts.Box(root, "deck", look.Concrete, new Vector3(0f, 7.5f, 0f), new Vector3(6f, 1f, 36f));
+        look.Scenery.Meshes.Dress(root, "bridge", BridgeParts);
+    });
+
+    void BridgeParts(PartBaker b)
+    {
+        b.Box(look.Concrete, new Vector3(0f, 7.5f, 0f), new Vector3(6f, 1f, 36f));
         foreach (float x in new[] { -2f, 2f })
-            MeshParts.Box(root, "girder", look.Rail, new Vector3(x, 6.6f, 0f), new Vector3(0.5f, 0.9f, 36f));
+            b.Box(look.Rail, new Vector3(x, 6.6f, 0f), new Vector3(0.5f, 0.9f, 36f));
         foreach (float x in new[] { -2.9f, 2.9f })
         {
-            MeshParts.Box(root, "kerb", look.Concrete, new Vector3(x, 8.15f, 0f), new Vector3(0.4f, 0.3f, 36f));
-            MeshParts.Box(root, "handrail", look.Rail, new Vector3(x, 9.1f, 0f), new Vector3(0.14f, 0.14f, 36f));
+            b.Box(look.Concrete, new Vector3(x, 8.15f, 0f), new Vector3(0.4f, 0.3f, 36f));
+            b.Box(look.Rail, new Vector3(x, 9.1f, 0f), new Vector3(0.14f, 0.14f, 36f));
             for (float z = -17f; z <= 17.01f; z += 2.5f)
-                MeshParts.Box(root, "rail post", look.Rail, new Vector3(x, 8.7f, z), new Vector3(0.1f, 0.9f, 0.1f));
+                b.Box(look.Rail, new Vector3(x, 8.7f, z), new Vector3(0.1f, 0.9f, 0.1f));
         }
         foreach (float z in new[] { -11f, 11f })
         {
-            MeshParts.Box(root, "pier", look.Concrete, new Vector3(0f, 3.3f, z), new Vector3(1.8f, 6.6f, 2.2f));
-            MeshParts.Box(root, "pier cap", look.Concrete, new Vector3(0f, 6.4f, z), new Vector3(5.6f, 0.6f, 2.6f));
-            MeshParts.Box(root, "footing", look.Concrete, new Vector3(0f, 0.2f, z), new Vector3(2.6f, 0.4f, 3f));
+            b.Box(look.Concrete, new Vector3(0f, 3.3f, z), new Vector3(1.8f, 6.6f, 2.2f));
+            b.Box(look.Concrete, new Vector3(0f, 6.4f, z), new Vector3(5.6f, 0.6f, 2.6f));
+            b.Box(look.Concrete, new Vector3(0f, 0.2f, z), new Vector3(2.6f, 0.4f, 3f));
         }
-    });
+    }
 
     /// <summary>Puffs of smoke where the player's car crashed.</summary>
     public Template CrashSmoke() => new("crash smoke", root =>
