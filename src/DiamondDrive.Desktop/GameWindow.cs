@@ -53,7 +53,7 @@ internal sealed class GameWindow
         var screen = new ScreenInfo();
         var services = new EngineServices
         {
-            Log = log, Input = input.State, Audio = audio, Device = device, Store = store, Clock = new SystemUtcClock(), Screen = screen,
+            Log = log, Input = input.State, Audio = audio, Device = device, Store = store, Records = StoreFactory.OpenRecords(dataDir, log), Clock = new SystemUtcClock(), Screen = screen,
         };
         var runtime = new Runtime(services, buildList);
         var world = new WorldRenderer();

@@ -17,7 +17,7 @@ internal static class HeadlessRun
         var store = StoreFactory.Open(dataDir, log);
         var services = new EngineServices
         {
-            Log = log, Input = new ManualInput(), Audio = new SilentAudio(), Device = device, Store = store, Clock = new SystemUtcClock(),
+            Log = log, Input = new ManualInput(), Audio = new SilentAudio(), Device = device, Store = store, Records = StoreFactory.OpenRecords(dataDir, log), Clock = new SystemUtcClock(),
         };
         var runtime = new Runtime(services, buildList);
         runtime.Scenes.LoadNow(startScene);

@@ -10,4 +10,6 @@ public sealed class EngineServices
     public required ProgressStore Store { get; init; }
     public required IUtcClock Clock { get; init; }
     public ScreenInfo Screen { get; init; } = new();
+    /// <summary>The game's own files beside the progress store; in memory unless the host gives a folder.</summary>
+    public RecordFileStore Records { get; init; } = new MemoryRecordFileStore();
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace DiamondDrive.Engine;
 
 /// <summary>
@@ -28,7 +26,6 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     readonly Action<string> log;
     readonly IUtcClock clock;
-    readonly string tempPath;
     bool dirty;
     bool memoryOnly;
     bool saveFailureLogged;
@@ -38,7 +35,6 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
-        tempPath = FilePath + ".tmp";
         this.log = log;
         this.clock = clock ?? new SystemUtcClock();
         Load();
@@ -74,13 +70,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = ProgressFile.Write(values);
-            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, ProgressFile.Write(values));
             dirty = false;
         }
         catch (Exception e) when (IsFileSystemFault(e))
@@ -106,7 +96,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
 
     void Load()
     {
-        RemoveStaleTemp();
+        AtomicFile.RemoveStaleTemp(FilePath);
         byte[] bytes;
         try
         {
@@ -143,19 +133,6 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         }
     }
 
-    /// <summary>A save cut short by a crash leaves its half-written file behind; it is of no use.</summary>
-    void RemoveStaleTemp()
-    {
-        try
-        {
-            File.Delete(tempPath);
-        }
-        catch (Exception e) when (IsFileSystemFault(e))
-        {
-            // The next save writes over it, or reports why it cannot.
-        }
-    }
-
     void SetAside(string reason)
     {
         string aside = AsidePath();
@@ -187,15 +164,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         Save();
     }
 
-    string AsidePath()
-    {
-        string stem = FilePath + ".corrupt-" + clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string path = stem;
-        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = stem + "-" + n;
-        return path;
-    }
+    string AsidePath() => AtomicFile.AsidePath(FilePath, clock.UtcNow);
 
-    static bool IsFileSystemFault(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
-            or System.Security.SecurityException;
+    static bool IsFileSystemFault(Exception e) => AtomicFile.IsFileSystemFault(e);
 }

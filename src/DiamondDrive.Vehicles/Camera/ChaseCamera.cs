@@ -14,6 +14,7 @@ public sealed class ChaseCamera : Component
 
     VehicleSystem? system;
     CarController? following;
+    Transform? followed;
     float yaw;
 
     public float Distance { get; set; } = 7.5f;
@@ -26,6 +27,9 @@ public sealed class ChaseCamera : Component
     public float YawStiffness { get; set; } = 4f;
 
     public CarController? Target => following;
+
+    /// <summary>An object to follow instead of the player's vehicle (a replay's car); null follows the vehicle.</summary>
+    public Transform? FollowOverride { get; set; }
 
     /// <summary>Builds a rig object with a camera in a scene; its depth puts it over a plain scene camera while it is on.</summary>
     public static ChaseCamera CreateRig(Scene scene, string name = RigName)
@@ -50,16 +54,18 @@ public sealed class ChaseCamera : Component
     protected override void OnLateFrame()
     {
         var car = system?.ActivePlayerVehicle;
-        if (car == null)
+        var t = FollowOverride ?? car?.Transform;
+        if (t == null)
         {
             following = null;
+            followed = null;
             return;
         }
-        var t = car.Transform;
         var fwd = t.Forward;
         float carYaw = MathF.Atan2(fwd.X, fwd.Z);
-        bool snap = car != following;
-        following = car;
+        bool snap = t != followed;
+        following = FollowOverride == null ? car : null;
+        followed = t;
         float dt = Time.DeltaTime;
         if (snap)
         {
