@@ -8,7 +8,8 @@ namespace DiamondDrive.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f)
+    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f,
+        RecordFileStore? records = null)
     {
         FrameTime = frameTime;
         Services = new EngineServices
@@ -18,6 +19,7 @@ public sealed class HeadlessHost
             Audio = Audio,
             Device = Device,
             Store = store ?? new MemoryProgressStore(),
+            Records = records ?? new MemoryRecordFileStore(),
             Clock = Clock,
         };
         Runtime = new Runtime(Services, buildList);
@@ -33,6 +35,7 @@ public sealed class HeadlessHost
     public HeadlessDevice Device { get; } = new();
     public FixedUtcClock Clock { get; } = new(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
     public ProgressStore Store => Services.Store;
+    public RecordFileStore Records => Services.Records;
     public Scene? Scene => Runtime.ActiveScene;
 
     public HeadlessHost Load(string sceneName)

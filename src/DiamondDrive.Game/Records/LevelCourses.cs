@@ -40,11 +40,12 @@ public static class LevelCourses
     }
 
     // Metres a second over the whole route, corners and diamonds included.
-    const float LevelOneGoldPace = 11f;
-    const float LevelOneSilverPace = 7.5f;
-    // Shares of the driving part of a maze's countdown (the part that grows with its rooms).
-    const float MazeGoldShare = 0.45f;
-    const float MazeSilverShare = 0.7f;
+    const float LevelOneGoldPace = 12f;
+    const float LevelOneSilverPace = 8.5f;
+    // Shares of the driving part of a maze's countdown (the part that grows with its rooms). A
+    // keyboard drive into every room, clean and quick, takes half to three quarters of it.
+    const float MazeGoldShare = 0.8f;
+    const float MazeSilverShare = 1f;
 
     static float Round(float seconds) => MathF.Ceiling(seconds);
 }
