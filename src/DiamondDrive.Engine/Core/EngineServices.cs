@@ -8,7 +8,8 @@ public sealed class EngineServices
     public required IAudioOutput Audio { get; init; }
     public required IDevice Device { get; init; }
     public required ProgressStore Store { get; init; }
-    public required IUtcClock Clock { get; init; }
+    /// <summary>The wall clock, shared by the engine and the advert SDK.</summary>
+    public required TimeProvider Clock { get; init; }
     public ScreenInfo Screen { get; init; } = new();
     /// <summary>The game's own files beside the progress store; in memory unless the host gives a folder.</summary>
     public RecordFileStore Records { get; init; } = new MemoryRecordFileStore();

@@ -9,17 +9,17 @@ namespace DiamondDrive.Engine;
 public sealed class FileRecordStore : RecordFileStore
 {
     readonly Action<string> log;
-    readonly IUtcClock clock;
+    readonly TimeProvider clock;
     bool writeFailureLogged;
 
-    public FileRecordStore(string folder, Action<string> log, IUtcClock? clock = null)
+    public FileRecordStore(string folder, Action<string> log, TimeProvider? clock = null)
     {
         Folder = folder;
         this.log = log;
-        this.clock = clock ?? new SystemUtcClock();
+        this.clock = clock ?? TimeProvider.System;
     }
 
-    public FileRecordStore(string folder, ILog log, IUtcClock? clock = null) : this(folder, log.Write, clock) { }
+    public FileRecordStore(string folder, ILog log, TimeProvider? clock = null) : this(folder, log.Write, clock) { }
 
     public string Folder { get; }
 
@@ -75,7 +75,7 @@ public sealed class FileRecordStore : RecordFileStore
     public override void SetAside(string name, string reason)
     {
         string path = PathOf(name);
-        string aside = AtomicFile.AsidePath(path, clock.UtcNow);
+        string aside = AtomicFile.AsidePath(path, clock.GetUtcNow().UtcDateTime);
         try
         {
             File.Move(path, aside);

@@ -12,10 +12,10 @@ namespace DiamondDrive.Game.Records;
 public sealed class RecordBook
 {
     readonly RecordFileStore files;
-    readonly IUtcClock clock;
+    readonly TimeProvider clock;
     RecordSettings? settings;
 
-    public RecordBook(RecordFileStore files, IUtcClock clock)
+    public RecordBook(RecordFileStore files, TimeProvider clock)
     {
         this.files = files;
         this.clock = clock;
@@ -73,7 +73,7 @@ public sealed class RecordBook
             drive.FinishSeconds = seconds;
             ghost = files.Write(GhostName(level), GhostFile.Write(drive));
         }
-        var record = new LevelRecord(level, seconds, diamonds, clock.UtcNow, LevelCourses.MedalsOf(level).Of(seconds), courseKey, ghost);
+        var record = new LevelRecord(level, seconds, diamonds, clock.GetUtcNow().UtcDateTime, LevelCourses.MedalsOf(level).Of(seconds), courseKey, ghost);
         files.Write(RecordName(level), LevelRecordFile.Write(record));
         return (record, true);
     }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Engine.Tests.Storage;
@@ -7,7 +8,7 @@ public class FileRecordStoreTests : IDisposable
 {
     readonly TempFolder temp = new();
     readonly MemoryLog log = new();
-    readonly FixedUtcClock clock = new(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+    readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
 
     public void Dispose() => temp.Dispose();
 

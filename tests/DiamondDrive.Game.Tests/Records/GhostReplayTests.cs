@@ -69,7 +69,7 @@ public class GhostReplayTests
         Assert.Equal(Enumerable.Range(0, stored.Count).Select(i => stored[i]), Enumerable.Range(0, reread.Count).Select(i => reread[i]));
 
         // The watch from the level selection: played at every speed, scrubbed and stepped both ways.
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var watchRequest = host.Scene!.CreateObject("Asker").AddComponent<Spin>();
         WatchRequest.Leave(watchRequest, 1);
         host.Load(1);
@@ -135,7 +135,7 @@ public class GhostReplayTests
         var records = new MemoryRecordFileStore();
         records.Write(RecordBook.GhostName(1), GhostFile.Write(track));
 
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var host = new HeadlessHost(BuildList.Create(), records: records);
         host.Load(1);
         host.Step();

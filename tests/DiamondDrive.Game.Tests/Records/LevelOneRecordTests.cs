@@ -37,7 +37,7 @@ public class LevelOneRecordTests
 
     static void Restart(HeadlessHost host, string button)
     {
-        LevelStatics.Reset();
+        ProcessState.Reset();
         host.PressButton(button);
         host.Step(2);
         Assert.Equal(Level1Course.SceneName, host.Runtime.Scenes.ActiveSceneName);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Records;
@@ -12,7 +13,7 @@ public sealed class RecordBookTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "dd-records-" + Guid.NewGuid().ToString("N"));
     readonly MemoryLog log = new();
-    readonly FixedUtcClock clock = new(new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Utc));
+    readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero));
 
     public void Dispose()
     {
@@ -83,7 +84,7 @@ public sealed class RecordBookTests : IDisposable
         new RecordBook(files, clock).Submit(3, LevelCourses.KeyOf(3), 90f, 5, Drive(3, 100));
         files.Write(which == "record" ? RecordBook.RecordName(3) : RecordBook.GhostName(3), bytes);
 
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var host = new HeadlessHost(BuildList.Create(), records: new FileRecordStore(folder, log, clock));
         host.Load(3);
         host.Step(3);
