@@ -17,7 +17,8 @@ public static class GhostFile
 
     public static byte[] Write(GhostTrack track)
     {
-        var buffer = new byte[HeaderBytes + track.Count * Channels * 5 + 4];
+        // Sized exactly first, so the file is made in one piece.
+        var buffer = new byte[HeaderBytes + Samples(track, Span<byte>.Empty) + 4];
         var span = buffer.AsSpan();
         BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
         span[4] = Version;
@@ -27,7 +28,15 @@ public static class GhostFile
         BinaryPrimitives.WriteUInt16LittleEndian(span[15..], GhostTrack.SampleRate);
         BinaryPrimitives.WriteSingleLittleEndian(span[17..], track.FinishSeconds);
         BinaryPrimitives.WriteInt32LittleEndian(span[21..], track.Count);
-        int at = HeaderBytes;
+        int at = HeaderBytes + Samples(track, span[HeaderBytes..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[at..], Checksum(span[..at]));
+        return buffer;
+    }
+
+    /// <summary>Writes the samples into <paramref name="into"/> (when it is not empty) and returns their length.</summary>
+    static int Samples(GhostTrack track, Span<byte> into)
+    {
+        int at = 0;
         Span<int> prev = stackalloc int[Channels];
         Span<int> before = stackalloc int[Channels];
         Span<int> now = stackalloc int[Channels];
@@ -37,13 +46,12 @@ public static class GhostFile
             for (int c = 0; c < Channels; c++)
             {
                 int guess = Guess(i, prev[c], before[c]);
-                at = WriteVarint(span, at, ZigZag((long)now[c] - guess));
+                at = WriteVarint(into, at, ZigZag((long)now[c] - guess));
                 before[c] = prev[c];
                 prev[c] = now[c];
             }
         }
-        BinaryPrimitives.WriteUInt32LittleEndian(span[at..], Checksum(span[..at]));
-        return buffer[..(at + 4)];
+        return at;
     }
 
     /// <summary>The track in the bytes, or null with the reason it could not be read.</summary>
@@ -123,13 +131,15 @@ public static class GhostFile
 
     static int WriteVarint(Span<byte> span, int at, ulong v)
     {
+        bool counting = span.IsEmpty;
         while (v >= 0x80)
         {
-            span[at++] = (byte)(v | 0x80);
+            if (!counting) span[at] = (byte)(v | 0x80);
+            at++;
             v >>= 7;
         }
-        span[at++] = (byte)v;
-        return at;
+        if (!counting) span[at] = (byte)v;
+        return at + 1;
     }
 
     static bool TryReadVarint(ReadOnlySpan<byte> span, ref int at, out ulong v)
