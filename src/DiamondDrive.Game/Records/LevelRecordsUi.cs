@@ -96,19 +96,19 @@ public static class LevelRecordsUi
         var bar = Panel(canvas, "WatchBar", BottomCenter, new Vector2(0f, -16f), new Vector2(1200f, 136f), ChipColor);
         var scrubObject = Rect(bar, WatchScrubName, TopCenter, new Vector2(0f, 16f), new Vector2(1140f, 26f));
         watch.scrub = scrubObject.AddComponent<Slider>(s => s.FillColor = Gold);
-        watch.clock = Label(bar, "WatchClock", "", 24f, BottomLeft, new Vector2(30f, -22f), new Vector2(260f, 40f), bold: true,
+        watch.clock = Label(bar, "WatchClock", "", 22f, BottomLeft, new Vector2(24f, -22f), new Vector2(240f, 40f), bold: true,
             align: TextAlign.Left);
 
-        Button(bar, WatchBackName, "< FRAME", BottomCenter, new Vector2(-330f, -18f), new Vector2(130f, 56f), Neutral, watch.StepBack, 20f);
-        var play = Button(bar, WatchPlayName, GhostWatch.PauseCaption, BottomCenter, new Vector2(-190f, -18f), new Vector2(130f, 56f),
+        Button(bar, WatchBackName, "< FRAME", BottomCenter, new Vector2(-260f, -18f), new Vector2(130f, 56f), Neutral, watch.StepBack, 20f);
+        var play = Button(bar, WatchPlayName, GhostWatch.PauseCaption, BottomCenter, new Vector2(-120f, -18f), new Vector2(130f, 56f),
             Primary, watch.TogglePlay, 22f);
         watch.playCaption = play.SceneObject.FindChild("Label")!.GetComponent<Text>();
-        Button(bar, WatchForwardName, "FRAME >", BottomCenter, new Vector2(-50f, -18f), new Vector2(130f, 56f), Neutral, watch.StepForward, 20f);
+        Button(bar, WatchForwardName, "FRAME >", BottomCenter, new Vector2(20f, -18f), new Vector2(130f, 56f), Neutral, watch.StepForward, 20f);
         var faces = new Image[SpeedNames.Length];
         for (int i = 0; i < SpeedNames.Length; i++)
         {
             int speed = i;
-            var b = Button(bar, SpeedNames[i], SpeedCaptions[i], BottomCenter, new Vector2(80f + 92f * i, -18f), new Vector2(84f, 56f),
+            var b = Button(bar, SpeedNames[i], SpeedCaptions[i], BottomCenter, new Vector2(150f + 90f * i, -18f), new Vector2(84f, 56f),
                 Neutral, () => watch.SetSpeed(speed), 22f);
             faces[i] = b.SceneObject.GetComponent<Image>()!;
         }
