@@ -44,7 +44,7 @@ public sealed class GhostRecorder : Component
             if (due > levelTime + 1e-5f) break;
             float span = levelTime - lastTime;
             float f = span > 1e-6f ? Math.Clamp((due - lastTime) / span, 0f, 1f) : 1f;
-            Track.Add(Between(lastPose, pose, f));
+            Track.Add(GhostPose.Between(lastPose, pose, f));
         }
         lastTime = levelTime;
         lastPose = pose;
@@ -58,8 +58,4 @@ public sealed class GhostRecorder : Component
         if (Track != null) Track.FinishSeconds = levelTime;
         return Track;
     }
-
-    static GhostPose Between(in GhostPose a, in GhostPose b, float f) =>
-        new(System.Numerics.Vector3.Lerp(a.Position, b.Position, f), System.Numerics.Quaternion.Slerp(a.Rotation, b.Rotation, f),
-            a.Steer + (b.Steer - a.Steer) * f);
 }

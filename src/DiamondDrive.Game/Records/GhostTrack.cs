@@ -56,11 +56,7 @@ public sealed class GhostTrack
         float at = float.IsFinite(seconds) ? Math.Clamp(seconds * SampleRate, 0f, Count - 1) : 0f;
         int i = (int)at;
         if (i >= Count - 1) return samples[Count - 1].Pose;
-        float f = at - i;
-        var a = samples[i];
-        var b = samples[i + 1];
-        return new GhostPose(Vector3.Lerp(a.Position, b.Position, f), Quaternion.Slerp(a.Rotation, b.Rotation, f),
-            a.SteerDegrees + (b.SteerDegrees - a.SteerDegrees) * f);
+        return GhostPose.Between(samples[i].Pose, samples[i + 1].Pose, at - i);
     }
 
     /// <summary>
