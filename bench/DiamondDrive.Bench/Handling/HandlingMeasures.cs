@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Scenes.Rooms;
 using DiamondDrive.Vehicles;
 using static DiamondDrive.Bench.HandlingTrial;
 
@@ -14,10 +15,11 @@ static class HandlingMeasures
     static readonly float[] TurnSpeeds = [30f, 50f, 80f];
 
     /// <summary>The surfaces the courses are laid with, as the course kit builds them.</summary>
-    public static readonly (string Name, Material Material)[] Surfaces =
+    public static readonly (string Name, Material Material, DriveSurface? Floor)[] Surfaces =
     [
-        ("grass", CourseLook.Grass),
-        ("sand", CourseLook.Sand),
+        ("grass", CourseLook.Grass, null),
+        ("sand", CourseLook.Sand, null),
+        ("desert floor", MazeThemes.Get(1).Floor, MazeThemes.Get(1).FloorSurface),
     ];
 
     public static HandlingFigures Measure(CarEntry car, int preset)
@@ -31,7 +33,7 @@ static class HandlingMeasures
         f.Hold1Heading = Hold(car, preset, 1f, out f.SettleSeconds, out f.Weave);
         f.Slalom = Slalom(car, preset, f.TopSpeedKmh * Kmh);
         f.FullLockAtTop = FullLock(car, preset, f.TopSpeedKmh * Kmh);
-        foreach (var (name, material) in Surfaces) f.Surfaces.Add(Surface(car, preset, name, material, f.TopSpeedKmh * Kmh));
+        foreach (var (name, material, floor) in Surfaces) f.Surfaces.Add(Surface(car, preset, name, material, floor, f.TopSpeedKmh * Kmh));
         Camera(car, preset, f);
         return f;
     }
@@ -151,10 +153,13 @@ static class HandlingMeasures
     }
 
     /// <summary>Top speed on a surface, and the speed two seconds after arriving on it at the road's top speed.</summary>
-    static (string, float, float) Surface(CarEntry car, int preset, string name, Material material, float roadTop)
+    static (string, float, float) Surface(CarEntry car, int preset, string name, Material material, DriveSurface? floor, float roadTop)
     {
-        void Lay(Scene scene) =>
-            CourseKit.Block(scene.CreateObject("Field"), "Ground", new Vector3(0f, -0.45f, 0f), new Vector3(1990f, 1f, 1990f), material, solid: true);
+        void Lay(Scene scene)
+        {
+            var block = CourseKit.Block(scene.CreateObject("Field"), "Ground", new Vector3(0f, -0.45f, 0f), new Vector3(1990f, 1f, 1990f), material, solid: true);
+            if (floor != null) CourseSurfaces.Mark(block, floor);
+        }
         var t = new HandlingTrial(car, preset, LongRunStart + new Vector3(0f, 0.05f, 0f), Lay);
         float top = 0f;
         for (int i = t.Frames(25f); i > 0; i--)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.CourseKit;
 
 namespace DiamondDrive.Game.Scenes;
@@ -47,6 +48,7 @@ public static class Level1Scenery
             float kerbCentre = (cutStart - cutEnd) / 2f;
             Block(strip, "KerbLeft", new Vector3(-width / 2f - 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), CourseLook.Kerb, solid: false);
             Block(strip, "KerbRight", new Vector3(width / 2f + 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), CourseLook.Kerb, solid: false);
+            AddRoadBed(strip, width + 1.6f, length, cutStart, cutEnd);
         }
         for (int i = 1; i < route.Length - 1; i++)
         {
@@ -60,6 +62,21 @@ public static class Level1Scenery
                 m.CastShadows = false;
             });
         }
+    }
+
+    /// <summary>
+    /// The solid road under a strip, kerbs included, that the wheels drive on as road rather than the
+    /// field. At a bend it runs on under the round pad so the pad drives as road too.
+    /// </summary>
+    static void AddRoadBed(SceneObject strip, float width, float length, float padStart, float padEnd)
+    {
+        var bed = strip.CreateChild("RoadBed");
+        bed.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(width, 0.04f, length + padStart + padEnd);
+            c.Center = new Vector3(0f, 0f, (padEnd - padStart) / 2f);
+        });
+        CourseSurfaces.Mark(bed, DriveSurfaces.Road);
     }
 
     static readonly Dictionary<int, Material> RoadByLength = new();

@@ -105,7 +105,11 @@ public static class CourseKit
             m.Mesh = Mesh.Box;
             m.Material = material;
         });
-        if (solid) o.AddComponent<BoxCollider>();
+        if (solid)
+        {
+            o.AddComponent<BoxCollider>();
+            CourseSurfaces.Mark(o, material);
+        }
         return o;
     }
 }
