@@ -85,6 +85,8 @@ public static class Level1Course
         return line;
     }
 
+    static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathUtil.Rad2Deg;
+
     public static float RouteLength()
     {
         float total = 0f;
@@ -115,6 +117,7 @@ public static class Level1Course
         Level1Props.AddDoorWarning(course, new Vector3(180f, 0f, 24f));
         Level1Props.AddHalfwayArch(course, PointAlong(270f), 90f);
         Level1Props.AddFarm(scene);
+        for (int i = 1; i < Route.Length - 1; i++) Level1Props.AddChevrons(course, Route[i], Heading(Route[i - 1], Route[i]), Heading(Route[i], Route[i + 1]));
         Level1Scenery.AddTrees(course, Route, RoadWidth);
         yield return 0.75f;
 

@@ -24,4 +24,5 @@ public static class CourseLook
     public static readonly Material Beacon = new(Color.FromHex(0xFF5A1F)) { Emission = Color.FromHex(0xFF3A00), Unlit = true };
     public static readonly Material BarnRed = new(Color.FromHex(0xA8322A), ProceduralTexture.Wood);
     public static readonly Material Sign = new(Color.FromHex(0xFFD23F)) { Emission = Color.FromHex(0x3A2E00) };
+    public static readonly Material SignInk = new(Color.FromHex(0x1C1C1E));
 }
