@@ -1,4 +1,5 @@
 using DiamondDrive.Desktop.Audio;
+using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Input;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
@@ -20,9 +21,11 @@ internal sealed class GameWindow
     readonly string dataDir;
     readonly IReadOnlyList<SceneDefinition> buildList;
     readonly int startScene;
+    readonly RunLog log;
 
-    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
+    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
     {
+        this.log = log;
         this.options = options;
         this.dataDir = dataDir;
         this.buildList = buildList;
@@ -32,7 +35,6 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
-        var log = new ConsoleLog();
         var settings = WindowSettings.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -42,6 +44,8 @@ internal sealed class GameWindow
             Console.Error.WriteLine("The window could not be opened.");
             return 1;
         }
+        log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
@@ -51,26 +55,29 @@ internal sealed class GameWindow
         var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
         var screen = new ScreenInfo();
-        var services = new EngineServices
-        {
-            Log = log, Input = input.State, Audio = audio, Device = device, Store = store, Clock = new SystemUtcClock(), Screen = screen,
-        };
-        var runtime = new Runtime(services, buildList);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, input.State, audio, screen);
+        var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
-        device.QualityChanged += level => world.Apply(QualitySettings.For(level));
+        device.QualityChanged += level =>
+        {
+            world.Apply(QualitySettings.For(level));
+            log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+        };
         SyncScreen(screen);
 
         long frame = 0;
+        var drill = FailureDrill.FromEnvironment();
         var windowed = settings with { Fullscreen = false };
         try
         {
             runtime.Scenes.LoadNow(startScene);
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
             {
+                drill.Check(frame);
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);
@@ -78,8 +85,7 @@ internal sealed class GameWindow
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                runtime.Step(dt);
-                input.State.EndFrame();
+                host.Frame(dt);
                 audio.Tick();
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;

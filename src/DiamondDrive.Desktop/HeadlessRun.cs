@@ -9,33 +9,31 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
+    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
     {
         using var signals = new ShutdownSignals();
-        var log = new ConsoleLog();
+        log.WriteRenderer("none (headless)", options.Quality ?? 3);
+        var drill = FailureDrill.FromEnvironment();
         var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
-        var services = new EngineServices
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System);
+        var runtime = host.Runtime;
+        try
         {
-            Log = log, Input = new ManualInput(), Audio = new SilentAudio(), Device = device, Store = store, Clock = new SystemUtcClock(),
-        };
-        var runtime = new Runtime(services, buildList);
-        runtime.Scenes.LoadNow(startScene);
-        const float step = 1f / 60f;
-        for (long frame = 0; !device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
-            runtime.Step(step);
-        StoreFactory.Close(store);
+            runtime.Scenes.LoadNow(startScene);
+            const float step = 1f / 60f;
+            for (long frame = 0; !device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
+            {
+                drill.Check(frame);
+                host.Frame(step);
+            }
+        }
+        finally
+        {
+            // Also when the game fails: progress reaches the disk.
+            StoreFactory.Close(store);
+        }
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;
-    }
-
-    /// <summary>No sound at all, and nothing kept.</summary>
-    sealed class SilentAudio : IAudioOutput
-    {
-        public float ListenerVolume { get; set; } = 1f;
-        public bool Paused { get; set; }
-        public void Play(AudioSource source) { }
-        public void Stop(AudioSource source) { }
-        public void Update(AudioSource source) { }
     }
 }

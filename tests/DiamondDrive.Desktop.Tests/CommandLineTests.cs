@@ -16,6 +16,25 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).Options);
     }
 
+    [Fact]
+    public void The_version_option_prints_the_version_the_build_carries()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--version"]));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var version = typeof(Program).Assembly.GetName().Version!;
+        Assert.Equal($"{version.Major}.{version.Minor}.{version.Build}", output.ToString().Trim());
+        Assert.Equal(output.ToString().Trim(), Engine.GameVersion.Text);
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--frames", "0")]
@@ -47,11 +66,11 @@ public class CommandLineTests
     [InlineData("Intro", 121)]
     [InlineData("garage", 0)]
     [InlineData("Level 7", 7)]
-    [InlineData("showroom", 124)]
+    [InlineData("test stage", 124)]
     [InlineData("3", 3)]
     public void Scenes_are_found_by_name_or_build_index(string? value, int index)
     {
-        var list = Program.BuildListWithShowroom();
+        var list = Program.BuildListWithStage();
         Assert.True(Program.TryResolveScene(value, list, out int found));
         Assert.Equal(index, found);
     }

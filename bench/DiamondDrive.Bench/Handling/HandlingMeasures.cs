@@ -14,12 +14,20 @@ static class HandlingMeasures
     static readonly Vector3 OpenStart = new(-400f, 0f, -600f);
     static readonly float[] TurnSpeeds = [30f, 50f, 80f];
 
-    /// <summary>The surfaces the courses are laid with, as the course kit builds them.</summary>
-    public static readonly (string Name, Material Material, DriveSurface? Floor)[] Surfaces =
+    static readonly Vector3 FieldCentre = new(0f, -0.45f, 0f);
+    static readonly Vector3 FieldSize = new(1990f, 1f, 1990f);
+
+    /// <summary>The surfaces the courses are laid with, each laid over the proving ground as its builder lays it.</summary>
+    public static readonly (string Name, Action<SceneObject> Lay)[] Surfaces =
     [
-        ("grass", CourseLook.Grass, null),
-        ("sand", CourseLook.Sand, null),
-        ("desert floor", MazeThemes.Get(1).Floor, MazeThemes.Get(1).FloorSurface),
+        ("grass", field => { var look = new CourseLook(); CourseKit.Ground(look, field, "Ground", FieldCentre, FieldSize, look.Grass); }),
+        ("sand", field => { var look = new CourseLook(); CourseKit.Ground(look, field, "Ground", FieldCentre, FieldSize, look.Sand); }),
+        ("desert floor", field =>
+        {
+            var theme = MazeThemes.Get(1);
+            CourseKit.Block(field, "Ground", FieldCentre, FieldSize, theme.Floor, solid: true)
+                .AddComponent<GroundSurface>(g => g.Surface = theme.FloorSurface);
+        }),
     ];
 
     public static HandlingFigures Measure(CarEntry car, int preset)
@@ -33,7 +41,7 @@ static class HandlingMeasures
         f.Hold1Heading = Hold(car, preset, 1f, out f.SettleSeconds, out f.Weave);
         f.Slalom = Slalom(car, preset, f.TopSpeedKmh * Kmh);
         f.FullLockAtTop = FullLock(car, preset, f.TopSpeedKmh * Kmh);
-        foreach (var (name, material, floor) in Surfaces) f.Surfaces.Add(Surface(car, preset, name, material, floor, f.TopSpeedKmh * Kmh));
+        foreach (var (name, lay) in Surfaces) f.Surfaces.Add(Surface(car, preset, name, lay, f.TopSpeedKmh * Kmh));
         Camera(car, preset, f);
         return f;
     }
@@ -153,13 +161,9 @@ static class HandlingMeasures
     }
 
     /// <summary>Top speed on a surface, and the speed two seconds after arriving on it at the road's top speed.</summary>
-    static (string, float, float) Surface(CarEntry car, int preset, string name, Material material, DriveSurface? floor, float roadTop)
+    static (string, float, float) Surface(CarEntry car, int preset, string name, Action<SceneObject> lay, float roadTop)
     {
-        void Lay(Scene scene)
-        {
-            var block = CourseKit.Block(scene.CreateObject("Field"), "Ground", new Vector3(0f, -0.45f, 0f), new Vector3(1990f, 1f, 1990f), material, solid: true);
-            if (floor != null) CourseSurfaces.Mark(block, floor);
-        }
+        void Lay(Scene scene) => lay(scene.CreateObject("Field"));
         var t = new HandlingTrial(car, preset, LongRunStart + new Vector3(0f, 0.05f, 0f), Lay);
         float top = 0f;
         for (int i = t.Frames(25f); i > 0; i--)

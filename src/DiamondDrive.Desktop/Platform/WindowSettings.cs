@@ -21,7 +21,7 @@ public sealed record WindowSettings
         {
             var path = Path.Combine(dataDir, FileName);
             if (!File.Exists(path)) return new WindowSettings();
-            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path)) ?? new WindowSettings();
+            var s = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings) ?? new WindowSettings();
             return s.Sane();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
@@ -44,7 +44,7 @@ public sealed record WindowSettings
             Directory.CreateDirectory(dataDir);
             var path = Path.Combine(dataDir, FileName);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
             File.Move(temp, path, overwrite: true);
             return true;
         }
