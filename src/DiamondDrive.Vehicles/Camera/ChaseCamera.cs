@@ -17,6 +17,7 @@ public sealed class ChaseCamera : Component
     public const string RigName = "ZEDCamera";
     /// <summary>Gap kept between the camera and whatever it is pulled in by, metres.</summary>
     const float WallGap = 0.35f;
+    const float MaxSpringStep = 1f / 60f;
 
     VehicleSystem? system;
     CarController? following;
@@ -88,12 +89,18 @@ public sealed class ChaseCamera : Component
         else if (dt > 0f)
         {
             float turnRate = car.Body != null ? Vector3.Dot(car.Body.AngularVelocity, Vector3.UnitY) : 0f;
-            float error = Wrap(target - yaw);
             // A critically damped spring whose damping runs against the car's own turn rate, not against
             // standing still, so in a steady bend it lags by only the part of the turn it does not follow.
+            // Long frames are taken in short steps so a slow frame cannot make the spring overshoot.
             float w = YawStiffness;
-            yawSpeed += (w * w * error + 2f * w * (turnRate * TurnFollow - yawSpeed)) * dt;
-            yaw = Wrap(yaw + yawSpeed * dt);
+            int steps = (int)MathF.Ceiling(dt / MaxSpringStep);
+            float h = dt / steps;
+            for (int i = 0; i < steps; i++)
+            {
+                float error = Wrap(target - yaw);
+                yawSpeed += (w * w * error + 2f * w * (turnRate * TurnFollow - yawSpeed)) * h;
+                yaw = Wrap(yaw + yawSpeed * h);
+            }
         }
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var pivot = t.Position + Vector3.UnitY * LookHeight;
