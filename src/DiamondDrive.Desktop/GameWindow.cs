@@ -48,7 +48,7 @@ internal sealed class GameWindow
 
         var input = new WindowInput();
         var audio = new WindowAudio(log);
-        var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
+        var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
         var screen = new ScreenInfo();
         var services = new EngineServices

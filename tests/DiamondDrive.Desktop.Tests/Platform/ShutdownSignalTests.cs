@@ -28,7 +28,7 @@ public sealed class ShutdownSignalTests : IDisposable
         };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), "--headless", "--frames", "100000000", "--data-dir", dir })
             start.ArgumentList.Add(a);
-        start.Environment["DIAMONDDRIVE_PROBE"] = "off";
+        ProgramRunner.StayOnThisMachine(start);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         try
