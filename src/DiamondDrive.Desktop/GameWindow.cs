@@ -33,15 +33,17 @@ internal sealed class GameWindow
     {
         using var signals = new ShutdownSignals();
         var log = new ConsoleLog();
-        var settings = WindowSettings.Load(dataDir);
+        var settings = WindowSettings.Load(dataDir, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(settings.Width, settings.Height, "DiamondDrive");
+        // Opened at the default size: the saved one is fitted to the monitor, known only now.
+        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, "DiamondDrive");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened.");
             return 1;
         }
+        settings = FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
@@ -98,7 +100,8 @@ internal sealed class GameWindow
         {
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
-            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
+            var monitor = MonitorSize();
+            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);
             // GPU and audio resources go before the context that holds them.
             ui.Dispose();
             world.Dispose();
@@ -106,6 +109,27 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Sizes the window as saved, but never larger than its monitor, and places it on the monitor.</summary>
+    static WindowSettings FitToMonitor(WindowSettings saved)
+    {
+        var (width, height) = MonitorSize();
+        var fitted = saved.FitTo(width, height);
+        if (fitted.Width != Raylib.GetScreenWidth() || fitted.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+            var (x, y) = fitted.PositionOn((int)origin.X, (int)origin.Y, width, height);
+            Raylib.SetWindowPosition(x, y);
+        }
+        return fitted;
+    }
+
+    static (int Width, int Height) MonitorSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     static void SyncScreen(ScreenInfo screen)
