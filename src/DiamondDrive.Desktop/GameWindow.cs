@@ -32,7 +32,8 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
-        var log = new ConsoleLog();
+        // Lines repeated by retries (adverts while offline) are written once, with a count.
+        using var log = new RepeatCollapsingLog(new ConsoleLog());
         var settings = WindowSettings.Load(dataDir, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

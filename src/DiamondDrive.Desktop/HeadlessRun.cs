@@ -12,7 +12,8 @@ internal static class HeadlessRun
     public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
     {
         using var signals = new ShutdownSignals();
-        var log = new ConsoleLog();
+        // Lines repeated by retries (adverts while offline) are written once, with a count.
+        using var log = new RepeatCollapsingLog(new ConsoleLog());
         var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
         var services = new EngineServices
