@@ -30,9 +30,6 @@ public sealed class AdSettings
     /// <summary>The longest wait before a load while loads keep failing.</summary>
     public TimeSpan MaxRetryDelay { get; set; } = TimeSpan.FromMinutes(1);
 
-    /// <summary>The clock loads wait on. Hosts that step time by hand pass a <see cref="ManualTimeProvider"/>.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
-
     /// <summary>Seconds of real time before a full-screen advert's close control appears.</summary>
     public float CloseDelay { get; set; } = 3f;
 

@@ -1,4 +1,4 @@
-using DiamondDrive.Desktop.Showroom;
+using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes;
 
@@ -14,7 +14,7 @@ public static class Program
             foreach (var e in errors) Console.Error.WriteLine(e);
             return errors.Count > 0 ? CommandLine.UsageError : 0;
         }
-        var buildList = BuildListWithShowroom();
+        var buildList = BuildListWithStage();
         if (!TryResolveScene(options.Scene, buildList, out int start))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}': give a scene name or a build index from 0 to {buildList.Count - 1}.");
@@ -27,10 +27,10 @@ public static class Program
             : new GameWindow(options, dataDir, buildList, start).Run();
     }
 
-    /// <summary>The game's scenes, with the renderer's showroom after them.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildListWithShowroom()
+    /// <summary>The game's scenes, with the renderer's test stage after them.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildListWithStage()
     {
-        var list = new List<SceneDefinition>(BuildList.Create()) { ShowroomScene.Definition };
+        var list = new List<SceneDefinition>(BuildList.Create()) { RenderStage.Definition };
         return list;
     }
 

@@ -15,6 +15,7 @@ namespace DiamondDrive.Desktop;
 internal static class RenderBench
 {
     const int Warmup = 60, Frames = 300, MeshCount = 2000;
+    const float Step = 1f / 60f;
 
     public static int Run(int quality, string? screenshot, IReadOnlyList<SceneDefinition> buildList, int? gameScene)
     {
@@ -30,8 +31,9 @@ internal static class RenderBench
             Raylib.EndDrawing();
         });
 
-        var host = new HeadlessHost([new SceneDefinition("bench", Build)]);
-        host.Load("bench");
+        var log = new MemoryLog();
+        var host = Host([new SceneDefinition("bench", Build)], log);
+        host.Runtime.Scenes.LoadNow("bench");
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         var settings = QualitySettings.For(quality);
@@ -39,7 +41,7 @@ internal static class RenderBench
         var screen = host.Services.Screen;
         var full = Measure(() =>
         {
-            host.Step();
+            host.Frame(Step);
             Raylib.BeginDrawing();
             world.Draw(host.Runtime, screen.Width, screen.Height);
             ui.Draw(host.Runtime, screen);
@@ -51,27 +53,27 @@ internal static class RenderBench
             // One more frame, kept, to see what was measured.
             Raylib.BeginDrawing();
             world.Draw(host.Runtime, screen.Width, screen.Height);
-            GameWindow.SaveScreenshot(screenshot, host.Log);
+            GameWindow.SaveScreenshot(screenshot, log);
             Raylib.EndDrawing();
         }
-        var step = Measure(() => host.Step());
+        var step = Measure(() => host.Frame(Step));
         (double Fps, double Ms, double Bytes)? game = null, gameDraw = null, gameStep = null;
         string gameName = "";
         if (gameScene is { } index)
         {
-            var gameHost = new HeadlessHost(buildList);
-            gameHost.Load(index);
+            var gameHost = Host(buildList, log);
+            gameHost.Runtime.Scenes.LoadNow(index);
             gameName = gameHost.Runtime.Scenes.ActiveSceneName;
             var gameScreen = gameHost.Services.Screen;
             game = Measure(() =>
             {
-                gameHost.Step();
+                gameHost.Frame(Step);
                 Raylib.BeginDrawing();
                 world.Draw(gameHost.Runtime, gameScreen.Width, gameScreen.Height);
                 ui.Draw(gameHost.Runtime, gameScreen);
                 Raylib.EndDrawing();
             });
-            gameStep = Measure(() => gameHost.Step());
+            gameStep = Measure(() => gameHost.Frame(Step));
             gameDraw = Measure(() =>
             {
                 Raylib.BeginDrawing();
@@ -95,6 +97,14 @@ internal static class RenderBench
         if (gameDraw is { } d)
             Console.WriteLine($"  of which drawing alone:          {d.Fps,8:F1} fps  {d.Ms,7:F3} ms/frame  {d.Bytes,6:F0} bytes/frame");
         return 0;
+    }
+
+    /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
+    static EngineHost Host(IReadOnlyList<SceneDefinition> buildList, ILog log)
+    {
+        var host = new EngineHost(buildList, log, new HeadlessDevice(), new MemoryProgressStore(), TimeProvider.System);
+        host.Runtime.Random.Seed(12345);
+        return host;
     }
 
     static (double Fps, double Ms, double Bytes) Measure(Action frame)
@@ -127,13 +137,8 @@ internal static class RenderBench
         const int columns = 50;
         for (int i = 0; i < MeshCount; i++)
         {
-            var o = scene.CreateObject("Mesh " + i);
-            o.Transform.Position = new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f);
-            o.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = meshes[i % meshes.Length];
-                r.Material = materials[i % materials.Length];
-            });
+            MeshParts.Part(scene, "Mesh " + i, meshes[i % meshes.Length], materials[i % materials.Length],
+                new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f), Vector3.One);
         }
     }
 }

@@ -25,6 +25,20 @@ public sealed class AdLoadingTests
     }
 
     [Fact]
+    public void The_network_keeps_the_engine_clock_so_frames_alone_bring_the_answer()
+    {
+        using var ads = new AdHarness();
+        var ad = new InterstitialAd(AdUnitIds.TestInterstitial);
+
+        ad.Load(new AdRequest());
+        ads.Play(0.9f);
+        Assert.False(ad.IsLoaded());
+
+        ads.Play(0.2f);
+        Assert.True(ad.IsLoaded());
+    }
+
+    [Fact]
     public void Jitter_spreads_loads_between_the_latency_and_the_latency_plus_jitter()
     {
         using var ads = new AdHarness(s => s.LatencyJitter = TimeSpan.FromSeconds(2));
@@ -106,11 +120,11 @@ public sealed class AdLoadingTests
         ads.Host.Device.InternetReachable = false;
         var video = RewardedVideo.Instance;
         var failedAt = new List<double>();
-        var start = ads.Clock.GetUtcNow();
+        var start = ads.Host.Clock.GetUtcNow();
         // As the game does: ask again as soon as a load fails.
         video.FailedToLoad += (_, _) =>
         {
-            failedAt.Add((ads.Clock.GetUtcNow() - start).TotalSeconds);
+            failedAt.Add((ads.Host.Clock.GetUtcNow() - start).TotalSeconds);
             video.Load(new AdRequest(), AdUnitIds.TestRewardedVideo);
         };
 
@@ -123,7 +137,7 @@ public sealed class AdLoadingTests
 
         // A load that succeeds starts the count again: the next failure is retried at once.
         ads.Host.Device.InternetReachable = true;
-        ads.Advance(61);
+        for (int i = 0; i < 122 && !video.IsLoaded(); i++) ads.Advance(0.5);
         Assert.True(video.IsLoaded());
         video.Show();
         ads.Play(9.5f);
@@ -131,7 +145,7 @@ public sealed class AdLoadingTests
         ads.Play(1f);
         ads.Host.Device.InternetReachable = false;
         failedAt.Clear();
-        double asked = (ads.Clock.GetUtcNow() - start).TotalSeconds;
+        double asked = (ads.Host.Clock.GetUtcNow() - start).TotalSeconds;
         video.Load(new AdRequest(), AdUnitIds.TestRewardedVideo);
         for (int i = 0; i < 4; i++) ads.Advance(0.5);
         Assert.Equal([0.5, 1.0], failedAt.Select(t => t - asked));

@@ -70,11 +70,11 @@ public class CommandLineTests
     [InlineData("Intro", 121)]
     [InlineData("garage", 0)]
     [InlineData("Level 7", 7)]
-    [InlineData("showroom", 124)]
+    [InlineData("test stage", 124)]
     [InlineData("3", 3)]
     public void Scenes_are_found_by_name_or_build_index(string? value, int index)
     {
-        var list = Program.BuildListWithShowroom();
+        var list = Program.BuildListWithStage();
         Assert.True(Program.TryResolveScene(value, list, out int found));
         Assert.Equal(index, found);
     }

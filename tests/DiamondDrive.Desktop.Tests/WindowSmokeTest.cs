@@ -1,6 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Desktop.Platform;
-using DiamondDrive.Desktop.Showroom;
+using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -22,7 +22,7 @@ public sealed class WindowSmokeTest : IDisposable
     [InlineData(1280, 720, 1280, 720)]
     [InlineData(1024, 768, 1024, 768)]
     [InlineData(16384, 16384, 1920, 1080)] // fitted to the virtual screen
-    public void The_showroom_shows_sky_above_floor_below_and_its_title(int savedWidth, int savedHeight, int width, int height)
+    public void The_test_stage_shows_sky_above_floor_below_and_its_title(int savedWidth, int savedHeight, int width, int height)
     {
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not installed, so no virtual screen can be started (.ci/run installs it)");
@@ -32,7 +32,7 @@ public sealed class WindowSmokeTest : IDisposable
         if (savedWidth != WindowSettings.DefaultWidth || savedHeight != WindowSettings.DefaultHeight)
             Assert.True(new WindowSettings { Width = savedWidth, Height = savedHeight }.Save(data, new MemoryLog()));
         var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120),
-            "--scene", ShowroomScene.Name, "--frames", "20", "--screenshot", shot, "--data-dir", data);
+            "--scene", RenderStage.Name, "--frames", "20", "--screenshot", shot, "--data-dir", data);
         Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
         Assert.True(code == 0, "the program failed:\n" + output);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
@@ -112,8 +112,8 @@ public sealed class WindowSmokeTest : IDisposable
         }
 
         // The title: many yellow pixels in its rectangle, placed and sized by the UI's scale.
-        var center = new Vector2(image.Width / 2f, ShowroomScene.TitleCenter.Y * scale);
-        var size = ShowroomScene.TitleSize * scale;
+        var center = new Vector2(image.Width / 2f, RenderStage.TitleCenter.Y * scale);
+        var size = RenderStage.TitleSize * scale;
         int inside = 0;
         for (int y = (int)(center.Y - size.Y / 2); y < center.Y + size.Y / 2; y++)
             for (int x = (int)(center.X - size.X / 2); x < center.X + size.X / 2; x++)

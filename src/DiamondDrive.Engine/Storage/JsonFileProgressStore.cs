@@ -28,22 +28,22 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
 
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     readonly Action<string> log;
-    readonly IUtcClock clock;
+    readonly TimeProvider clock;
     bool dirty;
     bool memoryOnly;
     bool saveFailureLogged;
 
     /// <summary>Opens the store in <paramref name="folder"/>, reading the file there if there is one.</summary>
-    public JsonFileProgressStore(string folder, Action<string> log, IUtcClock? clock = null)
+    public JsonFileProgressStore(string folder, Action<string> log, TimeProvider? clock = null)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         this.log = log;
-        this.clock = clock ?? new SystemUtcClock();
+        this.clock = clock ?? TimeProvider.System;
         Load();
     }
 
-    public JsonFileProgressStore(string folder, ILog log, IUtcClock? clock = null) : this(folder, log.Write, clock) { }
+    public JsonFileProgressStore(string folder, ILog log, TimeProvider? clock = null) : this(folder, log.Write, clock) { }
 
     public string Folder { get; }
     public string FilePath { get; }
@@ -217,7 +217,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         }
     }
 
-    string AsidePath() => SetAsideFile.PathFor(FilePath, clock.UtcNow);
+    string AsidePath() => SetAsideFile.PathFor(FilePath, clock.GetUtcNow().UtcDateTime);
 
     static bool IsFileSystemFault(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes.Kit;
@@ -18,11 +19,12 @@ public sealed class CoinRewardTests
         var f = new SceneFixture(scene =>
         {
             var root = scene.CreateObject("Course");
-            diamond = CourseKit.AddDiamond(root, DiamondAt);
+            diamond = CourseKit.AddDiamond(new CourseLook(), root, DiamondAt);
             diamond.GetComponent<CoinReward>()!._rewardAmount = reward;
-            CourseKit.AddDiamond(root, new Vector3(50f, 0f, 0f), "Other diamond");
+            CourseKit.AddDiamond(new CourseLook(), root, new Vector3(50f, 0f, 0f), "Other diamond");
             body = SceneFixture.AddBody(scene, tag: tag);
             body.AddComponent<PickupCounter>();
+            VehicleSystem.AddTo(scene);
             scene.CreateObject("LevelController").AddComponent<LevelController>();
         }, store: store);
         f.Host.Step();
@@ -50,7 +52,7 @@ public sealed class CoinRewardTests
         Assert.Equal(51, store.GetInt(ProgressKeys.CoinRewards));
         Assert.Equal(1, LevelController.TotalDiamondCollected);
         Assert.False(diamond.FindChild("Gem")!.ActiveSelf);
-        Assert.Contains(AudioClip.Coin.Name, f.Host.Audio.Played);
+        Assert.Contains(GameSounds.Coin.Name, f.Host.Audio.Played);
         Assert.False(diamond.GetComponent<Rigidbody>()!.DetectCollisions);
 
         // Leaving and coming back within the two seconds counts nothing more.

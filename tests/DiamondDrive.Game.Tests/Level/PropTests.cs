@@ -24,6 +24,7 @@ public sealed class PropTests
         for (int i = 0; i < cars.Length; i++) cars[i] = CarCatalogue.All[i].DriveTemplate;
         var f = new SceneFixture(scene =>
         {
+            VehicleSystem.AddTo(scene);
             var spot = scene.CreateObject("Spot");
             spot.Transform.Position = new Vector3(3f, 0f, 4f);
             spot.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
@@ -42,7 +43,10 @@ public sealed class PropTests
         var store = new MemoryProgressStore();
         store.SetInt(ProgressKeys.SelectedCar, 9);
         var f = new SceneFixture(scene =>
-            scene.CreateObject("Spot").AddComponent<AddCar>(a => a.drivableCars = [CarCatalogue.All[0].DriveTemplate]), store: store);
+        {
+            VehicleSystem.AddTo(scene);
+            scene.CreateObject("Spot").AddComponent<AddCar>(a => a.drivableCars = [CarCatalogue.All[0].DriveTemplate]);
+        }, store: store);
         f.Host.Step();
         Assert.Null(VehicleSystem.Of(f.Host.Scene!).ActivePlayerVehicle);
     }
@@ -155,7 +159,7 @@ public sealed class PropTests
     [Fact]
     public void The_restart_button_loads_the_demo_scene()
     {
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var demo = new SceneDefinition("demo", s => s.CreateObject("Demo marker"));
         var host = new HeadlessHost([new SceneDefinition("Start", s => s.CreateObject("Restart").AddComponent<RestartButton>()), demo]);
         host.Load(0);

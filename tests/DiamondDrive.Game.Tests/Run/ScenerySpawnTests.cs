@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class ScenerySpawnTests
 {
-    public ScenerySpawnTests() => RunCollection.ResetFlags();
+    public ScenerySpawnTests() => ProcessState.Reset();
 
     sealed class Fixture
     {
@@ -15,6 +15,7 @@ public sealed class ScenerySpawnTests
         {
             Host = new HeadlessHost([new SceneDefinition("scenery", scene =>
             {
+                RunServices.Register(scene);
                 if (lake) scene.CreateObject("road lake(Clone)");
                 var road = scene.CreateObject("Road manager");
                 road.AddComponent<ScrollTexture>(s => s.scrollSpeed = 10f);

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class WheelTests
 {
-    public WheelTests() => RunCollection.ResetFlags();
+    public WheelTests() => ProcessState.Reset();
 
     static (HeadlessHost host, SceneObject car, Transform wheel) CarWithFrontWheel(string sceneName, int touchControls)
     {
@@ -15,6 +15,7 @@ public sealed class WheelTests
         store.SetInt("touchControls", touchControls);
         var host = new HeadlessHost([new SceneDefinition(sceneName, scene =>
         {
+            RunServices.Register(scene);
             var car = scene.CreateObject("car");
             var wheel = car.CreateChild("wheel");
             wheel.Transform.LocalPosition = new Vector3(-1.4f, 0.36f, 0.95f);

@@ -76,12 +76,13 @@ public sealed class AdManagerTests
         ads.Ads.ShowRewardedAd();
         ads.Play(6f);
         ads.Host.PressButton("AdClose");
-        ads.Play(5f);
+        ads.Play(0.5f);
+        Assert.Equal(AdState.Loading, ads.Ads.rewardedAd!.State);
+        // Past the network's second and past where the whole video would have ended.
+        ads.Play(4.5f);
 
         Assert.Equal(0f, LevelTimer.timeRemaining);
         Assert.False(LevelTimer.timerIsRunning);
-        Assert.Equal(AdState.Loading, ads.Ads.rewardedAd!.State);
-        ads.Advance(1);
         Assert.True(ads.Ads.rewardedAd.IsLoaded());
     }
 
@@ -137,7 +138,8 @@ public sealed class AdManagerTests
         ads.Advance(0.5);
         ads.Host.Device.InternetReachable = true;
         ads.Advance(0.5);   // the retry made while offline fails too
-        ads.Advance(2 + 1); // the next one waits out the back-off, then loads
+        ads.Advance(2);     // the next one waits out the back-off,
+        ads.Advance(1);     // then loads
 
         ads.Ads.ShowFullScreenAd();
 

@@ -9,7 +9,6 @@ namespace DiamondDrive.Game.Scenes.Menus;
 /// <summary>The garage's overlays: the purchase confirmation, the credits and the settings.</summary>
 public static class GaragePanels
 {
-    public const string BuyWarningName = "Buy warning";
     public const string CreditsName = "Credits Panel";
     public const string SettingsName = "Settings Panel";
 
@@ -27,7 +26,7 @@ public static class GaragePanels
     /// <summary>"Buy warning": active in the scene as loaded, the garage hides it when it starts.</summary>
     public static SceneObject BuyWarning(SceneObject canvas, garage g, MenuSounds sounds)
     {
-        var layer = Dim(canvas, BuyWarningName);
+        var layer = Dim(canvas, garage.BuyWarningName);
         var card = Panel(layer, "Buy Card", Center, Vector2.Zero, new Vector2(560f, 280f));
         Label(card, "Buy Title", "UNLOCK CAR", 36f, TopCenter, new Vector2(0f, 22f), new Vector2(500f, 48f), Gold, bold: true);
         var question = Label(card, "Buy Question", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(500f, 80f));

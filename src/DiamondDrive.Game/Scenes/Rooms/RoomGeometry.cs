@@ -80,31 +80,12 @@ public static class RoomGeometry
     /// <summary>A box of the given size at a local position; solid ones stop the car.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 at, Vector3 size, Material m, bool solid = true)
     {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Box;
-            r.Material = m;
-            r.CastShadows = solid;
-        });
+        var o = MeshParts.Box(parent, name, m, at, size, castShadows: solid);
         // A unit collider takes its size from the block's scale.
         if (solid) o.AddComponent<BoxCollider>();
         return o;
     }
 
-    public static SceneObject Ball(SceneObject parent, string name, Vector3 at, float diameter, Material m)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = new Vector3(diameter);
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Sphere;
-            r.Material = m;
-            r.CastShadows = false;
-        });
-        return o;
-    }
+    public static SceneObject Ball(SceneObject parent, string name, Vector3 at, float diameter, Material m) =>
+        MeshParts.Ball(parent, name, m, at, new Vector3(diameter), castShadows: false);
 }
