@@ -50,24 +50,11 @@ public class DesktopDeviceTests
     public async Task A_web_request_brings_back_the_answer_or_reports_no_answer()
     {
         var device = Device(new MemoryLog());
-        using var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        int port = ((IPEndPoint)server.LocalEndpoint).Port;
-        var serve = Task.Run(async () =>
-        {
-            using var client = await server.AcceptTcpClientAsync();
-            using var stream = client.GetStream();
-            var buffer = new byte[4096];
-            _ = await stream.ReadAsync(buffer);
-            var reply = "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"u8.ToArray();
-            await stream.WriteAsync(reply);
-        });
-        var answer = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
-        await serve;
+        var (answer, port) = await AskOnce(device, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"u8.ToArray());
         Assert.True(answer.Succeeded);
         Assert.Equal("hello", answer.Body);
 
-        server.Stop();
+        // The server is gone now.
         var none = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
         Assert.Equal(0, none.Status);
         Assert.False(none.Succeeded);
@@ -95,18 +82,7 @@ public class DesktopDeviceTests
         Assert.NotNull(outside.Error);
 
         // A server on this machine that sends the request on to another one.
-        using var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        int port = ((IPEndPoint)server.LocalEndpoint).Port;
-        var serve = Task.Run(async () =>
-        {
-            using var client = await server.AcceptTcpClientAsync();
-            using var stream = client.GetStream();
-            _ = await stream.ReadAsync(new byte[4096]);
-            await stream.WriteAsync("HTTP/1.1 302 Found\r\nLocation: http://192.0.2.1/\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
-        });
-        var redirected = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
-        await serve;
+        var (redirected, _) = await AskOnce(device, "HTTP/1.1 302 Found\r\nLocation: http://192.0.2.1/\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
         Assert.Equal(0, redirected.Status);
         Assert.NotNull(redirected.Error);
     }
@@ -123,6 +99,24 @@ public class DesktopDeviceTests
         server.Stop();
         var closed = new DesktopDevice(new MemoryLog(), 3, NetworkSettings.Offline with { ProbeHost = "127.0.0.1", ProbePort = port });
         Assert.True(await Eventually(() => !closed.InternetReachable), "a refused probe counts as unreachable");
+    }
+
+    /// <summary>One GET answered with <paramref name="reply"/> by a server on this machine, which is stopped afterwards.</summary>
+    static async Task<(Engine.WebResponse Answer, int Port)> AskOnce(DesktopDevice device, byte[] reply)
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        int port = ((IPEndPoint)server.LocalEndpoint).Port;
+        var serve = Task.Run(async () =>
+        {
+            using var client = await server.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            _ = await stream.ReadAsync(new byte[4096]);
+            await stream.WriteAsync(reply);
+        });
+        var answer = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
+        await serve;
+        return (answer, port);
     }
 
     static async Task<bool> Eventually(Func<bool> condition)
