@@ -24,12 +24,15 @@ public static class CommandLine
         var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N", CustomParser = WholeNumber("--quality", 0, QualityPresets.Names.Count - 1, $"0 ({QualityPresets.Names[0]})", $"{QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})") };
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench };
+        var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
         {
-            result.Invoke();
+            // The version is the game's own, from the build, whichever program hosts this code.
+            if (Array.IndexOf(args, "--version") >= 0) Console.Out.WriteLine(GameVersion.Text);
+            else result.Invoke();
             return (null, []);
         }
         var errors = new List<string>();
@@ -56,6 +59,7 @@ public static class CommandLine
             Quality = result.GetValue(quality),
             Headless = result.GetValue(headless),
             BenchRender = result.GetValue(bench),
+            ExportIcons = result.GetValue(icons),
         }, []);
     }
 

@@ -1,4 +1,5 @@
 using DiamondDrive.Desktop.Audio;
+using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Input;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
@@ -20,9 +21,11 @@ internal sealed class GameWindow
     readonly string dataDir;
     readonly IReadOnlyList<SceneDefinition> buildList;
     readonly int startScene;
+    readonly RunLog log;
 
-    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
+    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
     {
+        this.log = log;
         this.options = options;
         this.dataDir = dataDir;
         this.buildList = buildList;
@@ -32,8 +35,6 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
-        // Lines repeated by retries (adverts while offline) are written once, with a count.
-        using var log = new RepeatCollapsingLog(new ConsoleLog());
         var settings = WindowSettings.Load(dataDir, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -44,6 +45,8 @@ internal sealed class GameWindow
             Console.Error.WriteLine("The window could not be opened.");
             return 1;
         }
+        log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
+        WindowIcon.Apply();
         settings = FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -51,26 +54,34 @@ internal sealed class GameWindow
 
         var input = new WindowInput();
         var audio = new WindowAudio(log);
-        var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
-        var store = StoreFactory.Open(dataDir, log);
+        // Lines repeated by retries (adverts while offline) are written once, with a count.
+        using var engineLog = new RepeatCollapsingLog(log);
+        var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
+        var store = StoreFactory.Open(dataDir, engineLog);
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, input.State, audio, screen);
+        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen);
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
-        device.QualityChanged += level => world.Apply(QualitySettings.For(level));
+        device.QualityChanged += level =>
+        {
+            world.Apply(QualitySettings.For(level));
+            log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+        };
         SyncScreen(screen);
 
         long frame = 0;
+        var drill = FailureDrill.FromEnvironment();
         var windowed = settings with { Fullscreen = false };
         try
         {
             runtime.Scenes.LoadNow(startScene);
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
             {
+                drill.Check(frame);
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);

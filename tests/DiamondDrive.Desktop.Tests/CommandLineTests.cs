@@ -16,6 +16,25 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).Options);
     }
 
+    [Fact]
+    public void The_version_option_prints_the_version_the_build_carries()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--version"]));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var version = typeof(Program).Assembly.GetName().Version!;
+        Assert.Equal($"{version.Major}.{version.Minor}.{version.Build}", output.ToString().Trim());
+        Assert.Equal(output.ToString().Trim(), Engine.GameVersion.Text);
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--frames", "0")]

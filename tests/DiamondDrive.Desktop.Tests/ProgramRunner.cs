@@ -31,18 +31,25 @@ internal static class ProgramRunner
         start.Environment["DIAMONDDRIVE_CHECK_URL"] = "off";
     }
 
-    public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, params string[] args) =>
+        Run(xvfbRun, ["-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args],
+            new Dictionary<string, string>(), timeout);
+
+    /// <summary>The program in a process of its own, with extra environment variables (no window: use it with --headless).</summary>
+    public static (int ExitCode, string Output) RunHeadless(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args) =>
+        Run(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args], environment, timeout);
+
+    static (int ExitCode, string Output) Run(string file, string[] args, IReadOnlyDictionary<string, string> environment, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(xvfbRun)
+        var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll") })
-            start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         StayOnThisMachine(start);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

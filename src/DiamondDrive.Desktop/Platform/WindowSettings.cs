@@ -76,7 +76,7 @@ public sealed record WindowSettings
         try
         {
             Directory.CreateDirectory(dataDir);
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -90,7 +90,7 @@ public sealed record WindowSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<WindowSettings>(bytes);
+            return JsonSerializer.Deserialize(bytes, WindowSettingsJson.Default.WindowSettings);
         }
         catch (JsonException)
         {

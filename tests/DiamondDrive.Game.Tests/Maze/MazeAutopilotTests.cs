@@ -28,7 +28,7 @@ public class MazeAutopilotTests
     [InlineData(64)]
     [InlineData(97)]
     [InlineData(119)]
-    public void CarDrivesFromTheStartToTheFinish(int level)
+    public void Car_drives_from_the_start_to_the_finish(int level)
     {
         var host = LevelStatics.Play(level);
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
