@@ -1,51 +1,62 @@
-using System.Globalization;
-
 namespace DiamondDrive.Engine;
 
 /// <summary>
-/// Writing a file so that the disk always holds either the old one or the new one, whole: the
-/// bytes go to a file beside it, are flushed to the disk, and that file is renamed over the old one.
-/// Shared by every store that keeps the player's data.
+/// Replaces a small file so that a crash or a power cut leaves either the old file or the new one,
+/// whole: the bytes go to a new temporary file beside it (created exclusively, so a link planted
+/// under its name is never followed), are flushed to the disk, take the mode of the file they
+/// replace and are renamed over it; then the folder itself is synced so the rename is durable.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
-    public static string TempPathOf(string path) => path + ".tmp";
+    /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
+    public static string TempPath(string path) => path + ".tmp";
 
-    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="bytes"/>; file system faults are thrown.</summary>
+    /// <summary>Writes <paramref name="bytes"/> as the file at <paramref name="path"/>; throws IOException or UnauthorizedAccessException, leaving no temporary file.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        string temp = TempPathOf(path);
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = TempPath(path);
+        // Left over from a crash, or planted: the name is ours and is made afresh.
+        File.Delete(temp);
+        try
         {
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                if (!OperatingSystem.IsWindows() && ExistingMode(path) is { } mode) File.SetUnixFileMode(file.SafeFileHandle, mode);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        if (!OperatingSystem.IsWindows()) UnixFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
-    /// <summary>A write cut short by a crash leaves its half-written file behind; it is of no use.</summary>
-    public static void RemoveStaleTemp(string path)
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static UnixFileMode? ExistingMode(string path)
     {
         try
         {
-            File.Delete(TempPathOf(path));
+            return File.Exists(path) ? File.GetUnixFileMode(path) : null;
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next write goes over it, or reports why it cannot.
+            return null;
         }
     }
 
-    /// <summary>A free name beside <paramref name="path"/> for an unreadable file kept for the player to look at.</summary>
-    public static string AsidePath(string path, DateTime utcNow)
+    static void TryDelete(string path)
     {
-        string stem = path + ".corrupt-" + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = stem;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stem + "-" + n;
-        return aside;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next write deletes it first.
+        }
     }
-
-    public static bool IsFileSystemFault(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
-            or System.Security.SecurityException;
 }

@@ -32,23 +32,18 @@ public sealed class FileRecordStore : RecordFileStore
     public override byte[]? Read(string name)
     {
         string path = PathOf(name);
-        AtomicFile.RemoveStaleTemp(path);
+        RemoveStaleTemp(path);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxFileBytes)
-            {
-                SetAside(name, $"it is larger than {MaxFileBytes} bytes");
-                return null;
-            }
-            return File.ReadAllBytes(path);
+            var bytes = RegularFile.ReadAtMost(path, MaxFileBytes, out var refusal);
+            if (refusal != null) SetAside(name, refusal);
+            return bytes;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
-        catch (Exception e) when (AtomicFile.IsFileSystemFault(e))
+        catch (Exception e) when (IsFileSystemFault(e))
         {
             log($"Record file {path} could not be read ({e.Message})");
             return null;
@@ -64,7 +59,7 @@ public sealed class FileRecordStore : RecordFileStore
             AtomicFile.Write(path, bytes);
             return true;
         }
-        catch (Exception e) when (AtomicFile.IsFileSystemFault(e))
+        catch (Exception e) when (IsFileSystemFault(e))
         {
             if (!writeFailureLogged) log($"Record file {path} could not be written ({e.Message}); records of this run may be lost");
             writeFailureLogged = true;
@@ -75,13 +70,13 @@ public sealed class FileRecordStore : RecordFileStore
     public override void SetAside(string name, string reason)
     {
         string path = PathOf(name);
-        string aside = AtomicFile.AsidePath(path, clock.GetUtcNow().UtcDateTime);
+        string aside = SetAsideFile.PathFor(path, clock.GetUtcNow().UtcDateTime);
         try
         {
             File.Move(path, aside);
             log($"Record file {path} was unreadable ({reason}); moved to {aside}");
         }
-        catch (Exception e) when (AtomicFile.IsFileSystemFault(e))
+        catch (Exception e) when (IsFileSystemFault(e))
         {
             log($"Record file {path} was unreadable ({reason}) and could not be moved aside ({e.Message})");
         }
@@ -94,9 +89,26 @@ public sealed class FileRecordStore : RecordFileStore
         {
             File.Delete(path);
         }
-        catch (Exception e) when (AtomicFile.IsFileSystemFault(e))
+        catch (Exception e) when (IsFileSystemFault(e))
         {
             log($"Record file {path} could not be removed ({e.Message})");
         }
     }
+
+    /// <summary>A write cut short by a crash leaves its half-written file behind; it is of no use.</summary>
+    static void RemoveStaleTemp(string path)
+    {
+        try
+        {
+            File.Delete(AtomicFile.TempPath(path));
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            // The next write goes over it, or reports why it cannot.
+        }
+    }
+
+    static bool IsFileSystemFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
+            or System.Security.SecurityException;
 }

@@ -21,38 +21,41 @@ public class GhostReplayTests
 {
     /// <summary>The car's true pose at each sample time of a finished Level 1 drive, and the host after it.</summary>
     /// <summary>
-    /// The car's pose on the frame nearest each sample time, with how far that frame's pose may
-    /// stand from the sample's own moment (the car's speed times the clock's offset from it).
+    /// The car's pose on the frame nearest each sample time, with the clock's offset from the
+    /// sample's own moment (the recorder takes the pose at that moment, between two frames).
     /// </summary>
-    static (HeadlessHost Host, Dictionary<int, (GhostPose Pose, float Slack)> Truth) RecordedDrive()
+    static (HeadlessHost Host, Dictionary<int, (GhostPose Pose, float Speed, float Offset)> Truth) RecordedDrive()
     {
         var host = LevelStatics.Play(1);
         var timer = host.Get("Timer").GetComponent<Timer>()!;
         host.Scene!.CreateObject("Autopilot").AddComponent<CourseAutopilot>(a => a.line = Level1Course.DrivingLine());
-        var truth = new Dictionary<int, (GhostPose, float)>();
+        var truth = new Dictionary<int, (GhostPose, float, float)>();
         Assert.True(host.StepUntil(() =>
         {
             // Every sixth frame falls on a sample here (60 frames a second, 10 samples).
             float t = timer.timeGetToComplete;
             int k = (int)MathF.Round(t * GhostTrack.SampleRate);
             if (VehicleSystem.Of(host.Scene!).ActivePlayerVehicle is { } car && MathF.Abs(t - k * GhostTrack.SampleInterval) < 1e-3f)
-                truth[k] = (new GhostPose(car.Transform.Position, car.Transform.Rotation, car.SteerAngle),
-                    car.Speed * MathF.Abs(t - k * GhostTrack.SampleInterval));
+                truth[k] = (new GhostPose(car.Transform.Position, car.Transform.Rotation, car.SteerAngle), car.Speed,
+                    MathF.Abs(t - k * GhostTrack.SampleInterval));
             return Timer.gameComplete;
         }, 140f));
         return (host, truth);
     }
 
-    static void AssertWithinStep((GhostPose Pose, float Slack) truth, GhostPose actual, string where)
+    // Faster than the wheels can turn, degrees a second.
+    const float SteerRate = 400f;
+
+    static void AssertWithinStep((GhostPose Pose, float Speed, float Offset) truth, GhostPose actual, string where)
     {
         var expected = truth.Pose;
-        float step = GhostSample.PositionStep / 2f + truth.Slack + 1e-5f;
+        float step = GhostSample.PositionStep / 2f + truth.Speed * truth.Offset + 1e-5f;
         var d = expected.Position - actual.Position;
         Assert.True(MathF.Abs(d.X) <= step && MathF.Abs(d.Y) <= step && MathF.Abs(d.Z) <= step, $"{where}: {expected.Position} replayed at {actual.Position}");
         // The same rotation either sign; each component within a step (and the normalising after it).
         float dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected.Rotation), actual.Rotation));
         Assert.True(dot >= 1f - 4f * GhostSample.RotationStep, $"{where}: rotation {expected.Rotation} replayed as {actual.Rotation}");
-        Assert.True(MathF.Abs(expected.Steer - actual.Steer) <= GhostSample.SteerStep / 2f + 1e-3f, $"{where}: steer {expected.Steer} as {actual.Steer}");
+        Assert.True(MathF.Abs(expected.Steer - actual.Steer) <= GhostSample.SteerStep / 2f + SteerRate * truth.Offset + 1e-3f, $"{where}: steer {expected.Steer} as {actual.Steer}");
     }
 
     [Fact]

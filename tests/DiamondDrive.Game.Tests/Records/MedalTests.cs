@@ -41,9 +41,9 @@ public class MedalTests
         var line = level == 1
             ? [.. Level1Course.DrivingLine()]
             : MazeTour.Of(host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!);
-        var driver = level == 1 ? new KeyDriver(host, line, cruise: 17f, corner: 10f, reach: 3f) : new KeyDriver(host, line, cruise: 14f, corner: 6f);
+        var driver = level == 1 ? new KeyDriver(host, line, cruise: 16f, corner: 9f, reach: 2.5f) : new KeyDriver(host, line, cruise: 14f, corner: 6f);
 
-        Assert.True(driver.Drive(() => Timer.gameComplete, LevelCourses.MedalsOf(level).Silver), $"level {level}: at point {driver.NextPoint} of {line.Count}");
+        Assert.True(driver.Drive(() => Timer.gameComplete, LevelCourses.MedalsOf(level).Silver), $"level {level}: at point {driver.NextPoint} of {line.Count}, {LevelController.TotalDiamondCollected} diamonds, car at {host.Runtime.FindWithTag(LevelTags.Player)?.Transform.Position}");
 
         var result = host.Get(LevelRecordsUi.ObjectName).GetComponent<LevelRecords>()!.Result!.Value;
         Assert.True(result.Medal == Medal.Gold, $"level {level}: {result.Seconds} s against gold at {LevelCourses.MedalsOf(level).Gold} s");

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Tests.Flow;
+using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
 
 namespace DiamondDrive.Game.Tests.Records;
