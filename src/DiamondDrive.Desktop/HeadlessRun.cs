@@ -9,14 +9,17 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
+    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog runLog)
     {
         using var signals = new ShutdownSignals();
-        log.WriteRenderer("none (headless)", options.Quality ?? 3);
+        runLog.WriteRenderer("none (headless)", options.Quality ?? 3);
+        // Lines repeated by retries (adverts while offline) are written once, with a count.
+        using var log = new RepeatCollapsingLog(runLog);
         var drill = FailureDrill.FromEnvironment();
-        var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
+        var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
-        var host = new EngineHost(buildList, log, device, store, TimeProvider.System);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System,
+            records: StoreFactory.OpenRecords(dataDir, log));
         var runtime = host.Runtime;
         try
         {

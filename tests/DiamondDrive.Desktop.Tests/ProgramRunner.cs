@@ -17,11 +17,18 @@ internal static class ProgramRunner
     }
 
     /// <summary>The dotnet host that runs this test, to start the program's assembly with.</summary>
-    static string DotnetHost()
+    public static string DotnetHost()
     {
         var self = Environment.ProcessPath;
         if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
         return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? FindOnPath("dotnet") ?? "dotnet";
+    }
+
+    /// <summary>No outside address from a test: the reachability probe and the connectivity check are off.</summary>
+    public static void StayOnThisMachine(ProcessStartInfo start)
+    {
+        start.Environment["DIAMONDDRIVE_PROBE"] = "off";
+        start.Environment["DIAMONDDRIVE_CHECK_URL"] = "off";
     }
 
     public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, params string[] args) =>
@@ -41,8 +48,7 @@ internal static class ProgramRunner
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
-        // No outside address from a test: the connectivity probe is off.
-        start.Environment["DIAMONDDRIVE_PROBE"] = "off";
+        StayOnThisMachine(start);
         foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

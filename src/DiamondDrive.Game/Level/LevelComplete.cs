@@ -23,6 +23,9 @@ public sealed class LevelComplete : Component
     /// <summary>Confetti over the finish, thrown as the car crosses it.</summary>
     public ParticleEffect[] Bursts = [];
 
+    /// <summary>Raised each time the player's car enters the finish, after the clocks have stopped.</summary>
+    public event Action? Finished;
+
     protected override void OnStart()
     {
         CanvasControls = Find(ControlsName);
@@ -46,6 +49,7 @@ public sealed class LevelComplete : Component
             CanvasControls?.SetActive(false);
             foreach (var burst in Bursts) burst.Play();
             StartSequence(WaitForit());
+            Finished?.Invoke();
         }
         if (other.Tag == LevelTags.Diamond) other.SetActive(false);
     }

@@ -16,9 +16,13 @@ public class QualitySettingsTests
             if (i == 0) continue;
             var lower = QualitySettings.For(i - 1);
             Assert.True(q.RenderScale >= lower.RenderScale && q.ShadowMapSize >= lower.ShadowMapSize
-                && q.DrawDistance > lower.DrawDistance && q.ParticleFraction >= lower.ParticleFraction, q.Name);
+                && q.DrawDistance > lower.DrawDistance && q.ParticleFraction >= lower.ParticleFraction
+                && q.LookTier >= lower.LookTier, q.Name);
         }
         Assert.Equal(0, QualitySettings.For(0).ShadowMapSize);
+        // Flat light at the bottom; the top gets every term the lit shader has.
+        Assert.Equal(0, QualitySettings.For(0).LookTier);
+        Assert.Equal(3, QualitySettings.For(5).LookTier);
         Assert.True(QualitySettings.For(5).Supersampled);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Rooms;
 
@@ -12,6 +13,8 @@ public sealed class MazeTheme
 {
     public required string Name { get; init; }
     public required Material Floor { get; init; }
+    /// <summary>How the room floors drive.</summary>
+    public DriveSurface FloorSurface { get; init; } = DriveSurfaces.Road;
     public required Material Wall { get; init; }
     public required Material Trim { get; init; }
     public required Material Lamp { get; init; }
