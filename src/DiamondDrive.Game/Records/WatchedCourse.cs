@@ -14,7 +14,7 @@ namespace DiamondDrive.Game.Records;
 /// </summary>
 public sealed class WatchedCourse
 {
-    /// <summary>The path is tested this often, as finely as the game's frames.</summary>
+    /// <summary>The path is tested this often near a pickup or door, as finely as the game's frames.</summary>
     public const float ScanStep = 1f / 60f;
     /// <summary>Never: a diamond not taken, a door not opened.</summary>
     public const float Never = float.PositiveInfinity;
@@ -78,31 +78,56 @@ public sealed class WatchedCourse
         var scale = pickup.Transform.LossyScale;
         float radius = pickup.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var half = boxSize / 2f;
-        for (int k = 0; k * ScanStep <= track.Duration; k++)
+        return First(centre, radius + boxSize.Length(), (_, pose) =>
         {
-            float t = k * ScanStep;
-            var pose = track.PoseAt(t);
             // The pickup's centre in the car's frame, against the car's box.
             var local = Vector3.Transform(centre - pose.Position, Quaternion.Inverse(pose.Rotation)) - boxCenter;
             var nearest = Vector3.Clamp(local, -half, half);
-            if (Vector3.DistanceSquared(local, nearest) <= radius * radius) return t;
-        }
-        return Never;
+            return Vector3.DistanceSquared(local, nearest) <= radius * radius;
+        });
     }
 
     float FirstOpening(Volume volume, int goal)
     {
-        float firstIn = Never;
-        for (int k = 0; k * ScanStep <= track.Duration; k++)
-        {
-            float t = k * ScanStep;
-            if (!Inside(volume, track.PoseAt(t))) continue;
-            if (Taken(t) >= goal) return t;
-            firstIn = MathF.Min(firstIn, t);
-        }
+        var centre = Vector3.Transform(volume.Center, Invert(volume.ToLocal));
+        float reach = volume.Half.Length() + boxSize.Length();
+        float enough = First(centre, reach, (t, pose) => Inside(volume, pose) && Taken(t) >= goal);
         // The drive finished, so it found the door open; a diamond read as missed must not keep it shut.
-        return firstIn;
+        return enough != Never ? enough : First(centre, reach, (_, pose) => Inside(volume, pose));
     }
+
+    /// <summary>
+    /// The first moment, tested as often as the frames, that <paramref name="hit"/> holds for the
+    /// car's pose; only the stretches between samples that pass within <paramref name="reach"/> of
+    /// <paramref name="near"/> are looked at closely.
+    /// </summary>
+    float First(Vector3 near, float reach, Func<float, GhostPose, bool> hit)
+    {
+        int steps = (int)MathF.Round(GhostTrack.SampleInterval / ScanStep);
+        for (int i = 0; i < track.Count; i++)
+        {
+            var a = track[i].Position;
+            var b = track[Math.Min(i + 1, track.Count - 1)].Position;
+            if (DistanceToStretch(near, a, b) > reach) continue;
+            for (int k = 0; k < steps; k++)
+            {
+                float t = i * GhostTrack.SampleInterval + k * ScanStep;
+                if (t > track.Duration) break;
+                if (hit(t, track.PoseAt(t))) return t;
+            }
+        }
+        return Never;
+    }
+
+    static float DistanceToStretch(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        float f = lengthSquared > 1e-8f ? Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * f);
+    }
+
+    static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 
     int Taken(float seconds)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Progress;
@@ -93,6 +94,38 @@ public class WatchedCourseTests
         Assert.Equal(stored, Stored(host));
         Assert.Equal(0, LevelController.TotalDiamondCollected);
         Assert.Null(host.Find(LevelComplete.PanelName));
+    }
+
+    [Fact]
+    public void In_a_watched_maze_a_sliding_gate_is_open_while_the_drive_is_in_it_and_shut_before_and_after()
+    {
+        const int level = 60;
+        var host = LevelStatics.Play(level);
+        var gate = host.Runtime.FindAll<DoorOnOffTrigger>().First();
+        var gateAt = gate.Transform.Position;
+        var along = gate.Transform.Forward;
+        // A drive straight through the gate, 30 m either side of it, at 10 m/s.
+        var track = new GhostTrack(level, LevelCourses.KeyOf(level), 0);
+        for (int i = 0; i <= 60; i++)
+            track.Add(new GhostPose(gateAt + along * (i - 30f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z)), 0f));
+        RecordBook.Of(host.Runtime).Submit(level, LevelCourses.KeyOf(level), track.Duration, 0, track);
+
+        ProcessState.Reset();
+        WatchRequest.Leave(host.Scene!.CreateObject("Asker").AddComponent<Spin>(), level);
+        host.Load(level);
+        host.Step();
+        var watch = host.Get(LevelRecordsUi.ObjectName).GetComponent<GhostWatch>()!;
+        Assert.True(watch.Watching);
+        watch.Pause();
+        var animator = host.Runtime.FindAll<DoorOnOffTrigger>().Single(d => Vector3.Distance(d.Transform.Position, gateAt) < 0.01f).animator!;
+        // The volume reaches 7 m either side of the gate, the car's box half its length more.
+        foreach (var (t, open) in (ReadOnlySpan<(float, bool)>)[(0.5f, false), (2.6f, true), (3f, true), (3.4f, true), (5.5f, false), (3f, true), (1f, false)])
+        {
+            watch.Seek(t);
+            host.Step(KitFrames);
+            Assert.Equal((t, open), (t, animator.GetBool("DoorOpen")));
+            Assert.Equal((t, open ? "Open" : "Closed"), (t, animator.CurrentState));
+        }
     }
 
     /// <summary>Frames for a door's move to end.</summary>
