@@ -87,7 +87,7 @@ internal sealed class WindowInput
         Raylib.SetMouseCursor(wanted);
     }
 
-    static void PollPointer(ManualInput s)
+    void PollPointer(ManualInput s)
     {
         var mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -96,7 +96,10 @@ internal sealed class WindowInput
         if (touches == 1 && mouseDown && Vector2.DistanceSquared(Raylib.GetTouchPosition(0), mouse) < 1f) touches = 0;
         s.TouchCount = touches;
         if (touches > 0) s.SetPointer(Raylib.GetTouchPosition(0), true);
-        else s.SetPointer(mouse, mouseDown);
+        // A locked pointer keeps its buttons; its place stays where the lock found it, so a held
+        // button still says which half of the screen it is on.
+        else s.SetPointer(locked ? s.PointerPosition : mouse, mouseDown);
+        s.WheelDelta = Raylib.GetMouseWheelMove();
     }
 
     static int FirstGamepad()

@@ -35,7 +35,9 @@ public static class GaragePanels
             q.owner = g;
             q.question = question;
         });
-        sounds.Celebrate(Button(card, "Buy Yes", "YES", BottomCenter, new Vector2(-120f, -26f), new Vector2(200f, 60f), Primary, g.buy));
+        var yes = Button(card, "Buy Yes", "YES", BottomCenter, new Vector2(-120f, -26f), new Vector2(200f, 60f), Primary, g.buy);
+        yes.SceneObject.AddComponent<FocusFirst>();
+        sounds.Celebrate(yes);
         sounds.Tap(Button(card, "Buy No", "NO", BottomCenter, new Vector2(120f, -26f), new Vector2(200f, 60f), Neutral, g.cancel));
         return layer;
     }
@@ -55,8 +57,10 @@ public static class GaragePanels
             sounds.Tap(Button(card, name, caption, TopCenter, new Vector2(0f, 112f + i * 60f), new Vector2(540f, 50f), Secondary,
                 () => open(links), 22f));
         }
-        sounds.Tap(Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
-            () => layer.SetActive(false), 24f));
+        var close = Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
+            () => layer.SetActive(false), 24f);
+        close.SceneObject.AddComponent<FocusFirst>();
+        sounds.Tap(close);
         layer.SetActive(false);
         return layer;
     }
@@ -70,8 +74,10 @@ public static class GaragePanels
         Label(card, "Volume Title", "Volume", 24f, TopCenter, new Vector2(0f, 68f), new Vector2(420f, 32f), align: TextAlign.Left);
         VolumeSlider.Place(card, new Vector2(0f, -20f));
         sounds.Tap(Button(card, "Settings Quit", "QUIT GAME", BottomCenter, new Vector2(-120f, -24f), new Vector2(200f, 56f), Warning, g.quit, 24f));
-        sounds.Tap(Button(card, "Settings Close", "CLOSE", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 56f), Neutral,
-            () => layer.SetActive(false), 24f));
+        var close = Button(card, "Settings Close", "CLOSE", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 56f), Neutral,
+            () => layer.SetActive(false), 24f);
+        close.SceneObject.AddComponent<FocusFirst>();
+        sounds.Tap(close);
         layer.SetActive(false);
         return layer;
     }

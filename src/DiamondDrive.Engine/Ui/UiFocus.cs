@@ -1,0 +1,347 @@
+using System.Numerics;
+
+namespace DiamondDrive.Engine;
+
+/// <summary>
+/// The keyboard and gamepad focus over the controls the pointer can reach: a live, interactable
+/// button, slider, drop-down or scroll bar whose centre the hit test gives to it (so a panel over a
+/// screen takes the focus from it, and a control scrolled out of its view cannot be reached).
+/// A direction moves to the nearest control that way; press, back and page turns act on the
+/// focused control, the topmost modal canvas or a pager. Moving the pointer hides the focus; a key
+/// or a pad button shows it again.
+/// </summary>
+public sealed class UiFocus
+{
+    readonly Runtime runtime;
+    readonly UiSystem ui;
+    readonly NavigationInput nav = new();
+    readonly List<SceneObject> candidates = new();
+    // What the focus was on before a panel covered it, so closing the panel gives it back.
+    readonly List<SceneObject> covered = new();
+    SceneObject? current;
+    Vector2 lastCenter;
+    bool lostInPlace;
+    Vector2 lastPointer;
+    bool pointerSeen;
+
+    internal UiFocus(Runtime runtime, UiSystem ui)
+    {
+        this.runtime = runtime;
+        this.ui = ui;
+    }
+
+    /// <summary>The focused control, or null.</summary>
+    public SceneObject? Current => current;
+
+    /// <summary>True while the focus shows (the renderer draws its ring): since the last key or pad button, until the pointer moves.</summary>
+    public bool Visible { get; private set; }
+
+    internal bool BackPressed { get; private set; }
+    internal bool MenuPressed { get; private set; }
+
+    /// <summary>Puts the focus on a control (a pointer press does it, so the keys go on from there).</summary>
+    public void Set(SceneObject? control)
+    {
+        current = control;
+        lostInPlace = false;
+        if (control?.GetComponent<UiRect>() is { } r) lastCenter = r.WorldRect.Center;
+    }
+
+    /// <summary>A control the focus can rest on, reachable or not.</summary>
+    public static bool IsControl(SceneObject o) =>
+        o.GetComponent<Button>() is { IsLive: true, Interactable: true }
+        || o.GetComponent<Slider>() is { IsLive: true, Interactable: true }
+        || o.GetComponent<Dropdown>() is { IsLive: true, Interactable: true }
+        || o.GetComponent<Scrollbar>() is { IsLive: true };
+
+    internal void Process()
+    {
+        var input = runtime.Input;
+        BackPressed = false;
+        MenuPressed = false;
+        var pointer = input.PointerPosition;
+        if (input.PointerPressed || (pointerSeen && Vector2.DistanceSquared(pointer, lastPointer) > 4f)) Visible = false;
+        lastPointer = pointer;
+        pointerSeen = true;
+
+        var order = ui.CollectOrder();
+        Validate(order);
+        bool gathered = false;
+        if (Visible && current == null)
+        {
+            Gather(order, includeOnRequest: false);
+            gathered = true;
+            current = Pick();
+        }
+        nav.Read(input, runtime.Time.UnscaledDeltaTime, current != null || (gathered ? candidates.Count > 0 : HasCandidates(order)));
+
+        if (nav.Back) Back();
+        if (nav.Menu) MenuPressed = TopModal() == null;
+        if (nav.Page != 0) Page(nav.Page);
+        if (!nav.Any) return;
+
+        bool wasVisible = Visible;
+        Visible = true;
+        if (nav.Next)
+        {
+            Cycle(order);
+            return;
+        }
+        bool picked = false;
+        if (current == null)
+        {
+            Gather(order, includeOnRequest: false);
+            current = Pick();
+            picked = current != null;
+        }
+        // The first key after the pointer only shows where the focus is.
+        if (!wasVisible || current == null) return;
+        if (nav.Direction != (0, 0) && !picked) Move(order, nav.Direction);
+        if (nav.Press) Activate(current);
+    }
+
+    void Validate(List<SceneObject> order)
+    {
+        if (current == null) return;
+        if (current.IsDestroyed)
+        {
+            current = null;
+            lostInPlace = false;
+            return;
+        }
+        var state = Reach(current, onRequestRoot: OnRequestRoot(current));
+        if (state == Reachability.Reachable)
+        {
+            lastCenter = current.GetComponent<UiRect>()!.WorldRect.Center;
+            return;
+        }
+        if (state == Reachability.Covered) covered.Add(current);
+        lostInPlace = state != Reachability.Covered;
+        current = null;
+    }
+
+    enum Reachability { Reachable, Gone, OutOfView, Covered }
+
+    Reachability Reach(SceneObject o, SceneObject? onRequestRoot)
+    {
+        if (!o.ActiveInHierarchy || !IsControl(o) || o.GetComponent<UiRect>() is not { } rect) return Reachability.Gone;
+        var center = rect.WorldRect.Center;
+        var size = runtime.Services.Screen.UiSize;
+        if (center.X < 0f || center.Y < 0f || center.X > size.X || center.Y > size.Y) return Reachability.OutOfView;
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<ScrollView>() is { IsLive: true } && p.GetComponent<UiRect>() is { } view && !view.Contains(center))
+                return Reachability.OutOfView;
+        if (OnRequestRoot(o) != onRequestRoot) return Reachability.Gone;
+        return UiSystem.Handler(ui.HitTestCollected(center)) == o ? Reachability.Reachable : Reachability.Covered;
+    }
+
+    static SceneObject? OnRequestRoot(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<FocusOnRequest>() != null) return p;
+        return null;
+    }
+
+    /// <summary>The controls the focus can move to: those of the focused control's on-request group, or the ordinary ones.</summary>
+    void Gather(List<SceneObject> order, bool includeOnRequest)
+    {
+        candidates.Clear();
+        var group = current != null ? OnRequestRoot(current) : null;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var o = order[i];
+            if (!IsControl(o)) continue;
+            var root = OnRequestRoot(o);
+            if (root != group && !includeOnRequest) continue;
+            if (Reach(o, root) == Reachability.Reachable) candidates.Add(o);
+        }
+    }
+
+    bool HasCandidates(List<SceneObject> order)
+    {
+        for (int i = 0; i < order.Count; i++)
+            if (IsControl(order[i]) && OnRequestRoot(order[i]) == null && Reach(order[i], null) == Reachability.Reachable) return true;
+        return false;
+    }
+
+    SceneObject? Pick()
+    {
+        for (int i = covered.Count - 1; i >= 0; i--)
+        {
+            var o = covered[i];
+            if (o.IsDestroyed || !candidates.Contains(o)) continue;
+            covered.RemoveRange(i, covered.Count - i);
+            return o;
+        }
+        covered.RemoveAll(static o => o.IsDestroyed);
+        if (candidates.Count == 0) return null;
+        if (lostInPlace)
+        {
+            lostInPlace = false;
+            return Nearest(lastCenter);
+        }
+        for (int i = candidates.Count - 1; i >= 0; i--)
+            if (candidates[i].GetComponent<FocusFirst>() != null) return candidates[i];
+        SceneObject? first = null;
+        for (int i = 0; i < candidates.Count; i++)
+            if (first == null || ReadsBefore(candidates[i], first)) first = candidates[i];
+        return first;
+    }
+
+    static bool ReadsBefore(SceneObject a, SceneObject b)
+    {
+        var ra = a.GetComponent<UiRect>()!.WorldRect.Center;
+        var rb = b.GetComponent<UiRect>()!.WorldRect.Center;
+        return MathF.Abs(ra.Y - rb.Y) > 20f ? ra.Y < rb.Y : ra.X < rb.X;
+    }
+
+    SceneObject? Nearest(Vector2 point)
+    {
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var o in candidates)
+        {
+            float d = Vector2.DistanceSquared(o.GetComponent<UiRect>()!.WorldRect.Center, point);
+            if (d < bestDistance) (best, bestDistance) = (o, d);
+        }
+        return best;
+    }
+
+    void Move(List<SceneObject> order, (int X, int Y) dir)
+    {
+        var c = current!;
+        if (Adjust(c, dir)) return;
+        Gather(order, includeOnRequest: false);
+        var next = Toward(c, dir);
+        if (next != null)
+        {
+            Set(next);
+            return;
+        }
+        if (dir.X != 0) Page(dir.X);
+    }
+
+    /// <summary>A direction that changes the focused control's value rather than leaving it.</summary>
+    static bool Adjust(SceneObject c, (int X, int Y) dir)
+    {
+        if (dir.X != 0 && c.GetComponent<Slider>() is { } slider)
+        {
+            slider.Step(dir.X);
+            return true;
+        }
+        if (c.GetComponent<Dropdown>() is { } dropdown)
+        {
+            if (dropdown.IsOpen && dir.Y != 0) dropdown.Step(dir.Y);
+            else if (!dropdown.IsOpen && dir.X != 0) dropdown.Step(dir.X);
+            return dropdown.IsOpen || dir.X != 0;
+        }
+        if (c.GetComponent<Scrollbar>() is { } bar && (bar.Vertical ? dir.Y : dir.X) is var along && along != 0)
+        {
+            bar.Step(along);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The nearest control in a direction, favouring those in line with the focused one.</summary>
+    SceneObject? Toward(SceneObject from, (int X, int Y) dir)
+    {
+        var a = from.GetComponent<UiRect>()!.WorldRect;
+        SceneObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var o in candidates)
+        {
+            if (o == from) continue;
+            var b = o.GetComponent<UiRect>()!.WorldRect;
+            var v = b.Center - a.Center;
+            float along = dir.X != 0 ? v.X * dir.X : v.Y * dir.Y;
+            if (along <= 1f) continue;
+            float gap = dir.X != 0 ? Gap(a.Y, a.Bottom, b.Y, b.Bottom) : Gap(a.X, a.Right, b.X, b.Right);
+            float offset = MathF.Abs(dir.X != 0 ? v.Y : v.X);
+            float score = along + gap * 3f + offset * 0.25f;
+            if (score < bestScore) (best, bestScore) = (o, score);
+        }
+        return best;
+    }
+
+    static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
+
+    static void Activate(SceneObject c)
+    {
+        if (c.GetComponent<Button>() is { } button) button.Press();
+        else if (c.GetComponent<Dropdown>() is { } dropdown)
+        {
+            if (dropdown.IsOpen) dropdown.ChooseHighlighted();
+            else dropdown.Open();
+        }
+    }
+
+    void Back()
+    {
+        if (current?.GetComponent<Dropdown>() is { IsOpen: true } open)
+        {
+            open.Close();
+            return;
+        }
+        if (TopModal() is { } modal)
+        {
+            if (modal.Cancel is { IsLive: true } cancel) cancel.Press();
+            return;
+        }
+        // Back leaves a group reached on request (the driving screen's buttons) and goes on as usual.
+        if (current != null && OnRequestRoot(current) != null) Set(null);
+        BackPressed = true;
+    }
+
+    Canvas? TopModal()
+    {
+        var list = ui.CollectedCanvases;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].Modal) return list[i];
+        return null;
+    }
+
+    /// <summary>Tab and the pad's Back button: the next control in reading order, the driving screen's included.</summary>
+    void Cycle(List<SceneObject> order)
+    {
+        var keep = current;
+        current = null;
+        Gather(order, includeOnRequest: true);
+        current = keep;
+        if (candidates.Count == 0) return;
+        candidates.Sort(static (a, b) => a == b ? 0 : ReadsBefore(a, b) ? -1 : 1);
+        int at = current == null ? -1 : candidates.IndexOf(current);
+        Set(candidates[(at + 1) % candidates.Count]);
+    }
+
+    /// <summary>Turns a page of the first pager whose area the pointer could reach (the draw order is collected).</summary>
+    void Page(int direction)
+    {
+        if (!PageIn(runtime.ActiveScene, direction)) PageIn(runtime.Persistent, direction);
+    }
+
+    bool PageIn(Scene? scene, int direction)
+    {
+        if (scene == null) return false;
+        var list = scene.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not IPageable pager || !list[i].IsLive || pager.PagingArea is not { ActiveInHierarchy: true } area) continue;
+            if (!AreaReachable(area)) continue;
+            pager.Page(direction);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>An area is reachable when the hit test at its centre finds it, something in it, or nothing at all.</summary>
+    bool AreaReachable(SceneObject area)
+    {
+        if (area.GetComponent<UiRect>() is not { } rect) return false;
+        for (var hit = ui.HitTestCollected(rect.WorldRect.Center); ; hit = hit.Parent)
+        {
+            if (hit == null || hit == area) return true;
+            if (hit.Parent == null) return false;
+        }
+    }
+}
