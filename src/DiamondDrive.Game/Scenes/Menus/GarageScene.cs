@@ -51,7 +51,7 @@ public static class GarageScene
         var settings = GaragePanels.Settings(canvas, g, sounds);
         menu.Credits.Click += () => credits.SetActive(true);
         menu.Settings.Click += () => settings.SetActive(true);
-        g.refusedNote = RefusedNotice.Place(canvas, Center, new Vector2(0f, 60f));
+        g.refusedNote = RefusedNotice.Place(canvas, RefusedNotice.GarageName, Center, new Vector2(0f, 60f));
         var buyWarning = GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
 
