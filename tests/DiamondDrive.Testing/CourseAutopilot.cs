@@ -7,8 +7,7 @@ namespace DiamondDrive.Testing;
 /// <summary>
 /// Drives the player's car along a line of points through the car's own controls (a demo drive,
 /// and how tests and benchmarks play a course): it steers at the next point, eases off before
-/// sharp turns and stops after the last point. With <see cref="hands"/> set it plays through the
-/// player's keys or pad buttons instead (see <see cref="DrivingHands"/>).
+/// sharp turns and stops after the last point.
 /// </summary>
 public sealed class CourseAutopilot : Component
 {
@@ -17,8 +16,6 @@ public sealed class CourseAutopilot : Component
     public float reach = 4f;
     public float cruiseSpeed = 16f;
     public float cornerSpeed = 7f;
-    /// <summary>When set, the input it decides goes to these hands, not straight to the car.</summary>
-    public Action<DriveInput>? hands;
 
     VehicleSystem? vehicles;
 
@@ -35,7 +32,7 @@ public sealed class CourseAutopilot : Component
         while (NextPoint < line.Length && Flat(line[NextPoint] - position).Length() < reach) NextPoint++;
         if (Finished)
         {
-            Drive(car, new DriveInput(0f, 0f, 1f, hands == null && car.Speed < 1f));
+            car.InputOverride = new DriveInput(0f, 0f, 1f, car.Speed < 1f);
             return;
         }
         float turn = AngleTo(car.Transform.Forward, line[NextPoint] - position);
@@ -46,13 +43,7 @@ public sealed class CourseAutopilot : Component
         float steer = Math.Clamp(turn / 25f, -1f, 1f);
         float throttle = speed < wanted ? MathUtil.Clamp01((wanted - speed) / 3f + 0.3f) : 0f;
         float brake = speed > wanted + 2f ? MathUtil.Clamp01((speed - wanted) / 4f) : 0f;
-        Drive(car, new DriveInput(steer, throttle, brake, false));
-    }
-
-    void Drive(CarController car, DriveInput input)
-    {
-        if (hands != null) hands(input);
-        else car.InputOverride = input;
+        car.InputOverride = new DriveInput(steer, throttle, brake, false);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -163,7 +163,7 @@ public sealed class garage : Component, IPageable
     public void buy()
     {
         var entry = cars[Selected];
-        Store.SetInt(ProgressKeys.CoinRewards, Store.GetInt(ProgressKeys.CoinRewards, 0) - entry.carPrice);
+        Store.SetInt(ProgressKeys.CoinRewards, StoredCount.Subtract(Store.GetInt(ProgressKeys.CoinRewards, 0), entry.carPrice));
         SetText(coinsLabel, Store.GetInt(ProgressKeys.CoinRewards, 0));
         Store.SetInt(entry.carName, 1);
         carLock?.SetActive(false);

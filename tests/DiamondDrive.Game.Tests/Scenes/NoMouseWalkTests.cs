@@ -2,6 +2,7 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Menus;
+using DiamondDrive.Game.Tests.Driving;
 using DiamondDrive.Game.Tests.Services;
 using LevelTimer = DiamondDrive.Game.Level.Timer;
 
@@ -10,7 +11,7 @@ namespace DiamondDrive.Game.Tests.Scenes;
 /// <summary>
 /// A new player who never touches the mouse, on the real build list: the intro skipped, home from
 /// the first level's pause panel, the garage, the level selection, the first level driven to its
-/// finish through the player's own keys or pad buttons, Next, and the advert over the second level
+/// finish through the player's own keys or pad buttons (a driver who reacts a tenth of a second late), Next, and the advert over the second level
 /// closed, all with the keyboard alone or the gamepad alone.
 /// </summary>
 [Collection(ServicesCollection.Name)]
@@ -55,18 +56,12 @@ public class NoMouseWalkTests
         Assert.True(h.StepUntil(() => game.Scene == Level1Course.SceneName, 20f));
         h.Step(2);
 
-        // Driven to the finish through the player's own controls.
-        var input = h.Input;
-        h.Scene!.CreateObject("Autopilot").AddComponent<CourseAutopilot>(a =>
-        {
-            a.line = Level1Course.DrivingLine();
-            a.hands = hands == Hands.Keyboard ? DrivingHands.Keys(input) : DrivingHands.PadButtons(input);
-        });
-        Assert.True(h.StepUntil(() => LevelTimer.gameComplete, 150f), "the first level was not completed");
-        Assert.True(h.StepUntil(() => h.Find(LevelComplete.PanelName) is { } p && focus.Current?.Name == LevelComplete.NextButtonName, 4f),
+        // Driven to the finish through the player's own keys or pad buttons.
+        var driver = new KeyboardDriver(h, KeyboardDriveTests.PlayersLine(Level1Course.DrivingLine())) { OnPad = hands == Hands.Gamepad };
+        Assert.True(driver.DriveUntil(() => LevelTimer.gameComplete, LevelTimer.timeRemaining), "the first level was not completed");
+        Assert.True(driver.DriveUntil(() => focus.Current?.Name == LevelComplete.NextButtonName, 4f),
             "the completion panel did not take the focus on Next");
-        h.Find("Autopilot")!.SetActive(false);
-        DrivingHands.LetGo(input);
+        driver.LetGo();
         h.Step();
 
         game.LetAdsLoad();

@@ -11,6 +11,7 @@ public static class GaragePanels
 {
     public const string CreditsName = "Credits Panel";
     public const string SettingsName = "Settings Panel";
+    public const string VersionName = "Credits Version";
 
     /// <summary>The artwork credits in the order of their controls, with the operation each one calls.</summary>
     public static readonly (string Button, string Caption, Action<GameLink> Open)[] Artwork =
@@ -57,6 +58,9 @@ public static class GaragePanels
             sounds.Tap(Button(card, name, caption, TopCenter, new Vector2(0f, 112f + i * 60f), new Vector2(540f, 50f), Secondary,
                 () => open(links), 22f));
         }
+        // The version a player quotes in a report, beside the way out.
+        Label(card, VersionName, "Version " + GameVersion.Text, 18f, BottomLeft, new Vector2(24f, -34f), new Vector2(180f, 28f),
+            new Color(0.7f, 0.75f, 0.85f), align: TextAlign.Left);
         var close = Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
             () => layer.SetActive(false), 24f);
         close.SceneObject.AddComponent<FocusFirst>();

@@ -213,6 +213,15 @@ public class GarageSceneTests
     }
 
     [Fact]
+    public void The_credits_show_the_version_the_build_carries()
+    {
+        using var game = new GameHost().Open("Garage");
+        game.Host.PressButton("Credits");
+        var version = typeof(GaragePanels).Assembly.GetName().Version!;
+        Assert.Equal($"Version {version.Major}.{version.Minor}.{version.Build}", Text(game.Host, GaragePanels.VersionName));
+    }
+
+    [Fact]
     public void The_settings_volume_is_stored_and_heard_and_quit_leaves_the_game()
     {
         using var game = new GameHost();
