@@ -32,6 +32,9 @@ internal sealed class UiRenderer : IDisposable
 
     public string? FontPath => fonts.RegularPath;
 
+    /// <summary>The window's own short notes over the game (a screenshot saved).</summary>
+    public ScreenNote Note { get; } = new();
+
     /// <summary>The topmost element under the pointer in the last drawn frame (for the cursor's shape).</summary>
     public SceneObject? Hovered { get; private set; }
 
@@ -68,6 +71,7 @@ internal sealed class UiRenderer : IDisposable
             if (openList.ListContains(pointer / scale)) Hovered = openList.SceneObject;
         }
         order.Clear();
+        Note.Draw(text, scale, runtime.Time.UnscaledTime);
         text.EndFrame();
     }
 
