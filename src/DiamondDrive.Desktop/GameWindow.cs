@@ -47,6 +47,7 @@ internal sealed class GameWindow
         }
         log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
         WindowIcon.Apply();
+        MouseTaps.Install(log);
         settings = FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
