@@ -116,7 +116,9 @@ public sealed class UiFocus
             return;
         }
         if (state == Reachability.Covered) covered.Add(current);
-        lostInPlace = state != Reachability.Covered;
+        // A control scrolled away or hidden among its still-shown neighbours hands the focus to the
+        // nearest of them; one whose whole panel went away does not.
+        lostInPlace = state == Reachability.OutOfView || (state == Reachability.Gone && current.Parent is { ActiveInHierarchy: true });
         current = null;
     }
 
@@ -174,12 +176,10 @@ public sealed class UiFocus
             return o;
         }
         covered.RemoveAll(static o => o.IsDestroyed);
+        bool nearest = lostInPlace;
+        lostInPlace = false;
         if (candidates.Count == 0) return null;
-        if (lostInPlace)
-        {
-            lostInPlace = false;
-            return Nearest(lastCenter);
-        }
+        if (nearest) return Nearest(lastCenter);
         for (int i = candidates.Count - 1; i >= 0; i--)
             if (candidates[i].GetComponent<FocusFirst>() != null) return candidates[i];
         SceneObject? first = null;

@@ -183,6 +183,19 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_panel_that_goes_away_leaves_the_screen_beneath_to_start_afresh()
+    {
+        var s = Build();
+        s.Panel.SetActive(true);
+        s.Tap(Key.Down);
+        Assert.Equal("Yes", s.Focused);
+        s.Panel.SetActive(false);
+        s.Host.Step();
+        // Not the control nearest the one that went (E): the screen's own first.
+        Assert.Equal("A", s.Focused);
+    }
+
+    [Fact]
     public void Left_and_right_change_a_slider_and_a_dropdown_which_opens_chooses_and_closes_by_keys()
     {
         var s = Build();
