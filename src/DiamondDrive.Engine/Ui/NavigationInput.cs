@@ -32,10 +32,11 @@ public sealed class NavigationInput
 
     /// <summary>
     /// Reads the frame. <paramref name="directionsUsable"/> says whether a direction has anything
-    /// to move: a direction pressed while nothing can take it does not repeat until it is let go,
-    /// so a key held through the arrival of a panel (the throttle at the finish) does not run over it.
+    /// to move (asked only when one is pressed): a direction pressed while nothing can take it does
+    /// not repeat until it is let go, so a key held through the arrival of a panel (the throttle at
+    /// the finish) does not run over it.
     /// </summary>
-    public void Read(IInput input, float unscaledDelta, bool directionsUsable)
+    public void Read(IInput input, float unscaledDelta, Func<bool> directionsUsable)
     {
         Direction = (0, 0);
         for (int i = 0; i < 4; i++)
@@ -52,7 +53,7 @@ public sealed class NavigationInput
             heldFor[i] += unscaledDelta;
             bool fires = before == 0f || (before < RepeatAfter ? heldFor[i] >= RepeatAfter
                 : (int)((heldFor[i] - RepeatAfter) / RepeatEvery) > (int)((before - RepeatAfter) / RepeatEvery));
-            if (before == 0f && !directionsUsable) blocked[i] = true;
+            if (before == 0f && !directionsUsable()) blocked[i] = true;
             if (fires && !blocked[i]) Direction = Directions[i];
         }
         Press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.South);

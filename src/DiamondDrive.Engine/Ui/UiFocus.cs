@@ -23,12 +23,18 @@ public sealed class UiFocus
     bool lostInPlace;
     Vector2 lastPointer;
     bool pointerSeen;
+    // The UI's drawing order, collected at most once a frame and only when something needs it.
+    List<SceneObject>? frameOrder;
+    readonly Func<bool> directionsUsable;
 
     internal UiFocus(Runtime runtime, UiSystem ui)
     {
         this.runtime = runtime;
         this.ui = ui;
+        directionsUsable = () => current != null || HasCandidates(Order());
     }
+
+    List<SceneObject> Order() => frameOrder ??= ui.CollectOrder();
 
     /// <summary>The focused control, or null.</summary>
     public SceneObject? Current => current;
@@ -64,16 +70,14 @@ public sealed class UiFocus
         lastPointer = pointer;
         pointerSeen = true;
 
-        var order = ui.CollectOrder();
-        Validate(order);
-        bool gathered = false;
+        frameOrder = null;
+        if (current != null) Validate(Order());
         if (Visible && current == null)
         {
-            Gather(order, includeOnRequest: false);
-            gathered = true;
+            Gather(Order(), includeOnRequest: false);
             current = Pick();
         }
-        nav.Read(input, runtime.Time.UnscaledDeltaTime, current != null || (gathered ? candidates.Count > 0 : HasCandidates(order)));
+        nav.Read(input, runtime.Time.UnscaledDeltaTime, directionsUsable);
 
         if (nav.Back) Back();
         if (nav.Menu) MenuPressed = TopModal() == null;
@@ -82,6 +86,7 @@ public sealed class UiFocus
 
         bool wasVisible = Visible;
         Visible = true;
+        var order = Order();
         if (nav.Next)
         {
             Cycle(order);
@@ -295,6 +300,7 @@ public sealed class UiFocus
 
     Canvas? TopModal()
     {
+        Order();
         var list = ui.CollectedCanvases;
         for (int i = list.Count - 1; i >= 0; i--)
             if (list[i].Modal) return list[i];
@@ -317,6 +323,7 @@ public sealed class UiFocus
     /// <summary>Turns a page of the first pager whose area the pointer could reach (the draw order is collected).</summary>
     void Page(int direction)
     {
+        Order();
         if (!PageIn(runtime.ActiveScene, direction)) PageIn(runtime.Persistent, direction);
     }
 
