@@ -17,21 +17,8 @@ public class FocusTests
         public UiFocus Focus => Host.Runtime.Ui.Focus;
         public string? Focused => Focus.Current?.Name;
 
-        public void Tap(Key key)
-        {
-            Host.Input.SetKey(key, true);
-            Host.Step();
-            Host.Input.SetKey(key, false);
-            Host.Step();
-        }
-
-        public void Tap(GamepadButton button)
-        {
-            Host.Input.SetButton(button, true);
-            Host.Step();
-            Host.Input.SetButton(button, false);
-            Host.Step();
-        }
+        public void Tap(Key key) => Host.TapKey(key);
+        public void Tap(GamepadButton button) => Host.TapButton(button);
     }
 
     static SceneObject Widget(SceneObject parent, string name, float x, float y, float w = 160f, float h = 60f)
@@ -320,13 +307,7 @@ public class FocusTests
     {
         var (host, pager, _) = Carousel();
         var focus = host.Runtime.Ui.Focus;
-        void Tap(Key k)
-        {
-            host.Input.SetKey(k, true);
-            host.Step();
-            host.Input.SetKey(k, false);
-            host.Step();
-        }
+        void Tap(Key k) => host.TapKey(k);
         Tap(Key.Right);
         Assert.Equal("P0B0", focus.Current?.Name);
         Tap(Key.Right);
@@ -376,20 +357,11 @@ public class FocusTests
         });
         host.Step();
         var focus = host.Runtime.Ui.Focus;
-        foreach (var k in new[] { Key.Up, Key.Right, Key.Space, Key.Enter })
-        {
-            host.Input.SetKey(k, true);
-            host.Step();
-            host.Input.SetKey(k, false);
-            host.Step();
-        }
+        foreach (var k in new[] { Key.Up, Key.Right, Key.Space, Key.Enter }) host.TapKey(k);
         Assert.Null(focus.Current);
         Assert.Empty(clicks);
 
-        host.Input.SetKey(Key.Tab, true);
-        host.Step();
-        host.Input.SetKey(Key.Tab, false);
-        host.Step();
+        host.TapKey(Key.Tab);
         Assert.Equal("Sound", focus.Current?.Name);
         host.Input.SetKey(Key.Right, true);
         host.Step();

@@ -86,10 +86,7 @@ public class NoMouseWalkTests
                 Intent.Down => Key.Down,
                 _ => Key.Right,
             };
-            h.Input.SetKey(key, true);
-            h.Step();
-            h.Input.SetKey(key, false);
-            h.Step();
+            h.TapKey(key);
             return;
         }
         var button = intent switch
@@ -100,10 +97,6 @@ public class NoMouseWalkTests
             Intent.Down => GamepadButton.DpadDown,
             _ => GamepadButton.DpadRight,
         };
-        h.Input.GamepadConnected = true;
-        h.Input.SetButton(button, true);
-        h.Step();
-        h.Input.SetButton(button, false);
-        h.Step();
+        h.TapButton(button);
     }
 }

@@ -81,16 +81,9 @@ public class LevelSelectSceneTests
         h.Input.WheelDelta = 1f;
         h.StepSeconds(2f);
         var focus = h.Runtime.Ui.Focus;
-        void Tap(Key key)
-        {
-            h.Input.SetKey(key, true);
-            h.Step();
-            h.Input.SetKey(key, false);
-            h.Step();
-        }
-        Tap(Key.Right);
+        h.TapKey(Key.Right);
         Assert.Equal(LevelSelectPanel.ButtonName(25), focus.Current?.Name);
-        Tap(Key.Right);
+        h.TapKey(Key.Right);
         h.StepSeconds(2f);
         Assert.Equal(0.4f, Bar(h).Value, 2);
     }
