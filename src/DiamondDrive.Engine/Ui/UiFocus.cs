@@ -15,7 +15,7 @@ public sealed class UiFocus
     readonly Runtime runtime;
     readonly UiSystem ui;
     readonly NavigationInput nav = new();
-    readonly List<SceneObject> candidates = new();
+    readonly FocusCandidates targets;
     // What the focus was on before a panel covered it, so closing the panel gives it back.
     readonly List<SceneObject> covered = new();
     SceneObject? current;
@@ -31,10 +31,13 @@ public sealed class UiFocus
     {
         this.runtime = runtime;
         this.ui = ui;
-        directionsUsable = () => current != null || HasCandidates(Order());
+        targets = new FocusCandidates(runtime, ui);
+        directionsUsable = () => current != null || targets.AnyOrdinary(Order());
     }
 
     List<SceneObject> Order() => frameOrder ??= ui.CollectOrder();
+
+    List<SceneObject> Candidates => targets.List;
 
     /// <summary>The focused control, or null.</summary>
     public SceneObject? Current => current;
@@ -74,7 +77,7 @@ public sealed class UiFocus
         if (current != null) Validate(Order());
         if (Visible && current == null)
         {
-            Gather(Order(), includeOnRequest: false);
+            targets.Gather(Order(), current, false);
             current = Pick();
         }
         nav.Read(input, runtime.Time.UnscaledDeltaTime, directionsUsable);
@@ -95,7 +98,7 @@ public sealed class UiFocus
         bool picked = false;
         if (current == null)
         {
-            Gather(order, includeOnRequest: false);
+            targets.Gather(order, current, false);
             current = Pick();
             picked = current != null;
         }
@@ -114,7 +117,7 @@ public sealed class UiFocus
             lostInPlace = false;
             return;
         }
-        var state = Reach(current, onRequestRoot: OnRequestRoot(current));
+        var state = targets.Reach(current, FocusCandidates.OnRequestRoot(current));
         if (state == Reachability.Reachable)
         {
             lastCenter = current.GetComponent<UiRect>()!.WorldRect.Center;
@@ -127,97 +130,34 @@ public sealed class UiFocus
         current = null;
     }
 
-    enum Reachability { Reachable, Gone, OutOfView, Covered }
-
-    Reachability Reach(SceneObject o, SceneObject? onRequestRoot)
-    {
-        if (!o.ActiveInHierarchy || !IsControl(o) || o.GetComponent<UiRect>() is not { } rect) return Reachability.Gone;
-        var center = rect.WorldRect.Center;
-        var size = runtime.Services.Screen.UiSize;
-        if (center.X < 0f || center.Y < 0f || center.X > size.X || center.Y > size.Y) return Reachability.OutOfView;
-        for (var p = o.Parent; p != null; p = p.Parent)
-            if (p.GetComponent<ScrollView>() is { IsLive: true } && p.GetComponent<UiRect>() is { } view && !view.Contains(center))
-                return Reachability.OutOfView;
-        if (OnRequestRoot(o) != onRequestRoot) return Reachability.Gone;
-        return UiSystem.Handler(ui.HitTestCollected(center)) == o ? Reachability.Reachable : Reachability.Covered;
-    }
-
-    static SceneObject? OnRequestRoot(SceneObject o)
-    {
-        for (var p = o; p != null; p = p.Parent)
-            if (p.GetComponent<FocusOnRequest>() != null) return p;
-        return null;
-    }
-
-    /// <summary>The controls the focus can move to: those of the focused control's on-request group, or the ordinary ones.</summary>
-    void Gather(List<SceneObject> order, bool includeOnRequest)
-    {
-        candidates.Clear();
-        var group = current != null ? OnRequestRoot(current) : null;
-        for (int i = 0; i < order.Count; i++)
-        {
-            var o = order[i];
-            if (!IsControl(o)) continue;
-            var root = OnRequestRoot(o);
-            if (root != group && !includeOnRequest) continue;
-            if (Reach(o, root) == Reachability.Reachable) candidates.Add(o);
-        }
-    }
-
-    bool HasCandidates(List<SceneObject> order)
-    {
-        for (int i = 0; i < order.Count; i++)
-            if (IsControl(order[i]) && OnRequestRoot(order[i]) == null && Reach(order[i], null) == Reachability.Reachable) return true;
-        return false;
-    }
-
     SceneObject? Pick()
     {
         for (int i = covered.Count - 1; i >= 0; i--)
         {
             var o = covered[i];
-            if (o.IsDestroyed || !candidates.Contains(o)) continue;
+            if (o.IsDestroyed || !Candidates.Contains(o)) continue;
             covered.RemoveRange(i, covered.Count - i);
             return o;
         }
         covered.RemoveAll(static o => o.IsDestroyed);
         bool nearest = lostInPlace;
         lostInPlace = false;
-        if (candidates.Count == 0) return null;
-        if (nearest) return Nearest(lastCenter);
-        for (int i = candidates.Count - 1; i >= 0; i--)
-            if (candidates[i].GetComponent<FocusFirst>() != null) return candidates[i];
+        if (Candidates.Count == 0) return null;
+        if (nearest) return targets.Nearest(lastCenter);
+        for (int i = Candidates.Count - 1; i >= 0; i--)
+            if (Candidates[i].GetComponent<FocusFirst>() != null) return Candidates[i];
         SceneObject? first = null;
-        for (int i = 0; i < candidates.Count; i++)
-            if (first == null || ReadsBefore(candidates[i], first)) first = candidates[i];
+        for (int i = 0; i < Candidates.Count; i++)
+            if (first == null || FocusCandidates.ReadsBefore(Candidates[i], first)) first = Candidates[i];
         return first;
-    }
-
-    static bool ReadsBefore(SceneObject a, SceneObject b)
-    {
-        var ra = a.GetComponent<UiRect>()!.WorldRect.Center;
-        var rb = b.GetComponent<UiRect>()!.WorldRect.Center;
-        return MathF.Abs(ra.Y - rb.Y) > 20f ? ra.Y < rb.Y : ra.X < rb.X;
-    }
-
-    SceneObject? Nearest(Vector2 point)
-    {
-        SceneObject? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var o in candidates)
-        {
-            float d = Vector2.DistanceSquared(o.GetComponent<UiRect>()!.WorldRect.Center, point);
-            if (d < bestDistance) (best, bestDistance) = (o, d);
-        }
-        return best;
     }
 
     void Move(List<SceneObject> order, (int X, int Y) dir)
     {
         var c = current!;
         if (Adjust(c, dir)) return;
-        Gather(order, includeOnRequest: false);
-        var next = Toward(c, dir);
+        targets.Gather(order, current, false);
+        var next = targets.Toward(c, dir);
         if (next != null)
         {
             Set(next);
@@ -248,29 +188,6 @@ public sealed class UiFocus
         return false;
     }
 
-    /// <summary>The nearest control in a direction, favouring those in line with the focused one.</summary>
-    SceneObject? Toward(SceneObject from, (int X, int Y) dir)
-    {
-        var a = from.GetComponent<UiRect>()!.WorldRect;
-        SceneObject? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var o in candidates)
-        {
-            if (o == from) continue;
-            var b = o.GetComponent<UiRect>()!.WorldRect;
-            var v = b.Center - a.Center;
-            float along = dir.X != 0 ? v.X * dir.X : v.Y * dir.Y;
-            if (along <= 1f) continue;
-            float gap = dir.X != 0 ? Gap(a.Y, a.Bottom, b.Y, b.Bottom) : Gap(a.X, a.Right, b.X, b.Right);
-            float offset = MathF.Abs(dir.X != 0 ? v.Y : v.X);
-            float score = along + gap * 3f + offset * 0.25f;
-            if (score < bestScore) (best, bestScore) = (o, score);
-        }
-        return best;
-    }
-
-    static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
-
     static void Activate(SceneObject c)
     {
         if (c.GetComponent<Button>() is { } button) button.Press();
@@ -294,7 +211,7 @@ public sealed class UiFocus
             return;
         }
         // Back leaves a group reached on request (the driving screen's buttons) and goes on as usual.
-        if (current != null && OnRequestRoot(current) != null) Set(null);
+        if (current != null && FocusCandidates.OnRequestRoot(current) != null) Set(null);
         BackPressed = true;
     }
 
@@ -312,12 +229,12 @@ public sealed class UiFocus
     {
         var keep = current;
         current = null;
-        Gather(order, includeOnRequest: true);
+        targets.Gather(order, current, true);
         current = keep;
-        if (candidates.Count == 0) return;
-        candidates.Sort(static (a, b) => a == b ? 0 : ReadsBefore(a, b) ? -1 : 1);
-        int at = current == null ? -1 : candidates.IndexOf(current);
-        Set(candidates[(at + 1) % candidates.Count]);
+        if (Candidates.Count == 0) return;
+        Candidates.Sort(static (a, b) => a == b ? 0 : FocusCandidates.ReadsBefore(a, b) ? -1 : 1);
+        int at = current == null ? -1 : Candidates.IndexOf(current);
+        Set(Candidates[(at + 1) % Candidates.Count]);
     }
 
     /// <summary>Turns a page of the first pager whose area the pointer could reach (the draw order is collected).</summary>
@@ -334,21 +251,10 @@ public sealed class UiFocus
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not IPageable pager || !list[i].IsLive || pager.PagingArea is not { ActiveInHierarchy: true } area) continue;
-            if (!AreaReachable(area)) continue;
+            if (!targets.AreaReachable(area)) continue;
             pager.Page(direction);
             return true;
         }
         return false;
-    }
-
-    /// <summary>An area is reachable when the hit test at its centre finds it, something in it, or nothing at all.</summary>
-    bool AreaReachable(SceneObject area)
-    {
-        if (area.GetComponent<UiRect>() is not { } rect) return false;
-        for (var hit = ui.HitTestCollected(rect.WorldRect.Center); ; hit = hit.Parent)
-        {
-            if (hit == null || hit == area) return true;
-            if (hit.Parent == null) return false;
-        }
     }
 }
