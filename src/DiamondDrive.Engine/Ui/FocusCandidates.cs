@@ -89,7 +89,7 @@ internal sealed class FocusCandidates
         return best;
     }
 
-    /// <summary>The nearest control in a direction, favouring those in line with the focused one.</summary>
+    /// <summary>The nearest control past the focused one in a direction, favouring those in line with it.</summary>
     public SceneObject? Toward(SceneObject from, (int X, int Y) dir)
     {
         var a = from.GetComponent<UiRect>()!.WorldRect;
@@ -100,8 +100,10 @@ internal sealed class FocusCandidates
             if (o == from) continue;
             var b = o.GetComponent<UiRect>()!.WorldRect;
             var v = b.Center - a.Center;
+            // Only what lies past the focused control's far edge is that way.
+            float beyond = dir.X > 0 ? b.Center.X - a.Right : dir.X < 0 ? a.X - b.Center.X : dir.Y > 0 ? b.Center.Y - a.Bottom : a.Y - b.Center.Y;
+            if (beyond <= 0f) continue;
             float along = dir.X != 0 ? v.X * dir.X : v.Y * dir.Y;
-            if (along <= 1f) continue;
             float gap = dir.X != 0 ? Gap(a.Y, a.Bottom, b.Y, b.Bottom) : Gap(a.X, a.Right, b.X, b.Right);
             float offset = MathF.Abs(dir.X != 0 ? v.Y : v.X);
             float score = along + gap * 3f + offset * 0.25f;
