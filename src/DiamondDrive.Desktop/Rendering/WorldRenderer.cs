@@ -51,6 +51,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public int MeshesUploaded => meshes.Count;
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
+    /// <summary>Draw calls and triangles of the last frame.</summary>
+    public RenderStats LastStats { get; private set; }
+    RenderStats stats;
 
     /// <summary>Takes a quality level's settings at once.</summary>
     public void Apply(QualitySettings settings)
@@ -74,6 +77,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         int w = Math.Max(1, (int)(width * quality.RenderScale)), h = Math.Max(1, (int)(height * quality.RenderScale));
         EnsureTarget(w, h);
+        stats = new RenderStats { RenderScale = quality.RenderScale };
 
         var camTransform = cam.Transform;
         var eye = camTransform.Position;
@@ -129,6 +133,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         meshes.EndFrame();
         LastDrawCount = opaqueCount + transparentCount;
+        LastStats = stats;
         ClearLists();
     }
 
@@ -214,6 +219,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         surfaceInstanced.Maps[0].Color = ToColor(m.Color);
         int n = CopyMatrices(start, end, castersOnly: false);
         fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(opaque[start].Mesh.Mesh, surfaceInstanced, p, n);
+        stats.Count(opaque[start].Mesh.Mesh.TriangleCount, n);
     }
 
     int CopyMatrices(int start, int end, bool castersOnly)
@@ -237,6 +243,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             surface.Maps[0].Color = ToColor(m.Color);
         }
         Raylib.DrawMesh(item.Mesh.Mesh, surface, item.Model);
+        stats.Count(item.Mesh.Mesh.TriangleCount);
     }
 
     /// <summary>Renders shadow casters from the sun around a focus point; returns the light's view-projection.</summary>
@@ -266,11 +273,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 int n = CopyMatrices(i, end, castersOnly: true);
                 if (n > 0)
+                {
                     fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(opaque[i].Mesh.Mesh, depthInstanced, p, n);
+                    stats.Count(opaque[i].Mesh.Mesh.TriangleCount, n);
+                    stats.ShadowDrawCalls++;
+                }
             }
             else
                 for (int k = i; k < end; k++)
-                    if (opaque[k].CastShadows) Raylib.DrawMesh(opaque[k].Mesh.Mesh, depthOnly, opaque[k].Model);
+                    if (opaque[k].CastShadows)
+                    {
+                        Raylib.DrawMesh(opaque[k].Mesh.Mesh, depthOnly, opaque[k].Model);
+                        stats.Count(opaque[k].Mesh.Mesh.TriangleCount);
+                        stats.ShadowDrawCalls++;
+                    }
             i = end;
         }
         Rlgl.DisableDepthTest();
