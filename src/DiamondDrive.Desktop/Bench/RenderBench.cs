@@ -58,11 +58,11 @@ internal static class RenderBench
         Console.WriteLine($"render benchmark at 1280x720, quality \"{settings.Name}\", {frames.Measured} frames after {frames.Warmup} warm-up frames");
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame");
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
-        Console.WriteLine("  | scene | fps | ÷ empty | draw calls | triangles | shadows ms | UI ms | scale | bytes/frame |");
-        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("  | scene | fps | ÷ empty | draw calls | triangles | shadows ms | UI ms | engine ms | scale | bytes/frame |");
+        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} | {r.Triangles:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Scale:F2} | {r.Full.Bytes:F0} |");
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.Engine.Bytes:F0} engine) |");
         return 0;
     }
 
@@ -70,7 +70,7 @@ internal static class RenderBench
 
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
-    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, double DrawCalls, double Triangles, double Scale);
+    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Scale);
 
     /// <summary>
     /// Frames of a scene three ways, each from the start of the camera's way: world and UI, the
@@ -104,7 +104,8 @@ internal static class RenderBench
         world.Apply(settings with { ShadowMapSize = 0 });
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
         world.Apply(settings);
-        return new SceneRow(name, full, worldOnly, noShadows, calls / frames.Measured, triangles / frames.Measured, scale / frames.Measured);
+        var engine = Measure(frames, _ => host.Step());
+        return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, scale / frames.Measured);
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>
