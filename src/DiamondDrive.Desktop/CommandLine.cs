@@ -22,8 +22,9 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen" };
         var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N", CustomParser = WholeNumber("--quality") };
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
+        var dynamicResolution = new Option<string>("--dynamic-resolution") { Description = "Lower the 3D picture's resolution to hold the frame rate: on (default) or off", HelpName = "on|off" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, headless, bench };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -38,6 +39,8 @@ public static class CommandLine
         if (result.GetValue(frames) is < 1) errors.Add("--frames must be 1 or more.");
         if (result.GetValue(quality) is { } q && (q < 0 || q >= QualityPresets.Names.Count))
             errors.Add($"--quality must be between 0 ({QualityPresets.Names[0]}) and {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]}).");
+        if (result.GetValue(dynamicResolution) is { } onOff && !onOff.Equals("on", StringComparison.OrdinalIgnoreCase) && !onOff.Equals("off", StringComparison.OrdinalIgnoreCase))
+            errors.Add($"--dynamic-resolution is on or off, not '{onOff}'.");
         if (result.GetValue(screenshot) is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             errors.Add("--screenshot must name a .png file.");
         if (result.GetValue(headless) && result.GetValue(screenshot) != null)
@@ -51,6 +54,7 @@ public static class CommandLine
             DataDir = result.GetValue(dataDir),
             Fullscreen = result.GetValue(fullscreen),
             Quality = result.GetValue(quality),
+            DynamicResolution = !string.Equals(result.GetValue(dynamicResolution), "off", StringComparison.OrdinalIgnoreCase),
             Headless = result.GetValue(headless),
             BenchRender = result.GetValue(bench),
         }, []);

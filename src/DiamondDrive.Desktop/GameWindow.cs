@@ -48,7 +48,7 @@ internal sealed class GameWindow
 
         var input = new WindowInput();
         var audio = new WindowAudio(log);
-        var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
+        var device = new DesktopDevice(log, options.Quality, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
         var screen = new ScreenInfo();
         var services = new EngineServices
@@ -61,6 +61,8 @@ internal sealed class GameWindow
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
+        world.Resolution.Enabled = options.DynamicResolution;
+        world.Resolution.TargetSeconds = 1f / RefreshRate();
         device.QualityChanged += level => world.Apply(QualitySettings.For(level));
         SyncScreen(screen);
 
@@ -72,6 +74,7 @@ internal sealed class GameWindow
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
             {
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                if (frame > 0) world.Resolution.Update(dt);
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);
                 SyncScreen(screen);
@@ -106,6 +109,13 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The display's refresh rate, 60 when it does not say.</summary>
+    static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is > 0 and < 1000 ? hz : 60;
     }
 
     static void SyncScreen(ScreenInfo screen)

@@ -13,7 +13,7 @@ internal static class HeadlessRun
     {
         using var signals = new ShutdownSignals();
         var log = new ConsoleLog();
-        var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
+        var device = new DesktopDevice(log, options.Quality, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
         var services = new EngineServices
         {

@@ -17,14 +17,14 @@ public static class Program
         }
         var buildList = BuildListWithShowroom();
         if (options.BenchRender && string.Equals(options.Scene, BenchScenes.All, StringComparison.OrdinalIgnoreCase))
-            return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath, buildList, BenchScenes.Every);
+            return RenderBench.Run(options, buildList, BenchScenes.Every);
         if (!TryResolveScene(options.Scene, buildList, out int start))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}': give a scene name or a build index from 0 to {buildList.Count - 1}.");
             return CommandLine.UsageError;
         }
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
-        if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath, buildList, options.Scene == null ? [] : [start]);
+        if (options.BenchRender) return RenderBench.Run(options, buildList, options.Scene == null ? [] : [start]);
         return options.Headless
             ? HeadlessRun.Run(options, dataDir, buildList, start)
             : new GameWindow(options, dataDir, buildList, start).Run();

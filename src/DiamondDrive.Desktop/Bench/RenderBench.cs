@@ -17,8 +17,10 @@ internal static class RenderBench
 {
     const int MeshCount = 2000;
 
-    public static int Run(int quality, string? screenshot, IReadOnlyList<SceneDefinition> buildList, IReadOnlyList<int> gameScenes)
+    public static int Run(DesktopOptions options, IReadOnlyList<SceneDefinition> buildList, IReadOnlyList<int> gameScenes)
     {
+        int quality = options.Quality ?? 3;
+        string? screenshot = options.ScreenshotPath;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "DiamondDrive render benchmark");
         if (!Raylib.IsWindowReady()) return 1;
@@ -37,6 +39,7 @@ internal static class RenderBench
         var ui = new UiRenderer();
         var settings = QualitySettings.For(quality);
         world.Apply(settings);
+        world.Resolution.Enabled = options.DynamicResolution;
         var rows = new List<SceneRow>();
         var host = new HeadlessHost([new SceneDefinition("bench", Build)]);
         host.Load("bench");
@@ -55,7 +58,8 @@ internal static class RenderBench
         world.Dispose();
         Raylib.CloseWindow();
 
-        Console.WriteLine($"render benchmark at 1280x720, quality \"{settings.Name}\", {frames.Measured} frames after {frames.Warmup} warm-up frames");
+        Console.WriteLine($"render benchmark at 1280x720, quality \"{settings.Name}\", dynamic resolution {(options.DynamicResolution ? "on" : "off")}, " +
+            $"{frames.Measured} frames after {frames.Warmup} warm-up frames");
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame");
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
         Console.WriteLine("  | scene | fps | ÷ empty | draw calls | triangles | shadows ms | UI ms | engine ms | scale | bytes/frame |");
@@ -83,8 +87,11 @@ internal static class RenderBench
         var screen = host.Services.Screen;
         double calls = 0, triangles = 0, scale = 0;
         int total = frames.Warmup + frames.Measured;
+        var clock = Stopwatch.StartNew();
         void Frame(int i, bool withUi)
         {
+            world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
+            clock.Restart();
             host.Step();
             if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
             Raylib.BeginDrawing();

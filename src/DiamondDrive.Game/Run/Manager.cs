@@ -70,7 +70,7 @@ public sealed partial class Manager : Component
         if (qualityDropdown != null)
         {
             if (qualityDropdown.Options.Count == 0) qualityDropdown.SetOptions(Device.QualityNames);
-            if (Store.GetInt("QualityLevelChanged") == 1)
+            if (Store.GetInt("QualityLevelChanged") == 1 && !Device.QualityChosenAtLaunch)
             {
                 int level = Store.GetInt("QualityLevel");
                 Device.SetQualityLevel(level);

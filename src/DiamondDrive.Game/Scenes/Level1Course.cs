@@ -97,6 +97,8 @@ public static class Level1Course
     static IEnumerable<float> Build(Scene scene)
     {
         var course = scene.CreateObject("Course");
+        // Road, walls, scenery and props stay where they are laid; what moves anyway is still shown as it is.
+        course.IsStatic = true;
         Level1Scenery.AddGround(course);
         yield return 0.15f;
 

@@ -47,6 +47,7 @@ public static class MazeCourse
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
         ground.Transform.LocalScale = new Vector3(4000f, 1f, 4000f);
+        ground.IsStatic = true;
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane;
