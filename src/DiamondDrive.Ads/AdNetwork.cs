@@ -11,15 +11,17 @@ internal sealed class AdNetwork : IDisposable
 {
     readonly AdSettings settings;
     readonly IDevice device;
+    readonly TimeProvider clock;
     readonly AdEventThread events;
     readonly Random random;
     readonly object gate = new();
     readonly HashSet<ITimer> pending = new();
     bool disposed;
 
-    public AdNetwork(AdSettings settings, IDevice device, AdEventThread events)
+    public AdNetwork(AdSettings settings, IDevice device, TimeProvider clock, AdEventThread events)
     {
         this.settings = settings;
+        this.clock = clock;
         this.device = device;
         this.events = events;
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
@@ -61,7 +63,7 @@ internal sealed class AdNetwork : IDisposable
         {
             if (disposed) return;
             ITimer? timer = null;
-            timer = settings.Clock.CreateTimer(_ =>
+            timer = clock.CreateTimer(_ =>
             {
                 lock (gate)
                 {

@@ -12,7 +12,8 @@ internal sealed class AdSession : IDisposable
         Runtime = runtime;
         Settings = settings;
         Events = new AdEventThread(e => runtime.Dispatcher.Post(() => runtime.Log("Advert event handler failed: " + e.Message)));
-        Network = new AdNetwork(settings, runtime.Device, Events);
+        // Loads wait on the engine's clock: a host that moves it by hand moves the network with it.
+        Network = new AdNetwork(settings, runtime.Device, runtime.Time.Clock, Events);
     }
 
     public Runtime Runtime { get; }

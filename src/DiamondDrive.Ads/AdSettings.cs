@@ -21,9 +21,6 @@ public sealed class AdSettings
     /// <summary>How long a load takes to fail while the device has no internet.</summary>
     public TimeSpan OfflineFailDelay { get; set; } = TimeSpan.FromSeconds(1.5);
 
-    /// <summary>The clock loads wait on. Hosts that step time by hand pass a <see cref="ManualTimeProvider"/>.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
-
     /// <summary>Seconds of real time before a full-screen advert's close control appears.</summary>
     public float CloseDelay { get; set; } = 3f;
 

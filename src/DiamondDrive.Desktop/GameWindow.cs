@@ -51,11 +51,8 @@ internal sealed class GameWindow
         var device = new DesktopDevice(log, options.Quality, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
         var screen = new ScreenInfo();
-        var services = new EngineServices
-        {
-            Log = log, Input = input.State, Audio = audio, Device = device, Store = store, Clock = new SystemUtcClock(), Screen = screen,
-        };
-        var runtime = new Runtime(services, buildList);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, input.State, audio, screen);
+        var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
@@ -81,8 +78,7 @@ internal sealed class GameWindow
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                runtime.Step(dt);
-                input.State.EndFrame();
+                host.Frame(dt);
                 audio.Tick();
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;

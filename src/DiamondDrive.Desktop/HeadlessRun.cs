@@ -15,27 +15,14 @@ internal static class HeadlessRun
         var log = new ConsoleLog();
         var device = new DesktopDevice(log, options.Quality, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
-        var services = new EngineServices
-        {
-            Log = log, Input = new ManualInput(), Audio = new SilentAudio(), Device = device, Store = store, Clock = new SystemUtcClock(),
-        };
-        var runtime = new Runtime(services, buildList);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System);
+        var runtime = host.Runtime;
         runtime.Scenes.LoadNow(startScene);
         const float step = 1f / 60f;
         for (long frame = 0; !device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
-            runtime.Step(step);
+            host.Frame(step);
         StoreFactory.Close(store);
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;
-    }
-
-    /// <summary>No sound at all, and nothing kept.</summary>
-    sealed class SilentAudio : IAudioOutput
-    {
-        public float ListenerVolume { get; set; } = 1f;
-        public bool Paused { get; set; }
-        public void Play(AudioSource source) { }
-        public void Stop(AudioSource source) { }
-        public void Update(AudioSource source) { }
     }
 }

@@ -10,7 +10,7 @@ public sealed class AdSdkCollection
 }
 
 /// <summary>
-/// A headless runtime with a button on a game canvas, and the SDK on a hand-moved clock with a
+/// A headless runtime with a button on a game canvas, and the SDK on the host's hand-moved clock with a
 /// fixed latency and a seeded fill, so every answer comes at a known time.
 /// </summary>
 public sealed class AdHarness : IDisposable
@@ -27,7 +27,6 @@ public sealed class AdHarness : IDisposable
             FillRate = 1,
             Seed = 7,
             OfflineFailDelay = TimeSpan.FromSeconds(0.5),
-            Clock = Clock,
             CloseDelay = 3f,
             VideoLength = 10f,
         };
@@ -38,14 +37,13 @@ public sealed class AdHarness : IDisposable
         AdSdk.Initialize(Host.Runtime, null);
     }
 
-    public ManualTimeProvider Clock { get; } = new();
     public HeadlessHost Host { get; }
     public int GameButtonClicks { get; private set; }
 
     /// <summary>Moves the network's clock on and waits until its answers have been delivered.</summary>
     public void Advance(double seconds)
     {
-        Clock.Advance(seconds);
+        Host.Clock.Advance(TimeSpan.FromSeconds(seconds));
         Flush();
     }
 

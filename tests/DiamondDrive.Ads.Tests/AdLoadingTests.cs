@@ -25,6 +25,20 @@ public sealed class AdLoadingTests
     }
 
     [Fact]
+    public void The_network_keeps_the_engine_clock_so_frames_alone_bring_the_answer()
+    {
+        using var ads = new AdHarness();
+        var ad = new InterstitialAd(AdUnitIds.TestInterstitial);
+
+        ad.Load(new AdRequest());
+        ads.Play(0.9f);
+        Assert.False(ad.IsLoaded());
+
+        ads.Play(0.2f);
+        Assert.True(ad.IsLoaded());
+    }
+
+    [Fact]
     public void Jitter_spreads_loads_between_the_latency_and_the_latency_plus_jitter()
     {
         using var ads = new AdHarness(s => s.LatencyJitter = TimeSpan.FromSeconds(2));

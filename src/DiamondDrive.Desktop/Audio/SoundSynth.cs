@@ -3,67 +3,55 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Desktop.Audio;
 
 /// <summary>
-/// Makes the samples of every synthesised sound: mono, -1..1. The engine hum holds a whole number
-/// of cycles so that it loops without a click.
+/// Makes the samples of a clip from its description: mono, -1..1, each layer's waveform shaped by
+/// its envelope, the layers added. Short fades at both ends keep a sound free of clicks; a seamless
+/// clip is left whole so it loops cleanly.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static float[] Samples(SynthSound sound, float seconds)
+    public static float[] Samples(AudioClip clip)
     {
-        int n = Math.Max(1, (int)(seconds * SampleRate));
+        int n = Math.Max(1, (int)(clip.Length * SampleRate));
         var s = new float[n];
-        var noise = new Noise(0x2545F491u + (uint)sound);
+        var layers = clip.Layers;
+        var noise = new Noise[layers.Count];
+        uint noiseLayers = 0;
+        for (int k = 0; k < layers.Count; k++)
+            if (layers[k].Wave is Waveform.Noise or Waveform.FilteredNoise) noise[k] = new Noise(clip.NoiseSeed + noiseLayers++);
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)SampleRate;
             float p = i / (float)n;
-            s[i] = sound switch
+            float swell = MathF.Sin(MathF.PI * p);
+            float sum = 0f;
+            for (int k = 0; k < layers.Count; k++)
             {
-                SynthSound.Click => (Sine(2200f, t) * 0.6f + noise.Next() * 0.4f) * MathF.Exp(-t * 90f),
-                SynthSound.Tick => Sine(3200f, t) * MathF.Exp(-t * 140f),
-                SynthSound.Chime => Chime(t),
-                SynthSound.Coin => Square(t < 0.07f ? 988f : 1319f, t) * 0.45f * MathF.Exp(-MathF.Max(0f, t - 0.07f) * 9f),
-                SynthSound.Explosion => noise.LowPass(0.08f + 0.25f * (1f - p)) * 1.6f * MathF.Exp(-t * 3.2f) + Sine(48f, t) * 0.5f * MathF.Exp(-t * 4f),
-                SynthSound.EngineHum => Hum(t),
-                SynthSound.Whoosh => noise.LowPass(0.05f + 0.3f * MathF.Sin(MathF.PI * p)) * 1.8f * MathF.Sin(MathF.PI * p),
-                SynthSound.Fanfare => Fanfare(t),
-                SynthSound.Buzz => Square(110f, t) * 0.4f + Square(116f, t) * 0.25f,
-                _ => 0f,
-            };
-            // Short fades at both ends keep every sound free of clicks.
-            float edge = MathF.Min(1f, MathF.Min(i, n - 1 - i) / (SampleRate * 0.004f));
-            if (sound != SynthSound.EngineHum) s[i] *= edge;
-            s[i] = Math.Clamp(s[i], -1f, 1f);
+                var layer = layers[k];
+                if (t < layer.Start || t >= layer.Stop) continue;
+                float local = t - layer.Start;
+                float env = layer.Gain;
+                if (layer.Attack > 0f) env *= MathF.Min(1f, local * layer.Attack);
+                if (layer.Decay > 0f) env *= MathF.Exp(-local * layer.Decay);
+                if (layer.Swell) env *= swell;
+                sum += env * Tone(layer, t, layer.Swell ? swell : p, noise[k]);
+            }
+            if (!clip.Seamless) sum *= MathF.Min(1f, MathF.Min(i, n - 1 - i) / (SampleRate * 0.004f));
+            s[i] = Math.Clamp(sum, -1f, 1f);
         }
         return s;
     }
 
-    static float Sine(float f, float t) => MathF.Sin(2f * MathF.PI * f * t);
-    static float Square(float f, float t) => (f * t % 1f) < 0.5f ? 1f : -1f;
-    static float Saw(float f, float t) => 2f * (f * t % 1f) - 1f;
-
-    static float Chime(float t)
+    static float Tone(SoundLayer layer, float t, float travel, Noise? noise) => layer.Wave switch
     {
-        float a = (Sine(1046.5f, t) + 0.5f * Sine(2093f, t)) * MathF.Exp(-t * 7f);
-        float b = t < 0.08f ? 0f : (Sine(1568f, t) + 0.4f * Sine(3136f, t)) * MathF.Exp(-(t - 0.08f) * 6f);
-        return (a + b) * 0.4f;
-    }
-
-    static float Hum(float t) =>
-        0.35f * Saw(55f, t) + 0.25f * Sine(110f, t) + 0.15f * Sine(165f, t) + 0.1f * Square(27.5f * 2f, t);
-
-    static float Fanfare(float t)
-    {
-        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
-        int k = Math.Min(3, (int)(t / 0.18f));
-        float start = k * 0.18f;
-        float local = t - start;
-        float env = MathF.Min(1f, local * 60f) * (k == 3 ? MathF.Exp(-local * 1.6f) : MathF.Exp(-local * 4f));
-        float f = notes[k];
-        return (0.5f * Saw(f, t) + 0.3f * Square(f, t) + 0.2f * Sine(f * 2f, t)) * env * 0.35f;
-    }
+        Waveform.Sine => MathF.Sin(2f * MathF.PI * layer.Frequency * t),
+        Waveform.Square => (layer.Frequency * t % 1f) < 0.5f ? 1f : -1f,
+        Waveform.Saw => 2f * (layer.Frequency * t % 1f) - 1f,
+        Waveform.Noise => noise!.Next(),
+        Waveform.FilteredNoise => noise!.LowPass(layer.FilterFrom + (layer.FilterTo - layer.FilterFrom) * travel),
+        _ => 0f,
+    };
 
     /// <summary>Repeatable white noise with a one-pole low-pass.</summary>
     sealed class Noise(uint seed)

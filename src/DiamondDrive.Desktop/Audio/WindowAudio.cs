@@ -4,13 +4,13 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Audio;
 
 /// <summary>
-/// Sound through Raylib's audio device. Each synthesised sound is made once; each source plays
+/// Sound through Raylib's audio device. Each clip is synthesised once, from its description; each source plays
 /// through its own alias of it, so its volume and pitch are its own. Looping sources start again
 /// when they end. With no audio device there is one log line and silence.
 /// </summary>
 internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
 {
-    readonly Dictionary<SynthSound, Sound> sounds = new();
+    readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> gone = new();
     float listenerVolume = 1f;
@@ -19,7 +19,7 @@ internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
     sealed class Voice
     {
         public Sound Sound;
-        public SynthSound Kind;
+        public AudioClip? Clip;
         public bool Active;
         public bool Loop;
     }
@@ -68,7 +68,7 @@ internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
     public void Play(AudioSource source)
     {
         if (!Available || source.Clip == null) return;
-        var v = VoiceFor(source, source.Clip.Sound);
+        var v = VoiceFor(source, source.Clip);
         v.Active = true;
         v.Loop = source.Loop;
         Raylib.SetSoundVolume(v.Sound, source.Volume);
@@ -113,23 +113,23 @@ internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
         gone.Clear();
     }
 
-    Voice VoiceFor(AudioSource source, SynthSound kind)
+    Voice VoiceFor(AudioSource source, AudioClip clip)
     {
-        if (voices.TryGetValue(source, out var v) && v.Kind == kind) return v;
+        if (voices.TryGetValue(source, out var v) && v.Clip == clip) return v;
         if (v != null)
         {
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
         }
-        v = new Voice { Sound = Raylib.LoadSoundAlias(BaseSound(kind, source.Clip!.Length)), Kind = kind };
+        v = new Voice { Sound = Raylib.LoadSoundAlias(BaseSound(clip)), Clip = clip };
         voices[source] = v;
         return v;
     }
 
-    Sound BaseSound(SynthSound kind, float length)
+    Sound BaseSound(AudioClip clip)
     {
-        if (sounds.TryGetValue(kind, out var s)) return s;
-        var samples = SoundSynth.Samples(kind, length);
+        if (sounds.TryGetValue(clip, out var s)) return s;
+        var samples = SoundSynth.Samples(clip);
         var wave = new Wave
         {
             SampleCount = (uint)samples.Length,
@@ -142,7 +142,7 @@ internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
         for (int i = 0; i < samples.Length; i++) data[i] = (short)(samples[i] * short.MaxValue);
         s = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        sounds[kind] = s;
+        sounds[clip] = s;
         return s;
     }
 

@@ -16,6 +16,7 @@ namespace DiamondDrive.Desktop.Bench;
 internal static class RenderBench
 {
     const int MeshCount = 2000;
+    const float Step = 1f / 60f;
 
     public static int Run(DesktopOptions options, IReadOnlyList<SceneDefinition> buildList, IReadOnlyList<int> gameScenes)
     {
@@ -41,18 +42,19 @@ internal static class RenderBench
         world.Apply(settings);
         world.Resolution.Enabled = options.DynamicResolution;
         var rows = new List<SceneRow>();
-        var host = new HeadlessHost([new SceneDefinition("bench", Build)]);
-        host.Load("bench");
+        var log = new MemoryLog();
+        var host = Host([new SceneDefinition("bench", Build)], log);
+        host.Runtime.Scenes.LoadNow("bench");
         rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames));
-        var step = Measure(frames, _ => host.Step());
-        if (screenshot != null && gameScenes.Count == 0) Keep(world, ui, host, screenshot);
+        var step = Measure(frames, _ => host.Frame(Step));
+        if (screenshot != null && gameScenes.Count == 0) Keep(world, ui, host, screenshot, log);
         for (int i = 0; i < gameScenes.Count; i++)
         {
-            var gameHost = new HeadlessHost(buildList);
-            gameHost.Load(gameScenes[i]);
+            var gameHost = Host(buildList, log);
+            gameHost.Runtime.Scenes.LoadNow(gameScenes[i]);
             var path = BenchCameraPath.For(gameHost.Runtime);
             rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames));
-            if (screenshot != null && gameScenes.Count == 1) Keep(world, ui, gameHost, screenshot);
+            if (screenshot != null && gameScenes.Count == 1) Keep(world, ui, gameHost, screenshot, log);
         }
         ui.Dispose();
         world.Dispose();
@@ -81,7 +83,7 @@ internal static class RenderBench
     /// world alone (the difference is the UI), and world and UI without shadows (the difference is
     /// the shadow pass and its sampling).
     /// </summary>
-    static SceneRow MeasureScene(string name, HeadlessHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui,
+    static SceneRow MeasureScene(string name, EngineHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui,
         QualitySettings settings, FrameCount frames)
     {
         var screen = host.Services.Screen;
@@ -92,7 +94,7 @@ internal static class RenderBench
         {
             world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
             clock.Restart();
-            host.Step();
+            host.Frame(Step);
             if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
             Raylib.BeginDrawing();
             world.Draw(host.Runtime, screen.Width, screen.Height);
@@ -111,19 +113,27 @@ internal static class RenderBench
         world.Apply(settings with { ShadowMapSize = 0 });
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
         world.Apply(settings);
-        var engine = Measure(frames, _ => host.Step());
+        var engine = Measure(frames, _ => host.Frame(Step));
         return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, scale / frames.Measured);
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>
-    static void Keep(WorldRenderer world, UiRenderer ui, HeadlessHost host, string path)
+    static void Keep(WorldRenderer world, UiRenderer ui, EngineHost host, string path, ILog log)
     {
         var screen = host.Services.Screen;
         Raylib.BeginDrawing();
         world.Draw(host.Runtime, screen.Width, screen.Height);
         ui.Draw(host.Runtime, screen);
-        GameWindow.SaveScreenshot(path, host.Log);
+        GameWindow.SaveScreenshot(path, log);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
+    static EngineHost Host(IReadOnlyList<SceneDefinition> buildList, ILog log)
+    {
+        var host = new EngineHost(buildList, log, new HeadlessDevice(), new MemoryProgressStore(), TimeProvider.System);
+        host.Runtime.Random.Seed(12345);
+        return host;
     }
 
     static Timing Measure(FrameCount frames, Action<int> frame)

@@ -60,11 +60,11 @@ internal static class ShowroomPanel
             i.FillMethod = FillMethod.Radial;
             i.FillAmount = 0.65f;
         });
-        string[] icons = ["pause", "sound", "car", "home", "star", "lock"];
+        Icon[] icons = [Icon.Pause, Icon.Sound, Icon.Car, Icon.Home, Icon.Star, Icon.Lock];
         for (int i = 0; i < icons.Length; i++)
         {
             int k = i;
-            var icon = Child(scene, panel, "Icon " + icons[k], new Vector2(90 + k * 32, 316), new Vector2(28, 28));
+            var icon = Child(scene, panel, "Icon " + icons[k].ToString().ToLowerInvariant(), new Vector2(90 + k * 32, 316), new Vector2(28, 28));
             icon.AddComponent<Image>(im =>
             {
                 im.Shape = ImageShape.Icon;

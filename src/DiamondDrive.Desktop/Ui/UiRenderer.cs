@@ -21,7 +21,6 @@ internal sealed class UiRenderer : IDisposable
     readonly List<SceneObject> order = new();
     readonly FontSet fonts = new();
     readonly TextPainter text;
-    readonly IconPainter icons;
     Dropdown? openList;
     float openListAlpha;
     Rectangle? clip;
@@ -29,7 +28,6 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer()
     {
         text = new TextPainter(fonts);
-        icons = new IconPainter(text);
     }
 
     public string? FontPath => fonts.RegularPath;
@@ -128,7 +126,7 @@ internal sealed class UiRenderer : IDisposable
                 Shapes.Quad(new(m.X, filled.Y), new(filled.X + filled.Width, m.Y), new(m.X, filled.Y + filled.Height), new(filled.X, m.Y), c);
                 break;
             case ImageShape.Arrow: Shapes.Arrow(filled, image.Rotation, c); break;
-            case ImageShape.Icon: icons.Draw(image.Icon, filled, c); break;
+            case ImageShape.Icon: IconPainter.Draw(image.Icon, filled, c); break;
         }
         if (image.BorderColor is { } border)
         {

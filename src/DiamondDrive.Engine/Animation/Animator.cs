@@ -45,8 +45,6 @@ public sealed class Animator : Component
         return s;
     }
 
-    public bool HasState(string name) => states.ContainsKey(name);
-
     /// <summary>Adds a transition; <paramref name="from"/> may be <see cref="AnyState"/>.</summary>
     public AnimatorTransition AddTransition(string from, string to)
     {
@@ -61,7 +59,6 @@ public sealed class Animator : Component
         if (Enabled) triggers.Add(name);
     }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
     public bool IsTriggerSet(string name) => triggers.Contains(name);
     public void SetBool(string name, bool value) => bools[name] = value;
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;

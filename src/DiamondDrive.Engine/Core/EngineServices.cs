@@ -8,6 +8,7 @@ public sealed class EngineServices
     public required IAudioOutput Audio { get; init; }
     public required IDevice Device { get; init; }
     public required ProgressStore Store { get; init; }
-    public required IUtcClock Clock { get; init; }
+    /// <summary>The wall clock, shared by the engine and the advert SDK.</summary>
+    public required TimeProvider Clock { get; init; }
     public ScreenInfo Screen { get; init; } = new();
 }

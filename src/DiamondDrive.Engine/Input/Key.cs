@@ -11,9 +11,3 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
-
-/// <summary>Gamepad buttons in the common layout (south is A/cross).</summary>
-public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight }
-
-/// <summary>Gamepad axes; triggers run 0 to 1, sticks -1 to 1 with +y down.</summary>
-public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }

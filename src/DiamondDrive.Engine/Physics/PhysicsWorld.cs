@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
     public Scene Scene { get; }
 
     /// <summary>The underlying Jitter2 world, for tuning (solver iterations, substeps); bodies are managed here.</summary>
-    public Jitter2.World World { get; } = new();
+    internal Jitter2.World World { get; } = new();
 
     /// <summary>Gravity in metres per second squared.</summary>
     public Vector3 Gravity { get => World.Gravity.ToV(); set => World.Gravity = value.ToJ(); }

@@ -139,10 +139,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>A force given in the object's local axes.</summary>
-    public void AddRelativeForce(Vector3 localForce, ForceMode mode = ForceMode.Force) =>
-        AddForce(Transform.TransformDirection(localForce), mode);
-
     /// <summary>A force at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
@@ -165,9 +161,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public void AddRelativeTorque(Vector3 localTorque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Transform.TransformDirection(localTorque), mode);
-
     float StepTime => World?.FixedDeltaTime ?? 1f / 60f;
 
     /// <summary>Velocity of the body at a world point, spin included.</summary>
@@ -187,9 +180,6 @@ public sealed class Rigidbody : Component
         if (J == null || !isKinematic) { Transform.Rotation = rotation; return; }
         TurnTarget = Quaternion.Normalize(rotation);
     }
-
-    /// <summary>Wakes a resting body.</summary>
-    public void WakeUp() => J?.SetActivationState(true);
 
     internal MotionAxes AllowedMotion()
     {

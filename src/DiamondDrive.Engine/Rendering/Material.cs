@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace DiamondDrive.Engine;
 
-/// <summary>Textures the platform paints in code.</summary>
-public enum ProceduralTexture { None, Road, Grass, Sand, Water, Brick, Metal, Checker, Asphalt, Wood, Stripes }
-
 /// <summary>
 /// How a surface looks: colour, an optional procedural texture with tiling and an offset (moving
 /// the offset scrolls the texture), emission, and transparency. Materials may be shared.

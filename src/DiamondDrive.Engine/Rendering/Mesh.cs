@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace DiamondDrive.Engine;
 
-public enum MeshKind { Box, Sphere, Cylinder, Plane, Cone, Diamond, Custom }
-
 /// <summary>
 /// Geometry to draw. Primitives are unit sized (a 1x1x1 box, a sphere of diameter 1, a 1x1 plane
 /// facing +y) and take their size from the transform's scale. Shared instances let the renderer

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace DiamondDrive.Engine;
 
-/// <summary>One live particle of an effect, in world coordinates.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-    /// <summary>Fraction of its life spent, 0 at birth to 1 at death.</summary>
-    public readonly float Progress => Lifetime > 0f ? Age / Lifetime : 1f;
-}
-
 /// <summary>
 /// A particle emitter: a burst at <see cref="Play"/> and a steady rate while it runs, particles
 /// thrown out in a cone around the object's up axis that drift upwards (rising sparks) or fall,

@@ -1,11 +1,5 @@
 namespace DiamondDrive.Engine;
 
-/// <summary>Result of a web request; a status of 0 means no answer at all.</summary>
-public sealed record WebResponse(int Status, string? Error, string Body)
-{
-    public bool Succeeded => Error == null && Status is >= 200 and < 400;
-}
-
 /// <summary>The device and application services the game asks of the platform.</summary>
 public interface IDevice
 {

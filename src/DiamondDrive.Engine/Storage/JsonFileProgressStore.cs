@@ -27,24 +27,24 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
 
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     readonly Action<string> log;
-    readonly IUtcClock clock;
+    readonly TimeProvider clock;
     readonly string tempPath;
     bool dirty;
     bool memoryOnly;
     bool saveFailureLogged;
 
     /// <summary>Opens the store in <paramref name="folder"/>, reading the file there if there is one.</summary>
-    public JsonFileProgressStore(string folder, Action<string> log, IUtcClock? clock = null)
+    public JsonFileProgressStore(string folder, Action<string> log, TimeProvider? clock = null)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         tempPath = FilePath + ".tmp";
         this.log = log;
-        this.clock = clock ?? new SystemUtcClock();
+        this.clock = clock ?? TimeProvider.System;
         Load();
     }
 
-    public JsonFileProgressStore(string folder, ILog log, IUtcClock? clock = null) : this(folder, log.Write, clock) { }
+    public JsonFileProgressStore(string folder, ILog log, TimeProvider? clock = null) : this(folder, log.Write, clock) { }
 
     public string Folder { get; }
     public string FilePath { get; }
@@ -189,7 +189,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
 
     string AsidePath()
     {
-        string stem = FilePath + ".corrupt-" + clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stem = FilePath + ".corrupt-" + clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string path = stem;
         for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = stem + "-" + n;
         return path;

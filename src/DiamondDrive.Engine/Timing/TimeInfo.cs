@@ -5,9 +5,10 @@ public sealed class TimeInfo
 {
     float timeScale = 1f;
 
-    public TimeInfo(IUtcClock clock) => Clock = clock;
+    public TimeInfo(TimeProvider clock) => Clock = clock;
 
-    public IUtcClock Clock { get; set; }
+    /// <summary>The wall clock; the host moves it on (a hand-moved one in tests).</summary>
+    public TimeProvider Clock { get; }
 
     /// <summary>Scaled seconds since the previous frame.</summary>
     public float DeltaTime { get; private set; }
@@ -21,7 +22,7 @@ public sealed class TimeInfo
     /// <summary>Game time at the latest fixed step.</summary>
     public float FixedTime => (float)FixedTimeExact;
     public long FrameCount { get; private set; }
-    public DateTime UtcNow => Clock.UtcNow;
+    public DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
 
     internal double GameTimeExact { get; private set; }
     internal double UnscaledTimeExact { get; private set; }

@@ -1,7 +1,5 @@
 namespace DiamondDrive.Engine;
 
-public enum WaitKind { Frame, Seconds, RealSeconds }
-
 /// <summary>One step of a timed sequence: wait a frame, or seconds of game (or real) time.</summary>
 public readonly struct Wait
 {

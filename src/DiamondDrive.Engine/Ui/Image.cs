@@ -1,8 +1,5 @@
 namespace DiamondDrive.Engine;
 
-public enum ImageShape { Rectangle, Rounded, Circle, Diamond, Arrow, Icon }
-public enum FillMethod { Horizontal, Vertical, Radial }
-
 /// <summary>A coloured shape filling its rectangle, partly when the fill amount is below 1.</summary>
 public sealed class Image : Component
 {
@@ -10,8 +7,8 @@ public sealed class Image : Component
 
     public Color Color { get; set; } = Color.White;
     public ImageShape Shape { get; set; } = ImageShape.Rounded;
-    /// <summary>For <see cref="ImageShape.Icon"/>: the name of a drawn icon (for example "pause", "sound", "car").</summary>
-    public string Icon { get; set; } = "";
+    /// <summary>For <see cref="ImageShape.Icon"/>: the icon drawn.</summary>
+    public Icon Icon { get; set; }
     /// <summary>Turn of an arrow in degrees, clockwise from pointing right.</summary>
     public float Rotation { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;

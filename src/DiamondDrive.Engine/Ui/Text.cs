@@ -1,7 +1,5 @@
 namespace DiamondDrive.Engine;
 
-public enum TextAlign { Left, Center, Right }
-
 /// <summary>A text label filling its rectangle.</summary>
 public sealed class Text : Component
 {

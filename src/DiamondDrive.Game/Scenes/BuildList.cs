@@ -32,15 +32,10 @@ public static partial class BuildList
         AddMazeLevels(slots);
         AddRun(slots);
         var list = new SceneDefinition[Count];
-        for (int i = 0; i < Count; i++) list[i] = slots[i] ?? Bare(NameOf(i));
+        for (int i = 0; i < Count; i++)
+            list[i] = slots[i] ?? throw new InvalidOperationException("No area lays out scene " + i + " (" + NameOf(i) + ").");
         return list;
     }
-
-    /// <summary>A scene with only a camera, for a slot whose area has not laid it out.</summary>
-    static SceneDefinition Bare(string name) => new(name, scene =>
-    {
-        scene.CreateObject("Main Camera").AddComponent<Camera>();
-    });
 
     static partial void AddMenus(SceneDefinition?[] slots);
     static partial void AddLevelOne(SceneDefinition?[] slots);

@@ -30,7 +30,7 @@ public static class Level1Props
         });
         o.AddComponent<AudioSource>(a =>
         {
-            a.Clip = AudioClip.Chime;
+            a.Clip = GameSounds.Chime;
             a.PlayOnActivate = true;
         });
         o.AddComponent<RemoveAfter>(r => r.seconds = 3f);

@@ -31,7 +31,7 @@ public static class VolumeSlider
         icon.AddComponent<Image>(i =>
         {
             i.Shape = ImageShape.Icon;
-            i.Icon = "sound";
+            i.Icon = Icon.Sound;
             i.RaycastTarget = false;
         });
         var handle = row.CreateChild(SliderName);

@@ -31,7 +31,7 @@ public static class CarFactory
         });
         var sound = root.CreateChild("Engine Sound").AddComponent<AudioSource>(a =>
         {
-            a.Clip = AudioClip.EngineHum;
+            a.Clip = CarSounds.EngineHum;
             a.Loop = true;
             a.Volume = 0.45f;
         });

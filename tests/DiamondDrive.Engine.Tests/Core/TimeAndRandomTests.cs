@@ -23,6 +23,21 @@ public class TimeAndRandomTests
     }
 
     [Fact]
+    public void A_long_stall_is_simulated_as_one_capped_frame()
+    {
+        var host = SceneFixture.Host();
+        var time = host.Runtime.Time;
+        host.FrameTime = 5f;
+        host.Step();
+
+        // A stall (a debugger break, a dragged window) must not run five seconds of game at once.
+        Assert.Equal(time.MaximumDeltaTime, time.DeltaTime, 5);
+        Assert.Equal(time.MaximumDeltaTime, time.UnscaledDeltaTime, 5);
+        Assert.Equal(time.MaximumDeltaTime, time.GameTime, 5);
+        Assert.Equal(time.MaximumDeltaTime, time.FixedTime, 3);
+    }
+
+    [Fact]
     public void Utc_clock_is_injected()
     {
         var host = SceneFixture.Host();

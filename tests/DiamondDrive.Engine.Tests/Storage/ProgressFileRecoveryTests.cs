@@ -1,5 +1,6 @@
 using System.Text;
 using DiamondDrive.Engine;
+using Microsoft.Extensions.Time.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 
@@ -118,7 +119,7 @@ public class ProgressFileRecoveryTests : IDisposable
     [Fact]
     public void Files_set_aside_in_the_same_second_keep_distinct_names()
     {
-        var clock = new FixedUtcClock(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
         for (int i = 0; i < 3; i++)
         {
             File.WriteAllText(folder.ProgressFile, "garbage " + i);

@@ -1,9 +1,7 @@
 using DiamondDrive.Ads;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Services;
-using LevelTimer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Flow;
 
@@ -17,19 +15,16 @@ public sealed class GameHost : IDisposable
 {
     public GameHost()
     {
-        Reset();
+        ProcessState.Reset();
         AdSdk.Settings = new AdSettings
         {
             Latency = TimeSpan.FromSeconds(1),
             LatencyJitter = TimeSpan.Zero,
             FillRate = 1,
             Seed = 7,
-            Clock = AdClock,
         };
         Host = new HeadlessHost(BuildList.Create());
     }
-
-    public ManualTimeProvider AdClock { get; } = new();
 
     public HeadlessHost Host { get; }
     public ProgressStore Store => Host.Store;
@@ -45,25 +40,14 @@ public sealed class GameHost : IDisposable
     /// <summary>Lets the advert network answer what was asked of it, then runs a frame so the game sees it.</summary>
     public void LetAdsLoad()
     {
-        AdClock.Advance(TimeSpan.FromSeconds(2));
+        Host.Clock.Advance(TimeSpan.FromSeconds(2));
         Assert.True(AdSdk.WaitForEvents(TimeSpan.FromSeconds(10)), "the advert SDK did not catch up");
         Host.Step();
     }
 
-    static void Reset()
-    {
-        AdManager.instance = null;
-        LevelTimer.timeRemaining = 0f;
-        LevelTimer.timerIsRunning = false;
-        LevelTimer.gameComplete = false;
-        LevelController.Diamonds = 0;
-        LevelController.TotalDiamondCollected = 0;
-        AdSdk.Shutdown();
-    }
-
     public void Dispose()
     {
-        Reset();
+        ProcessState.Reset();
         AdSdk.Settings = new AdSettings();
     }
 }

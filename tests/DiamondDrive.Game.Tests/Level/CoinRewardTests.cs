@@ -50,7 +50,7 @@ public sealed class CoinRewardTests
         Assert.Equal(51, store.GetInt(ProgressKeys.CoinRewards));
         Assert.Equal(1, LevelController.TotalDiamondCollected);
         Assert.False(diamond.FindChild("Gem")!.ActiveSelf);
-        Assert.Contains(AudioClip.Coin.Name, f.Host.Audio.Played);
+        Assert.Contains(GameSounds.Coin.Name, f.Host.Audio.Played);
         Assert.False(diamond.GetComponent<Rigidbody>()!.DetectCollisions);
 
         // Leaving and coming back within the two seconds counts nothing more.

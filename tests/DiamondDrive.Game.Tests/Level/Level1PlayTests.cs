@@ -73,7 +73,7 @@ public sealed class Level1PlayTests
     [Fact]
     public void The_next_level_button_without_an_advert_service_still_loads_the_next_level_behind_the_bar()
     {
-        LevelStatics.Reset();
+        ProcessState.Reset();
         // Level 1's own builder stands at index 2 here, so the background load really has pieces to build.
         var list = new SceneDefinition[]
         {
@@ -108,7 +108,7 @@ public sealed class Level1PlayTests
     [Fact]
     public void Level_one_starts_with_the_chosen_car_its_goal_and_the_hints_on_time()
     {
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var host = new HeadlessHost(BuildList.Create());
         host.Store.SetInt(ProgressKeys.SelectedCar, 2);
         host.Load(1);

@@ -18,7 +18,7 @@ public sealed class LevelKitTests
     [InlineData(2)] // finish laid by the maze generator as the level starts
     public void The_completion_panel_never_shows_before_the_finish_and_works_once_it_does(int level)
     {
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var host = new HeadlessHost(BuildList.Create());
         host.Load(level);
         static bool Visible(SceneObject? panel) => panel != null && FadeGroup.OpacityOf(panel) > 0f;

@@ -155,7 +155,7 @@ public sealed class PropTests
     [Fact]
     public void The_restart_button_loads_the_demo_scene()
     {
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var demo = new SceneDefinition("demo", s => s.CreateObject("Demo marker"));
         var host = new HeadlessHost([new SceneDefinition("Start", s => s.CreateObject("Restart").AddComponent<RestartButton>()), demo]);
         host.Load(0);

@@ -14,7 +14,7 @@ sealed class SceneFixture
 {
     public SceneFixture(Action<Scene> build, int buildIndex = 1, ProgressStore? store = null)
     {
-        LevelStatics.Reset();
+        ProcessState.Reset();
         var list = new List<SceneDefinition>();
         for (int i = 0; i <= Math.Max(buildIndex + 1, 2); i++)
         {

@@ -18,7 +18,7 @@ namespace DiamondDrive.Game.Tests.Maze;
 [Collection(LevelStatics.Name)]
 public class MazeAutopilotTests
 {
-    public MazeAutopilotTests() => LevelStatics.Reset();
+    public MazeAutopilotTests() => ProcessState.Reset();
 
     const float CruiseSpeed = 7f;
 

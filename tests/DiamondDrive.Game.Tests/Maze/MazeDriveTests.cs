@@ -14,7 +14,7 @@ namespace DiamondDrive.Game.Tests.Maze;
 [Collection(LevelStatics.Name)]
 public class MazeDriveTests
 {
-    public MazeDriveTests() => LevelStatics.Reset();
+    public MazeDriveTests() => ProcessState.Reset();
 
     [Theory]
     [InlineData(2)]

@@ -12,7 +12,7 @@ namespace DiamondDrive.Game.Tests.Maze;
 [Collection(LevelStatics.Name)]
 public class MazeLevelTests
 {
-    public MazeLevelTests() => LevelStatics.Reset();
+    public MazeLevelTests() => ProcessState.Reset();
 
     /// <summary>A player's pace on the keyboard through rooms and corners, well below a cruise.</summary>
     const float PlayerSpeed = 4.5f;
@@ -100,7 +100,7 @@ public class MazeLevelTests
     {
         var host = new HeadlessHost(BuildList.Create());
         host.Load(BuildList.DemoIndex);
-        var builtAt = host.Clock.UtcNow;
+        var builtAt = host.Runtime.Time.UtcNow;
         host.Step();
         var first = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
         int firstSeed = first.randomSeed;

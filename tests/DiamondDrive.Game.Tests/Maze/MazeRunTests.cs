@@ -68,11 +68,11 @@ public class MazeRunTests
     public void FreshSeedComesFromTheClockAndRepeatsTheMaze()
     {
         var a = Configured(0);
-        a.Host.Clock.UtcNow = new DateTime(2031, 7, 9, 18, 30, 12, 345, DateTimeKind.Utc);
+        a.Host.Clock.SetUtcNow(new DateTime(2031, 7, 9, 18, 30, 12, 345, DateTimeKind.Utc));
         a.Generator.newSeedOnGenerate = true;
         a.Generator.Generate();
 
-        long encoded = a.Host.Clock.UtcNow.ToBinary();
+        long encoded = a.Host.Runtime.Time.UtcNow.ToBinary();
         Assert.Equal((int)(encoded % 2147483647), a.Generator.randomSeed);
         Assert.InRange(a.Generator.randomSeed, 0, 2147483646);
 

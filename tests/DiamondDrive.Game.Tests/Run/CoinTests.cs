@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class CoinTests
 {
-    public CoinTests() => RunCollection.ResetFlags();
+    public CoinTests() => ProcessState.Reset();
 
     static HeadlessHost SignWithCoins(params int[] worths)
     {
@@ -21,7 +21,7 @@ public sealed class CoinTests
                 var coin = sign.CreateChild("coin " + i);
                 coin.Transform.LocalPosition = new Vector3(0f, 1f, 6f + i * 1.5f);
                 coin.AddComponent<MeshRenderer>();
-                coin.AddComponent<AudioSource>(a => a.Clip = AudioClip.Coin);
+                coin.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
                 coin.AddComponent<RoadCollider>(c => c.isTrigger = true);
                 int worth = worths[i];
                 coin.AddComponent<Coin>(c => { c.coins = worth; c.effect = effect; });

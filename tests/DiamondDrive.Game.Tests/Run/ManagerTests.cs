@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class ManagerTests
 {
-    public ManagerTests() => RunCollection.ResetFlags();
+    public ManagerTests() => ProcessState.Reset();
 
     [Theory]
     [InlineData(0.5f, "3")]

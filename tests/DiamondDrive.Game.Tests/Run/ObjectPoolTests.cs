@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class ObjectPoolTests
 {
-    public ObjectPoolTests() => RunCollection.ResetFlags();
+    public ObjectPoolTests() => ProcessState.Reset();
 
     [Theory]
     [InlineData(3, 0)]

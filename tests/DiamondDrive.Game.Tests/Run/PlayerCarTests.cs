@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class PlayerCarTests
 {
-    public PlayerCarTests() => RunCollection.ResetFlags();
+    public PlayerCarTests() => ProcessState.Reset();
 
     static (HeadlessHost host, SceneObject player) RunWithoutTraffic(int touchControls = 0, float best = 0f)
     {

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class RoadEnvironmentTests
 {
-    public RoadEnvironmentTests() => RunCollection.ResetFlags();
+    public RoadEnvironmentTests() => ProcessState.Reset();
 
     [Fact]
     public void A_road_change_brings_in_the_joining_piece_then_the_new_one_with_its_water()

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class RunDressingTests
 {
-    public RunDressingTests() => RunCollection.ResetFlags();
+    public RunDressingTests() => ProcessState.Reset();
 
     [Theory]
     [InlineData(3, 7)]

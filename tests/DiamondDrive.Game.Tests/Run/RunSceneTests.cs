@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class RunSceneTests
 {
-    public RunSceneTests() => RunCollection.ResetFlags();
+    public RunSceneTests() => ProcessState.Reset();
 
     static HeadlessHost LoadRun(ProgressStore? store = null)
     {

@@ -12,7 +12,7 @@ public sealed class RunSoakTests
 {
     const int FramesPerMinute = 60 * 60;
 
-    public RunSoakTests() => RunCollection.ResetFlags();
+    public RunSoakTests() => ProcessState.Reset();
 
     [Fact]
     [Trait("Category", "Soak")]

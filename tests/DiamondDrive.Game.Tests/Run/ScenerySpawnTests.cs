@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class ScenerySpawnTests
 {
-    public ScenerySpawnTests() => RunCollection.ResetFlags();
+    public ScenerySpawnTests() => ProcessState.Reset();
 
     sealed class Fixture
     {

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class TrafficTests
 {
-    public TrafficTests() => RunCollection.ResetFlags();
+    public TrafficTests() => ProcessState.Reset();
 
     [Fact]
     public void Waves_hold_two_to_four_cars_and_the_first_pass_sends_none()

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Run;
 [Collection(RunCollection.Name)]
 public sealed class WheelTests
 {
-    public WheelTests() => RunCollection.ResetFlags();
+    public WheelTests() => ProcessState.Reset();
 
     static (HeadlessHost host, SceneObject car, Transform wheel) CarWithFrontWheel(string sceneName, int touchControls)
     {

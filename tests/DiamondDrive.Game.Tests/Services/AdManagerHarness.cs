@@ -1,7 +1,6 @@
 using DiamondDrive.Ads;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using LevelTimer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Services;
 
@@ -16,7 +15,7 @@ public sealed class AdManagerHarness : IDisposable
 
     public AdManagerHarness(Action<AdSettings>? configure = null)
     {
-        Reset();
+        ProcessState.Reset();
         var settings = new AdSettings
         {
             Latency = TimeSpan.FromSeconds(1),
@@ -24,7 +23,6 @@ public sealed class AdManagerHarness : IDisposable
             FillRate = 1,
             Seed = 3,
             OfflineFailDelay = TimeSpan.FromSeconds(0.5),
-            Clock = Clock,
             CloseDelay = 3f,
             VideoLength = 10f,
         };
@@ -37,7 +35,6 @@ public sealed class AdManagerHarness : IDisposable
         ]);
     }
 
-    public ManualTimeProvider Clock { get; } = new();
     public HeadlessHost Host { get; }
     public AdManager Ads => AdManager.instance ?? throw new InvalidOperationException("No AdManager.");
     public SceneObject? Overlay => Host.Runtime.Persistent.Objects.FirstOrDefault(o => o.Name == "AdOverlay" && !o.IsDestroyed);
@@ -54,7 +51,7 @@ public sealed class AdManagerHarness : IDisposable
     /// <summary>Moves the network's clock on, waits for its answers, then runs a frame so the service acts on them.</summary>
     public void Advance(double seconds)
     {
-        Clock.Advance(seconds);
+        Host.Clock.Advance(TimeSpan.FromSeconds(seconds));
         Flush();
         Host.Step();
     }
@@ -69,18 +66,9 @@ public sealed class AdManagerHarness : IDisposable
 
     public static void Flush() => Assert.True(AdSdk.WaitForEvents(TimeSpan.FromSeconds(10)), "the SDK's event thread did not catch up");
 
-    static void Reset()
-    {
-        AdManager.instance = null;
-        LevelTimer.timeRemaining = 0f;
-        LevelTimer.timerIsRunning = false;
-        LevelTimer.gameComplete = false;
-        AdSdk.Shutdown();
-    }
-
     public void Dispose()
     {
-        Reset();
+        ProcessState.Reset();
         AdSdk.Settings = new AdSettings();
     }
 }

@@ -76,12 +76,13 @@ public sealed class AdManagerTests
         ads.Ads.ShowRewardedAd();
         ads.Play(6f);
         ads.Host.PressButton("AdClose");
-        ads.Play(5f);
+        ads.Play(0.5f);
+        Assert.Equal(AdState.Loading, ads.Ads.rewardedAd!.State);
+        // Past the network's second and past where the whole video would have ended.
+        ads.Play(4.5f);
 
         Assert.Equal(0f, LevelTimer.timeRemaining);
         Assert.False(LevelTimer.timerIsRunning);
-        Assert.Equal(AdState.Loading, ads.Ads.rewardedAd!.State);
-        ads.Advance(1);
         Assert.True(ads.Ads.rewardedAd.IsLoaded());
     }
 

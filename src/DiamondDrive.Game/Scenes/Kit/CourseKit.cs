@@ -39,7 +39,7 @@ public static class CourseKit
             rb.IsKinematic = true;
             rb.UseGravity = false;
         });
-        o.AddComponent<AudioSource>(a => a.Clip = AudioClip.Coin);
+        o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
         var gem = o.CreateChild("Gem");
         gem.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         gem.Transform.LocalScale = new Vector3(0.9f, 1.1f, 0.9f);

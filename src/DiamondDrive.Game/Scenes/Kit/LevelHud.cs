@@ -37,7 +37,7 @@ public static class LevelHud
             new Color(0.85f, 0.9f, 1f));
         var tick = clock.AddComponent<AudioSource>(a =>
         {
-            a.Clip = AudioClip.Tick;
+            a.Clip = GameSounds.Tick;
             a.Loop = true;
             a.Volume = 0.6f;
         });
@@ -61,8 +61,8 @@ public static class LevelHud
             p.controller = controller;
             p.sound = sound;
         });
-        IconButton(hud, "PauseButton", "pause", TopRight, new Vector2(-20f, 20f), 64f, Neutral, pause.Open);
-        var soundButton = IconButton(hud, "SoundButton", "sound", TopRight, new Vector2(-96f, 20f), 64f, Neutral, sound.Toggle);
+        IconButton(hud, "PauseButton", Icon.Pause, TopRight, new Vector2(-20f, 20f), 64f, Neutral, pause.Open);
+        var soundButton = IconButton(hud, "SoundButton", Icon.Sound, TopRight, new Vector2(-96f, 20f), 64f, Neutral, sound.Toggle);
         sound.icon = soundButton.SceneObject.FindChild("Icon")!.GetComponent<Image>();
 
         // The driving controls: the vehicle package's canvas joins this object, the zoom control is ours.

@@ -27,6 +27,6 @@ public sealed class SoundToggle : Component
 
     void ShowIcon()
     {
-        if (icon != null) icon.Icon = Muted ? "mute" : "sound";
+        if (icon != null) icon.Icon = Muted ? Icon.Mute : Icon.Sound;
     }
 }

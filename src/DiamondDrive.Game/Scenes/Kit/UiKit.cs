@@ -132,7 +132,7 @@ public static class UiKit
     }
 
     /// <summary>A round button drawn as one of the renderer's icons.</summary>
-    public static Button IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 offset, float size,
+    public static Button IconButton(SceneObject parent, string name, Icon icon, Vector2 anchor, Vector2 offset, float size,
         Color color, Action? onClick)
     {
         var o = Rect(parent, name, anchor, offset, new Vector2(size));

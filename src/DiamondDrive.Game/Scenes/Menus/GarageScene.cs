@@ -29,9 +29,9 @@ public static class GarageScene
         var controller = scene.CreateObject("Garage");
         // The car on show faces the camera at three quarters.
         controller.Transform.Rotation = MathUtil.FromEuler(0f, 210f, 0f);
-        var click = controller.AddComponent<AudioSource>(a => a.Clip = AudioClip.Click);
-        var whoosh = controller.AddComponent<AudioSource>(a => a.Clip = AudioClip.Whoosh);
-        var fanfare = controller.AddComponent<AudioSource>(a => a.Clip = AudioClip.Fanfare);
+        var click = controller.AddComponent<AudioSource>(a => a.Clip = GameSounds.Click);
+        var whoosh = controller.AddComponent<AudioSource>(a => a.Clip = GameSounds.Whoosh);
+        var fanfare = controller.AddComponent<AudioSource>(a => a.Clip = GameSounds.Fanfare);
         var g = controller.AddComponent<garage>(c =>
         {
             c.cars = cars;

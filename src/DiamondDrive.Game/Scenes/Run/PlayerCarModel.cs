@@ -26,7 +26,7 @@ internal static class PlayerCarModel
             c.center = new Vector3(0f, height / 2f, 0f);
             c.size = new Vector3(d.Length * 0.96f, height, d.Width * 0.92f);
         });
-        car.AddComponent<AudioSource>(a => a.Clip = AudioClip.Explosion);
+        car.AddComponent<AudioSource>(a => a.Clip = GameSounds.Explosion);
         car.AddComponent<PlayerCar>(p => p.crashEffect = scenery.CrashSmoke());
         car.AddComponent<ContactShadow>(s => s.Size = new Vector2(d.Length, d.Width) * 1.15f);
 

@@ -1,37 +1,34 @@
 using System.Numerics;
+using DiamondDrive.Engine;
+using Microsoft.Extensions.Time.Testing;
 
-namespace DiamondDrive.Engine;
+namespace DiamondDrive.Testing;
 
 /// <summary>
-/// Runs scenes without a window at a fixed time step, with input and services set by code.
+/// The tests' variant of the engine host: scenes without a window at a fixed time step, with input
+/// and services set by code, and one clock moved by hand that the engine and the advert SDK both read.
 /// Tests and benchmarks drive the game through it.
 /// </summary>
 public sealed class HeadlessHost
 {
+    readonly EngineHost core;
+
     public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
-        Services = new EngineServices
-        {
-            Log = Log,
-            Input = Input,
-            Audio = Audio,
-            Device = Device,
-            Store = store ?? new MemoryProgressStore(),
-            Clock = Clock,
-        };
-        Runtime = new Runtime(Services, buildList);
+        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, Audio, advanceClock: Clock.Advance);
         Runtime.Random.Seed(12345);
     }
 
     public float FrameTime { get; set; }
-    public Runtime Runtime { get; }
-    public EngineServices Services { get; }
+    public Runtime Runtime => core.Runtime;
+    public EngineServices Services => core.Services;
     public MemoryLog Log { get; } = new();
     public ManualInput Input { get; } = new();
-    public RecordingAudioOutput Audio { get; } = new();
+    public SilentAudioOutput Audio { get; } = new() { RecordsPlayed = true };
     public HeadlessDevice Device { get; } = new();
-    public FixedUtcClock Clock { get; } = new(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+    /// <summary>Moves on by the frame time each frame; a test may also move it on itself.</summary>
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
     public ProgressStore Store => Services.Store;
     public Scene? Scene => Runtime.ActiveScene;
 
@@ -50,12 +47,7 @@ public sealed class HeadlessHost
     /// <summary>Runs frames; the clock moves on by the frame time each frame.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Clock.UtcNow = Clock.UtcNow.AddSeconds(FrameTime);
-            Runtime.Step(FrameTime);
-            Input.EndFrame();
-        }
+        for (int i = 0; i < frames; i++) core.Frame(FrameTime);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));

@@ -2,7 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Vehicles;
 
-namespace DiamondDrive.Game.Scenes.Kit;
+namespace DiamondDrive.Testing;
 
 /// <summary>
 /// Drives the player's car along a line of points through the car's own controls (a demo drive,

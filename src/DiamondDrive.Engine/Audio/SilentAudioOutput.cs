@@ -1,0 +1,23 @@
+namespace DiamondDrive.Engine;
+
+/// <summary>
+/// Output without a sound device: nothing is heard. When asked, it remembers the name of each clip
+/// played, in order (tests read it); a long headless run leaves that off so nothing piles up.
+/// </summary>
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    readonly List<string> played = new();
+
+    public bool RecordsPlayed { get; init; }
+    public float ListenerVolume { get; set; } = 1f;
+    public bool Paused { get; set; }
+    public IReadOnlyList<string> Played => played;
+
+    public void Play(AudioSource source)
+    {
+        if (RecordsPlayed && source.Clip != null) played.Add(source.Clip.Name);
+    }
+
+    public void Stop(AudioSource source) { }
+    public void Update(AudioSource source) { }
+}

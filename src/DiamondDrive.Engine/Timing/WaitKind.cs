@@ -1,0 +1,4 @@
+namespace DiamondDrive.Engine;
+
+/// <summary>What a sequence step waits for.</summary>
+public enum WaitKind { Frame, Seconds, RealSeconds }
