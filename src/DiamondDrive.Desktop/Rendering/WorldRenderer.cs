@@ -135,7 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             i = end;
         }
         Rlgl.DisableDepthMask();
-        contactShadows.Draw(collector.ContactShadows, shader, surface, textures.Dot, meshes, ref stats);
+        contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
         particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);

@@ -4,7 +4,8 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// A soft dark patch on the ground under its object (a car), for the quality levels that draw no
-/// shadow map. <see cref="Size"/> is the patch's width and length along the object's own x and z, in metres.
+/// shadow map. <see cref="Size"/> is the object's footprint along its own x and z, in metres; the
+/// patch reaches a little past it.
 /// </summary>
 public sealed class ContactShadow : Component
 {
