@@ -109,11 +109,15 @@ internal sealed class DrawCollector
             if (b.Mesh == null) continue;
             // Asked for every frame, seen or not, so the cache keeps it and it was uploaded at load.
             var gpu = meshes.Get(b.Mesh);
-            Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, b.CastShadows, in view);
+            Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, b.CastShadows, in view, nearFirst: true);
         }
     }
 
-    void Place(GpuMesh gpu, Engine.Material material, Engine.Mesh mesh, Matrix4x4 model, Vector3 center, float radius, bool casts, in View view)
+    /// <summary>Batches bigger than this (a ground under the whole course) hide nothing and are drawn after the rest.</summary>
+    const float Backdrop = 500f;
+
+    void Place(GpuMesh gpu, Engine.Material material, Engine.Mesh mesh, Matrix4x4 model, Vector3 center, float radius, bool casts, in View view,
+        bool nearFirst = false)
     {
         var render = ToRender(center);
         float distance = Vector3.Distance(center, view.Eye);
@@ -124,7 +128,10 @@ internal sealed class DrawCollector
         var item = new DrawItem
         {
             Mesh = gpu, Material = material, Model = model, Distance = distance, CastShadows = casts,
-            Key = (long)RuntimeHelpers.GetHashCode(material) << 32 | (uint)RuntimeHelpers.GetHashCode(mesh),
+            // Batches come first, near to far, so walls in front hide what is behind before it is shaded;
+            // the rest are grouped by material and mesh.
+            Key = nearFirst ? long.MinValue + (long)(radius > Backdrop ? int.MaxValue : distance * 16f)
+                : (long)RuntimeHelpers.GetHashCode(material) << 32 | (uint)RuntimeHelpers.GetHashCode(mesh),
         };
         if (caster) Casters.Add(in item);
         if (!seen) return;
