@@ -94,9 +94,7 @@ internal sealed class DrawCollector
         var gpu = meshes.Get(r.Mesh);
         if (gpu.Mesh.VertexCount == 0) return;
         var world = r.SceneObject.Transform.WorldMatrix;
-        var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
-            new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
-        float radius = gpu.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        float radius = gpu.Radius * StaticBatchSet.MaxScale(world);
         Place(gpu, r.Material, r.Mesh, ToRaylib(ModelMatrix(world)), world.Translation, radius, r.CastShadows, in view);
     }
 
@@ -109,9 +107,28 @@ internal sealed class DrawCollector
             if (b.Mesh == null) continue;
             // Asked for every frame, seen or not, so the cache keeps it and it was uploaded at load.
             var gpu = meshes.Get(b.Mesh);
-            Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, b.CastShadows, in view, nearFirst: true);
+            Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, casts: false, in view, nearFirst: true);
+            if (b.CastShadows && view.Shadow is { } box && box.Sees(ToRender(b.Center), b.Radius)) AddCasters(b, box);
         }
     }
+
+    /// <summary>
+    /// A batch reaches well past the sun's box around the camera, so the shadow pass takes its
+    /// members one by one, those inside the box, drawn as copies of their meshes.
+    /// </summary>
+    void AddCasters(StaticBatch batch, in Frustum box)
+    {
+        var members = batch.Members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (!box.Sees(ToRender(m.World.Translation), m.Radius)) continue;
+            Casters.Add(new DrawItem { Mesh = meshes.Get(m.Mesh), Material = m.Material, Model = m.Model, CastShadows = true, Key = CasterKey(m.Mesh) });
+        }
+    }
+
+    /// <summary>The depth pass needs no material, so casters are grouped by mesh alone.</summary>
+    static long CasterKey(Engine.Mesh mesh) => RuntimeHelpers.GetHashCode(mesh);
 
     /// <summary>Batches bigger than this (a ground under the whole course) hide nothing and are drawn after the rest.</summary>
     const float Backdrop = 500f;
@@ -133,7 +150,7 @@ internal sealed class DrawCollector
             Key = nearFirst ? long.MinValue + (long)(radius > Backdrop ? int.MaxValue : distance * 16f)
                 : (long)RuntimeHelpers.GetHashCode(material) << 32 | (uint)RuntimeHelpers.GetHashCode(mesh),
         };
-        if (caster) Casters.Add(in item);
+        if (caster) Casters.Add(item with { Key = CasterKey(mesh) });
         if (!seen) return;
         if (material.Transparent) Transparent.Add(in item);
         else Opaque.Add(in item);

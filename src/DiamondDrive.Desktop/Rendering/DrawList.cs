@@ -19,12 +19,12 @@ internal sealed class DrawList
         if (Count > 1) items.AsSpan(0, Count).Sort(order);
     }
 
-    /// <summary>The end of the run of items from <paramref name="start"/> that share its mesh and material.</summary>
-    public int RunEnd(int start)
+    /// <summary>The end of the run of items from <paramref name="start"/> that share its mesh (and material, when asked).</summary>
+    public int RunEnd(int start, bool sameMaterial = true)
     {
         int end = start + 1;
         while (end < Count && ReferenceEquals(items[end].Mesh, items[start].Mesh)
-            && ReferenceEquals(items[end].Material, items[start].Material)) end++;
+            && (!sameMaterial || ReferenceEquals(items[end].Material, items[start].Material))) end++;
         return end;
     }
 

@@ -91,8 +91,12 @@ internal sealed class StaticBatch
     }
 }
 
-/// <summary>A mesh renderer merged into a batch, with what it was merged as.</summary>
-internal readonly record struct StaticMember(MeshRenderer Renderer, Engine.Mesh Mesh, Engine.Material Material, bool CastShadows, Matrix4x4 World)
+/// <summary>
+/// A mesh renderer merged into a batch, with what it was merged as; its own render-space matrix and
+/// bounds let the shadow pass draw just the members near the camera.
+/// </summary>
+internal readonly record struct StaticMember(MeshRenderer Renderer, Engine.Mesh Mesh, Engine.Material Material, bool CastShadows, Matrix4x4 World,
+    Matrix4x4 Model, float Radius)
 {
     /// <summary>True while the renderer still shows what was merged: live, active, same mesh, material and place.</summary>
     public bool StillHolds() =>

@@ -13,8 +13,8 @@ namespace DiamondDrive.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatchSet
 {
-    /// <summary>The side of a region, in metres: batches are culled as one, so they stay this local.</summary>
-    public const float RegionSize = 48f;
+    /// <summary>The side of a region, in metres: big enough for few draws, small enough that a batch out of view is culled whole.</summary>
+    public const float RegionSize = 64f;
     /// <summary>Frames between looks for newly laid static objects.</summary>
     const int MergeEvery = 60;
 
@@ -119,9 +119,15 @@ internal sealed class StaticBatchSet
             batch = new StaticBatch(r.Material, r.CastShadows, region);
             batches.Add(batch);
         }
-        batch.Add(new StaticMember(r, r.Mesh, r.Material, r.CastShadows, world), vertices);
+        var model = CoordinateMapping.ToRaylib(CoordinateMapping.ModelMatrix(world));
+        float radius = GeometryOf(r.Mesh).BoundingRadius() * MaxScale(world);
+        batch.Add(new StaticMember(r, r.Mesh, r.Material, r.CastShadows, world, model, radius), vertices);
         batched.Add(r, batch);
     }
+
+    /// <summary>The largest of a matrix's axis scales: a mesh's bounding radius grows by it.</summary>
+    public static float MaxScale(Matrix4x4 m) => MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
     MeshGeometry GeometryOf(Engine.Mesh mesh)
     {

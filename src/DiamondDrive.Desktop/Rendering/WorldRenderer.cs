@@ -233,7 +233,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         for (int i = 0; i < casters.Count;)
         {
-            int end = casters.RunEnd(i);
+            int end = casters.RunEnd(i, sameMaterial: false);
             if (end - i >= MinInstances)
             {
                 int n = CopyMatrices(casters, i, end);

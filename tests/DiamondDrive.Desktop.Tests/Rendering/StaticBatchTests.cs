@@ -184,6 +184,38 @@ public class StaticBatchTests
         Assert.True(culled > 0, "no batch was ever culled, so nothing was checked");
     }
 
+    [Fact]
+    public void The_shadow_pass_takes_every_static_piece_in_the_suns_box_and_few_others()
+    {
+        var host = Course(pieces: 400, seed: 5, spread: 200f);
+        var meshes = new StandInMeshes();
+        var collector = new DrawCollector(meshes, meshes.Retire);
+        var sun = ViewMatrix(new Vector3(20f, 60f, 10f), MathUtil.FromEuler(new Vector3(60f, 30f, 0f)));
+        var box = sun * Orthographic(24f, 24f, 1f, 200f);
+        var cam = Engine.Camera.Main(host.Runtime)!;
+        var camView = ViewMatrix(cam.Transform.Position, cam.Transform.Rotation) * Perspective(60f, 16f / 9f, 0.3f, 1000f);
+        collector.Collect(host.Runtime, cam.Transform.Position, Frustum.From(camView), Frustum.From(box), false);
+
+        var casting = new HashSet<Matrix4x4>();
+        for (int i = 0; i < collector.Casters.Count; i++) casting.Add(collector.Casters[i].Model);
+        int inBox = 0;
+        foreach (var r in Renderers(host).Where(r => r.Name.StartsWith("Piece") && r.CastShadows))
+        {
+            var g = MeshGeometry.For(r.Mesh);
+            var world = r.Transform.WorldMatrix;
+            bool inside = g.Positions.Any(p =>
+            {
+                var clip = Vector4.Transform(new Vector4(ToRender(Vector3.Transform(p, world)), 1f), box);
+                return MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
+            });
+            if (!inside) continue;
+            inBox++;
+            Assert.Contains(ToRaylib(ModelMatrix(world)), casting);
+        }
+        Assert.True(inBox > 0, "no piece stood in the box, so nothing was checked");
+        Assert.True(collector.Casters.Count < 100, $"{collector.Casters.Count} casters for a box holding {inBox} pieces");
+    }
+
     static void Collect(HeadlessHost host, DrawCollector collector)
     {
         var cam = Engine.Camera.Main(host.Runtime)!;
