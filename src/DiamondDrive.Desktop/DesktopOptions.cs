@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     public bool DynamicResolution { get; init; } = true;
     public bool Headless { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>Folder to write the icon files into (packaging), instead of running the game.</summary>
+    public string? ExportIcons { get; init; }
 }

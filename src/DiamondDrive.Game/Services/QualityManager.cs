@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Services;
 
@@ -22,12 +23,12 @@ public sealed class QualityManager : Component
         int m = Device.SystemMemoryMB;
         if (m <= SmallMemoryMB)
         {
-            Store.SetInt("QualityLevel", medium);
+            Store.SetInt(ProgressKeys.QualityLevel, medium);
             Log("ram is less than 3GB");
         }
         else
         {
-            Store.SetInt("QualityLevel", high);
+            Store.SetInt(ProgressKeys.QualityLevel, high);
             Log("ram is greater than 3GB ");
         }
     }
@@ -36,7 +37,7 @@ public sealed class QualityManager : Component
     {
         // The desktop applies a preset whole, the costly parts (MSAA, shadows) included. A level the
         // player gave for this launch holds over the choice from memory.
-        if (!Device.QualityChosenAtLaunch) Device.SetQualityLevel(Store.GetInt("QualityLevel"));
+        if (!Device.QualityChosenAtLaunch) Device.SetQualityLevel(Store.GetInt(ProgressKeys.QualityLevel));
         KeepAcrossLoads(SceneObject);
     }
 }

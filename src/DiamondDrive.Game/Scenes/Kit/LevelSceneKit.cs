@@ -21,9 +21,9 @@ public static class LevelSceneKit
     {
         if (setup.Daylight) AddDaylight(scene);
 
-        var vehicles = VehicleSystem.Of(scene);
+        var vehicles = VehicleSystem.AddTo(scene);
         var rig = ChaseCamera.CreateRig(scene);
-        var cars = setup.DrivableCars ?? PlayerCars.Templates;
+        var cars = setup.DrivableCars ?? PlayerCars.Make();
 
         var controllerObject = scene.CreateObject("LevelController");
         var controller = controllerObject.AddComponent<LevelController>(c => c.selectableVehicles = cars);
@@ -62,7 +62,7 @@ public static class LevelSceneKit
             });
         }
 
-        return new LevelScene
+        var built = new LevelScene
         {
             Controller = controller,
             Timer = timer,
@@ -72,6 +72,8 @@ public static class LevelSceneKit
             ZoomCamera = zoomCamera,
             CameraRig = rig.SceneObject,
         };
+        Records.LevelRecordsUi.Add(scene, built);
+        return built;
     }
 
     static void Wire(LevelController c, Timer t, LevelUi ui)
