@@ -68,6 +68,7 @@ internal sealed class GameWindow
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
         world.Resolution.Enabled = options.DynamicResolution;
+        world.MergeStatics = options.MergeStatics;
         world.Resolution.TargetSeconds = 1f / RefreshRate();
         device.QualityChanged += level =>
         {

@@ -14,6 +14,7 @@ public class CommandLineTests
             Scene = "Garage", Frames = 12, ScreenshotPath = "out/a.png", DataDir = "d", Fullscreen = true, Quality = 2, DynamicResolution = false,
         }, o);
         Assert.True(CommandLine.Parse(["--dynamic-resolution", "on"]).Options!.DynamicResolution);
+        Assert.False(CommandLine.Parse(["--static-merge", "off"]).Options!.MergeStatics);
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).Options);
     }
 
@@ -42,6 +43,7 @@ public class CommandLineTests
     [InlineData("--quality", "6")]
     [InlineData("--quality", "-1")]
     [InlineData("--dynamic-resolution", "sometimes")]
+    [InlineData("--static-merge", "partly")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--no-such-option")]
