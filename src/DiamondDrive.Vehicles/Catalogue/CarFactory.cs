@@ -12,6 +12,8 @@ public static class CarFactory
     {
         root.Tag = PlayerTag;
         var wheels = CarModel.Build(root, design);
+        // Where no shadow map is drawn, a soft patch on the ground keeps the car on the road.
+        root.AddComponent<ContactShadow>(s => s.Size = new Vector2(design.Width, design.Length));
         root.AddComponent<Rigidbody>(rb =>
         {
             rb.Mass = handling.Mass;
