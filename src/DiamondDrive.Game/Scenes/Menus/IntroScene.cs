@@ -32,7 +32,9 @@ public static class IntroScene
 
         scene.Environment.SkyColor = Color.FromHex(0x1C2A4F);
         scene.Environment.HorizonColor = Color.FromHex(0xE58A4E);
-        scene.Environment.FogColor = Color.FromHex(0x6A5A78);
+        // The haze takes the sunset's horizon, a little cooled, so the far field melts into it.
+        scene.Environment.FogColor = Color.Lerp(Color.FromHex(0xE58A4E), Color.FromHex(0x6A5A78), 0.3f);
+        scene.Environment.GroundAmbient = new Color(0.2f, 0.2f, 0.16f);
         scene.Environment.FogStart = 25f;
         scene.Environment.FogEnd = 120f;
         var sun = scene.CreateObject("Evening Sun");

@@ -23,6 +23,8 @@ public static class Showroom
         scene.Environment.HorizonColor = Color.FromHex(0x26304A);
         scene.Environment.Ambient = new Color(0.5f, 0.52f, 0.6f);
         scene.Environment.FogColor = Color.FromHex(0x1A2133);
+        // The dark floor throws back a little cool light.
+        scene.Environment.GroundAmbient = new Color(0.17f, 0.19f, 0.25f);
         scene.Environment.FogStart = 30f;
         scene.Environment.FogEnd = 90f;
 
