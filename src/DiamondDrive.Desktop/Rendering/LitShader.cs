@@ -132,8 +132,8 @@ internal sealed unsafe class LitShader : IDisposable
                     color = base.rgb * (hemi * contact + sunColor * diffuse * (0.35 + 0.65 * shade) * (0.5 + 0.5 * contact))
                         + sunColor * specular;
                     if (lookTier >= 3) {
-                        // Sky light caught at grazing angles rounds off the shapes.
-                        float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+                        // Sky light caught at grazing angles rounds off the shapes (not the ground, seen edge on far off).
+                        float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (1.0 - max(n.y, 0.0));
                         color += ambient * rim * 0.35 * contact;
                     }
                 }

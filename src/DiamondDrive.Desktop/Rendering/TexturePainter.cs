@@ -73,7 +73,7 @@ public static class TexturePainter
         float w = MathF.Sin((v * 6f + Noise(u, v, 8) * 1.5f) * 2f * MathF.PI) * 0.5f + 0.5f;
         float sparkle = MathF.Pow(Noise(u, v, 64), 6f);
         float k = 0.85f + 0.15f * w;
-        return (0.12f * k + sparkle * 0.5f, 0.42f * k + sparkle * 0.5f, 0.72f * k + sparkle * 0.4f);
+        return (0.24f * k + sparkle * 0.5f, 0.5f * k + sparkle * 0.5f, 0.68f * k + sparkle * 0.4f);
     }
 
     static (float, float, float) Brick(float u, float v)
