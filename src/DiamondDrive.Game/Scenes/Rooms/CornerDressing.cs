@@ -35,27 +35,28 @@ public static class CornerDressing
         var s = theme.Scenery;
         switch (theme.Dressing)
         {
+            // Few materials per theme: each one more is one more merged batch to draw in every region.
             case ThemeDressing.Grove:
             case ThemeDressing.Autumn:
-                SceneryModels.Tree(s, spot, "Tree", Vector3.Zero, 0.75f, k % 3 == 1 ? 2 : 0, k * 50f);
-                SceneryModels.Bush(s, spot, "Bush", new Vector3(-0.9f * Side(k), 0f, 0.8f), 0.5f);
+                SceneryModels.Tree(s, spot, "Tree", Vector3.Zero, 0.75f, 0);
+                SceneryModels.Bush(s, spot, "Bush", new Vector3(-0.9f * Side(k), 0f, 0.8f), 0.5f, s.Leaves[0]);
                 break;
             case ThemeDressing.Cacti:
                 SceneryModels.Cactus(s, spot, "Cactus", Vector3.Zero, 0.8f, k % 2 == 0);
-                SceneryModels.Rocks(s, spot, "Rocks", new Vector3(0.9f, 0f, -0.8f), 0.35f, k, s.RedStone);
+                SceneryModels.Rocks(s, spot, "Rocks", new Vector3(0.9f, 0f, -0.8f), 0.35f, 1 + 2 * (k % 3), s.RedStone);
                 break;
             case ThemeDressing.Quay:
                 int turn = k % 3;
                 s.Meshes.Dress(spot, "quay " + turn, b =>
                 {
                     b.Box(s.Timber, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(0f, turn * 20f, 0f));
-                    b.Box(s.Deck, new Vector3(0.1f, 1.6f, 0.05f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0f, turn * 35f, 0f));
+                    b.Box(s.Timber, new Vector3(0.1f, 1.6f, 0.05f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0f, turn * 35f, 0f));
                     b.Post(theme.Gate, new Vector3(-1f * Side(turn), 0.55f, 0.7f), new Vector3(0.7f, 1.1f, 0.7f));
                 });
                 break;
             case ThemeDressing.Snow:
                 SceneryModels.Tree(s, spot, "Pine", Vector3.Zero, 0.8f, 1, k * 30f);
-                SceneryModels.Rocks(s, spot, "Ice", new Vector3(1f, 0f, -0.7f), 0.35f, k, theme.Wall);
+                SceneryModels.Rocks(s, spot, "Ice", new Vector3(1f, 0f, -0.7f), 0.35f, 1 + 2 * (k % 3), theme.Wall);
                 break;
             default:
                 var beacon = k % 2 == 0 ? theme.Trim : theme.Lamp;

@@ -28,7 +28,7 @@ public static class MazeThemes
         () => Make("Glacier", floor: Tex(0x8FA6B8, ProceduralTexture.Asphalt), wall: Tex(0xC4E4F8, ProceduralTexture.Metal),
             trim: 0xFFFFFF, lamp: 0xBFE8FF, marking: 0x3A7BD5, ground: Tex(0xF4F8FC, ProceduralTexture.None), gate: 0x8E44AD,
             sky: 0xA9BCCB, horizon: 0xE4ECF2, ambient: 0x8A96A2, sun: 0xF0F4FF, fogEnd: 170f, dressing: ThemeDressing.Snow),
-        () => Make("Sunset", floor: Tex(0x9E8E86, ProceduralTexture.Asphalt), wall: Tex(0xA2452E, ProceduralTexture.Brick),
+        () => Make("Sunset", floor: Tex(0xD2BEB0, ProceduralTexture.Asphalt), wall: Tex(0xA2452E, ProceduralTexture.Brick),
             trim: 0xE3B35A, lamp: 0xFFB347, marking: 0xFFC857, ground: Tex(0xE8D8A0, ProceduralTexture.Grass), gate: 0x16A085,
             sky: 0xE08A5A, horizon: 0xF7C58B, ambient: 0x6B5048, sun: 0xFFB878, intensity: 0.9f,
             angles: new Vector3(24f, 60f, 0f), dressing: ThemeDressing.Autumn),
