@@ -13,6 +13,7 @@ internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
     readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> gone = new();
+    readonly BusLevels levels = new();
     float listenerVolume = 1f;
     bool paused;
 
@@ -71,7 +72,7 @@ internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
         var v = VoiceFor(source, source.Clip);
         v.Active = true;
         v.Loop = source.Loop;
-        Raylib.SetSoundVolume(v.Sound, source.Volume);
+        Raylib.SetSoundVolume(v.Sound, source.Volume * levels[source.Clip.Bus]);
         Raylib.SetSoundPitch(v.Sound, Math.Clamp(source.Pitch, 0.05f, 8f));
         Raylib.PlaySound(v.Sound);
         if (paused) Raylib.PauseSound(v.Sound);
@@ -87,8 +88,19 @@ internal sealed unsafe class WindowAudio : IAudioOutput, IDisposable
     public void Update(AudioSource source)
     {
         if (!Available || !voices.TryGetValue(source, out var v)) return;
-        Raylib.SetSoundVolume(v.Sound, source.Volume);
+        Raylib.SetSoundVolume(v.Sound, source.Volume * levels[v.Clip?.Bus ?? AudioBus.Effects]);
         Raylib.SetSoundPitch(v.Sound, Math.Clamp(source.Pitch, 0.05f, 8f));
+    }
+
+    public float GetLevel(AudioBus bus) => levels[bus];
+
+    /// <summary>Sets a bus's level; the sources playing on it follow at once.</summary>
+    public void SetLevel(AudioBus bus, float level)
+    {
+        levels[bus] = level;
+        if (!Available) return;
+        foreach (var (source, v) in voices)
+            if (v.Clip?.Bus == bus && !source.IsDestroyed) Raylib.SetSoundVolume(v.Sound, source.Volume * levels[bus]);
     }
 
     /// <summary>Once per frame: restarts loops that ran out and lets go of destroyed sources.</summary>

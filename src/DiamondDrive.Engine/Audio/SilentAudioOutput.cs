@@ -7,6 +7,7 @@ namespace DiamondDrive.Engine;
 public sealed class SilentAudioOutput : IAudioOutput
 {
     readonly List<string> played = new();
+    readonly BusLevels levels = new();
 
     public bool RecordsPlayed { get; init; }
     public float ListenerVolume { get; set; } = 1f;
@@ -20,4 +21,6 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Stop(AudioSource source) { }
     public void Update(AudioSource source) { }
+    public float GetLevel(AudioBus bus) => levels[bus];
+    public void SetLevel(AudioBus bus, float level) => levels[bus] = level;
 }

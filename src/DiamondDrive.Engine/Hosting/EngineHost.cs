@@ -12,7 +12,7 @@ public sealed class EngineHost
 
     public EngineHost(IEnumerable<SceneDefinition> buildList, ILog log, IDevice device, ProgressStore store, TimeProvider clock,
         ManualInput? input = null, IAudioOutput? audio = null, ScreenInfo? screen = null, Action<TimeSpan>? advanceClock = null,
-        RecordFileStore? records = null)
+        RecordFileStore? records = null, ProgressStore? settings = null, IDisplay? display = null)
     {
         this.advanceClock = advanceClock;
         Input = input ?? new ManualInput();
@@ -26,6 +26,8 @@ public sealed class EngineHost
             Clock = clock,
             Screen = screen ?? new ScreenInfo(),
             Records = records ?? new MemoryRecordFileStore(),
+            Settings = settings ?? new MemoryProgressStore(),
+            Display = display ?? new MemoryDisplay(),
         };
         Runtime = new Runtime(Services, buildList);
     }

@@ -11,5 +11,5 @@ public static class CarSounds
         new SoundLayer(Saw, 55f, 0.35f),
         new SoundLayer(Sine, 110f, 0.25f),
         new SoundLayer(Sine, 165f, 0.15f),
-        new SoundLayer(Square, 55f, 0.1f)) { Seamless = true };
+        new SoundLayer(Square, 55f, 0.1f)) { Seamless = true, Bus = AudioBus.Engine };
 }
