@@ -5,6 +5,7 @@ using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Desktop.Ui;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop;
@@ -58,9 +59,14 @@ internal sealed class GameWindow
         using var engineLog = new RepeatCollapsingLog(log);
         var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
+        var settingsStore = StoreFactory.OpenSettings(dataDir, engineLog);
+        var display = new WindowDisplay(settingsStore);
+        display.ApplyStored();
+        audio.SetLevel(AudioBus.Effects, settingsStore.GetFloat(SettingsKeys.EffectsLevel, 1f));
+        audio.SetLevel(AudioBus.Engine, settingsStore.GetFloat(SettingsKeys.EngineLevel, 1f));
         var screen = new ScreenInfo();
         var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen,
-            records: StoreFactory.OpenRecords(dataDir, engineLog));
+            records: StoreFactory.OpenRecords(dataDir, engineLog), settings: settingsStore, display: display);
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
@@ -109,6 +115,7 @@ internal sealed class GameWindow
         {
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
+            StoreFactory.Close(settingsStore);
             var monitor = MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);
             // GPU and audio resources go before the context that holds them.

@@ -18,8 +18,9 @@ internal static class HeadlessRun
         var drill = FailureDrill.FromEnvironment();
         var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
+        var settings = StoreFactory.OpenSettings(dataDir, log);
         var host = new EngineHost(buildList, log, device, store, TimeProvider.System,
-            records: StoreFactory.OpenRecords(dataDir, log));
+            records: StoreFactory.OpenRecords(dataDir, log), settings: settings);
         var runtime = host.Runtime;
         try
         {
@@ -35,6 +36,7 @@ internal static class HeadlessRun
         {
             // Also when the game fails: progress reaches the disk.
             StoreFactory.Close(store);
+            StoreFactory.Close(settings);
         }
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;

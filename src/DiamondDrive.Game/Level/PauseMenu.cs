@@ -1,16 +1,26 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Settings;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Level;
 
 /// <summary>
 /// The pause panel: opening it stops game time and the level's sound, closing it goes on. Time is
 /// given back when the scene ends, so restarting or going home from the panel never leaves it stopped.
+/// Escape or the bound pause keys open and close it; from it the settings screen opens in its place
+/// (Escape goes back to the panel) and the controls help over it.
 /// </summary>
 public sealed class PauseMenu : Component
 {
+    public const string SettingsName = "LevelSettings";
+    public const string SettingsButtonName = "PauseSettingsButton";
+    public const string HelpButtonName = "PauseHelpButton";
+
     public SceneObject? panel;
     public LevelController? controller;
     public SoundToggle? sound;
+    public SettingsScreen? settings;
+    public ControlsHelp? help;
 
     public bool IsOpen { get; private set; }
 
@@ -23,9 +33,20 @@ public sealed class PauseMenu : Component
         Time.TimeScale = 0f;
     }
 
+    /// <summary>The settings screen in the panel's place; closing it brings the panel back.</summary>
+    public void OpenSettings()
+    {
+        if (!IsOpen || settings == null) return;
+        panel?.SetActive(false);
+        settings.Open(() => { if (IsOpen) panel?.SetActive(true); });
+    }
+
+    public void ShowHelp() => help?.Show();
+
     public void Close()
     {
         if (!IsOpen) return;
+        settings?.Close();
         IsOpen = false;
         panel?.SetActive(false);
         if (sound is not { Muted: true }) controller?.ResumeGame();
@@ -34,11 +55,13 @@ public sealed class PauseMenu : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.Escape))
-        {
-            if (IsOpen) Close();
-            else if (panel != null) Open();
-        }
+        bool pause = Input.WasKeyPressed(Key.Escape) || (VehicleSystem.Find(Scene)?.ActionPressed(DrivingAction.Pause) ?? false);
+        if (!pause) return;
+        if (help is { IsShown: true } && IsOpen) help.Hide();
+        // A key being bound takes the press for itself; Escape only gives up the wait.
+        else if (settings is { IsOpen: true }) settings.Back();
+        else if (IsOpen) Close();
+        else if (panel != null) Open();
     }
 
     protected override void OnDestroyed()

@@ -37,6 +37,10 @@ public static class LevelPanels
         Label(card, "VolumeLabel", "Volume", 24f, TopLeft, new Vector2(40f, 240f), new Vector2(120f, 40f), align: TextAlign.Left);
         volume = VolumeSlider.Place(card, new Vector2(60f, 0f)).volume!;
 
+        Button(card, PauseMenu.SettingsButtonName, "Settings", TopCenter, new Vector2(-95f, 316f), new Vector2(170f, 50f), Neutral,
+            menu.OpenSettings, 22f);
+        Button(card, PauseMenu.HelpButtonName, "Controls", TopCenter, new Vector2(95f, 316f), new Vector2(170f, 50f), Neutral,
+            menu.ShowHelp, 22f);
         Button(card, "ResumeButton", "Resume", BottomCenter, new Vector2(0f, -150f), new Vector2(360f, 64f), Primary, menu.Close, 30f);
         Button(card, "PauseRestartButton", "Restart", BottomCenter, new Vector2(-95f, -40f), new Vector2(170f, 60f), Secondary,
             controller.RestartScene, 26f);

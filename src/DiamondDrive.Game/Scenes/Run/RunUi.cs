@@ -12,6 +12,8 @@ namespace DiamondDrive.Game.Scenes.Run;
 /// </summary>
 internal static class RunUi
 {
+    public const string RunSettingsName = "Run Settings";
+
     public static void Build(Scene scene, Manager manager)
     {
         var canvas = scene.CreateObject("Run UI");
@@ -116,6 +118,10 @@ internal static class RunUi
         RunButton(card, "options restart button", "RESTART", new(0f, 1f), new(40f, -112f), new(260f, 64f), ButtonDark, manager.restart);
         RunButton(card, "options garage button", "GARAGE", new(1f, 1f), new(-40f, -112f), new(260f, 64f), ButtonDark, manager.garage);
         RunButton(card, "resume button", "RESUME", new(0.5f, 1f), new(0f, -28f), new(560f, 64f), ButtonColor, manager.closeOptionsPanel);
+
+        // Display, sound levels and the controls; the run's own volume stays on this card.
+        var settings = SettingsPanel.Place(canvas, RunSettingsName, designVolume: false);
+        RunButton(card, "settings button", "SETTINGS", new(0f, 0f), new(16f, 16f), new(150f, 56f), ButtonDark, () => settings.Open());
     }
 
     /// <summary>A button in the run's look: its caption named after it, as large as its height allows, without an outline.</summary>
