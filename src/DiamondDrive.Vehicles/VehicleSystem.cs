@@ -32,7 +32,7 @@ public sealed class VehicleSystem : Component
     /// <summary>The player's keys, pad controls, steering sensitivity and dead zone.</summary>
     public DriverSettings Settings => keyboard.Settings;
     /// <summary>What the player last drove with (a pointer press counts at once, keys and pad while they drive).</summary>
-    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
     /// <summary>False while the on-screen controls' object is hidden: then no input drives.</summary>
     public bool DrivingControlsShown => Controls.SceneObject.ActiveInHierarchy;
     /// <summary>The on-screen controls (made with the system).</summary>

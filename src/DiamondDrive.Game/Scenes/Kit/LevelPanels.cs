@@ -19,7 +19,7 @@ public static class LevelPanels
         out Slider volume, out SceneObject[] indicators)
     {
         var root = Dim(canvas, "PausePanel");
-        var card = Panel(root, PauseCardName, Center, Vector2.Zero, new Vector2(640f, 520f));
+        var card = Panel(root, PauseCardName, Center, Vector2.Zero, new Vector2(640f, 590f));
         Label(card, "Title", "PAUSED", 48f, TopCenter, new Vector2(0f, 24f), new Vector2(600f, 60f), bold: true);
 
         Label(card, "ControlsLabel", "Controls", 24f, TopCenter, new Vector2(0f, 100f), new Vector2(600f, 30f), new Color(0.8f, 0.85f, 0.95f));

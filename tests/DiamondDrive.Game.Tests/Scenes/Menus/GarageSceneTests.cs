@@ -189,6 +189,7 @@ public class GarageSceneTests
         Assert.Equal(0.3f, h.Audio.ListenerVolume, 3);
         h.PressButton("Settings");
         h.Step();
+        h.PressButton("Settings Tab Sound");
         var slider = h.Get(VolumeSlider.SliderName).GetComponent<Slider>()!;
         Assert.Equal(0.3f, slider.Value, 3);
         var track = h.Get(VolumeSlider.SliderName).GetComponent<UiRect>()!.WorldRect;
