@@ -20,6 +20,7 @@ public sealed class VehicleRescue : Component
     /// <summary>A stuck car goes back at least this far, so it is not set down against the same wall.</summary>
     public const float StuckSetBack = 4f;
     const float Lift = 0.5f;
+    const float TrailStep = 1f;
     const int Capacity = 64;
 
     readonly Vector3[] spots = new Vector3[Capacity];
@@ -94,24 +95,23 @@ public sealed class VehicleRescue : Component
         var up = Up(c);
         var position = c.Transform.Position;
         sampleClock += dt;
-        if (sampleClock >= SampleSeconds && up.Y > 0.9f && c.Wheels.Length > 0 && c.GroundedWheels == c.Wheels.Length && OnFixedGround(c))
+        // A trail of places a little apart: standing still, or pushing at a wall, adds none.
+        bool moved = count == 0 || Vector3.DistanceSquared(position, spots[Newest(0)]) >= TrailStep * TrailStep;
+        if (sampleClock >= SampleSeconds && moved && up.Y > 0.9f && c.Wheels.Length > 0 && c.GroundedWheels == c.Wheels.Length
+            && OnFixedGround(c))
         {
             sampleClock = 0f;
             Remember(position, Heading(c));
         }
-        // No headway with the pedal down: against a wall, or wedged.
+        // No headway with the pedal down: against a wall, or wedged. Once stuck it stays so until the
+        // car gets away, so letting go of the pedal to reach for the rescue key does not undo it.
         bool pressing = c.AppliedInput.Throttle > 0.5f || c.AppliedInput.Brake > 0.5f;
-        if (!pressing)
+        if (Vector3.DistanceSquared(position, pushFrom) > StuckDistance * StuckDistance || (!pressing && pushing < StuckSeconds))
         {
             pushing = 0f;
             pushFrom = position;
         }
-        else if (Vector3.DistanceSquared(position, pushFrom) > StuckDistance * StuckDistance)
-        {
-            pushing = 0f;
-            pushFrom = position;
-        }
-        else pushing += dt;
+        else if (pressing) pushing += dt;
     }
 
     void Remember(Vector3 position, Vector3 heading)

@@ -75,6 +75,11 @@ public class RescueTests
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 4f, 1f));
         g.Drive(car, new DriveInput(0f, 1f, 0f, false), VehicleRescue.StuckSeconds + 2f);
         Assert.True(rescue.Stuck);
+        // Off the pedal to reach for the key: still stuck.
+        g.Drive(car, DriveInput.None, 1f);
+        Assert.True(rescue.Stuck);
+        // Long enough at the wall to fill a trail of moments; the places still reach back before it.
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 20f);
         var against = car.Transform.Position;
         Assert.True(rescue.Rescue());
         Assert.True(Vector3.Distance(against, car.Transform.Position) >= VehicleRescue.StuckSetBack - 0.5f);

@@ -34,7 +34,7 @@ public static class LevelHelpPanels
 
     public static RescueNotice Rescue(SceneObject canvas, VehicleRescue rescue)
     {
-        var panel = Panel(canvas, "RescueNotice", BottomCenter, new Vector2(0f, -150f), new Vector2(700f, 56f), Banner);
+        var panel = Panel(canvas, "RescueNotice", TopCenter, new Vector2(0f, 124f), new Vector2(700f, 56f), Banner);
         panel.GetComponent<Image>()!.RaycastTarget = false;
         var text = Caption(panel, "", 24f);
         return canvas.AddComponent<RescueNotice>(n =>
