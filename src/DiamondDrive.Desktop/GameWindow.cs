@@ -48,6 +48,7 @@ internal sealed class GameWindow
         }
         log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
         WindowIcon.Apply();
+        MouseTaps.Install(log);
         settings = FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -57,7 +58,7 @@ internal sealed class GameWindow
         var audio = new WindowAudio(log);
         // Lines repeated by retries (adverts while offline) are written once, with a count.
         using var engineLog = new RepeatCollapsingLog(log);
-        var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
+        var device = new DesktopDevice(engineLog, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
         var settingsStore = StoreFactory.OpenSettings(dataDir, engineLog);
         var display = new WindowDisplay(settingsStore);
@@ -73,6 +74,9 @@ internal sealed class GameWindow
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
+        display.Attach(world.Resolution, options.DynamicResolution);
+        world.MergeStatics = options.MergeStatics;
+        world.Resolution.TargetSeconds = 1f / RefreshRate();
         device.QualityChanged += level =>
         {
             world.Apply(QualitySettings.For(level));
@@ -90,6 +94,7 @@ internal sealed class GameWindow
             {
                 drill.Check(frame);
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                if (frame > 0) world.Resolution.Update(dt);
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);
                 SyncScreen(screen);
@@ -106,7 +111,11 @@ internal sealed class GameWindow
                 ui.Draw(runtime, screen);
                 input.ShowCursorFor(ui.Hovered);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-                else if (input.Taps.Contains(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
+                else if (input.Taps.Contains(KeyboardKey.F12))
+                {
+                    var path = NextScreenshotPath();
+                    ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
+                }
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -125,6 +134,13 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The display's refresh rate, 60 when it does not say.</summary>
+    static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is > 0 and < 1000 ? hz : 60;
     }
 
     /// <summary>Sizes the window as saved, but never larger than its monitor, and places it on the monitor.</summary>
@@ -171,7 +187,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>
-    internal static void SaveScreenshot(string path, ILog log)
+    internal static bool SaveScreenshot(string path, ILog log)
     {
         try
         {
@@ -181,12 +197,13 @@ internal sealed class GameWindow
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write("Screenshot not saved: " + e.Message);
-            return;
+            return false;
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);
         log.Write(ok ? "Screenshot saved: " + path : "Screenshot not saved: " + path);
+        return ok;
     }
 }

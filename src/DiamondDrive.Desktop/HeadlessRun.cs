@@ -16,7 +16,7 @@ internal static class HeadlessRun
         // Lines repeated by retries (adverts while offline) are written once, with a count.
         using var log = new RepeatCollapsingLog(runLog);
         var drill = FailureDrill.FromEnvironment();
-        var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
+        var device = new DesktopDevice(log, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
         var settings = StoreFactory.OpenSettings(dataDir, log);
         var host = new EngineHost(buildList, log, device, store, TimeProvider.System,

@@ -98,6 +98,7 @@ public sealed class VehicleSystem : Component
         if (ControllerType == InputControllerType.Mobile) drive = DriveInput.Combine(drive, Controls.Read(input));
         if (ControllerType == InputControllerType.Custom) drive = DriveInput.Combine(drive, CustomInput);
         CurrentInput = drive.Clamped();
+        Controls.ShowReceived(ActivePlayerVehicle?.InputOverride ?? CurrentInput);
 
         bool pointer = input.PointerPressed || input.TouchCount > 0;
         if (pointer) LastDevice = InputDevice.Pointer;

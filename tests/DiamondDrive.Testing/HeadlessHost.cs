@@ -93,5 +93,24 @@ public sealed class HeadlessHost
 
     public void HoldKey(Key key, bool down) => Input.SetKey(key, down);
 
+    /// <summary>A key held for one frame and let go in the next, as a quick tap.</summary>
+    public void TapKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>A gamepad button held for one frame and let go in the next (the pad is connected).</summary>
+    public void TapButton(GamepadButton button)
+    {
+        Input.GamepadConnected = true;
+        Input.SetButton(button, true);
+        Step();
+        Input.SetButton(button, false);
+        Step();
+    }
+
     public bool Logged(string line) => Log.Lines.Contains(line);
 }

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Desktop.Rendering;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Platform;
@@ -6,15 +7,18 @@ namespace DiamondDrive.Desktop.Platform;
 /// <summary>
 /// The window's display settings, applied to the window at once. Its size and mode are saved in
 /// <c>window.json</c> when the game closes, as before; vertical sync and the frame-rate cap are
-/// kept in the settings store under "vsync" and "frameRateCap".
+/// kept in the settings store under "vsync" and "frameRateCap", the renderer's dynamic resolution
+/// under "dynamicResolution" (a launch with it off on the command line keeps it off).
 /// </summary>
 internal sealed class WindowDisplay : IDisplay
 {
     public const string VSyncKey = "vsync";
     public const string FrameCapKey = "frameRateCap";
+    public const string DynamicResolutionKey = "dynamicResolution";
     const int MaxCap = 1000;
 
     readonly ProgressStore settings;
+    DynamicResolution? resolution;
     bool vsync;
     int cap;
 
@@ -23,6 +27,27 @@ internal sealed class WindowDisplay : IDisplay
         this.settings = settings;
         vsync = settings.GetInt(VSyncKey, 1) != 0;
         cap = Math.Clamp(settings.GetInt(FrameCapKey, 0), 0, MaxCap);
+    }
+
+    /// <summary>Hands over the renderer's dynamic resolution, switched as stored unless the launch turned it off.</summary>
+    public void Attach(DynamicResolution dynamic, bool allowed)
+    {
+        resolution = dynamic;
+        dynamic.Enabled = allowed && settings.GetInt(DynamicResolutionKey, 1) != 0;
+    }
+
+    public bool HasDynamicResolution => resolution != null;
+
+    public bool DynamicResolution
+    {
+        get => resolution?.Enabled ?? false;
+        set
+        {
+            if (resolution == null) return;
+            resolution.Enabled = value;
+            settings.SetInt(DynamicResolutionKey, value ? 1 : 0);
+            settings.Save();
+        }
     }
 
     /// <summary>Vertical sync and the cap as stored; called once the window is open.</summary>

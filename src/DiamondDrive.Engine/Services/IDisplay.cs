@@ -2,7 +2,7 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// The window's display settings the game can show and change: its mode, its size among those
-/// that fit the monitor, vertical sync and a frame-rate cap. The platform applies a change at once
+/// that fit the monitor, vertical sync, a frame-rate cap and, where the renderer has it, dynamic resolution. The platform applies a change at once
 /// and remembers it for the next start.
 /// </summary>
 public interface IDisplay
@@ -16,4 +16,7 @@ public interface IDisplay
     bool VSync { get; set; }
     /// <summary>Frames a second at most; 0 for no cap.</summary>
     int FrameRateCap { get; set; }
+    /// <summary>True where the renderer can lower its resolution to hold the frame rate.</summary>
+    bool HasDynamicResolution { get; }
+    bool DynamicResolution { get; set; }
 }

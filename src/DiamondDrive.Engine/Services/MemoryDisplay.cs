@@ -12,6 +12,8 @@ public sealed class MemoryDisplay : IDisplay
     public bool Fullscreen { get; set; }
     public IReadOnlyList<DisplaySize> WindowSizes { get; init; } = CommonSizes;
     public bool VSync { get; set; } = true;
+    public bool HasDynamicResolution { get; init; }
+    public bool DynamicResolution { get; set; } = true;
 
     public DisplaySize WindowSize
     {

@@ -7,21 +7,20 @@ namespace DiamondDrive.Game.Level;
 
 /// <summary>
 /// The controls help over a level: the current bindings of what the player last drove with (keys,
-/// a gamepad, or the on-screen controls). F1 or the pad's Back button shows and hides it, the pause
-/// panel has a button for it, and the first level a player starts shows it for a few seconds.
+/// a gamepad, or the on-screen controls). F1 shows and hides it, the pause panel has a button for it
+/// (the pad reaches it there), and the first level a player starts shows it for a few seconds.
 /// </summary>
 public sealed class ControlsHelp : Component
 {
     public const string ObjectName = "ControlsHelp";
     public const string PanelName = "ControlsHelpPanel";
     public const float FirstShowSeconds = 6f;
-    public const string Footer = "F1 or Back: this help     F11: full screen     F12: screenshot";
+    public const string Footer = "F1: this help     F11: full screen     F12: screenshot";
 
     public SceneObject? panel;
     public Text? title, names, bindings;
 
     double hideAt = -1;
-    bool backWasHeld;
 
     public bool IsShown => panel is { ActiveSelf: true };
 
@@ -36,9 +35,7 @@ public sealed class ControlsHelp : Component
 
     protected override void OnFrame()
     {
-        bool back = Input.IsButtonHeld(GamepadButton.Back);
-        if (Input.WasKeyPressed(Key.F1) || (back && !backWasHeld)) Toggle();
-        backWasHeld = back;
+        if (Input.WasKeyPressed(Key.F1)) Toggle();
         if (hideAt >= 0 && Time.UnscaledTime >= hideAt) Hide();
     }
 

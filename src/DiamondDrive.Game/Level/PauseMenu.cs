@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Level;
 /// <summary>
 /// The pause panel: opening it stops game time and the level's sound, closing it goes on. Time is
 /// given back when the scene ends, so restarting or going home from the panel never leaves it stopped.
-/// Escape or the bound pause keys open and close it; from it the settings screen opens in its place
+/// Escape, the pad's Start or a bound pause key open it; from it the settings screen opens in its place
 /// (Escape goes back to the panel) and the controls help over it.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -53,15 +53,33 @@ public sealed class PauseMenu : Component
         Time.TimeScale = 1f;
     }
 
+    /// <summary>
+    /// Escape or the pad's Start opens the panel; Back (Escape, east) or Start closes it. The east
+    /// button does not open it: while the car drives it is the handbrake.
+    /// </summary>
     protected override void OnFrame()
     {
-        bool pause = Input.WasKeyPressed(Key.Escape) || (VehicleSystem.Find(Scene)?.ActionPressed(DrivingAction.Pause) ?? false);
-        if (!pause) return;
-        if (help is { IsShown: true } && IsOpen) help.Hide();
-        // A key being bound takes the press for itself; Escape only gives up the wait.
-        else if (settings is { IsOpen: true }) settings.Back();
-        else if (IsOpen) Close();
-        else if (panel != null) Open();
+        var ui = Runtime.Ui;
+        bool bound = BoundPausePressed();
+        if (IsOpen)
+        {
+            if (!(ui.BackPressed || ui.MenuPressed || bound)) return;
+            if (help is { IsShown: true }) help.Hide();
+            // A key being bound takes the press for itself; Escape only gives up the wait.
+            else if (settings is { IsOpen: true }) settings.Back();
+            else Close();
+        }
+        else if (panel != null && ((ui.BackPressed && Input.WasKeyPressed(Key.Escape)) || ui.MenuPressed || bound)) Open();
+    }
+
+    /// <summary>
+    /// A pause key or pad control the player bound, apart from Escape and Start: those reach the
+    /// panel through the UI, which keeps them when it uses them itself (closing a list).
+    /// </summary>
+    bool BoundPausePressed()
+    {
+        if (VehicleSystem.Find(Scene) is not { } system || !system.ActionPressed(DrivingAction.Pause)) return false;
+        return !Input.WasKeyPressed(Key.Escape) && !Input.IsButtonHeld(GamepadButton.Start);
     }
 
     protected override void OnDestroyed()

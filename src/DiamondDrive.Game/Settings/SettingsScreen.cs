@@ -20,8 +20,10 @@ public sealed class SettingsScreen : Component
     public SceneObject[] tabs = [];
     public Image[] tabButtons = [];
     public Dropdown? quality, mode, windowSize, frameCap;
-    public Button? vsync, ghosts;
-    public Text? vsyncText, ghostsText;
+    public Button? vsync, ghosts, dynamicResolution;
+    public Text? vsyncText, ghostsText, dynamicResolutionText;
+    /// <summary>The dynamic resolution's row, shown only where the renderer has it.</summary>
+    public SceneObject? dynamicResolutionRow;
     public Slider? effects, engine;
     public Color activeTab, idleTab;
 
@@ -42,6 +44,7 @@ public sealed class SettingsScreen : Component
         if (windowSize != null) windowSize.ValueChanged += v => { if ((uint)v < (uint)sizes.Count) Display.WindowSize = sizes[v]; };
         if (frameCap != null) frameCap.ValueChanged += v => Display.FrameRateCap = FrameCaps[Math.Clamp(v, 0, FrameCaps.Length - 1)];
         if (vsync != null) vsync.Click += () => { Display.VSync = !Display.VSync; ShowToggles(); };
+        if (dynamicResolution != null) dynamicResolution.Click += () => { Display.DynamicResolution = !Display.DynamicResolution; ShowToggles(); };
         if (ghosts != null) ghosts.Click += () => { Ghosts.GhostsShown = !Ghosts.GhostsShown; ShowToggles(); };
         if (effects != null) effects.ValueChanged += v => SetLevel(AudioBus.Effects, SettingsKeys.EffectsLevel, v);
         if (engine != null) engine.ValueChanged += v => SetLevel(AudioBus.Engine, SettingsKeys.EngineLevel, v);
@@ -117,6 +120,8 @@ public sealed class SettingsScreen : Component
     {
         if (vsyncText != null) vsyncText.Value = Display.VSync ? "ON" : "OFF";
         if (ghostsText != null) ghostsText.Value = Ghosts.GhostsShown ? "SHOWN" : "HIDDEN";
+        if (dynamicResolutionText != null) dynamicResolutionText.Value = Display.DynamicResolution ? "ON" : "OFF";
+        dynamicResolutionRow?.SetActive(Display.HasDynamicResolution);
     }
 
     // As the run's options choose a level: stored, applied, and marked as the player's own.

@@ -41,7 +41,8 @@ public static class LevelPanels
             menu.OpenSettings, 22f);
         Button(card, PauseMenu.HelpButtonName, "Controls help", BottomCenter, new Vector2(95f, -226f), new Vector2(170f, 50f), Neutral,
             menu.ShowHelp, 22f);
-        Button(card, "ResumeButton", "Resume", BottomCenter, new Vector2(0f, -150f), new Vector2(360f, 64f), Primary, menu.Close, 30f);
+        Button(card, "ResumeButton", "Resume", BottomCenter, new Vector2(0f, -150f), new Vector2(360f, 64f), Primary, menu.Close, 30f)
+            .SceneObject.AddComponent<FocusFirst>();
         Button(card, "PauseRestartButton", "Restart", BottomCenter, new Vector2(-95f, -40f), new Vector2(170f, 60f), Secondary,
             controller.RestartScene, 26f);
         Button(card, "PauseHomeButton", "Home", BottomCenter, new Vector2(95f, -40f), new Vector2(170f, 60f), Neutral,
@@ -59,6 +60,7 @@ public static class LevelPanels
 
         var video = Button(card, "AddTimeVideoButton", "", Center, new Vector2(-150f, 10f), new Vector2(270f, 130f), Secondary,
             timer.AddTime3MinVideoAd);
+        video.SceneObject.AddComponent<FocusFirst>();
         Label(video.SceneObject, "Caption", "Watch a video", 26f, TopCenter, new Vector2(0f, 18f), new Vector2(250f, 34f), bold: true);
         Label(video.SceneObject, "Gain", "+3:00", 40f, BottomCenter, new Vector2(0f, -16f), new Vector2(250f, 50f), Gold, bold: true);
 
@@ -95,7 +97,7 @@ public static class LevelPanels
         Button(card, "CompleteRestartButton", "Restart", BottomCenter, new Vector2(0f, -36f), new Vector2(170f, 68f), Secondary,
             controller.RestartScene, 28f);
         Button(card, LevelComplete.NextButtonName, "Next", BottomCenter, new Vector2(200f, -36f), new Vector2(170f, 68f), Primary,
-            controller.NextLevel, 30f);
+            controller.NextLevel, 30f).SceneObject.AddComponent<FocusFirst>();
         return root;
     }
 

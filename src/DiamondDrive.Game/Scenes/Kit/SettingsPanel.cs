@@ -36,10 +36,12 @@ public static class SettingsPanel
             var b = Button(card, "Settings Tab " + SettingsScreen.TabNames[i], SettingsScreen.TabNames[i].ToUpperInvariant(), TopCenter,
                 new Vector2(-230f + 230f * i, 74f), new Vector2(210f, 52f), Neutral, () => screen?.ShowTab(tab), 24f);
             faces[i] = b.GetComponent<Image>()!;
+            if (i == 0) b.SceneObject.AddComponent<FocusFirst>();
             pages[i] = Fill(card, "Settings Page " + SettingsScreen.TabNames[i]);
         }
 
         var display = DisplayPage(pages[0]);
+        var dynamic = DynamicResolutionRow(pages[0]);
         var sound = SoundPage(pages[1], designVolume);
         var controls = ControlsPage(pages[2]);
 
@@ -54,6 +56,7 @@ public static class SettingsPanel
             s.idleTab = Neutral;
             (s.quality, s.mode, s.windowSize, s.frameCap, s.vsync, s.vsyncText, s.ghosts, s.ghostsText) = display;
             (s.effects, s.engine) = sound;
+            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText) = dynamic;
             s.controls = controls;
         });
         close.Click += screen.Close;
@@ -71,6 +74,13 @@ public static class SettingsPanel
         var (vsync, vsyncText) = ToggleRow(page, 4, "Vertical sync", "VSync Toggle");
         var (ghosts, ghostsText) = ToggleRow(page, 5, "Ghost of the best drive", "Ghost Toggle");
         return (quality, mode, size, cap, vsync, vsyncText, ghosts, ghostsText);
+    }
+
+    static (SceneObject, Button, Text) DynamicResolutionRow(SceneObject page)
+    {
+        var row = Fill(page, "Dynamic Resolution Row");
+        var (toggle, text) = ToggleRow(row, 6, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
+        return (row, toggle, text);
     }
 
     static (Slider, Slider) SoundPage(SceneObject page, bool designVolume)
