@@ -23,6 +23,7 @@ public sealed class ControlsSettings : Component
     DriverSettings settings = new();
     int waitRow = -1, waitSlot = -1;
     long waitEndedFrame = -1;
+    long waitBeganFrame = -1;
     readonly bool[] heldAtWait = new bool[Enum.GetValues<PadControl>().Length];
 
     /// <summary>True while a binding waits for its key or pad control, and in the frame the wait ended.</summary>
@@ -50,7 +51,8 @@ public sealed class ControlsSettings : Component
 
     protected override void OnFrame()
     {
-        if (waitRow < 0) return;
+        // The press that began the wait (Enter on the focused binding) is not the key to bind.
+        if (waitRow < 0 || Time.FrameCount == waitBeganFrame) return;
         var action = rows[waitRow].Action;
         if (waitSlot < 2)
         {
@@ -102,6 +104,7 @@ public sealed class ControlsSettings : Component
     {
         waitRow = row;
         waitSlot = slot;
+        waitBeganFrame = Time.FrameCount;
         foreach (var control in Enum.GetValues<PadControl>())
             heldAtWait[(int)control] = control != PadControl.None && DriverSettings.Read(Input, control, 0.5f) > 0.6f;
         Show();

@@ -72,6 +72,22 @@ public sealed class DesktopLevelTests
         Assert.Equal("I", h.Get("Binding Throttle Key 0").FindChild("Label")!.GetComponent<Text>()!.Value);
         Assert.Equal(KeyCodes.Of(Key.I), h.Services.Settings.GetInt("bind.key.Throttle.0"));
 
+        // By the keys: Enter on the focused binding starts the wait and is not itself bound.
+        h.Runtime.Ui.Focus.Set(h.Get("Binding Throttle Key 1"));
+        // The first key after the pointer only shows the focus; the second presses.
+        for (int i = 0; i < 2; i++)
+        {
+            h.HoldKey(Key.Enter, true);
+            h.Step();
+            h.HoldKey(Key.Enter, false);
+            h.Step();
+        }
+        Assert.Equal("press...", h.Get("Binding Throttle Key 1").FindChild("Label")!.GetComponent<Text>()!.Value);
+        h.HoldKey(Key.J, true);
+        h.Step();
+        h.HoldKey(Key.J, false);
+        Assert.Equal("J", h.Get("Binding Throttle Key 1").FindChild("Label")!.GetComponent<Text>()!.Value);
+
         // Escape goes back to the pause panel, a second one plays on.
         h.HoldKey(Key.Escape, true);
         h.Step();
