@@ -56,7 +56,8 @@ public sealed class VehicleRescue : Component
         }
         if (car == null) return;
         Watch(car, Time.DeltaTime);
-        if (system!.DrivingControlsShown && system.ActionPressed(DrivingAction.Rescue))
+        // Not while the game is held (a pause panel, a key being bound on the settings screen).
+        if (system!.DrivingControlsShown && Time.TimeScale > 0f && system.ActionPressed(DrivingAction.Rescue))
         {
             if (NeedsRescue) Rescue();
             else Refused?.Invoke();

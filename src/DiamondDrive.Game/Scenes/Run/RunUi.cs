@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Settings;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -12,8 +13,6 @@ namespace DiamondDrive.Game.Scenes.Run;
 /// </summary>
 internal static class RunUi
 {
-    public const string RunSettingsName = "Run Settings";
-
     public static void Build(Scene scene, Manager manager)
     {
         var canvas = scene.CreateObject("Run UI");
@@ -22,14 +21,14 @@ internal static class RunUi
 
         Effects(canvas);
         var options = GameUi(canvas, manager);
-        canvas.AddComponent<OptionsKey>(k =>
+        var key = canvas.AddComponent<OptionsKey>(k =>
         {
             k.manager = manager;
             k.optionsButton = options;
         });
         CountDown(canvas);
         GameOverPanel(canvas, manager);
-        OptionsPanel(canvas, manager);
+        key.settings = OptionsPanel(canvas, manager);
 
         TransitionCurtain.Place(scene, "Transition UI", revealTime: 0f, coverTime: 0.8f);
     }
@@ -102,7 +101,7 @@ internal static class RunUi
         timer.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.FillMethod = FillMethod.Radial; i.Color = Accent; i.RaycastTarget = false; });
     }
 
-    static void OptionsPanel(SceneObject canvas, Manager manager)
+    static SettingsScreen OptionsPanel(SceneObject canvas, Manager manager)
     {
         var shade = Fill(canvas, Manager.OptionsPanelName);
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.5f); i.Shape = ImageShape.Rectangle; });
@@ -131,8 +130,9 @@ internal static class RunUi
             .SceneObject.AddComponent<FocusFirst>();
 
         // Display, sound levels and the controls; the run's own volume stays on this card.
-        var settings = SettingsPanel.Place(canvas, RunSettingsName, designVolume: false);
+        var settings = SettingsPanel.Place(canvas, Manager.SettingsName, designVolume: false);
         RunButton(card, "settings button", "SETTINGS", new(0f, 0f), new(16f, 16f), new(150f, 56f), ButtonDark, () => settings.Open());
+        return settings;
     }
 
     /// <summary>A button in the run's look: its caption named after it, as large as its height allows, without an outline.</summary>
