@@ -5,7 +5,6 @@ using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Desktop.Ui;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Progress;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop;
@@ -63,8 +62,7 @@ internal sealed class GameWindow
         var settingsStore = StoreFactory.OpenSettings(dataDir, engineLog);
         var display = new WindowDisplay(settingsStore);
         display.ApplyStored();
-        audio.SetLevel(AudioBus.Effects, settingsStore.GetFloat(SettingsKeys.EffectsLevel, 1f));
-        audio.SetLevel(AudioBus.Engine, settingsStore.GetFloat(SettingsKeys.EngineLevel, 1f));
+        BusLevelSettings.Apply(settingsStore, audio);
         var screen = new ScreenInfo();
         var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen,
             records: StoreFactory.OpenRecords(dataDir, engineLog), settings: settingsStore, display: display);
@@ -124,6 +122,7 @@ internal sealed class GameWindow
         {
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
+            BusLevelSettings.Keep(settingsStore, audio);
             StoreFactory.Close(settingsStore);
             var monitor = MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);

@@ -2,14 +2,11 @@ namespace DiamondDrive.Game.Progress;
 
 /// <summary>
 /// The keys of the player's own settings store (<c>settings.json</c>), for settings the stored
-/// progress has no key for. The driving bindings keep their own keys (see the vehicle package's driver settings).
+/// progress has no key for. The driving bindings keep their own keys (see the vehicle package's driver
+/// settings), and the platform its own for the display and the sound levels.
 /// </summary>
 public static class SettingsKeys
 {
-    /// <summary>Level of the effects bus, 0 to 1 (float, default 1).</summary>
-    public const string EffectsLevel = "effectsLevel";
-    /// <summary>Level of the engine hum's bus, 0 to 1 (float, default 1).</summary>
-    public const string EngineLevel = "engineLevel";
     /// <summary>1 once the controls help has shown itself at the start of a level (integer, default 0).</summary>
     public const string HelpSeen = "controlsHelpSeen";
 }

@@ -6,9 +6,8 @@ namespace DiamondDrive.Game.Settings;
 
 /// <summary>
 /// The settings screen: tabs for the display, the sound and the controls. The display rows go to
-/// the platform's display and quality, the sound levels to the audio's buses, and both are kept
-/// (the display by the platform, the levels in the settings store); the design's volume row keeps
-/// its own key. Whoever opens it may ask to hear when it closes (the pause panel comes back).
+/// the platform's display and quality, the sound levels to the audio's buses (the platform keeps
+/// both for the next start); the design's volume row keeps its own key. Whoever opens it may ask to hear when it closes (the pause panel comes back).
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -46,8 +45,8 @@ public sealed class SettingsScreen : Component
         if (vsync != null) vsync.Click += () => { Display.VSync = !Display.VSync; ShowToggles(); };
         if (dynamicResolution != null) dynamicResolution.Click += () => { Display.DynamicResolution = !Display.DynamicResolution; ShowToggles(); };
         if (ghosts != null) ghosts.Click += () => { Ghosts.GhostsShown = !Ghosts.GhostsShown; ShowToggles(); };
-        if (effects != null) effects.ValueChanged += v => SetLevel(AudioBus.Effects, SettingsKeys.EffectsLevel, v);
-        if (engine != null) engine.ValueChanged += v => SetLevel(AudioBus.Engine, SettingsKeys.EngineLevel, v);
+        if (effects != null) effects.ValueChanged += v => Audio.SetLevel(AudioBus.Effects, v);
+        if (engine != null) engine.ValueChanged += v => Audio.SetLevel(AudioBus.Engine, v);
     }
 
     IDisplay Display => Runtime.Services.Display;
@@ -130,12 +129,5 @@ public sealed class SettingsScreen : Component
         Store.SetInt(ProgressKeys.QualityLevel, level);
         Device.SetQualityLevel(level);
         Store.SetInt(ProgressKeys.QualityLevelChanged, 1);
-    }
-
-    void SetLevel(AudioBus bus, string key, float value)
-    {
-        // Kept when the screen closes (or the game does), not at every step of a drag.
-        Audio.SetLevel(bus, value);
-        Runtime.Services.Settings.SetFloat(key, Audio.GetLevel(bus));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using DiamondDrive.Desktop.Audio;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using DiamondDrive.Vehicles;
@@ -25,14 +26,19 @@ public sealed class SettingsStoreTests : IDisposable
         bindings.SetKey(DrivingAction.Rescue, 0, Key.T);
         bindings.SetPad(DrivingAction.Throttle, 0, PadControl.RightShoulder);
         bindings.Save(first);
-        first.SetFloat("effectsLevel", 0.25f);
+        var audio = new SilentAudioOutput();
+        audio.SetLevel(AudioBus.Effects, 0.25f);
+        BusLevelSettings.Keep(first, audio);
         StoreFactory.Close(first);
 
         var again = StoreFactory.OpenSettings(dir, log);
         var back = DriverSettings.Load(again);
         Assert.Equal(Key.T, back.KeyFor(DrivingAction.Rescue, 0));
         Assert.Equal(PadControl.RightShoulder, back.PadFor(DrivingAction.Throttle, 0));
-        Assert.Equal(0.25f, again.GetFloat("effectsLevel", 1f));
+        var heard = new SilentAudioOutput();
+        BusLevelSettings.Apply(again, heard);
+        Assert.Equal(0.25f, heard.GetLevel(AudioBus.Effects));
+        Assert.Equal(1f, heard.GetLevel(AudioBus.Engine));
         Assert.False(File.Exists(Path.Combine(dir, JsonFileProgressStore.FileName)));
         Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.Empty(log.Lines);
