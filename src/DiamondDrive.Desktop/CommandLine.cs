@@ -22,8 +22,9 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen" };
         var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N", CustomParser = WholeNumber("--quality") };
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
+        var recordAudio = new Option<string>("--record-audio") { Description = "Write the game's sound to a WAV file (also with --headless)", HelpName = "PATH" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, recordAudio, bench };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -40,6 +41,8 @@ public static class CommandLine
             errors.Add($"--quality must be between 0 ({QualityPresets.Names[0]}) and {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]}).");
         if (result.GetValue(screenshot) is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             errors.Add("--screenshot must name a .png file.");
+        if (result.GetValue(recordAudio) is { } wav && !wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            errors.Add("--record-audio must name a .wav file.");
         if (result.GetValue(headless) && result.GetValue(screenshot) != null)
             errors.Add("--screenshot needs a window; it cannot be used with --headless.");
         if (errors.Count > 0) return (null, errors);
@@ -52,6 +55,7 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Quality = result.GetValue(quality),
             Headless = result.GetValue(headless),
+            RecordAudioPath = result.GetValue(recordAudio),
             BenchRender = result.GetValue(bench),
         }, []);
     }

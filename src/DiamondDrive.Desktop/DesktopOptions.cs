@@ -12,5 +12,7 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public int? Quality { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Where the mixer's output is written as WAV; null records nothing.</summary>
+    public string? RecordAudioPath { get; init; }
     public bool BenchRender { get; init; }
 }

@@ -47,11 +47,12 @@ internal sealed class GameWindow
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
 
         var input = new WindowInput();
-        var audio = new WindowAudio(log);
+        var soundSettings = SoundSettings.Load(dataDir);
+        var audio = new DesktopAudio(log, useDevice: true, options.RecordAudioPath, soundSettings);
         var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
         var store = StoreFactory.Open(dataDir, log);
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, input.State, audio, screen);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, input.State, audio.Mixer, screen);
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
@@ -76,7 +77,7 @@ internal sealed class GameWindow
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
                 host.Frame(dt);
-                audio.Tick();
+                audio.Frame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
@@ -94,6 +95,7 @@ internal sealed class GameWindow
         {
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
+            if (SoundSettings.From(audio.Mixer) != soundSettings) SoundSettings.From(audio.Mixer).Save(dataDir);
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
             // GPU and audio resources go before the context that holds them.
             ui.Dispose();

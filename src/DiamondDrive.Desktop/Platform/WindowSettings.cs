@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace DiamondDrive.Desktop.Platform;
 
 /// <summary>The window's size and mode, remembered in the data folder between runs.</summary>
@@ -15,20 +13,7 @@ public sealed record WindowSettings
     public bool Fullscreen { get; init; }
 
     /// <summary>The saved settings, or the defaults when there are none or they cannot be read.</summary>
-    public static WindowSettings Load(string dataDir)
-    {
-        try
-        {
-            var path = Path.Combine(dataDir, FileName);
-            if (!File.Exists(path)) return new WindowSettings();
-            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path)) ?? new WindowSettings();
-            return s.Sane();
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            return new WindowSettings();
-        }
-    }
+    public static WindowSettings Load(string dataDir) => (SettingsFile.Load<WindowSettings>(dataDir, FileName) ?? new WindowSettings()).Sane();
 
     /// <summary>Sizes outside what a window can be fall back to the default.</summary>
     public WindowSettings Sane() =>
@@ -37,20 +22,5 @@ public sealed record WindowSettings
             : this;
 
     /// <summary>Writes the settings; false (and nothing else) when the folder cannot be written.</summary>
-    public bool Save(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, FileName);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public bool Save(string dataDir) => SettingsFile.Save(dataDir, FileName, this);
 }
