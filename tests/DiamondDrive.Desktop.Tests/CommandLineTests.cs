@@ -7,11 +7,12 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var (o, errors) = CommandLine.Parse(["--scene", "Garage", "--frames", "12", "--screenshot", "out/a.png", "--data-dir", "d",
-            "--fullscreen", "--quality", "2"]);
+            "--fullscreen", "--quality", "2", "--record-audio", "out/a.wav"]);
         Assert.Empty(errors);
         Assert.Equal(new DesktopOptions
         {
             Scene = "Garage", Frames = 12, ScreenshotPath = "out/a.png", DataDir = "d", Fullscreen = true, Quality = 2,
+            RecordAudioPath = "out/a.wav",
         }, o);
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).Options);
     }
@@ -23,6 +24,7 @@ public class CommandLineTests
     [InlineData("--quality", "-1")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--record-audio", "sound.mp3")]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--scene", "999")]

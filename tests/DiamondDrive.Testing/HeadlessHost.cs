@@ -13,10 +13,11 @@ public sealed class HeadlessHost
 {
     readonly EngineHost core;
 
-    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f)
+    /// <param name="audio">Where the sound goes; by default a silent output that remembers what was played.</param>
+    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f, IAudioOutput? audio = null)
     {
         FrameTime = frameTime;
-        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, Audio, advanceClock: Clock.Advance);
+        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, audio ?? Audio, advanceClock: Clock.Advance);
         Runtime.Random.Seed(12345);
     }
 

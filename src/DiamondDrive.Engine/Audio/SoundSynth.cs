@@ -3,12 +3,13 @@ namespace DiamondDrive.Engine;
 /// <summary>
 /// Makes the samples of a clip from its description: mono, -1..1, each layer's waveform shaped by
 /// its envelope, the layers added. Squares and saws are band-limited; a sum past full scale is
-/// rounded off softly rather than cut. Short fades at both ends keep a sound free of clicks; a
+/// rounded off softly rather than cut. Short fades at both ends, and where a layer stops, keep a sound free of clicks; a
 /// seamless clip is left whole so it loops cleanly.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
+    const float LayerRelease = 0.004f;
 
     public static float[] Samples(AudioClip clip)
     {
@@ -34,6 +35,8 @@ public static class SoundSynth
                 if (layer.Attack > 0f) env *= MathF.Min(1f, local * layer.Attack);
                 if (layer.Decay > 0f) env *= MathF.Exp(-local * layer.Decay);
                 if (layer.Swell) env *= swell;
+                // A layer that stops early is let go over a few milliseconds rather than cut.
+                if (layer.Stop < float.PositiveInfinity) env *= MathF.Min(1f, (float)(layer.Stop - t) / LayerRelease);
                 sum += env * Tone(layer, t, layer.Swell ? swell : p, ref noise[k]);
             }
             if (!clip.Seamless) sum *= MathF.Min(1f, MathF.Min(i, n - 1 - i) / (SampleRate * 0.004f));

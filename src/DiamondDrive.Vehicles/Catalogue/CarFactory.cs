@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 
 namespace DiamondDrive.Vehicles;
 
-/// <summary>Builds the drivable player car: the model plus its body, collider, engine sound and car component.</summary>
+/// <summary>Builds the drivable player car: the model plus its body, collider, car component and its sounds.</summary>
 public static class CarFactory
 {
     public const string PlayerTag = "Player";
@@ -27,17 +27,26 @@ public static class CarFactory
             c.Size = new Vector3(design.Width, height, design.Length);
             c.Center = new Vector3(0f, design.Clearance + height / 2f, 0f);
         });
-        var sound = root.CreateChild("Engine Sound").AddComponent<AudioSource>(a =>
-        {
-            a.Clip = CarSounds.EngineHum;
-            a.Loop = true;
-            a.Volume = 0.45f;
-        });
-        return root.AddComponent<CarController>(c =>
+        var sounds = root.CreateChild("Engine Sound");
+        var engine = new EngineVoice(handling.Engine);
+        var tyres = new TyreVoice();
+        var engineSource = sounds.AddComponent<AudioSource>(a => a.Stream = engine);
+        var tyreSource = sounds.AddComponent<AudioSource>(a => a.Stream = tyres);
+        var impactSource = sounds.AddComponent<AudioSource>(a => a.Clip = CarSounds.Impact);
+        var car = root.AddComponent<CarController>(c =>
         {
             c.Handling = handling;
             c.Wheels = wheels;
-            c.EngineSound = sound;
+            c.EngineSound = engineSource;
         });
+        root.AddComponent<CarAudio>(a =>
+        {
+            a.EngineSource = engineSource;
+            a.TyreSource = tyreSource;
+            a.ImpactSource = impactSource;
+            a.Engine = engine;
+            a.Tyres = tyres;
+        });
+        return car;
     }
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles;
+
+/// <summary>
+/// Everything a car sounds like, steered from its state each frame: the engine's voice through its
+/// gearbox, the tyres on the ground under them, and a knock whose loudness follows how hard the car
+/// hit something.
+/// </summary>
+public sealed class CarAudio : Component
+{
+    /// <summary>Change of speed in one step, m/s, below which a touch makes no sound.</summary>
+    const float QuietBump = 1.2f;
+    const float HardestBump = 10f;
+    const float BumpGap = 0.15f;
+
+    CarController? car;
+    Gearbox? gearbox;
+    Vector3 velocityBefore;
+    float lastBump = float.NegativeInfinity;
+
+    public AudioSource? EngineSource { get; set; }
+    public AudioSource? TyreSource { get; set; }
+    public AudioSource? ImpactSource { get; set; }
+    public EngineVoice? Engine { get; set; }
+    public TyreVoice? Tyres { get; set; }
+
+    public Gearbox? Gearbox => gearbox;
+
+    protected override void OnStart()
+    {
+        car = GetComponent<CarController>();
+        if (car == null) return;
+        float radius = car.Wheels.Length > 0 ? car.Wheels[0].Radius : 0.32f;
+        gearbox = new Gearbox(car.Handling.Engine, car.EffectiveTopSpeed, radius);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (car?.Body is { } body) velocityBefore = body.Velocity;
+    }
+
+    protected override void OnFrame()
+    {
+        if (car == null || gearbox == null) return;
+        if (EngineSource != null && Engine != null) UpdateEngine(car, gearbox, EngineSource, Engine);
+        if (TyreSource != null && Tyres != null) UpdateTyres(car, TyreSource, Tyres);
+    }
+
+    protected override void OnCollisionEntered(SceneObject other)
+    {
+        if (car?.Body is not { } body || ImpactSource == null) return;
+        float hit = (velocityBefore - body.Velocity).Length();
+        if (hit < QuietBump || Time.UnscaledTime - lastBump < BumpGap) return;
+        lastBump = Time.UnscaledTime;
+        ImpactSource.Volume = 0.25f + 0.75f * MathUtil.Clamp01((hit - QuietBump) / (HardestBump - QuietBump));
+        ImpactSource.Play();
+    }
+
+    static void UpdateEngine(CarController c, Gearbox box, AudioSource source, EngineVoice voice)
+    {
+        if (!c.EngineRunning)
+        {
+            if (source.IsPlaying) source.Stop();
+            return;
+        }
+        if (!source.IsPlaying) source.Play();
+        float throttle = MathF.Max(c.AppliedInput.Throttle, c.IsReversing ? c.AppliedInput.Brake : 0f);
+        box.Update(DrivenWheelSpeed(c), throttle, c.Time.DeltaTime);
+        voice.TargetRpm = box.Rpm;
+        voice.Throttle = box.Shifting ? 0f : throttle;
+        voice.Load = throttle > 0.05f ? throttle : box.Rpm > box.Engine.IdleRpm * 1.3f ? -1f : 0f;
+    }
+
+    static void UpdateTyres(CarController c, AudioSource source, TyreVoice tyres)
+    {
+        if (!source.IsPlaying) source.Play();
+        float slide = 0f, spin = 0f;
+        SurfaceSound? ground = null;
+        foreach (var w in c.Wheels)
+        {
+            if (!w.Grounded) continue;
+            slide = MathF.Max(slide, MathF.Abs(w.SideSlip));
+            spin = MathF.Max(spin, MathF.Abs(w.AngularSpeed * w.Radius - c.ForwardSpeed));
+            ground ??= SurfaceSounds.Road;
+        }
+        bool handbrake = c.AppliedInput.Handbrake && c.GroundedWheels > 0;
+        tyres.Speed = MathF.Abs(c.ForwardSpeed);
+        tyres.Surface = ground;
+        tyres.Squeal = MathUtil.Clamp01(MathF.Max((slide - 1.5f) / 5f, (spin - 3f) / 8f));
+        tyres.Skid = handbrake ? MathUtil.Clamp01((tyres.Speed - 1f) / 10f) : 0f;
+    }
+
+    static float DrivenWheelSpeed(CarController c)
+    {
+        float sum = 0f;
+        int n = 0;
+        foreach (var w in c.Wheels)
+        {
+            if (w.IsFront != (c.Handling.Drive == DriveLayout.FrontWheel) && c.Handling.Drive != DriveLayout.AllWheel) continue;
+            sum += MathF.Abs(w.AngularSpeed) * w.Radius;
+            n++;
+        }
+        return n > 0 ? sum / n : MathF.Abs(c.ForwardSpeed);
+    }
+}
