@@ -18,7 +18,7 @@ public sealed class TyreVoice : SoundStream
     OnePole scrubLow;
     OnePole scrubHigh;
     OnePole squealBody;
-    float squeal, skid, cutoff = SurfaceSounds.Road.Cutoff, surfaceLevel = SurfaceSounds.Road.Level, crackle;
+    float squeal, skid, cutoff = SurfaceSounds.Road.Cutoff, surfaceLevel, crackle;
     float squealPhase, squealPhase2, wobble;
     float grit;
 

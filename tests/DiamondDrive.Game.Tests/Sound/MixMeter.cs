@@ -41,6 +41,18 @@ public static class MixMeter
         return e;
     }
 
+    /// <summary>The longest run of samples all within <paramref name="floor"/> of zero.</summary>
+    public static int LongestNearSilence(ReadOnlySpan<float> s, float floor)
+    {
+        int best = 0, run = 0;
+        foreach (var v in s)
+        {
+            run = Math.Abs(v) < floor ? run + 1 : 0;
+            best = Math.Max(best, run);
+        }
+        return best;
+    }
+
     /// <summary>The largest change from one sample to the next.</summary>
     public static float LargestStep(ReadOnlySpan<float> s)
     {
