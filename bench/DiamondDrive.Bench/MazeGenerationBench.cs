@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Rooms;
 
 namespace DiamondDrive.Bench;
@@ -18,7 +19,7 @@ public sealed class MazeGenerationBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var course = new RoomKit(MazeThemes.Get(0), MazeLevelScene.Parts(demo: false));
+        var course = new RoomKit(MazeThemes.Get(0), MazeLevelScene.Parts(demo: false, new CourseLook()));
         var bare = BareKit();
         foreach (int rooms in new[] { 100, 500, 2000 })
         {

@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     /// <summary>Where the mixer's output is written as WAV; null records nothing.</summary>
     public string? RecordAudioPath { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>Folder to write the icon files into (packaging), instead of running the game.</summary>
+    public string? ExportIcons { get; init; }
 }

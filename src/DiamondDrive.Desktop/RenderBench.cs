@@ -137,13 +137,8 @@ internal static class RenderBench
         const int columns = 50;
         for (int i = 0; i < MeshCount; i++)
         {
-            var o = scene.CreateObject("Mesh " + i);
-            o.Transform.Position = new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f);
-            o.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = meshes[i % meshes.Length];
-                r.Material = materials[i % materials.Length];
-            });
+            MeshParts.Part(scene, "Mesh " + i, meshes[i % meshes.Length], materials[i % materials.Length],
+                new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f), Vector3.One);
         }
     }
 }

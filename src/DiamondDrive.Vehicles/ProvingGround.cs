@@ -25,28 +25,20 @@ public static class ProvingGround
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(HalfSize * 2f, 1f, HalfSize * 2f));
-        var surface = ground.CreateChild("Surface");
-        surface.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        surface.Transform.LocalScale = new Vector3(HalfSize * 2f, 1f, HalfSize * 2f);
-        surface.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Plane;
-            m.Material = new Material(new Color(0.62f, 0.63f, 0.65f), ProceduralTexture.Asphalt) { TextureScale = new Vector2(400f, 400f) };
-            m.CastShadows = false;
-        });
+        MeshParts.Flat(ground, "Surface", new Material(new Color(0.62f, 0.63f, 0.65f), ProceduralTexture.Asphalt) { TextureScale = new Vector2(400f, 400f) },
+            new Vector3(0f, 0.5f, 0f), new Vector2(HalfSize * 2f, HalfSize * 2f));
 
         var wall = scene.CreateObject("Wall");
         wall.Transform.Position = new Vector3(WallX + WallThickness / 2f, 1.5f, 0f);
         wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(WallThickness, 3f, 60f));
-        var brick = wall.CreateChild("Bricks");
-        brick.Transform.LocalScale = new Vector3(WallThickness, 3f, 60f);
-        brick.AddComponent<MeshRenderer>(m => m.Material = new Material(new Color(0.7f, 0.4f, 0.3f), ProceduralTexture.Brick) { TextureScale = new Vector2(1f, 20f) });
+        MeshParts.Box(wall, "Bricks", new Material(new Color(0.7f, 0.4f, 0.3f), ProceduralTexture.Brick) { TextureScale = new Vector2(1f, 20f) },
+            Vector3.Zero, new Vector3(WallThickness, 3f, 60f));
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.FromEuler(50f, 30f, 0f);
         sun.AddComponent<Light>();
 
-        scene.CreateObject(VehicleSystem.ObjectName).AddComponent<VehicleSystem>();
+        VehicleSystem.AddTo(scene);
         ChaseCamera.CreateRig(scene);
     }
 }

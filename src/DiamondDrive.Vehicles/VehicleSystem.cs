@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Vehicles;
@@ -7,14 +6,12 @@ namespace DiamondDrive.Vehicles;
 /// <summary>
 /// The vehicle package's state for one scene: the active player vehicle and camera, the on-screen
 /// control scheme, the behaviour preset, the main input controller, and the driver's input of the
-/// frame. Each scene has its own (so parallel runtimes never share one): <see cref="Of(Component)"/>
-/// finds the scene's system, creating it on first use, and it ends with its scene.
+/// frame. Whoever builds a scene that drives cars adds its system (<see cref="AddTo"/>), which
+/// registers it on the scene's services; <see cref="Of(Scene)"/> finds it there, and it ends with its scene.
 /// </summary>
 public sealed class VehicleSystem : Component
 {
     public const string ObjectName = "VehicleSystem";
-
-    static readonly ConditionalWeakTable<Scene, VehicleSystem> ByScene = new();
 
     readonly KeyboardDriving keyboard = new();
     CarController? activeVehicle;
@@ -43,32 +40,32 @@ public sealed class VehicleSystem : Component
     /// <summary>The active player camera, or null when there is none (or it is switched off).</summary>
     public ChaseCamera? ActivePlayerCamera => activeCamera is { IsLive: true } ? activeCamera : null;
 
-    /// <summary>The system of the component's scene, made on first use.</summary>
-    public static VehicleSystem Of(Component component) => Of(component.Scene);
-
-    public static VehicleSystem Of(Scene scene)
+    /// <summary>Makes the scene's vehicle system and registers it on the scene.</summary>
+    public static VehicleSystem AddTo(Scene scene)
     {
-        // Callers ask every step (an autopilot, say), so the scene's system is remembered; the table
-        // holds each scene weakly and is safe for runtimes on other threads.
-        if (ByScene.TryGetValue(scene, out var known) && !known.IsDestroyed && known.SceneObject.Scene == scene) return known;
-        VehicleSystem? system = null;
-        foreach (var o in scene.Objects)
-            if (!o.IsDestroyed && o.GetComponent<VehicleSystem>() is { } found)
-            {
-                system = found;
-                break;
-            }
-        system ??= scene.CreateObject(ObjectName).AddComponent<VehicleSystem>();
-        ByScene.AddOrUpdate(scene, system);
+        var system = scene.CreateObject(ObjectName).AddComponent<VehicleSystem>();
+        scene.Services.Register(system);
         return system;
     }
 
+    /// <summary>The system of the component's scene; a scene without one is an error.</summary>
+    public static VehicleSystem Of(Component component) => Of(component.Scene);
+
+    /// <summary>The scene's system; a scene without one is an error.</summary>
+    public static VehicleSystem Of(Scene scene) => scene.Services.Get<VehicleSystem>();
+
+    /// <summary>The scene's system, or null when the scene drives no cars.</summary>
+    public static VehicleSystem? Find(Scene scene) => scene.Services.Find<VehicleSystem>();
+
     protected override void OnCreate() => _ = Controls;
+
+    protected override void OnDestroyed() => Scene.Services.Unregister(this);
 
     protected override void OnFrame()
     {
         var input = Input;
-        var drive = DriveInput.Combine(keyboard.Read(input, Time.DeltaTime), GamepadDriving.Read(input));
+        float speed = ActivePlayerVehicle?.ForwardSpeed ?? 0f;
+        var drive = DriveInput.Combine(keyboard.Read(input, Time.DeltaTime, speed), GamepadDriving.Read(input));
         if (ControllerType == InputControllerType.Mobile) drive = DriveInput.Combine(drive, Controls.Read(input));
         if (ControllerType == InputControllerType.Custom) drive = DriveInput.Combine(drive, CustomInput);
         CurrentInput = drive.Clamped();
@@ -141,9 +138,6 @@ public sealed class VehicleSystem : Component
     {
         if (activeVehicle == car) activeVehicle = null;
     }
-
-    /// <summary>Makes a car the active player vehicle (or none).</summary>
-    public void SetActiveVehicle(CarController? car) => activeVehicle = car;
 
     internal void AdoptCamera(ChaseCamera camera) => activeCamera = camera;
 

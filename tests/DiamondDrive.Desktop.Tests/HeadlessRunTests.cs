@@ -1,4 +1,4 @@
-using DiamondDrive.Desktop.Showroom;
+using DiamondDrive.Desktop.Stage;
 
 namespace DiamondDrive.Desktop.Tests;
 
@@ -18,16 +18,17 @@ public sealed class HeadlessRunTests : IDisposable
         var output = new StringWriter();
         var previous = Console.Out;
         Environment.SetEnvironmentVariable("DIAMONDDRIVE_PROBE", "off");
+        Environment.SetEnvironmentVariable("DIAMONDDRIVE_CHECK_URL", "off");
         Console.SetOut(output);
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--scene", ShowroomScene.Name, "--frames", "30", "--data-dir", dir]));
+            Assert.Equal(0, Program.Main(["--headless", "--scene", RenderStage.Name, "--frames", "30", "--data-dir", dir]));
         }
         finally
         {
             Console.SetOut(previous);
         }
-        Assert.Contains($"Ran 30 frames of '{ShowroomScene.Name}'", output.ToString());
+        Assert.Contains($"Ran 30 frames of '{RenderStage.Name}'", output.ToString());
     }
 
     [Fact]

@@ -113,6 +113,21 @@ public class SpawnTests
     }
 
     [Fact]
+    public void Asking_a_scene_without_a_system_makes_none()
+    {
+        var host = new HeadlessHost([new SceneDefinition("Empty", s => s.CreateObject("Floor"))]);
+        host.Load("Empty");
+        host.Step();
+        var scene = host.Scene!;
+        int objects = scene.Objects.Count;
+
+        Assert.Null(VehicleSystem.Find(scene));
+        Assert.Throws<InvalidOperationException>(() => VehicleSystem.Of(scene));
+        Assert.Equal(objects, scene.Objects.Count);
+        Assert.Empty(host.Runtime.FindAll<VehicleSystem>());
+    }
+
+    [Fact]
     public void A_scene_has_one_system_and_a_reloaded_scene_a_fresh_one()
     {
         var g = new TestGround();

@@ -6,6 +6,7 @@ namespace DiamondDrive.Desktop.Platform;
 public sealed record SoundSettings
 {
     public const string FileName = "sound.json";
+    const string What = "Sound settings";
 
     public float Music { get; init; } = 1f;
     public float Effects { get; init; } = 1f;
@@ -25,9 +26,11 @@ public sealed record SoundSettings
         Engine = audio.GetLevel(AudioBus.Engine),
     };
 
-    /// <summary>The saved levels, or full levels when there are none or they cannot be read.</summary>
-    public static SoundSettings Load(string dataDir) => SettingsFile.Load<SoundSettings>(dataDir, FileName) ?? new SoundSettings();
+    /// <summary>The saved levels, or full levels when there are none or they cannot be read (logged).</summary>
+    public static SoundSettings Load(string dataDir, ILog log) =>
+        SettingsFile.Load(dataDir, FileName, SoundSettingsJson.Default.SoundSettings, What, "using full sound levels", log) ?? new SoundSettings();
 
-    /// <summary>Writes the levels; false (and nothing else) when the folder cannot be written.</summary>
-    public bool Save(string dataDir) => SettingsFile.Save(dataDir, FileName, this);
+    /// <summary>Writes the levels; false, with a log line, when they cannot be written.</summary>
+    public bool Save(string dataDir, ILog log) =>
+        SettingsFile.Save(dataDir, FileName, this, SoundSettingsJson.Default.SoundSettings, What, log);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace DiamondDrive.Engine;
 
 /// <summary>
@@ -44,6 +46,14 @@ public sealed class SceneObject
         ThrowIfDestroyed();
         var child = Scene is { } s ? s.NewObject(name) : new SceneObject(name, null);
         child.SetParent(this, keepWorld: false);
+        return child;
+    }
+
+    /// <summary>A child placed at a local position.</summary>
+    public SceneObject CreateChild(string name, Vector3 localPosition)
+    {
+        var child = CreateChild(name);
+        child.Transform.LocalPosition = localPosition;
         return child;
     }
 

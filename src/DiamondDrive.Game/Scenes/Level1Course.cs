@@ -85,6 +85,8 @@ public static class Level1Course
         return line;
     }
 
+    static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathUtil.Rad2Deg;
+
     public static float RouteLength()
     {
         float total = 0f;
@@ -96,26 +98,28 @@ public static class Level1Course
 
     static IEnumerable<float> Build(Scene scene)
     {
+        var look = new CourseLook();
         var course = scene.CreateObject("Course");
-        Level1Scenery.AddGround(course);
+        Level1Scenery.AddGround(look, course);
         yield return 0.15f;
 
-        Level1Scenery.AddRoad(course, Route, RoadWidth);
-        Level1Scenery.AddFinishRun(course);
+        Level1Scenery.AddRoad(look, course, Route, RoadWidth);
+        Level1Scenery.AddFinishRun(look, course);
         yield return 0.35f;
 
         var diamonds = scene.CreateObject("Diamonds");
         var spots = DiamondPositions();
-        for (int i = 0; i < spots.Length; i++) CourseKit.AddDiamond(diamonds, spots[i], "Diamond " + (i + 1));
-        CourseDoors.AddDiamondDoor(course, DoorPosition, 180f, RoadWidth);
-        CourseKit.AddFinish(course, FinishPosition, 180f, RoadWidth);
+        for (int i = 0; i < spots.Length; i++) CourseKit.AddDiamond(look, diamonds, spots[i], "Diamond " + (i + 1));
+        CourseDoors.AddDiamondDoor(look, course, DoorPosition, 180f, RoadWidth);
+        CourseKit.AddFinish(look, course, FinishPosition, 180f, RoadWidth);
         CourseKit.AddEndVolume(course, new Vector3(180f, 0f, -48f), 180f, new Vector3(RoadWidth, 3f, 40f));
         yield return 0.55f;
 
-        Level1Props.AddDoorWarning(course, new Vector3(180f, 0f, 24f));
-        Level1Props.AddHalfwayArch(course, PointAlong(270f), 90f);
-        Level1Props.AddFarm(scene);
-        Level1Scenery.AddTrees(course, Route, RoadWidth);
+        Level1Props.AddDoorWarning(look, course, new Vector3(180f, 0f, 24f));
+        Level1Props.AddHalfwayArch(look, course, PointAlong(270f), 90f);
+        Level1Props.AddFarm(look, scene);
+        for (int i = 1; i < Route.Length - 1; i++) Level1Props.AddChevrons(look, course, Route[i], Heading(Route[i - 1], Route[i]), Heading(Route[i], Route[i + 1]));
+        Level1Scenery.AddTrees(look, course, Route, RoadWidth);
         yield return 0.75f;
 
         LevelSceneKit.Build(scene, new LevelSetup

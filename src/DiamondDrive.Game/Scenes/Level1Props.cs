@@ -37,7 +37,7 @@ public static class Level1Props
     });
 
     /// <summary>Beacons and a sign over the run to the diamond door, lit while the car is in front of it.</summary>
-    public static void AddDoorWarning(SceneObject course, Vector3 position)
+    public static void AddDoorWarning(CourseLook look, SceneObject course, Vector3 position)
     {
         var zone = Piece(course, "DoorWarningZone", position, 180f);
         zone.AddComponent<BoxCollider>(c =>
@@ -47,38 +47,24 @@ public static class Level1Props
             c.Center = new Vector3(0f, 1.5f, 0f);
         });
         var lights = zone.CreateChild("DoorWarning");
-        var sign = Block(lights, "Sign", new Vector3(0f, 6.6f, 8f), new Vector3(6f, 1.6f, 0.2f), CourseLook.Sign, solid: false);
-        var gem = sign.CreateChild("SignGem");
-        gem.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        gem.Transform.LocalScale = new Vector3(0.18f, 0.7f, 2f);
-        gem.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Diamond;
-            m.Material = CourseLook.Gem;
-        });
+        var sign = Block(lights, "Sign", new Vector3(0f, 6.6f, 8f), new Vector3(6f, 1.6f, 0.2f), look.Sign, solid: false);
+        MeshParts.Part(sign, "SignGem", Mesh.Diamond, look.Gem, new Vector3(0f, 0f, -1f), new Vector3(0.18f, 0.7f, 2f));
         for (int i = 0; i < 2; i++)
         {
             float x = i == 0 ? -3.6f : 3.6f;
-            var beacon = lights.CreateChild(i == 0 ? "BeaconLeft" : "BeaconRight");
-            beacon.Transform.LocalPosition = new Vector3(x, 6.6f, 8f);
-            beacon.Transform.LocalScale = new Vector3(0.8f);
-            beacon.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = Mesh.Sphere;
-                m.Material = CourseLook.Beacon;
-            });
+            MeshParts.Ball(lights, i == 0 ? "BeaconLeft" : "BeaconRight", look.Beacon, new Vector3(x, 6.6f, 8f), new Vector3(0.8f));
         }
         zone.AddComponent<ObjectOn_Off>(o => o.ObjectToOn_Off = lights);
     }
 
     /// <summary>An arch across the road at the halfway point that throws confetti as the car drives through.</summary>
-    public static void AddHalfwayArch(SceneObject course, Vector3 position, float heading)
+    public static void AddHalfwayArch(CourseLook look, SceneObject course, Vector3 position, float heading)
     {
         var arch = Piece(course, "HalfwayArch", position, heading);
         float half = Level1Course.RoadWidth / 2f + 1f;
-        Block(arch, "ArchLeft", new Vector3(-half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), CourseLook.White, solid: true);
-        Block(arch, "ArchRight", new Vector3(half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), CourseLook.White, solid: true);
-        Block(arch, "ArchTop", new Vector3(0f, 6.2f, 0f), new Vector3(2f * half + 0.8f, 0.8f, 0.8f), CourseLook.Sign, solid: false);
+        Block(arch, "ArchLeft", new Vector3(-half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
+        Block(arch, "ArchRight", new Vector3(half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
+        Block(arch, "ArchTop", new Vector3(0f, 6.2f, 0f), new Vector3(2f * half + 0.8f, 0.8f, 0.8f), look.Sign, solid: false);
         var spout = arch.CreateChild("ConfettiSpout");
         spout.Transform.LocalPosition = new Vector3(0f, 6.2f, 0f);
         spout.AddComponent<BoxCollider>(c =>
@@ -94,61 +80,76 @@ public static class Level1Props
         });
     }
 
+    /// <summary>
+    /// Chevron boards round the outside of a bend, facing the car that comes up to it, pointing the
+    /// way the road turns. They stand clear of the road and do not block a car that runs wide.
+    /// </summary>
+    public static void AddChevrons(CourseLook look, SceneObject course, Vector3 bend, float headingIn, float headingOut)
+    {
+        float turn = headingOut - headingIn;
+        float side = turn >= 0f ? -90f : 90f;
+        float mid = headingIn + turn / 2f;
+        float radius = Level1Course.RoadWidth / 2f + 3.5f;
+        for (int k = -1; k <= 1; k++)
+        {
+            float at = (mid + side + k * 22f) * MathUtil.Deg2Rad;
+            var spot = bend + new Vector3(MathF.Sin(at), 0f, MathF.Cos(at)) * radius;
+            var board = Piece(course, "Chevron", spot, mid);
+            Block(board, "Post", new Vector3(0f, 0.7f, 0.05f), new Vector3(0.12f, 1.4f, 0.12f), look.Metal, solid: false);
+            Block(board, "Board", new Vector3(0f, 1.6f, 0f), new Vector3(1.6f, 1f, 0.08f), look.Sign, solid: false);
+            // Two bars meeting at a point make each arrow head, pointing the way of the turn.
+            float point = turn >= 0f ? 1f : -1f;
+            for (int a = 0; a < 2; a++)
+            {
+                float x = (a - 0.5f) * 0.55f;
+                Block(board, "ArrowUp", new Vector3(x, 1.78f, -0.05f), new Vector3(0.42f, 0.11f, 0.02f), look.SignInk, solid: false)
+                    .Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, -40f * point);
+                Block(board, "ArrowDown", new Vector3(x, 1.42f, -0.05f), new Vector3(0.42f, 0.11f, 0.02f), look.SignInk, solid: false)
+                    .Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, 40f * point);
+            }
+        }
+    }
+
     /// <summary>A windmill, hay bales and a barn by the road, set out when the level starts.</summary>
-    public static void AddFarm(Scene scene)
+    public static void AddFarm(CourseLook look, Scene scene)
     {
         scene.CreateObject("Farm").AddComponent<ObjectMover>(m =>
         {
-            m.myTemplate01 = Windmill;
+            m.myTemplate01 = Windmill(look);
             m.Position01 = new Vector3(-30f, 0f, 60f);
             m.Rotation01 = new Vector3(0f, 60f, 0f);
-            m.myTemplate02 = HayBales;
+            m.myTemplate02 = HayBales(look);
             m.Position02 = new Vector3(20f, 0f, 40f);
-            m.myTemplate03 = Barn;
+            m.myTemplate03 = Barn(look);
             m.Position03 = new Vector3(90f, 0f, 185f);
             m.Rotation03 = new Vector3(0f, 15f, 0f);
         });
     }
 
-    static readonly Template Windmill = new("Windmill", o =>
+    static Template Windmill(CourseLook look) => new("Windmill", o =>
     {
-        Block(o, "Tower", new Vector3(0f, 6f, 0f), new Vector3(3f, 12f, 3f), CourseLook.White, solid: true);
-        Block(o, "Cap", new Vector3(0f, 12.6f, 0f), new Vector3(3.6f, 1.4f, 3.6f), CourseLook.Wood, solid: false);
+        Block(o, "Tower", new Vector3(0f, 6f, 0f), new Vector3(3f, 12f, 3f), look.White, solid: true);
+        Block(o, "Cap", new Vector3(0f, 12.6f, 0f), new Vector3(3.6f, 1.4f, 3.6f), look.Wood, solid: false);
         var sails = o.CreateChild("Sails");
         sails.Transform.LocalPosition = new Vector3(0f, 12.6f, -2f);
-        Block(sails, "SailA", Vector3.Zero, new Vector3(0.6f, 11f, 0.2f), CourseLook.Wood, solid: false);
-        Block(sails, "SailB", Vector3.Zero, new Vector3(11f, 0.6f, 0.2f), CourseLook.Wood, solid: false);
+        Block(sails, "SailA", Vector3.Zero, new Vector3(0.6f, 11f, 0.2f), look.Wood, solid: false);
+        Block(sails, "SailB", Vector3.Zero, new Vector3(11f, 0.6f, 0.2f), look.Wood, solid: false);
         sails.AddComponent<Spin>(s => s.degreesPerSecond = new Vector3(0f, 0f, 30f));
     });
 
-    static readonly Template HayBales = new("HayBales", o =>
+    static Template HayBales(CourseLook look) => new("HayBales", o =>
     {
         for (int i = 0; i < 3; i++)
         {
-            var bale = o.CreateChild("Bale " + (i + 1));
-            bale.Transform.LocalPosition = new Vector3(i * 2.2f - 2.2f, 0.8f, 0f);
-            bale.Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, 90f);
-            bale.Transform.LocalScale = new Vector3(1.6f, 1.8f, 1.6f);
-            bale.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = Mesh.Cylinder;
-                m.Material = CourseLook.Sand;
-            });
-            bale.AddComponent<BoxCollider>();
+            MeshParts.Post(o, "Bale " + (i + 1), look.Sand, new Vector3(i * 2.2f - 2.2f, 0.8f, 0f), new Vector3(1.6f, 1.8f, 1.6f), new Vector3(0f, 0f, 90f))
+                .AddComponent<BoxCollider>();
         }
     });
 
-    static readonly Template Barn = new("Barn", o =>
+    static Template Barn(CourseLook look) => new("Barn", o =>
     {
-        Block(o, "Walls", new Vector3(0f, 3f, 0f), new Vector3(12f, 6f, 9f), CourseLook.BarnRed, solid: true);
-        var roof = o.CreateChild("Roof");
-        roof.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
-        roof.Transform.LocalScale = new Vector3(13f, 3.5f, 10f);
-        roof.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Cone;
-            m.Material = CourseLook.DarkMetal;
-        });
-        Block(o, "Door", new Vector3(0f, 2f, -4.55f), new Vector3(4f, 4f, 0.1f), CourseLook.White, solid: false);
+        Block(o, "Walls", new Vector3(0f, 3f, 0f), new Vector3(12f, 6f, 9f), look.BarnRed, solid: true);
+        MeshParts.Part(o, "Roof", Mesh.Cone, look.DarkMetal, new Vector3(0f, 6f, 0f), new Vector3(13f, 3.5f, 10f));
+        Block(o, "Door", new Vector3(0f, 2f, -4.55f), new Vector3(4f, 4f, 0.1f), look.White, solid: false);
     });
 }

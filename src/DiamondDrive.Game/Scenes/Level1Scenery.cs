@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.CourseKit;
 
 namespace DiamondDrive.Game.Scenes;
@@ -12,22 +13,22 @@ public static class Level1Scenery
     static readonly Vector3 GroundCentre = new(90f, 0f, 40f);
 
     /// <summary>A wide field with a low fence at its edge, so no car leaves the world.</summary>
-    public static void AddGround(SceneObject course)
+    public static void AddGround(CourseLook look, SceneObject course)
     {
-        Block(course, "Ground", GroundCentre + new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize), CourseLook.Grass, solid: true)
+        Ground(look, course, "Ground", GroundCentre + new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize), look.Grass)
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         float h = GroundSize / 2f;
-        Block(course, "FenceNorth", GroundCentre + new Vector3(0f, 1f, h), new Vector3(GroundSize, 2f, 1f), CourseLook.Wood, solid: true);
-        Block(course, "FenceSouth", GroundCentre + new Vector3(0f, 1f, -h), new Vector3(GroundSize, 2f, 1f), CourseLook.Wood, solid: true);
-        Block(course, "FenceEast", GroundCentre + new Vector3(h, 1f, 0f), new Vector3(1f, 2f, GroundSize), CourseLook.Wood, solid: true);
-        Block(course, "FenceWest", GroundCentre + new Vector3(-h, 1f, 0f), new Vector3(1f, 2f, GroundSize), CourseLook.Wood, solid: true);
+        Block(course, "FenceNorth", GroundCentre + new Vector3(0f, 1f, h), new Vector3(GroundSize, 2f, 1f), look.Wood, solid: true);
+        Block(course, "FenceSouth", GroundCentre + new Vector3(0f, 1f, -h), new Vector3(GroundSize, 2f, 1f), look.Wood, solid: true);
+        Block(course, "FenceEast", GroundCentre + new Vector3(h, 1f, 0f), new Vector3(1f, 2f, GroundSize), look.Wood, solid: true);
+        Block(course, "FenceWest", GroundCentre + new Vector3(-h, 1f, 0f), new Vector3(1f, 2f, GroundSize), look.Wood, solid: true);
     }
 
     /// <summary>
     /// Road strips along a polyline. Each bend gets a round asphalt pad over the joint, a little
     /// wider than the road, and the kerbs stop at its edge so they never cross the other strip.
     /// </summary>
-    public static void AddRoad(SceneObject course, Vector3[] route, float width)
+    public static void AddRoad(CourseLook look, SceneObject course, Vector3[] route, float width)
     {
         var road = course.CreateChild("Road");
         float padRadius = width * 0.625f;
@@ -39,65 +40,56 @@ public static class Level1Scenery
             float heading = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
             var strip = Piece(road, "RoadStrip " + (i + 1), (a + b) / 2f + new Vector3(0f, 0.02f, 0f), heading);
             float length = d.Length();
-            var surface = Block(strip, "Surface", Vector3.Zero, new Vector3(width, 0.04f, length), RoadMaterial(length), solid: false);
+            var surface = Block(strip, "Surface", Vector3.Zero, new Vector3(width, 0.04f, length), look.TiledRoad(length), solid: false);
             surface.GetComponent<MeshRenderer>()!.CastShadows = false;
             float cutStart = i > 0 ? padRadius : 0f;
             float cutEnd = i < route.Length - 2 ? padRadius : 0f;
             float kerbLength = length - cutStart - cutEnd;
             float kerbCentre = (cutStart - cutEnd) / 2f;
-            Block(strip, "KerbLeft", new Vector3(-width / 2f - 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), CourseLook.Kerb, solid: false);
-            Block(strip, "KerbRight", new Vector3(width / 2f + 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), CourseLook.Kerb, solid: false);
+            Block(strip, "KerbLeft", new Vector3(-width / 2f - 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), look.Kerb, solid: false);
+            Block(strip, "KerbRight", new Vector3(width / 2f + 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), look.Kerb, solid: false);
+            AddRoadBed(strip, width + 1.6f, length, cutStart, cutEnd);
         }
         for (int i = 1; i < route.Length - 1; i++)
         {
-            var pad = road.CreateChild("Bend " + i);
-            pad.Transform.LocalPosition = route[i] + new Vector3(0f, 0.03f, 0f);
-            pad.Transform.LocalScale = new Vector3(2f * padRadius, 0.04f, 2f * padRadius);
-            pad.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = Mesh.Cylinder;
-                m.Material = CourseLook.Asphalt;
-                m.CastShadows = false;
-            });
+            MeshParts.Post(road, "Bend " + i, look.Asphalt, route[i] + new Vector3(0f, 0.03f, 0f),
+                new Vector3(2f * padRadius, 0.04f, 2f * padRadius), castShadows: false);
         }
     }
 
-    static readonly Dictionary<int, Material> RoadByLength = new();
-
-    /// <summary>The road texture tiled once per 10 m of length (materials shared by length).</summary>
-    static Material RoadMaterial(float length)
+    /// <summary>
+    /// The solid road under a strip, kerbs included, that the wheels drive on as road rather than the
+    /// field. At a bend it runs on under the round pad so the pad drives as road too.
+    /// </summary>
+    static void AddRoadBed(SceneObject strip, float width, float length, float padStart, float padEnd)
     {
-        int tiles = Math.Max(1, (int)MathF.Round(length / 10f));
-        lock (RoadByLength)
+        var bed = strip.CreateChild("RoadBed");
+        bed.AddComponent<BoxCollider>(c =>
         {
-            if (!RoadByLength.TryGetValue(tiles, out var m))
-            {
-                m = CourseLook.Road.Clone();
-                m.TextureScale = new Vector2(1f, tiles);
-                RoadByLength[tiles] = m;
-            }
-            return m;
-        }
+            c.Size = new Vector3(width, 0.04f, length + padStart + padEnd);
+            c.Center = new Vector3(0f, 0f, (padEnd - padStart) / 2f);
+        });
+        bed.AddComponent<GroundSurface>(g => g.Surface = DriveSurfaces.Road);
     }
 
     /// <summary>Walls along the last straight so the diamond door cannot be driven round, and a wall at its end.</summary>
-    public static void AddFinishRun(SceneObject course)
+    public static void AddFinishRun(CourseLook look, SceneObject course)
     {
         var run = course.CreateChild("FinishRun");
         const float north = 34f, south = -76f;
         float length = north - south;
         float mid = (north + south) / 2f;
         float side = Level1Course.RoadWidth / 2f + 1.5f;
-        Block(run, "WallWest", new Vector3(180f - side, 1.5f, mid), new Vector3(1f, 3f, length), CourseLook.Wall, solid: true);
-        Block(run, "WallEast", new Vector3(180f + side, 1.5f, mid), new Vector3(1f, 3f, length), CourseLook.Wall, solid: true);
-        Block(run, "WallEnd", new Vector3(180f, 1.5f, south), new Vector3(2f * side + 1f, 3f, 1f), CourseLook.Wall, solid: true);
+        Block(run, "WallWest", new Vector3(180f - side, 1.5f, mid), new Vector3(1f, 3f, length), look.Wall, solid: true);
+        Block(run, "WallEast", new Vector3(180f + side, 1.5f, mid), new Vector3(1f, 3f, length), look.Wall, solid: true);
+        Block(run, "WallEnd", new Vector3(180f, 1.5f, south), new Vector3(2f * side + 1f, 3f, 1f), look.Wall, solid: true);
         // Door posts stand inside the corridor walls; blocks close the gaps between them.
-        Block(run, "DoorFillWest", new Vector3(180f - side + 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), CourseLook.Wall, solid: true);
-        Block(run, "DoorFillEast", new Vector3(180f + side - 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), CourseLook.Wall, solid: true);
+        Block(run, "DoorFillWest", new Vector3(180f - side + 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), look.Wall, solid: true);
+        Block(run, "DoorFillEast", new Vector3(180f + side - 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), look.Wall, solid: true);
     }
 
     /// <summary>Trees set out on a fixed pattern, never on the road.</summary>
-    public static void AddTrees(SceneObject course, Vector3[] route, float width)
+    public static void AddTrees(CourseLook look, SceneObject course, Vector3[] route, float width)
     {
         var trees = course.CreateChild("Trees");
         var random = new System.Random(7);
@@ -108,23 +100,16 @@ public static class Level1Scenery
                 (float)(random.NextDouble() - 0.5) * (Level1Scenery.GroundSize - 40f));
             if (DistanceToRoute(p, route) < width + 8f) continue;
             float scale = 0.8f + (float)random.NextDouble() * 0.7f;
-            AddTree(trees, "Tree " + (++placed), p, scale);
+            AddTree(look, trees, "Tree " + (++placed), p, scale);
         }
     }
 
-    static void AddTree(SceneObject parent, string name, Vector3 position, float scale)
+    static void AddTree(CourseLook look, SceneObject parent, string name, Vector3 position, float scale)
     {
         var tree = Piece(parent, name, position, 0f);
         tree.Transform.LocalScale = new Vector3(scale);
-        Block(tree, "Trunk", new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), CourseLook.Wood, solid: true);
-        var crown = tree.CreateChild("Crown");
-        crown.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
-        crown.Transform.LocalScale = new Vector3(3.4f, 4f, 3.4f);
-        crown.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Cone;
-            m.Material = CourseLook.Leaves;
-        });
+        Block(tree, "Trunk", new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), look.Wood, solid: true);
+        MeshParts.Part(tree, "Crown", Mesh.Cone, look.Leaves, new Vector3(0f, 4.2f, 0f), new Vector3(3.4f, 4f, 3.4f));
     }
 
     public static float DistanceToRoute(Vector3 p, Vector3[] route)

@@ -44,14 +44,6 @@ public static class MazeCourse
             l.Intensity = theme.SunIntensity;
         });
         // Ground under and around the maze, a little below the room floors.
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
-        ground.Transform.LocalScale = new Vector3(4000f, 1f, 4000f);
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Plane;
-            r.Material = theme.Ground;
-            r.CastShadows = false;
-        });
+        MeshParts.Part(scene, "Ground", Mesh.Plane, theme.Ground, new Vector3(0f, -0.25f, 0f), new Vector3(4000f, 1f, 4000f), castShadows: false);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Rooms;
 
@@ -43,7 +44,7 @@ public static class MazeLevelScene
     static IEnumerable<float> Steps(Scene scene, int theme, int seed, int rooms, int finishDistance, int doors, float timeLimit,
         bool demo, Action<LevelScene>? built)
     {
-        var kit = new RoomKit(MazeThemes.Get(theme), Parts(demo));
+        var kit = new RoomKit(MazeThemes.Get(theme), Parts(demo, new CourseLook()));
         var generator = MazeCourse.LayMaze(scene, kit, seed, rooms, finishDistance, doors, freshSeed: demo);
         generator.generateOnRuntime = false;
         yield return 0.1f;
@@ -86,31 +87,26 @@ public static class MazeLevelScene
 
     static SceneObject? FindIn(SceneObject root, string name) => root.Name == name ? root : root.FindDescendant(name);
 
-    /// <summary>The level pieces the rooms carry: gates that slide open near the car, or in "demo" lift.</summary>
-    public static CourseParts Parts(bool demo) => demo ? DemoParts : LevelParts;
-
-    /// <summary>Gates open while the car is near them; the finish waits behind the diamond door.</summary>
-    static readonly CourseParts LevelParts = new()
+    /// <summary>
+    /// The level pieces the rooms carry, in the scene's own look: gates that slide open near the
+    /// car (in "demo", lift), and the finish waiting behind the diamond door.
+    /// </summary>
+    public static CourseParts Parts(bool demo, CourseLook look) => new()
     {
-        LayDiamond = (room, at) => CourseKit.AddDiamond(room, at),
-        BuildFinish = BuildFinish,
-        BuildGate = (root, heading, width) => CourseDoors.AddProximityDoor(root, Vector3.Zero, heading, width),
-    };
-
-    static readonly CourseParts DemoParts = new()
-    {
-        LayDiamond = LevelParts.LayDiamond,
-        BuildFinish = BuildFinish,
-        BuildGate = (root, heading, width) => CourseDoors.AddLiftDoor(root, Vector3.Zero, heading, width, range: 16f, speed: 6f),
+        LayDiamond = (room, at) => CourseKit.AddDiamond(look, room, at),
+        BuildFinish = (room, theme) => BuildFinish(look, room, theme),
+        BuildGate = demo
+            ? (root, heading, width) => CourseDoors.AddLiftDoor(look, root, Vector3.Zero, heading, width, range: 16f, speed: 6f)
+            : (root, heading, width) => CourseDoors.AddProximityDoor(look, root, Vector3.Zero, heading, width),
     };
 
     // The finish room's exit faces south (-z): the diamond door stands across the room a little
     // way in, with walls to either side, and the finish lies beyond it.
-    static void BuildFinish(SceneObject room, MazeTheme theme)
+    static void BuildFinish(CourseLook look, SceneObject room, MazeTheme theme)
     {
         const float doorZ = -8f;
         float doorWidth = RoomKit.DoorWidth;
-        CourseDoors.AddDiamondDoor(room, new Vector3(0f, 0f, doorZ), 0f, doorWidth);
+        CourseDoors.AddDiamondDoor(look, room, new Vector3(0f, 0f, doorZ), 0f, doorWidth);
         float inner = RoomGeometry.Size / 2f - RoomGeometry.WallThickness;
         float side = inner - (doorWidth / 2f + 0.7f);
         for (int k = -1; k <= 1; k += 2)
@@ -119,7 +115,7 @@ public static class MazeLevelScene
                 new Vector3(k * (inner - side / 2f), RoomGeometry.WallHeight / 2f, doorZ), new Vector3(side, RoomGeometry.WallHeight, 0.8f),
                 theme.Wall);
         }
-        CourseKit.AddFinish(room, new Vector3(0f, 0f, 1f), 0f, 14f);
+        CourseKit.AddFinish(look, room, new Vector3(0f, 0f, 1f), 0f, 14f);
         CourseKit.AddEndVolume(room, new Vector3(0f, 0f, 5f), 0f, new Vector3(inner * 2f, 3f, 6f));
     }
 }

@@ -11,6 +11,8 @@ namespace DiamondDrive.Vehicles;
 public static class CarModel
 {
     public static IReadOnlyList<string> WheelNames { get; } = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+    /// <summary>The spinning part under each wheel's pivot.</summary>
+    public const string TyreName = "Tyre";
 
     /// <summary>Adds the model under <paramref name="root"/> and returns its wheels (front left, front right, rear left, rear right).</summary>
     public static CarWheel[] Build(SceneObject root, CarDesign d)
@@ -21,23 +23,23 @@ public static class CarModel
         float bodyTop = d.Clearance + d.BodyHeight;
         float halfL = d.Length / 2f;
 
-        Part(root, "Body", new Vector3(0f, d.Clearance + d.BodyHeight / 2f, 0f), new Vector3(d.Width, d.BodyHeight, d.Length), paint);
+        MeshParts.Box(root, "Body", paint, new Vector3(0f, d.Clearance + d.BodyHeight / 2f, 0f), new Vector3(d.Width, d.BodyHeight, d.Length));
         switch (d.Style)
         {
             case CarStyle.Truck:
                 Cabin(root, d, paint, glass, bodyTop, halfL - d.CabinLength / 2f - 0.05f);
                 var cargoBody = new Material(new Color(0.9f, 0.9f, 0.88f), ProceduralTexture.Metal);
                 float cargoLen = d.Length - d.CabinLength - 0.25f;
-                Part(root, "Cargo", new Vector3(0f, bodyTop + d.CabinHeight * 0.75f, -halfL + cargoLen / 2f),
-                    new Vector3(d.Width * 1.02f, d.CabinHeight * 1.5f, cargoLen), cargoBody);
+                MeshParts.Box(root, "Cargo", cargoBody, new Vector3(0f, bodyTop + d.CabinHeight * 0.75f, -halfL + cargoLen / 2f),
+                    new Vector3(d.Width * 1.02f, d.CabinHeight * 1.5f, cargoLen));
                 break;
             case CarStyle.Pickup:
                 Cabin(root, d, paint, glass, bodyTop, d.CabinOffset);
                 float bedLen = halfL - (d.CabinOffset + d.CabinLength / 2f) - 0.1f;
                 float bedZ = -halfL + bedLen / 2f + 0.05f;
-                Part(root, "Bed L", new Vector3(-d.Width / 2f + 0.05f, bodyTop + 0.15f, bedZ), new Vector3(0.1f, 0.3f, bedLen), paint);
-                Part(root, "Bed R", new Vector3(d.Width / 2f - 0.05f, bodyTop + 0.15f, bedZ), new Vector3(0.1f, 0.3f, bedLen), paint);
-                Part(root, "Tailgate", new Vector3(0f, bodyTop + 0.15f, -halfL + 0.05f), new Vector3(d.Width, 0.3f, 0.1f), paint);
+                MeshParts.Box(root, "Bed L", paint, new Vector3(-d.Width / 2f + 0.05f, bodyTop + 0.15f, bedZ), new Vector3(0.1f, 0.3f, bedLen));
+                MeshParts.Box(root, "Bed R", paint, new Vector3(d.Width / 2f - 0.05f, bodyTop + 0.15f, bedZ), new Vector3(0.1f, 0.3f, bedLen));
+                MeshParts.Box(root, "Tailgate", paint, new Vector3(0f, bodyTop + 0.15f, -halfL + 0.05f), new Vector3(d.Width, 0.3f, 0.1f));
                 break;
             default:
                 Cabin(root, d, paint, glass, bodyTop, d.CabinOffset);
@@ -45,12 +47,12 @@ public static class CarModel
         }
         if (d.Spoiler)
         {
-            Part(root, "Spoiler", new Vector3(0f, bodyTop + 0.28f, -halfL + 0.2f), new Vector3(d.Width * 0.95f, 0.06f, 0.35f), trim);
-            Part(root, "Spoiler Post L", new Vector3(-d.Width * 0.35f, bodyTop + 0.13f, -halfL + 0.2f), new Vector3(0.06f, 0.26f, 0.1f), trim);
-            Part(root, "Spoiler Post R", new Vector3(d.Width * 0.35f, bodyTop + 0.13f, -halfL + 0.2f), new Vector3(0.06f, 0.26f, 0.1f), trim);
+            MeshParts.Box(root, "Spoiler", trim, new Vector3(0f, bodyTop + 0.28f, -halfL + 0.2f), new Vector3(d.Width * 0.95f, 0.06f, 0.35f));
+            MeshParts.Box(root, "Spoiler Post L", trim, new Vector3(-d.Width * 0.35f, bodyTop + 0.13f, -halfL + 0.2f), new Vector3(0.06f, 0.26f, 0.1f));
+            MeshParts.Box(root, "Spoiler Post R", trim, new Vector3(d.Width * 0.35f, bodyTop + 0.13f, -halfL + 0.2f), new Vector3(0.06f, 0.26f, 0.1f));
         }
         if (d.Stripe)
-            Part(root, "Stripe", new Vector3(0f, bodyTop + 0.005f, 0f), new Vector3(d.Width * 0.25f, 0.02f, d.Length * 1.002f), new Material(d.StripeColor));
+            MeshParts.Box(root, "Stripe", new Material(d.StripeColor), new Vector3(0f, bodyTop + 0.005f, 0f), new Vector3(d.Width * 0.25f, 0.02f, d.Length * 1.002f));
 
         float lightY = d.Clearance + d.BodyHeight * 0.65f;
         var head = new Material(new Color(1f, 0.97f, 0.8f)) { Emission = new Color(0.8f, 0.78f, 0.6f) };
@@ -58,11 +60,11 @@ public static class CarModel
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
-            Part(root, "Headlight " + s, new Vector3(side * d.Width * 0.34f, lightY, halfL + 0.01f), new Vector3(d.Width * 0.22f, 0.12f, 0.04f), head);
-            Part(root, "Taillight " + s, new Vector3(side * d.Width * 0.36f, lightY, -halfL - 0.01f), new Vector3(d.Width * 0.18f, 0.1f, 0.04f), tail);
+            MeshParts.Box(root, "Headlight " + s, head, new Vector3(side * d.Width * 0.34f, lightY, halfL + 0.01f), new Vector3(d.Width * 0.22f, 0.12f, 0.04f));
+            MeshParts.Box(root, "Taillight " + s, tail, new Vector3(side * d.Width * 0.36f, lightY, -halfL - 0.01f), new Vector3(d.Width * 0.18f, 0.1f, 0.04f));
         }
-        Part(root, "Bumper F", new Vector3(0f, d.Clearance + 0.08f, halfL + 0.04f), new Vector3(d.Width * 1.02f, 0.16f, 0.1f), trim);
-        Part(root, "Bumper R", new Vector3(0f, d.Clearance + 0.08f, -halfL - 0.04f), new Vector3(d.Width * 1.02f, 0.16f, 0.1f), trim);
+        MeshParts.Box(root, "Bumper F", trim, new Vector3(0f, d.Clearance + 0.08f, halfL + 0.04f), new Vector3(d.Width * 1.02f, 0.16f, 0.1f));
+        MeshParts.Box(root, "Bumper R", trim, new Vector3(0f, d.Clearance + 0.08f, -halfL - 0.04f), new Vector3(d.Width * 1.02f, 0.16f, 0.1f));
 
         var tyre = new Material(new Color(0.08f, 0.08f, 0.09f));
         var hub = new Material(new Color(0.75f, 0.76f, 0.8f), ProceduralTexture.Metal);
@@ -73,12 +75,9 @@ public static class CarModel
             var rest = new Vector3((left ? -1f : 1f) * d.Track / 2f, d.WheelRadius, (front ? 1f : -1f) * d.Wheelbase / 2f);
             var pivot = root.CreateChild(WheelNames[i]);
             pivot.Transform.LocalPosition = rest;
-            var spin = pivot.CreateChild("Tyre");
-            var rubber = spin.CreateChild("Rubber");
-            rubber.Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, 90f);
-            rubber.Transform.LocalScale = new Vector3(d.WheelRadius * 2f, d.WheelWidth, d.WheelRadius * 2f);
-            rubber.AddComponent<MeshRenderer>(m => { m.Mesh = Mesh.Cylinder; m.Material = tyre; });
-            Part(spin, "Hub", Vector3.Zero, new Vector3(d.WheelWidth * 1.06f, d.WheelRadius * 1.3f, d.WheelRadius * 0.35f), hub);
+            var spin = pivot.CreateChild(TyreName);
+            MeshParts.Post(spin, "Rubber", tyre, Vector3.Zero, new Vector3(d.WheelRadius * 2f, d.WheelWidth, d.WheelRadius * 2f), new Vector3(0f, 0f, 90f));
+            MeshParts.Box(spin, "Hub", hub, Vector3.Zero, new Vector3(d.WheelWidth * 1.06f, d.WheelRadius * 1.3f, d.WheelRadius * 0.35f));
             wheels[i] = new CarWheel { RestPosition = rest, Radius = d.WheelRadius, IsFront = front, IsLeft = left, Pivot = pivot, Spin = spin };
         }
         return wheels;
@@ -88,18 +87,9 @@ public static class CarModel
     {
         float h = d.Style == CarStyle.Truck ? d.CabinHeight * 1.5f : d.CabinHeight;
         float w = d.Style is CarStyle.Truck ? d.Width * 0.98f : d.Width * 0.86f;
-        Part(root, "Cabin", new Vector3(0f, bodyTop + h / 2f, z), new Vector3(w, h, d.CabinLength), glass);
-        Part(root, "Roof", new Vector3(0f, bodyTop + h + 0.03f, z), new Vector3(w * 1.02f, 0.06f, d.CabinLength * 1.02f), paint);
+        MeshParts.Box(root, "Cabin", glass, new Vector3(0f, bodyTop + h / 2f, z), new Vector3(w, h, d.CabinLength));
+        MeshParts.Box(root, "Roof", paint, new Vector3(0f, bodyTop + h + 0.03f, z), new Vector3(w * 1.02f, 0.06f, d.CabinLength * 1.02f));
         // Pillars in body colour so the cabin reads as a car's rather than a glass box.
-        Part(root, "Pillars", new Vector3(0f, bodyTop + h / 2f, z), new Vector3(w * 1.01f, h, d.CabinLength * 0.18f), paint);
-    }
-
-    static SceneObject Part(SceneObject parent, string name, Vector3 position, Vector3 size, Material material)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = Mesh.Box; m.Material = material; });
-        return o;
+        MeshParts.Box(root, "Pillars", paint, new Vector3(0f, bodyTop + h / 2f, z), new Vector3(w * 1.01f, h, d.CabinLength * 0.18f));
     }
 }

@@ -10,14 +10,19 @@ namespace DiamondDrive.Vehicles;
 /// </summary>
 public sealed class CarAudio : Component
 {
-    /// <summary>Change of speed in one step, m/s, below which a touch makes no sound.</summary>
-    const float QuietBump = 1.2f;
-    const float HardestBump = 10f;
+    /// <summary>Speed lost in a knock, m/s, below which a touch makes no sound.</summary>
+    const float QuietBump = 1.5f;
+    const float HardestBump = 12f;
     const float BumpGap = 0.15f;
+    /// <summary>A knock is measured over this many physics steps: the contact takes a step or two to stop the car.</summary>
+    const int BumpSteps = 4;
 
     CarController? car;
     Gearbox? gearbox;
     Vector3 velocityBefore;
+    Vector3 bumpFrom;
+    float bumpLoss;
+    int bumpStepsLeft;
     float lastBump = float.NegativeInfinity;
 
     public AudioSource? EngineSource { get; set; }
@@ -38,7 +43,11 @@ public sealed class CarAudio : Component
 
     protected override void OnFixedStep()
     {
-        if (car?.Body is { } body) velocityBefore = body.Velocity;
+        if (car?.Body is not { } body) return;
+        velocityBefore = body.Velocity;
+        if (bumpStepsLeft == 0) return;
+        bumpLoss = MathF.Max(bumpLoss, (bumpFrom - body.Velocity).Length());
+        if (--bumpStepsLeft == 0) Knock(bumpLoss);
     }
 
     protected override void OnFrame()
@@ -50,11 +59,17 @@ public sealed class CarAudio : Component
 
     protected override void OnCollisionEntered(SceneObject other)
     {
-        if (car?.Body is not { } body || ImpactSource == null) return;
-        float hit = (velocityBefore - body.Velocity).Length();
-        if (hit < QuietBump || Time.UnscaledTime - lastBump < BumpGap) return;
+        if (bumpStepsLeft > 0 || Time.UnscaledTime - lastBump < BumpGap) return;
+        bumpFrom = velocityBefore;
+        bumpLoss = 0f;
+        bumpStepsLeft = BumpSteps;
+    }
+
+    void Knock(float loss)
+    {
+        if (ImpactSource == null || loss < QuietBump) return;
         lastBump = Time.UnscaledTime;
-        ImpactSource.Volume = 0.25f + 0.75f * MathUtil.Clamp01((hit - QuietBump) / (HardestBump - QuietBump));
+        ImpactSource.Volume = 0.25f + 0.75f * MathUtil.Clamp01((loss - QuietBump) / (HardestBump - QuietBump));
         ImpactSource.Play();
     }
 
@@ -83,12 +98,13 @@ public sealed class CarAudio : Component
             if (!w.Grounded) continue;
             slide = MathF.Max(slide, MathF.Abs(w.SideSlip));
             spin = MathF.Max(spin, MathF.Abs(w.AngularSpeed * w.Radius - c.ForwardSpeed));
-            ground ??= SurfaceSounds.Road;
+            ground ??= SurfaceSounds.Of(w.Surface);
         }
         bool handbrake = c.AppliedInput.Handbrake && c.GroundedWheels > 0;
         tyres.Speed = MathF.Abs(c.ForwardSpeed);
         tyres.Surface = ground;
-        tyres.Squeal = MathUtil.Clamp01(MathF.Max((slide - 1.5f) / 5f, (spin - 3f) / 8f));
+        // Tyres near their grip slide a little sideways and start to sing; a real slide or wheelspin screams.
+        tyres.Squeal = MathUtil.Clamp01(MathF.Max((slide - 0.6f) / 3f, (spin - 3f) / 8f)) * MathUtil.Clamp01(tyres.Speed / 6f);
         tyres.Skid = handbrake ? MathUtil.Clamp01((tyres.Speed - 1f) / 10f) : 0f;
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using DiamondDrive.Desktop.Showroom;
+using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Desktop.Ui;
 using DiamondDrive.Engine;
 
@@ -7,12 +7,12 @@ namespace DiamondDrive.Desktop.Tests.Ui;
 
 public class UiScalingTests
 {
-    static HeadlessHost Showroom(int width, int height)
+    static HeadlessHost Stage(int width, int height)
     {
-        var host = new HeadlessHost([ShowroomScene.Definition]);
+        var host = new HeadlessHost([RenderStage.Definition]);
         host.Services.Screen.Width = width;
         host.Services.Screen.Height = height;
-        host.Load(ShowroomScene.Name);
+        host.Load(RenderStage.Name);
         host.Step();
         return host;
     }
@@ -36,7 +36,7 @@ public class UiScalingTests
     [InlineData(800, 1280, 0.625f)]
     public void Widgets_keep_their_anchors_and_grow_with_the_window(int width, int height, float scale)
     {
-        var host = Showroom(width, height);
+        var host = Stage(width, height);
         Assert.Equal(scale, host.Services.Screen.Scale, 0.0001f);
 
         var button = Drawn(host, "Start Button");
@@ -47,7 +47,7 @@ public class UiScalingTests
 
         var title = Drawn(host, "Title");
         Assert.Equal(width / 2f, title.X + title.Width / 2f, 0.01f);
-        Assert.Equal(ShowroomScene.TitleCenter.Y * scale, title.Y + title.Height / 2f, 0.01f);
+        Assert.Equal(RenderStage.TitleCenter.Y * scale, title.Y + title.Height / 2f, 0.01f);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class UiScalingTests
     [InlineData(2560, 1080)]
     public void A_click_where_the_button_is_drawn_presses_it_and_one_just_outside_does_not(int width, int height)
     {
-        var host = Showroom(width, height);
+        var host = Stage(width, height);
         var label = host.Get("Label").GetComponent<Text>()!;
         var r = Drawn(host, "Start Button");
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes.Kit;
@@ -18,11 +19,12 @@ public sealed class CoinRewardTests
         var f = new SceneFixture(scene =>
         {
             var root = scene.CreateObject("Course");
-            diamond = CourseKit.AddDiamond(root, DiamondAt);
+            diamond = CourseKit.AddDiamond(new CourseLook(), root, DiamondAt);
             diamond.GetComponent<CoinReward>()!._rewardAmount = reward;
-            CourseKit.AddDiamond(root, new Vector3(50f, 0f, 0f), "Other diamond");
+            CourseKit.AddDiamond(new CourseLook(), root, new Vector3(50f, 0f, 0f), "Other diamond");
             body = SceneFixture.AddBody(scene, tag: tag);
             body.AddComponent<PickupCounter>();
+            VehicleSystem.AddTo(scene);
             scene.CreateObject("LevelController").AddComponent<LevelController>();
         }, store: store);
         f.Host.Step();
@@ -112,6 +114,25 @@ public sealed class CoinRewardTests
         reward.Buy();
         Assert.Equal(-30, store.GetInt(ProgressKeys.CoinRewards));
         Assert.Equal(saves, store.SaveCount);
+    }
+
+    [Theory]
+    [InlineData("first-start grant", int.MaxValue - 10, int.MaxValue)]
+    [InlineData("pickup", int.MaxValue - 2, int.MaxValue)]
+    [InlineData("purchase", int.MinValue + 10, int.MinValue)]
+    public void The_wallet_stops_at_the_end_of_the_int_range_instead_of_wrapping(string how, int wallet, int expected)
+    {
+        var store = new MemoryProgressStore();
+        store.SetInt(ProgressKeys.CoinRewards, wallet);
+        if (how != "first-start grant") store.SetInt(ProgressKeys.OneTime, 1);
+        var (f, body, diamond) = Build(store, reward: 5);
+        if (how == "pickup") f.MoveTo(body, DiamondAt + new Vector3(0f, 0.5f, 0f));
+        if (how == "purchase")
+        {
+            diamond.GetComponent<CoinReward>()!._buyValue = 80;
+            diamond.GetComponent<CoinReward>()!.Buy();
+        }
+        Assert.Equal(expected, store.GetInt(ProgressKeys.CoinRewards));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Scenes.Kit;
 
@@ -19,8 +20,9 @@ public sealed class DoorTests
         {
             var banner = scene.CreateObject(DoorRemover.BannerName);
             for (int i = 0; i < diamonds; i++) scene.CreateObject("Diamond " + i).Tag = LevelTags.Diamond;
+            VehicleSystem.AddTo(scene);
             scene.CreateObject("LevelController").AddComponent<LevelController>(c => c.CollectMoreDiamondGo = banner);
-            door = CourseDoors.AddDiamondDoor(scene.CreateObject("Course"), DoorAt, 0f, 10f);
+            door = CourseDoors.AddDiamondDoor(new CourseLook(), scene.CreateObject("Course"), DoorAt, 0f, 10f);
             body = SceneFixture.AddBody(scene);
         });
         f.Host.StepSeconds(5.5f);
@@ -86,7 +88,7 @@ public sealed class DoorTests
         SceneObject body = null!, door = null!;
         var f = new SceneFixture(scene =>
         {
-            door = CourseDoors.AddOneWayDoor(scene.CreateObject("Course"), DoorAt, 0f, 10f);
+            door = CourseDoors.AddOneWayDoor(new CourseLook(), scene.CreateObject("Course"), DoorAt, 0f, 10f);
             body = SceneFixture.AddBody(scene);
         });
         f.Host.Step();
@@ -106,8 +108,8 @@ public sealed class DoorTests
         var f = new SceneFixture(scene =>
         {
             var course = scene.CreateObject("Course");
-            sliding = CourseDoors.AddProximityDoor(course, DoorAt, 0f, 10f);
-            end = CourseDoors.AddEndDoor(course, new Vector3(100f, 0f, 0f), 0f, 10f);
+            sliding = CourseDoors.AddProximityDoor(new CourseLook(), course, DoorAt, 0f, 10f);
+            end = CourseDoors.AddEndDoor(new CourseLook(), course, new Vector3(100f, 0f, 0f), 0f, 10f);
             body = SceneFixture.AddBody(scene);
         });
         f.Host.Step();

@@ -18,7 +18,7 @@ public sealed class LevelCompleteTests
         var f = new SceneFixture(scene =>
         {
             LevelSceneKit.Build(scene, new LevelSetup { TimeLimit = 100f, DrivableCars = [] });
-            CourseKit.AddFinish(scene.CreateObject("Course"), FinishAt, 0f, 10f);
+            CourseKit.AddFinish(new CourseLook(), scene.CreateObject("Course"), FinishAt, 0f, 10f);
             body = SceneFixture.AddBody(scene);
         }, buildIndex, store);
         f.Host.Step();
@@ -84,8 +84,8 @@ public sealed class LevelCompleteTests
         {
             LevelSceneKit.Build(scene, new LevelSetup { TimeLimit = 100f, DrivableCars = [] });
             var course = scene.CreateObject("Course");
-            CourseKit.AddFinish(course, FinishAt, 0f, 10f);
-            diamond = CourseKit.AddDiamond(course, new Vector3(30f, 0f, 0f));
+            CourseKit.AddFinish(new CourseLook(), course, FinishAt, 0f, 10f);
+            diamond = CourseKit.AddDiamond(new CourseLook(), course, new Vector3(30f, 0f, 0f));
         }, store: store);
         f.Host.Step();
         diamond.Transform.Position = FinishAt;

@@ -23,6 +23,7 @@ public sealed class LevelControllerTests
         var refs = new Scene1();
         var f = new SceneFixture(scene =>
         {
+            VehicleSystem.AddTo(scene);
             for (int i = 0; i < diamonds; i++) scene.CreateObject("Diamond " + i).Tag = LevelTags.Diamond;
             var hidden = scene.CreateObject("Inactive diamond");
             hidden.Tag = LevelTags.Diamond;

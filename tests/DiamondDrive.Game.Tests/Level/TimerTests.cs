@@ -24,7 +24,7 @@ public sealed class TimerTests
         var f = new SceneFixture(scene =>
         {
             var level = LevelSceneKit.Build(scene, new LevelSetup { TimeLimit = gamePlayTime, DrivableCars = [] });
-            CourseKit.AddFinish(scene.CreateObject("Course"), new System.Numerics.Vector3(0f, 0f, 300f), 0f, 10f);
+            CourseKit.AddFinish(new CourseLook(), scene.CreateObject("Course"), new System.Numerics.Vector3(0f, 0f, 300f), 0f, 10f);
             r.Timer = level.Timer;
             r.Ui = level.Ui;
         }, store: store);

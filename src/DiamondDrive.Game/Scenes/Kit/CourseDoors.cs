@@ -16,18 +16,11 @@ public static class CourseDoors
     public const float Thickness = 0.5f;
 
     /// <summary>The diamond door: opens (sinks into the ground) only for a player holding the level's goal.</summary>
-    public static SceneObject AddDiamondDoor(SceneObject parent, Vector3 localPosition, float heading, float width)
+    public static SceneObject AddDiamondDoor(CourseLook look, SceneObject parent, Vector3 localPosition, float heading, float width)
     {
-        var root = Frame(parent, "DiamondDoor", localPosition, heading, width);
-        var panel = Panel(root, width, CourseLook.DoorPanel);
-        var emblem = panel.CreateChild("Emblem");
-        emblem.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
-        emblem.Transform.LocalScale = new Vector3(1.2f / width, 0.45f, 0.3f);
-        emblem.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Diamond;
-            m.Material = CourseLook.Gem;
-        });
+        var root = Frame(look, parent, "DiamondDoor", localPosition, heading, width);
+        var panel = Panel(root, width, look.DoorPanel);
+        MeshParts.Part(panel, "Emblem", Mesh.Diamond, look.Gem, new Vector3(0f, 0f, -0.6f), new Vector3(1.2f / width, 0.45f, 0.3f));
         var animator = KitAnimations.Door(panel, new Vector3(0f, -(Height + 0.2f), 0f), "DoorOpen");
         // Deep enough that a car at full speed finds the door open when it gets there.
         var volume = Volume(root, "DoorRemoverVolume", new Vector3(0f, 0f, -10f), new Vector3(width, 3f, 18f));
@@ -36,10 +29,10 @@ public static class CourseDoors
     }
 
     /// <summary>A door that slides aside while the player is near it, from either side.</summary>
-    public static SceneObject AddProximityDoor(SceneObject parent, Vector3 localPosition, float heading, float width)
+    public static SceneObject AddProximityDoor(CourseLook look, SceneObject parent, Vector3 localPosition, float heading, float width)
     {
-        var root = Frame(parent, "SlidingDoor", localPosition, heading, width);
-        var panel = Panel(root, width, CourseLook.Metal);
+        var root = Frame(look, parent, "SlidingDoor", localPosition, heading, width);
+        var panel = Panel(root, width, look.Metal);
         var animator = KitAnimations.Door(panel, new Vector3(width + 0.2f, 0f, 0f), "DoorOpen");
         var volume = Volume(root, "DoorVolume", Vector3.Zero, new Vector3(width, 3f, 14f));
         volume.AddComponent<DoorOnOffTrigger>(d => d.animator = animator);
@@ -47,12 +40,12 @@ public static class CourseDoors
     }
 
     /// <summary>A door that opens as the player arrives and is walled off once the player has gone through.</summary>
-    public static SceneObject AddOneWayDoor(SceneObject parent, Vector3 localPosition, float heading, float width)
+    public static SceneObject AddOneWayDoor(CourseLook look, SceneObject parent, Vector3 localPosition, float heading, float width)
     {
-        var root = Frame(parent, "OneWayDoor", localPosition, heading, width);
-        var panel = Panel(root, width, CourseLook.Metal);
+        var root = Frame(look, parent, "OneWayDoor", localPosition, heading, width);
+        var panel = Panel(root, width, look.Metal);
         var animator = KitAnimations.Door(panel, new Vector3(0f, Height + 0.2f, 0f), "DoorStart");
-        var wall = Block(root, "Wall", new Vector3(0f, Height / 2f, 0f), new Vector3(width, Height, Thickness), CourseLook.Wall, solid: true);
+        var wall = Block(root, "Wall", new Vector3(0f, Height / 2f, 0f), new Vector3(width, Height, Thickness), look.Wall, solid: true);
         wall.SetActive(false);
         var volume = Volume(root, "DoorVolume", Vector3.Zero, new Vector3(width, 3f, 10f));
         volume.AddComponent<DoorTrigger>(d =>
@@ -65,10 +58,10 @@ public static class CourseDoors
     }
 
     /// <summary>The end door: opens for good the first time the player reaches it.</summary>
-    public static SceneObject AddEndDoor(SceneObject parent, Vector3 localPosition, float heading, float width)
+    public static SceneObject AddEndDoor(CourseLook look, SceneObject parent, Vector3 localPosition, float heading, float width)
     {
-        var root = Frame(parent, "EndDoor", localPosition, heading, width);
-        var panel = Panel(root, width, CourseLook.Checker);
+        var root = Frame(look, parent, "EndDoor", localPosition, heading, width);
+        var panel = Panel(root, width, look.Checker);
         var animator = KitAnimations.Door(panel, new Vector3(0f, Height + 0.2f, 0f), "DoorEnd");
         var volume = Volume(root, "EndDoorVolume", new Vector3(0f, 0f, -4f), new Vector3(width, 3f, 6f));
         volume.AddComponent<EndDoorAnimation>(d => d.animator = animator);
@@ -76,11 +69,11 @@ public static class CourseDoors
     }
 
     /// <summary>A door that lifts by itself as the object named "FPSController" comes near.</summary>
-    public static SceneObject AddLiftDoor(SceneObject parent, Vector3 localPosition, float heading, float width,
+    public static SceneObject AddLiftDoor(CourseLook look, SceneObject parent, Vector3 localPosition, float heading, float width,
         float range = 10f, float speed = 3f)
     {
-        var root = Frame(parent, "LiftDoor", localPosition, heading, width);
-        var panel = Panel(root, width, CourseLook.Metal);
+        var root = Frame(look, parent, "LiftDoor", localPosition, heading, width);
+        var panel = Panel(root, width, look.Metal);
         panel.AddComponent<DoorAnimation>(d =>
         {
             d.riseUpBy = Height;
@@ -90,12 +83,12 @@ public static class CourseDoors
         return root;
     }
 
-    static SceneObject Frame(SceneObject parent, string name, Vector3 localPosition, float heading, float width)
+    static SceneObject Frame(CourseLook look, SceneObject parent, string name, Vector3 localPosition, float heading, float width)
     {
         var root = Piece(parent, name, localPosition, heading);
-        Block(root, "PostLeft", new Vector3(-width / 2f - 0.35f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), CourseLook.DarkMetal, solid: true);
-        Block(root, "PostRight", new Vector3(width / 2f + 0.35f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), CourseLook.DarkMetal, solid: true);
-        Block(root, "Lintel", new Vector3(0f, Height + 0.45f, 0f), new Vector3(width + 1.4f, 0.3f, 0.9f), CourseLook.DarkMetal, solid: false);
+        Block(root, "PostLeft", new Vector3(-width / 2f - 0.35f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), look.DarkMetal, solid: true);
+        Block(root, "PostRight", new Vector3(width / 2f + 0.35f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), look.DarkMetal, solid: true);
+        Block(root, "Lintel", new Vector3(0f, Height + 0.45f, 0f), new Vector3(width + 1.4f, 0.3f, 0.9f), look.DarkMetal, solid: false);
         return root;
     }
 

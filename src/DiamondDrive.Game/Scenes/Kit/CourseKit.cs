@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 
 namespace DiamondDrive.Game.Scenes.Kit;
@@ -15,17 +16,17 @@ public static class CourseKit
     public const float DiamondRadius = 1.4f;
 
     /// <summary>A diamond pickup: tag "Diamond", trigger, kinematic body, pickup sound and a spinning gem.</summary>
-    public static readonly Template Diamond = new("Diamond", BuildDiamond);
+    public static Template Diamond(CourseLook look) => new("Diamond", o => BuildDiamond(look, o));
 
-    public static SceneObject AddDiamond(SceneObject parent, Vector3 localPosition, string name = "Diamond")
+    public static SceneObject AddDiamond(CourseLook look, SceneObject parent, Vector3 localPosition, string name = "Diamond")
     {
         var o = parent.CreateChild(name);
         o.Transform.LocalPosition = localPosition;
-        BuildDiamond(o);
+        BuildDiamond(look, o);
         return o;
     }
 
-    static void BuildDiamond(SceneObject o)
+    static void BuildDiamond(CourseLook look, SceneObject o)
     {
         o.Tag = LevelTags.Diamond;
         o.AddComponent<SphereCollider>(c =>
@@ -40,20 +41,13 @@ public static class CourseKit
             rb.UseGravity = false;
         });
         o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
-        var gem = o.CreateChild("Gem");
-        gem.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        gem.Transform.LocalScale = new Vector3(0.9f, 1.1f, 0.9f);
-        gem.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Diamond;
-            m.Material = CourseLook.Gem;
-        });
+        var gem = MeshParts.Part(o, "Gem", Mesh.Diamond, look.Gem, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 1.1f, 0.9f));
         gem.AddComponent<DiamondRotate>();
         o.AddComponent<CoinReward>(c => c.Diamond = gem);
     }
 
     /// <summary>The finish: a volume that completes the level, under a chequered arch.</summary>
-    public static SceneObject AddFinish(SceneObject parent, Vector3 localPosition, float heading, float width, float depth = 6f)
+    public static SceneObject AddFinish(CourseLook look, SceneObject parent, Vector3 localPosition, float heading, float width, float depth = 6f)
     {
         var o = Piece(parent, "Finish", localPosition, heading);
         o.AddComponent<BoxCollider>(c =>
@@ -65,11 +59,11 @@ public static class CourseKit
         o.AddComponent<LevelComplete>();
         o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Finish);
         o.AddComponent<PlayOnPlayerEntry>();
-        Block(o, "FinishLine", new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, 1.2f), CourseLook.Checker, solid: false);
-        Block(o, "PostLeft", new Vector3(-width / 2f - 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), CourseLook.Metal, solid: true);
-        Block(o, "PostRight", new Vector3(width / 2f + 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), CourseLook.Metal, solid: true);
-        Block(o, "Banner", new Vector3(0f, 5.2f, 0f), new Vector3(width + 1.4f, 1.1f, 0.3f), CourseLook.Checker, solid: false);
-        Block(o, "Glow", new Vector3(0f, 2f, 0f), new Vector3(width, 4f, 0.1f), CourseLook.FinishGlow, solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Block(o, "FinishLine", new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, 1.2f), look.Checker, solid: false);
+        Block(o, "PostLeft", new Vector3(-width / 2f - 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
+        Block(o, "PostRight", new Vector3(width / 2f + 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
+        Block(o, "Banner", new Vector3(0f, 5.2f, 0f), new Vector3(width + 1.4f, 1.1f, 0.3f), look.Checker, solid: false);
+        Block(o, "Glow", new Vector3(0f, 2f, 0f), new Vector3(width, 4f, 0.1f), look.FinishGlow, solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
         return o;
     }
 
@@ -96,17 +90,18 @@ public static class CourseKit
         return o;
     }
 
+    /// <summary>A solid block the car drives on, driving as its material's ground (grass holds a car back, say).</summary>
+    public static SceneObject Ground(CourseLook look, SceneObject parent, string name, Vector3 localCentre, Vector3 size, Material material)
+    {
+        var o = Block(parent, name, localCentre, size, material, solid: true);
+        if (look.SurfaceOf(material) is { } surface) o.AddComponent<GroundSurface>(g => g.Surface = surface);
+        return o;
+    }
+
     /// <summary>A box of the given size centred at a local position; solid ones block the car.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 localCentre, Vector3 size, Material material, bool solid)
     {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = localCentre;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Box;
-            m.Material = material;
-        });
+        var o = MeshParts.Box(parent, name, material, localCentre, size);
         if (solid) o.AddComponent<BoxCollider>();
         return o;
     }

@@ -21,9 +21,9 @@ public static class LevelSceneKit
     {
         if (setup.Daylight) AddDaylight(scene);
 
-        var vehicles = VehicleSystem.Of(scene);
+        var vehicles = VehicleSystem.AddTo(scene);
         var rig = ChaseCamera.CreateRig(scene);
-        var cars = setup.DrivableCars ?? PlayerCars.Templates;
+        var cars = setup.DrivableCars ?? PlayerCars.Make();
 
         var controllerObject = scene.CreateObject("LevelController");
         var controller = controllerObject.AddComponent<LevelController>(c => c.selectableVehicles = cars);

@@ -6,15 +6,12 @@ namespace DiamondDrive.Game.Scenes.Kit;
 
 /// <summary>
 /// The drivable cars of the levels, in garage order: each catalogue car built as the player's car
-/// with the game's trigger handler on it.
+/// with the game's trigger handler on it. Each level scene makes its own list, so no template (nor
+/// the prototype it keeps) is shared across scenes or runtimes.
 /// </summary>
 public static class PlayerCars
 {
-    static Template[]? templates;
-
-    public static Template[] Templates => templates ??= Make();
-
-    static Template[] Make()
+    public static Template[] Make()
     {
         var all = CarCatalogue.All;
         var list = new Template[all.Count];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Game.Services;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
@@ -56,7 +57,7 @@ public static class GarageScene
         PleaseWaitNotice.Place(canvas);
 
         var levels = LevelSelectPanel.Build(scene, g, sounds);
-        ScreenTransition.Place(scene);
+        TransitionCurtain.Place(scene, "Transition Canvas", revealTime: 0.6f, coverTime: 1f);
 
         // The level selection draws over the garage's own canvas, so it is the first to close.
         controller.AddComponent<EscapeGoesBack>()
@@ -71,19 +72,19 @@ public static class GarageScene
     {
         var title = Panel(canvas, "Garage Title", TopLeft, new Vector2(24f, 20f), new Vector2(230f, 64f), ChipColor);
         Caption(title, "GARAGE", 30f);
-        Label(canvas, "car name", "", 46f, TopCenter, new Vector2(0f, 24f), new Vector2(640f, 64f), Color.White, bold: true);
+        Label(canvas, garage.CarNameName, "", 46f, TopCenter, new Vector2(0f, 24f), new Vector2(640f, 64f), Color.White, bold: true);
 
         var wallet = Panel(canvas, "Wallet", TopRight, new Vector2(-24f, 20f), new Vector2(220f, 64f), ChipColor);
         GemIcon(wallet, "Wallet Gem", MiddleLeft, new Vector2(16f, 0f), 40f).GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
-        Label(wallet, "coins", "0", 34f, MiddleRight, new Vector2(-20f, 0f), new Vector2(140f, 56f), Gold, bold: true, align: TextAlign.Right);
+        Label(wallet, garage.CoinsName, "0", 34f, MiddleRight, new Vector2(-20f, 0f), new Vector2(140f, 56f), Gold, bold: true, align: TextAlign.Right);
     }
 
     static void Arrows(SceneObject canvas, garage g, MenuSounds sounds)
     {
-        var left = Arrow(canvas, "Left", MiddleLeft, new Vector2(40f, -20f), 180f);
+        var left = Arrow(canvas, garage.LeftName, MiddleLeft, new Vector2(40f, -20f), 180f);
         left.Click += () => g.changeSelected(-1);
         sounds.Swish(left);
-        var right = Arrow(canvas, "Right", MiddleRight, new Vector2(-40f, -20f), 0f);
+        var right = Arrow(canvas, garage.RightName, MiddleRight, new Vector2(-40f, -20f), 0f);
         right.Click += () => g.changeSelected(1);
         sounds.Swish(right);
     }
@@ -110,17 +111,17 @@ public static class GarageScene
         Caption(owned, "OWNED - READY TO RACE", 22f);
 
         // Opaque, so the badge behind it does not show through.
-        var panel = Panel(canvas, "locked car panel", BottomCenter, new Vector2(0f, -118f), new Vector2(420f, 150f), PanelColor.WithAlpha(1f));
+        var panel = Panel(canvas, garage.LockedCarPanelName, BottomCenter, new Vector2(0f, -118f), new Vector2(420f, 150f), PanelColor.WithAlpha(1f));
         Label(panel, "Locked Title", "LOCKED", 26f, TopCenter, new Vector2(0f, 8f), new Vector2(380f, 36f), Warning, bold: true);
         GemIcon(panel, "Price Gem", TopCenter, new Vector2(-70f, 52f), 36f);
-        Label(panel, "car price", "0", 34f, TopCenter, new Vector2(30f, 46f), new Vector2(140f, 48f), Gold, bold: true, align: TextAlign.Left);
+        Label(panel, garage.CarPriceName, "0", 34f, TopCenter, new Vector2(30f, 46f), new Vector2(140f, 48f), Gold, bold: true, align: TextAlign.Left);
         var buy = Button(panel, "Buy", "BUY", BottomCenter, new Vector2(0f, -12f), new Vector2(220f, 48f), Primary, g.buyCar, 26f);
         sounds.Tap(buy);
     }
 
     static void NewCarLabel(SceneObject canvas)
     {
-        var label = Rect(canvas, "New car label", Center, new Vector2(0f, -150f), new Vector2(900f, 80f));
+        var label = Rect(canvas, garage.NewCarLabelName, Center, new Vector2(0f, -150f), new Vector2(900f, 80f));
         label.AddComponent<FadeGroup>(f => f.BlocksPointer = false);
         label.AddComponent<Text>(t =>
         {

@@ -60,18 +60,9 @@ public static class IntroScene
 
     static void Stage(Scene scene)
     {
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        ground.Transform.LocalScale = new Vector3(200f, 0.1f, 200f);
-        ground.AddComponent<MeshRenderer>(m => m.Material = new Material(Color.FromHex(0x2B3A2E), ProceduralTexture.Grass) { TextureScale = new Vector2(40f, 40f) });
-        var stage = scene.CreateObject("Stage");
-        stage.Transform.Position = new Vector3(0f, 0f, 0f);
-        stage.Transform.LocalScale = new Vector3(7f, 0.1f, 7f);
-        stage.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = Mesh.Cylinder;
-            m.Material = new Material(Color.FromHex(0x9AA3B8), ProceduralTexture.Metal);
-        });
+        MeshParts.Part(scene, "Ground", Mesh.Box, new Material(Color.FromHex(0x2B3A2E), ProceduralTexture.Grass) { TextureScale = new Vector2(40f, 40f) },
+            new Vector3(0f, -0.05f, 0f), new Vector3(200f, 0.1f, 200f));
+        MeshParts.Part(scene, "Stage", Mesh.Cylinder, new Material(Color.FromHex(0x9AA3B8), ProceduralTexture.Metal), Vector3.Zero, new Vector3(7f, 0.1f, 7f));
 
         var entry = CarCatalogue.Find(ShowCar) ?? CarCatalogue.All[^1];
         entry.DisplayTemplate.Place(scene, "Intro Car", new Vector3(0f, 0.05f, 0f), MathUtil.FromEuler(0f, 200f, 0f));
@@ -80,15 +71,9 @@ public static class IntroScene
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4f;
-            var d = scene.CreateObject("Intro Diamond " + (i + 1));
-            d.Transform.Position = new Vector3(MathF.Cos(angle) * 3.8f, 2.7f + 0.3f * (i % 2), MathF.Sin(angle) * 3.8f);
-            d.Transform.LocalScale = new Vector3(0.45f);
-            d.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = Mesh.Diamond;
-                m.Material = gem;
-            });
-            d.AddComponent<DiamondRotate>();
+            MeshParts.Part(scene, "Intro Diamond " + (i + 1), Mesh.Diamond, gem,
+                    new Vector3(MathF.Cos(angle) * 3.8f, 2.7f + 0.3f * (i % 2), MathF.Sin(angle) * 3.8f), new Vector3(0.45f))
+                .AddComponent<DiamondRotate>();
         }
     }
 

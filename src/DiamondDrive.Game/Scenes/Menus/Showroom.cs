@@ -11,7 +11,6 @@ namespace DiamondDrive.Game.Scenes.Menus;
 /// </summary>
 public static class Showroom
 {
-    public const string PlatformName = "Platform";
     public const float TurnPerFrame = 0.4f;
 
     public static readonly Vector3 CameraPosition = new(0f, 2.0f, -7.0f);
@@ -28,25 +27,24 @@ public static class Showroom
         scene.Environment.FogEnd = 90f;
 
         var room = scene.CreateObject("Showroom");
-        Box(room, "Floor", new Vector3(0f, -0.35f, 4f), new Vector3(40f, 0.1f, 40f),
-            new Material(Color.FromHex(0x323848), ProceduralTexture.Metal) { TextureScale = new Vector2(8f, 8f) });
-        Box(room, "Back Wall", new Vector3(0f, 4.5f, 11f), new Vector3(40f, 10f, 0.4f), new Material(Color.FromHex(0x2A3146), ProceduralTexture.Metal));
-        Box(room, "Left Wall", new Vector3(-13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f), new Material(Color.FromHex(0x252B3E)));
-        Box(room, "Right Wall", new Vector3(13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f), new Material(Color.FromHex(0x252B3E)));
+        MeshParts.Box(room, "Floor", new Material(Color.FromHex(0x323848), ProceduralTexture.Metal) { TextureScale = new Vector2(8f, 8f) },
+            new Vector3(0f, -0.35f, 4f), new Vector3(40f, 0.1f, 40f));
+        MeshParts.Box(room, "Back Wall", new Material(Color.FromHex(0x2A3146), ProceduralTexture.Metal), new Vector3(0f, 4.5f, 11f), new Vector3(40f, 10f, 0.4f));
+        MeshParts.Box(room, "Left Wall", new Material(Color.FromHex(0x252B3E)), new Vector3(-13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f));
+        MeshParts.Box(room, "Right Wall", new Material(Color.FromHex(0x252B3E)), new Vector3(13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f));
         var strip = new Material(Color.FromHex(0x8FE9FF)) { Emission = Color.FromHex(0x5FC8E8), Unlit = true };
         for (int i = -2; i <= 2; i++)
-            Box(room, "Light Strip " + (i + 3), new Vector3(i * 5f, 3.4f, 10.7f), new Vector3(3.2f, 0.12f, 0.1f), strip);
-        Box(room, "Skirting", new Vector3(0f, 0.2f, 10.75f), new Vector3(40f, 0.12f, 0.1f), strip);
+            MeshParts.Box(room, "Light Strip " + (i + 3), strip, new Vector3(i * 5f, 3.4f, 10.7f), new Vector3(3.2f, 0.12f, 0.1f));
+        MeshParts.Box(room, "Skirting", strip, new Vector3(0f, 0.2f, 10.75f), new Vector3(40f, 0.12f, 0.1f));
 
-        var platform = scene.CreateObject(PlatformName);
+        var platform = scene.CreateObject(garage.PlatformName);
         platform.AddComponent<rotateCar>(r => r.sensitivity = TurnPerFrame);
         // The disc lies below the origin so that the car, put at the origin, stands on it.
-        var disc = Cylinder(platform, "Turntable Disc", new Vector3(0f, -0.15f, 0f), new Vector3(6.4f, 0.3f, 6.4f),
-            new Material(Color.FromHex(0x8A93A8), ProceduralTexture.Metal));
-        disc.GetComponent<MeshRenderer>()!.CastShadows = false;
-        Cylinder(platform, "Turntable Ring", new Vector3(0f, -0.2f, 0f), new Vector3(6.9f, 0.22f, 6.9f),
-            new Material(Color.FromHex(0x46E0F2)) { Emission = Color.FromHex(0x2AA8C0) });
-        Cylinder(room, "Plinth", new Vector3(0f, -0.3f, 0f), new Vector3(7.6f, 0.1f, 7.6f), new Material(Color.FromHex(0x1B2030)));
+        MeshParts.Post(platform, "Turntable Disc", new Material(Color.FromHex(0x8A93A8), ProceduralTexture.Metal),
+            new Vector3(0f, -0.15f, 0f), new Vector3(6.4f, 0.3f, 6.4f), castShadows: false);
+        MeshParts.Post(platform, "Turntable Ring", new Material(Color.FromHex(0x46E0F2)) { Emission = Color.FromHex(0x2AA8C0) },
+            new Vector3(0f, -0.2f, 0f), new Vector3(6.9f, 0.22f, 6.9f));
+        MeshParts.Post(room, "Plinth", new Material(Color.FromHex(0x1B2030)), new Vector3(0f, -0.3f, 0f), new Vector3(7.6f, 0.1f, 7.6f));
 
         var sun = scene.CreateObject("Showroom Light");
         sun.Transform.Rotation = MathUtil.FromEuler(55f, 25f, 0f);
@@ -72,24 +70,5 @@ public static class Showroom
             p.EndColor = new Color(0.3f, 0.5f, 1f, 0f);
             p.StartSize = 0.22f;
         });
-    }
-
-    static SceneObject Box(SceneObject parent, string name, Vector3 position, Vector3 size, Material material) =>
-        Part(parent, name, Mesh.Box, position, size, material);
-
-    static SceneObject Cylinder(SceneObject parent, string name, Vector3 position, Vector3 size, Material material) =>
-        Part(parent, name, Mesh.Cylinder, position, size, material);
-
-    static SceneObject Part(SceneObject parent, string name, Mesh mesh, Vector3 position, Vector3 size, Material material)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.Material = material;
-        });
-        return o;
     }
 }

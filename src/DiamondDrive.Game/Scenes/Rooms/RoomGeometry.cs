@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Rooms;
 
@@ -31,7 +32,8 @@ public static class RoomGeometry
 
     public static void Build(SceneObject room, MazeTheme theme, bool[] open, bool markings = true)
     {
-        Block(room, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(Size, 0.2f, Size), theme.Floor);
+        Block(room, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(Size, 0.2f, Size), theme.Floor)
+            .AddComponent<GroundSurface>(g => g.Surface = theme.FloorSurface);
         for (int side = 0; side < 4; side++)
         {
             if (open[side]) OpenSide(room, theme, side, markings);
@@ -80,31 +82,12 @@ public static class RoomGeometry
     /// <summary>A box of the given size at a local position; solid ones stop the car.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 at, Vector3 size, Material m, bool solid = true)
     {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Box;
-            r.Material = m;
-            r.CastShadows = solid;
-        });
+        var o = MeshParts.Box(parent, name, m, at, size, castShadows: solid);
         // A unit collider takes its size from the block's scale.
         if (solid) o.AddComponent<BoxCollider>();
         return o;
     }
 
-    public static SceneObject Ball(SceneObject parent, string name, Vector3 at, float diameter, Material m)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = new Vector3(diameter);
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Sphere;
-            r.Material = m;
-            r.CastShadows = false;
-        });
-        return o;
-    }
+    public static SceneObject Ball(SceneObject parent, string name, Vector3 at, float diameter, Material m) =>
+        MeshParts.Ball(parent, name, m, at, new Vector3(diameter), castShadows: false);
 }

@@ -41,7 +41,7 @@ public sealed class RoomKit
     public List<Template> Rooms => [DeadEnd, Straight, Corner, Tee, Cross];
     public List<Template> Doors => [GateNorthSouth, GateEastWest];
 
-    static readonly Material Checker = new(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(7f, 1f) };
+    readonly Material checker = new(Color.White, ProceduralTexture.Checker) { TextureScale = new Vector2(7f, 1f) };
 
     /// <summary>Where the car stands in the start room, facing its exit (north).</summary>
     public static readonly Vector3 CarSpot = new(0f, 0f, -2f);
@@ -62,7 +62,7 @@ public sealed class RoomKit
     void StartDressing(SceneObject o)
     {
         // A start grid across the room behind the car.
-        RoomGeometry.Block(o, "StartGrid", new Vector3(0f, 0.012f, -6.5f), new Vector3(14f, 0.02f, 2f), Checker, solid: false);
+        RoomGeometry.Block(o, "StartGrid", new Vector3(0f, 0.012f, -6.5f), new Vector3(14f, 0.02f, 2f), checker, solid: false);
     }
 
     void FinishDressing(SceneObject o) => Parts.BuildFinish?.Invoke(o, Theme);

@@ -20,8 +20,8 @@ internal sealed class RoadPieces(RunLook look)
     {
         RoadKind.Country => "road",
         RoadKind.Desert => "road desert",
-        RoadKind.River => "road river",
-        _ => "road lake",
+        RoadKind.River => MoveObject.RiverRoadName,
+        _ => EnvironmentSpawner.LakeRoadName,
     };
 
     public static string JoinName(RoadKind from, RoadKind to) => "road " + Short(from) + " to " + Short(to);
@@ -58,9 +58,9 @@ internal sealed class RoadPieces(RunLook look)
     /// <summary>One section of road of a kind, centred at <paramref name="x"/> along the piece.</summary>
     void Section(SceneObject root, RoadKind kind, float x)
     {
-        var s = Shapes.Empty(root, Short(kind) + " section", new Vector3(x, 0f, 0f));
+        var s = root.CreateChild(Short(kind) + " section", new Vector3(x, 0f, 0f));
         var roadSize = new Vector2(SectionLength, RoadHalfWidth * 2f);
-        Shapes.Flat(s, "asphalt", look.Road, Up(0.02f), roadSize);
+        MeshParts.Flat(s, "asphalt", look.Road, Up(0.02f), roadSize);
         LaneLines(s);
         switch (kind)
         {
@@ -85,41 +85,41 @@ internal sealed class RoadPieces(RunLook look)
     void LaneLines(SceneObject s)
     {
         foreach (float z in new[] { -4f, 4f })
-            Shapes.Flat(s, "lane line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.18f));
+            MeshParts.Flat(s, "lane line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.18f));
         foreach (float z in new[] { -0.18f, 0.18f })
-            Shapes.Flat(s, "centre line", look.CentreLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.16f));
+            MeshParts.Flat(s, "centre line", look.CentreLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.16f));
         foreach (float z in new[] { -RoadHalfWidth + 0.4f, RoadHalfWidth - 0.4f })
-            Shapes.Flat(s, "edge line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.22f));
+            MeshParts.Flat(s, "edge line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.22f));
     }
 
     void Ground(SceneObject s, Material m)
     {
         const float width = 200f;
-        Shapes.Flat(s, "ground left", m, new Vector3(0f, 0f, -RoadHalfWidth - width / 2f), new Vector2(SectionLength, width));
-        Shapes.Flat(s, "ground right", m, new Vector3(0f, 0f, RoadHalfWidth + width / 2f), new Vector2(SectionLength, width));
+        MeshParts.Flat(s, "ground left", m, new Vector3(0f, 0f, -RoadHalfWidth - width / 2f), new Vector2(SectionLength, width));
+        MeshParts.Flat(s, "ground right", m, new Vector3(0f, 0f, RoadHalfWidth + width / 2f), new Vector2(SectionLength, width));
     }
 
     void Curbs(SceneObject s)
     {
-        Shapes.Box(s, "curb left", look.Curb, new Vector3(0f, 0.1f, -RoadHalfWidth - 0.25f), new Vector3(SectionLength, 0.2f, 0.5f));
-        Shapes.Box(s, "curb right", look.Curb, new Vector3(0f, 0.1f, RoadHalfWidth + 0.25f), new Vector3(SectionLength, 0.2f, 0.5f));
+        MeshParts.Box(s, "curb left", look.Curb, new Vector3(0f, 0.1f, -RoadHalfWidth - 0.25f), new Vector3(SectionLength, 0.2f, 0.5f));
+        MeshParts.Box(s, "curb right", look.Curb, new Vector3(0f, 0.1f, RoadHalfWidth + 0.25f), new Vector3(SectionLength, 0.2f, 0.5f));
     }
 
     /// <summary>The river road: a deck on pillars high over the flowing water, with rails.</summary>
     void RiverDeck(SceneObject s)
     {
-        Shapes.Flat(s, "river", look.RiverFlow, Up(-9f), new Vector2(SectionLength, 400f));
-        Shapes.Box(s, "deck", look.Concrete, new Vector3(0f, -0.6f, 0f), new Vector3(SectionLength, 1.2f, RoadHalfWidth * 2f + 2f));
+        MeshParts.Flat(s, "river", look.RiverFlow, Up(-9f), new Vector2(SectionLength, 400f));
+        MeshParts.Box(s, "deck", look.Concrete, new Vector3(0f, -0.6f, 0f), new Vector3(SectionLength, 1.2f, RoadHalfWidth * 2f + 2f));
         for (int side = -1; side <= 1; side += 2)
         {
             float z = side * (RoadHalfWidth + 0.6f);
-            Shapes.Box(s, "rail", look.Rail, new Vector3(0f, 0.9f, z), new Vector3(SectionLength, 0.25f, 0.2f));
-            Shapes.Box(s, "rail kerb", look.Concrete, new Vector3(0f, 0.25f, z), new Vector3(SectionLength, 0.5f, 0.6f));
+            MeshParts.Box(s, "rail", look.Rail, new Vector3(0f, 0.9f, z), new Vector3(SectionLength, 0.25f, 0.2f));
+            MeshParts.Box(s, "rail kerb", look.Concrete, new Vector3(0f, 0.25f, z), new Vector3(SectionLength, 0.5f, 0.6f));
         }
         for (float px = -SectionLength / 2f + 20f; px < SectionLength / 2f; px += 40f)
         {
-            Shapes.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, -5f), new Vector3(2f, 8.5f, 2f));
-            Shapes.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, 5f), new Vector3(2f, 8.5f, 2f));
+            MeshParts.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, -5f), new Vector3(2f, 8.5f, 2f));
+            MeshParts.Post(s, "pillar", look.Concrete, new Vector3(px, -5f, 5f), new Vector3(2f, 8.5f, 2f));
         }
     }
 
@@ -144,11 +144,11 @@ internal sealed class RoadPieces(RunLook look)
     /// <summary>The lake road: a low causeway with sandy banks and still water on both sides.</summary>
     void LakeCauseway(SceneObject s)
     {
-        Shapes.Flat(s, "lake", look.RiverFlow, Up(-0.7f), new Vector2(SectionLength, 400f));
-        Shapes.Box(s, "causeway", look.Concrete, new Vector3(0f, -0.5f, 0f), new Vector3(SectionLength, 1f, RoadHalfWidth * 2f));
+        MeshParts.Flat(s, "lake", look.RiverFlow, Up(-0.7f), new Vector2(SectionLength, 400f));
+        MeshParts.Box(s, "causeway", look.Concrete, new Vector3(0f, -0.5f, 0f), new Vector3(SectionLength, 1f, RoadHalfWidth * 2f));
         for (int side = -1; side <= 1; side += 2)
         {
-            var bank = Shapes.Flat(s, "bank", look.Shore, new Vector3(0f, -0.3f, side * (RoadHalfWidth + 2f)), new Vector2(SectionLength, 4f));
+            var bank = MeshParts.Flat(s, "bank", look.Shore, new Vector3(0f, -0.3f, side * (RoadHalfWidth + 2f)), new Vector2(SectionLength, 4f));
             bank.Transform.LocalEulerAngles = new Vector3(side * 8f, 0f, 0f);
         }
         Curbs(s);
@@ -158,7 +158,7 @@ internal sealed class RoadPieces(RunLook look)
     public SceneObject WaterSurface(Scene scene)
     {
         var water = scene.CreateObject("water");
-        Shapes.Flat(water, "surface", look.StillWater, new Vector3(-150f, -9.3f, 0f), new Vector2(1200f, 700f));
+        MeshParts.Flat(water, "surface", look.StillWater, new Vector3(-150f, -9.3f, 0f), new Vector2(1200f, 700f));
         return water;
     }
 }

@@ -23,7 +23,7 @@ internal sealed class Scenery(RunLook look)
             p.Speed = 4f;
         });
         for (int i = 0; i < 3; i++)
-            Shapes.Part(root, "spark", Mesh.Diamond, look.Gold, new Vector3((i - 1) * 0.4f, 0.2f * i, 0f), new Vector3(0.3f, 0.4f, 0.3f), shadows: false);
+            MeshParts.Part(root, "spark", Mesh.Diamond, look.Gold, new Vector3((i - 1) * 0.4f, 0.2f * i, 0f), new Vector3(0.3f, 0.4f, 0.3f), castShadows: false);
     });
     Template? coinEffect;
 
@@ -32,59 +32,59 @@ internal sealed class Scenery(RunLook look)
     public Template Tree() => new("tree", root =>
     {
         Moving(root);
-        Shapes.Post(root, "trunk", look.Bark, new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f));
-        Shapes.Ball(root, "crown", look.Leaves, new Vector3(0f, 4.2f, 0f), new Vector3(3.6f, 3.2f, 3.6f));
-        Shapes.Ball(root, "crown top", look.Leaves, new Vector3(0.4f, 5.5f, 0.3f), new Vector3(2.2f, 2f, 2.2f));
+        MeshParts.Post(root, "trunk", look.Bark, new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f));
+        MeshParts.Ball(root, "crown", look.Leaves, new Vector3(0f, 4.2f, 0f), new Vector3(3.6f, 3.2f, 3.6f));
+        MeshParts.Ball(root, "crown top", look.Leaves, new Vector3(0.4f, 5.5f, 0.3f), new Vector3(2.2f, 2f, 2.2f));
     });
 
     public Template Pine() => new("pine", root =>
     {
         Moving(root);
-        Shapes.Post(root, "trunk", look.Bark, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
+        MeshParts.Post(root, "trunk", look.Bark, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
         for (int i = 0; i < 3; i++)
-            Shapes.Part(root, "needles", Mesh.Cone, look.DarkLeaves, new Vector3(0f, 2.4f + i * 1.6f, 0f), new Vector3(3.6f - i * 0.9f, 2.6f, 3.6f - i * 0.9f));
+            MeshParts.Part(root, "needles", Mesh.Cone, look.DarkLeaves, new Vector3(0f, 2.4f + i * 1.6f, 0f), new Vector3(3.6f - i * 0.9f, 2.6f, 3.6f - i * 0.9f));
     });
 
     public Template House() => new("house", root =>
     {
         Moving(root);
-        Shapes.Box(root, "walls", look.Brick, new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 6f));
-        Shapes.Box(root, "roof left", look.Roof, new Vector3(0f, 5f, -1.6f), new Vector3(8.6f, 0.3f, 3.8f), new Vector3(-35f, 0f, 0f));
-        Shapes.Box(root, "roof right", look.Roof, new Vector3(0f, 5f, 1.6f), new Vector3(8.6f, 0.3f, 3.8f), new Vector3(35f, 0f, 0f));
-        Shapes.Box(root, "door", look.Bark, new Vector3(0f, 1.1f, 3.01f), new Vector3(1.2f, 2.2f, 0.1f));
-        Shapes.Box(root, "window left", look.Glass, new Vector3(-2.6f, 2.3f, 3.01f), new Vector3(1.6f, 1.2f, 0.1f));
-        Shapes.Box(root, "window right", look.Glass, new Vector3(2.6f, 2.3f, 3.01f), new Vector3(1.6f, 1.2f, 0.1f));
+        MeshParts.Box(root, "walls", look.Brick, new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 6f));
+        MeshParts.Box(root, "roof left", look.Roof, new Vector3(0f, 5f, -1.6f), new Vector3(8.6f, 0.3f, 3.8f), new Vector3(-35f, 0f, 0f));
+        MeshParts.Box(root, "roof right", look.Roof, new Vector3(0f, 5f, 1.6f), new Vector3(8.6f, 0.3f, 3.8f), new Vector3(35f, 0f, 0f));
+        MeshParts.Box(root, "door", look.Bark, new Vector3(0f, 1.1f, 3.01f), new Vector3(1.2f, 2.2f, 0.1f));
+        MeshParts.Box(root, "window left", look.Glass, new Vector3(-2.6f, 2.3f, 3.01f), new Vector3(1.6f, 1.2f, 0.1f));
+        MeshParts.Box(root, "window right", look.Glass, new Vector3(2.6f, 2.3f, 3.01f), new Vector3(1.6f, 1.2f, 0.1f));
     });
 
     public Template Tower() => new("tower", root =>
     {
         Moving(root);
-        Shapes.Box(root, "block", look.Plaster, new Vector3(0f, 9f, 0f), new Vector3(9f, 18f, 9f));
+        MeshParts.Box(root, "block", look.Plaster, new Vector3(0f, 9f, 0f), new Vector3(9f, 18f, 9f));
         for (int floor = 0; floor < 5; floor++)
-            Shapes.Box(root, "windows", look.Glass, new Vector3(0f, 2.5f + floor * 3.3f, 4.51f), new Vector3(7.5f, 1.4f, 0.1f));
-        Shapes.Box(root, "roof", look.Concrete, new Vector3(0f, 18.3f, 0f), new Vector3(9.4f, 0.6f, 9.4f));
+            MeshParts.Box(root, "windows", look.Glass, new Vector3(0f, 2.5f + floor * 3.3f, 4.51f), new Vector3(7.5f, 1.4f, 0.1f));
+        MeshParts.Box(root, "roof", look.Concrete, new Vector3(0f, 18.3f, 0f), new Vector3(9.4f, 0.6f, 9.4f));
     });
 
     public Template Rock(string name, Material m) => new(name, root =>
     {
         Moving(root);
-        Shapes.Ball(root, "stone", m, new Vector3(0f, 0.6f, 0f), new Vector3(3.2f, 1.8f, 2.6f));
-        Shapes.Ball(root, "stone", m, new Vector3(1.4f, 0.4f, 0.8f), new Vector3(1.8f, 1.1f, 1.6f));
-        Shapes.Ball(root, "stone", m, new Vector3(-1.2f, 0.3f, -0.6f), new Vector3(1.4f, 0.8f, 1.2f));
+        MeshParts.Ball(root, "stone", m, new Vector3(0f, 0.6f, 0f), new Vector3(3.2f, 1.8f, 2.6f));
+        MeshParts.Ball(root, "stone", m, new Vector3(1.4f, 0.4f, 0.8f), new Vector3(1.8f, 1.1f, 1.6f));
+        MeshParts.Ball(root, "stone", m, new Vector3(-1.2f, 0.3f, -0.6f), new Vector3(1.4f, 0.8f, 1.2f));
     });
 
     public Template Cactus(string name, bool tall) => new(name, root =>
     {
         Moving(root);
         float h = tall ? 4.5f : 3f;
-        Shapes.Post(root, "stem", look.Cactus, new Vector3(0f, h / 2f, 0f), new Vector3(0.8f, h, 0.8f));
-        Shapes.Ball(root, "top", look.Cactus, new Vector3(0f, h, 0f), new Vector3(0.8f, 0.8f, 0.8f));
-        Shapes.Post(root, "arm", look.Cactus, new Vector3(0.8f, h * 0.55f, 0f), new Vector3(0.5f, 1.4f, 0.5f));
-        Shapes.Post(root, "arm joint", look.Cactus, new Vector3(0.5f, h * 0.4f, 0f), new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0f, 90f));
+        MeshParts.Post(root, "stem", look.Cactus, new Vector3(0f, h / 2f, 0f), new Vector3(0.8f, h, 0.8f));
+        MeshParts.Ball(root, "top", look.Cactus, new Vector3(0f, h, 0f), new Vector3(0.8f, 0.8f, 0.8f));
+        MeshParts.Post(root, "arm", look.Cactus, new Vector3(0.8f, h * 0.55f, 0f), new Vector3(0.5f, 1.4f, 0.5f));
+        MeshParts.Post(root, "arm joint", look.Cactus, new Vector3(0.5f, h * 0.4f, 0f), new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0f, 90f));
         if (tall)
         {
-            Shapes.Post(root, "arm", look.Cactus, new Vector3(-0.8f, h * 0.7f, 0f), new Vector3(0.5f, 1.2f, 0.5f));
-            Shapes.Post(root, "arm joint", look.Cactus, new Vector3(-0.5f, h * 0.58f, 0f), new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0f, 90f));
+            MeshParts.Post(root, "arm", look.Cactus, new Vector3(-0.8f, h * 0.7f, 0f), new Vector3(0.5f, 1.2f, 0.5f));
+            MeshParts.Post(root, "arm joint", look.Cactus, new Vector3(-0.5f, h * 0.58f, 0f), new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0f, 90f));
         }
     });
 
@@ -100,24 +100,24 @@ internal sealed class Scenery(RunLook look)
 
     void BoatBody(SceneObject root, float waterline, Material? hull = null)
     {
-        Shapes.Box(root, "hull", hull ?? look.Hull, new Vector3(0f, waterline + 0.5f, 0f), new Vector3(7f, 1.4f, 2.6f));
-        Shapes.Part(root, "bow", Mesh.Cone, hull ?? look.Hull, new Vector3(-4.2f, waterline + 0.5f, 0f), new Vector3(1.4f, 2.2f, 2.6f), new Vector3(0f, 0f, 90f));
-        Shapes.Box(root, "cabin", look.Plaster, new Vector3(0.8f, waterline + 1.7f, 0f), new Vector3(2.6f, 1.2f, 2f));
-        Shapes.Post(root, "mast", look.Bark, new Vector3(-1.2f, waterline + 3.5f, 0f), new Vector3(0.15f, 5f, 0.15f));
-        Shapes.Part(root, "sail", Mesh.Cone, look.Sail, new Vector3(-1.8f, waterline + 3.6f, 0f), new Vector3(1.8f, 4f, 0.1f));
+        MeshParts.Box(root, "hull", hull ?? look.Hull, new Vector3(0f, waterline + 0.5f, 0f), new Vector3(7f, 1.4f, 2.6f));
+        MeshParts.Part(root, "bow", Mesh.Cone, hull ?? look.Hull, new Vector3(-4.2f, waterline + 0.5f, 0f), new Vector3(1.4f, 2.2f, 2.6f), new Vector3(0f, 0f, 90f));
+        MeshParts.Box(root, "cabin", look.Plaster, new Vector3(0.8f, waterline + 1.7f, 0f), new Vector3(2.6f, 1.2f, 2f));
+        MeshParts.Post(root, "mast", look.Bark, new Vector3(-1.2f, waterline + 3.5f, 0f), new Vector3(0.15f, 5f, 0.15f));
+        MeshParts.Part(root, "sail", Mesh.Cone, look.Sail, new Vector3(-1.8f, waterline + 3.6f, 0f), new Vector3(1.8f, 4f, 0.1f));
     }
 
     /// <summary>A sign whose arm reaches over the outer lane, with coins hanging under it.</summary>
     public Template CoinSign() => new("coin sign", root =>
     {
         Moving(root);
-        Shapes.Post(root, "post", look.Rail, new Vector3(0f, 3f, 0f), new Vector3(0.35f, 6f, 0.35f));
-        Shapes.Box(root, "arm", look.Rail, new Vector3(0f, 5.8f, 6.5f), new Vector3(0.3f, 0.3f, 13f));
-        Shapes.Box(root, "board", look.Sign, new Vector3(0f, 6.6f, 2.5f), new Vector3(0.2f, 1.4f, 4f));
+        MeshParts.Post(root, "post", look.Rail, new Vector3(0f, 3f, 0f), new Vector3(0.35f, 6f, 0.35f));
+        MeshParts.Box(root, "arm", look.Rail, new Vector3(0f, 5.8f, 6.5f), new Vector3(0.3f, 0.3f, 13f));
+        MeshParts.Box(root, "board", look.Sign, new Vector3(0f, 6.6f, 2.5f), new Vector3(0.2f, 1.4f, 4f));
         // The coins hang over the outer lane, where the player's car can reach them.
         for (int i = 0; i < 3; i++)
         {
-            Shapes.Post(root, "string", look.Rail, new Vector3(0f, 3.5f, 9.5f + i * 1.5f), new Vector3(0.05f, 4.6f, 0.05f));
+            MeshParts.Post(root, "string", look.Rail, new Vector3(0f, 3.5f, 9.5f + i * 1.5f), new Vector3(0.05f, 4.6f, 0.05f));
             AddCoin(root, new Vector3(0f, 1.1f, 9.5f + i * 1.5f), 10);
         }
     });
@@ -126,18 +126,18 @@ internal sealed class Scenery(RunLook look)
     public Template FruitStall() => new("fruit stall", root =>
     {
         Moving(root);
-        Shapes.Box(root, "counter", look.Bark, new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 2f));
-        Shapes.Box(root, "awning", look.Paint(0xE04848), new Vector3(0f, 2.6f, 0.3f), new Vector3(4.4f, 0.2f, 2.8f), new Vector3(10f, 0f, 0f));
-        Shapes.Post(root, "pole", look.Bark, new Vector3(-2f, 1.3f, 1.4f), new Vector3(0.15f, 2.6f, 0.15f));
-        Shapes.Post(root, "pole", look.Bark, new Vector3(2f, 1.3f, 1.4f), new Vector3(0.15f, 2.6f, 0.15f));
+        MeshParts.Box(root, "counter", look.Bark, new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 2f));
+        MeshParts.Box(root, "awning", look.Paint(0xE04848), new Vector3(0f, 2.6f, 0.3f), new Vector3(4.4f, 0.2f, 2.8f), new Vector3(10f, 0f, 0f));
+        MeshParts.Post(root, "pole", look.Bark, new Vector3(-2f, 1.3f, 1.4f), new Vector3(0.15f, 2.6f, 0.15f));
+        MeshParts.Post(root, "pole", look.Bark, new Vector3(2f, 1.3f, 1.4f), new Vector3(0.15f, 2.6f, 0.15f));
         for (int i = 0; i < 4; i++) AddCoin(root, new Vector3(-3f + i * 2f, 1.1f, 9f), 5);
     });
 
     void AddCoin(SceneObject root, Vector3 at, int worth)
     {
-        var coin = Shapes.Post(root, "coin", look.Gold, at, new Vector3(0.9f, 0.15f, 0.9f), new Vector3(0f, 0f, 90f));
+        var coin = MeshParts.Post(root, "coin", look.Gold, at, new Vector3(0.9f, 0.15f, 0.9f), new Vector3(0f, 0f, 90f));
         coin.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
-        coin.AddComponent<RoadCollider>(c => { c.isTrigger = true; c.size = new Vector3(1.4f, 1.6f, 1.4f); });
+        coin.AddComponent<KinematicBox>(c => { c.IsTrigger = true; c.Size = new Vector3(1.4f, 1.6f, 1.4f); });
         coin.AddComponent<Coin>(c => { c.coins = worth; c.effect = CoinEffect; });
     }
 
@@ -145,11 +145,11 @@ internal sealed class Scenery(RunLook look)
     public Template Bridge() => new("bridge", root =>
     {
         Moving(root);
-        Shapes.Box(root, "deck", look.Concrete, new Vector3(0f, 7.5f, 0f), new Vector3(6f, 1f, 36f));
-        Shapes.Box(root, "parapet", look.Rail, new Vector3(-2.9f, 8.5f, 0f), new Vector3(0.2f, 1f, 36f));
-        Shapes.Box(root, "parapet", look.Rail, new Vector3(2.9f, 8.5f, 0f), new Vector3(0.2f, 1f, 36f));
+        MeshParts.Box(root, "deck", look.Concrete, new Vector3(0f, 7.5f, 0f), new Vector3(6f, 1f, 36f));
+        MeshParts.Box(root, "parapet", look.Rail, new Vector3(-2.9f, 8.5f, 0f), new Vector3(0.2f, 1f, 36f));
+        MeshParts.Box(root, "parapet", look.Rail, new Vector3(2.9f, 8.5f, 0f), new Vector3(0.2f, 1f, 36f));
         foreach (float z in new[] { -11f, 11f })
-            Shapes.Box(root, "pier", look.Concrete, new Vector3(0f, 3.5f, z), new Vector3(2f, 7f, 2.5f));
+            MeshParts.Box(root, "pier", look.Concrete, new Vector3(0f, 3.5f, z), new Vector3(2f, 7f, 2.5f));
     });
 
     /// <summary>Puffs of smoke where the player's car crashed.</summary>
@@ -172,6 +172,6 @@ internal sealed class Scenery(RunLook look)
             p.EndColor = new Color(0.25f, 0.25f, 0.25f, 0f);
         });
         for (int i = 0; i < 5; i++)
-            Shapes.Ball(root, "puff", look.Smoke, new Vector3((i - 2) * 0.6f, 0.3f * i, (i % 2) * 0.5f), new Vector3(1.2f + 0.2f * i, 1.2f + 0.2f * i, 1.2f + 0.2f * i));
+            MeshParts.Ball(root, "puff", look.Smoke, new Vector3((i - 2) * 0.6f, 0.3f * i, (i % 2) * 0.5f), new Vector3(1.2f + 0.2f * i, 1.2f + 0.2f * i, 1.2f + 0.2f * i));
     });
 }

@@ -33,30 +33,30 @@ internal sealed class Traffic(RunLook look)
         });
         float wheelR = s.WheelSize / 2f;
         float bodyY = wheelR + s.BodyHeight / 2f;
-        root.AddComponent<RoadCollider>(c =>
+        root.AddComponent<KinematicBox>(c =>
         {
-            c.center = new Vector3(0f, (bodyY + s.BodyHeight / 2f + s.CabinHeight) / 2f, 0f);
-            c.size = new Vector3(s.Length, bodyY + s.BodyHeight / 2f + s.CabinHeight, s.Width);
+            c.Center = new Vector3(0f, (bodyY + s.BodyHeight / 2f + s.CabinHeight) / 2f, 0f);
+            c.Size = new Vector3(s.Length, bodyY + s.BodyHeight / 2f + s.CabinHeight, s.Width);
         });
 
         var paint = look.Paint(colour);
-        Shapes.Box(root, "body", paint, new Vector3(0f, bodyY, 0f), new Vector3(s.Length, s.BodyHeight, s.Width));
+        MeshParts.Box(root, "body", paint, new Vector3(0f, bodyY, 0f), new Vector3(s.Length, s.BodyHeight, s.Width));
         float cabinY = bodyY + s.BodyHeight / 2f + s.CabinHeight / 2f;
-        Shapes.Box(root, "cabin", paint, new Vector3(s.CabinShift, cabinY, 0f), new Vector3(s.CabinLength, s.CabinHeight, s.Width * 0.9f));
-        Shapes.Box(root, "windscreen", look.Glass, new Vector3(s.CabinShift - s.CabinLength / 2f - 0.01f, cabinY, 0f), new Vector3(0.05f, s.CabinHeight * 0.75f, s.Width * 0.8f));
-        Shapes.Box(root, "side windows", look.Glass, new Vector3(s.CabinShift, cabinY, 0f), new Vector3(s.CabinLength * 0.85f, s.CabinHeight * 0.6f, s.Width * 0.92f));
-        if (roofSign) Shapes.Box(root, "taxi sign", look.Plaster, new Vector3(s.CabinShift, cabinY + s.CabinHeight / 2f + 0.15f, 0f), new Vector3(0.5f, 0.3f, 0.9f));
+        MeshParts.Box(root, "cabin", paint, new Vector3(s.CabinShift, cabinY, 0f), new Vector3(s.CabinLength, s.CabinHeight, s.Width * 0.9f));
+        MeshParts.Box(root, "windscreen", look.Glass, new Vector3(s.CabinShift - s.CabinLength / 2f - 0.01f, cabinY, 0f), new Vector3(0.05f, s.CabinHeight * 0.75f, s.Width * 0.8f));
+        MeshParts.Box(root, "side windows", look.Glass, new Vector3(s.CabinShift, cabinY, 0f), new Vector3(s.CabinLength * 0.85f, s.CabinHeight * 0.6f, s.Width * 0.92f));
+        if (roofSign) MeshParts.Box(root, "taxi sign", look.Plaster, new Vector3(s.CabinShift, cabinY + s.CabinHeight / 2f + 0.15f, 0f), new Vector3(0.5f, 0.3f, 0.9f));
 
         float front = -s.Length / 2f, back = s.Length / 2f, side = s.Width / 2f - 0.3f;
-        Shapes.Box(root, "headlight", look.Headlight, new Vector3(front - 0.01f, bodyY + 0.1f, -side + 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
-        Shapes.Box(root, "headlight", look.Headlight, new Vector3(front - 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
-        Shapes.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, -side + 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
-        Shapes.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
+        MeshParts.Box(root, "headlight", look.Headlight, new Vector3(front - 0.01f, bodyY + 0.1f, -side + 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
+        MeshParts.Box(root, "headlight", look.Headlight, new Vector3(front - 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
+        MeshParts.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, -side + 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
+        MeshParts.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
         // Only a car that changes lane has indicators; the others would show them lit for ever.
         if (switchLine)
         {
-            Indicator(root, "light left", front, back, -s.Width / 2f, bodyY);
-            Indicator(root, "light right", front, back, s.Width / 2f, bodyY);
+            Indicator(root, MoveObject.LightLeftName, front, back, -s.Width / 2f, bodyY);
+            Indicator(root, MoveObject.LightRightName, front, back, s.Width / 2f, bodyY);
         }
 
         float axle = s.Length / 2f - s.WheelSize * 0.9f;
@@ -67,14 +67,14 @@ internal sealed class Traffic(RunLook look)
 
     void Indicator(SceneObject root, string name, float front, float back, float z, float y)
     {
-        var light = Shapes.Empty(root, name, new Vector3(0f, y + 0.15f, z));
-        Shapes.Box(light, "front", look.Indicator, new Vector3(front + 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
-        Shapes.Box(light, "back", look.Indicator, new Vector3(back - 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
+        var light = root.CreateChild(name, new Vector3(0f, y + 0.15f, z));
+        MeshParts.Box(light, "front", look.Indicator, new Vector3(front + 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
+        MeshParts.Box(light, "back", look.Indicator, new Vector3(back - 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
     }
 
     void AddWheel(SceneObject root, Vector3 at, float size)
     {
-        var wheel = Shapes.Empty(root, "wheel", at);
+        var wheel = root.CreateChild("wheel", at);
         wheel.AddComponent<SimpleCarWheel>(w => w.rotationSpeed = 40f);
         WheelModel(look, wheel, size);
     }
@@ -82,8 +82,8 @@ internal sealed class Traffic(RunLook look)
     /// <summary>A tyre with its axle along the wheel's own z and a hub bar that shows the roll.</summary>
     public static void WheelModel(RunLook look, SceneObject wheel, float size)
     {
-        Shapes.Post(wheel, "tyre", look.Tyre, Vector3.Zero, new Vector3(size, 0.32f, size), new Vector3(90f, 0f, 0f));
-        Shapes.Box(wheel, "hub", look.Hub, Vector3.Zero, new Vector3(size * 0.7f, size * 0.16f, 0.34f));
-        Shapes.Box(wheel, "hub", look.Hub, Vector3.Zero, new Vector3(size * 0.16f, size * 0.7f, 0.34f));
+        MeshParts.Post(wheel, "tyre", look.Tyre, Vector3.Zero, new Vector3(size, 0.32f, size), new Vector3(90f, 0f, 0f));
+        MeshParts.Box(wheel, "hub", look.Hub, Vector3.Zero, new Vector3(size * 0.7f, size * 0.16f, 0.34f));
+        MeshParts.Box(wheel, "hub", look.Hub, Vector3.Zero, new Vector3(size * 0.16f, size * 0.7f, 0.34f));
     }
 }

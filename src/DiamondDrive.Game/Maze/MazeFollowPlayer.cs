@@ -1,0 +1,16 @@
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
+
+namespace DiamondDrive.Game.Maze;
+
+/// <summary>Keeps its object on the player's car, finding the car again only when it is replaced.</summary>
+public sealed class MazeFollowPlayer : Component
+{
+    SceneObject? player;
+
+    protected override void OnLateFrame()
+    {
+        if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = FindWithTag(LevelTags.Player);
+        if (player != null) Transform.Position = player.Transform.Position;
+    }
+}
