@@ -1,10 +1,11 @@
 namespace DiamondDrive.Engine;
 
-/// <summary>Repeatable white noise, -1..1, with a one-pole low-pass for darker noise.</summary>
+/// <summary>Repeatable white noise, -1..1, with a two-pole low-pass for darker noise (12 dB an octave, so little hiss is left above).</summary>
 public struct NoiseSource(uint seed)
 {
     uint state = seed == 0 ? 1u : seed;
     float low;
+    float lower;
 
     public float Next()
     {
@@ -17,7 +18,9 @@ public struct NoiseSource(uint seed)
     /// <summary>Noise through a low-pass whose coefficient (0..1) sets how bright it is.</summary>
     public float LowPass(float amount)
     {
-        low += (Next() - low) * Math.Clamp(amount, 0f, 1f);
-        return low;
+        float a = Math.Clamp(amount, 0f, 1f);
+        low += (Next() - low) * a;
+        lower += (low - lower) * a;
+        return lower;
     }
 }

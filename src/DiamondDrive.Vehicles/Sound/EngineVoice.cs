@@ -28,6 +28,7 @@ public sealed class EngineVoice : SoundStream
     float level;
     NoiseSource noise = new(0x9E3779B9u);
     OnePole intake;
+    OnePole intakeSmooth;
     OnePole knockTone;
 
     public EngineVoice(CarEngine engine) : base("engine", AudioBus.Engine)
@@ -110,7 +111,7 @@ public sealed class EngineVoice : SoundStream
             }
             float firing = MathF.Cos(theta * engine.Cylinders);
             float pulse = 0.5f + 0.5f * firing;
-            float breath = intake.LowPass(noise.Next(), intakeCut) * (0.15f + 0.5f * throttle) * pulse;
+            float breath = intakeSmooth.LowPass(intake.LowPass(noise.Next(), intakeCut), intakeCut) * (0.15f + 0.5f * throttle) * pulse;
             float knock = engine.Clatter > 0f
                 ? knockTone.LowPass(noise.Next(), intakeCut * 2f) * engine.Clatter * MathF.Pow(MathF.Max(0f, firing), 12f) * 1.5f
                 : 0f;

@@ -18,6 +18,9 @@ public sealed class TyreVoice : SoundStream
     OnePole scrubLow;
     OnePole scrubHigh;
     OnePole squealBody;
+    OnePole rumbleSmooth;
+    OnePole scrubSmooth;
+    OnePole squealWaver;
     float squeal, skid, cutoff = SurfaceSounds.Road.Cutoff, surfaceLevel, crackle;
     float squealPhase, squealPhase2, wobble;
     float grit;
@@ -43,6 +46,7 @@ public sealed class TyreVoice : SoundStream
         float targetCrackle = surface?.Crackle ?? 0f;
         float scrubA = OnePole.Coefficient(2600f, sampleRate);
         float scrubB = OnePole.Coefficient(500f, sampleRate);
+        float waverCut = OnePole.Coefficient(30f, sampleRate);
         for (int i = 0; i < output.Length; i++)
         {
             squeal += (MathUtil.Clamp01(Squeal) - squeal) * glide;
@@ -57,7 +61,7 @@ public sealed class TyreVoice : SoundStream
             float band = rumbleLow.LowPass(white, cut) - rumbleHigh.LowPass(white, cut * 0.15f);
             if (noise.Next() > 1f - 0.004f * crackle) grit = 1f;
             grit *= 0.995f;
-            float rumble = band * (1f + 3f * grit * crackle) * surfaceLevel * 10f;
+            float rumble = rumbleSmooth.LowPass(band, cut) * (1f + 3f * grit * crackle) * surfaceLevel * 10f;
 
             // Squeal: two partials near 1 kHz, rising with the slip and wavering slowly.
             wobble += 5.3f / sampleRate;
@@ -66,9 +70,11 @@ public sealed class TyreVoice : SoundStream
             squealPhase = (squealPhase + f / sampleRate) % 1f;
             squealPhase2 = (squealPhase2 + 1.5f * f / sampleRate) % 1f;
             float tone = MathF.Sin(2f * MathF.PI * squealPhase) + 0.35f * MathF.Sin(2f * MathF.PI * squealPhase2);
-            float squealOut = squealBody.LowPass(tone, 0.5f) * squeal * squeal * (0.8f + 0.2f * white);
+            // The squeal's loudness wavers with slow noise; white noise on it would hiss up to the top of the band.
+            float waver = squealWaver.LowPass(white, waverCut);
+            float squealOut = squealBody.LowPass(tone, 0.5f) * squeal * squeal * (0.8f + 0.8f * waver);
 
-            float scrub = (scrubLow.LowPass(white, scrubA) - scrubHigh.LowPass(white, scrubB)) * skid * 1.6f;
+            float scrub = scrubSmooth.LowPass(scrubLow.LowPass(white, scrubA) - scrubHigh.LowPass(white, scrubB), scrubA) * skid * 1.6f;
             output[i] = (rumble + squealOut + scrub) * OutputLevel;
         }
     }
