@@ -28,24 +28,18 @@ public static class CarFactory
             c.Center = new Vector3(0f, design.Clearance + height / 2f, 0f);
         });
         var sounds = root.CreateChild("Engine Sound");
-        var engine = new EngineVoice(handling.Engine);
-        var tyres = new TyreVoice();
-        var engineSource = sounds.AddComponent<AudioSource>(a => a.Stream = engine);
-        var tyreSource = sounds.AddComponent<AudioSource>(a => a.Stream = tyres);
-        var impactSource = sounds.AddComponent<AudioSource>(a => a.Clip = CarSounds.Impact);
+        var voices = CarVoices.AddTo(sounds, handling.Engine);
+        var impact = sounds.AddComponent<AudioSource>(a => a.Clip = CarSounds.Impact);
         var car = root.AddComponent<CarController>(c =>
         {
             c.Handling = handling;
             c.Wheels = wheels;
-            c.EngineSound = engineSource;
+            c.EngineSound = voices.EngineSource;
         });
         root.AddComponent<CarAudio>(a =>
         {
-            a.EngineSource = engineSource;
-            a.TyreSource = tyreSource;
-            a.ImpactSource = impactSource;
-            a.Engine = engine;
-            a.Tyres = tyres;
+            a.Voices = voices;
+            a.ImpactSource = impact;
         });
         return car;
     }

@@ -25,11 +25,10 @@ public sealed class CarAudio : Component
     int bumpStepsLeft;
     float lastBump = float.NegativeInfinity;
 
-    public AudioSource? EngineSource { get; set; }
-    public AudioSource? TyreSource { get; set; }
+    public CarVoices? Voices { get; set; }
     public AudioSource? ImpactSource { get; set; }
-    public EngineVoice? Engine { get; set; }
-    public TyreVoice? Tyres { get; set; }
+    public EngineVoice? Engine => Voices?.Engine;
+    public TyreVoice? Tyres => Voices?.Tyres;
 
     public Gearbox? Gearbox => gearbox;
 
@@ -52,9 +51,11 @@ public sealed class CarAudio : Component
 
     protected override void OnFrame()
     {
-        if (car == null || gearbox == null) return;
-        if (EngineSource != null && Engine != null) UpdateEngine(car, gearbox, EngineSource, Engine);
-        if (TyreSource != null && Tyres != null) UpdateTyres(car, TyreSource, Tyres);
+        if (car == null || gearbox == null || Voices == null) return;
+        Voices.Run(car.EngineRunning);
+        if (!car.EngineRunning) return;
+        UpdateEngine(car, gearbox, Voices.Engine);
+        UpdateTyres(car, Voices.Tyres);
     }
 
     protected override void OnCollisionEntered(SceneObject other)
@@ -73,14 +74,8 @@ public sealed class CarAudio : Component
         ImpactSource.Play();
     }
 
-    static void UpdateEngine(CarController c, Gearbox box, AudioSource source, EngineVoice voice)
+    static void UpdateEngine(CarController c, Gearbox box, EngineVoice voice)
     {
-        if (!c.EngineRunning)
-        {
-            if (source.IsPlaying) source.Stop();
-            return;
-        }
-        if (!source.IsPlaying) source.Play();
         float throttle = MathF.Max(c.AppliedInput.Throttle, c.IsReversing ? c.AppliedInput.Brake : 0f);
         box.Update(DrivenWheelSpeed(c), throttle, c.Time.DeltaTime);
         voice.TargetRpm = box.Rpm;
@@ -88,9 +83,8 @@ public sealed class CarAudio : Component
         voice.Load = throttle > 0.05f ? throttle : box.Rpm > box.Engine.IdleRpm * 1.3f ? -1f : 0f;
     }
 
-    static void UpdateTyres(CarController c, AudioSource source, TyreVoice tyres)
+    static void UpdateTyres(CarController c, TyreVoice tyres)
     {
-        if (!source.IsPlaying) source.Play();
         float slide = 0f, spin = 0f;
         SurfaceSound? ground = null;
         foreach (var w in c.Wheels)

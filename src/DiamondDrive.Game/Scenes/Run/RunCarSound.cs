@@ -19,10 +19,7 @@ public sealed class RunCarSound : Component
     Gearbox? gearbox;
 
     public CarEntry? Car { get; set; }
-    public AudioSource? EngineSource { get; set; }
-    public AudioSource? RoadSource { get; set; }
-    public EngineVoice? Engine { get; set; }
-    public TyreVoice? Road { get; set; }
+    public CarVoices? Voices { get; set; }
 
     protected override void OnStart()
     {
@@ -35,22 +32,16 @@ public sealed class RunCarSound : Component
 
     protected override void OnFrame()
     {
-        if (gearbox == null || Engine == null || Road == null || EngineSource == null || RoadSource == null) return;
-        if (Manager.gameOver)
-        {
-            if (EngineSource.IsPlaying) EngineSource.Stop();
-            if (RoadSource.IsPlaying) RoadSource.Stop();
-            return;
-        }
-        if (!EngineSource.IsPlaying) EngineSource.Play();
-        if (!RoadSource.IsPlaying) RoadSource.Play();
+        if (gearbox == null || Voices == null) return;
+        Voices.Run(!Manager.gameOver);
+        if (Manager.gameOver) return;
         float speed = (road?.scrollSpeed ?? 0f) * MetresPerScroll;
         bool building = manager != null && road != null && road.scrollSpeed < manager.carHighSpeed;
         float throttle = building ? 0.8f : 0.35f;
         gearbox.Update(speed, throttle, Time.DeltaTime);
-        Engine.TargetRpm = gearbox.Rpm;
-        Engine.Throttle = gearbox.Shifting ? 0f : throttle;
-        Engine.Load = throttle;
-        Road.Speed = speed;
+        Voices.Engine.TargetRpm = gearbox.Rpm;
+        Voices.Engine.Throttle = gearbox.Shifting ? 0f : throttle;
+        Voices.Engine.Load = throttle;
+        Voices.Tyres.Speed = speed;
     }
 }

@@ -152,17 +152,11 @@ public static class RunScene
         // On a child: the car's own first sound source stays its crash.
         var entry = PlayerCarModel.EntryFor(selectedCar);
         var sound = player.CreateChild("Car sound");
-        var engine = new EngineVoice(entry.Handling.Engine);
-        var road = new TyreVoice();
-        var engineSource = sound.AddComponent<AudioSource>(a => a.Stream = engine);
-        var roadSource = sound.AddComponent<AudioSource>(a => a.Stream = road);
+        var voices = CarVoices.AddTo(sound, entry.Handling.Engine);
         sound.AddComponent<RunCarSound>(r =>
         {
             r.Car = entry;
-            r.Engine = engine;
-            r.Road = road;
-            r.EngineSource = engineSource;
-            r.RoadSource = roadSource;
+            r.Voices = voices;
         });
     }
 
