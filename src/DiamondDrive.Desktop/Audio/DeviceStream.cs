@@ -32,9 +32,7 @@ internal sealed unsafe class DeviceStream : IDisposable
     {
         if (open != null) throw new InvalidOperationException("The audio device is already open.");
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new DeviceStream(mixer, recorder);
-        Raylib.CloseAudioDevice();
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new DeviceStream(mixer, recorder) : null;
     }
 
     [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
