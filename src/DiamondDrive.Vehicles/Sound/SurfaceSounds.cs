@@ -8,8 +8,8 @@ public static class SurfaceSounds
 {
     public static readonly SurfaceSound Road = new("Road", Cutoff: 260f, Level: 0.5f, Crackle: 0f);
     public static readonly SurfaceSound Grass = new("Grass", Cutoff: 900f, Level: 0.55f, Crackle: 0.05f);
-    public static readonly SurfaceSound Earth = new("Earth", Cutoff: 650f, Level: 0.75f, Crackle: 0.5f);
-    public static readonly SurfaceSound Sand = new("Sand", Cutoff: 2200f, Level: 0.6f, Crackle: 0.15f);
+    public static readonly SurfaceSound Earth = new("Earth", Cutoff: 650f, Level: 0.55f, Crackle: 0.5f);
+    public static readonly SurfaceSound Sand = new("Sand", Cutoff: 2200f, Level: 0.45f, Crackle: 0.15f);
     public static readonly SurfaceSound HardSand = new("Hard sand", Cutoff: 1300f, Level: 0.5f, Crackle: 0.08f);
     public static readonly SurfaceSound Boards = new("Boards", Cutoff: 420f, Level: 0.65f, Crackle: 0.25f);
 

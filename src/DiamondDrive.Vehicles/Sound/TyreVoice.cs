@@ -61,7 +61,7 @@ public sealed class TyreVoice : SoundStream
             float band = rumbleLow.LowPass(white, cut) - rumbleHigh.LowPass(white, cut * 0.15f);
             if (noise.Next() > 1f - 0.004f * crackle) grit = 1f;
             grit *= 0.995f;
-            float rumble = rumbleSmooth.LowPass(band, cut) * (1f + 3f * grit * crackle) * surfaceLevel * 10f;
+            float rumble = rumbleSmooth.LowPass(band, cut) * (1f + 3f * grit * crackle) * surfaceLevel * 14f;
 
             // Squeal: two partials near 1 kHz, rising with the slip and wavering slowly.
             wobble += 5.3f / sampleRate;
@@ -74,7 +74,7 @@ public sealed class TyreVoice : SoundStream
             float waver = squealWaver.LowPass(white, waverCut);
             float squealOut = squealBody.LowPass(tone, 0.5f) * squeal * squeal * (0.8f + 0.8f * waver);
 
-            float scrub = scrubSmooth.LowPass(scrubLow.LowPass(white, scrubA) - scrubHigh.LowPass(white, scrubB), scrubA) * skid * 1.6f;
+            float scrub = scrubSmooth.LowPass(scrubLow.LowPass(white, scrubA) - scrubHigh.LowPass(white, scrubB), scrubA) * skid * 3f;
             output[i] = (rumble + squealOut + scrub) * OutputLevel;
         }
     }
