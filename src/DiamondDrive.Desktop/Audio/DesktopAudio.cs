@@ -13,10 +13,13 @@ internal sealed class DesktopAudio : IDisposable
     readonly DeviceStream? device;
     readonly WavRecorder? recorder;
     readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4];
+    readonly ILog log;
     double owed;
+    bool failureReported;
 
     public DesktopAudio(ILog log, bool useDevice, string? recordPath, SoundSettings settings)
     {
+        this.log = log;
         Mixer = new AudioMixer();
         settings.ApplyTo(Mixer);
         if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, log);
@@ -42,6 +45,11 @@ internal sealed class DesktopAudio : IDisposable
                 recorder?.Append(span);
                 owed -= n;
             }
+        }
+        else if (device.Failure is { } e && !failureReported)
+        {
+            failureReported = true;
+            log.Write("Sound stopped: " + e.Message);
         }
         recorder?.Flush();
     }
