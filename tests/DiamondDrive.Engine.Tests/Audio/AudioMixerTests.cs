@@ -151,6 +151,21 @@ public sealed class AudioMixerTests
         Assert.Equal(0, mixer.VoiceCount);
     }
 
+    [Fact]
+    public void Mixing_allocates_nothing_once_its_sounds_have_started()
+    {
+        // An allocation on the sound thread feeds the collector, and a collection can starve the device.
+        var theme = new Sequencer(new MusicTheme("t", 120f, 16, new MusicTrack(Instrument.Pad, 0.3f, "C4 . . . E4 . . . G4 . . . - . . ."),
+            new MusicTrack(Instrument.Hat, 0.1f, "x . x .")));
+        host.Scene!.CreateObject("music").AddComponent<AudioSource>(a => a.Stream = theme).Play();
+        Source(Tone).Play();
+        var block = new float[1024];
+        mixer.Render(block);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) mixer.Render(block);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     sealed class CountingStream() : SoundStream("count", AudioBus.Effects)
     {
         public int Samples;
