@@ -47,6 +47,7 @@ internal sealed class GameWindow
         }
         log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
         WindowIcon.Apply();
+        MouseTaps.Install(log);
         settings = FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -60,7 +61,8 @@ internal sealed class GameWindow
         var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio.Mixer, screen);
+        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio.Mixer, screen,
+            records: StoreFactory.OpenRecords(dataDir, engineLog));
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
@@ -100,7 +102,11 @@ internal sealed class GameWindow
                 ui.Draw(runtime, screen);
                 input.ShowCursorFor(ui.Hovered);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-                else if (input.Taps.Contains(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
+                else if (input.Taps.Contains(KeyboardKey.F12))
+                {
+                    var path = NextScreenshotPath();
+                    ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
+                }
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -165,7 +171,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>
-    internal static void SaveScreenshot(string path, ILog log)
+    internal static bool SaveScreenshot(string path, ILog log)
     {
         try
         {
@@ -175,12 +181,13 @@ internal sealed class GameWindow
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write("Screenshot not saved: " + e.Message);
-            return;
+            return false;
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);
         log.Write(ok ? "Screenshot saved: " + path : "Screenshot not saved: " + path);
+        return ok;
     }
 }

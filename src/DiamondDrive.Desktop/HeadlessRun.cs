@@ -22,7 +22,8 @@ internal static class HeadlessRun
         var store = StoreFactory.Open(dataDir, log);
         // No device here: the mixer runs all the same, so a recording holds what a player would hear.
         using var audio = new DesktopAudio(log, useDevice: false, options.RecordAudioPath, SoundSettings.Load(dataDir, log));
-        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, audio: audio.Mixer);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, audio: audio.Mixer,
+            records: StoreFactory.OpenRecords(dataDir, log));
         var runtime = host.Runtime;
         try
         {

@@ -69,6 +69,7 @@ public sealed class VehicleSystem : Component
         if (ControllerType == InputControllerType.Mobile) drive = DriveInput.Combine(drive, Controls.Read(input));
         if (ControllerType == InputControllerType.Custom) drive = DriveInput.Combine(drive, CustomInput);
         CurrentInput = drive.Clamped();
+        Controls.ShowReceived(ActivePlayerVehicle?.InputOverride ?? CurrentInput);
     }
 
     /// <summary>Sets the on-screen scheme by its code (buttons 0, tilt 1, wheel 2, joystick 3); other codes do nothing.</summary>

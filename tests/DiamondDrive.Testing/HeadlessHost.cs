@@ -14,10 +14,12 @@ public sealed class HeadlessHost
     readonly EngineHost core;
 
     /// <param name="audio">Where the sound goes; by default a silent output that remembers what was played.</param>
-    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f, IAudioOutput? audio = null)
+    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f,
+        RecordFileStore? records = null, IAudioOutput? audio = null)
     {
         FrameTime = frameTime;
-        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, audio ?? Audio, advanceClock: Clock.Advance);
+        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, audio ?? Audio, advanceClock: Clock.Advance,
+            records: records);
         Runtime.Random.Seed(12345);
     }
 
@@ -31,6 +33,7 @@ public sealed class HeadlessHost
     /// <summary>Moves on by the frame time each frame; a test may also move it on itself.</summary>
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
     public ProgressStore Store => Services.Store;
+    public RecordFileStore Records => Services.Records;
     public Scene? Scene => Runtime.ActiveScene;
 
     public HeadlessHost Load(string sceneName)
@@ -90,6 +93,25 @@ public sealed class HeadlessHost
     }
 
     public void HoldKey(Key key, bool down) => Input.SetKey(key, down);
+
+    /// <summary>A key held for one frame and let go in the next, as a quick tap.</summary>
+    public void TapKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>A gamepad button held for one frame and let go in the next (the pad is connected).</summary>
+    public void TapButton(GamepadButton button)
+    {
+        Input.GamepadConnected = true;
+        Input.SetButton(button, true);
+        Step();
+        Input.SetButton(button, false);
+        Step();
+    }
 
     public bool Logged(string line) => Log.Lines.Contains(line);
 }

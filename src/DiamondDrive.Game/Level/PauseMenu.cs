@@ -32,13 +32,18 @@ public sealed class PauseMenu : Component
         Time.TimeScale = 1f;
     }
 
+    /// <summary>
+    /// Escape or the pad's Start opens the panel; Back (Escape, east) or Start closes it. The east
+    /// button does not open it: while the car drives it is the handbrake.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.Escape))
+        var ui = Runtime.Ui;
+        if (IsOpen)
         {
-            if (IsOpen) Close();
-            else if (panel != null) Open();
+            if (ui.BackPressed || ui.MenuPressed) Close();
         }
+        else if (panel != null && ((ui.BackPressed && Input.WasKeyPressed(Key.Escape)) || ui.MenuPressed)) Open();
     }
 
     protected override void OnDestroyed()

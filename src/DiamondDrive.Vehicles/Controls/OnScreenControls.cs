@@ -46,6 +46,13 @@ public sealed class OnScreenControls : Component
     }
 
     /// <summary>What the shown panel asks for; nothing while the controls are hidden.</summary>
+    /// <summary>The wheel and the stick show what the car receives while nobody holds them.</summary>
+    public void ShowReceived(DriveInput received)
+    {
+        wheel?.Show(received.Steer);
+        joystick?.Show(received);
+    }
+
     public DriveInput Read(IInput input)
     {
         if (!shown) return DriveInput.None;

@@ -99,6 +99,34 @@ public sealed class TimerTests
         Assert.False(r.Ui.ThreeMin.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_add_time_panel_opens_on_the_video_and_the_keys_or_the_pad_buy_with_diamonds(bool pad)
+    {
+        var (f, r) = Build(0.5f, wallet: 10);
+        var h = f.Host;
+        // A key before the time runs out shows the focus (nothing on the driving screen takes it).
+        h.TapKey(Key.Up);
+        h.StepSeconds(1f);
+        Assert.True(r.Ui.AddTimePanal.ActiveSelf);
+        Assert.Equal("AddTimeVideoButton", h.Runtime.Ui.Focus.Current?.Name);
+        if (pad)
+        {
+            h.TapButton(GamepadButton.DpadRight);
+            h.TapButton(GamepadButton.South);
+        }
+        else
+        {
+            h.TapKey(Key.Right);
+            Assert.Equal("AddTimeDiamondButton", h.Runtime.Ui.Focus.Current?.Name);
+            h.TapKey(Key.Enter);
+        }
+        Assert.Equal(0, h.Store.GetInt(ProgressKeys.CoinRewards));
+        Assert.True(Timer.timerIsRunning);
+        Assert.False(r.Ui.AddTimePanal.ActiveSelf);
+    }
+
     [Fact]
     public void The_tenth_video_request_also_says_no_more_and_later_ones_only_say_so()
     {

@@ -18,6 +18,8 @@ public static class LevelHud
         var hud = Canvas(scene, "LevelHud", 10);
         var panels = Canvas(scene, "LevelPanels", 20);
         var notices = Canvas(scene, "LevelNotices", 30);
+        // The keys and the pad drive the car: the HUD's controls take the focus only on request.
+        hud.AddComponent<FocusOnRequest>();
 
         // Diamond counter, top left.
         var counter = Panel(hud, "DiamondCounter", TopLeft, new Vector2(20f, 20f), new Vector2(210f, 64f), ChipColor);
@@ -69,6 +71,7 @@ public static class LevelHud
         var controls = scene.CreateObject(LevelComplete.ControlsName);
         var drivingCanvas = Canvas(scene, "DrivingControls", 12);
         drivingCanvas.SetParent(controls);
+        drivingCanvas.AddComponent<FocusOnRequest>();
 
         // Zoom control, right side; holding it shows the camera "CameraToZoom".
         var zoom = Button(drivingCanvas, "ZoomButton", "ZOOM", MiddleRight, new Vector2(-20f, -40f), new Vector2(110f, 64f), Secondary, null, 24f);

@@ -36,7 +36,9 @@ public static class GaragePanels
             q.owner = g;
             q.question = question;
         });
-        sounds.Celebrate(Button(card, "Buy Yes", "YES", BottomCenter, new Vector2(-120f, -26f), new Vector2(200f, 60f), Primary, g.buy));
+        var yes = Button(card, "Buy Yes", "YES", BottomCenter, new Vector2(-120f, -26f), new Vector2(200f, 60f), Primary, g.buy);
+        yes.SceneObject.AddComponent<FocusFirst>();
+        sounds.Celebrate(yes);
         sounds.Tap(Button(card, "Buy No", "NO", BottomCenter, new Vector2(120f, -26f), new Vector2(200f, 60f), Neutral, g.cancel));
         return layer;
     }
@@ -59,8 +61,10 @@ public static class GaragePanels
         // The version a player quotes in a report, beside the way out.
         Label(card, VersionName, "Version " + GameVersion.Text, 18f, BottomLeft, new Vector2(24f, -34f), new Vector2(180f, 28f),
             new Color(0.7f, 0.75f, 0.85f), align: TextAlign.Left);
-        sounds.Tap(Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
-            () => layer.SetActive(false), 24f));
+        var close = Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
+            () => layer.SetActive(false), 24f);
+        close.SceneObject.AddComponent<FocusFirst>();
+        sounds.Tap(close);
         layer.SetActive(false);
         return layer;
     }
@@ -74,8 +78,10 @@ public static class GaragePanels
         Label(card, "Volume Title", "Volume", 24f, TopCenter, new Vector2(0f, 68f), new Vector2(420f, 32f), align: TextAlign.Left);
         VolumeSlider.Place(card, new Vector2(0f, -20f));
         sounds.Tap(Button(card, "Settings Quit", "QUIT GAME", BottomCenter, new Vector2(-120f, -24f), new Vector2(200f, 56f), Warning, g.quit, 24f));
-        sounds.Tap(Button(card, "Settings Close", "CLOSE", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 56f), Neutral,
-            () => layer.SetActive(false), 24f));
+        var close = Button(card, "Settings Close", "CLOSE", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 56f), Neutral,
+            () => layer.SetActive(false), 24f);
+        close.SceneObject.AddComponent<FocusFirst>();
+        sounds.Tap(close);
         layer.SetActive(false);
         return layer;
     }

@@ -44,6 +44,7 @@ public static class GarageScene
         var canvas = Canvas(scene, "Garage Canvas", 0);
         var sounds = new MenuSounds(click, whoosh, fanfare);
         TopBar(canvas);
+        Records.MedalTotalsView.Place(canvas);
         Arrows(canvas, g, sounds);
         LockPanel(canvas, g, sounds);
         NewCarLabel(canvas);
@@ -53,6 +54,7 @@ public static class GarageScene
         var settings = GaragePanels.Settings(canvas, g, sounds);
         menu.Credits.Click += () => credits.SetActive(true);
         menu.Settings.Click += () => settings.SetActive(true);
+        g.refusedNote = RefusedNotice.Place(canvas, RefusedNotice.GarageName, Center, new Vector2(0f, 60f));
         var buyWarning = GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
 
@@ -138,7 +140,9 @@ public static class GarageScene
         var credits = Button(bar, "Credits", "CREDITS", MiddleLeft, new Vector2(196f, 0f), new Vector2(170f, 60f), Neutral, null, 22f);
         sounds.Tap(settings);
         sounds.Tap(credits);
-        sounds.Tap(Button(bar, "Race", "RACE", Center, new Vector2(40f, 0f), new Vector2(220f, 66f), Primary, g.race, 32f));
+        var race = Button(bar, "Race", "RACE", Center, new Vector2(40f, 0f), new Vector2(220f, 66f), Primary, g.race, 32f);
+        race.SceneObject.AddComponent<FocusFirst>();
+        sounds.Tap(race);
         sounds.Tap(Button(bar, "Run", "ENDLESS RUN", MiddleRight, new Vector2(-120f, 0f), new Vector2(220f, 60f), Secondary,
             () => g.openScene(RunSceneName), 22f));
         sounds.Tap(Button(bar, "Quit", "QUIT", MiddleRight, new Vector2(-14f, 0f), new Vector2(96f, 60f), Warning, g.quit, 22f));

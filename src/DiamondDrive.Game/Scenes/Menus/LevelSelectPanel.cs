@@ -46,6 +46,7 @@ public static class LevelSelectPanel
         });
         for (int p = 0; p < Pages; p++) Page(content, p, buttons, selector, sounds);
         selector.levelButtons = buttons;
+        Records.LevelSelectRecords.Add(panel, buttons, selector, sounds);
 
         var barObject = Rect(panel, ScrollbarName, BottomCenter, new Vector2(0f, -112f), new Vector2(900f, 16f));
         Paint(barObject, Color.FromHex(0x2A3450));
@@ -65,6 +66,7 @@ public static class LevelSelectPanel
             l.view = scroll;
         });
 
+        selector.refusedNote = RefusedNotice.Place(panel, RefusedNotice.LevelSelectName, TopCenter, new Vector2(0f, 86f));
         var loading = Loading(panel, selector);
         loading.SetActive(false);
         return panel;
