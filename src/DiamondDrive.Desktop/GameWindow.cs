@@ -58,7 +58,7 @@ internal sealed class GameWindow
         using var engineLog = new RepeatCollapsingLog(log);
         var soundSettings = SoundSettings.Load(dataDir, log);
         var audio = new DesktopAudio(log, useDevice: true, options.RecordAudioPath, soundSettings);
-        var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
+        var device = new DesktopDevice(engineLog, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
         var screen = new ScreenInfo();
         var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio.Mixer, screen,
@@ -69,6 +69,9 @@ internal sealed class GameWindow
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
+        world.Resolution.Enabled = options.DynamicResolution;
+        world.MergeStatics = options.MergeStatics;
+        world.Resolution.TargetSeconds = 1f / RefreshRate();
         device.QualityChanged += level =>
         {
             world.Apply(QualitySettings.For(level));
@@ -86,6 +89,7 @@ internal sealed class GameWindow
             {
                 drill.Check(frame);
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                if (frame > 0) world.Resolution.Update(dt);
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);
                 SyncScreen(screen);
@@ -125,6 +129,13 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The display's refresh rate, 60 when it does not say.</summary>
+    static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is > 0 and < 1000 ? hz : 60;
     }
 
     /// <summary>Sizes the window as saved, but never larger than its monitor, and places it on the monitor.</summary>

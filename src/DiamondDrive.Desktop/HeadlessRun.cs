@@ -18,7 +18,7 @@ internal static class HeadlessRun
         // Lines repeated by retries (adverts while offline) are written once, with a count.
         using var log = new RepeatCollapsingLog(runLog);
         var drill = FailureDrill.FromEnvironment();
-        var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
+        var device = new DesktopDevice(log, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
         // No device here: the mixer runs all the same, so a recording holds what a player would hear.
         using var audio = new DesktopAudio(log, useDevice: false, options.RecordAudioPath, SoundSettings.Load(dataDir, log));

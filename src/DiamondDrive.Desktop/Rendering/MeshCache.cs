@@ -7,7 +7,7 @@ namespace DiamondDrive.Desktop.Rendering;
 /// Uploads each engine mesh to the GPU the first time it is drawn and keeps it by identity. Meshes
 /// not drawn for a while (custom meshes of destroyed objects) are released.
 /// </summary>
-internal sealed unsafe class MeshCache : IDisposable
+internal sealed unsafe class MeshCache : IMeshSource, IDisposable
 {
     const long EvictAfterFrames = 900;
     readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -26,6 +26,13 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         gpu.LastUsedFrame = frame;
         return gpu;
+    }
+
+    /// <summary>Frees a mesh's GPU copy now (a merged mesh that was replaced).</summary>
+    public void Release(Engine.Mesh mesh)
+    {
+        if (!meshes.Remove(mesh, out var gpu)) return;
+        if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
     }
 
     /// <summary>Called once per drawn frame; now and then frees meshes no longer drawn.</summary>

@@ -12,6 +12,8 @@ public static class CarFactory
     {
         root.Tag = PlayerTag;
         var wheels = CarModel.Build(root, design);
+        // Where no shadow map is drawn, a soft patch on the ground keeps the car on the road.
+        root.AddComponent<ContactShadow>(s => s.Size = new Vector2(design.Width, design.Length));
         root.AddComponent<Rigidbody>(rb =>
         {
             rb.Mass = handling.Mass;
@@ -20,12 +22,11 @@ public static class CarFactory
             rb.CollisionMode = CollisionMode.Continuous;
             rb.AngularDrag = 0.3f;
         });
-        // One box from the sills to just under the roof: walls, doors and props meet the car's whole side.
-        float height = design.BodyHeight + design.CabinHeight * 0.85f;
+        var (size, center) = BodyBox(design);
         root.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(design.Width, height, design.Length);
-            c.Center = new Vector3(0f, design.Clearance + height / 2f, 0f);
+            c.Size = size;
+            c.Center = center;
         });
         var sounds = root.CreateChild("Engine Sound");
         var voices = CarVoices.AddTo(sounds, handling.Engine);
@@ -42,5 +43,15 @@ public static class CarFactory
             a.ImpactSource = impact;
         });
         return car;
+    }
+
+    /// <summary>
+    /// The car's collider, in the car's own frame: one box from the sills to just under the roof,
+    /// so walls, doors and props meet the car's whole side.
+    /// </summary>
+    public static (Vector3 Size, Vector3 Center) BodyBox(CarDesign design)
+    {
+        float height = design.BodyHeight + design.CabinHeight * 0.85f;
+        return (new Vector3(design.Width, height, design.Length), new Vector3(0f, design.Clearance + height / 2f, 0f));
     }
 }

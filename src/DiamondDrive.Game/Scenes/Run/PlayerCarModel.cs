@@ -33,6 +33,7 @@ internal static class PlayerCarModel
         });
         car.AddComponent<AudioSource>(a => a.Clip = GameSounds.Explosion);
         car.AddComponent<PlayerCar>(p => p.crashEffect = scenery.CrashSmoke());
+        car.AddComponent<ContactShadow>(s => s.Size = new Vector2(d.Length, d.Width));
 
         // The catalogue's models face +z; the run drives toward -x.
         var model = car.CreateChild("model");
