@@ -54,17 +54,17 @@ internal sealed class GameWindow
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
 
         var input = new WindowInput();
-        var audio = new WindowAudio(log);
         // Lines repeated by retries (adverts while offline) are written once, with a count.
         using var engineLog = new RepeatCollapsingLog(log);
+        var soundSettings = SoundSettings.Load(dataDir, log);
+        var audio = new DesktopAudio(log, useDevice: true, options.RecordAudioPath, soundSettings);
         var device = new DesktopDevice(engineLog, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
         var settingsStore = StoreFactory.OpenSettings(dataDir, engineLog);
         var display = new WindowDisplay(settingsStore);
         display.ApplyStored();
-        BusLevelSettings.Apply(settingsStore, audio);
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen,
+        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio.Mixer, screen,
             records: StoreFactory.OpenRecords(dataDir, engineLog), settings: settingsStore, display: display);
         var runtime = host.Runtime;
         var world = new WorldRenderer();
@@ -100,7 +100,7 @@ internal sealed class GameWindow
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
                 host.Frame(dt);
-                audio.Tick();
+                audio.Frame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
@@ -122,7 +122,7 @@ internal sealed class GameWindow
         {
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
-            BusLevelSettings.Keep(settingsStore, audio);
+            if (SoundSettings.From(audio.Mixer) != soundSettings) SoundSettings.From(audio.Mixer).Save(dataDir, log);
             StoreFactory.Close(settingsStore);
             var monitor = MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);

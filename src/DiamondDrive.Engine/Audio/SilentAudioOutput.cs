@@ -2,7 +2,7 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// Output without a sound device: nothing is heard. When asked, it remembers the name of each clip
-/// played, in order (tests read it); a long headless run leaves that off so nothing piles up.
+/// or stream played, in order (tests read it); a long headless run leaves that off so nothing piles up.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
@@ -16,7 +16,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Play(AudioSource source)
     {
-        if (RecordsPlayed && source.Clip != null) played.Add(source.Clip.Name);
+        if (RecordsPlayed && source.SoundName is { } name) played.Add(name);
     }
 
     public void Stop(AudioSource source) { }

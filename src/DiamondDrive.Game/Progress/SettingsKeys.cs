@@ -1,9 +1,9 @@
 namespace DiamondDrive.Game.Progress;
 
 /// <summary>
-/// The keys of the player's own settings store (<c>settings.json</c>), for settings the stored
+/// The keys of the player's own settings store (<c>preferences.json</c>), for settings the stored
 /// progress has no key for. The driving bindings keep their own keys (see the vehicle package's driver
-/// settings), and the platform its own for the display and the sound levels.
+/// settings) and the platform its own for the display.
 /// </summary>
 public static class SettingsKeys
 {

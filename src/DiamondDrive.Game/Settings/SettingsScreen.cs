@@ -23,7 +23,7 @@ public sealed class SettingsScreen : Component
     public Text? vsyncText, ghostsText, dynamicResolutionText;
     /// <summary>The dynamic resolution's row, shown only where the renderer has it.</summary>
     public SceneObject? dynamicResolutionRow;
-    public Slider? effects, engine;
+    public Slider? effects, engine, music;
     public Color activeTab, idleTab;
 
     Action? closed;
@@ -47,6 +47,7 @@ public sealed class SettingsScreen : Component
         if (ghosts != null) ghosts.Click += () => { Ghosts.GhostsShown = !Ghosts.GhostsShown; ShowToggles(); };
         if (effects != null) effects.ValueChanged += v => Audio.SetLevel(AudioBus.Effects, v);
         if (engine != null) engine.ValueChanged += v => Audio.SetLevel(AudioBus.Engine, v);
+        if (music != null) music.ValueChanged += v => Audio.SetLevel(AudioBus.Music, v);
     }
 
     IDisplay Display => Runtime.Services.Display;
@@ -112,6 +113,7 @@ public sealed class SettingsScreen : Component
         frameCap?.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(FrameCaps, display.FrameRateCap)));
         effects?.SetValueWithoutNotify(Audio.GetLevel(AudioBus.Effects));
         engine?.SetValueWithoutNotify(Audio.GetLevel(AudioBus.Engine));
+        music?.SetValueWithoutNotify(Audio.GetLevel(AudioBus.Music));
         ShowToggles();
     }
 

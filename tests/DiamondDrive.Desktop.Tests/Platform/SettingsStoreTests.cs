@@ -1,5 +1,4 @@
 using System.Text;
-using DiamondDrive.Desktop.Audio;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using DiamondDrive.Vehicles;
@@ -19,26 +18,19 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Bindings_and_levels_come_back_on_the_next_start_and_the_progress_file_is_left_alone()
+    public void Bindings_come_back_on_the_next_start_and_the_progress_file_is_left_alone()
     {
         var first = StoreFactory.OpenSettings(dir, log);
         var bindings = new DriverSettings();
         bindings.SetKey(DrivingAction.Rescue, 0, Key.T);
         bindings.SetPad(DrivingAction.Throttle, 0, PadControl.RightShoulder);
         bindings.Save(first);
-        var audio = new SilentAudioOutput();
-        audio.SetLevel(AudioBus.Effects, 0.25f);
-        BusLevelSettings.Keep(first, audio);
         StoreFactory.Close(first);
 
         var again = StoreFactory.OpenSettings(dir, log);
         var back = DriverSettings.Load(again);
         Assert.Equal(Key.T, back.KeyFor(DrivingAction.Rescue, 0));
         Assert.Equal(PadControl.RightShoulder, back.PadFor(DrivingAction.Throttle, 0));
-        var heard = new SilentAudioOutput();
-        BusLevelSettings.Apply(again, heard);
-        Assert.Equal(0.25f, heard.GetLevel(AudioBus.Effects));
-        Assert.Equal(1f, heard.GetLevel(AudioBus.Engine));
         Assert.False(File.Exists(Path.Combine(dir, JsonFileProgressStore.FileName)));
         Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.Empty(log.Lines);

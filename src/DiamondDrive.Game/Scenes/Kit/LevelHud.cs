@@ -41,8 +41,8 @@ public static class LevelHud
         {
             a.Clip = GameSounds.Tick;
             a.Loop = true;
-            a.Volume = 0.6f;
         });
+        var timeUp = clock.AddComponent<AudioSource>(a => a.Clip = GameSounds.TimeUp);
 
         // Collect-more banner under the clock (and under its warning); the door remover finds it by this exact name.
         var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
@@ -105,6 +105,7 @@ public static class LevelHud
             TimeInText = timeInText,
             TimeFinishingImg = warning,
             TikTikAudio = tick,
+            TimeUpAudio = timeUp,
             AddTimePanal = addTime,
             ThreeMin = threeMin,
             CheckInternet = checkInternet,

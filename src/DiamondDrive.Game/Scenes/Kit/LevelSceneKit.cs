@@ -103,6 +103,7 @@ public static class LevelSceneKit
         t.TimeFinishingImg = ui.TimeFinishingImg;
         t.NoAdsAnim = ui.NoAdsAnim;
         t.TikTikAudio = ui.TikTikAudio;
+        t.TimeUpAudio = ui.TimeUpAudio;
         t.AnimShortOfDiam = ui.AnimShortOfDiam;
     }
 

@@ -55,7 +55,7 @@ public static class SettingsPanel
             s.activeTab = Primary;
             s.idleTab = Neutral;
             (s.quality, s.mode, s.windowSize, s.frameCap, s.vsync, s.vsyncText, s.ghosts, s.ghostsText) = display;
-            (s.effects, s.engine) = sound;
+            (s.effects, s.engine, s.music) = sound;
             (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText) = dynamic;
             s.controls = controls;
         });
@@ -83,7 +83,7 @@ public static class SettingsPanel
         return (row, toggle, text);
     }
 
-    static (Slider, Slider) SoundPage(SceneObject page, bool designVolume)
+    static (Slider, Slider, Slider) SoundPage(SceneObject page, bool designVolume)
     {
         if (designVolume)
         {
@@ -93,8 +93,9 @@ public static class SettingsPanel
                 RowY(0) + ControlSize.Y * 0.5f - CardSize.Y * 0.5f));
         }
         var effects = SliderRow(page, 1, "Effects", "Effects Level");
-        var engine = SliderRow(page, 2, "Engine hum", "Engine Level");
-        return (effects, engine);
+        var engine = SliderRow(page, 2, "Engine", "Engine Level");
+        var music = SliderRow(page, 3, "Music", "Music Level");
+        return (effects, engine, music);
     }
 
     static ControlsSettings ControlsPage(SceneObject page)

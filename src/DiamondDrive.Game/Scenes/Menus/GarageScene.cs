@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Game.Services;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
@@ -25,6 +26,7 @@ public static class GarageScene
         // The advert service lives from the intro on; a copy here covers a start in the garage.
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
+        SceneMusic.Add(scene, Themes.Menu);
         var burst = Showroom.Build(scene);
 
         var controller = scene.CreateObject("Garage");
