@@ -100,4 +100,28 @@ public sealed class DesktopLevelTests
         Assert.Equal(1f, VehicleSystem.Of(h.Scene!).CurrentInput.Throttle);
         Assert.True(Car(h).Speed > 1f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_car_rolled_onto_its_roof_in_a_level_or_a_maze_is_put_back_by_the_rescue_key(int level)
+    {
+        var h = LevelStatics.Play(level);
+        h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
+        var car = Car(h);
+        var start = car.Transform.Position;
+        car.Transform.Position += new Vector3(0f, 1.2f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(car.Transform.Forward, MathF.PI) * car.Transform.Rotation;
+        h.StepSeconds(2f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) < 0f, "on its roof");
+        Assert.NotNull(h.Find("RescueNotice"));
+
+        h.HoldKey(Key.Backspace, true);
+        h.Step();
+        h.HoldKey(Key.Backspace, false);
+        h.StepSeconds(1f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.95f);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 2f, $"set down at {car.Transform.Position}, started at {start}");
+        Assert.Null(h.Find("RescueNotice"));
+    }
 }

@@ -44,4 +44,31 @@ public sealed class SettingsScreenTests
         h.PressButton("Settings Close");
         Assert.Null(h.Find("Settings Panel"));
     }
+
+    [Fact]
+    public void A_pad_control_is_bound_by_its_next_press_never_by_the_button_that_started_the_wait()
+    {
+        using var game = new GameHost();
+        game.Open("Garage");
+        var h = game.Host;
+        h.Input.GamepadConnected = true;
+        h.PressButton("Settings");
+        h.PressButton("Settings Tab Controls");
+        var caption = h.Get("Binding Rescue Pad 1").FindChild("Label")!.GetComponent<Text>()!;
+        // The pad's south button held as the wait begins (it pressed the binding).
+        h.Input.SetButton(GamepadButton.South, true);
+        h.PressButton("Binding Rescue Pad 1");
+        h.Step(3);
+        Assert.Equal("press...", caption.Value);
+        h.Input.SetButton(GamepadButton.South, false);
+        h.Step();
+        h.Input.SetButton(GamepadButton.LeftShoulder, true);
+        h.Step();
+        h.Input.SetButton(GamepadButton.LeftShoulder, false);
+        Assert.Equal("Left shoulder", caption.Value);
+        Assert.Equal((int)Vehicles.PadControl.LeftShoulder, h.Services.Settings.GetInt("bind.pad.Rescue.1"));
+
+        h.PressButton(Game.Settings.ControlsSettings.ResetName);
+        Assert.Equal("-", caption.Value);
+    }
 }
