@@ -24,7 +24,8 @@ public sealed class ControlsSettings : Component
     int waitRow = -1, waitSlot = -1;
     long waitEndedFrame = -1;
     long waitBeganFrame = -1;
-    readonly bool[] heldAtWait = new bool[Enum.GetValues<PadControl>().Length];
+    static readonly PadControl[] PadControls = Enum.GetValues<PadControl>();
+    readonly bool[] heldAtWait = new bool[PadControls.Length];
 
     /// <summary>True while a binding waits for its key or pad control, and in the frame the wait ended.</summary>
     public bool Waiting => waitRow >= 0 || waitEndedFrame == Time.FrameCount;
@@ -61,8 +62,9 @@ public sealed class ControlsSettings : Component
                 StopWaiting();
                 return;
             }
-            foreach (var key in KeyCodes.Bindable)
-                if (key != Key.None && Input.WasKeyPressed(key))
+            var keys = KeyCodes.Bindable;
+            for (int i = 0; i < keys.Count; i++)
+                if (keys[i] is var key && key != Key.None && Input.WasKeyPressed(key))
                 {
                     settings.SetKey(action, waitSlot, key);
                     StopWaiting();
@@ -77,7 +79,7 @@ public sealed class ControlsSettings : Component
             return;
         }
         // A control already down when the wait began (the button that started it) must be let go first.
-        foreach (var control in Enum.GetValues<PadControl>())
+        foreach (var control in PadControls)
         {
             if (control == PadControl.None) continue;
             bool down = DriverSettings.Read(Input, control, 0.5f) > 0.6f;
@@ -105,7 +107,7 @@ public sealed class ControlsSettings : Component
         waitRow = row;
         waitSlot = slot;
         waitBeganFrame = Time.FrameCount;
-        foreach (var control in Enum.GetValues<PadControl>())
+        foreach (var control in PadControls)
             heldAtWait[(int)control] = control != PadControl.None && DriverSettings.Read(Input, control, 0.5f) > 0.6f;
         Show();
     }
