@@ -99,7 +99,7 @@ internal sealed class GameWindow
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                host.Frame(dt);
+                host.FrameToDraw(dt);
                 audio.Frame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;

@@ -44,4 +44,16 @@ public sealed class EngineHost
         Runtime.Step(seconds);
         Input.EndFrame();
     }
+
+    /// <summary>
+    /// Runs one frame that is about to be drawn. A scene switched in at the end of it has had no frame
+    /// of its own yet (nothing started, no counter set), so it gets one at once with no time passing:
+    /// a window never shows a scene half set up.
+    /// </summary>
+    public void FrameToDraw(float seconds)
+    {
+        var shown = Runtime.ActiveScene;
+        Frame(seconds);
+        if (Runtime.ActiveScene != shown) Frame(0f);
+    }
 }
