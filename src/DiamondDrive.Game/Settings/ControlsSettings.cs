@@ -64,7 +64,7 @@ public sealed class ControlsSettings : Component
             }
             var keys = KeyCodes.Bindable;
             for (int i = 0; i < keys.Count; i++)
-                if (keys[i] is var key && key != Key.None && Input.WasKeyPressed(key))
+                if (keys[i] is var key && key != Key.None && !IsGameKey(key) && Input.WasKeyPressed(key))
                 {
                     settings.SetKey(action, waitSlot, key);
                     StopWaiting();
@@ -93,6 +93,9 @@ public sealed class ControlsSettings : Component
             if (!down) heldAtWait[(int)control] = false;
         }
     }
+
+    // The help, full screen and screenshot keys work everywhere; bound to driving they would fire while driving.
+    static bool IsGameKey(Key key) => key is Key.F1 or Key.F11 or Key.F12;
 
     /// <summary>Every binding, the sensitivity and the dead zone back to the defaults.</summary>
     public void ResetToDefaults()

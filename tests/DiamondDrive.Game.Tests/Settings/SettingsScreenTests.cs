@@ -71,4 +71,25 @@ public sealed class SettingsScreenTests
         h.PressButton(Game.Settings.ControlsSettings.ResetName);
         Assert.Equal("-", caption.Value);
     }
+
+    [Theory]
+    [InlineData(Key.F1)]
+    [InlineData(Key.F11)]
+    [InlineData(Key.F12)]
+    public void A_binding_waits_on_past_the_games_own_keys_which_keep_their_work(Key gameKey)
+    {
+        using var game = new GameHost();
+        game.Open("Garage");
+        var h = game.Host;
+        h.PressButton("Settings");
+        h.PressButton("Settings Tab Controls");
+        var caption = h.Get("Binding Throttle Key 0").FindChild("Label")!.GetComponent<Text>()!;
+        h.PressButton("Binding Throttle Key 0");
+        h.Step();
+        h.TapKey(gameKey);
+        Assert.Equal("press...", caption.Value);
+        h.TapKey(Key.T);
+        Assert.Equal("T", caption.Value);
+        Assert.Equal(Vehicles.KeyCodes.Of(Key.T), h.Services.Settings.GetInt("bind.key.Throttle.0"));
+    }
 }
