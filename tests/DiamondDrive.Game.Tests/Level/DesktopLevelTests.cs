@@ -101,6 +101,21 @@ public sealed class DesktopLevelTests
         Assert.True(Car(h).Speed > 1f);
     }
 
+    [Fact]
+    public void A_keyboard_driver_who_opens_the_help_from_the_pause_panel_with_the_mouse_sees_the_keys()
+    {
+        var h = LevelStatics.Play(1);
+        h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
+        h.HoldKey(Key.Up, true);
+        h.StepSeconds(1f);
+        h.HoldKey(Key.Up, false);
+        h.PressButton("PauseButton");
+        h.PressButton(PauseMenu.HelpButtonName);
+        Assert.True(h.Runtime.FindFirst<ControlsHelp>()!.IsShown);
+        Assert.Equal("CONTROLS: KEYBOARD", h.Get("ControlsHelpTitle").GetComponent<Text>()!.Value);
+        Assert.Contains("Up arrow / W", h.Get("ControlsHelpBindings").GetComponent<Text>()!.Value);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
