@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Settings;
 
 /// <summary>
 /// The controls tab: a press on a binding waits for the next key (or pad control) and binds it;
-/// Escape gives up the wait. A key or a pad control bound to two actions shows on both, and the
+/// Escape (for a key also the pad's back button) gives up the wait. A key or a pad control bound to two actions shows on both, and the
 /// line below names the clash. Changes are kept in the settings store at once and the scene's
 /// driving picks them up.
 /// </summary>
@@ -57,7 +57,8 @@ public sealed class ControlsSettings : Component
         var action = rows[waitRow].Action;
         if (waitSlot < 2)
         {
-            if (Input.WasKeyPressed(Key.Escape))
+            // The pad's back button too: a player on the pad alone must be able to leave a wait for a key.
+            if (Input.WasKeyPressed(Key.Escape) || Input.WasButtonPressed(GamepadButton.East))
             {
                 StopWaiting();
                 return;

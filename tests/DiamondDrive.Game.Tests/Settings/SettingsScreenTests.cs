@@ -92,4 +92,22 @@ public sealed class SettingsScreenTests
         Assert.Equal("T", caption.Value);
         Assert.Equal(Vehicles.KeyCodes.Of(Key.T), h.Services.Settings.GetInt("bind.key.Throttle.0"));
     }
+
+    [Fact]
+    public void The_pads_back_button_gives_up_a_wait_for_a_key_and_a_second_press_closes_the_screen()
+    {
+        using var game = new GameHost();
+        game.Open("Garage");
+        var h = game.Host;
+        h.PressButton("Settings");
+        h.PressButton("Settings Tab Controls");
+        var caption = h.Get("Binding Throttle Key 0").FindChild("Label")!.GetComponent<Text>()!;
+        h.PressButton("Binding Throttle Key 0");
+        h.Step();
+        h.TapButton(GamepadButton.East);
+        Assert.Equal("Up arrow", caption.Value);
+        Assert.NotNull(h.Find("Settings Panel"));
+        h.TapButton(GamepadButton.East);
+        Assert.Null(h.Find("Settings Panel"));
+    }
 }
