@@ -32,6 +32,21 @@ public sealed class DesktopLevelTests
     }
 
     [Fact]
+    public void A_car_on_its_roof_past_the_finish_gets_no_rescue_notice_the_key_cannot_keep()
+    {
+        var h = LevelStatics.Play(1);
+        h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
+        var finish = h.Runtime.FindFirst<LevelComplete>()!;
+        var car = Car(h);
+        car.Transform.Position = finish.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(car.Transform.Forward, MathF.PI) * car.Transform.Rotation;
+        h.StepUntil(() => Timer.gameComplete, 3f);
+        h.StepSeconds(2f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) < 0f, "on its roof");
+        Assert.Null(h.Find("RescueNotice"));
+    }
+
+    [Fact]
     public void The_controls_help_shows_itself_once_for_a_few_seconds_and_F1_brings_it_back()
     {
         var h = LevelStatics.Play(1);
