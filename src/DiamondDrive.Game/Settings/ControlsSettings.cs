@@ -130,6 +130,26 @@ public sealed class ControlsSettings : Component
         Show();
     }
 
+    bool SameAsFirst(DrivingAction action, bool pad) => pad
+        ? settings.PadFor(action, 0) == settings.PadFor(action, 1)
+        : settings.KeyFor(action, 0) == settings.KeyFor(action, 1);
+
+    // "A and B", or "A, B and C" for a binding more actions share.
+    string Holders(DrivingAction action, int slot, bool pad)
+    {
+        var names = new List<string>();
+        for (int a = 0; a < DriverSettings.ActionCount; a++)
+            for (int s = 0; s < DriverSettings.Slots; s++)
+            {
+                var other = (DrivingAction)a;
+                bool same = pad ? settings.PadFor(other, s) == settings.PadFor(action, slot) : settings.KeyFor(other, s) == settings.KeyFor(action, slot);
+                if (!same) continue;
+                names.Add(BindingNames.Of(other));
+                break;
+            }
+        return string.Join(", ", names.GetRange(0, names.Count - 1)) + " and " + names[^1];
+    }
+
     void Show()
     {
         var clashes = new List<string>();
@@ -145,8 +165,9 @@ public sealed class ControlsSettings : Component
                 bool wait = r == waitRow && s == waitSlot;
                 row.Captions[s].Value = wait ? WaitingCaption : name;
                 row.Faces[s].Color = wait ? waiting : other != null ? clash : normal;
-                if (other is { } o && !wait && (int)o > (int)row.Action)
-                    clashes.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {BindingNames.Of(row.Action)} and {BindingNames.Of(o)}"));
+                // Named once, by the first action that has it, with every action that has it.
+                if (other is { } o && !wait && (int)o > (int)row.Action && !(slot == 1 && SameAsFirst(row.Action, pad)))
+                    clashes.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {Holders(row.Action, slot, pad)}"));
             }
         }
         if (conflicts != null) conflicts.Value = clashes.Count == 0 ? "" : "Bound twice: " + string.Join("; ", clashes);

@@ -110,6 +110,13 @@ public sealed class DesktopLevelTests
         h.Step();
         Assert.NotNull(h.Find("PausePanel"));
         h.PressButton("ResumeButton");
+        // The old keys no longer drive.
+        h.HoldKey(Key.Up, true);
+        h.HoldKey(Key.W, true);
+        h.StepSeconds(1f);
+        Assert.Equal(0f, VehicleSystem.Of(h.Scene!).CurrentInput.Throttle);
+        h.HoldKey(Key.Up, false);
+        h.HoldKey(Key.W, false);
         h.HoldKey(Key.I, true);
         h.StepSeconds(1f);
         Assert.Equal(1f, VehicleSystem.Of(h.Scene!).CurrentInput.Throttle);

@@ -110,4 +110,21 @@ public sealed class SettingsScreenTests
         h.TapButton(GamepadButton.East);
         Assert.Null(h.Find("Settings Panel"));
     }
+
+    [Fact]
+    public void A_key_bound_to_three_actions_is_named_once_with_all_three()
+    {
+        using var game = new GameHost();
+        game.Open("Garage");
+        var h = game.Host;
+        h.PressButton("Settings");
+        h.PressButton("Settings Tab Controls");
+        foreach (var binding in (string[])["Binding Brake Key 0", "Binding SteerLeft Key 1", "Binding Throttle Key 0"])
+        {
+            h.PressButton(binding);
+            h.Step();
+            h.TapKey(Key.W);
+        }
+        Assert.Equal("Bound twice: W: Throttle, Brake / reverse and Steer left", h.Get("Binding Conflicts").GetComponent<Text>()!.Value);
+    }
 }
