@@ -154,9 +154,13 @@ public sealed class GhostWatch : Component
 
     void Keys()
     {
-        if (Input.WasKeyPressed(Key.Space)) TogglePlay();
-        if (Input.WasKeyPressed(Key.Right)) StepForward();
-        if (Input.WasKeyPressed(Key.Left)) StepBack();
+        // A control reached by Tab takes Space and the arrows itself.
+        if (Runtime.Ui.Focus.Current == null)
+        {
+            if (Input.WasKeyPressed(Key.Space)) TogglePlay();
+            if (Input.WasKeyPressed(Key.Right)) StepForward();
+            if (Input.WasKeyPressed(Key.Left)) StepBack();
+        }
         if (Input.WasKeyPressed(Key.Digit1)) SetSpeed(0);
         if (Input.WasKeyPressed(Key.Digit2)) SetSpeed(1);
         if (Input.WasKeyPressed(Key.Digit3)) SetSpeed(2);

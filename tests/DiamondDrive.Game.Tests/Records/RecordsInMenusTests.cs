@@ -81,4 +81,56 @@ public class RecordsInMenusTests
         Assert.NotNull(h.Runtime.FindWithTag(LevelTags.Player));
         Assert.Null(h.Find(LevelRecordsUi.WatchCanvasName));
     }
+
+    static GameHost Watching()
+    {
+        var game = GameWithRecords();
+        game.Open("Garage");
+        var h = game.Host;
+        h.PressButton("Race");
+        h.StepSeconds(1f);
+        h.PressButton(LevelSelectRecords.WatchName(1));
+        Assert.True(h.StepUntil(() => game.Scene == Level1Course.SceneName, 10f));
+        h.Step(3);
+        return game;
+    }
+
+    [Fact]
+    public void The_watch_keys_step_one_frame_and_toggle_once_however_often_they_are_pressed()
+    {
+        using var game = Watching();
+        var h = game.Host;
+        var watch = h.Get(LevelRecordsUi.ObjectName).GetComponent<GhostWatch>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            bool playing = watch.Playing;
+            h.TapKey(Key.Space);
+            h.Step();
+            Assert.NotEqual(playing, watch.Playing);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            float at = watch.Position;
+            h.TapKey(Key.Right);
+            h.Step();
+            Assert.Equal(at + GhostWatch.FrameStep, watch.Position, 1e-4f);
+        }
+        float back = watch.Position;
+        h.TapKey(Key.Left);
+        h.Step();
+        Assert.Equal(back - GhostWatch.FrameStep, watch.Position, 1e-4f);
+
+        // Tab reaches the bar's controls; Space then presses the focused one, once.
+        var focus = h.Runtime.Ui.Focus;
+        for (int i = 0; i < 12 && focus.Current?.Name != LevelRecordsUi.WatchPlayName; i++)
+        {
+            h.TapKey(Key.Tab);
+            h.Step();
+        }
+        Assert.Equal(LevelRecordsUi.WatchPlayName, focus.Current?.Name);
+        bool before = watch.Playing;
+        h.TapKey(Key.Space);
+        h.Step();
+        Assert.NotEqual(before, watch.Playing);
+    }
 }
