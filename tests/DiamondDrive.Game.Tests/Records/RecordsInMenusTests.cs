@@ -133,4 +133,26 @@ public class RecordsInMenusTests
         h.Step();
         Assert.NotEqual(before, watch.Playing);
     }
+
+    [Fact]
+    public void A_pad_plays_steps_and_leaves_the_watch()
+    {
+        using var game = Watching();
+        var h = game.Host;
+        var watch = h.Get(LevelRecordsUi.ObjectName).GetComponent<GhostWatch>()!;
+        h.TapButton(GamepadButton.South);
+        h.Step();
+        Assert.False(watch.Playing);
+        float at = watch.Position;
+        h.TapButton(GamepadButton.DpadRight);
+        h.Step();
+        h.TapButton(GamepadButton.DpadRight);
+        h.Step();
+        h.TapButton(GamepadButton.DpadLeft);
+        h.Step();
+        Assert.Equal(at + GhostWatch.FrameStep, watch.Position, 1e-4f);
+        h.TapButton(GamepadButton.East);
+        h.Step(2);
+        Assert.Equal("Garage", game.Scene);
+    }
 }
