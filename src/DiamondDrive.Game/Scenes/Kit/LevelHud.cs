@@ -82,6 +82,8 @@ public static class LevelHud
 
         var pausePanel = LevelPanels.Pause(panels, controller, pause, out var volume, out var indicators);
         pause.panel = pausePanel;
+        pause.settings = SettingsPanel.Place(panels, PauseMenu.SettingsName, designVolume: true);
+        pause.help = LevelHelpPanels.Help(notices);
         var addTime = LevelPanels.AddTime(panels, controller, timer);
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);
