@@ -50,14 +50,8 @@ public class RecordsInMenusTests
     [Fact]
     public void Watch_opens_the_level_with_the_ghost_driving_alone_and_exit_goes_home()
     {
-        using var game = GameWithRecords();
-        game.Open("Garage");
+        using var game = Watching();
         var h = game.Host;
-        h.PressButton("Race");
-        h.StepSeconds(1f);
-        h.PressButton(LevelSelectRecords.WatchName(1));
-        Assert.True(h.StepUntil(() => game.Scene == Level1Course.SceneName, 10f));
-        h.Step(3);
 
         var ghost = h.Get(GhostCar.ObjectName);
         Assert.Null(h.Runtime.FindWithTag(LevelTags.Player));
