@@ -25,9 +25,10 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
         var dynamicResolution = new Option<string>("--dynamic-resolution") { Description = "Lower the 3D picture's resolution to hold the frame rate: on (default) or off", HelpName = "on|off" };
         var merge = new Option<string>("--static-merge") { Description = "Merge static geometry into batches: on (default) or off, to compare", HelpName = "on|off", Hidden = true };
+        var recordAudio = new Option<string>("--record-audio") { Description = "Write the game's sound to a WAV file (also with --headless)", HelpName = "PATH" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
         var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, bench, icons };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, bench, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -50,6 +51,8 @@ public static class CommandLine
             else if (result.GetValue(frames) == null && !result.GetValue(bench)) errors.Add("--screenshot needs --frames N: the picture is taken at the last frame.");
             else if (WriteProblem(path) is { } unwritable) errors.Add(unwritable);
         }
+        if (result.GetValue(recordAudio) is { } wav && !wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            errors.Add("--record-audio must name a .wav file.");
         foreach (var (name, value) in (ReadOnlySpan<(string, string?)>)[("--dynamic-resolution", result.GetValue(dynamicResolution)), ("--static-merge", result.GetValue(merge))])
             if (value != null && !IsOn(value) && !IsOff(value)) errors.Add($"{name} is on or off, not '{value}'.");
         if (errors.Count > 0) return (null, errors);
@@ -64,6 +67,7 @@ public static class CommandLine
             DynamicResolution = !IsOff(result.GetValue(dynamicResolution)),
             MergeStatics = !IsOff(result.GetValue(merge)),
             Headless = result.GetValue(headless),
+            RecordAudioPath = result.GetValue(recordAudio),
             BenchRender = result.GetValue(bench),
             ExportIcons = result.GetValue(icons),
         }, []);

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     /// <summary>Static geometry is merged into batches (on unless the command line turns it off, to compare).</summary>
     public bool MergeStatics { get; init; } = true;
     public bool Headless { get; init; }
+    /// <summary>Where the mixer's output is written as WAV; null records nothing.</summary>
+    public string? RecordAudioPath { get; init; }
     public bool BenchRender { get; init; }
     /// <summary>Folder to write the icon files into (packaging), instead of running the game.</summary>
     public string? ExportIcons { get; init; }

@@ -13,11 +13,12 @@ public sealed class HeadlessHost
 {
     readonly EngineHost core;
 
+    /// <param name="audio">Where the sound goes; by default a silent output that remembers what was played.</param>
     public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f,
-        RecordFileStore? records = null)
+        RecordFileStore? records = null, IAudioOutput? audio = null)
     {
         FrameTime = frameTime;
-        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, Audio, advanceClock: Clock.Advance,
+        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, audio ?? Audio, advanceClock: Clock.Advance,
             records: records);
         Runtime.Random.Seed(12345);
     }

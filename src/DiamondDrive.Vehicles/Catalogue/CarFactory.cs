@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 
 namespace DiamondDrive.Vehicles;
 
-/// <summary>Builds the drivable player car: the model plus its body, collider, engine sound and car component.</summary>
+/// <summary>Builds the drivable player car: the model plus its body, collider, car component and its sounds.</summary>
 public static class CarFactory
 {
     public const string PlayerTag = "Player";
@@ -28,18 +28,21 @@ public static class CarFactory
             c.Size = size;
             c.Center = center;
         });
-        var sound = root.CreateChild("Engine Sound").AddComponent<AudioSource>(a =>
-        {
-            a.Clip = CarSounds.EngineHum;
-            a.Loop = true;
-            a.Volume = 0.45f;
-        });
-        return root.AddComponent<CarController>(c =>
+        var sounds = root.CreateChild("Engine Sound");
+        var voices = CarVoices.AddTo(sounds, handling.Engine);
+        var impact = sounds.AddComponent<AudioSource>(a => a.Clip = CarSounds.Impact);
+        var car = root.AddComponent<CarController>(c =>
         {
             c.Handling = handling;
             c.Wheels = wheels;
-            c.EngineSound = sound;
+            c.EngineSound = voices.EngineSource;
         });
+        root.AddComponent<CarAudio>(a =>
+        {
+            a.Voices = voices;
+            a.ImpactSource = impact;
+        });
+        return car;
     }
 
     /// <summary>

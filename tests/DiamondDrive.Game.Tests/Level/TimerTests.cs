@@ -56,8 +56,13 @@ public sealed class TimerTests
         Assert.Equal("00:20", r.Ui.TimeText.Value);
         Assert.True(r.Ui.TimeFinishingImg.ActiveSelf);
         Assert.True(r.Ui.TikTikAudio.IsPlaying);
+        Assert.DoesNotContain(GameSounds.TimeUp.Name, f.Host.Audio.Played);
 
         f.Host.StepUntil(() => !Timer.timerIsRunning, 25f);
+        // Time up is heard once, the moment the ticking stops.
+        Assert.Equal(GameSounds.TimeUp.Name, f.Host.Audio.Played[^1]);
+        f.Host.StepSeconds(1f);
+        Assert.Single(f.Host.Audio.Played, GameSounds.TimeUp.Name);
         Assert.True(f.Host.Logged("Time has run out!"));
         Assert.Equal(0f, Timer.timeRemaining);
         Assert.True(r.Ui.AddTimePanal.ActiveSelf);

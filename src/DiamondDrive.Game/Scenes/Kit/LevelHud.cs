@@ -41,8 +41,8 @@ public static class LevelHud
         {
             a.Clip = GameSounds.Tick;
             a.Loop = true;
-            a.Volume = 0.6f;
         });
+        var timeUp = clock.AddComponent<AudioSource>(a => a.Clip = GameSounds.TimeUp);
 
         // Collect-more banner under the clock (and under its warning); the door remover finds it by this exact name.
         var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
@@ -68,10 +68,11 @@ public static class LevelHud
         sound.icon = soundButton.SceneObject.FindChild(UiKit.IconName)!.GetComponent<Image>();
 
         // The driving controls: the vehicle package's canvas joins this object, the zoom control is ours.
+        // All of them take the focus only on request: the keys that reach them drive the car.
         var controls = scene.CreateObject(LevelComplete.ControlsName);
+        controls.AddComponent<FocusOnRequest>();
         var drivingCanvas = Canvas(scene, "DrivingControls", 12);
         drivingCanvas.SetParent(controls);
-        drivingCanvas.AddComponent<FocusOnRequest>();
 
         // Zoom control, right side; holding it shows the camera "CameraToZoom".
         var zoom = Button(drivingCanvas, "ZoomButton", "ZOOM", MiddleRight, new Vector2(-20f, -40f), new Vector2(110f, 64f), Secondary, null, 24f);
@@ -81,6 +82,8 @@ public static class LevelHud
 
         var pausePanel = LevelPanels.Pause(panels, controller, pause, out var volume, out var indicators);
         pause.panel = pausePanel;
+        pause.settings = SettingsPanel.Place(panels, PauseMenu.SettingsName, designVolume: true);
+        pause.help = LevelHelpPanels.Help(notices);
         var addTime = LevelPanels.AddTime(panels, controller, timer);
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);
@@ -103,6 +106,7 @@ public static class LevelHud
             TimeInText = timeInText,
             TimeFinishingImg = warning,
             TikTikAudio = tick,
+            TimeUpAudio = timeUp,
             AddTimePanal = addTime,
             ThreeMin = threeMin,
             CheckInternet = checkInternet,

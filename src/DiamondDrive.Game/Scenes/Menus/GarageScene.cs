@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Game.Services;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
@@ -25,6 +26,7 @@ public static class GarageScene
         // The advert service lives from the intro on; a copy here covers a start in the garage.
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
+        SceneMusic.Add(scene, Themes.Menu);
         var burst = Showroom.Build(scene);
 
         var controller = scene.CreateObject("Garage");
@@ -51,7 +53,7 @@ public static class GarageScene
         var credits = GaragePanels.Credits(canvas, sounds);
         var settings = GaragePanels.Settings(canvas, g, sounds);
         menu.Credits.Click += () => credits.SetActive(true);
-        menu.Settings.Click += () => settings.SetActive(true);
+        menu.Settings.Click += () => settings.Open();
         g.refusedNote = RefusedNotice.Place(canvas, RefusedNotice.GarageName, Center, new Vector2(0f, 60f));
         var buyWarning = GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
@@ -64,7 +66,7 @@ public static class GarageScene
             .NotWhile(levels.FindDescendant(LevelSelectPanel.LoadingName)!)
             .Closes(levels, g.back)
             .Closes(buyWarning, g.cancel)
-            .Closes(settings, () => settings.SetActive(false))
+            .Closes(settings.SceneObject, settings.Back)
             .Closes(credits, () => credits.SetActive(false));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
@@ -29,6 +30,7 @@ public static class IntroScene
         intro.AddComponent<IntroVideo>();
         intro.AddComponent<IntroSkip>();
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
+        SceneMusic.Add(scene, Themes.Menu);
 
         scene.Environment.SkyColor = Color.FromHex(0x1C2A4F);
         scene.Environment.HorizonColor = Color.FromHex(0xE58A4E);
