@@ -15,7 +15,7 @@ public sealed class SceneryMeshes
 
     readonly Mesh?[] crowns = new Mesh?[CrownKinds];
     readonly Mesh?[] rocks = new Mesh?[RockKinds];
-    Mesh? trunk, pineTier, roof, hull, tower, cloud, bush, cactus;
+    Mesh? trunk, pineTier, roof, hull, tower, cloud, bush, cactus, prism;
 
     /// <summary>A leafy crown, a lumpy ball of diameter 1 flattened underneath.</summary>
     public Mesh Crown(int kind) => crowns[Kind(kind, CrownKinds)] ??= Build(b => FacetShapes.Lump(b, 11 + kind * 7, 0.22f, 1, -0.55f));
@@ -41,6 +41,9 @@ public sealed class SceneryMeshes
 
     /// <summary>An eight-sided tower from y 0 to 1, 1 across at the foot and narrower at the top.</summary>
     public Mesh Tower => tower ??= Build(b => FacetShapes.Tapered(b, 8, 0.5f, 0.34f));
+
+    /// <summary>An eight-sided post from y 0 to 1, 1 across: a third of the primitive cylinder's triangles.</summary>
+    public Mesh Prism => prism ??= Build(b => FacetShapes.Tapered(b, 8, 0.5f, 0.5f));
 
     /// <summary>A low bush, a lumpy half ball of diameter 1.</summary>
     public Mesh Bush => bush ??= Build(b => FacetShapes.Lump(b, 47, 0.25f, 1, 0f));

@@ -87,8 +87,8 @@ public static class SceneryModels
 
     static void Arm(PartBaker b, Mesh stem, Material m, float side, float y, float rise)
     {
-        // The elbow is centred on its bend, so it reads the same whichever way it is turned.
-        b.Post(m, new Vector3(side * 0.5f, y, 0f), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(0f, 0f, 90f));
+        // The elbow lies across, centred on its bend, so it reads the same whichever way it is turned.
+        b.Part(stem, m, new Vector3(side * 0.5f - 0.45f, y, 0f), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(0f, 0f, -90f));
         b.Part(stem, m, new Vector3(side * 0.8f, y - 0.15f, 0f), new Vector3(0.48f, rise, 0.48f));
     }
 

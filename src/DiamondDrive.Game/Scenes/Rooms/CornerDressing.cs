@@ -51,7 +51,7 @@ public static class CornerDressing
                 {
                     b.Box(s.Timber, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(0f, turn * 20f, 0f));
                     b.Box(s.Timber, new Vector3(0.1f, 1.6f, 0.05f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0f, turn * 35f, 0f));
-                    b.Post(theme.Gate, new Vector3(-1f * Side(turn), 0.55f, 0.7f), new Vector3(0.7f, 1.1f, 0.7f));
+                    b.Part(s.Meshes.Prism, theme.Gate, new Vector3(-1f * Side(turn), 0f, 0.7f), new Vector3(0.7f, 1.1f, 0.7f));
                 });
                 break;
             case ThemeDressing.Snow:
@@ -62,9 +62,9 @@ public static class CornerDressing
                 var beacon = k % 2 == 0 ? theme.Trim : theme.Lamp;
                 s.Meshes.Dress(spot, "pylon " + (k % 2), b =>
                 {
-                    b.Post(theme.Wall, new Vector3(0f, 1.6f, 0f), new Vector3(0.5f, 3.2f, 0.5f));
+                    b.Part(s.Meshes.Prism, theme.Wall, Vector3.Zero, new Vector3(0.5f, 3.2f, 0.5f));
                     b.Part(Mesh.Diamond, beacon, new Vector3(0f, 3.8f, 0f), new Vector3(0.8f, 1.1f, 0.8f));
-                    b.Post(theme.Trim, new Vector3(0f, 1.2f, 0f), new Vector3(0.56f, 0.12f, 0.56f));
+                    b.Part(s.Meshes.Prism, theme.Trim, new Vector3(0f, 1.14f, 0f), new Vector3(0.56f, 0.12f, 0.56f));
                 });
                 break;
         }

@@ -13,7 +13,7 @@ public class SceneryMeshTests
         var all = new Dictionary<string, Mesh>
         {
             ["trunk"] = m.Trunk, ["pine tier"] = m.PineTier, ["roof"] = m.Roof, ["hull"] = m.Hull,
-            ["tower"] = m.Tower, ["bush"] = m.Bush, ["cactus"] = m.CactusStem, ["cloud"] = m.Cloud,
+            ["tower"] = m.Tower, ["prism"] = m.Prism, ["bush"] = m.Bush, ["cactus"] = m.CactusStem, ["cloud"] = m.Cloud,
         };
         for (int i = 0; i < SceneryMeshes.CrownKinds; i++) all["crown " + i] = m.Crown(i);
         for (int i = 0; i < SceneryMeshes.RockKinds; i++) all["rock " + i] = m.Rock(i);
