@@ -93,14 +93,24 @@ internal sealed class StaticBatch
 
 /// <summary>
 /// A mesh renderer merged into a batch, with what it was merged as; its own render-space matrix and
-/// bounds let the shadow pass draw just the members near the camera.
+/// bounds let the shadow pass draw just the members near the camera. <see cref="Stamp"/> is the
+/// transform hierarchy's change stamp when the world matrix was last known to be <see cref="World"/>.
 /// </summary>
 internal readonly record struct StaticMember(MeshRenderer Renderer, Engine.Mesh Mesh, Engine.Material Material, bool CastShadows, Matrix4x4 World,
-    Matrix4x4 Model, float Radius)
+    Matrix4x4 Model, float Radius, long Stamp)
 {
-    /// <summary>True while the renderer still shows what was merged: live, active, same mesh, material and place.</summary>
-    public bool StillHolds() =>
-        Renderer.IsLive && Renderer.SceneObject.ActiveInHierarchy && ReferenceEquals(Renderer.Mesh, Mesh)
-        && ReferenceEquals(Renderer.Material, Material) && Renderer.CastShadows == CastShadows
-        && !Renderer.Material.Transparent && Renderer.SceneObject.Transform.WorldMatrix == World;
+    /// <summary>
+    /// True while the renderer still shows what was merged: live, active, same mesh, material and
+    /// place. The place is read from the change stamp; only when it moved is the matrix built and
+    /// compared, and <paramref name="stamp"/> is what to remember when it still matches.
+    /// </summary>
+    public bool StillHolds(out long stamp)
+    {
+        stamp = Stamp;
+        if (!Renderer.IsLive || !Renderer.SceneObject.ActiveInHierarchy || !ReferenceEquals(Renderer.Mesh, Mesh)
+            || !ReferenceEquals(Renderer.Material, Material) || Renderer.CastShadows != CastShadows || Renderer.Material.Transparent) return false;
+        var transform = Renderer.SceneObject.Transform;
+        stamp = transform.HierarchyChangeStamp;
+        return stamp == Stamp || transform.WorldMatrix == World;
+    }
 }
