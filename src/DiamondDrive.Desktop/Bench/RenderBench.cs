@@ -70,7 +70,7 @@ internal static class RenderBench
         Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} | {r.Triangles:F0} | {r.Drawn:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.Engine.Bytes:F0} engine) |");
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
         return 0;
     }
 
