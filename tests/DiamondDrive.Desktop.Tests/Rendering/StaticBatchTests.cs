@@ -191,17 +191,32 @@ public class StaticBatchTests
             var view = ViewMatrix(eye, rotation);
             var projection = Perspective(60f, 16f / 9f, 0.3f, far);
             collector.Collect(host.Runtime, eye, Frustum.From(view * projection), null, false);
-            var drawn = new HashSet<Engine.Mesh>(ReferenceEqualityComparer.Instance);
-            for (int i = 0; i < collector.Opaque.Count; i++) drawn.Add(meshes.MeshOf(collector.Opaque[i].Mesh));
+            // Which triangles of each merged mesh are drawn: whole meshes, or runs of their indices.
+            var drawn = new Dictionary<Engine.Mesh, bool[]>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < collector.Opaque.Count; i++)
+            {
+                ref var item = ref collector.Opaque[i];
+                var mesh = meshes.MeshOf(item.Mesh);
+                if (mesh.Kind != MeshKind.Custom) continue;
+                if (!drawn.TryGetValue(mesh, out var marks)) drawn.Add(mesh, marks = new bool[mesh.Indices.Length / 3]);
+                int first = item.IndexCount > 0 ? item.FirstIndex / 3 : 0;
+                for (int t = first; t < first + item.TriangleCount; t++) marks[t] = true;
+            }
             foreach (var batch in collector.Statics!.Batches)
             {
-                if (drawn.Contains(batch.Mesh!)) continue;
-                culled++;
-                foreach (var p in batch.Mesh!.Vertices)
+                var mesh = batch.Mesh!;
+                drawn.TryGetValue(mesh, out var marks);
+                var indices = mesh.Indices;
+                for (int t = 0; t < indices.Length / 3; t++)
                 {
-                    var clip = Vector4.Transform(new Vector4(ToRender(p), 1f), view * projection);
-                    bool inside = clip.W > 0f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
-                    Assert.False(inside, $"shot {shot}: a batch with a vertex in view was culled");
+                    if (marks != null && marks[t]) continue;
+                    culled++;
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var clip = Vector4.Transform(new Vector4(ToRender(mesh.Vertices[indices[t * 3 + k]]), 1f), view * projection);
+                        bool inside = clip.W > 0f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
+                        Assert.False(inside, $"shot {shot}: a merged triangle with a corner in view was not drawn");
+                    }
                 }
             }
         }
@@ -255,7 +270,7 @@ public class StaticBatchTests
         for (int i = 0; i < collector.Opaque.Count; i++)
         {
             var mesh = meshes.MeshOf(collector.Opaque[i].Mesh);
-            if (!batchesOnly || batchMeshes.Contains(mesh)) total += collector.Opaque[i].Mesh.Mesh.TriangleCount;
+            if (!batchesOnly || batchMeshes.Contains(mesh)) total += collector.Opaque[i].TriangleCount;
         }
         return total;
     }
