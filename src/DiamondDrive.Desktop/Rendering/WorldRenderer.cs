@@ -265,15 +265,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 int n = CopyMatrices(casters, i, end);
                 fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(casters[i].Mesh.Mesh, depthInstanced, p, n);
-                stats.Count(casters[i].Mesh.Mesh.TriangleCount, n);
-                stats.ShadowDrawCalls++;
+                stats.CountShadow(casters[i].Mesh.Mesh.TriangleCount, n);
             }
             else
                 for (int k = i; k < end; k++)
                 {
                     Raylib.DrawMesh(casters[k].Mesh.Mesh, depthOnly, casters[k].Model);
-                    stats.Count(casters[k].Mesh.Mesh.TriangleCount);
-                    stats.ShadowDrawCalls++;
+                    stats.CountShadow(casters[k].Mesh.Mesh.TriangleCount);
                 }
             i = end;
         }
