@@ -114,7 +114,7 @@ internal sealed class DrawCollector
     }
 
     /// <summary>Cells out of view hide nothing worth a draw call: a gap of fewer indices than this is drawn with its neighbours.</summary>
-    const int BridgedIndices = 1536;
+    const int BridgedIndices = 3000;
 
     /// <summary>
     /// The cells of a batch in view, as runs of its indices: neighbouring runs join over a small gap,

@@ -12,7 +12,7 @@ internal sealed class StaticBatch
     /// <summary>The most vertices a merged mesh takes, so it stays indexed with 16-bit indices.</summary>
     public const int MaxVertices = ushort.MaxValue;
     /// <summary>The side of a cell, in metres: the step of culling inside a batch.</summary>
-    public const float CellSize = 16f;
+    public const float CellSize = 8f;
 
     public StaticBatch(Engine.Material material, bool castShadows, (int X, int Z) region)
     {

@@ -13,8 +13,8 @@ namespace DiamondDrive.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatchSet
 {
-    /// <summary>The side of a region, in metres: big enough for few draws, small enough that a batch out of view is culled whole.</summary>
-    public const float RegionSize = 64f;
+    /// <summary>The side of a region, in metres: large, so a material is few draws; its cells, not the region, do the fine culling.</summary>
+    public const float RegionSize = 512f;
     /// <summary>Frames between looks for newly laid static objects.</summary>
     const int MergeEvery = 60;
 
