@@ -60,16 +60,19 @@ internal sealed class GameWindow
         var audio = new DesktopAudio(log, useDevice: true, options.RecordAudioPath, soundSettings);
         var device = new DesktopDevice(engineLog, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
+        var settingsStore = StoreFactory.OpenSettings(dataDir, engineLog);
+        var display = new WindowDisplay(settingsStore);
+        display.ApplyStored();
         var screen = new ScreenInfo();
         var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio.Mixer, screen,
-            records: StoreFactory.OpenRecords(dataDir, engineLog));
+            records: StoreFactory.OpenRecords(dataDir, engineLog), settings: settingsStore, display: display);
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
-        world.Resolution.Enabled = options.DynamicResolution;
+        display.Attach(world.Resolution, options.DynamicResolution);
         world.MergeStatics = options.MergeStatics;
         world.Resolution.TargetSeconds = 1f / RefreshRate();
         device.QualityChanged += level =>
@@ -96,7 +99,7 @@ internal sealed class GameWindow
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                host.Frame(dt);
+                host.FrameToDraw(dt);
                 audio.Frame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
@@ -120,6 +123,7 @@ internal sealed class GameWindow
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
             if (SoundSettings.From(audio.Mixer) != soundSettings) SoundSettings.From(audio.Mixer).Save(dataDir, log);
+            StoreFactory.Close(settingsStore);
             var monitor = MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);
             // GPU and audio resources go before the context that holds them.

@@ -20,10 +20,11 @@ internal static class HeadlessRun
         var drill = FailureDrill.FromEnvironment();
         var device = new DesktopDevice(log, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
+        var settings = StoreFactory.OpenSettings(dataDir, log);
         // No device here: the mixer runs all the same, so a recording holds what a player would hear.
         using var audio = new DesktopAudio(log, useDevice: false, options.RecordAudioPath, SoundSettings.Load(dataDir, log));
         var host = new EngineHost(buildList, log, device, store, TimeProvider.System, audio: audio.Mixer,
-            records: StoreFactory.OpenRecords(dataDir, log));
+            records: StoreFactory.OpenRecords(dataDir, log), settings: settings);
         var runtime = host.Runtime;
         try
         {
@@ -40,6 +41,7 @@ internal static class HeadlessRun
         {
             // Also when the game fails: progress reaches the disk.
             StoreFactory.Close(store);
+            StoreFactory.Close(settings);
         }
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;

@@ -89,28 +89,64 @@ internal sealed class FocusCandidates
         return best;
     }
 
-    /// <summary>The nearest control past the focused one in a direction, favouring those in line with it.</summary>
+    /// <summary>
+    /// The nearest control past the focused one in a direction. One in line with it (overlapping it
+    /// across the direction) wins over one that is not, unless that one lies wholly past the focused
+    /// control and ends before the in-line one begins; otherwise the distance along the direction
+    /// counts much more than the offset across it.
+    /// </summary>
     public SceneObject? Toward(SceneObject from, (int X, int Y) dir)
     {
         var a = from.GetComponent<UiRect>()!.WorldRect;
         SceneObject? best = null;
-        float bestScore = float.MaxValue;
+        Rect bestRect = default;
         foreach (var o in List)
         {
             if (o == from) continue;
             var b = o.GetComponent<UiRect>()!.WorldRect;
-            var v = b.Center - a.Center;
             // Only what lies past the focused control's far edge is that way.
-            float beyond = dir.X > 0 ? b.Center.X - a.Right : dir.X < 0 ? a.X - b.Center.X : dir.Y > 0 ? b.Center.Y - a.Bottom : a.Y - b.Center.Y;
-            if (beyond <= 0f) continue;
-            float along = dir.X != 0 ? v.X * dir.X : v.Y * dir.Y;
-            float gap = dir.X != 0 ? Gap(a.Y, a.Bottom, b.Y, b.Bottom) : Gap(a.X, a.Right, b.X, b.Right);
-            float offset = MathF.Abs(dir.X != 0 ? v.Y : v.X);
-            float score = along + gap * 3f + offset * 0.25f;
-            if (score < bestScore) (best, bestScore) = (o, score);
+            if (Beyond(a, b, dir) <= 0f) continue;
+            if (best == null || Better(a, b, bestRect, dir)) (best, bestRect) = (o, b);
         }
         return best;
     }
+
+    static bool Better(Rect from, Rect b, Rect best, (int X, int Y) dir)
+    {
+        bool bInLine = Across(from, b, dir) == 0f, bestInLine = Across(from, best, dir) == 0f;
+        if (bInLine != bestInLine)
+        {
+            var (inLine, other) = bInLine ? (b, best) : (best, b);
+            bool inLineWins = !WhollyPast(from, other, dir) || NearEdge(from, inLine, dir) < FarEdge(from, other, dir);
+            if (inLineWins) return bInLine;
+        }
+        return Weighted(from, b, dir) < Weighted(from, best, dir);
+    }
+
+    static float Weighted(Rect from, Rect b, (int X, int Y) dir)
+    {
+        float major = MathF.Max(0f, NearEdge(from, b, dir));
+        var v = b.Center - from.Center;
+        float minor = dir.X != 0 ? v.Y : v.X;
+        return 13f * major * major + minor * minor;
+    }
+
+    static float Beyond(Rect a, Rect b, (int X, int Y) dir) =>
+        dir.X > 0 ? b.Center.X - a.Right : dir.X < 0 ? a.X - b.Center.X : dir.Y > 0 ? b.Center.Y - a.Bottom : a.Y - b.Center.Y;
+
+    /// <summary>From the focused control's far edge to the candidate's near edge (negative when they overlap).</summary>
+    static float NearEdge(Rect a, Rect b, (int X, int Y) dir) =>
+        dir.X > 0 ? b.X - a.Right : dir.X < 0 ? a.X - b.Right : dir.Y > 0 ? b.Y - a.Bottom : a.Y - b.Bottom;
+
+    /// <summary>From the focused control's far edge to the candidate's far edge.</summary>
+    static float FarEdge(Rect a, Rect b, (int X, int Y) dir) =>
+        dir.X > 0 ? b.Right - a.Right : dir.X < 0 ? a.X - b.X : dir.Y > 0 ? b.Bottom - a.Bottom : a.Y - b.Y;
+
+    static bool WhollyPast(Rect a, Rect b, (int X, int Y) dir) => NearEdge(a, b, dir) >= 0f;
+
+    /// <summary>The gap across the direction: 0 when the two overlap there.</summary>
+    static float Across(Rect a, Rect b, (int X, int Y) dir) =>
+        dir.X != 0 ? Gap(a.Y, a.Bottom, b.Y, b.Bottom) : Gap(a.X, a.Right, b.X, b.Right);
 
     static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 

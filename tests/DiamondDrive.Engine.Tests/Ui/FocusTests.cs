@@ -86,6 +86,30 @@ public class FocusTests
     }
 
     [Fact]
+    public void Down_from_a_tab_reaches_the_rows_beside_it_before_a_button_far_below_in_line()
+    {
+        // A settings screen: tabs at the top, rows of wide controls on the right, a button in the corner.
+        var host = SceneFixture.Single(s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<UiRect>(r => r.Stretch = true);
+            Widget(canvas, "Tab", 300f, 90f, 220f, 56f).AddComponent<Button>().SceneObject.AddComponent<FocusFirst>();
+            Widget(canvas, "Row 1", 680f, 170f, 440f, 46f).AddComponent<Button>();
+            Widget(canvas, "Row 2", 680f, 232f, 440f, 46f).AddComponent<Button>();
+            Widget(canvas, "Corner", 140f, 622f, 200f, 56f).AddComponent<Button>();
+        });
+        host.Step();
+        host.TapKey(Key.Down);
+        Assert.Equal("Tab", host.Runtime.Ui.Focus.Current?.Name);
+
+        host.TapKey(Key.Down);
+        Assert.Equal("Row 1", host.Runtime.Ui.Focus.Current?.Name);
+        host.TapKey(Key.Down);
+        Assert.Equal("Row 2", host.Runtime.Ui.Focus.Current?.Name);
+    }
+
+    [Fact]
     public void A_screen_starts_on_the_control_it_names_and_the_pad_moves_and_presses_as_the_keys_do()
     {
         var s = Build(firstIsE: true);

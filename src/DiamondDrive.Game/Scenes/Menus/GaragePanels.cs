@@ -2,11 +2,13 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Settings;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Menus;
 
-/// <summary>The garage's overlays: the purchase confirmation, the credits and the settings.</summary>
+/// <summary>The garage's overlays: the purchase confirmation, the credits and the settings screen.</summary>
 public static class GaragePanels
 {
     public const string CreditsName = "Credits Panel";
@@ -69,20 +71,12 @@ public static class GaragePanels
         return layer;
     }
 
-    /// <summary>The settings: the master volume and the way out of the game.</summary>
-    public static SceneObject Settings(SceneObject canvas, garage g, MenuSounds sounds)
+    /// <summary>The settings screen, with the design's volume and the way out of the game.</summary>
+    public static SettingsScreen Settings(SceneObject canvas, garage g, MenuSounds sounds)
     {
-        var layer = Dim(canvas, SettingsName);
-        var card = Panel(layer, "Settings Card", Center, Vector2.Zero, new Vector2(560f, 290f));
-        Label(card, "Settings Title", "SETTINGS", 38f, TopCenter, new Vector2(0f, 18f), new Vector2(500f, 50f), Gold, bold: true);
-        Label(card, "Volume Title", "Volume", 24f, TopCenter, new Vector2(0f, 68f), new Vector2(420f, 32f), align: TextAlign.Left);
-        VolumeSlider.Place(card, new Vector2(0f, -20f));
-        sounds.Tap(Button(card, "Settings Quit", "QUIT GAME", BottomCenter, new Vector2(-120f, -24f), new Vector2(200f, 56f), Warning, g.quit, 24f));
-        var close = Button(card, "Settings Close", "CLOSE", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 56f), Neutral,
-            () => layer.SetActive(false), 24f);
-        close.SceneObject.AddComponent<FocusFirst>();
-        sounds.Tap(close);
-        layer.SetActive(false);
-        return layer;
+        var screen = SettingsPanel.Place(canvas, SettingsName, designVolume: true, quit: g.quit);
+        sounds.Tap(screen.SceneObject.FindDescendant("Settings Quit")!.GetComponent<Button>()!);
+        sounds.Tap(screen.SceneObject.FindDescendant(SettingsScreen.CloseName)!.GetComponent<Button>()!);
+        return screen;
     }
 }

@@ -53,7 +53,7 @@ public static class GarageScene
         var credits = GaragePanels.Credits(canvas, sounds);
         var settings = GaragePanels.Settings(canvas, g, sounds);
         menu.Credits.Click += () => credits.SetActive(true);
-        menu.Settings.Click += () => settings.SetActive(true);
+        menu.Settings.Click += () => settings.Open();
         g.refusedNote = RefusedNotice.Place(canvas, RefusedNotice.GarageName, Center, new Vector2(0f, 60f));
         var buyWarning = GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
@@ -66,7 +66,7 @@ public static class GarageScene
             .NotWhile(levels.FindDescendant(LevelSelectPanel.LoadingName)!)
             .Closes(levels, g.back)
             .Closes(buyWarning, g.cancel)
-            .Closes(settings, () => settings.SetActive(false))
+            .Closes(settings.SceneObject, settings.Back)
             .Closes(credits, () => credits.SetActive(false));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Settings;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -20,14 +21,14 @@ internal static class RunUi
 
         Effects(canvas);
         var options = GameUi(canvas, manager);
-        canvas.AddComponent<OptionsKey>(k =>
+        var key = canvas.AddComponent<OptionsKey>(k =>
         {
             k.manager = manager;
             k.optionsButton = options;
         });
         CountDown(canvas);
         GameOverPanel(canvas, manager);
-        OptionsPanel(canvas, manager);
+        key.settings = OptionsPanel(canvas, manager);
 
         TransitionCurtain.Place(scene, "Transition UI", revealTime: 0f, coverTime: 0.8f);
     }
@@ -100,7 +101,7 @@ internal static class RunUi
         timer.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.FillMethod = FillMethod.Radial; i.Color = Accent; i.RaycastTarget = false; });
     }
 
-    static void OptionsPanel(SceneObject canvas, Manager manager)
+    static SettingsScreen OptionsPanel(SceneObject canvas, Manager manager)
     {
         var shade = Fill(canvas, Manager.OptionsPanelName);
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.5f); i.Shape = ImageShape.Rectangle; });
@@ -127,6 +128,11 @@ internal static class RunUi
         RunButton(card, "options garage button", "GARAGE", new(1f, 1f), new(-40f, -112f), new(260f, 64f), ButtonDark, manager.garage);
         RunButton(card, "resume button", "RESUME", new(0.5f, 1f), new(0f, -28f), new(560f, 64f), ButtonColor, manager.closeOptionsPanel)
             .SceneObject.AddComponent<FocusFirst>();
+
+        // Display, sound levels and the controls; the run's own volume stays on this card.
+        var settings = SettingsPanel.Place(canvas, Manager.SettingsName, designVolume: false);
+        RunButton(card, "settings button", "SETTINGS", new(0f, 0f), new(16f, 16f), new(150f, 56f), ButtonDark, () => settings.Open());
+        return settings;
     }
 
     /// <summary>A button in the run's look: its caption named after it, as large as its height allows, without an outline.</summary>

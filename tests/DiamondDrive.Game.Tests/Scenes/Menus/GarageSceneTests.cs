@@ -231,6 +231,8 @@ public class GarageSceneTests
         Assert.Equal(0.3f, h.Audio.ListenerVolume, 3);
         h.PressButton("Settings");
         h.Step();
+        h.PressButton("Settings Tab Sound");
+        h.Step();
         var slider = h.Get(VolumeSlider.SliderName).GetComponent<Slider>()!;
         Assert.Equal(0.3f, slider.Value, 3);
         var track = h.Get(VolumeSlider.SliderName).GetComponent<UiRect>()!.WorldRect;
