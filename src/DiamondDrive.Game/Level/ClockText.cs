@@ -10,12 +10,10 @@ namespace DiamondDrive.Game.Level;
 public sealed class ClockText
 {
     const int KeptMinutes = 100;
-    static readonly Lazy<string[]> Kept = new(() =>
-    {
-        var all = new string[KeptMinutes * 60];
-        for (int i = 0; i < all.Length; i++) all[i] = Make(i / 60, i % 60);
-        return all;
-    });
+    static readonly string[] Kept;
+
+    // A static constructor runs before the first clock is made, when a level loads, not at its first tick.
+    static ClockText() => Kept = MakeAll();
 
     int shownMinutes = int.MinValue;
     int shownSeconds = int.MinValue;
@@ -34,7 +32,14 @@ public sealed class ClockText
     }
 
     static string Format(int minutes, int seconds) =>
-        minutes is >= 0 and < KeptMinutes && seconds is >= 0 and < 60 ? Kept.Value[minutes * 60 + seconds] : Make(minutes, seconds);
+        minutes is >= 0 and < KeptMinutes && seconds is >= 0 and < 60 ? Kept[minutes * 60 + seconds] : Make(minutes, seconds);
+
+    static string[] MakeAll()
+    {
+        var all = new string[KeptMinutes * 60];
+        for (int i = 0; i < all.Length; i++) all[i] = Make(i / 60, i % 60);
+        return all;
+    }
 
     static string Make(int minutes, int seconds) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
