@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace DiamondDrive.Engine;
+
+/// <summary>
+/// Gathers triangles for a custom mesh. Shapes are added through a placement (a transform applied
+/// to what is added next); lofts and lathes come out closed, wound outward and with smooth normals
+/// across their curved surface and flat ones on their caps. Meant for load time, never per frame.
+/// </summary>
+public sealed class MeshBuilder
+{
+    readonly List<Vector3> positions = new();
+    readonly List<Vector3> normals = new();
+    readonly List<Vector2> uvs = new();
+    readonly List<int> indices = new();
+    Matrix4x4 placement = Matrix4x4.Identity, normalPlacement = Matrix4x4.Identity;
+
+    public int VertexCount => positions.Count;
+    public int TriangleCount => indices.Count / 3;
+
+    /// <summary>The transform applied to everything added from now on.</summary>
+    public Matrix4x4 Placement
+    {
+        get => placement;
+        set
+        {
+            placement = value;
+            Matrix4x4.Invert(value, out var inverse);
+            normalPlacement = Matrix4x4.Transpose(inverse);
+        }
+    }
+
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        positions.Add(Vector3.Transform(position, placement));
+        normals.Add(SafeNormalize(Vector3.TransformNormal(normal, normalPlacement)));
+        uvs.Add(uv);
+        return positions.Count - 1;
+    }
+
+    /// <summary>A triangle whose corners run clockwise seen from outside.</summary>
+    public void Triangle(int a, int b, int c) => indices.AddRange([a, b, c]);
+
+    /// <summary>
+    /// A surface through rings of points (every ring the same count, each a closed loop), from the
+    /// first ring to the last, with flat caps over the end rings unless <paramref name="wrap"/>
+    /// joins the last ring back to the first (a torus). <paramref name="sink"/> picks, per quad
+    /// (ring, point), the builder that takes it, so one surface can carry several materials.
+    /// </summary>
+    public static void Loft(IReadOnlyList<Vector3[]> rings, bool wrap, Func<int, int, MeshBuilder> sink, MeshBuilder capSink)
+    {
+        int n = rings[0].Length, m = rings.Count;
+        // Which way round the rings run is up to the caller; the volume they enclose says which way is out.
+        var quads = new List<(int I, int J)>();
+        int last = wrap ? m : m - 1;
+        for (int i = 0; i < last; i++)
+            for (int j = 0; j < n; j++) quads.Add((i, j));
+        Vector3 P(int i, int j) => rings[i % m][j % n];
+        float volume = 0f;
+        foreach (var (i, j) in quads)
+        {
+            volume += Signed(P(i, j), P(i + 1, j), P(i + 1, j + 1));
+            volume += Signed(P(i, j), P(i + 1, j + 1), P(i, j + 1));
+        }
+        var capA = Centroid(rings[0]);
+        var capB = Centroid(rings[m - 1]);
+        if (!wrap)
+            for (int j = 0; j < n; j++)
+            {
+                volume += Signed(capA, P(0, j + 1), P(0, j));
+                volume += Signed(capB, P(m - 1, j), P(m - 1, j + 1));
+            }
+        bool flip = volume < 0f;
+
+        // Smooth normals: each grid point takes the area-weighted normals of the quads around it.
+        var smooth = new Vector3[m, n];
+        foreach (var (i, j) in quads)
+        {
+            var f = Cross(P(i, j), P(i + 1, j), P(i + 1, j + 1)) + Cross(P(i, j), P(i + 1, j + 1), P(i, j + 1));
+            if (flip) f = -f;
+            smooth[i % m, j] += f;
+            smooth[(i + 1) % m, j] += f;
+            smooth[(i + 1) % m, (j + 1) % n] += f;
+            smooth[i % m, (j + 1) % n] += f;
+        }
+        foreach (var (i, j) in quads)
+        {
+            var b = sink(i, j);
+            var uvA = new Vector2(j / (float)n, i / (float)Math.Max(1, last));
+            var uvB = new Vector2((j + 1) / (float)n, (i + 1) / (float)Math.Max(1, last));
+            int a0 = b.RawVertex(P(i, j), smooth[i % m, j], uvA);
+            int a1 = b.RawVertex(P(i + 1, j), smooth[(i + 1) % m, j], new Vector2(uvA.X, uvB.Y));
+            int a2 = b.RawVertex(P(i + 1, j + 1), smooth[(i + 1) % m, (j + 1) % n], uvB);
+            int a3 = b.RawVertex(P(i, j + 1), smooth[i % m, (j + 1) % n], new Vector2(uvB.X, uvA.Y));
+            b.Oriented(flip, a0, a1, a2);
+            b.Oriented(flip, a0, a2, a3);
+        }
+        if (wrap) return;
+        capSink.Cap(rings[0], capA, reverse: !flip);
+        capSink.Cap(rings[m - 1], capB, reverse: flip);
+    }
+
+    /// <summary>A loft whose every quad and cap goes into this builder.</summary>
+    public void Loft(IReadOnlyList<Vector3[]> rings, bool wrap = false) => Loft(rings, wrap, (_, _) => this, this);
+
+    /// <summary>
+    /// A closed surface of revolution about the x axis through profile points (radius, x) that
+    /// start and end on the axis (radius 0), so both ends close in a point.
+    /// </summary>
+    public void Lathe(IReadOnlyList<Vector2> profile, int slices)
+    {
+        var inner = new List<Vector3[]>();
+        for (int k = 1; k < profile.Count - 1; k++)
+        {
+            var ring = new Vector3[slices];
+            for (int s = 0; s < slices; s++)
+            {
+                float t = 2f * MathF.PI * s / slices;
+                ring[s] = new Vector3(profile[k].Y, MathF.Cos(t) * profile[k].X, MathF.Sin(t) * profile[k].X);
+            }
+            inner.Add(ring);
+        }
+        // The ends close on the axis points rather than on a flat cap over the end ring.
+        Loft(inner, wrap: false, (_, _) => this, new MeshBuilder());
+        var first = new Vector3(profile[0].Y, 0f, 0f);
+        var last = new Vector3(profile[^1].Y, 0f, 0f);
+        Fan(inner[0], first, Math.Sign(profile[0].Y - profile[1].Y));
+        Fan(inner[^1], last, Math.Sign(profile[^1].Y - profile[^2].Y));
+    }
+
+    /// <summary>A box of the given size centred on <paramref name="centre"/> whose edges are rounded with <paramref name="radius"/>.</summary>
+    public void RoundedBox(Vector3 centre, Vector3 size, float radius, int corner = 3)
+    {
+        var h = size / 2f;
+        float r = MathF.Min(radius, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
+        var rings = new List<Vector3[]>();
+        // The cross-section of a box rounded at every edge: near each end it shrinks on a quarter circle.
+        for (int end = -1; end <= 1; end += 2)
+            for (int k = 0; k <= corner; k++)
+            {
+                int s = end < 0 ? k : corner - k;
+                float t = s / (float)corner * MathF.PI / 2f;
+                float rho = MathF.Max(0.0005f, r * MathF.Sin(t));
+                float z = end * (h.Z - r + r * MathF.Cos(t));
+                rings.Add(RoundedRect(centre with { Z = centre.Z + z }, h.X - r + rho, h.Y - r + rho, rho, rho, corner));
+            }
+        Loft(rings);
+    }
+
+    /// <summary>
+    /// A closed loop round a rectangle of half sizes <paramref name="halfX"/>, <paramref name="halfY"/>
+    /// in the plane z = <paramref name="centre"/>.Z, its top and bottom corners rounded.
+    /// </summary>
+    public static Vector3[] RoundedRect(Vector3 centre, float halfX, float halfY, float top, float bottom, int corner,
+        float topHalfX = float.NaN)
+    {
+        float tx = float.IsNaN(topHalfX) ? halfX : topHalfX;
+        var ring = new Vector3[4 * (corner + 1)];
+        int i = 0;
+        void Arc(float cx, float cy, float r, float from)
+        {
+            for (int s = 0; s <= corner; s++)
+            {
+                float a = from + s / (float)corner * MathF.PI / 2f;
+                ring[i++] = new Vector3(centre.X + cx + MathF.Cos(a) * r, centre.Y + cy + MathF.Sin(a) * r, centre.Z);
+            }
+        }
+        Arc(halfX - bottom, -halfY + bottom, bottom, -MathF.PI / 2f);
+        Arc(tx - top, halfY - top, top, 0f);
+        Arc(-tx + top, halfY - top, top, MathF.PI / 2f);
+        Arc(-halfX + bottom, -halfY + bottom, bottom, MathF.PI);
+        return ring;
+    }
+
+    public Mesh Build() => Mesh.Custom(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
+
+    int RawVertex(Vector3 p, Vector3 n, Vector2 uv) => Vertex(p, n, uv);
+
+    void Oriented(bool flip, int a, int b, int c)
+    {
+        if (flip) Triangle(a, c, b);
+        else Triangle(a, b, c);
+    }
+
+    void Cap(Vector3[] ring, Vector3 centre, bool reverse)
+    {
+        var normal = Vector3.Zero;
+        for (int j = 0; j < ring.Length; j++) normal += Vector3.Cross(ring[j] - centre, ring[(j + 1) % ring.Length] - centre);
+        if (reverse) normal = -normal;
+        normal = SafeNormalize(normal);
+        int c = Vertex(centre, normal, new Vector2(0.5f, 0.5f));
+        int first = positions.Count;
+        foreach (var p in ring) Vertex(p, normal, new Vector2(0.5f, 0.5f));
+        for (int j = 0; j < ring.Length; j++)
+        {
+            int a = first + j, b = first + (j + 1) % ring.Length;
+            if (reverse) Triangle(c, b, a);
+            else Triangle(c, a, b);
+        }
+    }
+
+    /// <summary>Closes a ring on a point, the triangles facing away from the ring along <paramref name="side"/> of x.</summary>
+    void Fan(Vector3[] ring, Vector3 tip, int side)
+    {
+        int first = positions.Count;
+        foreach (var p in ring) Vertex(p, SafeNormalize(p - tip) * 0.3f + Vector3.UnitX * side, Vector2.Zero);
+        int t = Vertex(tip, Vector3.UnitX * side, Vector2.Zero);
+        for (int j = 0; j < ring.Length; j++)
+        {
+            int a = first + j, b = first + (j + 1) % ring.Length;
+            var face = Vector3.Cross(positions[b] - positions[a], positions[t] - positions[a]);
+            if (Vector3.Dot(face, Vector3.UnitX * side) >= 0f) Triangle(a, b, t);
+            else Triangle(a, t, b);
+        }
+    }
+
+    static Vector3 Centroid(Vector3[] ring)
+    {
+        var c = Vector3.Zero;
+        foreach (var p in ring) c += p;
+        return c / ring.Length;
+    }
+
+    static float Signed(Vector3 a, Vector3 b, Vector3 c) => Vector3.Dot(a, Vector3.Cross(b, c));
+
+    static Vector3 Cross(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a);
+
+    static Vector3 SafeNormalize(Vector3 v)
+    {
+        float l = v.Length();
+        return l > 1e-9f ? v / l : Vector3.UnitY;
+    }
+}
