@@ -119,8 +119,11 @@ internal static class CarBody
         var zs = new List<float>();
         for (float z = s.CabinRear; z < s.CabinFront; z += step) zs.Add(z);
         zs.Add(s.CabinFront);
+        // A flat floor below the lowest point of the deck, hidden in the body.
+        float floor = float.MaxValue;
+        foreach (float z in zs) floor = MathF.Min(floor, s.CabinBase(z) - 0.04f);
         var rings = new List<Vector3[]>();
-        foreach (float z in zs) rings.Add(CabinRing(s, z));
+        foreach (float z in zs) rings.Add(CabinRing(s, z, floor));
 
         var paint = into(CarSurface.Paint);
         var glass = into(CarSurface.Glass);
@@ -158,7 +161,7 @@ internal static class CarBody
     }
 
     /// <summary>A cabin section: base, sill, window head, rounded roof edges and the roof, leaning in toward the top.</summary>
-    static Vector3[] CabinRing(CarShape s, float z)
+    static Vector3[] CabinRing(CarShape s, float z, float floor)
     {
         var d = s.Design;
         float y0 = s.CabinBase(z), h = s.CabinRise(z);
@@ -170,7 +173,7 @@ internal static class CarBody
         var across = StripeXs(d, wt - rc);
         var ring = new Vector3[6 + 2 * (Corner + 1) + across.Length];
         int i = 0;
-        ring[i++] = SidePoint(0f, 1f);
+        ring[i++] = SidePoint(0f, 1f) with { Y = floor };
         ring[i++] = SidePoint(0.16f, 1f);
         ring[i++] = SidePoint(0.9f, 1f);
         for (int k = 0; k <= Corner; k++)
@@ -186,7 +189,7 @@ internal static class CarBody
         }
         ring[i++] = SidePoint(0.9f, -1f);
         ring[i++] = SidePoint(0.16f, -1f);
-        ring[i++] = SidePoint(0f, -1f);
+        ring[i++] = SidePoint(0f, -1f) with { Y = floor };
         return ring;
     }
 }
