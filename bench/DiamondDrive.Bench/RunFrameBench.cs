@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Bench;
 
@@ -102,7 +103,7 @@ public sealed class RunFrameBench : IBenchmark
         static readonly float[] Lanes = [2f, 6f, -2f, -6f];
         Manager? manager;
         PlayerCar? player;
-        RoadCollider? body;
+        KinematicBox? body;
         ScrollTexture? scroll;
         float target = 2f;
         bool ended;
@@ -119,7 +120,7 @@ public sealed class RunFrameBench : IBenchmark
             {
                 manager = host.Runtime.FindFirst<Manager>();
                 player = host.Runtime.FindFirst<PlayerCar>();
-                body = player?.GetComponent<RoadCollider>();
+                body = player?.GetComponent<KinematicBox>();
                 scroll = host.Runtime.FindFirst<ScrollTexture>();
                 Pool = host.Runtime.FindFirst<ObjectPool>()!;
                 RunFrames = 0;
@@ -131,7 +132,7 @@ public sealed class RunFrameBench : IBenchmark
                 RunFrames = 0;
                 // The end buttons show once the tally is done; a manager that has not started yet
                 // (the scene just reloaded) has not looked them up.
-                if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool("transition"))
+                if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool(ScreenTransition.Flag))
                     manager.restart();
                 return;
             }
@@ -163,7 +164,7 @@ public sealed class RunFrameBench : IBenchmark
                 {
                     if (!copies[i].ActiveSelf || copies[i].GetComponent<MoveObject>() is not { car: true } c) continue;
                     var p = c.Transform.Position;
-                    var size = c.GetComponent<RoadCollider>()?.size ?? new System.Numerics.Vector3(5f, 1.5f, 2f);
+                    var size = c.GetComponent<KinematicBox>()?.Size ?? new System.Numerics.Vector3(5f, 1.5f, 2f);
                     float x = p.X + v * c.randomSpeed * (c.sameDirection ? 1f : 3.5f) * t;
                     float cz = p.Z;
                     if (c.movespeed != 0f)
@@ -171,7 +172,7 @@ public sealed class RunFrameBench : IBenchmark
                         float moved = c.movespeed * t;
                         cz = c.movespeed > 0f ? MathF.Min(p.Z + moved, c.nextPos) : MathF.Max(p.Z + moved, c.nextPos);
                     }
-                    if (MathF.Abs(x) < (size.X + body!.size.X) / 2f + 0.6f && MathF.Abs(cz - pz) < (size.Z + body.size.Z) / 2f + 0.3f)
+                    if (MathF.Abs(x) < (size.X + body!.Size.X) / 2f + 0.6f && MathF.Abs(cz - pz) < (size.Z + body.Size.Z) / 2f + 0.3f)
                         return t;
                 }
             }

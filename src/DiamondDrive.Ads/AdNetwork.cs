@@ -27,8 +27,14 @@ internal sealed class AdNetwork : IDisposable
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
     }
 
-    /// <summary>Fetches an advert; exactly one of the callbacks runs, on the event thread.</summary>
-    public void Fetch(string adUnitId, AdFormat format, Action<AdCreative> loaded, Action<string> failed)
+    /// <summary>Fetches an advert once <paramref name="wait"/> has passed; exactly one of the callbacks runs, on the event thread.</summary>
+    public void Fetch(string adUnitId, AdFormat format, TimeSpan wait, Action<AdCreative> loaded, Action<string> failed)
+    {
+        if (wait > TimeSpan.Zero) Schedule(wait, () => Fetch(adUnitId, format, loaded, failed));
+        else Fetch(adUnitId, format, loaded, failed);
+    }
+
+    void Fetch(string adUnitId, AdFormat format, Action<AdCreative> loaded, Action<string> failed)
     {
         if (!AdUnitIds.IsAdUnit(adUnitId))
         {
@@ -56,7 +62,10 @@ internal sealed class AdNetwork : IDisposable
         });
     }
 
-    void After(TimeSpan delay, Action answer)
+    void After(TimeSpan delay, Action answer) => Schedule(delay, () => events.Post(answer));
+
+    /// <summary>Runs <paramref name="work"/> on the clock's timer once <paramref name="delay"/> has passed, unless disposed first.</summary>
+    void Schedule(TimeSpan delay, Action work)
     {
         if (delay < TimeSpan.Zero) delay = TimeSpan.Zero;
         lock (gate)
@@ -70,7 +79,7 @@ internal sealed class AdNetwork : IDisposable
                     if (disposed || !pending.Remove(timer!)) return;
                 }
                 timer!.Dispose();
-                events.Post(answer);
+                work();
             }, null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             // Held until it fires: an unreferenced system timer may be collected unfired.
             pending.Add(timer);

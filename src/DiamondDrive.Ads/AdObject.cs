@@ -9,6 +9,7 @@ public abstract class AdObject
     private protected readonly object gate = new();
     private protected AdState state;
     private protected AdCreative? creative;
+    int failuresInARow;
 
     private protected AdObject() { }
 
@@ -33,21 +34,34 @@ public abstract class AdObject
         lock (gate) return state == AdState.Loaded;
     }
 
-    /// <summary>Fetches an advert once the caller has moved the state to loading.</summary>
-    private protected void Fetch(AdSession session, string adUnitId, AdFormat format) =>
-        session.Network.Fetch(adUnitId, format, ad =>
+    /// <summary>
+    /// Fetches an advert once the caller has moved the state to loading. While loads keep failing
+    /// the fetch waits longer each time, so that a game that asks again at every failure does not
+    /// ask the network every second for as long as it is offline.
+    /// </summary>
+    private protected void Fetch(AdSession session, string adUnitId, AdFormat format)
+    {
+        TimeSpan wait;
+        lock (gate) wait = session.Settings.WaitBeforeLoad(failuresInARow);
+        session.Network.Fetch(adUnitId, format, wait, ad =>
         {
             lock (gate)
             {
                 creative = ad;
                 state = AdState.Loaded;
+                failuresInARow = 0;
             }
             Loaded?.Invoke(this, EventArgs.Empty);
         }, message =>
         {
-            lock (gate) state = AdState.Idle;
+            lock (gate)
+            {
+                state = AdState.Idle;
+                failuresInARow++;
+            }
             FailedToLoad?.Invoke(this, new AdFailedEventArgs(message));
         });
+    }
 
     /// <summary>The loaded advert, or null when there is nothing to show.</summary>
     private protected AdCreative? ReadyCreative()

@@ -21,6 +21,15 @@ public sealed class AdSettings
     /// <summary>How long a load takes to fail while the device has no internet.</summary>
     public TimeSpan OfflineFailDelay { get; set; } = TimeSpan.FromSeconds(1.5);
 
+    /// <summary>
+    /// Wait before a load after two failed loads in a row; it doubles with each further failure up
+    /// to <see cref="MaxRetryDelay"/>. The load right after the first failure goes out at once.
+    /// </summary>
+    public TimeSpan RetryDelay { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>The longest wait before a load while loads keep failing.</summary>
+    public TimeSpan MaxRetryDelay { get; set; } = TimeSpan.FromMinutes(1);
+
     /// <summary>Seconds of real time before a full-screen advert's close control appears.</summary>
     public float CloseDelay { get; set; } = 3f;
 
@@ -33,6 +42,14 @@ public sealed class AdSettings
 
     /// <summary>Canvas order of the overlay: above every game canvas.</summary>
     public int OverlaySortOrder { get; set; } = 30000;
+
+    /// <summary>How long a load waits after <paramref name="failuresInARow"/> failed loads of the same advert.</summary>
+    internal TimeSpan WaitBeforeLoad(int failuresInARow)
+    {
+        if (failuresInARow < 2) return TimeSpan.Zero;
+        double seconds = RetryDelay.TotalSeconds * Math.Pow(2, Math.Min(failuresInARow - 2, 30));
+        return TimeSpan.FromSeconds(Math.Min(seconds, MaxRetryDelay.TotalSeconds));
+    }
 
     internal AdSettings Copy() => (AdSettings)MemberwiseClone();
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using DiamondDrive.Engine;
 
@@ -16,32 +17,37 @@ public static class CommandLine
     public static (DesktopOptions? Options, IReadOnlyList<string> Errors) Parse(string[] args)
     {
         var scene = new Option<string>("--scene") { Description = "Scene to open, by name or build index (default: Intro)", HelpName = "NAME|INDEX" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = WholeNumber("--frames") };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = WholeNumber("--frames", 1, int.MaxValue, "1", int.MaxValue.ToString(CultureInfo.InvariantCulture)) };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG screenshot at the last frame", HelpName = "PATH" };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for progress, settings and screenshots", HelpName = "DIR" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen" };
-        var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N", CustomParser = WholeNumber("--quality") };
+        var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N", CustomParser = WholeNumber("--quality", 0, QualityPresets.Names.Count - 1, $"0 ({QualityPresets.Names[0]})", $"{QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})") };
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench };
+        var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
         {
-            result.Invoke();
+            // The version is the game's own, from the build, whichever program hosts this code.
+            if (Array.IndexOf(args, "--version") >= 0) Console.Out.WriteLine(GameVersion.Text);
+            else result.Invoke();
             return (null, []);
         }
         var errors = new List<string>();
         foreach (var e in result.Errors) errors.Add(e.Message);
         if (errors.Count > 0) return (null, errors);
-        // Values that parse but make no sense are checked here, once every option has a value.
-        if (result.GetValue(frames) is < 1) errors.Add("--frames must be 1 or more.");
-        if (result.GetValue(quality) is { } q && (q < 0 || q >= QualityPresets.Names.Count))
-            errors.Add($"--quality must be between 0 ({QualityPresets.Names[0]}) and {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]}).");
-        if (result.GetValue(screenshot) is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            errors.Add("--screenshot must name a .png file.");
-        if (result.GetValue(headless) && result.GetValue(screenshot) != null)
-            errors.Add("--screenshot needs a window; it cannot be used with --headless.");
+        // Values that parse but make no sense are checked here, once every option has a value,
+        // so that nothing fails only after the run.
+        if (result.GetValue(dataDir) is { } folder && FolderProblem(folder) is { } problem) errors.Add(problem);
+        if (result.GetValue(screenshot) is { } path)
+        {
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) errors.Add("--screenshot must name a .png file.");
+            else if (result.GetValue(headless)) errors.Add("--screenshot needs a window; it cannot be used with --headless.");
+            else if (result.GetValue(frames) == null && !result.GetValue(bench)) errors.Add("--screenshot needs --frames N: the picture is taken at the last frame.");
+            else if (WriteProblem(path) is { } unwritable) errors.Add(unwritable);
+        }
         if (errors.Count > 0) return (null, errors);
         return (new DesktopOptions
         {
@@ -53,17 +59,43 @@ public static class CommandLine
             Quality = result.GetValue(quality),
             Headless = result.GetValue(headless),
             BenchRender = result.GetValue(bench),
+            ExportIcons = result.GetValue(icons),
         }, []);
     }
 
-    /// <summary>Reads a whole number, with a message a player can act on when it is not one.</summary>
-    static Func<ArgumentResult, int?> WholeNumber(string option) => r =>
+    /// <summary>Reads a whole number in a range, with a message a player can act on when it is not one.</summary>
+    static Func<ArgumentResult, int?> WholeNumber(string option, int min, int max, string minText, string maxText) => r =>
     {
         var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n)) return n;
-        r.AddError($"{option} needs a whole number, not '{token}'.");
+        if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+        r.AddError($"{option} needs a whole number from {minText} to {maxText}, not '{token}'.");
         return null;
     };
+
+    static string? FolderProblem(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) return "--data-dir needs the name of a folder.";
+        if (File.Exists(folder)) return $"--data-dir names a file, not a folder: '{folder}'.";
+        return null;
+    }
+
+    /// <summary>Why a file cannot be written at <paramref name="path"/>, found out by writing one beside it; null when it can.</summary>
+    static string? WriteProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"--screenshot names a folder, not a file: '{path}'.";
+            var folder = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(folder);
+            using (new FileStream(Path.Combine(folder, ".diamonddrive-write-test-" + Guid.NewGuid().ToString("N")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--screenshot cannot be written to '{path}': {e.Message}";
+        }
+    }
 
     /// <summary>True when the line only asks for help or the version (System.CommandLine answers those itself).</summary>
     static bool IsInformational(string[] args)

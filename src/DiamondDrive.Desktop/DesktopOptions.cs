@@ -13,4 +13,6 @@ public sealed record DesktopOptions
     public int? Quality { get; init; }
     public bool Headless { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>Folder to write the icon files into (packaging), instead of running the game.</summary>
+    public string? ExportIcons { get; init; }
 }

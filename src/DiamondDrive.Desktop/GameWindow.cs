@@ -1,4 +1,5 @@
 using DiamondDrive.Desktop.Audio;
+using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Input;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
@@ -20,9 +21,11 @@ internal sealed class GameWindow
     readonly string dataDir;
     readonly IReadOnlyList<SceneDefinition> buildList;
     readonly int startScene;
+    readonly RunLog log;
 
-    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
+    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
     {
+        this.log = log;
         this.options = options;
         this.dataDir = dataDir;
         this.buildList = buildList;
@@ -32,42 +35,53 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
-        var log = new ConsoleLog();
-        var settings = WindowSettings.Load(dataDir);
+        var settings = WindowSettings.Load(dataDir, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(settings.Width, settings.Height, "DiamondDrive");
+        // Opened at the default size: the saved one is fitted to the monitor, known only now.
+        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, "DiamondDrive");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened.");
             return 1;
         }
+        log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
+        WindowIcon.Apply();
+        settings = FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
 
         var input = new WindowInput();
         var audio = new WindowAudio(log);
-        var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
-        var store = StoreFactory.Open(dataDir, log);
+        // Lines repeated by retries (adverts while offline) are written once, with a count.
+        using var engineLog = new RepeatCollapsingLog(log);
+        var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
+        var store = StoreFactory.Open(dataDir, engineLog);
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, input.State, audio, screen);
+        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen);
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
-        device.QualityChanged += level => world.Apply(QualitySettings.For(level));
+        device.QualityChanged += level =>
+        {
+            world.Apply(QualitySettings.For(level));
+            log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+        };
         SyncScreen(screen);
 
         long frame = 0;
+        var drill = FailureDrill.FromEnvironment();
         var windowed = settings with { Fullscreen = false };
         try
         {
             runtime.Scenes.LoadNow(startScene);
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
             {
+                drill.Check(frame);
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);
@@ -94,7 +108,8 @@ internal sealed class GameWindow
         {
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
-            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Sane().Save(dataDir);
+            var monitor = MonitorSize();
+            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);
             // GPU and audio resources go before the context that holds them.
             ui.Dispose();
             world.Dispose();
@@ -102,6 +117,27 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Sizes the window as saved, but never larger than its monitor, and places it on the monitor.</summary>
+    static WindowSettings FitToMonitor(WindowSettings saved)
+    {
+        var (width, height) = MonitorSize();
+        var fitted = saved.FitTo(width, height);
+        if (fitted.Width != Raylib.GetScreenWidth() || fitted.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+            var (x, y) = fitted.PositionOn((int)origin.X, (int)origin.Y, width, height);
+            Raylib.SetWindowPosition(x, y);
+        }
+        return fitted;
+    }
+
+    static (int Width, int Height) MonitorSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     static void SyncScreen(ScreenInfo screen)

@@ -9,19 +9,32 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene)
+    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog runLog)
     {
         using var signals = new ShutdownSignals();
-        var log = new ConsoleLog();
-        var device = new DesktopDevice(log, options.Quality ?? 3, Environment.GetEnvironmentVariable(DesktopDevice.ProbeVariable));
+        runLog.WriteRenderer("none (headless)", options.Quality ?? 3);
+        // Lines repeated by retries (adverts while offline) are written once, with a count.
+        using var log = new RepeatCollapsingLog(runLog);
+        var drill = FailureDrill.FromEnvironment();
+        var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
         var host = new EngineHost(buildList, log, device, store, TimeProvider.System);
         var runtime = host.Runtime;
-        runtime.Scenes.LoadNow(startScene);
-        const float step = 1f / 60f;
-        for (long frame = 0; !device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
-            host.Frame(step);
-        StoreFactory.Close(store);
+        try
+        {
+            runtime.Scenes.LoadNow(startScene);
+            const float step = 1f / 60f;
+            for (long frame = 0; !device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
+            {
+                drill.Check(frame);
+                host.Frame(step);
+            }
+        }
+        finally
+        {
+            // Also when the game fails: progress reaches the disk.
+            StoreFactory.Close(store);
+        }
         log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;
     }

@@ -1,3 +1,5 @@
+using DiamondDrive.Desktop.Branding;
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes;
@@ -14,6 +16,11 @@ public static class Program
             foreach (var e in errors) Console.Error.WriteLine(e);
             return errors.Count > 0 ? CommandLine.UsageError : 0;
         }
+        if (options.ExportIcons != null)
+        {
+            foreach (var path in IconFiles.Write(options.ExportIcons)) Console.Out.WriteLine(path);
+            return 0;
+        }
         var buildList = BuildListWithStage();
         if (!TryResolveScene(options.Scene, buildList, out int start))
         {
@@ -22,9 +29,28 @@ public static class Program
         }
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
         if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath, buildList, options.Scene == null ? null : start);
-        return options.Headless
-            ? HeadlessRun.Run(options, dataDir, buildList, start)
-            : new GameWindow(options, dataDir, buildList, start).Run();
+        using var log = RunLog.Open(dataDir);
+        // An error on another thread ends the process at once; the log still gets its trace.
+        UnhandledExceptionEventHandler background = (_, e) => log.Write("Unhandled error on a background thread: " + e.ExceptionObject);
+        AppDomain.CurrentDomain.UnhandledException += background;
+        try
+        {
+            return options.Headless
+                ? HeadlessRun.Run(options, dataDir, buildList, start, log)
+                : new GameWindow(options, dataDir, buildList, start, log).Run();
+        }
+        catch (Exception e)
+        {
+            // The run has saved the progress on its way out; what is left is to say what happened and where.
+            var message = CrashReport.Record(log, e);
+            Console.Error.WriteLine(message);
+            if (!options.Headless && options.Frames == null) FailureWindow.Show(message);
+            return CrashReport.ExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= background;
+        }
     }
 
     /// <summary>The game's scenes, with the renderer's test stage after them.</summary>

@@ -64,7 +64,8 @@ public sealed class VehicleSystem : Component
     protected override void OnFrame()
     {
         var input = Input;
-        var drive = DriveInput.Combine(keyboard.Read(input, Time.DeltaTime), GamepadDriving.Read(input));
+        float speed = ActivePlayerVehicle?.ForwardSpeed ?? 0f;
+        var drive = DriveInput.Combine(keyboard.Read(input, Time.DeltaTime, speed), GamepadDriving.Read(input));
         if (ControllerType == InputControllerType.Mobile) drive = DriveInput.Combine(drive, Controls.Read(input));
         if (ControllerType == InputControllerType.Custom) drive = DriveInput.Combine(drive, CustomInput);
         CurrentInput = drive.Clamped();

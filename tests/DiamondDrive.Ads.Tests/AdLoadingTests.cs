@@ -114,6 +114,44 @@ public sealed class AdLoadingTests
     }
 
     [Fact]
+    public void A_video_asked_for_again_at_every_failure_waits_twice_as_long_each_time_up_to_a_minute()
+    {
+        using var ads = new AdHarness();
+        ads.Host.Device.InternetReachable = false;
+        var video = RewardedVideo.Instance;
+        var failedAt = new List<double>();
+        var start = ads.Host.Clock.GetUtcNow();
+        // As the game does: ask again as soon as a load fails.
+        video.FailedToLoad += (_, _) =>
+        {
+            failedAt.Add((ads.Host.Clock.GetUtcNow() - start).TotalSeconds);
+            video.Load(new AdRequest(), AdUnitIds.TestRewardedVideo);
+        };
+
+        video.Load(new AdRequest(), AdUnitIds.TestRewardedVideo);
+        while (failedAt.Count < 9) ads.Advance(0.5);
+
+        // Each failure comes half a second (the offline delay) after its load went out.
+        var gaps = failedAt.Zip(failedAt.Skip(1), (a, b) => b - a).ToArray();
+        Assert.Equal([0.5, 2.5, 4.5, 8.5, 16.5, 32.5, 60.5, 60.5], gaps);
+
+        // A load that succeeds starts the count again: the next failure is retried at once.
+        ads.Host.Device.InternetReachable = true;
+        for (int i = 0; i < 122 && !video.IsLoaded(); i++) ads.Advance(0.5);
+        Assert.True(video.IsLoaded());
+        video.Show();
+        ads.Play(9.5f);
+        ads.Host.PressButton("AdClose");
+        ads.Play(1f);
+        ads.Host.Device.InternetReachable = false;
+        failedAt.Clear();
+        double asked = (ads.Host.Clock.GetUtcNow() - start).TotalSeconds;
+        video.Load(new AdRequest(), AdUnitIds.TestRewardedVideo);
+        for (int i = 0; i < 4; i++) ads.Advance(0.5);
+        Assert.Equal([0.5, 1.0], failedAt.Select(t => t - asked));
+    }
+
+    [Fact]
     public void A_malformed_ad_unit_fails_at_once_with_the_identifier_in_the_message()
     {
         using var ads = new AdHarness();

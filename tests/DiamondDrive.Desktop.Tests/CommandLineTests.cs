@@ -16,6 +16,25 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).Options);
     }
 
+    [Fact]
+    public void The_version_option_prints_the_version_the_build_carries()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--version"]));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var version = typeof(Program).Assembly.GetName().Version!;
+        Assert.Equal($"{version.Major}.{version.Minor}.{version.Build}", output.ToString().Trim());
+        Assert.Equal(output.ToString().Trim(), Engine.GameVersion.Text);
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--frames", "0")]
@@ -26,8 +45,20 @@ public class CommandLineTests
     [InlineData("--no-such-option")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--scene", "999")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--headless", "--frames", "1", "--data-dir", "")]
+    [InlineData("--headless", "--frames", "1", "--data-dir", "  ")]
+    [InlineData("--headless", "--frames", "1", "--data-dir", "{file}")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--frames", "1", "--screenshot", "{file}/shots/a.png")]
+    [InlineData("--frames", "1", "--screenshot", "{folder}.png")]
     public void A_bad_value_is_a_clear_message_and_exit_code_2(params string[] args)
     {
+        // A file and a folder that exist, for the values that must name the other.
+        var file = typeof(CommandLineTests).Assembly.Location;
+        var folder = Directory.CreateTempSubdirectory("dd-cli-").FullName;
+        Directory.CreateDirectory(folder + ".png");
+        args = [.. args.Select(a => a.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", folder, StringComparison.Ordinal))];
         var error = new StringWriter();
         var previous = Console.Error;
         Console.SetError(error);
@@ -38,8 +69,19 @@ public class CommandLineTests
         finally
         {
             Console.SetError(previous);
+            Directory.Delete(folder + ".png");
+            Directory.Delete(folder);
         }
         Assert.False(string.IsNullOrWhiteSpace(error.ToString()));
+    }
+
+    [Theory]
+    [InlineData("--frames", "99999999999", "--frames needs a whole number from 1 to 2147483647, not '99999999999'.")]
+    [InlineData("--frames", "-3", "--frames needs a whole number from 1 to 2147483647, not '-3'.")]
+    [InlineData("--quality", "9", "--quality needs a whole number from 0 (Very Low) to 5 (Ultra), not '9'.")]
+    public void A_number_out_of_range_is_told_the_range(string option, string value, string message)
+    {
+        Assert.Equal([message], CommandLine.Parse([option, value]).Errors);
     }
 
     [Theory]

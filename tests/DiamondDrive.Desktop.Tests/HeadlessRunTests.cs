@@ -18,6 +18,7 @@ public sealed class HeadlessRunTests : IDisposable
         var output = new StringWriter();
         var previous = Console.Out;
         Environment.SetEnvironmentVariable("DIAMONDDRIVE_PROBE", "off");
+        Environment.SetEnvironmentVariable("DIAMONDDRIVE_CHECK_URL", "off");
         Console.SetOut(output);
         try
         {

@@ -17,26 +17,39 @@ internal static class ProgramRunner
     }
 
     /// <summary>The dotnet host that runs this test, to start the program's assembly with.</summary>
-    static string DotnetHost()
+    public static string DotnetHost()
     {
         var self = Environment.ProcessPath;
         if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
         return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? FindOnPath("dotnet") ?? "dotnet";
     }
 
-    public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, params string[] args)
+    /// <summary>No outside address from a test: the reachability probe and the connectivity check are off.</summary>
+    public static void StayOnThisMachine(ProcessStartInfo start)
     {
-        var start = new ProcessStartInfo(xvfbRun)
+        start.Environment["DIAMONDDRIVE_PROBE"] = "off";
+        start.Environment["DIAMONDDRIVE_CHECK_URL"] = "off";
+    }
+
+    public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, params string[] args) =>
+        Run(xvfbRun, ["-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args],
+            new Dictionary<string, string>(), timeout);
+
+    /// <summary>The program in a process of its own, with extra environment variables (no window: use it with --headless).</summary>
+    public static (int ExitCode, string Output) RunHeadless(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args) =>
+        Run(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args], environment, timeout);
+
+    static (int ExitCode, string Output) Run(string file, string[] args, IReadOnlyDictionary<string, string> environment, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll") })
-            start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // No outside address from a test: the connectivity probe is off.
-        start.Environment["DIAMONDDRIVE_PROBE"] = "off";
+        StayOnThisMachine(start);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

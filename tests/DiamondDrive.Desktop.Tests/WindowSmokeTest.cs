@@ -19,23 +19,24 @@ public sealed class WindowSmokeTest : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void The_test_stage_shows_sky_above_floor_below_and_its_title(int width, int height)
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1024, 768, 1024, 768)]
+    [InlineData(16384, 16384, 1920, 1080)] // fitted to the virtual screen
+    public void The_test_stage_shows_sky_above_floor_below_and_its_title(int savedWidth, int savedHeight, int width, int height)
     {
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not installed, so no virtual screen can be started (.ci/run installs it)");
         var shot = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
         // A size remembered from an earlier run is the size the window opens at.
-        if (width != WindowSettings.DefaultWidth || height != WindowSettings.DefaultHeight)
-            Assert.True(new WindowSettings { Width = width, Height = height }.Save(data));
+        if (savedWidth != WindowSettings.DefaultWidth || savedHeight != WindowSettings.DefaultHeight)
+            Assert.True(new WindowSettings { Width = savedWidth, Height = savedHeight }.Save(data, new MemoryLog()));
         var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120),
             "--scene", RenderStage.Name, "--frames", "20", "--screenshot", shot, "--data-dir", data);
         Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
         Assert.True(code == 0, "the program failed:\n" + output);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
-        Assert.Equal(new WindowSettings { Width = width, Height = height }, WindowSettings.Load(data));
+        Assert.Equal(new WindowSettings { Width = width, Height = height }, WindowSettings.Load(data, new MemoryLog()));
 
         var image = Raylib.LoadImage(shot);
         try

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using IPAddress = System.Net.IPAddress;
+using IPEndPoint = System.Net.IPEndPoint;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using DiamondDrive.Engine;
@@ -7,32 +9,31 @@ namespace DiamondDrive.Desktop.Platform;
 
 /// <summary>
 /// The machine's side of the device services. Internet reachability is a quick TCP connection to
-/// a probe address (a setting: the DIAMONDDRIVE_PROBE environment variable, "host:port" or "off");
-/// with the probe off it reports whether any network interface is up. Checks run in the
-/// background and are refreshed at most every 30 seconds.
+/// the probe address of the <see cref="NetworkSettings"/>; with the probe off it reports whether
+/// any network interface is up. Checks run in the background and are refreshed at most every 30
+/// seconds. With the connectivity check off, web requests reach this machine only.
 /// </summary>
 internal sealed class DesktopDevice : IDevice
 {
-    public const string ProbeVariable = "DIAMONDDRIVE_PROBE";
-    const string DefaultProbe = "example.com:443";
     static readonly HttpClient Http = new();
+    // Checked where the socket is made, so that a redirect cannot lead out either.
+    static readonly HttpClient LoopbackHttp = new(new SocketsHttpHandler { ConnectCallback = ConnectToLoopbackOnly });
     readonly ILog log;
     readonly string? probeHost;
     readonly int probePort;
+    readonly bool webOutside;
     volatile bool reachable;
     long lastCheck = long.MinValue / 2; // far enough back that the first look checks, without overflow
     int checking;
 
-    public DesktopDevice(ILog log, int qualityLevel, string? probeSetting)
+    public DesktopDevice(ILog log, int qualityLevel, NetworkSettings network)
     {
         this.log = log;
         QualityLevel = Math.Clamp(qualityLevel, 0, QualityNames.Count - 1);
-        var probe = string.IsNullOrWhiteSpace(probeSetting) ? DefaultProbe : probeSetting.Trim();
-        if (!probe.Equals("off", StringComparison.OrdinalIgnoreCase) && TrySplit(probe, out var host, out var port))
-        {
-            probeHost = host;
-            probePort = port;
-        }
+        probeHost = network.ProbeHost;
+        probePort = network.ProbePort;
+        ConnectivityCheckUrl = network.CheckUrl;
+        webOutside = network.CheckUrl != null;
         reachable = NetworkInterface.GetIsNetworkAvailable();
         StartCheck();
     }
@@ -44,6 +45,7 @@ internal sealed class DesktopDevice : IDevice
     public IReadOnlyList<string> QualityNames => QualityPresets.Names;
     public int QualityLevel { get; private set; }
     public bool QuitRequested { get; private set; }
+    public string? ConnectivityCheckUrl { get; }
 
     public bool InternetReachable
     {
@@ -85,10 +87,12 @@ internal sealed class DesktopDevice : IDevice
 
     public async Task<WebResponse> Get(string url, TimeSpan timeout)
     {
+        if (!webOutside && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback))
+            return new WebResponse(0, "Web requests are off: only this machine is reached", "");
         try
         {
             using var cts = new CancellationTokenSource(timeout);
-            using var answer = await Http.GetAsync(url, cts.Token).ConfigureAwait(false);
+            using var answer = await (webOutside ? Http : LoopbackHttp).GetAsync(url, cts.Token).ConfigureAwait(false);
             var body = await answer.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
             return new WebResponse((int)answer.StatusCode, null, body);
         }
@@ -127,11 +131,23 @@ internal sealed class DesktopDevice : IDevice
         }
     }
 
-    static bool TrySplit(string probe, out string host, out int port)
+    static async ValueTask<Stream> ConnectToLoopbackOnly(SocketsHttpConnectionContext context, CancellationToken token)
     {
-        int colon = probe.LastIndexOf(':');
-        host = colon > 0 ? probe[..colon] : "";
-        port = 0;
-        return colon > 0 && int.TryParse(probe[(colon + 1)..], out port) && port is > 0 and < 65536;
+        var host = context.DnsEndPoint.Host;
+        // Named hosts are not looked up: a name server is another machine too.
+        IPAddress address = host.Equals("localhost", StringComparison.OrdinalIgnoreCase) ? IPAddress.Loopback
+            : IPAddress.TryParse(host.Trim('[', ']'), out var parsed) && IPAddress.IsLoopback(parsed) ? parsed
+            : throw new HttpRequestException("Web requests are off: only this machine is reached");
+        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(new IPEndPoint(address, context.DnsEndPoint.Port), token).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 }

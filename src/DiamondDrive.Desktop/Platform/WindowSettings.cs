@@ -1,33 +1,51 @@
 using System.Text.Json;
+using DiamondDrive.Engine;
 
 namespace DiamondDrive.Desktop.Platform;
 
-/// <summary>The window's size and mode, remembered in the data folder between runs.</summary>
+/// <summary>
+/// The window's size and mode, remembered in the data folder between runs. Read and written like
+/// the progress store: only a regular file of at most <see cref="MaxFileBytes"/> is read, a bad
+/// one is moved aside with one log line, and a save goes through <see cref="AtomicFile"/>.
+/// </summary>
 public sealed record WindowSettings
 {
     public const string FileName = "window.json";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The file holds three values; anything this big is not ours.</summary>
+    public const long MaxFileBytes = 64 * 1024;
     const int MinWidth = 640, MinHeight = 360, MaxSide = 16384;
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
 
-    /// <summary>The saved settings, or the defaults when there are none or they cannot be read.</summary>
-    public static WindowSettings Load(string dataDir)
+    /// <summary>The saved settings, or the defaults when there are none or they cannot be read (logged).</summary>
+    public static WindowSettings Load(string dataDir, ILog log)
     {
-        try
+        var path = Path.Combine(dataDir, FileName);
+        if (Directory.Exists(path))
         {
-            var path = Path.Combine(dataDir, FileName);
-            if (!File.Exists(path)) return new WindowSettings();
-            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path)) ?? new WindowSettings();
-            return s.Sane();
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
+            log.Write($"Window settings {path} are a folder, not a file; using the default window");
             return new WindowSettings();
         }
+        string? reason;
+        try
+        {
+            var bytes = RegularFile.ReadAtMost(path, MaxFileBytes, out reason);
+            if (bytes != null)
+            {
+                if (Parse(bytes) is { } read) return read.Sane();
+                reason = "they are not window settings";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+        if (reason != null) SetAside(path, reason, log);
+        return new WindowSettings();
     }
 
     /// <summary>Sizes outside what a window can be fall back to the default.</summary>
@@ -36,21 +54,61 @@ public sealed record WindowSettings
             ? this with { Width = DefaultWidth, Height = DefaultHeight }
             : this;
 
-    /// <summary>Writes the settings; false (and nothing else) when the folder cannot be written.</summary>
-    public bool Save(string dataDir)
+    /// <summary>The size made to fit a monitor of the given size (unknown when 0 or less).</summary>
+    public WindowSettings FitTo(int monitorWidth, int monitorHeight)
     {
+        var sane = Sane();
+        return sane with
+        {
+            Width = monitorWidth > 0 ? Math.Clamp(sane.Width, Math.Min(MinWidth, monitorWidth), monitorWidth) : sane.Width,
+            Height = monitorHeight > 0 ? Math.Clamp(sane.Height, Math.Min(MinHeight, monitorHeight), monitorHeight) : sane.Height,
+        };
+    }
+
+    /// <summary>Where the window goes on a monitor: centred, and never starting off its top left.</summary>
+    public (int X, int Y) PositionOn(int monitorX, int monitorY, int monitorWidth, int monitorHeight) =>
+        (monitorX + Math.Max(0, (monitorWidth - Width) / 2), monitorY + Math.Max(0, (monitorHeight - Height) / 2));
+
+    /// <summary>Writes the settings; false, with a log line, when they cannot be written.</summary>
+    public bool Save(string dataDir, ILog log)
+    {
+        var path = Path.Combine(dataDir, FileName);
         try
         {
             Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, FileName);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            log.Write($"Window settings could not be saved to {path} ({e.Message})");
             return false;
+        }
+    }
+
+    static WindowSettings? Parse(byte[] bytes)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(bytes, WindowSettingsJson.Default.WindowSettings);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    static void SetAside(string path, string reason, ILog log)
+    {
+        var aside = SetAsideFile.PathFor(path, DateTime.UtcNow);
+        try
+        {
+            File.Move(path, aside);
+            log.Write($"Window settings {path} were unreadable ({reason}); moved to {aside}, using the default window");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Window settings {path} were unreadable ({reason}) and could not be moved aside ({e.Message}); using the default window");
         }
     }
 }

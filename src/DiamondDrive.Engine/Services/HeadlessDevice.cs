@@ -12,6 +12,8 @@ public sealed class HeadlessDevice : IDevice
     public int QualityLevel { get; private set; } = 3;
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<string> OpenedUrls => opened;
+    /// <summary>Off unless a test points it at this machine.</summary>
+    public string? ConnectivityCheckUrl { get; set; }
     /// <summary>While true (the default) a request to anything but this machine fails at once, so headless runs never leave it.</summary>
     public bool LoopbackOnly { get; set; } = true;
 

@@ -13,6 +13,8 @@ public interface IDevice
     void OpenUrl(string url);
     void Quit();
     bool QuitRequested { get; }
+    /// <summary>Where the connectivity check goes (a setting of the platform); null when it is off.</summary>
+    string? ConnectivityCheckUrl { get; }
     /// <summary>A plain GET; the task completes off the main thread.</summary>
     Task<WebResponse> Get(string url, TimeSpan timeout);
 }

@@ -1,23 +1,24 @@
-using System.Globalization;
-
 namespace DiamondDrive.Engine;
 
 /// <summary>
 /// The progress store on a JSON file (<see cref="FileName"/>) in the player's data folder.
-/// Reads and writes work on memory; <see cref="Save"/> writes a new file beside the old one,
-/// flushes it to the disk and renames it over the old one, so the file on disk is always either
-/// the previous save or the new one, whole. Call <see cref="Flush"/> (or Dispose) at an orderly
-/// shutdown to keep values written without a Save.
+/// Reads and writes work on memory; <see cref="Save"/> replaces the file through
+/// <see cref="AtomicFile"/>, so the file on disk is always either the previous save or the new
+/// one, whole. Call <see cref="Flush"/> (or Dispose) at an orderly shutdown to keep values
+/// written without a Save.
 /// </summary>
 /// <remarks>
-/// Nothing here throws for a bad file or disk. A file that is not JSON, is truncated, is not an
-/// object or is larger than <see cref="MaxFileBytes"/> is moved aside (to
-/// <c>progress.json.corrupt-&lt;UTC time&gt;</c>) and the game starts from defaults. Entries of the
-/// wrong shape (unknown kind, a fraction or out-of-range number for an int, a float beyond the
-/// float range) are dropped one by one and the rest kept; the original file is copied aside first.
-/// A file that exists but cannot be read is left alone and this run plays from memory. A failed
-/// save is logged once; later saves keep trying without logging again, so progress reaches the
-/// disk as soon as the folder becomes writable.
+/// Nothing here throws for a bad file or disk. A file with nothing readable in it (empty, not
+/// JSON, not an object), larger than <see cref="MaxFileBytes"/> or not a regular file (a device,
+/// a pipe) is moved aside (to <c>progress.json.corrupt-&lt;UTC time&gt;</c>) and the game starts
+/// from defaults. A file damaged part way (cut short, a tail of NULs) keeps the entries before the
+/// damage; entries of the wrong shape (unknown kind, a fraction or out-of-range number for an int,
+/// a float beyond the float range) are dropped one by one and the rest kept; either way the
+/// original is copied aside first. A value of the other number kind is read when it converts
+/// exactly, and is otherwise dropped and copied aside the same way. A file that exists but cannot
+/// be read is left alone and this run plays from memory. A failed save is logged once; later
+/// saves keep trying without logging again, so progress reaches the disk as soon as the folder
+/// becomes writable. A store that would write a file larger than it reads back is not saved.
 /// </remarks>
 public sealed class JsonFileProgressStore : ProgressStore, IDisposable
 {
@@ -28,7 +29,6 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     readonly Action<string> log;
     readonly TimeProvider clock;
-    readonly string tempPath;
     bool dirty;
     bool memoryOnly;
     bool saveFailureLogged;
@@ -38,7 +38,6 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
-        tempPath = FilePath + ".tmp";
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
         Load();
@@ -51,11 +50,23 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     /// <summary>True when values were written since the last save that reached the disk.</summary>
     public bool HasUnsavedChanges => dirty;
 
-    public override int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : defaultValue;
+    public override int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (!v.IsFloat) return v.Int;
+        if (StoredValue.TryWhole(v.Float, out int i)) return i;
+        DropOtherKind(key, "a float that is no whole number in the int range");
+        return defaultValue;
+    }
 
-    public override float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : defaultValue;
+    public override float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.IsFloat) return v.Float;
+        if (StoredValue.TryExact(v.Int, out float f)) return f;
+        DropOtherKind(key, "an int that no float holds exactly");
+        return defaultValue;
+    }
 
     public override void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
 
@@ -71,24 +82,30 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     public override void Save()
     {
         if (!dirty || memoryOnly) return;
+        var bytes = ProgressFile.Write(values);
+        if (bytes.Length > MaxFileBytes)
+        {
+            // Written, it would be refused and reset at the next start.
+            LogSaveFailure($"it would be {bytes.Length} bytes, more than the {MaxFileBytes} that are read back");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = ProgressFile.Write(values);
-            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, bytes);
             dirty = false;
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
-            if (saveFailureLogged) return;
-            saveFailureLogged = true;
-            log($"Progress could not be saved to {FilePath} ({e.Message}); playing on from memory");
+            LogSaveFailure(e.Message);
         }
+    }
+
+    void LogSaveFailure(string reason)
+    {
+        if (saveFailureLogged) return;
+        saveFailureLogged = true;
+        log($"Progress could not be saved to {FilePath} ({reason}); playing on from memory");
     }
 
     /// <summary>Saves values written since the last save, if any (call at shutdown).</summary>
@@ -107,21 +124,11 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     void Load()
     {
         RemoveStaleTemp();
-        byte[] bytes;
+        byte[]? bytes;
+        string? refusal;
         try
         {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists && !Directory.Exists(FilePath)) return; // a fresh install
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                SetAside($"it is larger than {MaxFileBytes} bytes");
-                return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
+            bytes = RegularFile.ReadAtMost(FilePath, MaxFileBytes, out refusal);
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
@@ -130,16 +137,22 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
             log($"Progress file {FilePath} could not be read ({e.Message}); progress of this run is kept in memory only");
             return;
         }
+        if (refusal != null)
+        {
+            SetAside(refusal);
+            return;
+        }
+        if (bytes == null) return; // a fresh install
 
         var result = ProgressFile.Read(bytes, values);
-        if (result.Fault != null)
+        if (result.Fault != null && result.Kept == 0)
         {
             values.Clear();
             SetAside(result.Fault);
         }
-        else if (result.Dropped > 0)
+        else if (result.Fault != null || result.Dropped > 0)
         {
-            DropBadEntries(result.Dropped);
+            KeepReadable(result);
         }
     }
 
@@ -148,7 +161,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     {
         try
         {
-            File.Delete(tempPath);
+            File.Delete(AtomicFile.TempPath(FilePath));
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
@@ -170,30 +183,41 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         }
     }
 
-    void DropBadEntries(int dropped)
+    void KeepReadable(ProgressFile.ReadResult result)
+    {
+        var what = result.Fault == null
+            ? $"had {result.Dropped} unreadable entries; they were dropped"
+            : $"was damaged ({result.Fault}); the {result.Kept} entries before the damage were kept"
+                + (result.Dropped > 0 ? $" and {result.Dropped} unreadable ones dropped" : "");
+        CopyAside($"Progress file {FilePath} {what}");
+        // Rewrite the file with what was kept, so the next start is clean.
+        dirty = true;
+        Save();
+    }
+
+    void DropOtherKind(string key, string held)
+    {
+        values.Remove(key);
+        dirty = true;
+        CopyAside($"Progress entry \"{key}\" held {held}; it was dropped");
+    }
+
+    /// <summary>Logs <paramref name="what"/> happened, keeping a copy of the file as it is on disk.</summary>
+    void CopyAside(string what)
     {
         string aside = AsidePath();
         try
         {
             File.Copy(FilePath, aside);
-            log($"Progress file {FilePath} had {dropped} unreadable entries; they were dropped and the original copied to {aside}");
+            log($"{what} and the original copied to {aside}");
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
-            log($"Progress file {FilePath} had {dropped} unreadable entries; they were dropped (the original could not be copied aside: {e.Message})");
+            log($"{what} (the original could not be copied aside: {e.Message})");
         }
-        // Rewrite the file without them, so the next start is clean.
-        dirty = true;
-        Save();
     }
 
-    string AsidePath()
-    {
-        string stem = FilePath + ".corrupt-" + clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string path = stem;
-        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = stem + "-" + n;
-        return path;
-    }
+    string AsidePath() => SetAsideFile.PathFor(FilePath, clock.GetUtcNow().UtcDateTime);
 
     static bool IsFileSystemFault(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException

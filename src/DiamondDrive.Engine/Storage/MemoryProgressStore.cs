@@ -8,7 +8,11 @@ public class MemoryProgressStore : ProgressStore
 
     public int SaveCount { get; private set; }
 
-    public override int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    // A value of the other kind reads as it does from the file store: converted when it can be exactly.
+    public override int GetInt(string key, int defaultValue = 0) =>
+        ints.TryGetValue(key, out var v) ? v
+        : floats.TryGetValue(key, out var f) && StoredValue.TryWhole(f, out int i) ? i
+        : defaultValue;
 
     public override void SetInt(string key, int value)
     {
@@ -16,7 +20,10 @@ public class MemoryProgressStore : ProgressStore
         ints[key] = value;
     }
 
-    public override float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public override float GetFloat(string key, float defaultValue = 0f) =>
+        floats.TryGetValue(key, out var v) ? v
+        : ints.TryGetValue(key, out var i) && StoredValue.TryExact(i, out float f) ? f
+        : defaultValue;
 
     public override void SetFloat(string key, float value)
     {

@@ -1,6 +1,7 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace DiamondDrive.Engine;
 
@@ -15,21 +16,24 @@ internal static class ProgressFile
     const string IntTag = "int";
     const string FloatTag = "float";
 
-    static readonly JsonDocumentOptions ReadOptions = new()
+    static readonly JsonReaderOptions ReadOptions = new()
     {
         // Players may edit the file by hand.
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    // Compact: what the game writes must stay under the size it reads back.
     static readonly JsonWriterOptions WriteOptions = new()
     {
-        Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>The outcome of reading a file: unreadable as a whole, or read with some entries dropped.</summary>
-    public readonly record struct ReadResult(string? Fault, int Dropped);
+    /// <summary>
+    /// The outcome of reading a file: the damage that ended the reading (null when the file was
+    /// whole), the entries dropped for their shape and the entries kept.
+    /// </summary>
+    public readonly record struct ReadResult(string? Fault, int Dropped, int Kept);
 
     public static byte[] Write(Dictionary<string, StoredValue> values)
     {
@@ -55,48 +59,93 @@ internal static class ProgressFile
     }
 
     /// <summary>
-    /// Fills <paramref name="into"/> from the file's bytes. A file that is not a JSON object as a
-    /// whole gives a fault and no values; single entries of the wrong shape are dropped and counted.
+    /// Fills <paramref name="into"/> from the file's bytes, entry by entry. Damage (text that is
+    /// not JSON or not UTF-8, a cut, trailing bytes) ends the reading there with a fault, and the
+    /// entries before it are kept; single entries of the wrong shape are dropped and counted.
     /// </summary>
     public static ReadResult Read(ReadOnlyMemory<byte> bytes, Dictionary<string, StoredValue> into)
     {
+        var span = bytes.Span;
         // Editors on some systems start UTF-8 files with a byte order mark.
-        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
-        // The JSON reader checks the structure but not the text inside strings.
-        if (!Utf8.IsValid(bytes.Span)) return new ReadResult("the file is not UTF-8 text", 0);
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        // The JSON reader checks the structure but not the text inside strings: bytes that are not
+        // UTF-8 are damage like any other, and the reading stops before them.
+        int valid = ValidUtf8Length(span);
+        string? fault = valid < span.Length ? $"the file is not UTF-8 text from byte {valid}" : null;
+        var reader = new Utf8JsonReader(span[..valid], ReadOptions);
+        int dropped = 0, kept = 0;
         try
         {
-            using var doc = JsonDocument.Parse(bytes, ReadOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return new ReadResult($"the file holds a JSON {doc.RootElement.ValueKind} instead of an object", 0);
-            int dropped = 0;
-            foreach (var member in doc.RootElement.EnumerateObject())
+            if (!reader.Read()) return new ReadResult(fault ?? "the file is empty", 0, 0);
+            if (reader.TokenType != JsonTokenType.StartObject)
+                return new ReadResult(fault ?? $"the file holds a JSON {reader.TokenType} instead of an object", 0, 0);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (TryReadEntry(member, out var key, out var value)) into[key] = value;
-                else dropped++;
+                string? key = ReadKey(ref reader);
+                reader.Read();
+                var value = JsonElement.ParseValue(ref reader);
+                if (key != null && TryReadText(value, out var stored))
+                {
+                    into[key] = stored;
+                    kept++;
+                }
+                else
+                {
+                    dropped++;
+                }
             }
-            return new ReadResult(null, dropped);
+            // Whatever follows the object (a run of NULs from a lost write, say) is damage too.
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+                fault ??= "the file goes on after its end";
         }
         catch (JsonException e)
         {
-            return new ReadResult(e.Message, 0);
+            fault ??= e.Message;
         }
+        return new ReadResult(fault, dropped, kept);
     }
 
-    static bool TryReadEntry(JsonProperty member, out string key, out StoredValue value)
+    static string? ReadKey(ref Utf8JsonReader reader)
     {
-        key = "";
-        value = default;
         try
         {
-            key = member.Name;
-            return TryReadValue(member.Value, out value);
+            return reader.GetString();
         }
         catch (InvalidOperationException)
         {
             // Escapes that decode to broken text, such as a lone surrogate.
+            return null;
+        }
+    }
+
+
+    static bool TryReadText(JsonElement e, out StoredValue value)
+    {
+        try
+        {
+            return TryReadValue(e, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
             return false;
         }
+    }
+
+    static int ValidUtf8Length(ReadOnlySpan<byte> bytes)
+    {
+        int i = 0;
+        while (i < bytes.Length)
+        {
+            if (bytes[i] < 0x80)
+            {
+                i++;
+                continue;
+            }
+            if (Rune.DecodeFromUtf8(bytes[i..], out _, out int length) != OperationStatus.Done) break;
+            i += length;
+        }
+        return i;
     }
 
     static bool TryReadValue(JsonElement e, out StoredValue value)

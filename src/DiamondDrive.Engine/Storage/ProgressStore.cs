@@ -7,11 +7,11 @@ namespace DiamondDrive.Engine;
 /// </summary>
 public abstract class ProgressStore
 {
-    /// <summary>The integer stored under the key; the default when the key is absent or holds a float.</summary>
+    /// <summary>The integer stored under the key; a float is read when it is a whole number in range, else the default.</summary>
     public abstract int GetInt(string key, int defaultValue = 0);
     /// <summary>Stores an integer, replacing any earlier value of either kind.</summary>
     public abstract void SetInt(string key, int value);
-    /// <summary>The float stored under the key; the default when the key is absent or holds an integer.</summary>
+    /// <summary>The float stored under the key; an integer is read when a float holds it exactly, else the default.</summary>
     public abstract float GetFloat(string key, float defaultValue = 0f);
     /// <summary>Stores a float, replacing any earlier value of either kind.</summary>
     public abstract void SetFloat(string key, float value);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -91,13 +92,18 @@ public sealed class UiSystem
         return false;
     }
 
-    static bool HandlesPointer(Type t) => HandlerTypes.GetOrAdd(t, static type =>
+    static bool HandlesPointer(Type t) => HandlerTypes.GetOrAdd(t, OverridesPointerHook);
+
+    // Only types of live components are asked about, and a trimmer keeps a constructed type's
+    // overrides of the hooks the engine calls, so every override looked for here is still there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The hooks are virtual and called; their overrides on constructed types are kept.")]
+    static bool OverridesPointerHook(Type type)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
         foreach (var name in new[] { "OnPointerDown", "OnPointerUp", "OnPointerDrag" })
             if (type.GetMethod(name, flags)?.DeclaringType != typeof(Component)) return true;
         return false;
-    });
+    }
 
     static SceneObject? Handler(SceneObject? o)
     {

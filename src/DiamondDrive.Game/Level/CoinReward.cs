@@ -24,8 +24,8 @@ public sealed class CoinReward : Component
         rb = GetComponent<Rigidbody>();
         if (Store.GetInt(ProgressKeys.OneTime, 0) == 0)
         {
-            Store.SetInt(ProgressKeys.OneTime, Store.GetInt(ProgressKeys.OneTime, 0) + 1);
-            Store.SetInt(ProgressKeys.CoinRewards, Store.GetInt(ProgressKeys.CoinRewards, 0) + StartingGrant);
+            Store.SetInt(ProgressKeys.OneTime, StoredCount.Add(Store.GetInt(ProgressKeys.OneTime, 0), 1));
+            Store.SetInt(ProgressKeys.CoinRewards, StoredCount.Add(Store.GetInt(ProgressKeys.CoinRewards, 0), StartingGrant));
             Store.Save();
         }
     }
@@ -33,7 +33,7 @@ public sealed class CoinReward : Component
     protected override void OnTriggerEntered(SceneObject other)
     {
         if (other.Tag != LevelTags.Player) return;
-        Store.SetInt(ProgressKeys.CoinRewards, Store.GetInt(ProgressKeys.CoinRewards, 0) + _rewardAmount);
+        Store.SetInt(ProgressKeys.CoinRewards, StoredCount.Add(Store.GetInt(ProgressKeys.CoinRewards, 0), _rewardAmount));
         Store.Save();
         Diamond?.SetActive(false);
         StartSequence(WaitForit());
@@ -41,9 +41,9 @@ public sealed class CoinReward : Component
         if (rb != null) rb.DetectCollisions = false;
     }
 
-    /// <summary>Spends <see cref="_buyValue"/> from the wallet; there is no lower bound.</summary>
+    /// <summary>Spends <see cref="_buyValue"/> from the wallet; there is no lower bound but the int range's.</summary>
     public void Buy() =>
-        Store.SetInt(ProgressKeys.CoinRewards, Store.GetInt(ProgressKeys.CoinRewards, 0) - _buyValue);
+        Store.SetInt(ProgressKeys.CoinRewards, StoredCount.Subtract(Store.GetInt(ProgressKeys.CoinRewards, 0), _buyValue));
 
     IEnumerator<Wait> WaitForit()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Menus;
 
@@ -11,6 +12,18 @@ namespace DiamondDrive.Game.Menus;
 /// </summary>
 public sealed class garage : Component
 {
+    // The garage's objects, looked up by these names; its scene builder names them with these.
+    public const string LockedCarPanelName = "locked car panel";
+    public const string CarPriceName = "car price";
+    public const string LevelSelectPanelName = "LevelSelect Panel";
+    public const string BuyWarningName = "Buy warning";
+    public const string CoinsName = "coins";
+    public const string LeftName = "Left";
+    public const string RightName = "Right";
+    public const string NewCarLabelName = "New car label";
+    public const string CarNameName = "car name";
+    public const string PlatformName = "Platform";
+
     public List<Car> cars = new();
     public ParticleEffect? ExplossionEffectObject;
 
@@ -19,7 +32,7 @@ public sealed class garage : Component
     public SceneObject? locationPanel;
     public SceneObject? buyWarning;
     public Text? coinsLabel;
-    public Animator? screenTransition;
+    public ScreenTransition? screenTransition;
     public SceneObject? leftButton;
     public SceneObject? rightButton;
     public SceneObject? newCarLabel;
@@ -44,20 +57,20 @@ public sealed class garage : Component
         int stored = Selected;
         if (stored < 0 || stored >= cars.Count) Store.SetInt(ProgressKeys.SelectedCar, Math.Clamp(stored, 0, cars.Count - 1));
         Store.SetInt(cars[0].carName, 1);
-        carLock = Find("locked car panel");
-        carPrice = Find("car price")?.GetComponent<Text>();
+        carLock = Find(LockedCarPanelName);
+        carPrice = Find(CarPriceName)?.GetComponent<Text>();
         SetText(carPrice, cars[Selected].carPrice);
-        locationPanel = Find("LevelSelect Panel");
+        locationPanel = Find(LevelSelectPanelName);
         locationPanel?.SetActive(false);
-        buyWarning = Find("Buy warning");
+        buyWarning = Find(BuyWarningName);
         buyWarning?.SetActive(false);
-        coinsLabel = Find("coins")?.GetComponent<Text>();
+        coinsLabel = Find(CoinsName)?.GetComponent<Text>();
         SetText(coinsLabel, Store.GetInt(ProgressKeys.CoinRewards, 0));
-        screenTransition = Find("screen transition")?.GetComponent<Animator>();
-        leftButton = Find("Left");
-        rightButton = Find("Right");
-        newCarLabel = Find("New car label");
-        carName = Find("car name")?.GetComponent<Text>();
+        screenTransition = Find(ScreenTransition.ObjectName)?.GetComponent<ScreenTransition>();
+        leftButton = Find(LeftName);
+        rightButton = Find(RightName);
+        newCarLabel = Find(NewCarLabelName);
+        carName = Find(CarNameName)?.GetComponent<Text>();
         if (newCarLabel != null)
         {
             newCarGroup = newCarLabel.GetComponent<FadeGroup>();
@@ -97,7 +110,7 @@ public sealed class garage : Component
         if (entry.carTemplate != null)
         {
             currentCar = Instantiate(entry.carTemplate, Vector3.Zero, Transform.Rotation);
-            if (Find("Platform") is { } platform) currentCar.SetParent(platform, keepWorld: true);
+            if (Find(PlatformName) is { } platform) currentCar.SetParent(platform, keepWorld: true);
         }
         if (carName != null) carName.Value = entry.carName;
         if (Store.GetInt(entry.carName, 0) != 0)
@@ -135,7 +148,7 @@ public sealed class garage : Component
     public void buy()
     {
         var entry = cars[Selected];
-        Store.SetInt(ProgressKeys.CoinRewards, Store.GetInt(ProgressKeys.CoinRewards, 0) - entry.carPrice);
+        Store.SetInt(ProgressKeys.CoinRewards, StoredCount.Subtract(Store.GetInt(ProgressKeys.CoinRewards, 0), entry.carPrice));
         SetText(coinsLabel, Store.GetInt(ProgressKeys.CoinRewards, 0));
         Store.SetInt(entry.carName, 1);
         carLock?.SetActive(false);
@@ -152,7 +165,7 @@ public sealed class garage : Component
 
     IEnumerator<Wait> loadScene(string scene)
     {
-        screenTransition?.SetBool("transition", true);
+        screenTransition?.SetBool(ScreenTransition.Flag, true);
         yield return Wait.Seconds(1f);
         Scenes.LoadScene(scene);
     }

@@ -90,10 +90,5 @@ public sealed class CarSpawner : Component
         !MathUtil.SamePosition(carSpawnPos1, carSpawnPos2) || !MathUtil.SamePosition(carSpawnPos1, carSpawnPos3)
         || !MathUtil.SamePosition(carSpawnPos1, carSpawnPos4);
 
-    float Speed()
-    {
-        if (scroll is not { IsLive: true }) scroll = FindFirst<ScrollTexture>();
-        float v = scroll?.scrollSpeed ?? 0f;
-        return v > 0f ? v : 1f;
-    }
+    float Speed() => ScrollTexture.WaitSpeedFor(this, ref scroll);
 }

@@ -12,7 +12,7 @@ public sealed class Coin : Component
     public MeshRenderer? meshRenderer;
     public AudioSource? audioSource;
     public Vector3 localStartPosition;
-    RoadCollider? pickupVolume;
+    KinematicBox? pickupVolume;
 
     protected override void OnStart() => localStartPosition = Transform.LocalPosition;
 
@@ -21,7 +21,7 @@ public sealed class Coin : Component
         if (manager is not { IsLive: true }) manager = FindFirst<Manager>();
         meshRenderer = GetComponent<MeshRenderer>();
         audioSource = GetComponent<AudioSource>();
-        pickupVolume = GetComponent<RoadCollider>();
+        pickupVolume = GetComponent<KinematicBox>();
         if (pickupVolume != null) pickupVolume.Enabled = true;
         if (meshRenderer != null) meshRenderer.Enabled = true;
         if (localStartPosition != Vector3.Zero) Transform.LocalPosition = localStartPosition;

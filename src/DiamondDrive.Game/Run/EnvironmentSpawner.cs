@@ -9,6 +9,11 @@ namespace DiamondDrive.Game.Run;
 /// </summary>
 public sealed class EnvironmentSpawner : Component
 {
+    /// <summary>The object holding the road's changes, looked up by this name.</summary>
+    public const string RoadManagerName = "Road manager";
+    /// <summary>The lake road's copies, beside which no bridge is placed.</summary>
+    public const string LakeRoadName = "road lake";
+
     public int minObjectsPerWave = 3;
     public int maxObjectsPerWave = 7;
     public float minSpawnWait = 1f;
@@ -29,7 +34,9 @@ public sealed class EnvironmentSpawner : Component
     public Vector3 spawnPos;
 
     ScrollTexture? scroll;
+    NamedObjects? named;
     string boatClone = "boat(Clone)";
+    const string LakeRoadClone = LakeRoadName + "(Clone)";
 
     protected override void OnStart()
     {
@@ -39,7 +46,7 @@ public sealed class EnvironmentSpawner : Component
 
     IEnumerator<Wait> Waves()
     {
-        roadTransitionsScript = Find("Road manager")?.GetComponent<RoadTransitions>();
+        roadTransitionsScript = Find(RoadManagerName)?.GetComponent<RoadTransitions>();
         while (true)
         {
             for (int i = 0; i < objectsPerWave; i++)
@@ -47,7 +54,7 @@ public sealed class EnvironmentSpawner : Component
                 if (roadTransitionsScript is not { roadTransition: true })
                 {
                     if (Random.Range(0, 50) != 0) Spawn();
-                    else if (!NamedObjects.Exists(this, "road lake(Clone)") && objectPool != null)
+                    else if (!(named ??= Scene.Services.Get<NamedObjects>()).Exists(LakeRoadClone) && objectPool != null)
                     {
                         var bridge = objectPool.PoolObject(objectPool.roadSideObjects, true);
                         if (bridge != null) bridge.Transform.Position = new Vector3(-60f, 0f, 0f);
@@ -89,10 +96,5 @@ public sealed class EnvironmentSpawner : Component
             t.Rotate(new Vector3(0f, 180f, 0f));
     }
 
-    float Speed()
-    {
-        if (scroll is not { IsLive: true }) scroll = FindFirst<ScrollTexture>();
-        float v = scroll?.scrollSpeed ?? 0f;
-        return v > 0f ? v : 1f;
-    }
+    float Speed() => ScrollTexture.WaitSpeedFor(this, ref scroll);
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Run;
 
@@ -14,9 +16,9 @@ public sealed partial class Manager
     {
         if (gameOver) return;
         gameOver = true;
-        if (distance > Store.GetFloat("bestDistance", 0f))
+        if (distance > Store.GetFloat(ProgressKeys.BestDistance, 0f))
         {
-            Store.SetFloat("bestDistance", distance);
+            Store.SetFloat(ProgressKeys.BestDistance, distance);
             Store.Save();
         }
     }
@@ -28,7 +30,7 @@ public sealed partial class Manager
         gameOverPanel?.SetActive(false);
         optionsPanel?.SetActive(true);
 
-        int steering = Store.GetInt("touchControls");
+        int steering = Store.GetInt(ProgressKeys.TouchControls);
         if (steering == 1)
         {
             touchIcon?.SetActive(false);
@@ -51,9 +53,9 @@ public sealed partial class Manager
 
     public void SetQuality(int qualityLevel)
     {
-        Store.SetInt("QualityLevel", qualityLevel);
+        Store.SetInt(ProgressKeys.QualityLevel, qualityLevel);
         Device.SetQualityLevel(qualityLevel);
-        Store.SetInt("QualityLevelChanged", 1);
+        Store.SetInt(ProgressKeys.QualityLevelChanged, 1);
         Store.Save();
     }
 
@@ -61,7 +63,7 @@ public sealed partial class Manager
     {
         float v = volumeSlider?.Value ?? 0f;
         Audio.ListenerVolume = v;
-        Store.SetFloat("volume", v);
+        Store.SetFloat(ProgressKeys.Volume, v);
         Store.Save();
     }
 
@@ -69,7 +71,7 @@ public sealed partial class Manager
     {
         tiltIcon?.SetActive(false);
         touchIcon?.SetActive(true);
-        Store.SetInt("touchControls", 0);
+        Store.SetInt(ProgressKeys.TouchControls, 0);
         Store.Save();
     }
 
@@ -77,14 +79,14 @@ public sealed partial class Manager
     {
         touchIcon?.SetActive(false);
         tiltIcon?.SetActive(true);
-        Store.SetInt("touchControls", 1);
+        Store.SetInt(ProgressKeys.TouchControls, 1);
         Store.Save();
     }
 
     public void DeleteProgressStore()
     {
         Store.DeleteAll();
-        Store.SetFloat("volume", volumeSlider?.Value ?? 0f);
+        Store.SetFloat(ProgressKeys.Volume, volumeSlider?.Value ?? 0f);
         Store.Save();
     }
 
@@ -127,7 +129,7 @@ public sealed partial class Manager
         // Leaving from the paused options panel runs the clock again, or the transition's wait
         // (game time) would never end and the button would seem dead.
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
-        screenTransition?.SetBool("transition", true);
+        screenTransition?.SetBool(ScreenTransition.Flag, true);
         yield return Wait.Seconds(1f);
         Scenes.LoadScene(scene);
     }

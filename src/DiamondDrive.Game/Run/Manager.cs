@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Run;
 
@@ -66,13 +68,13 @@ public sealed partial class Manager : Component
 
     protected override void OnStart()
     {
-        qualityDropdown = Find("Quality dropdown")?.GetComponent<Dropdown>();
+        qualityDropdown = Find(QualityDropdownName)?.GetComponent<Dropdown>();
         if (qualityDropdown != null)
         {
             if (qualityDropdown.Options.Count == 0) qualityDropdown.SetOptions(Device.QualityNames);
-            if (Store.GetInt("QualityLevelChanged") == 1)
+            if (Store.GetInt(ProgressKeys.QualityLevelChanged) == 1)
             {
-                int level = Store.GetInt("QualityLevel");
+                int level = Store.GetInt(ProgressKeys.QualityLevel);
                 Device.SetQualityLevel(level);
                 qualityDropdown.SetValueWithoutNotify(level);
             }
@@ -92,27 +94,27 @@ public sealed partial class Manager : Component
         camPos1 = mainCamera?.Transform.Position ?? Vector3.Zero;
         camJourneyLength = Vector3.Distance(camPos1, camPos2);
 
-        damageWarning = Find("Damage warning");
+        damageWarning = Find(DamageWarningName);
         damageWarning?.SetActive(false);
 
-        float volume = Store.GetFloat("volume", 0f);
+        float volume = Store.GetFloat(ProgressKeys.Volume, 0f);
         Audio.ListenerVolume = volume;
         volumeSlider?.SetValueWithoutNotify(volume);
 
-        gameUI = Find("Game UI");
-        boostVignette = Find("boost vignette");
-        boostFlash = Find("boost flash");
-        distanceText = Find("Distance text")?.GetComponent<Text>();
-        bestDistanceLabel = Find("best distance label");
+        gameUI = Find(GameUiName);
+        boostVignette = Find(BoostVignetteName);
+        boostFlash = Find(BoostFlashName);
+        distanceText = Find(DistanceTextName)?.GetComponent<Text>();
+        bestDistanceLabel = Find(BestDistanceLabelName);
         bestDistanceLabel?.SetActive(false);
 
-        gameOverPanel = Find("game over panel");
-        distanceObject = Find("Distance")?.GetComponent<Text>();
-        gameOverButtons = Find("buttons");
-        coinText = Find("coin text")?.GetComponent<Text>();
-        bonusText = Find("bonus text");
-        adOption = Find("ad option");
-        adTimer = Find("Ad option timer")?.GetComponent<Image>();
+        gameOverPanel = Find(GameOverPanelName);
+        distanceObject = Find(EndDistanceName)?.GetComponent<Text>();
+        gameOverButtons = Find(GameOverButtonsName);
+        coinText = Find(CoinTextName)?.GetComponent<Text>();
+        bonusText = Find(BonusTextName);
+        adOption = Find(AdOptionName);
+        adTimer = Find(AdTimerName)?.GetComponent<Image>();
         if (adTimer != null) adTimer.FillAmount = 1f;
 
         adOption?.SetActive(false);
@@ -122,20 +124,20 @@ public sealed partial class Manager : Component
         boostFlash?.SetActive(false);
         bonusText?.SetActive(false);
 
-        optionsPanel = Find("options panel");
-        tiltIcon = Find("tilt icon");
-        touchIcon = Find("touch icon");
+        optionsPanel = Find(OptionsPanelName);
+        tiltIcon = Find(TiltIconName);
+        touchIcon = Find(TouchIconName);
         optionsPanel?.SetActive(false);
 
-        countDownText = Find("count down text");
+        countDownText = Find(CountDownTextName);
         countDownLabel = countDownText?.GetComponent<Text>();
         countDownRect = countDownText?.GetComponent<UiRect>();
         countDownFade = countDownText?.GetComponent<FadeGroup>();
-        bestDistanceText = Find("best")?.GetComponent<Text>();
-        screenTransition = Find("screen transition")?.GetComponent<ScreenTransition>();
+        bestDistanceText = Find(TargetTextName)?.GetComponent<Text>();
+        screenTransition = Find(ScreenTransition.ObjectName)?.GetComponent<ScreenTransition>();
         gameOverButtons?.SetActive(false);
 
-        storedBest = Store.GetFloat("bestDistance", 0f);
+        storedBest = Store.GetFloat(ProgressKeys.BestDistance, 0f);
         if (bestDistanceText != null)
             bestDistanceText.Value = TargetText(storedBest);
 
@@ -167,11 +169,7 @@ public sealed partial class Manager : Component
         }
     }
 
-    float RunSpeed()
-    {
-        if (scrollTexture is not { IsLive: true }) scrollTexture = FindFirst<ScrollTexture>();
-        return scrollTexture?.scrollSpeed ?? 0f;
-    }
+    float RunSpeed() => ScrollTexture.SpeedFor(this, ref scrollTexture);
 
     void StepCountDownText(float dt)
     {

@@ -11,6 +11,11 @@ namespace DiamondDrive.Game.Run;
 public sealed class MoveObject : Component
 {
     const float LaneBand = 5.8f;
+    /// <summary>A car's indicators, looked up among its children by these names.</summary>
+    public const string LightLeftName = "light left", LightRightName = "light right";
+    /// <summary>The river road's copies: road-side objects behind the player go back early while one is out.</summary>
+    public const string RiverRoadName = "road river";
+    const string RiverRoadClone = RiverRoadName + "(Clone)";
 
     public bool car;
     public bool switchLine;
@@ -28,7 +33,8 @@ public sealed class MoveObject : Component
     public float movespeed;
     public Sequence? switchLineSequence;
 
-    RoadPhysics? physics;
+    KinematicQueries? physics;
+    NamedObjects? named;
     bool stepsRun;
 
     // A copy the pool made in advance is first drawn before it has started: the pool has run the
@@ -42,14 +48,14 @@ public sealed class MoveObject : Component
     public void StartSteps()
     {
         stepsRun = true;
-        if (scrollTextureScript is not { IsLive: true }) scrollTextureScript = FindFirst<ScrollTexture>();
+        ScrollTexture.SpeedFor(this, ref scrollTextureScript);
         randomSpeed = Random.Range(2.5f, 3.0f);
         nextPos = 0f;
         movespeed = 0f;
         if (car && switchLine)
         {
-            lightLeft = SceneObject.FindDescendant("light left");
-            lightRight = SceneObject.FindDescendant("light right");
+            lightLeft = SceneObject.FindDescendant(LightLeftName);
+            lightRight = SceneObject.FindDescendant(LightRightName);
             lightLeft?.SetActive(false);
             lightRight?.SetActive(false);
             if (carSpawner is not { IsLive: true }) carSpawner = FindFirst<CarSpawner>();
@@ -62,7 +68,7 @@ public sealed class MoveObject : Component
         float dt = Time.DeltaTime;
         float v = scrollTextureScript?.scrollSpeed ?? 0f;
         var t = Transform;
-        physics ??= RoadPhysics.Of(Scene);
+        physics ??= Scene.Services.Get<KinematicQueries>();
 
         if (car && physics.Raycast(t.Position + new Vector3(0f, 0.5f, 0f), -t.Right, slowDownDistance, SceneObject))
             randomSpeed += dt;
@@ -72,7 +78,7 @@ public sealed class MoveObject : Component
         else t.Translate(new Vector3(dt * v * 6f, 0f, 0f), worldSpace: true);
 
         float x = t.Position.X;
-        if (x > 15f || (!car && x < -50f && NamedObjects.Exists(this, "road river(Clone)")))
+        if (x > 15f || (!car && x < -50f && (named ??= Scene.Services.Get<NamedObjects>()).Exists(RiverRoadClone)))
         {
             objectPool?.addToStorage(SceneObject, poolID);
             return;
@@ -102,7 +108,7 @@ public sealed class MoveObject : Component
     {
         if (leftRight is 0 or 1)
         {
-            physics ??= RoadPhysics.Of(Scene);
+            physics ??= Scene.Services.Get<KinematicQueries>();
             var p = Transform.Position;
             var dir = leftRight == 0 ? -Vector3.UnitZ : Vector3.UnitZ;
             float l = vehicleLength;
@@ -153,10 +159,5 @@ public sealed class MoveObject : Component
         }
     }
 
-    // The waits divide by the run speed; a road standing still counts as speed 1 rather than waiting for ever.
-    float Speed()
-    {
-        float v = scrollTextureScript?.scrollSpeed ?? 0f;
-        return v > 0f ? v : 1f;
-    }
+    float Speed() => ScrollTexture.WaitSpeedFor(this, ref scrollTextureScript);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Game.Run;
@@ -6,11 +5,11 @@ namespace DiamondDrive.Game.Run;
 /// <summary>
 /// Whether an active object of a given name exists, asked by many pooled objects each frame. Every
 /// name ever asked is answered by one walk over the scene's objects, made again only in a new frame
-/// or once objects have been made since: the pool's stored copies make that walk long.
+/// or once objects have been made since: the pool's stored copies make that walk long. The scene's
+/// builder registers one on <see cref="Scene.Services"/>.
 /// </summary>
-public sealed class NamedObjects
+public sealed class NamedObjects(Runtime runtime)
 {
-    static readonly ConditionalWeakTable<Scene, NamedObjects> PerScene = new();
     readonly List<string> names = new();
     readonly List<bool> exists = new();
     long walkedFrame = -1;
@@ -18,10 +17,8 @@ public sealed class NamedObjects
     // Bit n set when some asked name is n characters long: most objects are passed over by length.
     ulong lengths;
 
-    public static bool Exists(Component asking, string name) =>
-        PerScene.GetValue(asking.Scene, static _ => new NamedObjects()).Ask(asking.Runtime, name);
-
-    bool Ask(Runtime runtime, string name)
+    /// <summary>True when an active object of that name is in the scene or among the objects kept across loads.</summary>
+    public bool Exists(string name)
     {
         int index = names.IndexOf(name);
         if (index < 0)
@@ -33,7 +30,7 @@ public sealed class NamedObjects
             walkedFrame = -1;
         }
         long frame = runtime.Time.FrameCount;
-        int count = ObjectCount(runtime);
+        int count = ObjectCount();
         if (frame != walkedFrame || count != walkedCount)
         {
             walkedFrame = frame;
@@ -45,7 +42,7 @@ public sealed class NamedObjects
         return exists[index];
     }
 
-    static int ObjectCount(Runtime runtime) => (runtime.ActiveScene?.Objects.Count ?? 0) + runtime.Persistent.Objects.Count;
+    int ObjectCount() => (runtime.ActiveScene?.Objects.Count ?? 0) + runtime.Persistent.Objects.Count;
 
     void Walk(Scene? scene)
     {

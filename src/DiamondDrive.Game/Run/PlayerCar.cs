@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Run;
 
@@ -22,13 +23,13 @@ public sealed class PlayerCar : Component
     public float? steerOverride;
 
     Manager? manager;
-    RoadCollider? body;
+    KinematicBox? body;
     bool crashed;
 
     protected override void OnStart()
     {
         manager = FindFirst<Manager>();
-        body = GetComponent<RoadCollider>();
+        body = GetComponent<KinematicBox>();
     }
 
     protected override void OnFrame()
@@ -44,7 +45,7 @@ public sealed class PlayerCar : Component
             if (z != p.Z) Transform.Position = new Vector3(p.X, p.Y, z);
         }
 
-        var physics = RoadPhysics.Of(Scene);
+        var physics = Scene.Services.Get<KinematicQueries>();
         for (int guard = 0; guard < 8; guard++)
         {
             var touched = physics.FirstOverlap(body, triggers: true);
@@ -63,7 +64,7 @@ public sealed class PlayerCar : Component
     /// </summary>
     float ReadSteer()
     {
-        if (Store.GetInt("touchControls") == 1)
+        if (Store.GetInt(ProgressKeys.TouchControls) == 1)
         {
             float x = Input.Tilt.X;
             if (MathF.Abs(x) < tiltDeadZone) return 0f;

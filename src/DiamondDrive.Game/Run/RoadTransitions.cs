@@ -25,6 +25,7 @@ public sealed class RoadTransitions : Component
     public SceneObject? newRoadObject;
 
     ScrollTexture? scroll;
+    NamedObjects? named;
     string[] waterCloneNames = [];
 
     /// <summary>The road-side mask in force: the starting one until the first change begins.</summary>
@@ -107,7 +108,8 @@ public sealed class RoadTransitions : Component
     {
         if (water == null) return;
         bool any = false;
-        for (int i = 0; i < waterCloneNames.Length && !any; i++) any = NamedObjects.Exists(this, waterCloneNames[i]);
+        named ??= Scene.Services.Get<NamedObjects>();
+        for (int i = 0; i < waterCloneNames.Length && !any; i++) any = named.Exists(waterCloneNames[i]);
         if (water.ActiveSelf != any) water.SetActive(any);
     }
 }

@@ -47,4 +47,21 @@ public sealed class ScrollTexture : Component
         for (int i = 0; i < water.Count; i++)
             water[i].MainTextureOffset = new Vector2(water[i].MainTextureOffset.X, drift);
     }
+
+    /// <summary>
+    /// The run speed as <paramref name="asking"/> sees it, 0 without a road. The scroll texture it
+    /// holds in <paramref name="known"/> is looked up again once that one is gone (a new run).
+    /// </summary>
+    public static float SpeedFor(Component asking, ref ScrollTexture? known)
+    {
+        if (known is not { IsLive: true }) known = asking.FindFirst<ScrollTexture>();
+        return known?.scrollSpeed ?? 0f;
+    }
+
+    /// <summary>The run speed that timed waits divide by: a road standing still counts as speed 1, rather than waiting for ever.</summary>
+    public static float WaitSpeedFor(Component asking, ref ScrollTexture? known)
+    {
+        float v = SpeedFor(asking, ref known);
+        return v > 0f ? v : 1f;
+    }
 }

@@ -21,8 +21,7 @@ public sealed class SimpleCarWheel : Component
     protected override void OnFrame()
     {
         if (car == null) return;
-        if (scrollScript is not { IsLive: true }) scrollScript = FindFirst<ScrollTexture>();
-        float v = scrollScript?.scrollSpeed ?? 0f;
+        float v = ScrollTexture.SpeedFor(this, ref scrollScript);
         Transform.Rotate(new Vector3(0f, 0f, Time.DeltaTime * v * rotationSpeed * car.randomSpeed));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Run;
 
@@ -37,11 +38,10 @@ public sealed class Wheel : Component
         float dt = Time.DeltaTime;
 
         // The wheels roll at the run speed, the same speed the road's texture scrolls at.
-        if (scroll is not { IsLive: true }) scroll = FindFirst<ScrollTexture>();
-        float speed = scroll?.scrollSpeed ?? 0f;
+        float speed = ScrollTexture.SpeedFor(this, ref scroll);
         if (speed != 0f) Transform.Rotate(new Vector3(0f, 0f, dt * speed * rotationSpeed));
 
-        if (!frontWheel || Store.GetInt("touchControls") == 1) return;
+        if (!frontWheel || Store.GetInt(ProgressKeys.TouchControls) == 1) return;
 
         currentPos = Transform.Position;
         if (Vector3.Distance(currentPos, lastPos) > minMoveDistanceToRotateWheel)

@@ -85,6 +85,8 @@ public static class Level1Course
         return line;
     }
 
+    static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathUtil.Rad2Deg;
+
     public static float RouteLength()
     {
         float total = 0f;
@@ -116,6 +118,7 @@ public static class Level1Course
         Level1Props.AddDoorWarning(look, course, new Vector3(180f, 0f, 24f));
         Level1Props.AddHalfwayArch(look, course, PointAlong(270f), 90f);
         Level1Props.AddFarm(look, scene);
+        for (int i = 1; i < Route.Length - 1; i++) Level1Props.AddChevrons(look, course, Route[i], Heading(Route[i - 1], Route[i]), Heading(Route[i], Route[i + 1]));
         Level1Scenery.AddTrees(look, course, Route, RoadWidth);
         yield return 0.75f;
 

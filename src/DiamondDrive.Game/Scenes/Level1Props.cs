@@ -80,6 +80,36 @@ public static class Level1Props
         });
     }
 
+    /// <summary>
+    /// Chevron boards round the outside of a bend, facing the car that comes up to it, pointing the
+    /// way the road turns. They stand clear of the road and do not block a car that runs wide.
+    /// </summary>
+    public static void AddChevrons(CourseLook look, SceneObject course, Vector3 bend, float headingIn, float headingOut)
+    {
+        float turn = headingOut - headingIn;
+        float side = turn >= 0f ? -90f : 90f;
+        float mid = headingIn + turn / 2f;
+        float radius = Level1Course.RoadWidth / 2f + 3.5f;
+        for (int k = -1; k <= 1; k++)
+        {
+            float at = (mid + side + k * 22f) * MathUtil.Deg2Rad;
+            var spot = bend + new Vector3(MathF.Sin(at), 0f, MathF.Cos(at)) * radius;
+            var board = Piece(course, "Chevron", spot, mid);
+            Block(board, "Post", new Vector3(0f, 0.7f, 0.05f), new Vector3(0.12f, 1.4f, 0.12f), look.Metal, solid: false);
+            Block(board, "Board", new Vector3(0f, 1.6f, 0f), new Vector3(1.6f, 1f, 0.08f), look.Sign, solid: false);
+            // Two bars meeting at a point make each arrow head, pointing the way of the turn.
+            float point = turn >= 0f ? 1f : -1f;
+            for (int a = 0; a < 2; a++)
+            {
+                float x = (a - 0.5f) * 0.55f;
+                Block(board, "ArrowUp", new Vector3(x, 1.78f, -0.05f), new Vector3(0.42f, 0.11f, 0.02f), look.SignInk, solid: false)
+                    .Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, -40f * point);
+                Block(board, "ArrowDown", new Vector3(x, 1.42f, -0.05f), new Vector3(0.42f, 0.11f, 0.02f), look.SignInk, solid: false)
+                    .Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, 40f * point);
+            }
+        }
+    }
+
     /// <summary>A windmill, hay bales and a barn by the road, set out when the level starts.</summary>
     public static void AddFarm(CourseLook look, Scene scene)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.CourseKit;
 
 namespace DiamondDrive.Game.Scenes;
@@ -14,7 +15,7 @@ public static class Level1Scenery
     /// <summary>A wide field with a low fence at its edge, so no car leaves the world.</summary>
     public static void AddGround(CourseLook look, SceneObject course)
     {
-        Block(course, "Ground", GroundCentre + new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize), look.Grass, solid: true)
+        Ground(look, course, "Ground", GroundCentre + new Vector3(0f, -0.5f, 0f), new Vector3(GroundSize, 1f, GroundSize), look.Grass)
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         float h = GroundSize / 2f;
         Block(course, "FenceNorth", GroundCentre + new Vector3(0f, 1f, h), new Vector3(GroundSize, 2f, 1f), look.Wood, solid: true);
@@ -47,12 +48,28 @@ public static class Level1Scenery
             float kerbCentre = (cutStart - cutEnd) / 2f;
             Block(strip, "KerbLeft", new Vector3(-width / 2f - 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), look.Kerb, solid: false);
             Block(strip, "KerbRight", new Vector3(width / 2f + 0.4f, 0f, kerbCentre), new Vector3(0.8f, 0.06f, kerbLength), look.Kerb, solid: false);
+            AddRoadBed(strip, width + 1.6f, length, cutStart, cutEnd);
         }
         for (int i = 1; i < route.Length - 1; i++)
         {
             MeshParts.Post(road, "Bend " + i, look.Asphalt, route[i] + new Vector3(0f, 0.03f, 0f),
                 new Vector3(2f * padRadius, 0.04f, 2f * padRadius), castShadows: false);
         }
+    }
+
+    /// <summary>
+    /// The solid road under a strip, kerbs included, that the wheels drive on as road rather than the
+    /// field. At a bend it runs on under the round pad so the pad drives as road too.
+    /// </summary>
+    static void AddRoadBed(SceneObject strip, float width, float length, float padStart, float padEnd)
+    {
+        var bed = strip.CreateChild("RoadBed");
+        bed.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(width, 0.04f, length + padStart + padEnd);
+            c.Center = new Vector3(0f, 0f, (padEnd - padStart) / 2f);
+        });
+        bed.AddComponent<GroundSurface>(g => g.Surface = DriveSurfaces.Road);
     }
 
     /// <summary>Walls along the last straight so the diamond door cannot be driven round, and a wall at its end.</summary>

@@ -8,19 +8,26 @@ namespace DiamondDrive.Game.Services;
 /// </summary>
 public sealed class CheckInternet : Component
 {
-    /// <summary>A plain HTTP site that is always up.</summary>
+    /// <summary>A plain HTTP site that is always up: the address when the platform's setting names none.</summary>
     public const string DefaultProbeUrl = "http://example.com/";
 
-    /// <summary>Where the probe goes; a setting so that tests can point it at this machine.</summary>
-    public string probeUrl = DefaultProbeUrl;
+    /// <summary>Where the probe goes; null takes the device's setting, which may turn the check off.</summary>
+    public string? probeUrl;
 
     protected override void OnStart() => StartSequence(CheckInternetConnection(LogConnection));
 
     /// <summary>One GET to the probe address; <paramref name="action"/> learns whether it ended without an error.</summary>
     public IEnumerator<Wait> CheckInternetConnection(Action<bool> action)
     {
+        var url = probeUrl ?? Device.ConnectivityCheckUrl;
+        // With the check turned off nothing is sent, and that counts as no connection.
+        if (url == null)
+        {
+            action(false);
+            yield break;
+        }
         // No time limit of the game's own: the platform's request ends when the platform says so.
-        var request = Device.Get(probeUrl, Timeout.InfiniteTimeSpan);
+        var request = Device.Get(url, Timeout.InfiniteTimeSpan);
         while (!request.IsCompleted) yield return Wait.Frame;
         action(request.IsCompletedSuccessfully && request.Result.Error == null);
     }

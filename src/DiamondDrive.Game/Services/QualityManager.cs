@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Services;
 
@@ -21,12 +22,12 @@ public sealed class QualityManager : Component
         int m = Device.SystemMemoryMB;
         if (m <= SmallMemoryMB)
         {
-            Store.SetInt("QualityLevel", medium);
+            Store.SetInt(ProgressKeys.QualityLevel, medium);
             Log("ram is less than 3GB");
         }
         else
         {
-            Store.SetInt("QualityLevel", high);
+            Store.SetInt(ProgressKeys.QualityLevel, high);
             Log("ram is greater than 3GB ");
         }
     }
@@ -34,7 +35,7 @@ public sealed class QualityManager : Component
     protected override void OnStart()
     {
         // The desktop applies a preset whole, the costly parts (MSAA, shadows) included.
-        Device.SetQualityLevel(Store.GetInt("QualityLevel"));
+        Device.SetQualityLevel(Store.GetInt(ProgressKeys.QualityLevel));
         KeepAcrossLoads(SceneObject);
     }
 }

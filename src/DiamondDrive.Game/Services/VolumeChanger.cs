@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Services;
 
@@ -21,12 +22,12 @@ public sealed class VolumeChanger : Component
             return;
         }
         Audio.ListenerVolume = volume.Value;
-        volume.Value = Store.GetFloat("GameVolume", DefaultVolume);
+        volume.Value = Store.GetFloat(ProgressKeys.GameVolume, DefaultVolume);
     }
 
     protected override void OnFrame()
     {
-        Store.SetFloat("GameVolume", volume!.Value);
+        Store.SetFloat(ProgressKeys.GameVolume, volume!.Value);
         Audio.ListenerVolume = volume.Value;
     }
 }

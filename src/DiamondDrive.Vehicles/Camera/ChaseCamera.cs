@@ -4,26 +4,41 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Vehicles;
 
 /// <summary>
-/// The chase camera rig: follows the active player vehicle from behind and above, easing toward
-/// its place so bumps and turns do not jerk the view, and jumping there when the vehicle changes.
+/// The chase camera rig: follows the active player vehicle from behind and above. Its yaw is a
+/// spring toward the direction the car travels (its heading when slow or backing), helped along by
+/// the car's own turn so it stays behind in a bend instead of swinging out to the side; it looks a
+/// little ahead of the car, eases toward its place so bumps do not jerk the view, and jumps there
+/// when the vehicle changes. Where a wall or anything solid stands between the car and that place,
+/// the camera moves in along the line from the car, and rises over the car rather than into it.
 /// While live it is the active player camera.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
     public const string RigName = "ZEDCamera";
+    /// <summary>Gap kept between the camera and whatever it is pulled in by, metres.</summary>
+    const float WallGap = 0.35f;
+    const float MaxSpringStep = 1f / 60f;
 
     VehicleSystem? system;
     CarController? following;
+    Collider? followingCollider;
     float yaw;
+    float yawSpeed;
 
     public float Distance { get; set; } = 7.5f;
     public float Height { get; set; } = 3.2f;
     /// <summary>Height above the car's origin that the camera looks at.</summary>
     public float LookHeight { get; set; } = 1.1f;
+    /// <summary>How far ahead of the car, along its travel, the camera looks at speed, metres.</summary>
+    public float LookAhead { get; set; } = 3f;
     /// <summary>How quickly the camera closes the gap to its place, per second.</summary>
     public float PositionStiffness { get; set; } = 6f;
-    /// <summary>How quickly the camera swings round behind the car, per second.</summary>
-    public float YawStiffness { get; set; } = 4f;
+    /// <summary>The yaw spring's natural frequency, radians per second (critically damped).</summary>
+    public float YawStiffness { get; set; } = 5f;
+    /// <summary>Share of the car's yaw rate the camera turns with at once, so a steady turn leaves it only a little behind.</summary>
+    public float TurnFollow { get; set; } = 0.6f;
+    /// <summary>Nearest the camera comes to the car's centre along the ground before it rises over the car instead.</summary>
+    public float MinDistance { get; set; } = 3.2f;
 
     public CarController? Target => following;
 
@@ -56,27 +71,81 @@ public sealed class ChaseCamera : Component
             return;
         }
         var t = car.Transform;
-        var fwd = t.Forward;
-        float carYaw = MathF.Atan2(fwd.X, fwd.Z);
         bool snap = car != following;
-        following = car;
-        float dt = Time.DeltaTime;
         if (snap)
         {
-            yaw = carYaw;
+            following = car;
+            followingCollider = car.GetComponent<Collider>();
         }
-        else
+        float dt = Time.DeltaTime;
+        var velocity = car.Body?.Velocity ?? Vector3.Zero;
+        var travel = velocity with { Y = 0f };
+        float target = TargetYaw(t.Forward, travel, car.ForwardSpeed);
+        if (snap)
         {
-            float diff = carYaw - yaw;
-            while (diff > MathF.PI) diff -= 2f * MathF.PI;
-            while (diff < -MathF.PI) diff += 2f * MathF.PI;
-            yaw += diff * Blend(YawStiffness, dt);
+            yaw = target;
+            yawSpeed = 0f;
+        }
+        else if (dt > 0f)
+        {
+            float turnRate = car.Body != null ? Vector3.Dot(car.Body.AngularVelocity, Vector3.UnitY) : 0f;
+            // A critically damped spring whose damping runs against the car's own turn rate, not against
+            // standing still, so in a steady bend it lags by only the part of the turn it does not follow.
+            // Long frames are taken in short steps so a slow frame cannot make the spring overshoot.
+            float w = YawStiffness;
+            int steps = (int)MathF.Ceiling(dt / MaxSpringStep);
+            float h = dt / steps;
+            for (int i = 0; i < steps; i++)
+            {
+                float error = Wrap(target - yaw);
+                yawSpeed += (w * w * error + 2f * w * (turnRate * TurnFollow - yawSpeed)) * h;
+                yaw = Wrap(yaw + yawSpeed * h);
+            }
         }
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var pivot = t.Position + Vector3.UnitY * LookHeight;
         var desired = t.Position - back * Distance + Vector3.UnitY * Height;
         var pos = snap ? desired : Vector3.Lerp(Transform.Position, desired, Blend(PositionStiffness, dt));
-        Transform.Position = pos;
-        Transform.LookAt(t.Position + Vector3.UnitY * LookHeight);
+        Transform.Position = KeepClear(pivot, pos);
+        float ahead = LookAhead * MathUtil.Clamp01(car.ForwardSpeed / 10f);
+        var look = ahead > 0f && travel.LengthSquared() > 1f ? Vector3.Normalize(travel) * ahead : Vector3.Zero;
+        Transform.LookAt(pivot + look);
+    }
+
+    /// <summary>The travel's direction when the car is moving forward at speed, its heading otherwise.</summary>
+    static float TargetYaw(Vector3 forward, Vector3 travel, float forwardSpeed)
+    {
+        float heading = MathF.Atan2(forward.X, forward.Z);
+        float share = MathUtil.Clamp01((forwardSpeed - 2f) / 4f);
+        if (share <= 0f || travel.LengthSquared() < 1e-4f) return heading;
+        float moving = MathF.Atan2(travel.X, travel.Z);
+        return heading + Wrap(moving - heading) * share;
+    }
+
+    /// <summary>The camera's place pulled in front of anything solid between it and the car, and lifted over a close car.</summary>
+    Vector3 KeepClear(Vector3 pivot, Vector3 pos)
+    {
+        var ray = pos - pivot;
+        float length = ray.Length();
+        if (length < 1e-4f) return pos;
+        var dir = ray / length;
+        if (!Scene.Physics.Raycast(pivot, dir, length + WallGap, out var hit, followingCollider)) return pos;
+        float reach = MathF.Max(0f, hit.Distance - WallGap);
+        var clear = pivot + dir * reach;
+        float flat = new Vector2(dir.X * reach, dir.Z * reach).Length();
+        if (flat >= MinDistance) return clear;
+        // Too close to look past the car from behind: rise over it, as high as the way up allows.
+        float rise = (MinDistance - flat) * 0.8f;
+        if (Scene.Physics.Raycast(clear, Vector3.UnitY, rise + WallGap, out var roof, followingCollider))
+            rise = MathF.Max(0f, roof.Distance - WallGap);
+        return clear + Vector3.UnitY * rise;
+    }
+
+    static float Wrap(float a)
+    {
+        while (a > MathF.PI) a -= 2f * MathF.PI;
+        while (a < -MathF.PI) a += 2f * MathF.PI;
+        return a;
     }
 
     /// <summary>Fraction of the gap closed in one frame, the same per second at any frame rate.</summary>

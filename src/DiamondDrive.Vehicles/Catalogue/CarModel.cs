@@ -11,6 +11,8 @@ namespace DiamondDrive.Vehicles;
 public static class CarModel
 {
     public static IReadOnlyList<string> WheelNames { get; } = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+    /// <summary>The spinning part under each wheel's pivot.</summary>
+    public const string TyreName = "Tyre";
 
     /// <summary>The name of the part that draws each surface of the shell.</summary>
     public static string PartName(CarSurface surface) => surface switch
@@ -37,7 +39,7 @@ public static class CarModel
             var rest = new Vector3((left ? -1f : 1f) * d.Track / 2f, d.WheelRadius, (front ? 1f : -1f) * d.Wheelbase / 2f);
             var pivot = root.CreateChild(WheelNames[i]);
             pivot.Transform.LocalPosition = rest;
-            var spin = pivot.CreateChild("Tyre");
+            var spin = pivot.CreateChild(TyreName);
             // The wheel's outer face is its +x; the left ones are turned round to face out.
             var turn = left ? new Vector3(0f, 180f, 0f) : Vector3.Zero;
             MeshParts.Part(spin, "Rubber", look.Tyre, tyre, Vector3.Zero, Vector3.One, turn);

@@ -3,19 +3,30 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Vehicles;
 
 /// <summary>
-/// Arrows or WASD drive, space is the handbrake. Steering builds up over a fraction of a second and
-/// comes back a little faster, so a tap is a small correction rather than full lock.
+/// Arrows or WASD drive, space is the handbrake. A held steering key winds the steering on over a
+/// fraction of a second (longer the faster the car goes) and the first part of the travel is soft,
+/// so a tap is a small correction and only a held key reaches full lock. Letting go returns quicker.
 /// </summary>
 public sealed class KeyboardDriving
 {
-    /// <summary>Seconds from centre to full lock while a steering key is held.</summary>
+    /// <summary>Seconds from centre to full lock while a steering key is held, at a standstill.</summary>
     public float SteerRampSeconds { get; set; } = 0.3f;
+    /// <summary>Seconds from centre to full lock at <see cref="FastSpeed"/> and above.</summary>
+    public float FastRampSeconds { get; set; } = 0.45f;
+    /// <summary>Speed, metres per second, from which the steering winds on at its slowest.</summary>
+    public float FastSpeed { get; set; } = 25f;
     /// <summary>Seconds from full lock back to centre once the keys are let go.</summary>
     public float ReturnSeconds { get; set; } = 0.18f;
 
+    float travel;
+
+    /// <summary>The steering asked for, -1 to 1.</summary>
     public float Steer { get; private set; }
 
-    public DriveInput Read(IInput input, float deltaTime)
+    public DriveInput Read(IInput input, float deltaTime) => Read(input, deltaTime, 0f);
+
+    /// <param name="speed">The driven car's speed in metres per second (0 when there is none).</param>
+    public DriveInput Read(IInput input, float deltaTime, float speed)
     {
         bool left = input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A);
         bool right = input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D);
@@ -23,11 +34,19 @@ public sealed class KeyboardDriving
         bool brake = input.IsKeyHeld(Key.Down) || input.IsKeyHeld(Key.S);
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
         // Turning through the centre or letting go uses the quicker return rate.
-        bool returning = target == 0f || (Steer != 0f && MathF.Sign(target) != MathF.Sign(Steer));
-        float seconds = returning ? ReturnSeconds : SteerRampSeconds;
-        Steer = MathUtil.MoveTowards(Steer, target, seconds > 0f ? deltaTime / seconds : 2f);
+        bool returning = target == 0f || (travel != 0f && MathF.Sign(target) != MathF.Sign(travel));
+        float ramp = MathUtil.Lerp(SteerRampSeconds, FastRampSeconds, MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(1f, FastSpeed)));
+        float seconds = returning ? ReturnSeconds : ramp;
+        travel = MathUtil.MoveTowards(travel, target, seconds > 0f ? deltaTime / seconds : 2f);
+        // Soft near the centre: half the travel gives about a third of the lock.
+        float a = MathF.Abs(travel);
+        Steer = MathF.Sign(travel) * a * (0.4f + 0.6f * a);
         return new DriveInput(Steer, gas ? 1f : 0f, brake ? 1f : 0f, input.IsKeyHeld(Key.Space));
     }
 
-    public void Reset() => Steer = 0f;
+    public void Reset()
+    {
+        travel = 0f;
+        Steer = 0f;
+    }
 }

@@ -47,9 +47,7 @@ public sealed partial class CarController
         float headroom = MathUtil.Clamp01((cap - along) / (0.12f * cap));
         float engine = h.EngineForce * p.Power * drive * headroom;
 
-        float speedFrac = MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / topSpeed);
-        float steerLock = h.MaxSteerAngle * p.SteerLock * MathUtil.Lerp(1f, p.HighSpeedSteer, speedFrac);
-        steerAngle = MathUtil.MoveTowards(steerAngle, input.Steer * steerLock, SteerRate * dt);
+        steerAngle = MathUtil.MoveTowards(steerAngle, input.Steer * SteerLock(), SteerRate * dt);
 
         // Suspension: a ray from each mount down to the road.
         float travel = h.SuspensionTravel;
@@ -73,7 +71,9 @@ public sealed partial class CarController
                 w.Compression = comp;
                 w.Load = MathF.Max(0f, force);
                 w.Grounded = true;
-                w.GroundObject = hits[i].SceneObject;
+                var ground = hits[i].SceneObject;
+                if (ground != w.GroundObject) w.Surface = ground?.GetComponent<GroundSurface>()?.Surface ?? DriveSurfaces.Road;
+                w.GroundObject = ground;
                 grounded++;
             }
             else
@@ -118,6 +118,25 @@ public sealed partial class CarController
         Assist(rb, up, fwd, grounded, dt);
     }
 
+    /// <summary>
+    /// Wheel angle at full steering, degrees: the mechanical lock at low speed; at speed, the angle
+    /// that asks the yaw rate giving the preset's share of the tyres' sideways grip, so full lock
+    /// turns the car about as briskly at 80 km/h as the tyres allow rather than into a slide.
+    /// </summary>
+    float SteerLock()
+    {
+        var p = Preset;
+        float mechanical = Handling.MaxSteerAngle * p.SteerLock;
+        float speed = MathF.Abs(ForwardSpeed);
+        if (speed < 1f) return mechanical;
+        float lateral = Gravity * Handling.Grip * p.FrontGrip * p.HighSpeedSteer;
+        float yawRate = lateral / speed;
+        float angle = MathF.Atan(yawRate * Wheelbase / speed) * MathUtil.Rad2Deg;
+        return MathF.Min(mechanical, angle);
+    }
+
+    float Wheelbase => Wheels.Length == 4 ? MathF.Max(0.5f, Wheels[0].RestPosition.Z - Wheels[2].RestPosition.Z) : 2.5f;
+
     bool IsDriven(CarWheel w) => Handling.Drive switch
     {
         DriveLayout.FrontWheel => w.IsFront,
@@ -151,12 +170,13 @@ public sealed partial class CarController
         w.SideSlip = vLat;
 
         bool handbrake = input.Handbrake && !w.IsFront;
-        float mu = h.Grip * (w.IsFront ? p.FrontGrip : p.RearGrip) * (handbrake ? p.HandbrakeRearGrip : 1f);
+        var ground = w.Surface;
+        float mu = h.Grip * ground.Grip * (w.IsFront ? p.FrontGrip : p.RearGrip) * (handbrake ? p.HandbrakeRearGrip : 1f);
         float maxForce = mu * w.Load;
 
         float fLat = -vLat * massShare / dt * LateralStiffness;
         float fLong = IsDriven(w) && driven > 0 ? engine / driven : 0f;
-        float resist = brake * h.BrakeForce * 0.25f + RollingResistance * w.Load;
+        float resist = brake * h.BrakeForce * 0.25f + ground.RollingResistance * w.Load;
         if (handbrake) resist = MathF.Max(resist, h.BrakeForce * 0.5f);
         // Braking stops the wheel's motion but never pushes it back the other way.
         float stop = MathF.Abs(vLong) * massShare / dt;
@@ -175,7 +195,9 @@ public sealed partial class CarController
         if (handbrake && MathF.Abs(fLong) > 0f) rolling = 0f;
         else if (sliding && IsDriven(w) && engine != 0f) rolling += MathF.Sign(engine) * 8f;
         w.AngularSpeed = rolling;
-        return up * w.Load + wf * fLong + wr * fLat;
+        // Soft ground holds the wheel back however well the tyre grips; it never pushes it backwards.
+        float sink = MathF.Min(ground.Drag * MathF.Abs(vLong) * massShare, stop) * MathF.Sign(vLong);
+        return up * w.Load + wf * (fLong - sink) + wr * fLat;
     }
 
     /// <summary>Yaw and slide damping (the preset's assist) and a gentle righting torque.</summary>
@@ -185,10 +207,14 @@ public sealed partial class CarController
         var av = rb.AngularVelocity;
         if (grounded > 0 && p.StabilityAssist > 0f)
         {
-            float wheelbase = Wheels.Length == 4 ? MathF.Max(0.5f, Wheels[0].RestPosition.Z - Wheels[2].RestPosition.Z) : 2.5f;
-            float wanted = ForwardSpeed * MathF.Tan(steerAngle * MathUtil.Deg2Rad) / wheelbase;
+            float wanted = ForwardSpeed * MathF.Tan(steerAngle * MathUtil.Deg2Rad) / Wheelbase;
             float yaw = Vector3.Dot(av, up);
-            rb.AddTorque(up * ((wanted - yaw) * p.StabilityAssist * 3f), ForceMode.Acceleration);
+            // Beyond the yaw the tyres can hold at this speed the car is on its way to a spin:
+            // that part is taken out firmly, the rest only eased toward what the wheels ask.
+            float speed = MathF.Max(1f, MathF.Abs(ForwardSpeed));
+            float held = Gravity * Handling.Grip * MathF.Min(p.FrontGrip, p.RearGrip) / speed;
+            float excess = yaw - Math.Clamp(yaw, -held, held);
+            rb.AddTorque(up * ((wanted - yaw) * p.StabilityAssist * 3f - excess * p.StabilityAssist * 12f), ForceMode.Acceleration);
             var right = Vector3.Cross(up, fwd);
             float side = Vector3.Dot(rb.Velocity, right);
             rb.AddForce(-right * (side * p.StabilityAssist * 2f * dt), ForceMode.VelocityChange);

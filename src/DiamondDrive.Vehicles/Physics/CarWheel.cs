@@ -30,5 +30,7 @@ public sealed class CarWheel
     /// <summary>How fast the tyre slides sideways, in metres per second.</summary>
     public float SideSlip { get; internal set; }
     public SceneObject? GroundObject { get; internal set; }
+    /// <summary>The ground the tyre rests on, or last rested on while it is in the air.</summary>
+    public DriveSurface Surface { get; internal set; } = DriveSurfaces.Road;
     internal float SpinAngle { get; set; }
 }

@@ -2,8 +2,8 @@ namespace DiamondDrive.Vehicles;
 
 /// <summary>
 /// A driving behaviour laid over every car's own handling: multipliers of grip (front and rear),
-/// steering lock, engine power and top speed; how far the steering lock narrows at top speed; how
-/// much the rear lets go on the handbrake; and a stability assist that calms yaw and slides.
+/// steering lock, engine power and top speed; how much of the front tyres' sideways grip full
+/// steering asks for at speed (the lock narrows to that); how much the rear lets go on the handbrake; and a stability assist that calms yaw and slides.
 /// </summary>
 public sealed record DrivingPreset(
     string Name,

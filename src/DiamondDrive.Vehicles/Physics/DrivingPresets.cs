@@ -17,13 +17,13 @@ public static class DrivingPresets
     public static IReadOnlyList<DrivingPreset> All { get; } =
     [
         new("Simulator", FrontGrip: 1.0f, RearGrip: 1.0f, SteerLock: 0.85f, Power: 0.85f, TopSpeed: 0.95f,
-            HighSpeedSteer: 0.22f, HandbrakeRearGrip: 0.45f, StabilityAssist: 0.1f),
+            HighSpeedSteer: 0.5f, HandbrakeRearGrip: 0.45f, StabilityAssist: 0.1f),
         new("Racing", FrontGrip: 1.3f, RearGrip: 1.3f, SteerLock: 0.9f, Power: 1.2f, TopSpeed: 1.1f,
-            HighSpeedSteer: 0.3f, HandbrakeRearGrip: 0.4f, StabilityAssist: 0.35f),
+            HighSpeedSteer: 0.65f, HandbrakeRearGrip: 0.4f, StabilityAssist: 0.35f),
         new("Semi-arcade", FrontGrip: 1.6f, RearGrip: 1.7f, SteerLock: 1.0f, Power: 1.0f, TopSpeed: 1.0f,
-            HighSpeedSteer: 0.45f, HandbrakeRearGrip: 0.35f, StabilityAssist: 0.7f),
+            HighSpeedSteer: 0.8f, HandbrakeRearGrip: 0.35f, StabilityAssist: 0.7f),
         new("Drift", FrontGrip: 1.1f, RearGrip: 0.5f, SteerLock: 1.3f, Power: 1.3f, TopSpeed: 1.0f,
-            HighSpeedSteer: 0.6f, HandbrakeRearGrip: 0.15f, StabilityAssist: 0f),
+            HighSpeedSteer: 0.75f, HandbrakeRearGrip: 0.15f, StabilityAssist: 0f),
     ];
 
     /// <summary>The preset at an index, or null outside the list.</summary>

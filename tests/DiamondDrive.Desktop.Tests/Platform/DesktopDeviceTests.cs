@@ -3,12 +3,13 @@ using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Desktop.Tests.Platform;
 
 public class DesktopDeviceTests
 {
-    static DesktopDevice Device(MemoryLog log, int quality = 3) => new(log, quality, probeSetting: "off");
+    static DesktopDevice Device(MemoryLog log, int quality = 3) => new(log, quality, NetworkSettings.Offline);
 
     [Theory]
     [InlineData("file:///etc/passwd")]
@@ -49,27 +50,41 @@ public class DesktopDeviceTests
     public async Task A_web_request_brings_back_the_answer_or_reports_no_answer()
     {
         var device = Device(new MemoryLog());
-        using var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        int port = ((IPEndPoint)server.LocalEndpoint).Port;
-        var serve = Task.Run(async () =>
-        {
-            using var client = await server.AcceptTcpClientAsync();
-            using var stream = client.GetStream();
-            var buffer = new byte[4096];
-            _ = await stream.ReadAsync(buffer);
-            var reply = "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"u8.ToArray();
-            await stream.WriteAsync(reply);
-        });
-        var answer = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
-        await serve;
+        var (answer, port) = await AskOnce(device, "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"u8.ToArray());
         Assert.True(answer.Succeeded);
         Assert.Equal("hello", answer.Body);
 
-        server.Stop();
+        // The server is gone now.
         var none = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
         Assert.Equal(0, none.Status);
         Assert.False(none.Succeeded);
+    }
+
+    [Theory]
+    [InlineData(null, null, "example.com", 443, CheckInternet.DefaultProbeUrl)]
+    [InlineData("off", "off", null, 0, null)]
+    [InlineData("OFF ", " Off", null, 0, null)]
+    [InlineData("127.0.0.1:8080", "http://127.0.0.1:9/up", "127.0.0.1", 8080, "http://127.0.0.1:9/up")]
+    [InlineData("no port", "file:///etc/passwd", null, 0, null)]
+    [InlineData("host:99999", "not an address", null, 0, null)]
+    public void Both_addresses_are_settings_and_anything_but_an_address_is_off(string? probe, string? check, string? host, int port, string? url)
+    {
+        var settings = NetworkSettings.Read(name => name == NetworkSettings.ProbeVariable ? probe : name == NetworkSettings.CheckVariable ? check : null);
+        Assert.Equal(new NetworkSettings { ProbeHost = host, ProbePort = port, CheckUrl = url }, settings);
+    }
+
+    [Fact]
+    public async Task With_the_check_off_no_request_and_no_redirect_leaves_this_machine()
+    {
+        var device = Device(new MemoryLog());
+        Assert.Null(device.ConnectivityCheckUrl);
+        var outside = await device.Get("http://192.0.2.1/", TimeSpan.FromSeconds(5));
+        Assert.NotNull(outside.Error);
+
+        // A server on this machine that sends the request on to another one.
+        var (redirected, _) = await AskOnce(device, "HTTP/1.1 302 Found\r\nLocation: http://192.0.2.1/\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+        Assert.Equal(0, redirected.Status);
+        Assert.NotNull(redirected.Error);
     }
 
     [SkippableFact]
@@ -79,11 +94,29 @@ public class DesktopDeviceTests
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
         int port = ((IPEndPoint)server.LocalEndpoint).Port;
-        var open = new DesktopDevice(new MemoryLog(), 3, $"127.0.0.1:{port}");
+        var open = new DesktopDevice(new MemoryLog(), 3, NetworkSettings.Offline with { ProbeHost = "127.0.0.1", ProbePort = port });
         Assert.True(await Eventually(() => open.InternetReachable), "a listening probe counts as reachable");
         server.Stop();
-        var closed = new DesktopDevice(new MemoryLog(), 3, $"127.0.0.1:{port}");
+        var closed = new DesktopDevice(new MemoryLog(), 3, NetworkSettings.Offline with { ProbeHost = "127.0.0.1", ProbePort = port });
         Assert.True(await Eventually(() => !closed.InternetReachable), "a refused probe counts as unreachable");
+    }
+
+    /// <summary>One GET answered with <paramref name="reply"/> by a server on this machine, which is stopped afterwards.</summary>
+    static async Task<(Engine.WebResponse Answer, int Port)> AskOnce(DesktopDevice device, byte[] reply)
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        int port = ((IPEndPoint)server.LocalEndpoint).Port;
+        var serve = Task.Run(async () =>
+        {
+            using var client = await server.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            _ = await stream.ReadAsync(new byte[4096]);
+            await stream.WriteAsync(reply);
+        });
+        var answer = await device.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
+        await serve;
+        return (answer, port);
     }
 
     static async Task<bool> Eventually(Func<bool> condition)

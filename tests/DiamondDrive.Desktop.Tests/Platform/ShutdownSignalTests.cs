@@ -12,23 +12,31 @@ public sealed class ShutdownSignalTests : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
+    /// <summary>
+    /// The game started with every signal at its default, or with SIGINT ignored as a script's
+    /// background job starts it: whatever this test run inherited, the child's dispositions are set.
+    /// </summary>
     [SkippableTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")] // as Ctrl+C in the terminal sends it
-    [InlineData("HUP")]
-    public void A_termination_signal_ends_the_run_with_unsaved_values_on_disk(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)] // as Ctrl+C in the terminal sends it
+    [InlineData("HUP", false)]
+    [InlineData("INT", true)]  // ignored, as its starter asked; TERM still ends the run
+    public void A_termination_signal_ends_the_run_with_unsaved_values_on_disk(string signal, bool interruptsIgnored)
     {
         Skip.If(OperatingSystem.IsWindows(), "POSIX signals cannot be sent to a process on Windows");
+        Skip.IfNot(EnvSetsSignals(), "this system's env cannot set signal dispositions (GNU coreutils 8.31 or later can)");
         Directory.CreateDirectory(dir);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? ProgramRunner.FindOnPath("dotnet") ?? "dotnet")
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), "--headless", "--frames", "100000000", "--data-dir", dir })
+        start.ArgumentList.Add("--default-signal");
+        if (interruptsIgnored) start.ArgumentList.Add("--ignore-signal=INT");
+        foreach (var a in new[] { ProgramRunner.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), "--headless", "--frames", "100000000", "--data-dir", dir })
             start.ArgumentList.Add(a);
-        start.Environment["DIAMONDDRIVE_PROBE"] = "off";
+        ProgramRunner.StayOnThisMachine(start);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         try
@@ -43,10 +51,11 @@ public sealed class ShutdownSignalTests : IDisposable
             Assert.True(started.Wait(TimeSpan.FromSeconds(15)) && started.Result, "the intro did not start");
             Assert.False(File.Exists(Path.Combine(dir, JsonFileProgressStore.FileName)), "nothing was saved before the signal");
 
-            using (var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            Send(signal, process);
+            if (interruptsIgnored)
             {
-                kill.WaitForExit();
-                Assert.Equal(0, kill.ExitCode);
+                Assert.False(process.WaitForExit(TimeSpan.FromSeconds(2)), "an ignored interrupt ended the run");
+                Send("TERM", process);
             }
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), "the run did not end after the signal");
             Assert.Equal(0, process.ExitCode);
@@ -57,5 +66,26 @@ public sealed class ShutdownSignalTests : IDisposable
         }
         var store = new JsonFileProgressStore(dir, _ => { });
         Assert.True(store.GetInt("QualityLevel", -1) >= 0, "the unsaved value was lost: " + errors.Result);
+    }
+
+    static void Send(string signal, Process process)
+    {
+        using var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    static bool EnvSetsSignals()
+    {
+        try
+        {
+            using var env = Process.Start(new ProcessStartInfo("env", ["--default-signal", "true"]) { RedirectStandardError = true })!;
+            env.WaitForExit();
+            return env.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 }

@@ -12,18 +12,20 @@ public class JsonFileProgressStoreTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Each_value_keeps_its_kind_across_a_restart()
+    public void Each_value_keeps_its_kind_across_a_restart_in_a_compact_file()
     {
         var store = Open();
         store.SetInt("n", 5);
         store.SetFloat("f", 0.5f);
         store.SetFloat("n", 2f);
+        store.SetInt("i", -3);
         store.Save();
+        Assert.Equal("{\"f\":{\"float\":0.5},\"i\":{\"int\":-3},\"n\":{\"float\":2}}", File.ReadAllText(folder.ProgressFile));
         var reopened = Open();
         Assert.Equal(2f, reopened.GetFloat("n"));
-        Assert.Equal(-1, reopened.GetInt("n", -1));
         Assert.Equal(0.5f, reopened.GetFloat("f"));
-        Assert.Equal(-1, reopened.GetInt("f", -1));
+        Assert.Equal(-3, reopened.GetInt("i"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -140,5 +142,30 @@ public class JsonFileProgressStoreTests : IDisposable
         store.Save();
         Assert.Equal([folder.ProgressFile], Directory.GetFiles(folder.Path));
         Assert.Equal(4, Open().GetInt("levelReached"));
+    }
+
+    [Fact]
+    public void What_the_store_writes_it_reads_back_and_it_never_writes_a_file_it_would_refuse()
+    {
+        // About 13 MB written compactly; indented it would pass the limit that is read back.
+        var store = Open();
+        for (int i = 0; i < 600_000; i++) store.SetInt("car " + i.ToString("D7", System.Globalization.CultureInfo.InvariantCulture), 1);
+        store.Save();
+        Assert.Empty(log.Lines);
+        var reopened = Open();
+        Assert.Empty(log.Lines);
+        Assert.Equal(1, reopened.GetInt("car 0599999"));
+
+        // Past the limit the save is refused, once in the log, and the file on disk stays readable.
+        for (int i = 600_000; i < 900_000; i++) reopened.SetInt("car " + i.ToString("D7", System.Globalization.CultureInfo.InvariantCulture), 1);
+        reopened.Save();
+        reopened.Save();
+        Assert.Single(log.Lines);
+        Assert.True(reopened.HasUnsavedChanges);
+        Assert.True(new FileInfo(folder.ProgressFile).Length <= JsonFileProgressStore.MaxFileBytes);
+        var third = Open();
+        Assert.Equal(1, third.GetInt("car 0599999"));
+        Assert.Equal(0, third.GetInt("car 0600000"));
+        Assert.Single(log.Lines);
     }
 }

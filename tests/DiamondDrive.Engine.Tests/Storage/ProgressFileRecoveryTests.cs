@@ -13,8 +13,8 @@ public class ProgressFileRecoveryTests : IDisposable
         Clean,
         /// <summary>The whole file moved aside; every key at its default.</summary>
         SetAside,
-        /// <summary>The bad entries dropped, "good" kept, the original copied aside.</summary>
-        EntriesDropped,
+        /// <summary>What could be read kept ("good"), the rest dropped, the original copied aside.</summary>
+        ReadableKept,
     }
 
     const string Good = "\"good\": {\"int\": 7}";
@@ -33,8 +33,15 @@ public class ProgressFileRecoveryTests : IDisposable
         {
             { "empty", [], Outcome.SetAside },
             { "only spaces", Utf8("   \n"), Outcome.SetAside },
-            { "truncated in the middle", written[..(written.Length / 2)], Outcome.SetAside },
-            { "truncated before the last brace", written[..^1], Outcome.SetAside },
+            { "truncated in the middle", written[..(written.Length / 2)], Outcome.ReadableKept },
+            { "truncated before the last brace", written[..^1], Outcome.ReadableKept },
+            { "truncated inside the first entry", written[..12], Outcome.SetAside },
+            { "a cut-off last entry", Utf8("{" + Good + ", \"volume\": {\"flo"), Outcome.ReadableKept },
+            { "a tail of NULs over the last entry", [.. written[..^20], .. new byte[20]], Outcome.ReadableKept },
+            { "a tail of NULs after the end", [.. written, .. new byte[4096]], Outcome.ReadableKept },
+            { "only NULs", new byte[4096], Outcome.SetAside },
+            { "garbage between entries", Utf8("{" + Good + ", #%!, \"bad\": {\"int\": 1}}"), Outcome.ReadableKept },
+            { "invalid UTF-8 after a good entry", [.. Utf8("{" + Good + ", \"b"), 0xFF, .. Utf8("d\": {\"int\": 1}}")], Outcome.ReadableKept },
             { "not JSON", Utf8("CoinRewards=99999"), Outcome.SetAside },
             { "binary noise", [0x00, 0xFF, 0xFE, 0x7B, 0x80, 0x00, 0x22], Outcome.SetAside },
             { "invalid UTF-8 in a key", [.. Utf8("{\""), 0xC3, 0x28, .. Utf8("\": {\"int\": 1}}")], Outcome.SetAside },
@@ -45,20 +52,20 @@ public class ProgressFileRecoveryTests : IDisposable
             { "nested too deep", Utf8(new string('[', 5000) + new string(']', 5000)), Outcome.SetAside },
             { "hand-edited with a byte order mark, comments and a trailing comma",
                 [0xEF, 0xBB, 0xBF, .. Utf8("{ // mine\n" + Good + ", /* more */ }")], Outcome.Clean },
-            { "int as text", Utf8("{" + Good + ", \"bad\": {\"int\": \"seven\"}}"), Outcome.EntriesDropped },
-            { "int above the range", Utf8("{" + Good + ", \"bad\": {\"int\": 2147483648}}"), Outcome.EntriesDropped },
-            { "int of 400 digits", Utf8("{" + Good + ", \"bad\": {\"int\": " + new string('9', 400) + "}}"), Outcome.EntriesDropped },
-            { "int with a fraction", Utf8("{" + Good + ", \"bad\": {\"int\": 1.5}}"), Outcome.EntriesDropped },
-            { "float above the range", Utf8("{" + Good + ", \"bad\": {\"float\": 1e39}}"), Outcome.EntriesDropped },
-            { "float of 1e999", Utf8("{" + Good + ", \"bad\": {\"float\": -1e999}}"), Outcome.EntriesDropped },
-            { "float as other text", Utf8("{" + Good + ", \"bad\": {\"float\": \"nan\"}}"), Outcome.EntriesDropped },
-            { "untagged value", Utf8("{" + Good + ", \"bad\": 5}"), Outcome.EntriesDropped },
-            { "unknown kind", Utf8("{" + Good + ", \"bad\": {\"bool\": true}}"), Outcome.EntriesDropped },
-            { "two kinds at once", Utf8("{" + Good + ", \"bad\": {\"int\": 1, \"float\": 2}}"), Outcome.EntriesDropped },
-            { "no kind", Utf8("{" + Good + ", \"bad\": {}}"), Outcome.EntriesDropped },
-            { "a lone surrogate escaped in a key", Utf8("{" + Good + ", \"\\ud800\": {\"int\": 1}}"), Outcome.EntriesDropped },
-            { "a lone surrogate escaped in a value", Utf8("{" + Good + ", \"bad\": {\"float\": \"\\udc00\"}}"), Outcome.EntriesDropped },
-            { "null value", Utf8("{" + Good + ", \"bad\": null}"), Outcome.EntriesDropped },
+            { "int as text", Utf8("{" + Good + ", \"bad\": {\"int\": \"seven\"}}"), Outcome.ReadableKept },
+            { "int above the range", Utf8("{" + Good + ", \"bad\": {\"int\": 2147483648}}"), Outcome.ReadableKept },
+            { "int of 400 digits", Utf8("{" + Good + ", \"bad\": {\"int\": " + new string('9', 400) + "}}"), Outcome.ReadableKept },
+            { "int with a fraction", Utf8("{" + Good + ", \"bad\": {\"int\": 1.5}}"), Outcome.ReadableKept },
+            { "float above the range", Utf8("{" + Good + ", \"bad\": {\"float\": 1e39}}"), Outcome.ReadableKept },
+            { "float of 1e999", Utf8("{" + Good + ", \"bad\": {\"float\": -1e999}}"), Outcome.ReadableKept },
+            { "float as other text", Utf8("{" + Good + ", \"bad\": {\"float\": \"nan\"}}"), Outcome.ReadableKept },
+            { "untagged value", Utf8("{" + Good + ", \"bad\": 5}"), Outcome.ReadableKept },
+            { "unknown kind", Utf8("{" + Good + ", \"bad\": {\"bool\": true}}"), Outcome.ReadableKept },
+            { "two kinds at once", Utf8("{" + Good + ", \"bad\": {\"int\": 1, \"float\": 2}}"), Outcome.ReadableKept },
+            { "no kind", Utf8("{" + Good + ", \"bad\": {}}"), Outcome.ReadableKept },
+            { "a lone surrogate escaped in a key", Utf8("{" + Good + ", \"\\ud800\": {\"int\": 1}}"), Outcome.ReadableKept },
+            { "a lone surrogate escaped in a value", Utf8("{" + Good + ", \"bad\": {\"float\": \"\\udc00\"}}"), Outcome.ReadableKept },
+            { "null value", Utf8("{" + Good + ", \"bad\": null}"), Outcome.ReadableKept },
         };
     }
 
@@ -86,7 +93,7 @@ public class ProgressFileRecoveryTests : IDisposable
                 Assert.False(File.Exists(folder.ProgressFile));
                 Assert.Equal(0, store.GetInt("good"));
                 break;
-            case Outcome.EntriesDropped:
+            case Outcome.ReadableKept:
                 Assert.Single(log.Lines);
                 Assert.Equal(content, File.ReadAllBytes(Assert.Single(aside)));
                 Assert.Equal(7, store.GetInt("good"));
@@ -102,6 +109,36 @@ public class ProgressFileRecoveryTests : IDisposable
         Assert.Equal(60, next.GetInt("CoinRewards"));
         Assert.Equal(outcome == Outcome.SetAside ? 0 : 7, next.GetInt("good"));
         Assert.Equal(aside.Length, folder.FilesSetAside().Length);
+    }
+
+    [Theory]
+    [InlineData("{\"float\": 1234}", "int", 1234f, false)]
+    [InlineData("{\"float\": -56.0}", "int", -56f, false)]
+    [InlineData("{\"int\": 7}", "float", 7f, false)]
+    [InlineData("{\"float\": 1234.5}", "int", -1f, true)]
+    [InlineData("{\"float\": 3e9}", "int", -1f, true)]
+    [InlineData("{\"float\": \"NaN\"}", "int", -1f, true)]
+    [InlineData("{\"int\": 16777217}", "float", -1f, true)]
+    public void A_number_of_the_other_kind_is_read_when_it_converts_and_else_dropped_and_kept_aside(string entry, string readAs, float expected, bool dropped)
+    {
+        var content = Utf8("{" + Good + ", \"k\": " + entry + "}");
+        File.WriteAllBytes(folder.ProgressFile, content);
+        var store = new JsonFileProgressStore(folder.Path, log);
+
+        float Read(JsonFileProgressStore s) => readAs == "int" ? s.GetInt("k", -1) : s.GetFloat("k", -1f);
+        Assert.Equal(expected, Read(store));
+        Assert.Equal(expected, Read(store));
+        Assert.Equal(7, store.GetInt("good"));
+        Assert.Equal(dropped ? 1 : 0, log.Lines.Count);
+        var aside = folder.FilesSetAside();
+        Assert.Equal(dropped ? 1 : 0, aside.Length);
+        if (dropped) Assert.Equal(content, File.ReadAllBytes(aside[0]));
+
+        store.Flush();
+        log.Clear();
+        var next = new JsonFileProgressStore(folder.Path, log);
+        Assert.Equal(expected, Read(next));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -40,17 +40,24 @@ public class ProgressStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_key_read_as_the_other_kind_gives_the_readers_default(string kind)
+    public void A_key_read_as_the_other_kind_converts_when_it_can_exactly_and_else_gives_the_readers_default(string kind)
     {
         var store = Open(kind);
         store.SetInt("n", 5);
-        store.SetFloat("f", 0.5f);
-        Assert.Equal(-1f, store.GetFloat("n", -1f));
-        Assert.Equal(-1, store.GetInt("f", -1));
+        store.SetInt("odd", 16_777_217);
+        store.SetFloat("whole", 1234f);
+        store.SetFloat("half", 0.5f);
+        store.SetFloat("huge", 3e9f);
+        store.SetFloat("nan", float.NaN);
+        Assert.Equal(5f, store.GetFloat("n", -1f));
+        Assert.Equal(1234, store.GetInt("whole", -1));
+        Assert.Equal(-1f, store.GetFloat("odd", -1f));
+        Assert.Equal(-1, store.GetInt("half", -1));
+        Assert.Equal(-1, store.GetInt("huge", -1));
+        Assert.Equal(-1, store.GetInt("nan", -1));
 
         store.SetFloat("n", 2f);
         Assert.Equal(2f, store.GetFloat("n"));
-        Assert.Equal(-1, store.GetInt("n", -1));
     }
 
     [Theory]

@@ -116,6 +116,25 @@ public sealed class CoinRewardTests
         Assert.Equal(saves, store.SaveCount);
     }
 
+    [Theory]
+    [InlineData("first-start grant", int.MaxValue - 10, int.MaxValue)]
+    [InlineData("pickup", int.MaxValue - 2, int.MaxValue)]
+    [InlineData("purchase", int.MinValue + 10, int.MinValue)]
+    public void The_wallet_stops_at_the_end_of_the_int_range_instead_of_wrapping(string how, int wallet, int expected)
+    {
+        var store = new MemoryProgressStore();
+        store.SetInt(ProgressKeys.CoinRewards, wallet);
+        if (how != "first-start grant") store.SetInt(ProgressKeys.OneTime, 1);
+        var (f, body, diamond) = Build(store, reward: 5);
+        if (how == "pickup") f.MoveTo(body, DiamondAt + new Vector3(0f, 0.5f, 0f));
+        if (how == "purchase")
+        {
+            diamond.GetComponent<CoinReward>()!._buyValue = 80;
+            diamond.GetComponent<CoinReward>()!.Buy();
+        }
+        Assert.Equal(expected, store.GetInt(ProgressKeys.CoinRewards));
+    }
+
     [Fact]
     public void The_gem_spins_at_a_hundred_degrees_a_second()
     {

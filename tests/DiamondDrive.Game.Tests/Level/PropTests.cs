@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Scenes;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Level;
@@ -166,5 +167,28 @@ public sealed class PropTests
         host.Get("Restart").GetComponent<RestartButton>()!.Restart();
         host.Step();
         Assert.Equal("demo", host.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Every_bend_of_level_1_has_chevrons_beside_the_road_on_its_outside_facing_the_oncoming_car()
+    {
+        var host = LevelStatics.Play(1);
+        var route = Level1Course.Route;
+        var boards = host.Scene!.Objects.Where(o => o.Name == "Chevron").ToList();
+        Assert.Equal(3 * (route.Length - 2), boards.Count);
+        for (int b = 1; b < route.Length - 1; b++)
+        {
+            var incoming = Vector3.Normalize(route[b] - route[b - 1]);
+            var near = boards.Where(o => Vector3.Distance(o.Transform.Position, route[b]) < Level1Course.RoadWidth).ToList();
+            Assert.Equal(3, near.Count);
+            foreach (var o in near)
+            {
+                var p = o.Transform.Position;
+                Assert.True(Level1Scenery.DistanceToRoute(p, route) > Level1Course.RoadWidth / 2f + 1f, $"chevron on the road at {p}");
+                // Every bend turns right, so the boards stand to the left of the way in, and face back along it.
+                Assert.True(Vector3.Dot(p - route[b], new Vector3(-incoming.Z, 0f, incoming.X)) > 0f, $"chevron inside bend {b} at {p}");
+                Assert.True(Vector3.Dot(o.Transform.Forward, incoming) > 0.7f);
+            }
+        }
     }
 }

@@ -22,7 +22,7 @@ public class MGMazeRoomTests
     [InlineData("NS", new[] { 1, 1, 0, 0 }, "")]
     [InlineData("NE", new[] { 1, 2, 2, 1 }, "1")]
     [InlineData("NES", new[] { 0, 0, 0, 2 }, "0")]
-    public void FitsMaskTriesFromTheDrawnRotationUpward(string sides, int[] mask, string allowed)
+    public void Fits_mask_tries_from_the_drawn_rotation_upward(string sides, int[] mask, string allowed)
     {
         for (int seed = 0; seed < 12; seed++)
         {
@@ -52,7 +52,7 @@ public class MGMazeRoomTests
     [InlineData("W", -1, 0, true)]
     [InlineData("S", -1, 3, true)]
     [InlineData("NS", 1, 0, false)]
-    public void HasDirectionReadsTheTurnedSide(string sides, int rotated, int dir, bool expected)
+    public void Has_direction_reads_the_turned_side(string sides, int rotated, int dir, bool expected)
     {
         var room = Template(sides);
         room.rotated = rotated;
@@ -64,7 +64,7 @@ public class MGMazeRoomTests
     [InlineData("NS", 0, 2, true, 2)]
     [InlineData("NS", 2, 2, false, 0)]
     [InlineData("NESW", 1, 4, true, 3)]
-    public void ExitsAndOpenEnds(string sides, int attached, int exits, bool open, int openEnds)
+    public void Exits_and_open_ends(string sides, int attached, int exits, bool open, int openEnds)
     {
         var room = Template(sides);
         room.attached = attached;

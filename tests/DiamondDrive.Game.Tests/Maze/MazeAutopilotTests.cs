@@ -28,7 +28,7 @@ public class MazeAutopilotTests
     [InlineData(64)]
     [InlineData(97)]
     [InlineData(119)]
-    public void CarDrivesFromTheStartToTheFinish(int level)
+    public void Car_drives_from_the_start_to_the_finish(int level)
     {
         var host = LevelStatics.Play(level);
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
@@ -36,7 +36,7 @@ public class MazeAutopilotTests
         var controller = car.GetComponent<CarController>()!;
         LevelController.TotalDiamondCollected = LevelController.Diamonds - 1;
 
-        var route = Waypoints(g);
+        var route = MazeChecks.RouteToFinish(g);
         int next = 0;
         bool done = host.StepUntil(() =>
         {
@@ -61,29 +61,5 @@ public class MazeAutopilotTests
         float limit = MathF.Abs(angle) > 0.5f ? CruiseSpeed * 0.5f : CruiseSpeed;
         host.HoldKey(Key.Up, speed < limit);
         host.HoldKey(Key.Down, speed > limit + 2f);
-    }
-
-    /// <summary>The centres of the rooms on the shortest way from the start to the finish, then the finish line.</summary>
-    static List<Vector3> Waypoints(MGMazeGenerator g)
-    {
-        var slots = MazeChecks.Slots(g);
-        var from = new Dictionary<MGMazeRoom, MGMazeRoom?> { [g.map[0]] = null };
-        var queue = new Queue<MGMazeRoom>();
-        queue.Enqueue(g.map[0]);
-        MGMazeRoom? finish = null;
-        while (queue.Count > 0 && finish == null)
-        {
-            var r = queue.Dequeue();
-            if (r.SceneObject.Name.StartsWith("finish")) finish = r;
-            for (int d = 0; d < 4 && finish == null; d++)
-                if (MazeChecks.Joined(slots, r, d) && from.TryAdd(MazeChecks.Beyond(slots, r, d)!, r))
-                    queue.Enqueue(MazeChecks.Beyond(slots, r, d)!);
-        }
-        var path = new List<Vector3>();
-        for (var r = finish; r != null; r = from[r]) path.Insert(0, r.Transform.Position);
-        // Past the finish room's centre to the finish volume (its template north is inward).
-        path.Add(finish!.Transform.Position + finish.Transform.Forward * 3f);
-        path.RemoveAt(0);
-        return path;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiamondDrive.Game.Maze;
 
 namespace DiamondDrive.Game.Tests.Maze;
@@ -88,5 +89,29 @@ static class MazeChecks
         foreach (var target in visit.Append(finish))
             for (var r = target; parent[r] is { } up && edges.Add(r); r = up) { }
         return 2 * edges.Count - depth[finish];
+    }
+
+    /// <summary>The centres of the rooms on the shortest way from the start to the finish, then the finish line.</summary>
+    public static List<Vector3> RouteToFinish(MGMazeGenerator g)
+    {
+        var slots = MazeChecks.Slots(g);
+        var from = new Dictionary<MGMazeRoom, MGMazeRoom?> { [g.map[0]] = null };
+        var queue = new Queue<MGMazeRoom>();
+        queue.Enqueue(g.map[0]);
+        MGMazeRoom? finish = null;
+        while (queue.Count > 0 && finish == null)
+        {
+            var r = queue.Dequeue();
+            if (r.SceneObject.Name.StartsWith("finish")) finish = r;
+            for (int d = 0; d < 4 && finish == null; d++)
+                if (MazeChecks.Joined(slots, r, d) && from.TryAdd(MazeChecks.Beyond(slots, r, d)!, r))
+                    queue.Enqueue(MazeChecks.Beyond(slots, r, d)!);
+        }
+        var path = new List<Vector3>();
+        for (var r = finish; r != null; r = from[r]) path.Insert(0, r.Transform.Position);
+        // Past the finish room's centre to the finish volume (its template north is inward).
+        path.Add(finish!.Transform.Position + finish.Transform.Forward * 3f);
+        path.RemoveAt(0);
+        return path;
     }
 }

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Tests.Maze;
 public class MazePlacementTests
 {
     [Fact]
-    public void ClosingRoomIsNamedAfterItsDistanceSlotTurnAndTheOpenEnds()
+    public void Closing_room_is_named_after_its_distance_slot_turn_and_the_open_ends()
     {
         var f = new MazeFixture();
         f.Seat("WN", 0, 2);                 // opens west toward (-1, 2): two open ends in the maze
@@ -32,7 +32,7 @@ public class MazePlacementTests
     [InlineData(1, MazeDirections.West)]
     [InlineData(2, MazeDirections.South)]
     [InlineData(3, MazeDirections.East)]
-    public void PlacedRoomIsTurnedSoItsExitFacesTheNeighbour(int rotation, int neighbourDir)
+    public void Placed_room_is_turned_so_its_exit_faces_the_neighbour(int rotation, int neighbourDir)
     {
         var f = new MazeFixture();
         f.Seat("", 20, 20);
@@ -59,7 +59,7 @@ public class MazePlacementTests
     }
 
     [Fact]
-    public void ClosingBesideTheStartWhileTheMapIsSmallFails()
+    public void Closing_beside_the_start_while_the_map_is_small_fails()
     {
         var f = new MazeFixture();
         f.Seat("S", 0, 0);
@@ -78,7 +78,7 @@ public class MazePlacementTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void GrowingNeverPicksADeadEnd(int seed)
+    public void Growing_never_picks_a_dead_end(int seed)
     {
         var f = new MazeFixture();
         f.Seat("NESW", 0, 0);
@@ -96,7 +96,7 @@ public class MazePlacementTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void WhenEveryOpenEndPointsIntoTheSlotOnlyARoomWithANewExitGrows(bool withThreeWay, bool placed)
+    public void When_every_open_end_points_into_the_slot_only_a_room_with_a_new_exit_grows(bool withThreeWay, bool placed)
     {
         var f = new MazeFixture();
         f.Seat("S", 0, 1);
@@ -126,7 +126,7 @@ public class MazePlacementTests
     [InlineData("S", 5, 10, false, "roomdist:4@0:1 ")]                 // too near, too few rooms
     [InlineData("S", 3, 10, true, "roomdist:4@0:1 ")]                  // one finish per run
     [InlineData("", 3, 10, false, "roomdist:4@0:1 ")]                  // no fit: the list goes on
-    public void FinishRoomIsOfferedFirstWhileTheFinishDecisionHolds(string finishSides, int minDistance, int count,
+    public void Finish_room_is_offered_first_while_the_finish_decision_holds(string finishSides, int minDistance, int count,
         bool alreadyPut, string name)
     {
         var f = new MazeFixture();
@@ -147,7 +147,7 @@ public class MazePlacementTests
     }
 
     [Fact]
-    public void DistanceIsOneMoreThanTheNearestNeighbourEvenBehindAWall()
+    public void Distance_is_one_more_than_the_nearest_neighbour_even_behind_a_wall()
     {
         var f = new MazeFixture();
         f.Seat("S", 0, 1, distance: 4);
@@ -168,7 +168,7 @@ public class MazePlacementTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void RemovingAnEmptySlotChangesNothingAndRemovingARoomDetachesOnlyJoinedNeighbours(bool indexed)
+    public void Removing_an_empty_slot_changes_nothing_and_removing_a_room_detaches_only_joined_neighbours(bool indexed)
     {
         var f = new MazeFixture();
         f.Generator.UseSlotIndex = indexed;
@@ -198,7 +198,7 @@ public class MazePlacementTests
     }
 
     [Fact]
-    public void RemovedRoomLeavesTheSceneLookUpsAtOnce()
+    public void Removed_room_leaves_the_scene_look_ups_at_once()
     {
         var f = new MazeFixture();
         var room = f.Seat("N", 0, 0);
@@ -212,7 +212,7 @@ public class MazePlacementTests
     }
 
     [Fact]
-    public void DoorOnASharedWallIsNamedOnceAndTheSecondTryDrawsNothing()
+    public void Door_on_a_shared_wall_is_named_once_and_the_second_try_draws_nothing()
     {
         var f = new MazeFixture();
         var west = f.Seat("E", 1, -1);
@@ -244,7 +244,7 @@ public class MazePlacementTests
     [InlineData(MazeDirections.West, true, true)]
     [InlineData(MazeDirections.North, false, true)]
     [InlineData(MazeDirections.East, false, false)]
-    public void DoorIsTurnedWhenItsTemplateFitsTheOtherWalls(int dir, bool northSouth, bool turned)
+    public void Door_is_turned_when_its_template_fits_the_other_walls(int dir, bool northSouth, bool turned)
     {
         var f = new MazeFixture();
         var room = f.Seat("NESW", 0, 0);
@@ -259,7 +259,7 @@ public class MazePlacementTests
     }
 
     [Fact]
-    public void DoorWithoutTemplatesIsNotPlaced()
+    public void Door_without_templates_is_not_placed()
     {
         var f = new MazeFixture();
         var room = f.Seat("N", 0, 0);

@@ -15,7 +15,7 @@ public class MazePropertyTests
 
     [Theory]
     [MemberData(nameof(Parameters))]
-    public void EveryRunKeepsTheGridSound(int rooms, int finish, int doors)
+    public void Every_run_keeps_the_grid_sound(int rooms, int finish, int doors)
     {
         for (int seed = 0; seed < 40; seed++)
         {

@@ -32,7 +32,7 @@ public class MazeRunTests
     [InlineData(1, 30, 4, 5)]
     [InlineData(99, 120, 10, 20)]
     [InlineData(2024, 5, 2, 0)]
-    public void SameSeedGivesTheSameMaze(int seed, int rooms, int finish, int doors)
+    public void Same_seed_gives_the_same_maze(int seed, int rooms, int finish, int doors)
     {
         var a = Configured(seed, rooms, finish, doors);
         var b = Configured(seed, rooms, finish, doors);
@@ -49,7 +49,7 @@ public class MazeRunTests
     [InlineData(30, 4, 5)]
     [InlineData(150, 12, 40)]
     [InlineData(400, 3, 100)]
-    public void SlotIndexGivesTheSameMazeAsScanningTheList(int rooms, int finish, int doors)
+    public void Slot_index_gives_the_same_maze_as_scanning_the_list(int rooms, int finish, int doors)
     {
         for (int seed = 0; seed < 10; seed++)
         {
@@ -65,7 +65,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void FreshSeedComesFromTheClockAndRepeatsTheMaze()
+    public void Fresh_seed_comes_from_the_clock_and_repeats_the_maze()
     {
         var a = Configured(0);
         a.Host.Clock.SetUtcNow(new DateTime(2031, 7, 9, 18, 30, 12, 345, DateTimeKind.Utc));
@@ -87,7 +87,7 @@ public class MazeRunTests
     [InlineData(new[] { "N", "NES", "NESW" }, 2)]
     [InlineData(new[] { "N", "NE", "NES" }, 4)]
     [InlineData(new string[0], 1)]
-    public void MissingExitCountStopsTheRunAfterTheStartRoom(string[] shapes, int missing)
+    public void Missing_exit_count_stops_the_run_after_the_start_room(string[] shapes, int missing)
     {
         var f = Configured(5);
         f.Generator.rooms = shapes.Select(s => MazeFixture.Room(s)).ToList();
@@ -101,7 +101,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void StartTemplateWithoutARoomFailsAndItsCopyStays()
+    public void Start_template_without_a_room_fails_and_its_copy_stays()
     {
         var f = Configured(5);
         f.Generator.startRoom = new Template("Plain", _ => { });
@@ -114,7 +114,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void RoomTemplateWithoutARoomIsNamedInTheError()
+    public void Room_template_without_a_room_is_named_in_the_error()
     {
         var f = Configured(5);
         f.Generator.rooms.Add(new Template("Plain", _ => { }));
@@ -126,7 +126,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void ErrorInARunStartedByTheSceneIsLoggedAndTheSceneGoesOn()
+    public void Error_in_a_run_started_by_the_scene_is_logged_and_the_scene_goes_on()
     {
         var host = new HeadlessHost([new SceneDefinition("Maze", scene =>
             scene.CreateObject("Generator").AddComponent<MGMazeGenerator>(g =>
@@ -149,7 +149,7 @@ public class MazeRunTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void DoorOfARoomWithOnlyASouthExitIsOnItsSouthWall(int seed)
+    public void Door_of_a_room_with_only_a_south_exit_is_on_its_south_wall(int seed)
     {
         var f = Configured(seed, rooms: 0, finish: 0, doors: 1);
         f.Generator.startRoom = MazeFixture.Room("S", "Start");
@@ -162,7 +162,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void NoDoorsWhenTheCountIsZeroAndNeverMoreThanOnePerRoom()
+    public void No_doors_when_the_count_is_zero_and_never_more_than_one_per_room()
     {
         var none = Configured(8, doors: 0);
         none.Generator.Generate();
@@ -174,7 +174,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void GrowthStepThatFillsNothingOnlyDrawsAndTriesAgainNextTime()
+    public void Growth_step_that_fills_nothing_only_draws_and_tries_again_next_time()
     {
         // The only open end can take nothing but a dead end, which growth never lays: each step
         // draws its start index, places nothing, and the next step tries the same slot again.
@@ -198,7 +198,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void DoorOrderIsDrawnEvenWithoutDoors()
+    public void Door_order_is_drawn_even_without_doors()
     {
         // A run allowed a door but given no door templates draws the order and then a starting
         // direction for every room; a run allowed no door must have drawn the same order.
@@ -220,7 +220,7 @@ public class MazeRunTests
     [InlineData(3, 3)]
     [InlineData(4, 5)]
     [InlineData(5, 2)]
-    public void FinishRoomIsPlacedOnceBeyondItsDistance(int seed, int finish)
+    public void Finish_room_is_placed_once_beyond_its_distance(int seed, int finish)
     {
         var f = Configured(seed, rooms: 200, finish: finish, doors: 0);
 
@@ -233,7 +233,7 @@ public class MazeRunTests
     }
 
     [Fact]
-    public void SecondRunBuildsOnTopAndForgetsTheFirstMap()
+    public void Second_run_builds_on_top_and_forgets_the_first_map()
     {
         var f = Configured(12, rooms: 8);
         f.Generator.Generate();

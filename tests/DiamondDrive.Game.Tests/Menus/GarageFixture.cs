@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Menus;
 
 namespace DiamondDrive.Game.Tests.Menus;
@@ -39,7 +40,7 @@ public static class GarageFixture
         label.AddComponent<FadeGroup>();
         label.AddComponent<Text>();
         label.Transform.LocalPosition = new Vector3(0, 50, 0);
-        s.CreateObject("screen transition").AddComponent<Animator>();
+        s.CreateObject(ScreenTransition.ObjectName).AddComponent<ScreenTransition>();
         var effect = s.CreateObject("Burst").AddComponent<ParticleEffect>();
         var g = s.CreateObject("GarageController");
         g.AddComponent<AudioSource>();

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Menus;
 using static DiamondDrive.Game.Tests.Menus.GarageFixture;
 
@@ -116,7 +117,7 @@ public class GarageTests
         var host = Build(Three);
         Garage(host).openScene("Level 1");
         host.Step();
-        Assert.True(host.Get("screen transition").GetComponent<Animator>()!.GetBool("transition"));
+        Assert.True(host.Get(ScreenTransition.ObjectName).GetComponent<ScreenTransition>()!.GetBool(ScreenTransition.Flag));
         host.StepSeconds(0.9f);
         Assert.Equal("Garage", host.Runtime.Scenes.ActiveSceneName);
         host.StepSeconds(0.2f);

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Run;
 
 namespace DiamondDrive.Game.Tests.Run;
@@ -26,7 +27,7 @@ internal sealed class Autopilot(bool dodge)
             // The end buttons show once the tally is done; a manager that has not started yet (the
             // scene just reloaded) has not looked them up.
             var manager = runtime.FindFirst<Manager>();
-            if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool("transition"))
+            if (manager?.gameOverButtons is { ActiveSelf: true } && manager.screenTransition is { } t && !t.GetBool(ScreenTransition.Flag))
             {
                 manager.restart();
                 Restarts++;
@@ -50,7 +51,7 @@ internal sealed class Autopilot(bool dodge)
         cars.Clear();
         foreach (var m in runtime.FindAll<MoveObject>())
             if (m.car) cars.Add(m);
-        var body = player.GetComponent<RoadCollider>()!;
+        var body = player.GetComponent<KinematicBox>()!;
         float z = player.Transform.Position.Z;
         float best = -1f, chosen = target;
         foreach (float lane in Lanes)
@@ -65,7 +66,7 @@ internal sealed class Autopilot(bool dodge)
     }
 
     /// <summary>Seconds until the car, steering from <paramref name="z"/> to <paramref name="lane"/>, would touch traffic.</summary>
-    float ClearTime(float z, float lane, float sideSpeed, RoadCollider body, float speed)
+    float ClearTime(float z, float lane, float sideSpeed, KinematicBox body, float speed)
     {
         for (float t = 0f; t <= Horizon; t += Step)
         {
@@ -73,7 +74,7 @@ internal sealed class Autopilot(bool dodge)
             foreach (var c in cars)
             {
                 var p = c.Transform.Position;
-                var size = c.GetComponent<RoadCollider>()?.size ?? new System.Numerics.Vector3(5f, 1.5f, 2f);
+                var size = c.GetComponent<KinematicBox>()?.Size ?? new System.Numerics.Vector3(5f, 1.5f, 2f);
                 float x = p.X + speed * c.randomSpeed * (c.sameDirection ? 1f : 3.5f) * t;
                 float cz = p.Z;
                 if (c.movespeed != 0f)
@@ -81,7 +82,7 @@ internal sealed class Autopilot(bool dodge)
                     float moved = c.movespeed * t;
                     cz = c.movespeed > 0f ? MathF.Min(p.Z + moved, c.nextPos) : MathF.Max(p.Z + moved, c.nextPos);
                 }
-                if (MathF.Abs(x) < (size.X + body.size.X) / 2f + 0.6f && MathF.Abs(cz - pz) < (size.Z + body.size.Z) / 2f + 0.3f)
+                if (MathF.Abs(x) < (size.X + body.Size.X) / 2f + 0.6f && MathF.Abs(cz - pz) < (size.Z + body.Size.Z) / 2f + 0.3f)
                     return t;
             }
         }

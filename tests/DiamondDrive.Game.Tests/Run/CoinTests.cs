@@ -14,6 +14,7 @@ public sealed class CoinTests
         var effect = new Template("sparkle", o => o.AddComponent<CoinEffect>(e => { e.lifetime = 0.5f; e.movespeed = 2f; }));
         var host = new HeadlessHost([new SceneDefinition("coins", scene =>
         {
+            RunServices.Register(scene);
             scene.CreateObject("Manager").AddComponent<Manager>(m => m.extraCoins = 5f);
             var sign = scene.CreateObject("sign");
             for (int i = 0; i < worths.Length; i++)
@@ -22,7 +23,7 @@ public sealed class CoinTests
                 coin.Transform.LocalPosition = new Vector3(0f, 1f, 6f + i * 1.5f);
                 coin.AddComponent<MeshRenderer>();
                 coin.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
-                coin.AddComponent<RoadCollider>(c => c.isTrigger = true);
+                coin.AddComponent<KinematicBox>(c => c.IsTrigger = true);
                 int worth = worths[i];
                 coin.AddComponent<Coin>(c => { c.coins = worth; c.effect = effect; });
             }
@@ -55,11 +56,11 @@ public sealed class CoinTests
         var host = SignWithCoins(10);
         var coinObject = host.Get("coin 0");
         var coin = coinObject.GetComponent<Coin>()!;
-        var physics = RoadPhysics.Of(host.Scene!);
+        var physics = host.Scene!.Services.Get<KinematicQueries>();
         var start = coinObject.Transform.LocalPosition;
         coin.addCoins();
         Assert.False(coinObject.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.DoesNotContain(coinObject.GetComponent<RoadCollider>()!, physics.Live);
+        Assert.DoesNotContain(coinObject.GetComponent<KinematicBox>()!, physics.Live);
         Assert.True(coinObject.ActiveSelf);
 
         coinObject.Transform.LocalPosition = new Vector3(9f, 9f, 9f);
@@ -68,7 +69,7 @@ public sealed class CoinTests
         sign.SetActive(true);
         Assert.Equal(start, coinObject.Transform.LocalPosition);
         Assert.True(coinObject.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.Contains(coinObject.GetComponent<RoadCollider>()!, physics.Live);
+        Assert.Contains(coinObject.GetComponent<KinematicBox>()!, physics.Live);
         Assert.True(coin.Available);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Run;
 
 namespace DiamondDrive.Game.Tests.Run;
@@ -199,8 +200,16 @@ public sealed class ManagerTests
     {
         var host = RunHost.Load(traffic: false);
         host.StepSeconds(5f);
+        var curtain = host.Get(ScreenTransition.ObjectName).GetComponent<FadeGroup>()!;
+        Assert.Equal(0f, curtain.Alpha);
         host.Manager().garage();
-        host.StepSeconds(1.1f);
+        // The curtain comes down over 0.8 s, and the garage opens behind it a second after the press.
+        host.StepSeconds(0.4f);
+        Assert.InRange(curtain.Alpha, 0.4f, 0.6f);
+        host.StepSeconds(0.45f);
+        Assert.Equal(1f, curtain.Alpha);
+        Assert.Equal("Run", host.Runtime.Scenes.ActiveSceneName);
+        host.StepSeconds(0.25f);
         Assert.Equal("Garage", host.Runtime.Scenes.ActiveSceneName);
     }
 

@@ -14,6 +14,7 @@ internal sealed class PoolFixture
     {
         Host = new HeadlessHost([new SceneDefinition("pool", scene =>
         {
+            RunServices.Register(scene);
             var road = scene.CreateObject("Road manager");
             road.AddComponent<ScrollTexture>(s => s.scrollSpeed = 0f);
             road.AddComponent<RoadTransitions>(r => r.startEnvironmentMask = mask);

@@ -85,23 +85,23 @@ public sealed class RoadEnvironmentTests
     {
         var host = new HeadlessHost([new SceneDefinition("names", scene =>
         {
-            scene.CreateObject("asker").AddComponent<deleteParticles>(d => d.lifetime = 1000f);
+            RunServices.Register(scene);
             scene.CreateObject("holder").CreateChild("road river(Clone)");
             scene.CreateObject("road lake(Clone)").SetActive(false);
         })]);
         host.Load("names");
         host.Step();
-        var asker = host.Runtime.FindFirst<deleteParticles>()!;
-        Assert.True(NamedObjects.Exists(asker, "road river(Clone)"));
-        Assert.False(NamedObjects.Exists(asker, "road lake(Clone)"));
-        Assert.False(NamedObjects.Exists(asker, "road desert(Clone)"));
+        var names = host.Scene!.Services.Get<NamedObjects>();
+        Assert.True(names.Exists("road river(Clone)"));
+        Assert.False(names.Exists("road lake(Clone)"));
+        Assert.False(names.Exists("road desert(Clone)"));
         host.Scene!.CreateObject("road desert(Clone)");
-        Assert.True(NamedObjects.Exists(asker, "road desert(Clone)"));
+        Assert.True(names.Exists("road desert(Clone)"));
         host.Get("holder").SetActive(false);
         host.Any("road lake(Clone)").SetActive(true);
         host.Step();
-        Assert.False(NamedObjects.Exists(asker, "road river(Clone)"));
-        Assert.True(NamedObjects.Exists(asker, "road lake(Clone)"));
+        Assert.False(names.Exists("road river(Clone)"));
+        Assert.True(names.Exists("road lake(Clone)"));
     }
 
     [Fact]

@@ -19,6 +19,7 @@ internal sealed class RoadFixture
     {
         Host = new HeadlessHost([new SceneDefinition("road", scene =>
         {
+            RunServices.Register(scene);
             var start = scene.CreateObject("road");
             start.Transform.Position = new Vector3(6.65f, 0f, 0f);
             var water = scene.CreateObject("water");

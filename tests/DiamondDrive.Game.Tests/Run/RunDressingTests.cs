@@ -18,6 +18,7 @@ public sealed class RunDressingTests
     {
         var host = new HeadlessHost([new SceneDefinition("river", scene =>
         {
+            RunServices.Register(scene);
             var river = scene.CreateObject("water");
             river.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
             river.AddComponent<RiverBoats>(b =>
@@ -120,6 +121,7 @@ public sealed class RunDressingTests
     {
         var host = new HeadlessHost([new SceneDefinition("fx", scene =>
         {
+            RunServices.Register(scene);
             scene.CreateObject("smoke").AddComponent<deleteParticles>(d => d.lifetime = 0.5f);
             scene.CreateObject("sparkle").AddComponent<CoinEffect>(e => { e.lifetime = 1f; e.movespeed = 3f; });
         })]);

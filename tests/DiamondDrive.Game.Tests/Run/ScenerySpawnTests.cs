@@ -15,6 +15,7 @@ public sealed class ScenerySpawnTests
         {
             Host = new HeadlessHost([new SceneDefinition("scenery", scene =>
             {
+                RunServices.Register(scene);
                 if (lake) scene.CreateObject("road lake(Clone)");
                 var road = scene.CreateObject("Road manager");
                 road.AddComponent<ScrollTexture>(s => s.scrollSpeed = 10f);

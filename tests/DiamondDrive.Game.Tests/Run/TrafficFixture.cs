@@ -12,6 +12,7 @@ internal sealed class TrafficFixture
     {
         Host = new HeadlessHost([new SceneDefinition("traffic", scene =>
         {
+            RunServices.Register(scene);
             scene.CreateObject("Road manager").AddComponent<ScrollTexture>(s => s.scrollSpeed = speed);
             var pool = scene.CreateObject("Object pool").AddComponent<ObjectPool>(p => p.cars.Add(new poolObject(Car(switchLine))));
             scene.CreateObject("Traffic").AddComponent<CarSpawner>(c =>
@@ -39,7 +40,7 @@ internal sealed class TrafficFixture
             m.switchLine = switchLine;
             m.slowDownDistance = 8;
         });
-        o.AddComponent<RoadCollider>(c => { c.center = new Vector3(0f, 0.75f, 0f); c.size = new Vector3(4f, 1.5f, 1.8f); });
+        o.AddComponent<KinematicBox>(c => { c.Center = new Vector3(0f, 0.75f, 0f); c.Size = new Vector3(4f, 1.5f, 1.8f); });
         o.CreateChild("light left");
         o.CreateChild("light right");
     });

@@ -15,6 +15,7 @@ public sealed class WheelTests
         store.SetInt("touchControls", touchControls);
         var host = new HeadlessHost([new SceneDefinition(sceneName, scene =>
         {
+            RunServices.Register(scene);
             var car = scene.CreateObject("car");
             var wheel = car.CreateChild("wheel");
             wheel.Transform.LocalPosition = new Vector3(-1.4f, 0.36f, 0.95f);

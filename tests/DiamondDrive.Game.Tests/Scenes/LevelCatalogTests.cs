@@ -5,7 +5,7 @@ namespace DiamondDrive.Game.Tests.Scenes;
 public class LevelCatalogTests
 {
     [Fact]
-    public void DifficultyRisesWithTheLevel()
+    public void Difficulty_rises_with_the_level()
     {
         var previous = LevelCatalog.Get(LevelCatalog.First);
         for (int level = LevelCatalog.First + 1; level <= LevelCatalog.Last; level++)
@@ -35,7 +35,7 @@ public class LevelCatalogTests
     [InlineData(100, 4)]
     [InlineData(101, 5)]
     [InlineData(120, 5)]
-    public void EachCarouselPageHasItsOwnLook(int level, int theme)
+    public void Each_carousel_page_has_its_own_look(int level, int theme)
     {
         var info = LevelCatalog.Get(level);
         Assert.Equal(theme, info.Theme);
@@ -43,7 +43,7 @@ public class LevelCatalogTests
     }
 
     [Fact]
-    public void EveryLevelHasItsOwnSeed()
+    public void Every_level_has_its_own_seed()
     {
         var seeds = new HashSet<int>();
         for (int level = LevelCatalog.First; level <= LevelCatalog.Last; level++) Assert.True(seeds.Add(LevelCatalog.Get(level).Seed));
@@ -53,6 +53,6 @@ public class LevelCatalogTests
     [InlineData(1)]
     [InlineData(0)]
     [InlineData(121)]
-    public void OnlyMazeLevelsAreInTheCatalogue(int level) =>
+    public void Only_maze_levels_are_in_the_catalogue(int level) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelCatalog.Get(level));
 }

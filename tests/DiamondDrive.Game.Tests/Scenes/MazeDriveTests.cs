@@ -21,7 +21,7 @@ public class MazeDriveTests
     [InlineData(2)]
     [InlineData(61)]
     [InlineData(120)]
-    public void CarDrivesOutOfTheStartRoomAndTheWallsKeepItOnTheCourse(int level)
+    public void Car_drives_out_of_the_start_room_and_the_walls_keep_it_on_the_course(int level)
     {
         var host = LevelStatics.Play(level);
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
@@ -44,7 +44,7 @@ public class MazeDriveTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void GateNorthOfTheStartOpensForTheCar(bool demo)
+    public void Gate_north_of_the_start_opens_for_the_car(bool demo)
     {
         // With more doors allowed than rooms, every room gets a gate, so the start room's only
         // exit has one (placed by the start room or by its neighbour).
@@ -65,7 +65,7 @@ public class MazeDriveTests
     [Theory]
     [InlineData(2)]
     [InlineData(45)]
-    public void CollectingTheGoalOpensTheDiamondDoorAndTheFinishCompletesTheLevel(int level)
+    public void Collecting_the_goal_opens_the_diamond_door_and_the_finish_completes_the_level(int level)
     {
         var host = LevelStatics.Play(level);
         var g = host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;

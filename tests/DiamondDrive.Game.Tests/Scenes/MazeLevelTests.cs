@@ -29,7 +29,7 @@ public class MazeLevelTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void LevelBuildsACourseThatCanBeCompletedInTime(int level)
+    public void Level_builds_a_course_that_can_be_completed_in_time(int level)
     {
         var host = LevelStatics.Play(level);
 
@@ -74,7 +74,7 @@ public class MazeLevelTests
     [InlineData("Level 2")]
     [InlineData("Level 120")]
     [InlineData("demo")]
-    public void BackgroundLoadShowsItsProgressAndSwitchesToAFinishedMaze(string name)
+    public void Background_load_shows_its_progress_and_switches_to_a_finished_maze(string name)
     {
         var host = new HeadlessHost(BuildList.Create());
         host.Load(BuildList.DemoIndex);
@@ -97,7 +97,7 @@ public class MazeLevelTests
     }
 
     [Fact]
-    public void DemoBuildsAFreshMazeAtEveryStart()
+    public void Demo_builds_a_fresh_maze_at_every_start()
     {
         var host = new HeadlessHost(BuildList.Create());
         host.Load(BuildList.DemoIndex);

@@ -106,14 +106,22 @@ public sealed class AdManagerTests
     [Theory]
     [InlineData(false, 1.0, 0.5, AdErrors.NoInternet)]
     [InlineData(true, 0.0, 1.0, AdErrors.NoFill)]
-    public void Each_failed_video_load_is_logged_once_and_retried_at_once(bool online, double fillRate, double answerTime, string message)
+    public void Each_failed_video_load_is_logged_once_and_asked_for_again_at_once(bool online, double fillRate, double answerTime, string message)
     {
         using var ads = new AdManagerHarness(s => s.FillRate = fillRate);
         ads.Host.Device.InternetReachable = online;
         ads.Start();
 
-        for (int failure = 1; failure <= 3; failure++)
+        // The first retry goes out at once; while loads keep failing the network waits longer
+        // before each (two seconds, then four), though the video is asked for again at once.
+        double[] waits = [0, 0, 2, 4];
+        for (int failure = 1; failure <= waits.Length; failure++)
         {
+            if (waits[failure - 1] > 0)
+            {
+                ads.Advance(waits[failure - 1]);
+                Assert.Equal(failure - 1, ads.FailedLines);
+            }
             ads.Advance(answerTime);
             Assert.Equal(failure, ads.FailedLines);
             Assert.Equal(AdState.Loading, ads.Ads.rewardedAd!.State);
@@ -130,7 +138,8 @@ public sealed class AdManagerTests
         ads.Advance(0.5);
         ads.Host.Device.InternetReachable = true;
         ads.Advance(0.5);   // the retry made while offline fails too
-        ads.Advance(1);     // the next one loads
+        ads.Advance(2);     // the next one waits out the back-off,
+        ads.Advance(1);     // then loads
 
         ads.Ads.ShowFullScreenAd();
 

@@ -49,4 +49,50 @@ public class ChaseCameraTests
         rig.SetActive(true);
         Assert.Same(rig.GetComponent<ChaseCamera>(), g.System.ActivePlayerCamera);
     }
+
+    /// <summary>Signed angle from the car's heading to the camera's view, flat, in degrees.</summary>
+    static float ViewOffHeading(SceneObject rig, CarController car)
+    {
+        var c = rig.Transform.Forward;
+        var f = car.Transform.Forward;
+        float a = (MathF.Atan2(c.X, c.Z) - MathF.Atan2(f.X, f.Z)) * MathUtil.Rad2Deg;
+        return a > 180f ? a - 360f : a < -180f ? a + 360f : a;
+    }
+
+    [Fact]
+    public void In_a_steady_turn_the_view_stays_near_the_heading_and_after_the_turn_is_back_behind_within_a_second()
+    {
+        var g = new TestGround();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        var car = g.Spawn(0, new Vector3(-400f, 0f, -600f));
+        g.Settle();
+        g.Host.StepUntil(() => { car.InputOverride = new DriveInput(0f, car.ForwardSpeed < 13.9f ? 1f : 0f, 0f, false); return car.ForwardSpeed > 13.9f; }, 10f);
+        float worst = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            car.InputOverride = new DriveInput(1f, car.ForwardSpeed < 13.9f ? 1f : 0f, 0f, false);
+            g.Host.Step();
+            if (i > 60) worst = MathF.Max(worst, MathF.Abs(ViewOffHeading(rig, car)));
+        }
+        Assert.True(worst < 20f, $"the view swung {worst}° off the heading in a steady turn");
+        car.InputOverride = new DriveInput(0f, 0.3f, 0f, false);
+        g.Host.StepSeconds(1f);
+        Assert.True(MathF.Abs(ViewOffHeading(rig, car)) < 5f, $"still {ViewOffHeading(rig, car)}° off a second after the turn");
+    }
+
+    [Fact]
+    public void A_wall_behind_the_car_pulls_the_camera_in_front_of_it_and_never_into_the_car()
+    {
+        var g = new TestGround();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        // Facing away from the wall, two and a half metres from it: the camera's place lies beyond it.
+        var car = g.Spawn(0, new Vector3(ProvingGround.WallX - 2.5f, 0f, 0f), yaw: -90f);
+        g.Settle();
+        var cam = rig.Transform.Position;
+        var car0 = car.Transform.Position;
+        Assert.True(cam.X < ProvingGround.WallX - 0.2f, $"camera inside or past the wall at {cam}");
+        float flat = new Vector2(cam.X - car0.X, cam.Z - car0.Z).Length();
+        Assert.True(flat > 2.5f || cam.Y > car0.Y + 1.8f, $"camera in the car at {cam}, car at {car0}");
+        Assert.True(Vector3.Dot(rig.Transform.Forward, car.Transform.Forward) > 0f, "the camera must still look the car's way");
+    }
 }

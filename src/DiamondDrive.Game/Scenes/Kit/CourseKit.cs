@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 
 namespace DiamondDrive.Game.Scenes.Kit;
@@ -84,6 +85,14 @@ public static class CourseKit
         var o = parent.CreateChild(name);
         o.Transform.LocalPosition = localPosition;
         o.Transform.LocalRotation = MathUtil.FromEuler(0f, heading, 0f);
+        return o;
+    }
+
+    /// <summary>A solid block the car drives on, driving as its material's ground (grass holds a car back, say).</summary>
+    public static SceneObject Ground(CourseLook look, SceneObject parent, string name, Vector3 localCentre, Vector3 size, Material material)
+    {
+        var o = Block(parent, name, localCentre, size, material, solid: true);
+        if (look.SurfaceOf(material) is { } surface) o.AddComponent<GroundSurface>(g => g.Surface = surface);
         return o;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Kit;
 
@@ -28,8 +29,16 @@ public sealed class CourseLook
     public readonly Material Beacon = new(Color.FromHex(0xFF5A1F)) { Emission = Color.FromHex(0xFF3A00), Unlit = true };
     public readonly Material BarnRed = new(Color.FromHex(0xA8322A), ProceduralTexture.Wood);
     public readonly Material Sign = new(Color.FromHex(0xFFD23F)) { Emission = Color.FromHex(0x3A2E00) };
+    public readonly Material SignInk = new(Color.FromHex(0x1C1C1E));
 
     readonly Dictionary<int, Material> roadByTiles = new();
+
+    /// <summary>How ground laid in one of these materials drives, or null for a material that is no ground.</summary>
+    public DriveSurface? SurfaceOf(Material material) =>
+        material == Grass ? DriveSurfaces.Grass
+        : material == Sand ? DriveSurfaces.Sand
+        : material == Road || material == Asphalt || roadByTiles.ContainsValue(material) ? DriveSurfaces.Road
+        : null;
 
     /// <summary>The road texture tiled once per 10 m of length (strips of one tile count share a material).</summary>
     public Material TiledRoad(float length)

@@ -63,7 +63,7 @@ public static class LevelHud
         });
         IconButton(hud, "PauseButton", Icon.Pause, TopRight, new Vector2(-20f, 20f), 64f, Neutral, pause.Open);
         var soundButton = IconButton(hud, "SoundButton", Icon.Sound, TopRight, new Vector2(-96f, 20f), 64f, Neutral, sound.Toggle);
-        sound.icon = soundButton.SceneObject.FindChild("Icon")!.GetComponent<Image>();
+        sound.icon = soundButton.SceneObject.FindChild(UiKit.IconName)!.GetComponent<Image>();
 
         // The driving controls: the vehicle package's canvas joins this object, the zoom control is ours.
         var controls = scene.CreateObject(LevelComplete.ControlsName);

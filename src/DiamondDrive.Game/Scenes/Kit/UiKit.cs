@@ -4,11 +4,14 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Scenes.Kit;
 
 /// <summary>
-/// Small builders for the level's UI so panels are laid out in a few readable lines: rectangles,
-/// panels, labels and buttons in the 1280x720 reference frame, all in one look.
+/// Small builders for every scene's UI so panels are laid out in a few readable lines: rectangles,
+/// panels, labels and buttons in the 1280x720 reference frame, with the game's one palette.
 /// </summary>
 public static class UiKit
 {
+    /// <summary>The glyph child of an <see cref="IconButton"/>.</summary>
+    public const string IconName = "Icon";
+
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
@@ -29,6 +32,13 @@ public static class UiKit
     public static readonly Color Gold = Color.FromHex(0xFFC93C);
     public static readonly Color Gem = Color.FromHex(0x4FE3F0);
     public static readonly Color Banner = Color.FromHex(0xF28C28, 0.95f);
+    /// <summary>The run's plates over the road, see-through.</summary>
+    public static readonly Color PlateColor = new(0.07f, 0.09f, 0.16f, 0.88f);
+    /// <summary>Cards over the run are opaque, so nothing of the in-run display shows through them.</summary>
+    public static readonly Color CardColor = new(0.08f, 0.1f, 0.17f);
+    public static readonly Color Accent = Color.FromHex(0xFFC83D);
+    public static readonly Color ButtonColor = Color.FromHex(0x2F7DE1);
+    public static readonly Color ButtonDark = Color.FromHex(0x3A4766);
 
     /// <summary>A canvas filling the window.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder)
@@ -84,6 +94,15 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>A flat card without a border that lets the pointer through to what lies behind it.</summary>
+    public static SceneObject Plate(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color,
+        ImageShape shape = ImageShape.Rounded)
+    {
+        var o = Rect(parent, name, anchor, offset, size);
+        Paint(o, color, shape, blocksPointer: false);
+        return o;
+    }
+
     /// <summary>A dimmed full-window layer that also keeps the pointer off the game behind it.</summary>
     public static SceneObject Dim(SceneObject parent, string name)
     {
@@ -107,7 +126,7 @@ public static class UiKit
     }
 
     /// <summary>A label filling its parent.</summary>
-    public static Text Caption(SceneObject parent, string value, float fontSize, bool bold = true, string name = "Label")
+    public static Text Caption(SceneObject parent, string value, float fontSize, bool bold = true, string name = "Label", bool outline = true)
     {
         var o = Fill(parent, name);
         return o.AddComponent<Text>(t =>
@@ -115,19 +134,23 @@ public static class UiKit
             t.Value = value;
             t.FontSize = fontSize;
             t.Bold = bold;
+            t.Outline = outline;
         });
     }
 
-    /// <summary>A rounded button with a caption; <paramref name="onClick"/> is bound once here.</summary>
+    /// <summary>
+    /// A rounded button with a caption (a bold label named <paramref name="captionName"/>);
+    /// <paramref name="onClick"/> is bound once here.
+    /// </summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color color, Action? onClick, float fontSize = 28f)
+        Color color, Action? onClick, float fontSize = 28f, string captionName = "Label", bool captionOutline = true)
     {
         var o = Rect(parent, name, anchor, offset, size);
         var image = Paint(o, color);
         image.BorderColor = new Color(1f, 1f, 1f, 0.35f);
         var button = o.AddComponent<Button>();
         if (onClick != null) button.Click += onClick;
-        if (caption.Length > 0) Caption(o, caption, fontSize);
+        if (caption.Length > 0) Caption(o, caption, fontSize, name: captionName, outline: captionOutline);
         return button;
     }
 
@@ -137,7 +160,7 @@ public static class UiKit
     {
         var o = Rect(parent, name, anchor, offset, new Vector2(size));
         Paint(o, color, ImageShape.Circle).BorderColor = new Color(1f, 1f, 1f, 0.45f);
-        var glyph = Fill(o, "Icon", size * 0.22f);
+        var glyph = Fill(o, IconName, size * 0.22f);
         glyph.AddComponent<Image>(i =>
         {
             i.Shape = ImageShape.Icon;

@@ -9,9 +9,9 @@ namespace DiamondDrive.Game.Scenes.Menus;
 /// <summary>The garage's overlays: the purchase confirmation, the credits and the settings.</summary>
 public static class GaragePanels
 {
-    public const string BuyWarningName = "Buy warning";
     public const string CreditsName = "Credits Panel";
     public const string SettingsName = "Settings Panel";
+    public const string VersionName = "Credits Version";
 
     /// <summary>The artwork credits in the order of their controls, with the operation each one calls.</summary>
     public static readonly (string Button, string Caption, Action<GameLink> Open)[] Artwork =
@@ -27,7 +27,7 @@ public static class GaragePanels
     /// <summary>"Buy warning": active in the scene as loaded, the garage hides it when it starts.</summary>
     public static SceneObject BuyWarning(SceneObject canvas, garage g, MenuSounds sounds)
     {
-        var layer = Dim(canvas, BuyWarningName);
+        var layer = Dim(canvas, garage.BuyWarningName);
         var card = Panel(layer, "Buy Card", Center, Vector2.Zero, new Vector2(560f, 280f));
         Label(card, "Buy Title", "UNLOCK CAR", 36f, TopCenter, new Vector2(0f, 22f), new Vector2(500f, 48f), Gold, bold: true);
         var question = Label(card, "Buy Question", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(500f, 80f));
@@ -56,6 +56,9 @@ public static class GaragePanels
             sounds.Tap(Button(card, name, caption, TopCenter, new Vector2(0f, 112f + i * 60f), new Vector2(540f, 50f), Secondary,
                 () => open(links), 22f));
         }
+        // The version a player quotes in a report, beside the way out.
+        Label(card, VersionName, "Version " + GameVersion.Text, 18f, BottomLeft, new Vector2(24f, -34f), new Vector2(180f, 28f),
+            new Color(0.7f, 0.75f, 0.85f), align: TextAlign.Left);
         sounds.Tap(Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
             () => layer.SetActive(false), 24f));
         layer.SetActive(false);

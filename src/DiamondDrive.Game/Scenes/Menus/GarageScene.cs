@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Services;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
@@ -55,7 +56,7 @@ public static class GarageScene
         PleaseWaitNotice.Place(canvas);
 
         var levels = LevelSelectPanel.Build(scene, g, sounds);
-        ScreenTransition.Place(scene);
+        TransitionCurtain.Place(scene, "Transition Canvas", revealTime: 0.6f, coverTime: 1f);
 
         // The level selection draws over the garage's own canvas, so it is the first to close.
         controller.AddComponent<EscapeGoesBack>()
@@ -70,19 +71,19 @@ public static class GarageScene
     {
         var title = Panel(canvas, "Garage Title", TopLeft, new Vector2(24f, 20f), new Vector2(230f, 64f), ChipColor);
         Caption(title, "GARAGE", 30f);
-        Label(canvas, "car name", "", 46f, TopCenter, new Vector2(0f, 24f), new Vector2(640f, 64f), Color.White, bold: true);
+        Label(canvas, garage.CarNameName, "", 46f, TopCenter, new Vector2(0f, 24f), new Vector2(640f, 64f), Color.White, bold: true);
 
         var wallet = Panel(canvas, "Wallet", TopRight, new Vector2(-24f, 20f), new Vector2(220f, 64f), ChipColor);
         GemIcon(wallet, "Wallet Gem", MiddleLeft, new Vector2(16f, 0f), 40f).GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
-        Label(wallet, "coins", "0", 34f, MiddleRight, new Vector2(-20f, 0f), new Vector2(140f, 56f), Gold, bold: true, align: TextAlign.Right);
+        Label(wallet, garage.CoinsName, "0", 34f, MiddleRight, new Vector2(-20f, 0f), new Vector2(140f, 56f), Gold, bold: true, align: TextAlign.Right);
     }
 
     static void Arrows(SceneObject canvas, garage g, MenuSounds sounds)
     {
-        var left = Arrow(canvas, "Left", MiddleLeft, new Vector2(40f, -20f), 180f);
+        var left = Arrow(canvas, garage.LeftName, MiddleLeft, new Vector2(40f, -20f), 180f);
         left.Click += () => g.changeSelected(-1);
         sounds.Swish(left);
-        var right = Arrow(canvas, "Right", MiddleRight, new Vector2(-40f, -20f), 0f);
+        var right = Arrow(canvas, garage.RightName, MiddleRight, new Vector2(-40f, -20f), 0f);
         right.Click += () => g.changeSelected(1);
         sounds.Swish(right);
     }
@@ -110,18 +111,18 @@ public static class GarageScene
         Caption(owned, "OWNED - READY TO RACE", 22f);
 
         // Opaque, so the badge behind it does not show through.
-        var panel = Panel(canvas, "locked car panel", BottomCenter, new Vector2(0f, -110f), new Vector2(560f, 72f), PanelColor.WithAlpha(1f));
+        var panel = Panel(canvas, garage.LockedCarPanelName, BottomCenter, new Vector2(0f, -110f), new Vector2(560f, 72f), PanelColor.WithAlpha(1f));
         Label(panel, "Locked Title", "LOCKED", 26f, MiddleLeft, new Vector2(22f, 0f), new Vector2(130f, 40f), Warning, bold: true,
             align: TextAlign.Left);
         GemIcon(panel, "Price Gem", Center, new Vector2(-62f, 0f), 34f);
-        Label(panel, "car price", "0", 34f, Center, new Vector2(12f, 0f), new Vector2(110f, 48f), Gold, bold: true, align: TextAlign.Left);
+        Label(panel, garage.CarPriceName, "0", 34f, Center, new Vector2(12f, 0f), new Vector2(110f, 48f), Gold, bold: true, align: TextAlign.Left);
         var buy = Button(panel, "Buy", "BUY", MiddleRight, new Vector2(-12f, 0f), new Vector2(170f, 52f), Primary, g.buyCar, 26f);
         sounds.Tap(buy);
     }
 
     static void NewCarLabel(SceneObject canvas)
     {
-        var label = Rect(canvas, "New car label", Center, new Vector2(0f, -150f), new Vector2(900f, 80f));
+        var label = Rect(canvas, garage.NewCarLabelName, Center, new Vector2(0f, -150f), new Vector2(900f, 80f));
         label.AddComponent<FadeGroup>(f => f.BlocksPointer = false);
         label.AddComponent<Text>(t =>
         {

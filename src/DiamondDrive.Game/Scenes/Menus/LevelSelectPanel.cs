@@ -12,7 +12,6 @@ namespace DiamondDrive.Game.Scenes.Menus;
 /// </summary>
 public static class LevelSelectPanel
 {
-    public const string PanelName = "LevelSelect Panel";
     public const string PagesName = "Level Pages";
     public const string ScrollbarName = "Level Scrollbar";
     public const string MarkersName = "Page Markers";
@@ -30,7 +29,7 @@ public static class LevelSelectPanel
     public static SceneObject Build(Scene scene, garage g, MenuSounds sounds)
     {
         var canvas = Canvas(scene, "Level Select Canvas", 10);
-        var panel = Fill(canvas, PanelName);
+        var panel = Fill(canvas, garage.LevelSelectPanelName);
         Paint(panel, Color.FromHex(0x10182B), ImageShape.Rectangle);
         Label(panel, "Level Select Title", "SELECT LEVEL", 44f, TopCenter, new Vector2(0f, 22f), new Vector2(600f, 60f), Gold, bold: true);
         sounds.Tap(Button(panel, "Level Back", "BACK", TopLeft, new Vector2(24f, 22f), new Vector2(150f, 56f), Neutral, g.back, 24f));

@@ -11,7 +11,6 @@ namespace DiamondDrive.Game.Scenes.Menus;
 /// </summary>
 public static class Showroom
 {
-    public const string PlatformName = "Platform";
     public const float TurnPerFrame = 0.4f;
 
     public static readonly Vector3 CameraPosition = new(0f, 2.0f, -7.0f);
@@ -43,7 +42,7 @@ public static class Showroom
             MeshParts.Box(room, "Panel Light " + (i + 5), glow, new Vector3(i * 4.4f, 7.5f, 10.55f), new Vector3(3.6f, 0.08f, 0.1f), castShadows: false);
         }
 
-        var platform = scene.CreateObject(PlatformName);
+        var platform = scene.CreateObject(garage.PlatformName);
         platform.AddComponent<rotateCar>(r => r.sensitivity = TurnPerFrame);
         // The disc lies below the origin so that the car, put at the origin, stands on it.
         var disc = MeshParts.Post(platform, "Turntable Disc", new Material(Color.FromHex(0x8A93A8), ProceduralTexture.Metal),

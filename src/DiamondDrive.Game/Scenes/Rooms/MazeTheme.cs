@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Rooms;
 
@@ -11,6 +12,8 @@ public sealed class MazeTheme
 {
     public required string Name { get; init; }
     public required Material Floor { get; init; }
+    /// <summary>How the room floors drive.</summary>
+    public DriveSurface FloorSurface { get; init; } = DriveSurfaces.Road;
     public required Material Wall { get; init; }
     public required Material Trim { get; init; }
     public required Material Lamp { get; init; }

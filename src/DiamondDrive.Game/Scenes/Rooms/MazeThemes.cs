@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Rooms;
 
@@ -16,10 +17,12 @@ public static class MazeThemes
             sky: 0x78B6F0, horizon: 0xCFE6F7, ambient: 0x6C7580, fog: 0xBFD8EE, sun: 0xFFF6E6),
         () => Make("Desert", floor: Tex(0xB89868, ProceduralTexture.Sand), wall: Tex(0xF0D2A0, ProceduralTexture.Sand),
             trim: 0x9C6B3A, lamp: 0xFFD58A, marking: 0xFFFFFF, ground: Tex(0xE2C48A, ProceduralTexture.Sand), gate: 0xC0392B,
-            sky: 0x8FC3E8, horizon: 0xF4DDB0, ambient: 0x80705C, fog: 0xEBD6AE, sun: 0xFFE8C0, intensity: 1.15f),
+            sky: 0x8FC3E8, horizon: 0xF4DDB0, ambient: 0x80705C, fog: 0xEBD6AE, sun: 0xFFE8C0, intensity: 1.15f,
+            floorSurface: DriveSurfaces.HardSand),
         () => Make("Harbour", floor: Tex(0x8A6A48, ProceduralTexture.Wood), wall: Tex(0x7E8A94, ProceduralTexture.Metal),
             trim: 0xF0C419, lamp: 0xFFFFFF, marking: 0xF0C419, ground: Tex(0x2F6F9A, ProceduralTexture.Water), gate: 0xF39C12,
-            sky: 0x9DB8CC, horizon: 0xD5E1EA, ambient: 0x6A747E, fog: 0xC2D0DB, sun: 0xF4F7FF, fogEnd: 200f),
+            sky: 0x9DB8CC, horizon: 0xD5E1EA, ambient: 0x6A747E, fog: 0xC2D0DB, sun: 0xF4F7FF, fogEnd: 200f,
+            floorSurface: DriveSurfaces.Boards),
         () => Make("Glacier", floor: Tex(0xC8D6E0, ProceduralTexture.Asphalt), wall: Tex(0xB8DCF5, ProceduralTexture.Metal),
             trim: 0xFFFFFF, lamp: 0xBFE8FF, marking: 0x3A7BD5, ground: Tex(0xF2F6FA, ProceduralTexture.None), gate: 0x8E44AD,
             sky: 0xA9BCCB, horizon: 0xE4ECF2, ambient: 0x8A96A2, fog: 0xDCE5EC, sun: 0xF0F4FF, fogEnd: 170f),
@@ -40,7 +43,7 @@ public static class MazeThemes
 
     static MazeTheme Make(string name, Material floor, Material wall, uint trim, uint lamp, uint marking, Material ground,
         uint gate, uint sky, uint horizon, uint ambient, uint fog, uint sun, float intensity = 1f, Vector3? angles = null,
-        float fogEnd = 260f, bool glowTrim = false)
+        float fogEnd = 260f, bool glowTrim = false, DriveSurface? floorSurface = null)
     {
         floor.TextureScale = new Vector2(6f, 6f);
         wall.TextureScale = new Vector2(4f, 1f);
@@ -52,6 +55,7 @@ public static class MazeThemes
         {
             Name = name,
             Floor = floor,
+            FloorSurface = floorSurface ?? DriveSurfaces.Road,
             Wall = wall,
             Trim = new Material(trimColor) { Emission = glowTrim ? trimColor : Color.Black },
             Lamp = new Material(lampColor) { Emission = lampColor },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Rooms;
 
@@ -31,7 +32,8 @@ public static class RoomGeometry
 
     public static void Build(SceneObject room, MazeTheme theme, bool[] open, bool markings = true)
     {
-        Block(room, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(Size, 0.2f, Size), theme.Floor);
+        Block(room, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(Size, 0.2f, Size), theme.Floor)
+            .AddComponent<GroundSurface>(g => g.Surface = theme.FloorSurface);
         for (int side = 0; side < 4; side++)
         {
             if (open[side]) OpenSide(room, theme, side, markings);

@@ -21,10 +21,10 @@ internal static class PlayerCarModel
         var car = scene.CreateObject("Player car");
         car.Tag = "Player";
         float height = d.Clearance + d.BodyHeight + d.CabinHeight;
-        car.AddComponent<RoadCollider>(c =>
+        car.AddComponent<KinematicBox>(c =>
         {
-            c.center = new Vector3(0f, height / 2f, 0f);
-            c.size = new Vector3(d.Length * 0.96f, height, d.Width * 0.92f);
+            c.Center = new Vector3(0f, height / 2f, 0f);
+            c.Size = new Vector3(d.Length * 0.96f, height, d.Width * 0.92f);
         });
         car.AddComponent<AudioSource>(a => a.Clip = GameSounds.Explosion);
         car.AddComponent<PlayerCar>(p => p.crashEffect = scenery.CrashSmoke());
@@ -47,7 +47,7 @@ internal static class PlayerCarModel
         frame.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var wheel = frame.CreateChild("wheel");
         wheel.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        pivot.FindChild("Tyre")?.SetParent(wheel, keepWorld: true);
+        pivot.FindChild(CarModel.TyreName)?.SetParent(wheel, keepWorld: true);
         wheel.AddComponent<Wheel>(w =>
         {
             w.frontWheel = front;

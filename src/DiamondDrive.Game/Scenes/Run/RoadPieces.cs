@@ -20,8 +20,8 @@ internal sealed class RoadPieces(RunLook look)
     {
         RoadKind.Country => "road",
         RoadKind.Desert => "road desert",
-        RoadKind.River => "road river",
-        _ => "road lake",
+        RoadKind.River => MoveObject.RiverRoadName,
+        _ => EnvironmentSpawner.LakeRoadName,
     };
 
     public static string JoinName(RoadKind from, RoadKind to) => "road " + Short(from) + " to " + Short(to);

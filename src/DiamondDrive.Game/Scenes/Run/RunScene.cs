@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Run;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -28,6 +29,7 @@ public static class RunScene
 
     public static void Build(Scene scene)
     {
+        RunServices.Register(scene);
         var look = new RunLook();
         var scenery = new Scenery(look);
         var pieces = new RoadPieces(look) { BoatTemplates = [scenery.RiverBoat("river boat", 0xC0392B), scenery.RiverBoat("barge", 0x2C3E50)] };
@@ -49,7 +51,7 @@ public static class RunScene
         startRoad.Transform.Position = new Vector3(RestX, 0f, 0f);
         pieces.BuildPiece(startRoad, RoadKind.Country);
 
-        var roadManager = scene.CreateObject("Road manager");
+        var roadManager = scene.CreateObject(EnvironmentSpawner.RoadManagerName);
         roadManager.Transform.Position = new Vector3(RestX - RunLook.PieceLength, 0f, 0f);
         roadManager.AddComponent<ScrollTexture>(s =>
         {
@@ -131,7 +133,7 @@ public static class RunScene
         RunUi.Build(scene, manager);
     }
 
-    static int SelectedCar(Scene scene) => scene.Runtime.Store.GetInt("selectedCar", 0);
+    static int SelectedCar(Scene scene) => scene.Runtime.Store.GetInt(ProgressKeys.SelectedCar, 0);
 
     static void Environment(Scene scene)
     {

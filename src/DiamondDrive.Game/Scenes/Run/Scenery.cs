@@ -137,7 +137,7 @@ internal sealed class Scenery(RunLook look)
     {
         var coin = MeshParts.Post(root, "coin", look.Gold, at, new Vector3(0.9f, 0.15f, 0.9f), new Vector3(0f, 0f, 90f));
         coin.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
-        coin.AddComponent<RoadCollider>(c => { c.isTrigger = true; c.size = new Vector3(1.4f, 1.6f, 1.4f); });
+        coin.AddComponent<KinematicBox>(c => { c.IsTrigger = true; c.Size = new Vector3(1.4f, 1.6f, 1.4f); });
         coin.AddComponent<Coin>(c => { c.coins = worth; c.effect = CoinEffect; });
     }
 

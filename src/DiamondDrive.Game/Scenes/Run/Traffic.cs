@@ -60,10 +60,10 @@ internal sealed class Traffic(RunLook look)
         });
         float wheelR = s.WheelSize / 2f;
         float bodyY = wheelR + s.BodyHeight / 2f;
-        root.AddComponent<RoadCollider>(c =>
+        root.AddComponent<KinematicBox>(c =>
         {
-            c.center = new Vector3(0f, (bodyY + s.BodyHeight / 2f + s.CabinHeight) / 2f, 0f);
-            c.size = new Vector3(s.Length, bodyY + s.BodyHeight / 2f + s.CabinHeight, s.Width);
+            c.Center = new Vector3(0f, (bodyY + s.BodyHeight / 2f + s.CabinHeight) / 2f, 0f);
+            c.Size = new Vector3(s.Length, bodyY + s.BodyHeight / 2f + s.CabinHeight, s.Width);
         });
 
         var model = root.CreateChild("model");
@@ -76,7 +76,7 @@ internal sealed class Traffic(RunLook look)
             var wheel = pivot.CreateChild("wheel");
             wheel.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
             wheel.AddComponent<SimpleCarWheel>(w => w.rotationSpeed = 40f);
-            pivot.FindChild("Tyre")!.SetParent(wheel, keepWorld: true);
+            pivot.FindChild(CarModel.TyreName)!.SetParent(wheel, keepWorld: true);
         }
         float cabinY = bodyY + s.BodyHeight / 2f + s.CabinHeight / 2f;
         if (roofSign) MeshParts.Box(root, "taxi sign", look.Plaster, new Vector3(s.CabinShift, cabinY + s.CabinHeight / 2f + 0.15f, 0f), new Vector3(0.5f, 0.3f, 0.9f));
@@ -85,8 +85,8 @@ internal sealed class Traffic(RunLook look)
         // Only a car that changes lane has indicators; the others would show them lit for ever.
         if (switchLine)
         {
-            Indicator(root, "light left", front, back, -s.Width / 2f, bodyY);
-            Indicator(root, "light right", front, back, s.Width / 2f, bodyY);
+            Indicator(root, MoveObject.LightLeftName, front, back, -s.Width / 2f, bodyY);
+            Indicator(root, MoveObject.LightRightName, front, back, s.Width / 2f, bodyY);
         }
     });
 

@@ -23,7 +23,7 @@ public class GarageSceneTests
         Assert.Equal(first.Name, Text(h, "car name"));
         Assert.Equal(1, game.Store.GetInt(first.Name));
         Assert.Equal(GarageScene.SceneName, game.Scene);
-        Assert.Equal(Showroom.PlatformName, h.Get(first.DisplayTemplate.Name + "(Clone)").Parent!.Name);
+        Assert.Equal(garage.PlatformName, h.Get(first.DisplayTemplate.Name + "(Clone)").Parent!.Name);
         Assert.Null(h.Find("locked car panel"));
         Assert.NotNull(h.Find("Owned Badge"));
         Assert.Null(h.Find("Left"));
@@ -168,6 +168,15 @@ public class GarageSceneTests
         Assert.Equal([url], h.Device.OpenedUrls);
         h.PressButton("Credits Close");
         Assert.Null(h.Find(GaragePanels.CreditsName));
+    }
+
+    [Fact]
+    public void The_credits_show_the_version_the_build_carries()
+    {
+        using var game = new GameHost().Open("Garage");
+        game.Host.PressButton("Credits");
+        var version = typeof(GaragePanels).Assembly.GetName().Version!;
+        Assert.Equal($"Version {version.Major}.{version.Minor}.{version.Build}", Text(game.Host, GaragePanels.VersionName));
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public class LevelSelectSceneTests
     {
         using var game = OpenSelection();
         game.Host.PressButton("Level Back");
-        Assert.Null(game.Host.Find(LevelSelectPanel.PanelName));
+        Assert.Null(game.Host.Find(garage.LevelSelectPanelName));
         Assert.NotNull(game.Host.Find("Race"));
     }
 

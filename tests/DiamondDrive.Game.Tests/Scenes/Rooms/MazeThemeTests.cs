@@ -19,7 +19,7 @@ public class MazeThemeTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Themes))]
-    public void FloorReadsInItsOwnLight(int index)
+    public void Floor_reads_in_its_own_light(int index)
     {
         var theme = MazeThemes.Get(index);
         float sunHeight = MathF.Sin(theme.SunAngles.X * MathF.PI / 180f) * theme.SunIntensity;

@@ -1,52 +1,47 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Run;
+namespace DiamondDrive.Engine;
 
 /// <summary>
-/// The live colliders of one scene's run, with the ray casts of the traffic probes and the overlap
-/// tests of the player's car. The run's bodies are boxes on a flat road, so plain box tests in road
-/// coordinates serve it without a physics world (and run the same headless).
+/// The collision queries of a scene whose bodies are all moved by code: ray casts and overlap
+/// tests against the live <see cref="KinematicBox"/>es as they stand this frame, without stepping
+/// a physics world. The scene's builder registers it on <see cref="Scene.Services"/>.
 /// </summary>
-public sealed class RoadPhysics
+public sealed class KinematicQueries
 {
-    static readonly ConditionalWeakTable<Scene, RoadPhysics> PerScene = new();
-    readonly List<RoadCollider> live = new();
+    readonly List<KinematicBox> live = new();
 
-    public static RoadPhysics Of(Scene scene) => PerScene.GetValue(scene, static _ => new RoadPhysics());
+    public IReadOnlyList<KinematicBox> Live => live;
 
-    public IReadOnlyList<RoadCollider> Live => live;
-
-    internal void Add(RoadCollider c)
+    internal void Add(KinematicBox box)
     {
-        if (!live.Contains(c)) live.Add(c);
+        if (!live.Contains(box)) live.Add(box);
     }
 
-    internal void Remove(RoadCollider c) => live.Remove(c);
+    internal void Remove(KinematicBox box) => live.Remove(box);
 
     /// <summary>True when a ray from <paramref name="origin"/> along the unit <paramref name="direction"/>
-    /// meets a solid collider within <paramref name="length"/>; colliders of <paramref name="ignore"/> do not count.</summary>
+    /// meets a solid box within <paramref name="length"/>; boxes of <paramref name="ignore"/> do not count.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float length, SceneObject? ignore)
     {
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c.isTrigger || (ignore != null && c.BelongsTo(ignore))) continue;
+            if (c.IsTrigger || (ignore != null && c.BelongsTo(ignore))) continue;
             c.Bounds(out var min, out var max);
             if (RayHitsBox(origin, direction, length, min, max)) return true;
         }
         return false;
     }
 
-    /// <summary>The first live collider other than <paramref name="self"/>'s overlapping its box, of the kind asked for.</summary>
-    public RoadCollider? FirstOverlap(RoadCollider self, bool triggers)
+    /// <summary>The first live box other than <paramref name="self"/>'s overlapping it, triggers or solids as asked.</summary>
+    public KinematicBox? FirstOverlap(KinematicBox self, bool triggers)
     {
         self.Bounds(out var aMin, out var aMax);
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c == self || c.isTrigger != triggers || c.BelongsTo(self.SceneObject)) continue;
+            if (c == self || c.IsTrigger != triggers || c.BelongsTo(self.SceneObject)) continue;
             c.Bounds(out var bMin, out var bMax);
             if (aMin.X < bMax.X && aMax.X > bMin.X && aMin.Y < bMax.Y && aMax.Y > bMin.Y && aMin.Z < bMax.Z && aMax.Z > bMin.Z)
                 return c;

@@ -1,0 +1,58 @@
+using System.Text;
+using DiamondDrive.Vehicles;
+
+namespace DiamondDrive.Bench;
+
+/// <summary>
+/// How every catalogue car handles under the default preset, and the free car under each preset,
+/// driven on the proving ground by keys alone: straight line, steady turns, taps and holds of a
+/// steering key, the limits, the surfaces and the chase camera. One row a car or preset.
+/// </summary>
+public sealed class HandlingReport : IBenchmark
+{
+    public string Name => "handling";
+    public string Description => "Handling table of every car and preset, driven by keyboard input on the proving ground";
+
+    public void Run(BenchReport report)
+    {
+        var rows = new List<(string Label, HandlingFigures Figures)>();
+        foreach (var car in CarCatalogue.All) rows.Add((car.Name, HandlingMeasures.Measure(car, DrivingPresets.Default)));
+        var free = CarCatalogue.All[0];
+        for (int p = 0; p < DrivingPresets.All.Count; p++)
+            rows.Add(($"{free.Name} / {DrivingPresets.All[p].Name}", p == DrivingPresets.Default
+                ? rows[0].Figures : HandlingMeasures.Measure(free, p)));
+
+        var sb = new StringBuilder();
+        sb.AppendLine($"Handling under {DrivingPresets.All[DrivingPresets.Default].Name} (catalogue) and of {free.Name} under each preset");
+        sb.AppendLine();
+        sb.AppendLine($"{"",-28} {"0-80",5} {"0-100",5} {"top",5} {"brake",5} | {"full lock: lat g / radius m / km/h held",-53} | {"tap 0.15 s",-13} | {"hold",-11} | {"settle",-12}");
+        sb.AppendLine($"{"",-28} {"s",5} {"s",5} {"km/h",5} {"m",5} | {"at 30 km/h",-17} {"at 50 km/h",-17} {"at 80 km/h",-17} | {"deg",6} {"m",6} | {"0.4s",5} {"1s",5} | {"s",5} {"weave",6}");
+        foreach (var (label, f) in rows)
+        {
+            sb.Append($"{label,-28} {F(f.ZeroTo80, 5, "0.0")} {F(f.ZeroTo100, 5, "0.0")} {F(f.TopSpeedKmh, 5, "0")} {F(f.BrakeFrom100, 5, "0.0")} |");
+            for (int i = 0; i < 3; i++) sb.Append($" {F(f.LateralG[i], 4, "0.00")}/{F(f.Radius[i], 5, "0.0")}/{F(f.TurnKmh[i], 3, "0")}   ");
+            sb.Append($" | {F(f.TapHeading, 6, "0.0")} {F(f.TapOffset, 6, "0.00")} | {F(f.Hold04Heading, 5, "0")} {F(f.Hold1Heading, 5, "0")}");
+            sb.AppendLine($" | {F(f.SettleSeconds, 5, "0.00")} {F(f.Weave, 6, "0.0")}");
+        }
+        sb.AppendLine();
+        var surfaces = string.Join("  ", HandlingMeasures.Surfaces.Select(s => $"{s.Name + " top/2s %",-14}"));
+        sb.AppendLine($"{"",-28} | {"slalom",-22} | {"full lock at top",-22} | {surfaces} | {"camera",-12}");
+        sb.AppendLine($"{"",-28} | {"",-22} | {"",-22} | {new string(' ', surfaces.Length)} | {"turn°",5} {"back s",6}");
+        foreach (var (label, f) in rows)
+        {
+            sb.Append($"{label,-28} | {f.Slalom,-22} | {f.FullLockAtTop,-22} |");
+            foreach (var (_, top, after) in f.Surfaces) sb.Append($" {top * 100f,5:0}/{after * 100f,-8:0}");
+            sb.AppendLine($" | {F(f.CameraTurnAngle, 5, "0.0")} {F(f.CameraBehindSeconds, 6, "0.00")}");
+        }
+        Console.Write(sb.ToString());
+        var free0 = rows[0].Figures;
+        report.Add(Name, "free car tap: heading", free0.TapHeading, "deg");
+        report.Add(Name, "free car tap: lateral offset", free0.TapOffset, "m");
+        report.Add(Name, "free car hold 0.4 s: heading", free0.Hold04Heading, "deg");
+        report.Add(Name, "free car hold 1 s: heading", free0.Hold1Heading, "deg");
+        report.Add(Name, "free car settle after letting go", free0.SettleSeconds, "s");
+    }
+
+    static string F(float v, int width, string format) =>
+        (float.IsNaN(v) ? "-" : float.IsInfinity(v) ? "inf" : v.ToString(format, System.Globalization.CultureInfo.InvariantCulture)).PadLeft(width);
+}

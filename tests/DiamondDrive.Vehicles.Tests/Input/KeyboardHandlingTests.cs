@@ -1,0 +1,111 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles.Tests.Input;
+
+/// <summary>The free car under the default preset, steered only by keys held and let go, as a player on a keyboard.</summary>
+public class KeyboardHandlingTests
+{
+    const float Cruise = 50f / 3.6f;
+
+    sealed class KeyCar
+    {
+        public readonly TestGround Ground = new();
+        public readonly CarController Car;
+        float lastYaw, heading;
+
+        public KeyCar(Vector3 start, Action<TestGround>? dress = null)
+        {
+            dress?.Invoke(Ground);
+            Ground.System.SetController((int)InputControllerType.Keyboard);
+            Car = Ground.Spawn(0, start);
+            Ground.Settle();
+            lastYaw = heading = RawYaw();
+        }
+
+        public float Heading => heading;
+        public float YawRate => Vector3.Dot(Car.Body!.AngularVelocity, Vector3.UnitY) * MathUtil.Rad2Deg;
+        HeadlessHost Host => Ground.Host;
+
+        /// <summary>One frame with the throttle tapped to hold a speed and the given steering key down.</summary>
+        public void Frame(float speed, int steer, bool gas = true)
+        {
+            Host.HoldKey(Key.Up, gas && Car.ForwardSpeed < speed);
+            Host.HoldKey(Key.Left, steer < 0);
+            Host.HoldKey(Key.Right, steer > 0);
+            Host.Step();
+            float raw = RawYaw(), d = raw - lastYaw;
+            while (d > 180f) d -= 360f;
+            while (d < -180f) d += 360f;
+            heading += d;
+            lastYaw = raw;
+        }
+
+        public void For(float seconds, float speed, int steer)
+        {
+            for (int i = (int)MathF.Round(seconds * 60f); i > 0; i--) Frame(speed, steer);
+        }
+
+        public void UpTo(float speed)
+        {
+            for (int i = 0; i < 60 * 20 && Car.ForwardSpeed < speed; i++) Frame(speed + 1f, 0);
+            For(1.5f, speed, 0);
+        }
+
+        float RawYaw() => MathF.Atan2(Car.Transform.Forward.X, Car.Transform.Forward.Z) * MathUtil.Rad2Deg;
+    }
+
+    [Theory]
+    [InlineData(0.15f, 0f, 6f)]
+    [InlineData(0.4f, 10f, 25f)]
+    [InlineData(1f, 35f, 70f)]
+    public void A_steering_key_held_at_50_kmh_turns_the_car_by_a_measured_amount_and_it_runs_straight_again(float hold, float least, float most)
+    {
+        var k = new KeyCar(new Vector3(-400f, 0f, -600f));
+        k.UpTo(Cruise);
+        float h0 = k.Heading;
+        var p0 = k.Car.Transform.Position;
+        var right = k.Car.Transform.Right with { Y = 0f };
+        k.For(hold, Cruise, 1);
+        float againstTurn = 0f, lastTurning = 0f;
+        for (int i = 1; i <= 120; i++)
+        {
+            k.Frame(Cruise, 0);
+            againstTurn = MathF.Max(againstTurn, -k.YawRate);
+            if (MathF.Abs(k.YawRate) > 3f) lastTurning = i / 60f;
+        }
+        float turned = k.Heading - h0;
+        Assert.InRange(turned, least, most);
+        Assert.True(lastTurning <= 0.6f, $"still turning {lastTurning} s after letting go");
+        Assert.True(againstTurn < 3f, $"weaves back at {againstTurn}°/s");
+        if (hold < 0.2f)
+        {
+            // Two seconds on, a tap has moved the car well under a lane's width sideways.
+            float offset = Vector3.Dot(k.Car.Transform.Position - p0, right);
+            Assert.True(MathF.Abs(offset) <= 1.5f, $"a tap moved the car {offset} m sideways");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void At_top_speed_full_lock_and_a_slalom_keep_the_car_gripping_on_four_wheels(bool slalom)
+    {
+        var k = new KeyCar(new Vector3(-400f, 0f, -900f));
+        k.UpTo(k.Car.EffectiveTopSpeed * 0.95f);
+        float slip = 0f;
+        int fewest = 4;
+        for (int i = 0; i < 360; i++)
+        {
+            int steer = slalom ? (i / 30 % 2 == 0 ? 1 : -1) : 1;
+            k.Frame(100f, steer);
+            var v = k.Car.Body!.Velocity with { Y = 0f };
+            var f = k.Car.Transform.Forward with { Y = 0f };
+            slip = MathF.Max(slip, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(f)), -1f, 1f)) * MathUtil.Rad2Deg);
+            fewest = Math.Min(fewest, k.Car.GroundedWheels);
+        }
+        Assert.True(slip < 10f, $"slid {slip}°");
+        Assert.Equal(4, fewest);
+        Assert.True(TestGround.Upright(k.Car) > 0.95f);
+    }
+}
