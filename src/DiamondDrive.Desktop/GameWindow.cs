@@ -59,7 +59,8 @@ internal sealed class GameWindow
         var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen);
+        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen,
+            records: StoreFactory.OpenRecords(dataDir, engineLog));
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();

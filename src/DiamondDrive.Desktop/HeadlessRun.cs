@@ -18,7 +18,8 @@ internal static class HeadlessRun
         var drill = FailureDrill.FromEnvironment();
         var device = new DesktopDevice(log, options.Quality ?? 3, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, log);
-        var host = new EngineHost(buildList, log, device, store, TimeProvider.System);
+        var host = new EngineHost(buildList, log, device, store, TimeProvider.System,
+            records: StoreFactory.OpenRecords(dataDir, log));
         var runtime = host.Runtime;
         try
         {

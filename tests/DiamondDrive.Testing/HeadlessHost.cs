@@ -13,10 +13,12 @@ public sealed class HeadlessHost
 {
     readonly EngineHost core;
 
-    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f)
+    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f,
+        RecordFileStore? records = null)
     {
         FrameTime = frameTime;
-        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, Audio, advanceClock: Clock.Advance);
+        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, Audio, advanceClock: Clock.Advance,
+            records: records);
         Runtime.Random.Seed(12345);
     }
 
@@ -30,6 +32,7 @@ public sealed class HeadlessHost
     /// <summary>Moves on by the frame time each frame; a test may also move it on itself.</summary>
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
     public ProgressStore Store => Services.Store;
+    public RecordFileStore Records => Services.Records;
     public Scene? Scene => Runtime.ActiveScene;
 
     public HeadlessHost Load(string sceneName)

@@ -8,6 +8,11 @@ internal static class StoreFactory
     /// <summary>The store the game runs on: the JSON file in the data folder.</summary>
     public static ProgressStore Open(string dataDir, ILog log) => new JsonFileProgressStore(dataDir, log);
 
+    /// <summary>The folder of the game's records and recordings, inside the data folder.</summary>
+    public const string RecordsFolder = "records";
+
+    public static RecordFileStore OpenRecords(string dataDir, ILog log) => new FileRecordStore(Path.Combine(dataDir, RecordsFolder), log);
+
     /// <summary>An orderly shutdown: values written without a save reach the disk too.</summary>
     public static void Close(ProgressStore store)
     {

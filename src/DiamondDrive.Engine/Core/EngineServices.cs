@@ -11,4 +11,6 @@ public sealed class EngineServices
     /// <summary>The wall clock, shared by the engine and the advert SDK.</summary>
     public required TimeProvider Clock { get; init; }
     public ScreenInfo Screen { get; init; } = new();
+    /// <summary>The game's own files beside the progress store; in memory unless the host gives a folder.</summary>
+    public RecordFileStore Records { get; init; } = new MemoryRecordFileStore();
 }

@@ -11,7 +11,8 @@ public sealed class EngineHost
     readonly Action<TimeSpan>? advanceClock;
 
     public EngineHost(IEnumerable<SceneDefinition> buildList, ILog log, IDevice device, ProgressStore store, TimeProvider clock,
-        ManualInput? input = null, IAudioOutput? audio = null, ScreenInfo? screen = null, Action<TimeSpan>? advanceClock = null)
+        ManualInput? input = null, IAudioOutput? audio = null, ScreenInfo? screen = null, Action<TimeSpan>? advanceClock = null,
+        RecordFileStore? records = null)
     {
         this.advanceClock = advanceClock;
         Input = input ?? new ManualInput();
@@ -24,6 +25,7 @@ public sealed class EngineHost
             Store = store,
             Clock = clock,
             Screen = screen ?? new ScreenInfo(),
+            Records = records ?? new MemoryRecordFileStore(),
         };
         Runtime = new Runtime(Services, buildList);
     }

@@ -21,6 +21,9 @@ public sealed class LevelComplete : Component
     public SceneObject? NextButtonAuto;
     public SceneObject? DiamoundsTextAuto;
 
+    /// <summary>Raised each time the player's car enters the finish, after the clocks have stopped.</summary>
+    public event Action? Finished;
+
     protected override void OnStart()
     {
         CanvasControls = Find(ControlsName);
@@ -43,6 +46,7 @@ public sealed class LevelComplete : Component
             Timer.timerIsRunning = false;
             CanvasControls?.SetActive(false);
             StartSequence(WaitForit());
+            Finished?.Invoke();
         }
         if (other.Tag == LevelTags.Diamond) other.SetActive(false);
     }

@@ -19,14 +19,17 @@ public static class LevelCatalog
         int doors = 1 + (int)MathF.Round(15f * t);
         int theme = (level - 1) / LevelsPerPage;
         int seed = 7919 * level + 104729;
-        return new LevelInfo(level, seed, rooms, finish, doors, theme, TimeLimit(rooms, t));
+        return new LevelInfo(level, seed, rooms, finish, doors, theme, 5f * MathF.Ceiling((60f + DrivingSeconds(rooms, t)) / 5f));
+    }
+
+    /// <summary>The part of a maze level's countdown that grows with its rooms (the medal times are set from it too).</summary>
+    public static float DrivingSeconds(int level)
+    {
+        var info = Get(level);
+        return DrivingSeconds(info.Rooms, (level - First) / (float)(Last - First));
     }
 
     // Sized for a player on the keyboard, who takes corners slower than a steady cruise and turns
     // round in every dead end: early mazes leave half the time again, the last ones a little to spare.
-    static float TimeLimit(int rooms, float t)
-    {
-        float perRoom = 20f - 4.5f * t;
-        return 5f * MathF.Ceiling((60f + rooms * perRoom) / 5f);
-    }
+    static float DrivingSeconds(int rooms, float t) => rooms * (20f - 4.5f * t);
 }

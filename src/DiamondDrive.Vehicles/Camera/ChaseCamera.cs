@@ -22,6 +22,8 @@ public sealed class ChaseCamera : Component
     VehicleSystem? system;
     CarController? following;
     Collider? followingCollider;
+    Transform? followed;
+    Vector3 followedAt;
     float yaw;
     float yawSpeed;
 
@@ -41,6 +43,9 @@ public sealed class ChaseCamera : Component
     public float MinDistance { get; set; } = 3.2f;
 
     public CarController? Target => following;
+
+    /// <summary>An object to follow instead of the player's vehicle (a replay's car); null follows the vehicle.</summary>
+    public Transform? FollowOverride { get; set; }
 
     /// <summary>Builds a rig object with a camera in a scene; its depth puts it over a plain scene camera while it is on.</summary>
     public static ChaseCamera CreateRig(Scene scene, string name = RigName)
@@ -64,23 +69,29 @@ public sealed class ChaseCamera : Component
 
     protected override void OnLateFrame()
     {
-        var car = system?.ActivePlayerVehicle;
-        if (car == null)
+        var car = FollowOverride == null ? system?.ActivePlayerVehicle : null;
+        var t = FollowOverride ?? car?.Transform;
+        if (t == null)
         {
             following = null;
+            followed = null;
             return;
         }
-        var t = car.Transform;
-        bool snap = car != following;
+        bool snap = t != followed;
+        float dt = Time.DeltaTime;
         if (snap)
         {
             following = car;
-            followingCollider = car.GetComponent<Collider>();
+            followed = t;
+            followedAt = t.Position;
+            followingCollider = car?.GetComponent<Collider>();
         }
-        float dt = Time.DeltaTime;
-        var velocity = car.Body?.Velocity ?? Vector3.Zero;
+        // Something followed without a body (a replay) moves by its transform alone.
+        var velocity = car?.Body?.Velocity ?? (dt > 0f ? (t.Position - followedAt) / dt : Vector3.Zero);
+        followedAt = t.Position;
+        float forwardSpeed = car?.ForwardSpeed ?? Vector3.Dot(velocity, t.Forward);
         var travel = velocity with { Y = 0f };
-        float target = TargetYaw(t.Forward, travel, car.ForwardSpeed);
+        float target = TargetYaw(t.Forward, travel, forwardSpeed);
         if (snap)
         {
             yaw = target;
@@ -88,7 +99,7 @@ public sealed class ChaseCamera : Component
         }
         else if (dt > 0f)
         {
-            float turnRate = car.Body != null ? Vector3.Dot(car.Body.AngularVelocity, Vector3.UnitY) : 0f;
+            float turnRate = car?.Body != null ? Vector3.Dot(car.Body.AngularVelocity, Vector3.UnitY) : 0f;
             // A critically damped spring whose damping runs against the car's own turn rate, not against
             // standing still, so in a steady bend it lags by only the part of the turn it does not follow.
             // Long frames are taken in short steps so a slow frame cannot make the spring overshoot.
@@ -107,7 +118,7 @@ public sealed class ChaseCamera : Component
         var desired = t.Position - back * Distance + Vector3.UnitY * Height;
         var pos = snap ? desired : Vector3.Lerp(Transform.Position, desired, Blend(PositionStiffness, dt));
         Transform.Position = KeepClear(pivot, pos);
-        float ahead = LookAhead * MathUtil.Clamp01(car.ForwardSpeed / 10f);
+        float ahead = LookAhead * MathUtil.Clamp01(forwardSpeed / 10f);
         var look = ahead > 0f && travel.LengthSquared() > 1f ? Vector3.Normalize(travel) * ahead : Vector3.Zero;
         Transform.LookAt(pivot + look);
     }

@@ -40,6 +40,35 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void An_object_to_follow_instead_of_the_car_is_followed_from_behind_as_it_moves_and_turns()
+    {
+        var g = new TestGround();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        var car = g.Spawn(0, new Vector3(0f, 0f, -900f));
+        g.Settle();
+        // A replay's car: a bare object moved by hand, heading east at 10 m/s.
+        var replay = g.Host.Scene!.CreateObject("Replay");
+        replay.Transform.Position = new Vector3(300f, 0f, 300f);
+        replay.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
+        rig.GetComponent<ChaseCamera>()!.FollowOverride = replay.Transform;
+        for (int i = 0; i < 120; i++)
+        {
+            replay.Transform.Position += new Vector3(10f / 60f, 0f, 0f);
+            g.Host.Step();
+        }
+
+        var offset = rig.Transform.Position - replay.Transform.Position;
+        Assert.True(offset.X < -4f && MathF.Abs(offset.Z) < 1f, $"camera not behind the replay: {offset}");
+        Assert.InRange(offset.Y, 2f, 5f);
+        Assert.True(rig.Transform.Forward.X > 0.8f, $"the camera must look the replay's way: {rig.Transform.Forward}");
+
+        // Let go, and it is back behind the car.
+        rig.GetComponent<ChaseCamera>()!.FollowOverride = null;
+        g.Host.Step();
+        Assert.True(Vector3.Distance(rig.Transform.Position, car.Transform.Position) < 12f);
+    }
+
+    [Fact]
     public void A_switched_off_rig_is_no_active_camera()
     {
         var g = new TestGround();

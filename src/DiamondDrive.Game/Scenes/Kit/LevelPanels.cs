@@ -10,13 +10,16 @@ namespace DiamondDrive.Game.Scenes.Kit;
 /// <summary>The level's panels: pause, add-time, completion, loading, and the short notices.</summary>
 public static class LevelPanels
 {
+    public const string PauseCardName = "PauseCard";
+    public const string CompleteCardName = "CompleteCard";
+
     static readonly string[] SchemeNames = ["Wheel", "Tilt", "Buttons", "Joystick"];
 
     public static SceneObject Pause(SceneObject canvas, LevelController controller, PauseMenu menu,
         out Slider volume, out SceneObject[] indicators)
     {
         var root = Dim(canvas, "PausePanel");
-        var card = Panel(root, "PauseCard", Center, Vector2.Zero, new Vector2(640f, 520f));
+        var card = Panel(root, PauseCardName, Center, Vector2.Zero, new Vector2(640f, 520f));
         Label(card, "Title", "PAUSED", 48f, TopCenter, new Vector2(0f, 24f), new Vector2(600f, 60f), bold: true);
 
         Label(card, "ControlsLabel", "Controls", 24f, TopCenter, new Vector2(0f, 100f), new Vector2(600f, 30f), new Color(0.8f, 0.85f, 0.95f));
@@ -74,7 +77,7 @@ public static class LevelPanels
     {
         var root = Dim(canvas, LevelComplete.PanelName);
         root.AddComponent<VeiledUntilHidden>();
-        var card = Panel(root, "CompleteCard", Center, Vector2.Zero, new Vector2(640f, 420f));
+        var card = Panel(root, CompleteCardName, Center, Vector2.Zero, new Vector2(640f, 420f));
         Label(card, "Title", "LEVEL COMPLETE!", 52f, TopCenter, new Vector2(0f, 28f), new Vector2(600f, 66f), Gold, bold: true);
         Label(card, "WalletLabel", "Your diamonds", 26f, TopCenter, new Vector2(0f, 120f), new Vector2(600f, 34f), new Color(0.8f, 0.85f, 0.95f));
         var wallet = Rect(card, "Wallet", TopCenter, new Vector2(0f, 160f), new Vector2(260f, 70f));

@@ -62,7 +62,7 @@ public static class LevelSceneKit
             });
         }
 
-        return new LevelScene
+        var built = new LevelScene
         {
             Controller = controller,
             Timer = timer,
@@ -72,6 +72,8 @@ public static class LevelSceneKit
             ZoomCamera = zoomCamera,
             CameraRig = rig.SceneObject,
         };
+        Records.LevelRecordsUi.Add(scene, built);
+        return built;
     }
 
     static void Wire(LevelController c, Timer t, LevelUi ui)

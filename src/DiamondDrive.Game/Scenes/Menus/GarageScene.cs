@@ -43,6 +43,7 @@ public static class GarageScene
         var canvas = Canvas(scene, "Garage Canvas", 0);
         var sounds = new MenuSounds(click, whoosh, fanfare);
         TopBar(canvas);
+        Records.MedalTotalsView.Place(canvas);
         Arrows(canvas, g, sounds);
         LockPanel(canvas, g, sounds);
         NewCarLabel(canvas);

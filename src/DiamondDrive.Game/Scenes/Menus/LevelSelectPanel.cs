@@ -47,6 +47,7 @@ public static class LevelSelectPanel
         });
         for (int p = 0; p < Pages; p++) Page(content, p, buttons, selector, sounds);
         selector.levelButtons = buttons;
+        Records.LevelSelectRecords.Add(panel, buttons, selector, sounds);
 
         var barObject = Rect(panel, ScrollbarName, BottomCenter, new Vector2(0f, -112f), new Vector2(900f, 16f));
         Paint(barObject, Color.FromHex(0x2A3450));

@@ -1,0 +1,67 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
+
+namespace DiamondDrive.Game.Records;
+
+/// <summary>
+/// The ghost: the recorded car's own model, translucent, with no body and no collider (so it
+/// touches nothing and sets off no trigger), put at its recorded pose for a time on the level's clock.
+/// </summary>
+public sealed class GhostCar : Component
+{
+    public const string ObjectName = "Ghost Car";
+    public const float Opacity = 0.42f;
+
+    CarWheel[] wheels = [];
+    Vector3 lastPosition;
+    float roll;
+
+    public GhostTrack? Track { get; private set; }
+    /// <summary>The time on the level's clock the ghost was last shown at.</summary>
+    public float ShownAt { get; private set; }
+
+    /// <summary>Builds a ghost of <paramref name="track"/>'s car in the scene, hidden until first shown.</summary>
+    public static GhostCar Create(Scene scene, GhostTrack track, CarDesign design)
+    {
+        var root = scene.CreateObject(ObjectName);
+        var wheels = CarModel.Build(root, design);
+        var seen = new HashSet<Material>();
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            r.CastShadows = false;
+            if (!seen.Add(r.Material)) continue;
+            r.Material.Transparent = true;
+            r.Material.Color = r.Material.Color.WithAlpha(Opacity);
+        }
+        var ghost = root.AddComponent<GhostCar>(g =>
+        {
+            g.Track = track;
+            g.wheels = wheels;
+        });
+        ghost.ShowAt(0f);
+        return ghost;
+    }
+
+    /// <summary>Puts the ghost where the recorded car was at <paramref name="seconds"/>.</summary>
+    public void ShowAt(float seconds)
+    {
+        if (Track == null) return;
+        ShownAt = seconds;
+        var pose = Track.PoseAt(seconds);
+        Transform.Position = pose.Position;
+        Transform.Rotation = pose.Rotation;
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Steer * MathUtil.Deg2Rad);
+        // The tyres roll by the way covered, forward or back, as a scrub moves the ghost either way.
+        var moved = pose.Position - lastPosition;
+        float along = Vector3.Dot(moved, Transform.Forward);
+        lastPosition = pose.Position;
+        if (MathF.Abs(along) < 5f && wheels.Length > 0) roll = (roll + along / wheels[0].Radius) % (2f * MathF.PI);
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, roll);
+        foreach (var w in wheels)
+        {
+            if (w.Pivot != null) w.Pivot.Transform.LocalRotation = w.IsFront ? steer : Quaternion.Identity;
+            if (w.Spin != null) w.Spin.Transform.LocalRotation = spin;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Scenes.Menus;
+using static DiamondDrive.Game.Scenes.Kit.UiKit;
+
+namespace DiamondDrive.Game.Records;
+
+/// <summary>
+/// The level selection's records: each level button's medal in its corner and, for a level whose
+/// best drive was kept, a "WATCH" control over its lower edge that opens the level to watch that drive.
+/// </summary>
+public sealed class LevelSelectRecords : Component
+{
+    public Image?[] medals = [];
+    public Button?[] watchButtons = [];
+
+    public static string MedalName(int level) => "Level Medal " + level;
+    public static string WatchName(int level) => "Watch Level " + level;
+
+    /// <summary>Adds a medal and a watch control to every level button; the buttons' own look stays as it is.</summary>
+    public static LevelSelectRecords Add(SceneObject panel, Button[] levelButtons, LevelSelector selector, MenuSounds sounds)
+    {
+        var medals = new Image?[levelButtons.Length];
+        var watches = new Button?[levelButtons.Length];
+        for (int i = 0; i < levelButtons.Length; i++)
+        {
+            int level = i + 1;
+            var face = levelButtons[i].SceneObject;
+            var badge = Rect(face, MedalName(level), TopLeft, new Vector2(8f, 8f), new Vector2(24f, 24f));
+            medals[i] = Paint(badge, MedalLook.Gold, ImageShape.Circle, blocksPointer: false);
+            medals[i]!.BorderColor = new Color(0f, 0f, 0f, 0.35f);
+            badge.SetActive(false);
+
+            // A sibling after the level button, so it draws over it and takes the pointer first.
+            var rect = face.GetComponent<UiRect>()!;
+            string sceneName = DiamondDrive.Game.Scenes.BuildList.NameOf(level);
+            var watch = Button(face.Parent!, WatchName(level), "WATCH", rect.Anchor, new Vector2(38f, 28f), new Vector2(70f, 24f), Secondary,
+                () =>
+                {
+                    WatchRequest.Leave(selector, level);
+                    selector.LevelName(sceneName);
+                }, 14f);
+            watch.SceneObject.GetComponent<UiRect>()!.Pivot = Center;
+            sounds.Tap(watch);
+            watch.SceneObject.SetActive(false);
+            watches[i] = watch;
+        }
+        return panel.AddComponent<LevelSelectRecords>(r =>
+        {
+            r.medals = medals;
+            r.watchButtons = watches;
+        });
+    }
+
+    protected override void OnStart()
+    {
+        var book = RecordBook.Of(Runtime);
+        for (int i = 0; i < medals.Length; i++)
+        {
+            var best = book.Best(i + 1);
+            if (medals[i] is { } badge)
+            {
+                badge.SceneObject.SetActive(best is { Medal: not Medal.None });
+                if (best != null) badge.Color = MedalLook.ColorOf(best.Medal);
+            }
+            watchButtons[i]?.SceneObject.SetActive(best is { HasGhost: true });
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+
+namespace DiamondDrive.Game.Records;
+
+/// <summary>
+/// The records' own settings, in their own file beside the records: whether the ghost of the
+/// best drive is shown. A settings screen binds <see cref="GhostsShown"/> and listens to <see cref="Changed"/>.
+/// </summary>
+public sealed class RecordSettings
+{
+    public const string FileName = "settings.json";
+
+    readonly Engine.RecordFileStore files;
+    bool ghostsShown = true;
+
+    public RecordSettings(Engine.RecordFileStore files)
+    {
+        this.files = files;
+        Load();
+    }
+
+    public event Action? Changed;
+
+    /// <summary>Shows the ghost of the best drive on a level (on by default); written at once when changed.</summary>
+    public bool GhostsShown
+    {
+        get => ghostsShown;
+        set
+        {
+            if (ghostsShown == value) return;
+            ghostsShown = value;
+            files.Write(FileName, Write());
+            Changed?.Invoke();
+        }
+    }
+
+    byte[] Write()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteBoolean("ghosts", ghostsShown);
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    void Load()
+    {
+        var bytes = files.Read(FileName);
+        if (bytes == null) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("ghosts", out var g)
+                && g.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                ghostsShown = g.GetBoolean();
+                return;
+            }
+            files.SetAside(FileName, "it holds no ghost setting");
+        }
+        catch (JsonException e)
+        {
+            files.SetAside(FileName, e.Message);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Tests.Maze;
+
+namespace DiamondDrive.Game.Tests.Records;
+
+/// <summary>
+/// A player's way round a maze: into every room for its diamond, the finish room last, then
+/// through the diamond door to the finish, as room centres and diamond spots joined by doorways.
+/// </summary>
+static class MazeTour
+{
+    public static List<Vector3> Of(MGMazeGenerator g)
+    {
+        var slots = MazeChecks.Slots(g);
+        var finish = g.map.Single(r => r.SceneObject.Name.StartsWith("finish"));
+        var line = new List<Vector3>();
+        var seen = new HashSet<MGMazeRoom> { g.map[0], finish };
+        Visit(g.map[0], slots, seen, line);
+        // Back from wherever the tour ended to the finish room, by the shortest way.
+        var from = line.Count > 0 ? RoomAt(slots, line[^1]) : g.map[0];
+        var path = Path(slots, from, finish);
+        for (int i = 1; i < path.Count; i++) Enter(line, path[i - 1], path[i]);
+        line.Add(finish.Transform.Position + finish.Transform.Forward * 3f);
+        return line;
+    }
+
+    static void Visit(MGMazeRoom room, Dictionary<(int, int), MGMazeRoom> slots, HashSet<MGMazeRoom> seen, List<Vector3> line)
+    {
+        for (int d = 0; d < 4; d++)
+        {
+            if (!MazeChecks.Joined(slots, room, d)) continue;
+            var next = MazeChecks.Beyond(slots, room, d)!;
+            if (!seen.Add(next)) continue;
+            Enter(line, room, next);
+            if (Diamond(next) is { } spot) line.Add(spot);
+            Visit(next, slots, seen, line);
+            Enter(line, next, room);
+        }
+    }
+
+    /// <summary>Through the doorway between two rooms to the centre of the second.</summary>
+    static void Enter(List<Vector3> line, MGMazeRoom from, MGMazeRoom to)
+    {
+        line.Add(Flat((from.Transform.Position + to.Transform.Position) / 2f));
+        line.Add(Flat(to.Transform.Position));
+    }
+
+    static Vector3? Diamond(MGMazeRoom room) => FindDiamond(room.SceneObject) is { } d ? Flat(d.Transform.Position) : null;
+
+    static DiamondDrive.Engine.SceneObject? FindDiamond(DiamondDrive.Engine.SceneObject o)
+    {
+        if (o.Tag == LevelTags.Diamond) return o;
+        foreach (var c in o.Children)
+            if (FindDiamond(c) is { } d) return d;
+        return null;
+    }
+
+    static MGMazeRoom RoomAt(Dictionary<(int, int), MGMazeRoom> slots, Vector3 p) =>
+        slots.Values.MinBy(r => Vector3.DistanceSquared(Flat(r.Transform.Position), p))!;
+
+    static List<MGMazeRoom> Path(Dictionary<(int, int), MGMazeRoom> slots, MGMazeRoom from, MGMazeRoom to)
+    {
+        var back = new Dictionary<MGMazeRoom, MGMazeRoom?> { [from] = null };
+        var queue = new Queue<MGMazeRoom>([from]);
+        while (queue.Count > 0)
+        {
+            var r = queue.Dequeue();
+            if (r == to) break;
+            for (int d = 0; d < 4; d++)
+                if (MazeChecks.Joined(slots, r, d) && back.TryAdd(MazeChecks.Beyond(slots, r, d)!, r))
+                    queue.Enqueue(MazeChecks.Beyond(slots, r, d)!);
+        }
+        var path = new List<MGMazeRoom>();
+        for (var r = to; r != null; r = back[r]) path.Insert(0, r);
+        return path;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
