@@ -32,15 +32,11 @@ public static class Showroom
         MeshParts.Box(room, "Back Wall", new Material(Color.FromHex(0x2A3146), ProceduralTexture.Metal), new Vector3(0f, 4.5f, 11f), new Vector3(40f, 10f, 0.4f));
         MeshParts.Box(room, "Left Wall", new Material(Color.FromHex(0x252B3E)), new Vector3(-13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f));
         MeshParts.Box(room, "Right Wall", new Material(Color.FromHex(0x252B3E)), new Vector3(13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f));
-        // Panels standing a little proud of the back wall, with shadowed seams between them and a
-        // soft light along their tops: the wall reads as a room, not as stray lines across the picture.
+        // Panels standing a little proud of the back wall with shadowed seams between them: the
+        // wall reads as a room, with no thin bright lines across the picture.
         var panel = new Material(Color.FromHex(0x323A52), ProceduralTexture.Metal);
-        var glow = new Material(Color.FromHex(0x6FB8D8)) { Emission = Color.FromHex(0x2E6F8C) };
         for (int i = -4; i <= 4; i++)
-        {
             MeshParts.Box(room, "Wall Panel " + (i + 5), panel, new Vector3(i * 4.4f, 3.6f, 10.7f), new Vector3(4.1f, 7.6f, 0.2f), castShadows: false);
-            MeshParts.Box(room, "Panel Light " + (i + 5), glow, new Vector3(i * 4.4f, 7.5f, 10.55f), new Vector3(3.6f, 0.08f, 0.1f), castShadows: false);
-        }
 
         var platform = scene.CreateObject(garage.PlatformName);
         platform.AddComponent<rotateCar>(r => r.sensitivity = TurnPerFrame);

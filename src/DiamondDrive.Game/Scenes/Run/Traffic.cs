@@ -92,8 +92,9 @@ internal sealed class Traffic(RunLook look)
 
     void Indicator(SceneObject root, string name, float front, float back, float z, float y)
     {
-        var light = root.CreateChild(name, new Vector3(0f, y + 0.15f, z));
-        MeshParts.Box(light, "front", look.Indicator, new Vector3(front + 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
-        MeshParts.Box(light, "back", look.Indicator, new Vector3(back - 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
+        // Small lamps set into the body's corners, just proud of its rounded ends.
+        var light = root.CreateChild(name, new Vector3(0f, y + 0.08f, z - MathF.Sign(z) * 0.12f));
+        MeshParts.Box(light, "front", look.Indicator, new Vector3(front + 0.1f, 0f, 0f), new Vector3(0.24f, 0.12f, 0.16f));
+        MeshParts.Box(light, "back", look.Indicator, new Vector3(back - 0.1f, 0f, 0f), new Vector3(0.24f, 0.12f, 0.16f));
     }
 }
