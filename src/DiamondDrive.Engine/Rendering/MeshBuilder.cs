@@ -83,15 +83,31 @@ public sealed class MeshBuilder
             smooth[(i + 1) % m, (j + 1) % n] += f;
             smooth[i % m, (j + 1) % n] += f;
         }
+        // Grid points are shared by the quads round them that go to the same builder; where the
+        // surface folds sharply (an arch's step, a crease) a quad keeps its own corner with its
+        // own facing, so the fold stays crisp and is never shaded from behind.
+        var shared = new Dictionary<MeshBuilder, int[]>();
+        int Corner(MeshBuilder b, int i, int j, Vector3 face)
+        {
+            var normal = smooth[i % m, j % n];
+            var uv = new Vector2(j % n / (float)n, i % m / (float)Math.Max(1, last));
+            float fl = face.Length(), nl = normal.Length();
+            if (fl > 1e-12f && (nl < 1e-12f || Vector3.Dot(face, normal) < 0.4f * fl * nl)) return b.Vertex(P(i, j), face, uv);
+            if (!shared.TryGetValue(b, out var slots))
+            {
+                shared[b] = slots = new int[m * n];
+                Array.Fill(slots, -1);
+            }
+            int at = (i % m) * n + j % n;
+            if (slots[at] < 0) slots[at] = b.Vertex(P(i, j), normal, uv);
+            return slots[at];
+        }
         foreach (var (i, j) in quads)
         {
             var b = sink(i, j);
-            var uvA = new Vector2(j / (float)n, i / (float)Math.Max(1, last));
-            var uvB = new Vector2((j + 1) / (float)n, (i + 1) / (float)Math.Max(1, last));
-            int a0 = b.RawVertex(P(i, j), smooth[i % m, j], uvA);
-            int a1 = b.RawVertex(P(i + 1, j), smooth[(i + 1) % m, j], new Vector2(uvA.X, uvB.Y));
-            int a2 = b.RawVertex(P(i + 1, j + 1), smooth[(i + 1) % m, (j + 1) % n], uvB);
-            int a3 = b.RawVertex(P(i, j + 1), smooth[i % m, (j + 1) % n], new Vector2(uvB.X, uvA.Y));
+            var face = Cross(P(i, j), P(i + 1, j), P(i + 1, j + 1)) + Cross(P(i, j), P(i + 1, j + 1), P(i, j + 1));
+            if (flip) face = -face;
+            int a0 = Corner(b, i, j, face), a1 = Corner(b, i + 1, j, face), a2 = Corner(b, i + 1, j + 1, face), a3 = Corner(b, i, j + 1, face);
             b.Oriented(flip, a0, a1, a2);
             b.Oriented(flip, a0, a2, a3);
         }
@@ -170,8 +186,6 @@ public sealed class MeshBuilder
     }
 
     public Mesh Build() => Mesh.Custom(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
-
-    int RawVertex(Vector3 p, Vector3 n, Vector2 uv) => Vertex(p, n, uv);
 
     void Oriented(bool flip, int a, int b, int c)
     {

@@ -11,9 +11,11 @@ namespace DiamondDrive.Vehicles;
 /// </summary>
 internal static class CarBody
 {
-    const int Corner = 4;
-    // Ring layout: two arcs of Corner + 1 points, four points across the top, two arcs.
-    const int TopStart = 2 * (Corner + 1);
+    const int Corner = 3;
+    // The sills are seen least: their rounding takes one step.
+    const int SillCorner = 1;
+    // Body ring layout: a sill arc, a shoulder arc, four points across the top, a shoulder arc, a sill arc.
+    const int TopStart = SillCorner + 1 + Corner + 1;
 
     public static void Build(CarShape s, Func<CarSurface, MeshBuilder> into)
     {
@@ -26,9 +28,9 @@ internal static class CarBody
         var d = s.Design;
         float hl = s.HalfLength, er = s.EndRadius;
         var zs = new List<float>();
-        for (float z = -hl + er; z < hl - er; z += 0.08f) zs.Add(z);
+        for (float z = -hl + er; z < hl - er; z += 0.2f) zs.Add(z);
         foreach (float axle in (ReadOnlySpan<float>)[s.AxleFront, s.AxleRear])
-            for (int k = -12; k <= 12; k++) zs.Add(axle + s.ArchRadius * k / 12f);
+            for (int k = -4; k <= 4; k++) zs.Add(axle + s.ArchRadius * MathF.Sin(k / 4f * MathF.PI / 2f));
         zs.RemoveAll(z => z <= -hl + er || z >= hl - er);
         zs.Sort();
 
@@ -48,7 +50,7 @@ internal static class CarBody
         float last = float.MinValue;
         foreach (float z in zs)
         {
-            if (z - last < 0.012f) continue;
+            if (z - last < 0.02f) continue;
             Add(z, 0f);
             last = z;
         }
@@ -94,28 +96,28 @@ internal static class CarBody
     /// </summary>
     static Vector3[] Ring(float z, float halfWidth, float topHalf, float bottom, float top, float rt, float rb, float[] across)
     {
-        var ring = new Vector3[4 * (Corner + 1) + across.Length];
+        var ring = new Vector3[2 * (Corner + 1) + 2 * (SillCorner + 1) + across.Length];
         int i = 0;
-        void Arc(float cx, float cy, float r, float from)
+        void Arc(float cx, float cy, float r, float from, int steps)
         {
-            for (int k = 0; k <= Corner; k++)
+            for (int k = 0; k <= steps; k++)
             {
-                float a = from + k / (float)Corner * MathF.PI / 2f;
+                float a = from + k / (float)steps * MathF.PI / 2f;
                 ring[i++] = new Vector3(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r, z);
             }
         }
-        Arc(halfWidth - rb, bottom + rb, rb, -MathF.PI / 2f);
-        Arc(topHalf - rt, top - rt, rt, 0f);
+        Arc(halfWidth - rb, bottom + rb, rb, -MathF.PI / 2f, SillCorner);
+        Arc(topHalf - rt, top - rt, rt, 0f, Corner);
         foreach (float x in across) ring[i++] = new Vector3(x, top, z);
-        Arc(-topHalf + rt, top - rt, rt, MathF.PI / 2f);
-        Arc(-halfWidth + rb, bottom + rb, rb, MathF.PI);
+        Arc(-topHalf + rt, top - rt, rt, MathF.PI / 2f, Corner);
+        Arc(-halfWidth + rb, bottom + rb, rb, MathF.PI, SillCorner);
         return ring;
     }
 
     static void BuildCabin(CarShape s, Func<CarSurface, MeshBuilder> into)
     {
         var d = s.Design;
-        float step = d.Style == CarStyle.Bus ? 0.05f : 0.035f;
+        float step = MathF.Max(0.09f, (s.CabinFront - s.CabinRear) / 26f);
         var zs = new List<float>();
         for (float z = s.CabinRear; z < s.CabinFront; z += step) zs.Add(z);
         zs.Add(s.CabinFront);

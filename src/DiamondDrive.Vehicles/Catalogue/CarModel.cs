@@ -27,8 +27,11 @@ public static class CarModel
     public static CarWheel[] Build(SceneObject root, CarDesign d)
     {
         var look = LooksOf(root).For(d);
+        // The shell's big surfaces cast the car's shadow; the small parts and the wheels (under
+        // the body's shadow anyway) are left out of the shadow pass.
         foreach (var (surface, mesh) in look.Shell)
-            MeshParts.Part(root, PartName(surface), mesh, look.MaterialOf(surface), Vector3.Zero, Vector3.One);
+            MeshParts.Part(root, PartName(surface), mesh, look.MaterialOf(surface), Vector3.Zero, Vector3.One,
+                castShadows: surface is CarSurface.Paint or CarSurface.Glass or CarSurface.Cargo);
 
         var tyre = look.MaterialOf(CarSurface.Tyre);
         var rim = look.MaterialOf(CarSurface.Rim);
@@ -42,17 +45,28 @@ public static class CarModel
             var spin = pivot.CreateChild(TyreName);
             // The wheel's outer face is its +x; the left ones are turned round to face out.
             var turn = left ? new Vector3(0f, 180f, 0f) : Vector3.Zero;
-            MeshParts.Part(spin, "Rubber", look.Tyre, tyre, Vector3.Zero, Vector3.One, turn);
-            MeshParts.Part(spin, "Rim", look.Rim, rim, Vector3.Zero, Vector3.One, turn);
+            MeshParts.Part(spin, "Rubber", look.Tyre, tyre, Vector3.Zero, Vector3.One, turn, castShadows: false);
+            MeshParts.Part(spin, "Rim", look.Rim, rim, Vector3.Zero, Vector3.One, turn, castShadows: false);
             wheels[i] = new CarWheel { RestPosition = rest, Radius = d.WheelRadius, IsFront = front, IsLeft = left, Pivot = pivot, Spin = spin };
         }
         return wheels;
     }
 
-    /// <summary>The looks of the scene the car is built in (a model built outside any scene keeps its own).</summary>
-    static CarLooks LooksOf(SceneObject root)
+    /// <summary>
+    /// Makes the looks of <paramref name="designs"/> in <paramref name="scene"/> now, while it
+    /// loads, so that cars shown later (the garage's next car) cost no building on that frame.
+    /// </summary>
+    public static void Prepare(Scene scene, IEnumerable<CarDesign> designs)
     {
-        if (root.Scene is not { } scene) return new CarLooks();
+        var looks = LooksOf(scene);
+        foreach (var d in designs) looks.For(d);
+    }
+
+    /// <summary>The looks of the scene the car is built in (a model built outside any scene keeps its own).</summary>
+    static CarLooks LooksOf(SceneObject root) => root.Scene is { } scene ? LooksOf(scene) : new CarLooks();
+
+    static CarLooks LooksOf(Scene scene)
+    {
         if (scene.Services.Find<CarLooks>() is { } looks) return looks;
         looks = new CarLooks();
         scene.Services.Register(looks);

@@ -3,6 +3,7 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Menus;
@@ -26,6 +27,8 @@ public static class GarageScene
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
         var (burst, framing) = Showroom.Build(scene);
+        // Every car the arrows can bring up is modelled now, not on the frame it is first shown.
+        CarModel.Prepare(scene, CarCatalogue.All.Select(c => c.Design));
 
         var controller = scene.CreateObject("Garage");
         // The car on show faces the camera at three quarters.
