@@ -19,7 +19,12 @@ internal static class AdOverlayView
     public static AdOverlay Build(Scene scene, AdCreative ad, AdFormat format, AdSettings settings)
     {
         var root = scene.CreateObject(RootName);
-        root.AddComponent<Canvas>(c => c.SortOrder = settings.OverlaySortOrder);
+        // Modal: Back belongs to the advert (its close control, once shown), never to the game beneath.
+        var canvas = root.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = settings.OverlaySortOrder;
+            c.Modal = true;
+        });
         root.AddComponent<UiRect>(r => r.Stretch = true);
         // Swallows every press so the game beneath cannot be played through the advert.
         var dim = Panel(root, "AdDimmer", Vector2.Zero, Vector2.Zero, Color.Black.WithAlpha(0.82f), ImageShape.Rectangle);
@@ -47,7 +52,7 @@ internal static class AdOverlayView
         var footer = Panel(card, "AdFooter", new Vector2(0f, 200f), new Vector2(560f, 52f), ad.Accent, ImageShape.Rounded);
         Label(footer, "AdFooterText", Vector2.Zero, new Vector2(560f, 52f), ad.Footer, 24f, ad.Background, bold: true, outline: false);
 
-        BuildClose(root, overlay, video);
+        canvas.Cancel = BuildClose(root, overlay, video);
         return overlay;
     }
 
@@ -80,18 +85,21 @@ internal static class AdOverlayView
         overlay.Progress = fill;
     }
 
-    static void BuildClose(SceneObject root, AdOverlay overlay, bool video)
+    static Button BuildClose(SceneObject root, AdOverlay overlay, bool video)
     {
         var corner = new Vector2(CardSize.X / 2 - 70f, -CardSize.Y / 2 - 32f);
         var close = Panel(root, CloseName, corner, new Vector2(120f, 44f), Color.FromHex(0x1E1E24).WithAlpha(0.92f), ImageShape.Rounded);
         close.GetComponent<Image>()!.BorderColor = Color.White;
-        close.AddComponent<Button>().Click += overlay.Close;
+        var button = close.AddComponent<Button>();
+        button.Click += overlay.Close;
+        close.AddComponent<FocusFirst>();
         overlay.CloseControl = close;
         overlay.CloseLabel = Label(close, "AdCloseText", Vector2.Zero, new Vector2(120f, 44f), video ? "Skip" : "Close  X", 22f, Color.White, bold: true, outline: false);
         overlay.Countdown = Label(root, "AdCountdown", video ? new Vector2(0f, CardSize.Y / 2 + 30f) : corner,
             new Vector2(360f, 36f), "", 24f, Color.White, bold: false, outline: true);
         // A video can be skipped at once (without reward); a full-screen advert makes the player wait.
         if (!video) close.SetActive(false);
+        return button;
     }
 
     static SceneObject Panel(SceneObject parent, string name, Vector2 offset, Vector2 size, Color color, ImageShape shape)

@@ -23,9 +23,12 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen" };
         var quality = new Option<int?>("--quality") { Description = $"Quality level 0 ({QualityPresets.Names[0]}) to {QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})", HelpName = "N", CustomParser = WholeNumber("--quality", 0, QualityPresets.Names.Count - 1, $"0 ({QualityPresets.Names[0]})", $"{QualityPresets.Names.Count - 1} ({QualityPresets.Names[^1]})") };
         var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window" };
+        var dynamicResolution = new Option<string>("--dynamic-resolution") { Description = "Lower the 3D picture's resolution to hold the frame rate: on (default) or off", HelpName = "on|off" };
+        var merge = new Option<string>("--static-merge") { Description = "Merge static geometry into batches: on (default) or off, to compare", HelpName = "on|off", Hidden = true };
+        var recordAudio = new Option<string>("--record-audio") { Description = "Write the game's sound to a WAV file (also with --headless)", HelpName = "PATH" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
         var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, headless, bench, icons };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, bench, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -48,6 +51,10 @@ public static class CommandLine
             else if (result.GetValue(frames) == null && !result.GetValue(bench)) errors.Add("--screenshot needs --frames N: the picture is taken at the last frame.");
             else if (WriteProblem(path) is { } unwritable) errors.Add(unwritable);
         }
+        if (result.GetValue(recordAudio) is { } wav && !wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            errors.Add("--record-audio must name a .wav file.");
+        foreach (var (name, value) in (ReadOnlySpan<(string, string?)>)[("--dynamic-resolution", result.GetValue(dynamicResolution)), ("--static-merge", result.GetValue(merge))])
+            if (value != null && !IsOn(value) && !IsOff(value)) errors.Add($"{name} is on or off, not '{value}'.");
         if (errors.Count > 0) return (null, errors);
         return (new DesktopOptions
         {
@@ -57,7 +64,10 @@ public static class CommandLine
             DataDir = result.GetValue(dataDir),
             Fullscreen = result.GetValue(fullscreen),
             Quality = result.GetValue(quality),
+            DynamicResolution = !IsOff(result.GetValue(dynamicResolution)),
+            MergeStatics = !IsOff(result.GetValue(merge)),
             Headless = result.GetValue(headless),
+            RecordAudioPath = result.GetValue(recordAudio),
             BenchRender = result.GetValue(bench),
             ExportIcons = result.GetValue(icons),
         }, []);
@@ -96,6 +106,10 @@ public static class CommandLine
             return $"--screenshot cannot be written to '{path}': {e.Message}";
         }
     }
+
+    static bool IsOn(string? value) => string.Equals(value, "on", StringComparison.OrdinalIgnoreCase);
+
+    static bool IsOff(string? value) => string.Equals(value, "off", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>True when the line only asks for help or the version (System.CommandLine answers those itself).</summary>
     static bool IsInformational(string[] args)

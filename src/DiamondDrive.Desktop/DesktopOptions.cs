@@ -11,7 +11,13 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public bool Fullscreen { get; init; }
     public int? Quality { get; init; }
+    /// <summary>The render scale follows the frame time (on unless the command line turns it off).</summary>
+    public bool DynamicResolution { get; init; } = true;
+    /// <summary>Static geometry is merged into batches (on unless the command line turns it off, to compare).</summary>
+    public bool MergeStatics { get; init; } = true;
     public bool Headless { get; init; }
+    /// <summary>Where the mixer's output is written as WAV; null records nothing.</summary>
+    public string? RecordAudioPath { get; init; }
     public bool BenchRender { get; init; }
     /// <summary>Folder to write the icon files into (packaging), instead of running the game.</summary>
     public string? ExportIcons { get; init; }

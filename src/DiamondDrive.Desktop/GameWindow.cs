@@ -47,26 +47,34 @@ internal sealed class GameWindow
         }
         log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
         WindowIcon.Apply();
+        MouseTaps.Install(log);
         settings = FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
 
         var input = new WindowInput();
-        var audio = new WindowAudio(log);
         // Lines repeated by retries (adverts while offline) are written once, with a count.
         using var engineLog = new RepeatCollapsingLog(log);
-        var device = new DesktopDevice(engineLog, options.Quality ?? 3, NetworkSettings.FromEnvironment());
+        var soundSettings = SoundSettings.Load(dataDir, log);
+        var audio = new DesktopAudio(log, useDevice: true, options.RecordAudioPath, soundSettings);
+        var device = new DesktopDevice(engineLog, options.Quality, NetworkSettings.FromEnvironment());
         var store = StoreFactory.Open(dataDir, engineLog);
+        var settingsStore = StoreFactory.OpenSettings(dataDir, engineLog);
+        var display = new WindowDisplay(settingsStore);
+        display.ApplyStored();
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio, screen,
-            records: StoreFactory.OpenRecords(dataDir, engineLog));
+        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio.Mixer, screen,
+            records: StoreFactory.OpenRecords(dataDir, engineLog), settings: settingsStore, display: display);
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
+        display.Attach(world.Resolution, options.DynamicResolution);
+        world.MergeStatics = options.MergeStatics;
+        world.Resolution.TargetSeconds = 1f / RefreshRate();
         device.QualityChanged += level =>
         {
             world.Apply(QualitySettings.For(level));
@@ -84,14 +92,15 @@ internal sealed class GameWindow
             {
                 drill.Check(frame);
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                if (frame > 0) world.Resolution.Update(dt);
                 input.Poll(dt);
                 HandleWindowKeys(input.Taps);
                 SyncScreen(screen);
                 // The size to come back to is the last one seen in a window, not the full screen's.
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
                     windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                host.Frame(dt);
-                audio.Tick();
+                host.FrameToDraw(dt);
+                audio.Frame(dt);
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
 
@@ -100,7 +109,11 @@ internal sealed class GameWindow
                 ui.Draw(runtime, screen);
                 input.ShowCursorFor(ui.Hovered);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-                else if (input.Taps.Contains(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath(), log);
+                else if (input.Taps.Contains(KeyboardKey.F12))
+                {
+                    var path = NextScreenshotPath();
+                    ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
+                }
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -109,6 +122,8 @@ internal sealed class GameWindow
         {
             // Also when the game fails: progress reaches the disk and the window closes.
             StoreFactory.Close(store);
+            if (SoundSettings.From(audio.Mixer) != soundSettings) SoundSettings.From(audio.Mixer).Save(dataDir, log);
+            StoreFactory.Close(settingsStore);
             var monitor = MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);
             // GPU and audio resources go before the context that holds them.
@@ -118,6 +133,13 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The display's refresh rate, 60 when it does not say.</summary>
+    static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is > 0 and < 1000 ? hz : 60;
     }
 
     /// <summary>Sizes the window as saved, but never larger than its monitor, and places it on the monitor.</summary>
@@ -164,7 +186,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>
-    internal static void SaveScreenshot(string path, ILog log)
+    internal static bool SaveScreenshot(string path, ILog log)
     {
         try
         {
@@ -174,12 +196,13 @@ internal sealed class GameWindow
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write("Screenshot not saved: " + e.Message);
-            return;
+            return false;
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);
         log.Write(ok ? "Screenshot saved: " + path : "Screenshot not saved: " + path);
+        return ok;
     }
 }

@@ -1,3 +1,4 @@
+using DiamondDrive.Desktop.Bench;
 using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Stage;
@@ -22,13 +23,15 @@ public static class Program
             return 0;
         }
         var buildList = BuildListWithStage();
+        if (options.BenchRender && string.Equals(options.Scene, BenchScenes.All, StringComparison.OrdinalIgnoreCase))
+            return RenderBench.Run(options, buildList, BenchScenes.Every);
         if (!TryResolveScene(options.Scene, buildList, out int start))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}': give a scene name or a build index from 0 to {buildList.Count - 1}.");
             return CommandLine.UsageError;
         }
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
-        if (options.BenchRender) return RenderBench.Run(options.Quality ?? 3, options.ScreenshotPath, buildList, options.Scene == null ? null : start);
+        if (options.BenchRender) return RenderBench.Run(options, buildList, options.Scene == null ? [] : [start]);
         using var log = RunLog.Open(dataDir);
         // An error on another thread ends the process at once; the log still gets its trace.
         UnhandledExceptionEventHandler background = (_, e) => log.Write("Unhandled error on a background thread: " + e.ExceptionObject);

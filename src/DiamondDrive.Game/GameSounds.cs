@@ -3,35 +3,73 @@ using static DiamondDrive.Engine.Waveform;
 
 namespace DiamondDrive.Game;
 
-/// <summary>The game's sounds, each described by the layers it is synthesised from.</summary>
+/// <summary>
+/// The game's sounds, each described by the layers it is synthesised from. Their gains are set by
+/// measurement: effects peak near -12 dBFS, clicks about 6 dB under them, fanfares above clicks.
+/// </summary>
 public static class GameSounds
 {
-    public static readonly AudioClip Click = new("click", 0.08f,
-        new SoundLayer(Sine, 2200f, 0.6f) { Decay = 90f },
-        new SoundLayer(Noise, 0f, 0.4f) { Decay = 90f }) { NoiseSeed = 0x2545F491u };
+    /// <summary>A soft, short tap.</summary>
+    public static readonly AudioClip Click = new("click", 0.06f,
+        new SoundLayer(Sine, 1700f, 0.35f) { Decay = 55f },
+        new SoundLayer(FilteredNoise, 0f, 0.45f) { Decay = 80f, FilterFrom = 0.5f, FilterTo = 0.3f }) { NoiseSeed = 0x2545F491u };
 
-    public static readonly AudioClip Tick = new("tick", 0.05f,
-        new SoundLayer(Sine, 3200f, 1f) { Decay = 140f });
+    /// <summary>
+    /// One tick, then silence to the end of the second: looped, it ticks once a second. Whole cycles
+    /// of the tick die out well before the loop comes round, so the loop has no click.
+    /// </summary>
+    public static readonly AudioClip Tick = new("tick", 1f,
+        new SoundLayer(Sine, 2000f, 0.3f) { Attack = 3000f, Decay = 55f, Stop = 0.2f },
+        new SoundLayer(Sine, 1000f, 0.18f) { Attack = 3000f, Decay = 40f, Stop = 0.2f }) { Seamless = true };
+
+    /// <summary>Time is up: two falling buzzes.</summary>
+    public static readonly AudioClip TimeUp = new("timeup", 1.0f,
+        new SoundLayer(Square, 330f, 0.2f) { Attack = 300f, Stop = 0.3f, Decay = 1.5f },
+        new SoundLayer(Square, 220f, 0.22f) { Start = 0.36f, Attack = 300f, Decay = 2.2f });
 
     /// <summary>Two bell tones, the fifth a moment after the first.</summary>
     public static readonly AudioClip Chime = new("chime", 0.5f,
-        new SoundLayer(Sine, 1046.5f, 0.4f) { Decay = 7f },
-        new SoundLayer(Sine, 2093f, 0.2f) { Decay = 7f },
-        new SoundLayer(Sine, 1568f, 0.4f) { Start = 0.08f, Decay = 6f },
-        new SoundLayer(Sine, 3136f, 0.16f) { Start = 0.08f, Decay = 6f });
+        new SoundLayer(Sine, 1046.5f, 0.2f) { Decay = 7f },
+        new SoundLayer(Sine, 2093f, 0.1f) { Decay = 7f },
+        new SoundLayer(Sine, 1568f, 0.2f) { Start = 0.08f, Decay = 6f },
+        new SoundLayer(Sine, 3136f, 0.08f) { Start = 0.08f, Decay = 6f });
 
     /// <summary>A short note and a higher one that rings out.</summary>
     public static readonly AudioClip Coin = new("coin", 0.3f,
-        new SoundLayer(Square, 988f, 0.45f) { Stop = 0.07f },
-        new SoundLayer(Square, 1319f, 0.45f) { Start = 0.07f, Decay = 9f });
+        new SoundLayer(Square, 988f, 0.17f) { Stop = 0.07f },
+        new SoundLayer(Square, 1319f, 0.17f) { Start = 0.07f, Decay = 9f });
 
-    /// <summary>A rumble that darkens as it dies, over a low thud.</summary>
-    public static readonly AudioClip Explosion = new("explosion", 1.2f,
-        new SoundLayer(FilteredNoise, 0f, 1.6f) { Decay = 3.2f, FilterFrom = 0.33f, FilterTo = 0.08f },
-        new SoundLayer(Sine, 48f, 0.5f) { Decay = 4f }) { NoiseSeed = 0x2545F495u };
+    /// <summary>A blast that darkens as it dies, over a low thud; loud, and rounded off rather than cut.</summary>
+    public static readonly AudioClip Explosion = new("explosion", 1.4f,
+        new SoundLayer(FilteredNoise, 0f, 1.1f) { Decay = 3f, FilterFrom = 0.3f, FilterTo = 0.05f },
+        new SoundLayer(Sine, 62f, 0.45f) { Decay = 4f },
+        new SoundLayer(Sine, 95f, 0.3f) { Decay = 6f }) { NoiseSeed = 0x2545F495u };
 
     public static readonly AudioClip Whoosh = new("whoosh", 0.4f,
-        new SoundLayer(FilteredNoise, 0f, 1.8f) { Swell = true, FilterFrom = 0.05f, FilterTo = 0.35f }) { NoiseSeed = 0x2545F497u };
+        new SoundLayer(FilteredNoise, 0f, 0.5f) { Swell = true, FilterFrom = 0.05f, FilterTo = 0.3f }) { NoiseSeed = 0x2545F497u };
+
+    /// <summary>The diamond door moving: a low grinding swell and a clunk where it stops.</summary>
+    public static readonly AudioClip Door = new("door", 0.75f,
+        new SoundLayer(FilteredNoise, 0f, 0.55f) { Attack = 20f, Decay = 1.5f, FilterFrom = 0.03f, FilterTo = 0.09f, Stop = 0.45f },
+        new SoundLayer(Saw, 55f, 0.1f) { Attack = 20f, Decay = 1.5f, Stop = 0.45f },
+        new SoundLayer(Sine, 80f, 0.4f) { Start = 0.4f, Decay = 12f },
+        new SoundLayer(FilteredNoise, 0f, 0.35f) { Start = 0.4f, Decay = 20f, FilterFrom = 0.3f, FilterTo = 0.3f }) { NoiseSeed = 0x165667B1u };
+
+    /// <summary>The finish: a rising arpeggio and a bright chord that rings.</summary>
+    public static readonly AudioClip Finish = new("finish", 1.8f,
+    [
+        .. Bell(523.25f, 0f), .. Bell(659.25f, 0.1f), .. Bell(783.99f, 0.2f),
+        .. Bell(1046.5f, 0.3f), .. Bell(1318.5f, 0.3f), .. Bell(1568f, 0.3f),
+    ]);
+
+    /// <summary>A count-down beep; the start's beep is an octave up and longer.</summary>
+    public static readonly AudioClip Beep = new("beep", 0.2f,
+        new SoundLayer(Sine, 660f, 0.3f) { Attack = 400f, Decay = 8f },
+        new SoundLayer(Sine, 1320f, 0.08f) { Attack = 400f, Decay = 12f });
+
+    public static readonly AudioClip Go = new("go", 0.55f,
+        new SoundLayer(Sine, 1320f, 0.3f) { Attack = 400f, Decay = 3f },
+        new SoundLayer(Sine, 2640f, 0.08f) { Attack = 400f, Decay = 5f });
 
     /// <summary>Four rising notes; the last one held.</summary>
     public static readonly AudioClip Fanfare = new("fanfare", 1.5f,
@@ -45,8 +83,14 @@ public static class GameSounds
     /// <summary>A brass-like note: saw and square at the pitch, a sine an octave up.</summary>
     static SoundLayer[] Note(float frequency, float start, float stop, float decay) =>
     [
-        new(Saw, frequency, 0.5f * 0.35f) { Start = start, Stop = stop, Attack = 60f, Decay = decay },
-        new(Square, frequency, 0.3f * 0.35f) { Start = start, Stop = stop, Attack = 60f, Decay = decay },
-        new(Sine, frequency * 2f, 0.2f * 0.35f) { Start = start, Stop = stop, Attack = 60f, Decay = decay },
+        new(Saw, frequency, 0.5f * 0.28f) { Start = start, Stop = stop, Attack = 60f, Decay = decay },
+        new(Square, frequency, 0.3f * 0.28f) { Start = start, Stop = stop, Attack = 60f, Decay = decay },
+        new(Sine, frequency * 2f, 0.2f * 0.28f) { Start = start, Stop = stop, Attack = 60f, Decay = decay },
+    ];
+
+    static SoundLayer[] Bell(float frequency, float start) =>
+    [
+        new(Sine, frequency, 0.14f) { Start = start, Attack = 500f, Decay = 2.5f },
+        new(Sine, frequency * 2f, 0.05f) { Start = start, Attack = 500f, Decay = 5f },
     ];
 }

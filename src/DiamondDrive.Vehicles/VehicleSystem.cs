@@ -6,7 +6,8 @@ namespace DiamondDrive.Vehicles;
 /// <summary>
 /// The vehicle package's state for one scene: the active player vehicle and camera, the on-screen
 /// control scheme, the behaviour preset, the main input controller, and the driver's input of the
-/// frame. Whoever builds a scene that drives cars adds its system (<see cref="AddTo"/>), which
+/// frame, what the player last drove with, and the bindings of the player's settings. While the
+/// on-screen controls' object is hidden (a finished level), no input drives. Whoever builds a scene that drives cars adds its system (<see cref="AddTo"/>), which
 /// registers it on the scene's services; <see cref="Of(Scene)"/> finds it there, and it ends with its scene.
 /// </summary>
 public sealed class VehicleSystem : Component
@@ -14,6 +15,8 @@ public sealed class VehicleSystem : Component
     public const string ObjectName = "VehicleSystem";
 
     readonly KeyboardDriving keyboard = new();
+    readonly bool[] padWasHeld = new bool[DriverSettings.ActionCount];
+    readonly bool[] padPressed = new bool[DriverSettings.ActionCount];
     CarController? activeVehicle;
     ChaseCamera? activeCamera;
     OnScreenControls? controls;
@@ -26,6 +29,12 @@ public sealed class VehicleSystem : Component
     public int PresetIndex { get; private set; } = DrivingPresets.Default;
     public DrivingPreset Preset => DrivingPresets.All[PresetIndex];
     public KeyboardDriving Keyboard => keyboard;
+    /// <summary>The player's keys, pad controls, steering sensitivity and dead zone.</summary>
+    public DriverSettings Settings => keyboard.Settings;
+    /// <summary>What the player last drove with (a pointer press counts at once, keys and pad while they drive).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+    /// <summary>False while the on-screen controls' object is hidden: then no input drives.</summary>
+    public bool DrivingControlsShown => Controls.SceneObject.ActiveInHierarchy;
     /// <summary>The on-screen controls (made with the system).</summary>
     public OnScreenControls Controls => controls ??= OnScreenControls.Create(Scene);
     /// <summary>Input that game code sets for the Custom controller type.</summary>
@@ -57,18 +66,57 @@ public sealed class VehicleSystem : Component
     /// <summary>The scene's system, or null when the scene drives no cars.</summary>
     public static VehicleSystem? Find(Scene scene) => scene.Services.Find<VehicleSystem>();
 
-    protected override void OnCreate() => _ = Controls;
+    protected override void OnCreate()
+    {
+        _ = Controls;
+        ReloadSettings();
+    }
+
+    /// <summary>Reads the player's driving settings again from the settings store (after the settings screen changed them).</summary>
+    public void ReloadSettings() => keyboard.Settings = DriverSettings.Load(Runtime.Services.Settings);
+
+    /// <summary>True in the frame the action's key or pad control went down.</summary>
+    public bool ActionPressed(DrivingAction action) =>
+        Settings.KeyPressed(Input, action) || padPressed[(int)action];
 
     protected override void OnDestroyed() => Scene.Services.Unregister(this);
 
     protected override void OnFrame()
     {
         var input = Input;
+        FollowPad(input);
+        if (!DrivingControlsShown)
+        {
+            keyboard.Reset();
+            CurrentInput = DriveInput.None;
+            return;
+        }
         float speed = ActivePlayerVehicle?.ForwardSpeed ?? 0f;
-        var drive = DriveInput.Combine(keyboard.Read(input, Time.DeltaTime, speed), GamepadDriving.Read(input));
+        var keys = keyboard.Read(input, Time.DeltaTime, speed);
+        var pad = GamepadDriving.Read(input, Settings);
+        var drive = DriveInput.Combine(keys, pad);
         if (ControllerType == InputControllerType.Mobile) drive = DriveInput.Combine(drive, Controls.Read(input));
         if (ControllerType == InputControllerType.Custom) drive = DriveInput.Combine(drive, CustomInput);
         CurrentInput = drive.Clamped();
+        Controls.ShowReceived(ActivePlayerVehicle?.InputOverride ?? CurrentInput);
+
+        bool pointer = input.PointerPressed || input.TouchCount > 0;
+        if (pointer) LastDevice = InputDevice.Pointer;
+        else if (Drives(pad)) LastDevice = InputDevice.Gamepad;
+        else if (Drives(keys)) LastDevice = InputDevice.Keyboard;
+        Controls.FollowDriver(pointer, !pointer && (Drives(pad) || Drives(keys)), Time.DeltaTime);
+    }
+
+    static bool Drives(DriveInput d) => d.Throttle > 0f || d.Brake > 0f || d.Steer != 0f || d.Handbrake;
+
+    void FollowPad(IInput input)
+    {
+        for (int a = 0; a < padPressed.Length; a++)
+        {
+            bool held = Settings.PadValue(input, (DrivingAction)a) > 0.5f;
+            padPressed[a] = held && !padWasHeld[a];
+            padWasHeld[a] = held;
+        }
     }
 
     /// <summary>Sets the on-screen scheme by its code (buttons 0, tilt 1, wheel 2, joystick 3); other codes do nothing.</summary>

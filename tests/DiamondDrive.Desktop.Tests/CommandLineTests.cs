@@ -7,12 +7,15 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var (o, errors) = CommandLine.Parse(["--scene", "Garage", "--frames", "12", "--screenshot", "out/a.png", "--data-dir", "d",
-            "--fullscreen", "--quality", "2"]);
+            "--fullscreen", "--quality", "2", "--dynamic-resolution", "off", "--record-audio", "out/a.wav"]);
         Assert.Empty(errors);
         Assert.Equal(new DesktopOptions
         {
-            Scene = "Garage", Frames = 12, ScreenshotPath = "out/a.png", DataDir = "d", Fullscreen = true, Quality = 2,
+            Scene = "Garage", Frames = 12, ScreenshotPath = "out/a.png", DataDir = "d", Fullscreen = true, Quality = 2, DynamicResolution = false,
+            RecordAudioPath = "out/a.wav",
         }, o);
+        Assert.True(CommandLine.Parse(["--dynamic-resolution", "on"]).Options!.DynamicResolution);
+        Assert.False(CommandLine.Parse(["--static-merge", "off"]).Options!.MergeStatics);
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).Options);
     }
 
@@ -40,8 +43,11 @@ public class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--quality", "6")]
     [InlineData("--quality", "-1")]
+    [InlineData("--dynamic-resolution", "sometimes")]
+    [InlineData("--static-merge", "partly")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--record-audio", "sound.mp3")]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--scene", "999")]

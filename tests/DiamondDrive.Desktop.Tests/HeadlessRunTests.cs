@@ -30,4 +30,32 @@ public sealed class HeadlessRunTests : IDisposable
         }
         Assert.Contains($"Ran 30 frames of '{RenderStage.Name}'", output.ToString());
     }
+
+    [Fact]
+    public void Headless_with_record_audio_writes_the_mix_frame_for_frame_with_no_device()
+    {
+        var wav = Path.Combine(dir, "sound", "garage.wav");
+        var previous = Console.Out;
+        Environment.SetEnvironmentVariable("DIAMONDDRIVE_PROBE", "off");
+        Console.SetOut(new StringWriter());
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--scene", "Garage", "--frames", "120", "--data-dir", dir, "--record-audio", wav]));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var bytes = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
+        int samples = BitConverter.ToInt32(bytes, 40) / 2;
+        // Two seconds at 60 frames a second, and the header says what the file holds.
+        Assert.Equal(2 * 44100, samples);
+        Assert.Equal(44 + samples * 2, bytes.Length);
+        double sum = 0;
+        for (int i = 0; i < samples; i++) sum += Math.Pow(BitConverter.ToInt16(bytes, 44 + i * 2) / 32768.0, 2);
+        // The garage's music is in it.
+        Assert.True(Math.Sqrt(sum / samples) > 0.01, "the recording is silent");
+    }
 }

@@ -31,6 +31,15 @@ internal static class ProgramRunner
         start.Environment["DIAMONDDRIVE_CHECK_URL"] = "off";
     }
 
+    /// <summary>
+    /// The program under the virtual screen, started by a wrapper (a shell script that also works
+    /// the screen): the wrapper gets its own arguments, then the program and the program's arguments.
+    /// </summary>
+    public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, string wrapper, string[] wrapperArgs,
+        params string[] args) =>
+        Run(xvfbRun, ["-a", "-s", "-screen 0 1920x1080x24", wrapper, .. wrapperArgs, DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args],
+            new Dictionary<string, string>(), timeout);
+
     public static (int ExitCode, string Output) RunUnderVirtualScreen(string xvfbRun, TimeSpan timeout, params string[] args) =>
         Run(xvfbRun, ["-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args],
             new Dictionary<string, string>(), timeout);

@@ -82,6 +82,28 @@ public sealed class WindowSmokeTest : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_still_clicks()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        var xdotool = ProgramRunner.FindOnPath("xdotool");
+        Skip.If(xvfb == null || xdotool == null, "xvfb-run and xdotool are needed to click on a virtual screen (.ci/run installs them)");
+        var data = Path.Combine(dir, "data");
+        // The game opens at 1280x720 on the larger virtual screen, so the window's pixels are the
+        // UI's units: the garage's right arrow (the catalogue's next car) is centred at 1192, 340.
+        // xdotool's click goes down and up within a millisecond, well inside one frame.
+        var script = "\"$0\" \"$@\" & game=$!; "
+            + "w=$(xdotool search --sync --name '^DiamondDrive$' | head -1); sleep 4; "
+            + "xdotool mousemove --window \"$w\" 1192 340; sleep 0.5; xdotool click 1; sleep 1.5; "
+            + "kill -TERM $game; wait $game";
+        var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120), "/bin/sh", ["-c", script],
+            "--scene", "Garage", "--data-dir", data, "--quality", "1");
+        Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
+        Assert.True(code == 0, "the program failed:\n" + output);
+        using var store = new JsonFileProgressStore(data, new MemoryLog());
+        Assert.True(store.GetInt("selectedCar") == 1, "the click on the arrow was lost:\n" + output);
+    }
+
     static bool NoDisplay(string output) =>
         output.Contains("Xvfb failed", StringComparison.Ordinal) || output.Contains("could not be opened", StringComparison.Ordinal)
         || output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);

@@ -13,11 +13,12 @@ public sealed class HeadlessHost
 {
     readonly EngineHost core;
 
+    /// <param name="audio">Where the sound goes; by default a silent output that remembers what was played.</param>
     public HeadlessHost(IEnumerable<SceneDefinition> buildList, ProgressStore? store = null, float frameTime = 1f / 60f,
-        RecordFileStore? records = null)
+        RecordFileStore? records = null, IAudioOutput? audio = null)
     {
         FrameTime = frameTime;
-        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, Audio, advanceClock: Clock.Advance,
+        core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, audio ?? Audio, advanceClock: Clock.Advance,
             records: records);
         Runtime.Random.Seed(12345);
     }
@@ -92,6 +93,25 @@ public sealed class HeadlessHost
     }
 
     public void HoldKey(Key key, bool down) => Input.SetKey(key, down);
+
+    /// <summary>A key held for one frame and let go in the next, as a quick tap.</summary>
+    public void TapKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>A gamepad button held for one frame and let go in the next (the pad is connected).</summary>
+    public void TapButton(GamepadButton button)
+    {
+        Input.GamepadConnected = true;
+        Input.SetButton(button, true);
+        Step();
+        Input.SetButton(button, false);
+        Step();
+    }
 
     public bool Logged(string line) => Log.Lines.Contains(line);
 }

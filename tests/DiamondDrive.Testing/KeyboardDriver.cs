@@ -10,6 +10,8 @@ namespace DiamondDrive.Testing;
 /// was doing then. It looks a little way up the line, steers while the line is off to one side by a
 /// few degrees (letting go early when the car is already swinging round), and lifts or brakes for the
 /// bends it sees coming. No steering value is ever set: the car reads the keys through its keyboard input.
+/// With <see cref="OnPad"/> the same thumb works the pad's buttons instead: the d-pad steers, south
+/// is the throttle and west the brake.
 /// </summary>
 public sealed class KeyboardDriver
 {
@@ -41,6 +43,7 @@ public sealed class KeyboardDriver
     public float LookBase { get; init; } = 6f;
     public float LookPerSpeed { get; init; } = 0.55f;
     public bool AtEnd => segment >= line.Length - 1;
+    public bool OnPad { get; init; }
 
     /// <summary>Drives frame by frame until the condition holds; false if it did not within the time.</summary>
     public bool DriveUntil(Func<bool> done, float maxSeconds)
@@ -58,11 +61,29 @@ public sealed class KeyboardDriver
     {
         pending.Enqueue(Decide());
         var keys = pending.Count > delayFrames ? pending.Dequeue() : default;
+        Hold(keys);
+        host.Step();
+    }
+
+    /// <summary>Lets go of every key or button the driver holds.</summary>
+    public void LetGo() => Hold(default);
+
+    void Hold(Keys keys)
+    {
+        if (OnPad)
+        {
+            var pad = host.Input;
+            pad.GamepadConnected = true;
+            pad.SetButton(GamepadButton.South, keys.Up);
+            pad.SetButton(GamepadButton.West, keys.Down);
+            pad.SetButton(GamepadButton.DpadLeft, keys.Left);
+            pad.SetButton(GamepadButton.DpadRight, keys.Right);
+            return;
+        }
         host.HoldKey(Key.Up, keys.Up);
         host.HoldKey(Key.Down, keys.Down);
         host.HoldKey(Key.Left, keys.Left);
         host.HoldKey(Key.Right, keys.Right);
-        host.Step();
     }
 
     Keys Decide()

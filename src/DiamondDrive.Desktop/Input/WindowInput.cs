@@ -73,6 +73,16 @@ internal sealed class WindowInput
         s.SetKey(key, down);
     }
 
+    /// <summary>
+    /// The mouse button for the frame: held or not, and whether a press arrived since the last frame.
+    /// A click that went down and up between two frames still reports its press and its release.
+    /// </summary>
+    internal static void FeedPointer(ManualInput s, System.Numerics.Vector2 at, bool down, bool pressed)
+    {
+        if (pressed && !down && !s.PointerHeld) s.SetPointer(at, true);
+        s.SetPointer(at, down);
+    }
+
     /// <summary>A pointing hand over controls that take a click, the arrow elsewhere.</summary>
     public void ShowCursorFor(SceneObject? hovered)
     {
@@ -87,7 +97,7 @@ internal sealed class WindowInput
         Raylib.SetMouseCursor(wanted);
     }
 
-    static void PollPointer(ManualInput s)
+    void PollPointer(ManualInput s)
     {
         var mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -96,7 +106,14 @@ internal sealed class WindowInput
         if (touches == 1 && mouseDown && Vector2.DistanceSquared(Raylib.GetTouchPosition(0), mouse) < 1f) touches = 0;
         s.TouchCount = touches;
         if (touches > 0) s.SetPointer(Raylib.GetTouchPosition(0), true);
-        else s.SetPointer(mouse, mouseDown);
+        else
+        {
+            // A locked pointer keeps its buttons; its place stays where the lock found it, so a held
+            // button still says which half of the screen it is on.
+            var at = locked ? s.PointerPosition : mouse;
+            FeedPointer(s, at, mouseDown, MouseTaps.TakePresses() > 0);
+        }
+        s.WheelDelta = Raylib.GetMouseWheelMove();
     }
 
     static int FirstGamepad()

@@ -26,10 +26,12 @@ internal sealed class DesktopDevice : IDevice
     long lastCheck = long.MinValue / 2; // far enough back that the first look checks, without overflow
     int checking;
 
-    public DesktopDevice(ILog log, int qualityLevel, NetworkSettings network)
+    /// <param name="launchQuality">The level the command line asked for, which then holds for the launch; null starts at "High" and lets the game choose.</param>
+    public DesktopDevice(ILog log, int? launchQuality, NetworkSettings network)
     {
         this.log = log;
-        QualityLevel = Math.Clamp(qualityLevel, 0, QualityNames.Count - 1);
+        QualityLevel = Math.Clamp(launchQuality ?? 3, 0, QualityNames.Count - 1);
+        QualityChosenAtLaunch = launchQuality.HasValue;
         probeHost = network.ProbeHost;
         probePort = network.ProbePort;
         ConnectivityCheckUrl = network.CheckUrl;
@@ -44,6 +46,7 @@ internal sealed class DesktopDevice : IDevice
     public int SystemMemoryMB => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     public IReadOnlyList<string> QualityNames => QualityPresets.Names;
     public int QualityLevel { get; private set; }
+    public bool QualityChosenAtLaunch { get; }
     public bool QuitRequested { get; private set; }
     public string? ConnectivityCheckUrl { get; }
 

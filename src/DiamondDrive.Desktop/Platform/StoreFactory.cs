@@ -13,6 +13,12 @@ internal static class StoreFactory
 
     public static RecordFileStore OpenRecords(string dataDir, ILog log) => new FileRecordStore(Path.Combine(dataDir, RecordsFolder), log);
 
+    /// <summary>The player's own settings (bindings, display, sound levels) beside the progress.</summary>
+    public const string SettingsFile = "preferences.json";
+
+    /// <summary>The settings store: a file like the progress store's, read and set aside the same way.</summary>
+    public static ProgressStore OpenSettings(string dataDir, ILog log) => new JsonFileProgressStore(dataDir, log, fileName: SettingsFile, what: "Settings");
+
     /// <summary>An orderly shutdown: values written without a save reach the disk too.</summary>
     public static void Close(ProgressStore store)
     {

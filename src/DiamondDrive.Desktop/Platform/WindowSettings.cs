@@ -1,4 +1,3 @@
-using System.Text.Json;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Desktop.Platform;
@@ -14,7 +13,8 @@ public sealed record WindowSettings
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     /// <summary>The file holds three values; anything this big is not ours.</summary>
-    public const long MaxFileBytes = 64 * 1024;
+    public const long MaxFileBytes = SettingsFile.MaxFileBytes;
+    const string What = "Window settings";
     const int MinWidth = 640, MinHeight = 360, MaxSide = 16384;
 
     public int Width { get; init; } = DefaultWidth;
@@ -22,31 +22,9 @@ public sealed record WindowSettings
     public bool Fullscreen { get; init; }
 
     /// <summary>The saved settings, or the defaults when there are none or they cannot be read (logged).</summary>
-    public static WindowSettings Load(string dataDir, ILog log)
-    {
-        var path = Path.Combine(dataDir, FileName);
-        if (Directory.Exists(path))
-        {
-            log.Write($"Window settings {path} are a folder, not a file; using the default window");
-            return new WindowSettings();
-        }
-        string? reason;
-        try
-        {
-            var bytes = RegularFile.ReadAtMost(path, MaxFileBytes, out reason);
-            if (bytes != null)
-            {
-                if (Parse(bytes) is { } read) return read.Sane();
-                reason = "they are not window settings";
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-        }
-        if (reason != null) SetAside(path, reason, log);
-        return new WindowSettings();
-    }
+    public static WindowSettings Load(string dataDir, ILog log) =>
+        (SettingsFile.Load(dataDir, FileName, WindowSettingsJson.Default.WindowSettings, What, "using the default window", log)
+            ?? new WindowSettings()).Sane();
 
     /// <summary>Sizes outside what a window can be fall back to the default.</summary>
     public WindowSettings Sane() =>
@@ -70,45 +48,6 @@ public sealed record WindowSettings
         (monitorX + Math.Max(0, (monitorWidth - Width) / 2), monitorY + Math.Max(0, (monitorHeight - Height) / 2));
 
     /// <summary>Writes the settings; false, with a log line, when they cannot be written.</summary>
-    public bool Save(string dataDir, ILog log)
-    {
-        var path = Path.Combine(dataDir, FileName);
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"Window settings could not be saved to {path} ({e.Message})");
-            return false;
-        }
-    }
-
-    static WindowSettings? Parse(byte[] bytes)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(bytes, WindowSettingsJson.Default.WindowSettings);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    static void SetAside(string path, string reason, ILog log)
-    {
-        var aside = SetAsideFile.PathFor(path, DateTime.UtcNow);
-        try
-        {
-            File.Move(path, aside);
-            log.Write($"Window settings {path} were unreadable ({reason}); moved to {aside}, using the default window");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"Window settings {path} were unreadable ({reason}) and could not be moved aside ({e.Message}); using the default window");
-        }
-    }
+    public bool Save(string dataDir, ILog log) =>
+        SettingsFile.Save(dataDir, FileName, this, WindowSettingsJson.Default.WindowSettings, What, log);
 }

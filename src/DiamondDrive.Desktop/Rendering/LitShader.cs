@@ -84,24 +84,23 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        float litAt(vec2 uv, float depth) { return depth > texture(shadowMap, uv).r ? 0.0 : 1.0; }
+
         float shadowFactor(vec3 n) {
             if (shadowMode == 0) return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0035 * (1.0 - dot(n, -sunDirection)), 0.0008);
-            if (shadowMode == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            // Sixteen taps on a disc two texels wide, turned per pixel: soft edges without stairs.
-            const vec2 disc[16] = vec2[](
-                vec2(-0.94, -0.40), vec2(0.95, -0.77), vec2(-0.09, -0.93), vec2(0.34, 0.29),
-                vec2(-0.92, 0.46), vec2(-0.82, 0.15), vec2(-0.38, 0.28), vec2(-0.29, 0.98),
-                vec2(0.79, 0.19), vec2(0.98, 0.76), vec2(0.54, -0.76), vec2(0.27, 0.93),
-                vec2(0.49, 0.08), vec2(-0.70, -0.69), vec2(0.06, -0.49), vec2(-0.53, -0.17));
-            float angle = fract(sin(dot(fragPosition.xz, vec2(12.9898, 78.233))) * 43758.5453) * 6.2831853;
-            mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
-            float lit = 0.0;
-            for (int i = 0; i < 16; i++)
-                lit += p.z - bias > texture(shadowMap, p.xy + turn * disc[i] * shadowTexel * 2.0).r ? 0.0 : 1.0;
-            return lit / 16.0;
+            float depth = p.z - bias;
+            if (shadowMode == 1) return litAt(p.xy, depth);
+            // Four taps on the texels around the point, blended by where it falls between them:
+            // an edge soft across a texel, smooth and without noise.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            float a = litAt(c, depth), b = litAt(c + vec2(shadowTexel, 0.0), depth);
+            float d = litAt(c + vec2(0.0, shadowTexel), depth), e = litAt(c + vec2(shadowTexel), depth);
+            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
         }
 
         void main() {
@@ -215,7 +214,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>The shadow map to sample (mode 0: none, 1: hard, 2: filtered).</summary>
+    /// <summary>The shadow map to sample (mode 0: none, 1: one tap, 2: four taps blended).</summary>
     public void SetShadows(int mode, uint depthTexture, int size, Matrix4x4 lightMatrix)
     {
         const int slot = 10;

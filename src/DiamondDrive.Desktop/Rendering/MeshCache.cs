@@ -8,7 +8,7 @@ namespace DiamondDrive.Desktop.Rendering;
 /// is prepared) and keeps it by identity. Custom meshes not drawn for a while (those of destroyed
 /// objects) are released, except the ones the current scene holds, shown or hidden.
 /// </summary>
-internal sealed unsafe class MeshCache : IDisposable
+internal sealed unsafe class MeshCache : IMeshSource, IDisposable
 {
     const long EvictAfterFrames = 900;
     readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -49,6 +49,14 @@ internal sealed unsafe class MeshCache : IDisposable
                     if (r.Mesh.Kind == MeshKind.Custom) resident.Add(r.Mesh);
                 }
         }
+    }
+
+    /// <summary>Frees a mesh's GPU copy now (a merged mesh that was replaced).</summary>
+    public void Release(Engine.Mesh mesh)
+    {
+        resident.Remove(mesh);
+        if (!meshes.Remove(mesh, out var gpu)) return;
+        if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
     }
 
     /// <summary>Called once per drawn frame; now and then frees meshes no longer drawn.</summary>

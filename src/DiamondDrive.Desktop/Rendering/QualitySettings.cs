@@ -22,9 +22,10 @@ public sealed record QualitySettings(
         new(QualityPresets.Names[0], 0.75f, 0, false, 0f, 120f, 0.25f, 1),
         new(QualityPresets.Names[1], 1f, 0, false, 0f, 180f, 0.5f, 1),
         new(QualityPresets.Names[2], 1f, 1024, false, 20f, 250f, 0.75f, 4),
-        new(QualityPresets.Names[3], 1.25f, 2048, true, 24f, 350f, 1f, 8),
-        new(QualityPresets.Names[4], 1.5f, 4096, true, 32f, 500f, 1f, 16),
-        new(QualityPresets.Names[5], 2f, 4096, true, 40f, 800f, 1f, 16),
+        // The four-tap filter blends across a texel, as soft as sixteen taps on a map of twice the size.
+        new(QualityPresets.Names[3], 1.25f, 1024, true, 24f, 350f, 1f, 8),
+        new(QualityPresets.Names[4], 1.5f, 2048, true, 32f, 500f, 1f, 16),
+        new(QualityPresets.Names[5], 2f, 2048, true, 40f, 800f, 1f, 16),
     ];
 
     public static int Count => Levels.Length;

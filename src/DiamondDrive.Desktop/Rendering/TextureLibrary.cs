@@ -23,10 +23,15 @@ internal sealed unsafe class TextureLibrary : IDisposable
         }
         Dot = Upload(PaintDot(64), 64, mipmaps: true);
         Raylib.SetTextureWrap(Dot, TextureWrap.Clamp);
+        Patch = Upload(PaintPatch(64), 64, mipmaps: true);
+        Raylib.SetTextureWrap(Patch, TextureWrap.Clamp);
     }
 
     /// <summary>A white disc fading out to the edge, for particles.</summary>
     public Texture2D Dot { get; }
+
+    /// <summary>A white patch, solid in the middle and fading over its outer part, for contact shadows.</summary>
+    public Texture2D Patch { get; }
 
     /// <summary>Sharper textures at grazing angles (roads seen far ahead) at higher qualities.</summary>
     public void SetAnisotropy(int level)
@@ -42,6 +47,23 @@ internal sealed unsafe class TextureLibrary : IDisposable
     }
 
     public Texture2D Get(ProceduralTexture kind) => (uint)kind < (uint)textures.Length ? textures[(int)kind] : textures[0];
+
+    static byte[] PaintPatch(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                // A rounded square: the car's footprint, not a disc.
+                float r = MathF.Pow(MathF.Pow(MathF.Abs(dx), 4f) + MathF.Pow(MathF.Abs(dy), 4f), 0.25f);
+                float a = MathUtil.Clamp01((1f - r) / 0.4f);
+                int i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * a * (3f - 2f * a) * 255f);
+            }
+        return px;
+    }
 
     static byte[] PaintDot(int size)
     {
@@ -84,5 +106,6 @@ internal sealed unsafe class TextureLibrary : IDisposable
     {
         foreach (var t in textures) Raylib.UnloadTexture(t);
         Raylib.UnloadTexture(Dot);
+        Raylib.UnloadTexture(Patch);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using DiamondDrive.Engine;
 using Raylib_cs;
 using static DiamondDrive.Desktop.Rendering.CoordinateMapping;
@@ -8,8 +7,10 @@ namespace DiamondDrive.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world the engine describes: the main camera's view of every live mesh renderer,
-/// opaque first then transparent far to near, with sky, sun, ambient, fog, shadows and particles.
-/// The picture is drawn into a target at the quality's render scale and filtered onto the window.
+/// static geometry merged into batches, copies of one mesh instanced, opaque first then
+/// transparent far to near, with sky, sun, ambient, fog, shadows (a shadow map, or contact shadows
+/// under cars where the quality draws none) and particles. The picture is drawn into a target at
+/// the render scale (the quality's, or the dynamic resolution's) and filtered onto the window.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -17,19 +18,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly TextureLibrary textures = new();
     readonly LitShader shader = new();
     readonly ParticleDrawer particles;
-    readonly List<ParticleEffect> effects = new();
+    readonly ContactShadowDrawer contactShadows = new();
+    readonly DrawCollector collector;
     const int MinInstances = 4;
     Raylib_cs.Material surface, surfaceInstanced;
     Raylib_cs.Material depthOnly, depthInstanced;
     Matrix4x4[] instanceMatrices = new Matrix4x4[256];
-    DrawItem[] opaque = new DrawItem[1024];
-    DrawItem[] transparent = new DrawItem[256];
-    int opaqueCount, transparentCount;
     ShadowMap? shadow;
+    /// <summary>What the shadow map holds: the light's matrix and a summary of the casters it was drawn with.</summary>
+    Matrix4x4 shadowDrawnWith;
+    int shadowCastersDrawn;
+    bool shadowValid;
     RenderTexture2D target;
     QualitySettings quality = QualitySettings.For(3);
     Engine.Material? lastMaterial;
     readonly string driver = GraphicsDriver.Renderer();
+    RenderStats stats;
 
     Scene? preparedScene;
 
@@ -44,6 +48,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         depthInstanced = Raylib.LoadMaterialDefault();
         depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
+        collector = new DrawCollector(meshes, meshes.Release);
         Apply(quality);
     }
 
@@ -51,14 +56,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
-    /// <summary>Meshes drawn in the last frame (after culling).</summary>
+    /// <summary>Meshes and batches drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
+    /// <summary>Draw calls and triangles of the last frame.</summary>
+    public RenderStats LastStats { get; private set; }
+    /// <summary>The render scale that holds the frame time; its <see cref="DynamicResolution.Enabled"/> switch is the player's.</summary>
+    public DynamicResolution Resolution { get; } = new();
+    /// <summary>Merging of static geometry (on by default).</summary>
+    public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
 
     /// <summary>Takes a quality level's settings at once.</summary>
     public void Apply(QualitySettings settings)
     {
         quality = settings;
+        Resolution.SetCeiling(settings.RenderScale);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
+        shadowValid = false;
         if ((shadow?.Size ?? 0) == settings.ShadowMapSize) return;
         shadow?.Dispose();
         shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize) : null;
@@ -81,25 +94,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.ClearBackground(ToColor(env.SkyColor));
             return;
         }
-        int w = Math.Max(1, (int)(width * quality.RenderScale)), h = Math.Max(1, (int)(height * quality.RenderScale));
+        float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
         EnsureTarget(w, h);
+        stats = new RenderStats { RenderScale = scale };
 
         var camTransform = cam.Transform;
         var eye = camTransform.Position;
         float far = MathF.Min(cam.FarClip, quality.DrawDistance);
         var view = ViewMatrix(eye, camTransform.Rotation);
         var projection = Perspective(cam.FieldOfView, w / (float)h, MathF.Max(cam.NearClip, 0.01f), far);
-        Collect(runtime, eye, Frustum.From(view * projection), far);
-        if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(ByState.Compare);
 
         var sun = SkyPainter.FindSun(runtime);
         var sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
         var sunColor = sun != null ? ToVector(sun.Color) * sun.Intensity : new Vector3(0.9f);
         var lightMatrix = Matrix4x4.Identity;
+        bool shadows = shadow != null && sun != null;
+        if (shadows) lightMatrix = LightMatrix(eye + camTransform.Forward * (quality.ShadowReach * 0.6f), sunDir, quality.ShadowReach);
+        collector.Collect(runtime, eye, Frustum.From(view * projection), shadows ? Frustum.From(lightMatrix) : null, contactShadows: !shadows);
+        var opaque = collector.Opaque;
+        var transparent = collector.Transparent;
         int shadowMode = 0;
-        if (shadow != null && sun != null)
+        if (shadows)
         {
-            lightMatrix = DrawShadowMap(eye + camTransform.Forward * (quality.ShadowReach * 0.6f), sunDir, quality.ShadowReach);
+            DrawShadowMapIfChanged(lightMatrix);
             shadowMode = quality.SoftShadows ? 2 : 1;
         }
 
@@ -117,18 +135,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
         shader.SetShadows(shadowMode, shadow?.DepthTexture ?? 0, shadow?.Size ?? 1, ToRaylib(lightMatrix));
         lastMaterial = null;
-        for (int i = 0; i < opaqueCount;)
+        for (int i = 0; i < opaque.Count;)
         {
-            int end = RunEnd(i);
-            if (end - i >= MinInstances) DrawInstanced(i, end);
+            int end = opaque.RunEnd(i);
+            if (end - i >= MinInstances) DrawInstanced(opaque, i, end);
             else
                 for (int k = i; k < end; k++) DrawSurface(in opaque[k]);
             i = end;
         }
-        if (transparentCount > 1) transparent.AsSpan(0, transparentCount).Sort(FarToNear.Compare);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparentCount; i++) DrawSurface(in transparent[i]);
-        particles.Draw(effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
+        contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
+        lastMaterial = null;
+        for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
+        particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -137,8 +156,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var source = new Rectangle(0, 0, w, -h);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         meshes.EndFrame();
-        LastDrawCount = opaqueCount + transparentCount;
-        ClearLists();
+        LastDrawCount = opaque.Count + transparent.Count;
+        LastStats = stats;
+        collector.Clear();
     }
 
     static readonly SceneEnvironment DefaultEnvironment = new();
@@ -151,87 +171,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
-    void Collect(Runtime runtime, Vector3 eye, Frustum frustum, float far)
-    {
-        CollectScene(runtime.ActiveScene, eye, frustum, far);
-        CollectScene(runtime.Persistent, eye, frustum, far);
-    }
-
-    void CollectScene(Scene? scene, Vector3 eye, Frustum frustum, float far)
-    {
-        if (scene == null) return;
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            var comps = o.Components;
-            for (int k = 0; k < comps.Count; k++)
-            {
-                if (comps[k] is ParticleEffect { IsLive: true, AliveCount: > 0 } fx) effects.Add(fx);
-                if (comps[k] is not MeshRenderer { IsLive: true } r) continue;
-                var world = o.Transform.WorldMatrix;
-                var gpu = meshes.Get(r.Mesh);
-                if (gpu.Mesh.VertexCount == 0) continue;
-                var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
-                    new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
-                float radius = gpu.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-                var center = world.Translation;
-                float distance = Vector3.Distance(center, eye);
-                if (distance - radius > far || !frustum.Sees(ToRender(center), radius)) continue;
-                var item = new DrawItem
-                {
-                    Mesh = gpu, Material = r.Material, Model = ToRaylib(ModelMatrix(world)), Distance = distance, CastShadows = r.CastShadows,
-                    Key = (long)RuntimeHelpers.GetHashCode(r.Material) << 32 | (uint)RuntimeHelpers.GetHashCode(r.Mesh),
-                };
-                if (r.Material.Transparent) Add(ref transparent, ref transparentCount, item);
-                else Add(ref opaque, ref opaqueCount, item);
-            }
-        }
-    }
-
-    static void Add(ref DrawItem[] list, ref int count, in DrawItem item)
-    {
-        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
-        list[count++] = item;
-    }
-
-    void ClearLists()
-    {
-        // Drop references so destroyed objects' materials are not kept alive by the arrays.
-        Array.Clear(opaque, 0, opaqueCount);
-        Array.Clear(transparent, 0, transparentCount);
-        opaqueCount = transparentCount = 0;
-        effects.Clear();
-    }
-
-    /// <summary>The end of the run of opaque items that share the mesh and material of item <paramref name="start"/>.</summary>
-    int RunEnd(int start)
-    {
-        int end = start + 1;
-        while (end < opaqueCount && ReferenceEquals(opaque[end].Mesh, opaque[start].Mesh)
-            && ReferenceEquals(opaque[end].Material, opaque[start].Material)) end++;
-        return end;
-    }
-
     /// <summary>Copies of one mesh in one material go to the GPU in a single draw.</summary>
-    void DrawInstanced(int start, int end)
+    void DrawInstanced(DrawList list, int start, int end)
     {
-        var m = opaque[start].Material;
+        var m = list[start].Material;
         shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
         surfaceInstanced.Maps[0].Texture = textures.Get(m.Texture);
         surfaceInstanced.Maps[0].Color = ToColor(m.Color);
-        int n = CopyMatrices(start, end, castersOnly: false);
-        fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(opaque[start].Mesh.Mesh, surfaceInstanced, p, n);
+        int n = CopyMatrices(list, start, end);
+        fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(list[start].Mesh.Mesh, surfaceInstanced, p, n);
+        stats.Count(list[start].Mesh.Mesh.TriangleCount, n);
     }
 
-    int CopyMatrices(int start, int end, bool castersOnly)
+    int CopyMatrices(DrawList list, int start, int end)
     {
         if (instanceMatrices.Length < end - start) instanceMatrices = new Matrix4x4[Math.Max(end - start, instanceMatrices.Length * 2)];
-        int n = 0;
-        for (int k = start; k < end; k++)
-            if (!castersOnly || opaque[k].CastShadows) instanceMatrices[n++] = opaque[k].Model;
-        return n;
+        for (int k = start; k < end; k++) instanceMatrices[k - start] = list[k].Model;
+        return end - start;
     }
 
     void DrawSurface(in DrawItem item)
@@ -246,10 +202,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             surface.Maps[0].Color = ToColor(m.Color);
         }
         Raylib.DrawMesh(item.Mesh.Mesh, surface, item.Model);
+        stats.Count(item.Mesh.Mesh.TriangleCount);
     }
 
-    /// <summary>Renders shadow casters from the sun around a focus point; returns the light's view-projection.</summary>
-    Matrix4x4 DrawShadowMap(Vector3 focus, Vector3 sunDir, float extent)
+    /// <summary>The sun's view-projection of a square around a focus point, snapped to whole texels.</summary>
+    Matrix4x4 LightMatrix(Vector3 focus, Vector3 sunDir, float extent)
     {
         const float depth = 200f;
         var center = ToRender(focus);
@@ -261,30 +218,62 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var lv = Vector3.Transform(center, lightView);
         var snapped = new Vector3(MathF.Round(lv.X / texel) * texel, MathF.Round(lv.Y / texel) * texel, lv.Z);
         lightView *= Matrix4x4.CreateTranslation(snapped.X - lv.X, snapped.Y - lv.Y, 0f);
-        var lightProjection = Orthographic(extent, extent, 1f, depth);
+        return lightView * Orthographic(extent, extent, 1f, depth);
+    }
 
-        Raylib.BeginTextureMode(shadow.Target);
+    /// <summary>
+    /// Renders the casters near the camera from the sun; skipped when the light has not moved by a
+    /// texel and the casters are the same, where they were.
+    /// </summary>
+    void DrawShadowMapIfChanged(Matrix4x4 lightMatrix)
+    {
+        var casters = collector.Casters;
+        int summary = CasterSummary(casters);
+        if (shadowValid && lightMatrix == shadowDrawnWith && summary == shadowCastersDrawn) return;
+        shadowValid = true;
+        shadowDrawnWith = lightMatrix;
+        shadowCastersDrawn = summary;
+
+        Raylib.BeginTextureMode(shadow!.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.SetMatrixProjection(ToRaylib(lightProjection));
-        Rlgl.SetMatrixModelView(ToRaylib(lightView));
+        // The light's view and projection go in as one; the depth shaders only need their product.
+        Rlgl.SetMatrixProjection(ToRaylib(lightMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
-        for (int i = 0; i < opaqueCount;)
+        for (int i = 0; i < casters.Count;)
         {
-            int end = RunEnd(i);
+            int end = casters.RunEnd(i, sameMaterial: false);
             if (end - i >= MinInstances)
             {
-                int n = CopyMatrices(i, end, castersOnly: true);
-                if (n > 0)
-                    fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(opaque[i].Mesh.Mesh, depthInstanced, p, n);
+                int n = CopyMatrices(casters, i, end);
+                fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(casters[i].Mesh.Mesh, depthInstanced, p, n);
+                stats.Count(casters[i].Mesh.Mesh.TriangleCount, n);
+                stats.ShadowDrawCalls++;
             }
             else
                 for (int k = i; k < end; k++)
-                    if (opaque[k].CastShadows) Raylib.DrawMesh(opaque[k].Mesh.Mesh, depthOnly, opaque[k].Model);
+                {
+                    Raylib.DrawMesh(casters[k].Mesh.Mesh, depthOnly, casters[k].Model);
+                    stats.Count(casters[k].Mesh.Mesh.TriangleCount);
+                    stats.ShadowDrawCalls++;
+                }
             i = end;
         }
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
-        return lightView * lightProjection;
+    }
+
+    /// <summary>A hash of which meshes cast and where: it changes when any caster moves, comes or goes.</summary>
+    static int CasterSummary(DrawList casters)
+    {
+        var hash = new HashCode();
+        for (int i = 0; i < casters.Count; i++)
+        {
+            ref readonly var c = ref casters[i];
+            hash.Add(c.Key);
+            hash.Add(c.Model);
+        }
+        return hash.ToHashCode();
     }
 
     public static Raylib_cs.Color ToColor(Engine.Color c) =>
@@ -297,6 +286,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         shadow?.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        collector.ReleaseStatics();
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();

@@ -35,6 +35,9 @@ internal sealed class UiRenderer : IDisposable
 
     public string? FontPath => fonts.RegularPath;
 
+    /// <summary>The window's own short notes over the game (a screenshot saved).</summary>
+    public ScreenNote Note { get; } = new();
+
     /// <summary>The topmost element under the pointer in the last drawn frame (for the cursor's shape).</summary>
     public SceneObject? Hovered { get; private set; }
 
@@ -55,9 +58,16 @@ internal sealed class UiRenderer : IDisposable
             DrawPlaced(o, r, scale, pointer);
         }
         SetClip(null);
+        var focus = runtime.Ui.Focus;
+        if (focus is { Visible: true, Current: { } focused })
+        {
+            SetClip(ClipOf(focused, scale));
+            FocusRing.Draw(focused, scale, runtime.Time.UnscaledTime);
+            SetClip(null);
+        }
         if (openList != null)
         {
-            DrawOpenList(openList, scale, openListAlpha, pointer);
+            DrawOpenList(openList, scale, openListAlpha, pointer, focus.Visible);
             if (openList.ListContains(pointer / scale)) Hovered = openList.SceneObject;
         }
         // Panels hidden a moment ago, drawn fading out on top; they take no pointer.
@@ -69,6 +79,7 @@ internal sealed class UiRenderer : IDisposable
         SetClip(null);
         order.Clear();
         closing.Clear();
+        Note.Draw(text, scale, runtime.Time.UnscaledTime);
         text.EndFrame();
     }
 
@@ -210,7 +221,7 @@ internal sealed class UiRenderer : IDisposable
         Shapes.Triangle(new(c.X - a, c.Y - tip), new(c.X + a, c.Y - tip), new(c.X, c.Y + tip), Fade(RColor.White, alpha));
     }
 
-    void DrawOpenList(Dropdown d, float scale, float alpha, Vector2 pointer)
+    void DrawOpenList(Dropdown d, float scale, float alpha, Vector2 pointer, bool keys)
     {
         if (d.Options.Count == 0) return;
         var first = ToPixels(d.OptionRect(0), scale);
@@ -224,6 +235,7 @@ internal sealed class UiRenderer : IDisposable
             var row = ToPixels(d.OptionRect(i), scale);
             if (i == d.Value) Raylib.DrawRectangleRec(row, Fade(new RColor(64, 156, 255, 110), alpha));
             else if (Raylib.CheckCollisionPointRec(pointer, row)) Raylib.DrawRectangleRec(row, Fade(new RColor(255, 255, 255, 36), alpha));
+            if (keys && i == d.Highlighted) Raylib.DrawRectangleLinesEx(row, MathF.Max(2f, 3f * scale), Fade(new RColor(255, 214, 64, 255), alpha));
             text.DrawLabel(d.Options[i], new Rectangle(row.X + pad, row.Y, row.Width - 2f * pad, row.Height), row.Height * 0.5f, Fade(RColor.White, alpha));
         }
         Raylib.DrawRectangleLinesEx(all, MathF.Max(1f, 1.5f * scale), Fade(Highlight, alpha));

@@ -13,4 +13,5 @@ public sealed class AudioClip(string name, float length, params SoundLayer[] lay
     public bool Seamless { get; init; }
     /// <summary>Seed of its noise, so the sound is the same every time it is made.</summary>
     public uint NoiseSeed { get; init; } = 1;
+    public AudioBus Bus { get; init; } = AudioBus.Effects;
 }

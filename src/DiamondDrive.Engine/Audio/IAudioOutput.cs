@@ -9,4 +9,7 @@ public interface IAudioOutput
     void Stop(AudioSource source);
     /// <summary>Volume or pitch of a playing source changed.</summary>
     void Update(AudioSource source);
+    /// <summary>A bus's own level, 0..1, under the listener's volume (the settings set it).</summary>
+    float GetLevel(AudioBus bus);
+    void SetLevel(AudioBus bus, float level);
 }

@@ -2,11 +2,12 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// Output without a sound device: nothing is heard. When asked, it remembers the name of each clip
-/// played, in order (tests read it); a long headless run leaves that off so nothing piles up.
+/// or stream played, in order (tests read it); a long headless run leaves that off so nothing piles up.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
     readonly List<string> played = new();
+    readonly BusLevels levels = new();
 
     public bool RecordsPlayed { get; init; }
     public float ListenerVolume { get; set; } = 1f;
@@ -15,9 +16,11 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Play(AudioSource source)
     {
-        if (RecordsPlayed && source.Clip != null) played.Add(source.Clip.Name);
+        if (RecordsPlayed && source.SoundName is { } name) played.Add(name);
     }
 
     public void Stop(AudioSource source) { }
     public void Update(AudioSource source) { }
+    public float GetLevel(AudioBus bus) => levels[bus];
+    public void SetLevel(AudioBus bus, float level) => levels[bus] = level;
 }

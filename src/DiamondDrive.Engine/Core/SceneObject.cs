@@ -39,6 +39,24 @@ public sealed class SceneObject
     /// <summary>True once a destroy of this object has been asked for (it leaves at the end of the frame).</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>
+    /// Marks geometry that stays as it was laid (walls, roads, scenery), with everything under it, so
+    /// the platform may merge its meshes. A marked object that is moved, changed or switched off
+    /// anyway is still shown as it is.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>This object or one above it is marked static.</summary>
+    public bool IsStaticInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+                if (o.IsStatic) return true;
+            return false;
+        }
+    }
+
     public override string ToString() => Name;
 
     public SceneObject CreateChild(string name)

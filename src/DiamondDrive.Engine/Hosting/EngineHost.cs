@@ -12,7 +12,7 @@ public sealed class EngineHost
 
     public EngineHost(IEnumerable<SceneDefinition> buildList, ILog log, IDevice device, ProgressStore store, TimeProvider clock,
         ManualInput? input = null, IAudioOutput? audio = null, ScreenInfo? screen = null, Action<TimeSpan>? advanceClock = null,
-        RecordFileStore? records = null)
+        RecordFileStore? records = null, ProgressStore? settings = null, IDisplay? display = null)
     {
         this.advanceClock = advanceClock;
         Input = input ?? new ManualInput();
@@ -26,6 +26,8 @@ public sealed class EngineHost
             Clock = clock,
             Screen = screen ?? new ScreenInfo(),
             Records = records ?? new MemoryRecordFileStore(),
+            Settings = settings ?? new MemoryProgressStore(),
+            Display = display ?? new MemoryDisplay(),
         };
         Runtime = new Runtime(Services, buildList);
     }
@@ -41,5 +43,17 @@ public sealed class EngineHost
         advanceClock?.Invoke(TimeSpan.FromSeconds(seconds));
         Runtime.Step(seconds);
         Input.EndFrame();
+    }
+
+    /// <summary>
+    /// Runs one frame that is about to be drawn. A scene switched in at the end of it has had no frame
+    /// of its own yet (nothing started, no counter set), so it gets one at once with no time passing:
+    /// a window never shows a scene half set up.
+    /// </summary>
+    public void FrameToDraw(float seconds)
+    {
+        var shown = Runtime.ActiveScene;
+        Frame(seconds);
+        if (Runtime.ActiveScene != shown) Frame(0f);
     }
 }

@@ -20,5 +20,9 @@ public interface IInput
     bool GamepadConnected { get; }
     float GetAxis(GamepadAxis axis);
     bool IsButtonHeld(GamepadButton button);
+    /// <summary>True in the frame a gamepad button went down.</summary>
+    bool WasButtonPressed(GamepadButton button);
+    /// <summary>The mouse wheel's turn this frame, in notches; positive away from the player.</summary>
+    float WheelDelta { get; }
     bool PointerLocked { get; set; }
 }

@@ -12,6 +12,7 @@ public sealed class ManualInput : IInput
     readonly HashSet<Key> pressed = new();
     readonly HashSet<Key> released = new();
     readonly HashSet<GamepadButton> buttons = new();
+    readonly HashSet<GamepadButton> buttonsPressed = new();
     readonly float[] axes = new float[6];
 
     public Vector2 PointerPosition { get; set; }
@@ -22,12 +23,14 @@ public sealed class ManualInput : IInput
     public Vector3 Tilt { get; set; } = new(0f, -1f, 0f);
     public bool GamepadConnected { get; set; }
     public bool PointerLocked { get; set; }
+    public float WheelDelta { get; set; }
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
     public bool WasKeyReleased(Key key) => released.Contains(key);
     public float GetAxis(GamepadAxis axis) => axes[(int)axis];
     public bool IsButtonHeld(GamepadButton button) => buttons.Contains(button);
+    public bool WasButtonPressed(GamepadButton button) => buttonsPressed.Contains(button);
 
     public void SetPointer(Vector2 position, bool held)
     {
@@ -47,8 +50,8 @@ public sealed class ManualInput : IInput
 
     public void SetButton(GamepadButton button, bool down)
     {
-        if (down) buttons.Add(button);
-        else buttons.Remove(button);
+        if (down && buttons.Add(button)) buttonsPressed.Add(button);
+        if (!down) buttons.Remove(button);
     }
 
     /// <summary>Ends the one-frame presses and releases.</summary>
@@ -58,5 +61,7 @@ public sealed class ManualInput : IInput
         PointerReleased = false;
         pressed.Clear();
         released.Clear();
+        buttonsPressed.Clear();
+        WheelDelta = 0f;
     }
 }

@@ -10,6 +10,7 @@ public sealed class HeadlessDevice : IDevice
     public bool InternetReachable { get; set; } = true;
     public IReadOnlyList<string> QualityNames { get; set; } = QualityPresets.Names;
     public int QualityLevel { get; private set; } = 3;
+    public bool QualityChosenAtLaunch { get; set; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<string> OpenedUrls => opened;
     /// <summary>Off unless a test points it at this machine.</summary>

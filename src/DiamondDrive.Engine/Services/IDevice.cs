@@ -9,6 +9,8 @@ public interface IDevice
     IReadOnlyList<string> QualityNames { get; }
     int QualityLevel { get; }
     void SetQualityLevel(int level);
+    /// <summary>True when the player fixed the quality level for this launch (on the command line): the game's own choice from memory does not overwrite it.</summary>
+    bool QualityChosenAtLaunch => false;
     /// <summary>Hands the address to the system's opener as one argument.</summary>
     void OpenUrl(string url);
     void Quit();

@@ -29,21 +29,28 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     readonly Action<string> log;
     readonly TimeProvider clock;
+    readonly string what;
     bool dirty;
     bool memoryOnly;
     bool saveFailureLogged;
 
-    /// <summary>Opens the store in <paramref name="folder"/>, reading the file there if there is one.</summary>
-    public JsonFileProgressStore(string folder, Action<string> log, TimeProvider? clock = null)
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, reading the file there if there is one. Another
+    /// file of the same kind (the player's settings) gives its own name, and how the log calls it.
+    /// </summary>
+    public JsonFileProgressStore(string folder, Action<string> log, TimeProvider? clock = null, string fileName = FileName,
+        string what = "Progress")
     {
         Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, fileName);
+        this.what = what;
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
         Load();
     }
 
-    public JsonFileProgressStore(string folder, ILog log, TimeProvider? clock = null) : this(folder, log.Write, clock) { }
+    public JsonFileProgressStore(string folder, ILog log, TimeProvider? clock = null, string fileName = FileName, string what = "Progress")
+        : this(folder, log.Write, clock, fileName, what) { }
 
     public string Folder { get; }
     public string FilePath { get; }
@@ -105,7 +112,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     {
         if (saveFailureLogged) return;
         saveFailureLogged = true;
-        log($"Progress could not be saved to {FilePath} ({reason}); playing on from memory");
+        log($"{what} could not be saved to {FilePath} ({reason}); playing on from memory");
     }
 
     /// <summary>Saves values written since the last save, if any (call at shutdown).</summary>
@@ -134,7 +141,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         {
             // Writing over a file we could not read might destroy real progress.
             memoryOnly = true;
-            log($"Progress file {FilePath} could not be read ({e.Message}); progress of this run is kept in memory only");
+            log($"{what} file {FilePath} could not be read ({e.Message}); progress of this run is kept in memory only");
             return;
         }
         if (refusal != null)
@@ -175,21 +182,21 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
         try
         {
             File.Move(FilePath, aside);
-            log($"Progress file {FilePath} was unreadable ({reason}); moved to {aside} and starting from defaults");
+            log($"{what} file {FilePath} was unreadable ({reason}); moved to {aside} and starting from defaults");
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
-            log($"Progress file {FilePath} was unreadable ({reason}) and could not be moved aside ({e.Message}); starting from defaults");
+            log($"{what} file {FilePath} was unreadable ({reason}) and could not be moved aside ({e.Message}); starting from defaults");
         }
     }
 
     void KeepReadable(ProgressFile.ReadResult result)
     {
-        var what = result.Fault == null
+        var damage = result.Fault == null
             ? $"had {result.Dropped} unreadable entries; they were dropped"
             : $"was damaged ({result.Fault}); the {result.Kept} entries before the damage were kept"
                 + (result.Dropped > 0 ? $" and {result.Dropped} unreadable ones dropped" : "");
-        CopyAside($"Progress file {FilePath} {what}");
+        CopyAside($"{what} file {FilePath} {damage}");
         // Rewrite the file with what was kept, so the next start is clean.
         dirty = true;
         Save();
@@ -199,21 +206,21 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     {
         values.Remove(key);
         dirty = true;
-        CopyAside($"Progress entry \"{key}\" held {held}; it was dropped");
+        CopyAside($"{what} entry \"{key}\" held {held}; it was dropped");
     }
 
-    /// <summary>Logs <paramref name="what"/> happened, keeping a copy of the file as it is on disk.</summary>
-    void CopyAside(string what)
+    /// <summary>Logs that <paramref name="happened"/>, keeping a copy of the file as it is on disk.</summary>
+    void CopyAside(string happened)
     {
         string aside = AsidePath();
         try
         {
             File.Copy(FilePath, aside);
-            log($"{what} and the original copied to {aside}");
+            log($"{happened} and the original copied to {aside}");
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
-            log($"{what} (the original could not be copied aside: {e.Message})");
+            log($"{happened} (the original could not be copied aside: {e.Message})");
         }
     }
 

@@ -11,13 +11,19 @@ public sealed class Button : Component
     public event Action? Click;
     public event Action? Pressed;
     public event Action? Released;
+    /// <summary>A press on the button while it is not interactable, so the screen can say why.</summary>
+    public event Action? Refused;
     /// <summary>Tint applied to the image while pressed or disabled.</summary>
     public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
     public Color DisabledTint { get; set; } = new(0.5f, 0.5f, 0.5f, 0.6f);
 
     protected internal override void OnPointerDown(PointerEvent e)
     {
-        if (!Interactable) return;
+        if (!Interactable)
+        {
+            Refused?.Invoke();
+            return;
+        }
         IsPressed = true;
         Pressed?.Invoke();
     }
@@ -42,7 +48,12 @@ public sealed class Button : Component
     /// <summary>Presses and releases the button as a click would (tests and keyboard shortcuts).</summary>
     public void Press()
     {
-        if (!Interactable || !IsLive) return;
+        if (!IsLive) return;
+        if (!Interactable)
+        {
+            Refused?.Invoke();
+            return;
+        }
         Pressed?.Invoke();
         Released?.Invoke();
         Click?.Invoke();

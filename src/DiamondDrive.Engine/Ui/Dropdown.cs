@@ -11,6 +11,8 @@ public sealed class Dropdown : Component
 
     public IReadOnlyList<string> Options => options;
     public bool IsOpen { get; private set; }
+    /// <summary>The option a key or a pad points at while the list is open.</summary>
+    public int Highlighted { get; private set; }
     public bool Interactable { get; set; } = true;
     public event Action<int>? ValueChanged;
 
@@ -68,6 +70,30 @@ public sealed class Dropdown : Component
                 break;
             }
         IsOpen = false;
+    }
+
+    /// <summary>Opens the list with the current option pointed at (a key or a pad).</summary>
+    public void Open()
+    {
+        if (!Interactable || options.Count == 0) return;
+        IsOpen = true;
+        Highlighted = value;
+    }
+
+    /// <summary>Moves the pointed-at option while open, or the value itself while closed.</summary>
+    public void Step(int direction)
+    {
+        if (!Interactable || options.Count == 0) return;
+        if (IsOpen) Highlighted = Math.Clamp(Highlighted + direction, 0, options.Count - 1);
+        else Value = value + direction;
+    }
+
+    /// <summary>Chooses the pointed-at option and closes the list.</summary>
+    public void ChooseHighlighted()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Value = Highlighted;
     }
 
     /// <summary>Closes the list without choosing (a press elsewhere).</summary>

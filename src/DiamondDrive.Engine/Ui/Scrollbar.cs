@@ -8,6 +8,11 @@ public sealed class Scrollbar : Component
     public bool Vertical { get; set; }
     public float HandleSize { get; set; } = 0.2f;
     public event Action<float>? ValueChanged;
+    /// <summary>
+    /// A step asked for by a key or a pad. When something listens (a carousel that pages itself),
+    /// it moves the bar; otherwise the bar moves by its handle's size.
+    /// </summary>
+    public event Action<int>? Stepped;
 
     public float Value
     {
@@ -19,6 +24,12 @@ public sealed class Scrollbar : Component
             this.value = v;
             ValueChanged?.Invoke(v);
         }
+    }
+
+    public void Step(int direction)
+    {
+        if (Stepped != null) Stepped(direction);
+        else Value = value + direction * MathF.Max(HandleSize, 0.05f);
     }
 
     protected internal override void OnPointerDown(PointerEvent e) => DragTo(e);

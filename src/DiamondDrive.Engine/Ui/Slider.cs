@@ -11,6 +11,8 @@ public sealed class Slider : Component
     public Color FillColor { get; set; } = new(0.25f, 0.7f, 1f);
     public Color TrackColor { get; set; } = new(0.15f, 0.15f, 0.2f, 0.85f);
     public event Action<float>? ValueChanged;
+    /// <summary>How far one key press or pad step moves the value, as a fraction of the range.</summary>
+    public float StepFraction { get; set; } = 0.05f;
 
     public float Value
     {
@@ -22,6 +24,12 @@ public sealed class Slider : Component
     public float Normalized => Max > Min ? (value - Min) / (Max - Min) : 0f;
 
     public void SetValueWithoutNotify(float v) => SetValue(v, notify: false);
+
+    /// <summary>Moves the value one step up (+1) or down (-1) the range, as a key or a pad does.</summary>
+    public void Step(int direction)
+    {
+        if (Interactable) Value = value + direction * StepFraction * (Max - Min);
+    }
 
     void SetValue(float v, bool notify)
     {

@@ -8,7 +8,7 @@ namespace DiamondDrive.Engine;
 /// <summary>
 /// Orders the UI for drawing and routes the pointer to it: a press goes to the topmost element
 /// under the pointer that handles pointer events (or its nearest ancestor that does), drags and
-/// the release go to that same element.
+/// the release go to that same element. It also keeps the keyboard and gamepad focus (<see cref="Focus"/>).
 /// </summary>
 public sealed class UiSystem
 {
@@ -20,7 +20,20 @@ public sealed class UiSystem
     SceneObject? pressed;
     Vector2 pressPosition;
 
-    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+    internal UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Focus = new UiFocus(runtime, this);
+    }
+
+    /// <summary>The focus the keys and the gamepad move between controls.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>Back (Escape or the pad's east button) this frame, unless the UI used it itself.</summary>
+    public bool BackPressed => Focus.BackPressed;
+
+    /// <summary>The pad's Start button this frame, unless a modal canvas holds the screen.</summary>
+    public bool MenuPressed => Focus.MenuPressed;
 
     /// <summary>The object the pointer went down on, until it is released.</summary>
     public SceneObject? PressedObject => pressed;
@@ -104,6 +117,21 @@ public sealed class UiSystem
     public SceneObject? HitTest(Vector2 uiPoint)
     {
         CollectDrawOrder(order);
+        return HitTestCollected(uiPoint);
+    }
+
+    /// <summary>The live UI in drawing order, collected once for many hit tests (<see cref="HitTestCollected"/>).</summary>
+    internal List<SceneObject> CollectOrder()
+    {
+        CollectDrawOrder(order);
+        return order;
+    }
+
+    /// <summary>The live canvases of the last collection, back to front.</summary>
+    internal List<Canvas> CollectedCanvases => canvases;
+
+    internal SceneObject? HitTestCollected(Vector2 uiPoint)
+    {
         // An open drop-down's list lies over everything else.
         for (int i = order.Count - 1; i >= 0; i--)
             if (order[i].GetComponent<Dropdown>() is { IsLive: true } d && d.ListContains(uiPoint)) return order[i];
@@ -116,12 +144,15 @@ public sealed class UiSystem
         return null;
     }
 
-    static bool TakesPointer(SceneObject o)
+    internal static bool TakesPointer(SceneObject o)
     {
         for (var p = o; p != null; p = p.Parent)
             if (p.GetComponent<FadeGroup>() is { } g && (!g.BlocksPointer || !g.Interactable || g.Alpha <= 0f)) return false;
-        foreach (var c in o.Components)
+        // By index: the focus asks this every frame, and a foreach over the interface allocates.
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Image { RaycastTarget: true } or Text { RaycastTarget: true }) return true;
             if (c.IsLive && HandlesPointer(c.GetType())) return true;
         }
@@ -141,11 +172,14 @@ public sealed class UiSystem
         return false;
     }
 
-    static SceneObject? Handler(SceneObject? o)
+    internal static SceneObject? Handler(SceneObject? o)
     {
         for (var p = o; p != null; p = p.Parent)
-            foreach (var c in p.Components)
-                if (c.IsLive && HandlesPointer(c.GetType())) return p;
+        {
+            var comps = p.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].IsLive && HandlesPointer(comps[i].GetType())) return p;
+        }
         return null;
     }
 
@@ -161,6 +195,7 @@ public sealed class UiSystem
         }
         if (input.PointerReleased) Release(pos);
         PointerOverUi = pressed != null;
+        Focus.Process();
     }
 
     /// <summary>A pointer press at a UI point, as the mouse would give it.</summary>
@@ -170,6 +205,7 @@ public sealed class UiSystem
         CloseDropdownsExcept(hit);
         pressed = Handler(hit);
         pressPosition = uiPoint;
+        if (pressed != null && UiFocus.IsControl(pressed)) Focus.Set(pressed);
         if (pressed != null) Send(pressed, uiPoint, static (c, e) => c.OnPointerDown(e));
         PointerOverUi = hit != null;
     }

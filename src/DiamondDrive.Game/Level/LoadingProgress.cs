@@ -20,6 +20,9 @@ public static class LoadingProgress
         }
     }
 
-    /// <summary>p x 99 in its shortest decimal form followed by "%": 0.5 gives "49.5%", 1 gives "99%".</summary>
-    public static string Percent(float p) => (p * 99f).ToString(CultureInfo.InvariantCulture) + "%";
+    /// <summary>
+    /// p x 99 in a short decimal form followed by "%": 0.5 gives "49.5%", 1 gives "99%", 0.1 gives
+    /// "9.9%". Six significant digits at most, so the float's rounding never shows ("9.900001%").
+    /// </summary>
+    public static string Percent(float p) => (p * 99f).ToString("G6", CultureInfo.InvariantCulture) + "%";
 }

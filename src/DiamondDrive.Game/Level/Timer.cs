@@ -31,6 +31,8 @@ public sealed class Timer : Component
     public SceneObject? NoAdsAnim;
     public AudioSource? TikTikAudio;
     public bool Playing;
+    /// <summary>The cue heard once when the time runs out.</summary>
+    public AudioSource? TimeUpAudio;
     public Animator? AnimShortOfDiam;
     public int ButtonClick;
 
@@ -73,6 +75,7 @@ public sealed class Timer : Component
             TimeFinishingImg?.SetActive(false);
             TikTikAudio?.Stop();
             Playing = false;
+            TimeUpAudio?.Play();
         }
     }
 

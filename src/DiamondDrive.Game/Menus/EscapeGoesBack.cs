@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Menus;
 
 /// <summary>
-/// Escape on a menu screen goes back one step: it closes the topmost open overlay, the way its own
+/// Escape (or the pad's east button) on a menu screen goes back one step: it closes the topmost open overlay, the way its own
 /// close control would. With nothing open it does nothing (Escape never leaves the game).
 /// </summary>
 public sealed class EscapeGoesBack : Component
@@ -27,7 +27,7 @@ public sealed class EscapeGoesBack : Component
 
     protected override void OnFrame()
     {
-        if (!Input.WasKeyPressed(Key.Escape)) return;
+        if (!Runtime.Ui.BackPressed) return;
         for (int i = 0; i < busy.Count; i++)
             if (busy[i].ActiveInHierarchy) return;
         for (int i = 0; i < overlays.Count; i++)

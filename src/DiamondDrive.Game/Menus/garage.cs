@@ -8,9 +8,10 @@ namespace DiamondDrive.Game.Menus;
 /// <summary>
 /// The garage screen: one car of the catalogue on the turntable "Platform", arrows through the
 /// catalogue, buying locked cars for diamonds, the announcement of a bought car, and the way on to
-/// the level selection or another scene.
+/// the level selection or another scene. The wheel, the shoulders and the page keys step through
+/// the catalogue as the arrows do; a car too dear says so.
 /// </summary>
-public sealed class garage : Component
+public sealed class garage : Component, IPageable
 {
     // The garage's objects, looked up by these names; its scene builder names them with these.
     public const string LockedCarPanelName = "locked car panel";
@@ -44,6 +45,7 @@ public sealed class garage : Component
     public bool fading;
     public AudioSource? buttonAudio;
     public AudioSource? buttonAudioShort;
+    public RefusedNote? refusedNote;
 
     FadeGroup? newCarGroup;
     Text? newCarText;
@@ -143,6 +145,19 @@ public sealed class garage : Component
     public void buyCar()
     {
         if (Store.GetInt(ProgressKeys.CoinRewards, 0) >= cars[Selected].carPrice) buyWarning?.SetActive(true);
+        else refusedNote?.Say("Not enough diamonds: this car costs " + cars[Selected].carPrice);
+    }
+
+    /// <summary>The car's name over the showroom: covered by a panel, the catalogue does not turn.</summary>
+    public SceneObject? PagingArea => carName?.SceneObject;
+
+    /// <summary>Steps to the next or previous car through its arrow, so it sounds and shows as a click does.</summary>
+    public bool Page(int direction)
+    {
+        var arrow = direction < 0 ? leftButton : rightButton;
+        if (arrow is not { ActiveInHierarchy: true } || arrow.GetComponent<Button>() is not { } button) return false;
+        button.Press();
+        return true;
     }
 
     public void buy()

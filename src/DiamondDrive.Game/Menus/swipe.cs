@@ -8,9 +8,10 @@ namespace DiamondDrive.Game.Menus;
 /// The level carousel: the pages are this object's children, positioned by a horizontal scroll bar.
 /// It snaps to the page in view when the pointer is up, grows that page and its marker, scrolls to a
 /// page whose marker is pressed, and opens on the page of the furthest level reached. Its blends move
-/// a fixed fraction per frame, so they settle faster at higher frame rates.
+/// a fixed fraction per frame, so they settle faster at higher frame rates. The keys, the pad's
+/// shoulders and the mouse wheel turn its pages one at a time.
 /// </summary>
-public sealed class swipe : Component
+public sealed class swipe : Component, IPageable
 {
     public Color[] colors = [new(0.55f, 0.55f, 0.6f), new(1f, 0.8f, 0.2f)];
     public SceneObject? scrollbar;
@@ -27,6 +28,7 @@ public sealed class swipe : Component
     protected override void OnStart()
     {
         bar = scrollbar?.GetComponent<Scrollbar>();
+        if (bar != null) bar.Stepped += d => Page(d);
         int reached = Store.GetInt(ProgressKeys.LevelReached, 0);
         scroll_pos = OpeningPosition(reached, scroll_pos);
     }
@@ -82,6 +84,23 @@ public sealed class swipe : Component
             Blend(markers[j].Transform, selected ? 1.2f : 0.8f);
             if (markers[j].GetComponent<Image>() is { } img) img.Color = colors[selected ? 1 : 0];
         }
+    }
+
+    /// <summary>The scroll view the pages sit in.</summary>
+    public SceneObject? PagingArea => SceneObject.Parent;
+
+    /// <summary>Scrolls to the next (+1) or previous (-1) page; false at either end.</summary>
+    public bool Page(int direction)
+    {
+        int n = SceneObject.Children.Count;
+        if (n < 2) return false;
+        float distance = 1f / (n - 1);
+        int at = Math.Clamp((int)MathF.Round(scroll_pos / distance), 0, n - 1);
+        int next = Math.Clamp(at + direction, 0, n - 1);
+        if (next == at) return false;
+        runIt = false;
+        scroll_pos = next * distance;
+        return true;
     }
 
     int PageInView(float distance)

@@ -8,7 +8,8 @@ namespace DiamondDrive.Game.Records;
 /// Watching a level's best drive: the ghost's car drives the course alone under the chase camera,
 /// on its own playback clock with pause, ¼, ½, 1 and 2 times speed, a step of one frame (1/60 s)
 /// either way and a scrub bar. Keys: Space plays or pauses, Left and Right step, 1 to 4 pick the
-/// speed, Escape leaves for the garage.
+/// speed, Escape leaves for the garage. The course keeps step with the drive: its diamonds go as
+/// the drive took them and its doors open as the drive opened them.
 /// </summary>
 public sealed class GhostWatch : Component
 {
@@ -30,6 +31,7 @@ public sealed class GhostWatch : Component
     public Color speedOff;
 
     GhostCar? ghost;
+    WatchedCourse? course;
     ChaseCamera? camera;
     int shownHundredths = -1;
 
@@ -40,11 +42,13 @@ public sealed class GhostWatch : Component
     public float Speed => Speeds[SpeedIndex];
     public float Duration => ghost?.Track?.Duration ?? 0f;
     public GhostCar? Ghost => ghost;
+    public WatchedCourse? Course => course;
 
-    /// <summary>Takes the scene over to play <paramref name="car"/>'s drive from its start.</summary>
-    public void Begin(GhostCar car, int level)
+    /// <summary>Takes the scene over to play <paramref name="car"/>'s drive from its start, on <paramref name="watched"/>.</summary>
+    public void Begin(GhostCar car, int level, WatchedCourse? watched)
     {
         ghost = car;
+        course = watched;
         timer?.TimerFalse();
         foreach (var o in driveOnly) o.SetActive(false);
         panel?.SetActive(true);
@@ -125,6 +129,7 @@ public sealed class GhostWatch : Component
         if (ghost == null) return;
         Position = Math.Clamp(float.IsFinite(seconds) ? seconds : 0f, 0f, Duration);
         ghost.ShowAt(Position);
+        course?.ShowAt(Position);
         scrub?.SetValueWithoutNotify(Position);
         int hundredths = (int)MathF.Round(Position * 100f);
         if (clock == null || hundredths == shownHundredths) return;

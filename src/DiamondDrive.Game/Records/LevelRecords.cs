@@ -57,7 +57,7 @@ public sealed class LevelRecords : Component
         bool watching = WatchRequest.Take(this) == level;
         if (watching && watch != null && book.Ghost(level, courseKey) is { } best)
         {
-            watch.Begin(MakeGhost(best), level);
+            watch.Begin(MakeGhost(best), level, WatchedCourse.Of(Runtime, best, DesignOf(best)));
             Enabled = false;
             return;
         }
@@ -119,11 +119,12 @@ public sealed class LevelRecords : Component
         split?.SceneObject.SetActive(shown && ghost != null);
     }
 
-    GhostCar MakeGhost(GhostTrack track)
+    GhostCar MakeGhost(GhostTrack track) => GhostCar.Create(Scene, track, DesignOf(track));
+
+    static CarDesign DesignOf(GhostTrack track)
     {
         var cars = CarCatalogue.All;
-        var design = cars[(uint)track.Car < (uint)cars.Count ? track.Car : 0].Design;
-        return GhostCar.Create(Scene, track, design);
+        return cars[(uint)track.Car < (uint)cars.Count ? track.Car : 0].Design;
     }
 
     void ShowToBeat()

@@ -5,9 +5,9 @@ namespace DiamondDrive.Game.Records;
 
 /// <summary>
 /// The levels' records and ghosts, one record file and one ghost file a level in the game's record
-/// folder, and the records' settings. A file that cannot be read is set aside and the level
-/// starts with no record; the ghost is written before the record, so a crash between the two
-/// leaves the earlier record and a newer ghost of the same course, never a record without its drive.
+/// folder, and the records' settings. A file that cannot be read is set aside; the ghost is written
+/// before the record, so a crash between the two leaves the earlier record (or none) and a newer
+/// ghost of the same course, never a record without its drive, and reading puts the two right.
 /// </summary>
 public sealed class RecordBook
 {
@@ -31,7 +31,47 @@ public sealed class RecordBook
     public static string GhostName(int level) => string.Create(CultureInfo.InvariantCulture, $"level-{level:000}.ghost");
 
     /// <summary>The level's best finished drive, or null.</summary>
-    public LevelRecord? Best(int level)
+    public LevelRecord? Best(int level) => Kept(level, out _);
+
+    /// <summary>The recording of the level's best drive on this course, or null (none kept, another course, unreadable).</summary>
+    public GhostTrack? Ghost(int level, int courseKey)
+    {
+        Kept(level, out var ghost);
+        return ghost != null && ghost.CourseKey == courseKey ? ghost : null;
+    }
+
+    /// <summary>
+    /// The record and its drive, made to agree: the ghost is the best drive only when its finish is
+    /// the record's time. A record file lost (set aside, or never written because the game stopped
+    /// between the two writes) is rebuilt from a sound ghost of the level's course, which is the
+    /// drive itself with its own finish time; a ghost faster than its record (the same stop, on a
+    /// later best) stands in for it too. The rebuilt record does not know the diamonds or the date.
+    /// </summary>
+    LevelRecord? Kept(int level, out GhostTrack? ghost)
+    {
+        var record = ReadRecord(level);
+        ghost = ReadGhost(level);
+        if (ghost != null && (record == null || ghost.FinishSeconds < record.Seconds - SameTime) && IsWholeDrive(ghost, level))
+        {
+            record = new LevelRecord(level, ghost.FinishSeconds, 0, DateTime.MinValue,
+                LevelCourses.MedalsOf(level).Of(ghost.FinishSeconds), ghost.CourseKey, HasGhost: true);
+            files.Write(RecordName(level), LevelRecordFile.Write(record));
+            return record;
+        }
+        if (record == null)
+        {
+            ghost = null;
+            return null;
+        }
+        bool matches = ghost != null && ghost.CourseKey == record.CourseKey && MathF.Abs(ghost.FinishSeconds - record.Seconds) <= SameTime;
+        if (!matches) ghost = null;
+        return record.HasGhost == matches ? record : record with { HasGhost = matches };
+    }
+
+    /// <summary>The record's time and its ghost's finish are the same float written twice; this is room for the text's rounding.</summary>
+    const float SameTime = 0.005f;
+
+    LevelRecord? ReadRecord(int level)
     {
         var bytes = files.Read(RecordName(level));
         if (bytes == null) return null;
@@ -45,8 +85,7 @@ public sealed class RecordBook
         return record;
     }
 
-    /// <summary>The recording of the level's best drive on this course, or null (none kept, another course, unreadable).</summary>
-    public GhostTrack? Ghost(int level, int courseKey)
+    GhostTrack? ReadGhost(int level)
     {
         var bytes = files.Read(GhostName(level));
         if (bytes == null) return null;
@@ -56,8 +95,17 @@ public sealed class RecordBook
             files.SetAside(GhostName(level), fault ?? "unreadable");
             return null;
         }
-        return track.Level == level && track.CourseKey == courseKey && track.Count > 0 ? track : null;
+        return track.Level == level && track.Count > 0 ? track : null;
     }
+
+    /// <summary>
+    /// A ghost good enough to stand for a lost record: of the level's course as it is now, with a
+    /// finish time its recording reaches (the recorder samples up to the finish, to its last tenth).
+    /// </summary>
+    static bool IsWholeDrive(GhostTrack ghost, int level) =>
+        ghost.CourseKey == LevelCourses.KeyOf(level) && ghost.FinishSeconds > 0f
+        && ghost.FinishSeconds >= ghost.Duration - SameTime
+        && (ghost.FinishSeconds <= ghost.Duration + GhostTrack.SampleInterval + SameTime || ghost.IsFull);
 
     /// <summary>
     /// Keeps a finished drive when it beats the level's best (or is the first); the recording, if

@@ -4,6 +4,8 @@ namespace DiamondDrive.Game.Run;
 public sealed partial class Manager
 {
     public const string QualityDropdownName = "Quality dropdown";
+    /// <summary>The settings screen the options open.</summary>
+    public const string SettingsName = "Run Settings";
     public const string DamageWarningName = "Damage warning";
     public const string GameUiName = "Game UI";
     public const string BoostVignetteName = "boost vignette";

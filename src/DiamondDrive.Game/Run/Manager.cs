@@ -72,7 +72,7 @@ public sealed partial class Manager : Component
         if (qualityDropdown != null)
         {
             if (qualityDropdown.Options.Count == 0) qualityDropdown.SetOptions(Device.QualityNames);
-            if (Store.GetInt(ProgressKeys.QualityLevelChanged) == 1)
+            if (Store.GetInt(ProgressKeys.QualityLevelChanged) == 1 && !Device.QualityChosenAtLaunch)
             {
                 int level = Store.GetInt(ProgressKeys.QualityLevel);
                 Device.SetQualityLevel(level);

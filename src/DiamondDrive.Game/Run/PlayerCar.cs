@@ -73,7 +73,8 @@ public sealed class PlayerCar : Component
         float steer = 0f;
         if (Input.IsKeyHeld(Key.Left) || Input.IsKeyHeld(Key.A)) steer -= 1f;
         if (Input.IsKeyHeld(Key.Right) || Input.IsKeyHeld(Key.D)) steer += 1f;
-        if (steer == 0f && Input.PointerHeld && !Runtime.Ui.PointerOverUi && !Input.PointerLocked)
+        // A locked pointer still has its buttons, and its place is where the lock found it.
+        if (steer == 0f && Input.PointerHeld && !Runtime.Ui.PointerOverUi)
             steer = Runtime.Ui.PointerUiPosition.X < Runtime.Services.Screen.UiSize.X / 2f ? -1f : 1f;
         return steer;
     }

@@ -100,6 +100,8 @@ public static class Level1Course
     {
         var look = new CourseLook();
         var course = scene.CreateObject("Course");
+        // Road, walls, scenery and props stay where they are laid; what moves anyway is still shown as it is.
+        course.IsStatic = true;
         Level1Scenery.AddGround(look, course);
         yield return 0.15f;
 

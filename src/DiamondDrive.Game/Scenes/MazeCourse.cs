@@ -44,6 +44,7 @@ public static class MazeCourse
             l.Intensity = theme.SunIntensity;
         });
         // Ground under and around the maze, a little below the room floors.
-        MeshParts.Part(scene, "Ground", Mesh.Plane, theme.Ground, new Vector3(0f, -0.25f, 0f), new Vector3(4000f, 1f, 4000f), castShadows: false);
+        MeshParts.Part(scene, "Ground", Mesh.Plane, theme.Ground, new Vector3(0f, -0.25f, 0f), new Vector3(4000f, 1f, 4000f), castShadows: false)
+            .IsStatic = true;
     }
 }

@@ -7,7 +7,8 @@ namespace DiamondDrive.Game.Services;
 /// Picks the graphics quality from the machine's memory, stores it under "QualityLevel" and
 /// applies it; kept across scene loads. Levels are indices of the engine's quality presets
 /// ("Very Low", "Low", "Medium", "High", "Very High", "Ultra"), so by default a machine with
-/// up to 3100 MB gets level 1 ("Low") and a larger one level 3 ("High").
+/// up to 3100 MB gets level 1 ("Low") and a larger one level 3 ("High"). A level given on the
+/// command line is left as it is for that launch.
 /// </summary>
 public sealed class QualityManager : Component
 {
@@ -34,8 +35,9 @@ public sealed class QualityManager : Component
 
     protected override void OnStart()
     {
-        // The desktop applies a preset whole, the costly parts (MSAA, shadows) included.
-        Device.SetQualityLevel(Store.GetInt(ProgressKeys.QualityLevel));
+        // The desktop applies a preset whole, the costly parts (MSAA, shadows) included. A level the
+        // player gave for this launch holds over the choice from memory.
+        if (!Device.QualityChosenAtLaunch) Device.SetQualityLevel(Store.GetInt(ProgressKeys.QualityLevel));
         KeepAcrossLoads(SceneObject);
     }
 }

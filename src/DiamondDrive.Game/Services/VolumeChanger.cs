@@ -12,6 +12,7 @@ public sealed class VolumeChanger : Component
     public const float DefaultVolume = 0.8f;
 
     public Slider? volume;
+    bool started;
 
     protected override void OnStart()
     {
@@ -23,6 +24,13 @@ public sealed class VolumeChanger : Component
         }
         Audio.ListenerVolume = volume.Value;
         volume.Value = Store.GetFloat(ProgressKeys.GameVolume, DefaultVolume);
+        started = true;
+    }
+
+    // Another volume row (the settings screen's) may have moved the stored value while this one was hidden.
+    protected override void OnActivate()
+    {
+        if (started && volume != null) volume.Value = Store.GetFloat(ProgressKeys.GameVolume, DefaultVolume);
     }
 
     protected override void OnFrame()

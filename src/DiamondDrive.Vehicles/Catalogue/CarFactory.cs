@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 
 namespace DiamondDrive.Vehicles;
 
-/// <summary>Builds the drivable player car: the model plus its body, collider, engine sound and car component.</summary>
+/// <summary>Builds the drivable player car: the model plus its body, collider, car component and its sounds.</summary>
 public static class CarFactory
 {
     public const string PlayerTag = "Player";
@@ -12,6 +12,8 @@ public static class CarFactory
     {
         root.Tag = PlayerTag;
         var wheels = CarModel.Build(root, design);
+        // Where no shadow map is drawn, a soft patch on the ground keeps the car on the road.
+        root.AddComponent<ContactShadow>(s => s.Size = new Vector2(design.Width, design.Length));
         root.AddComponent<Rigidbody>(rb =>
         {
             rb.Mass = handling.Mass;
@@ -20,24 +22,36 @@ public static class CarFactory
             rb.CollisionMode = CollisionMode.Continuous;
             rb.AngularDrag = 0.3f;
         });
-        // One box from the sills to just under the roof: walls, doors and props meet the car's whole side.
-        float height = design.BodyHeight + design.CabinHeight * 0.85f;
+        var (size, center) = BodyBox(design);
         root.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(design.Width, height, design.Length);
-            c.Center = new Vector3(0f, design.Clearance + height / 2f, 0f);
+            c.Size = size;
+            c.Center = center;
         });
-        var sound = root.CreateChild("Engine Sound").AddComponent<AudioSource>(a =>
-        {
-            a.Clip = CarSounds.EngineHum;
-            a.Loop = true;
-            a.Volume = 0.45f;
-        });
-        return root.AddComponent<CarController>(c =>
+        var sounds = root.CreateChild("Engine Sound");
+        var voices = CarVoices.AddTo(sounds, handling.Engine);
+        var impact = sounds.AddComponent<AudioSource>(a => a.Clip = CarSounds.Impact);
+        var car = root.AddComponent<CarController>(c =>
         {
             c.Handling = handling;
             c.Wheels = wheels;
-            c.EngineSound = sound;
+            c.EngineSound = voices.EngineSource;
         });
+        root.AddComponent<CarAudio>(a =>
+        {
+            a.Voices = voices;
+            a.ImpactSource = impact;
+        });
+        return car;
+    }
+
+    /// <summary>
+    /// The car's collider, in the car's own frame: one box from the sills to just under the roof,
+    /// so walls, doors and props meet the car's whole side.
+    /// </summary>
+    public static (Vector3 Size, Vector3 Center) BodyBox(CarDesign design)
+    {
+        float height = design.BodyHeight + design.CabinHeight * 0.85f;
+        return (new Vector3(design.Width, height, design.Length), new Vector3(0f, design.Clearance + height / 2f, 0f));
     }
 }

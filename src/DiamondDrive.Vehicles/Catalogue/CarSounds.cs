@@ -3,13 +3,12 @@ using static DiamondDrive.Engine.Waveform;
 
 namespace DiamondDrive.Vehicles;
 
-/// <summary>The sounds the car package brings with its cars.</summary>
+/// <summary>The sounds the car package brings with its cars, beside the engine and tyre voices.</summary>
 public static class CarSounds
 {
-    /// <summary>A low engine hum of whole cycles in its one second, so it loops without a click.</summary>
-    public static readonly AudioClip EngineHum = new("engine", 1.0f,
-        new SoundLayer(Saw, 55f, 0.35f),
-        new SoundLayer(Sine, 110f, 0.25f),
-        new SoundLayer(Sine, 165f, 0.15f),
-        new SoundLayer(Square, 55f, 0.1f)) { Seamless = true };
+    /// <summary>A knock into something solid: a low thud under a short crunch of panels.</summary>
+    public static readonly AudioClip Impact = new("impact", 0.45f,
+        new SoundLayer(Sine, 70f, 0.5f) { Decay = 11f },
+        new SoundLayer(Sine, 118f, 0.25f) { Decay = 16f },
+        new SoundLayer(FilteredNoise, 0f, 0.6f) { Decay = 14f, FilterFrom = 0.35f, FilterTo = 0.06f }) { NoiseSeed = 0x27D4EB2Fu };
 }

@@ -5,7 +5,8 @@ namespace DiamondDrive.Vehicles;
 
 /// <summary>
 /// An on-screen stick dragged in any direction: sideways steers, up is the throttle and down the
-/// brake. The knob follows the pointer inside the base's circle and recentres when let go.
+/// brake. The knob follows the pointer inside the base's circle and recentres when let go; not held,
+/// it shows the steering and pedals the car receives (<see cref="Show"/>), whichever input gives them.
 /// </summary>
 public sealed class JoystickControl : Component
 {
@@ -41,6 +42,17 @@ public sealed class JoystickControl : Component
         float steer = GamepadDriving.DeadZone(v.X, DeadZone);
         float forward = GamepadDriving.DeadZone(-v.Y, DeadZone);
         return new DriveInput(steer, MathF.Max(0f, forward), MathF.Max(0f, -forward), false);
+    }
+
+    /// <summary>What the car receives; the knob goes there while nobody holds the stick.</summary>
+    public void Show(DriveInput received)
+    {
+        if (held || Knob == null || GetComponent<UiRect>() is not { } rect) return;
+        var r = rect.WorldRect;
+        float radius = MathF.Max(1f, MathF.Min(r.Width, r.Height) / 2f);
+        var v = new Vector2(received.Steer, received.Brake - received.Throttle);
+        if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
+        Knob.Offset = v * radius;
     }
 
     void MoveTo(Vector2 pointer)

@@ -7,11 +7,15 @@ namespace DiamondDrive.Vehicles;
 /// The on-screen driving controls: one panel per scheme under a canvas, of which only the current
 /// scheme's panel is shown. Panels are named "TouchButtons", "Tilt", "SteeringWheel" and
 /// "Joystick"; their pedal buttons "Gas", "Brake", the steering buttons "SteerLeft", "SteerRight",
-/// and "Handbrake".
+/// and "Handbrake". On a desktop they fade out after a few seconds of driving with keys or a
+/// gamepad and come back at the next pointer press or touch.
 /// </summary>
 public sealed class OnScreenControls : Component
 {
     public const string ObjectName = "VehicleControls";
+    /// <summary>Seconds of driving with keys or a pad before the controls fade.</summary>
+    public const float FadeAfterSeconds = 3f;
+    public const float FadeSeconds = 0.5f;
 
     static readonly string[] PanelNames = ["TouchButtons", "Tilt", "SteeringWheel", "Joystick"];
     readonly SceneObject?[] panels = new SceneObject?[4];
@@ -21,9 +25,13 @@ public sealed class OnScreenControls : Component
     JoystickControl? joystick;
     ControlScheme scheme = ControlScheme.SteeringWheel;
     bool shown = true;
+    FadeGroup? fade;
+    float keyDriving;
 
     public ControlScheme Scheme => scheme;
     public bool Shown => shown;
+    /// <summary>1 while the controls are in full view, 0 once they have faded for keys or a pad.</summary>
+    public float Opacity => fade?.Alpha ?? 1f;
     public TiltSteering Tilt => tilt;
     public SteeringWheelControl? Wheel => wheel;
     public JoystickControl? Joystick => joystick;
@@ -34,7 +42,13 @@ public sealed class OnScreenControls : Component
         var root = scene.CreateObject(ObjectName);
         root.AddComponent<Canvas>(c => c.SortOrder = 5);
         root.AddComponent<UiRect>(r => r.Stretch = true);
-        return root.AddComponent<OnScreenControls>(c => c.Build());
+        // Faded all the way, the controls take no pointer: the press that brings them back presses nothing.
+        var fade = root.AddComponent<FadeGroup>();
+        return root.AddComponent<OnScreenControls>(c =>
+        {
+            c.fade = fade;
+            c.Build();
+        });
     }
 
     /// <summary>Shows a scheme's panel (when the controls are shown at all) and hides the others.</summary>
@@ -45,7 +59,32 @@ public sealed class OnScreenControls : Component
         for (int i = 0; i < panels.Length; i++) panels[i]?.SetActive(visible && i == (int)value);
     }
 
+    /// <summary>
+    /// Follows what drives: a pointer press or a touch brings the controls back at once; after
+    /// <see cref="FadeAfterSeconds"/> of driving with keys or a pad they fade out.
+    /// </summary>
+    public void FollowDriver(bool pointer, bool keysOrPad, float deltaTime)
+    {
+        if (fade == null) return;
+        if (pointer)
+        {
+            keyDriving = 0f;
+            fade.Alpha = 1f;
+            return;
+        }
+        if (keysOrPad) keyDriving += deltaTime;
+        float target = keyDriving >= FadeAfterSeconds ? 0f : 1f;
+        if (fade.Alpha != target) fade.Alpha = MathUtil.MoveTowards(fade.Alpha, target, deltaTime / FadeSeconds);
+    }
+
     /// <summary>What the shown panel asks for; nothing while the controls are hidden.</summary>
+    /// <summary>The wheel and the stick show what the car receives while nobody holds them.</summary>
+    public void ShowReceived(DriveInput received)
+    {
+        wheel?.Show(received.Steer);
+        joystick?.Show(received);
+    }
+
     public DriveInput Read(IInput input)
     {
         if (!shown) return DriveInput.None;

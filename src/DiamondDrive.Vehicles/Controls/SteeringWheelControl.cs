@@ -6,11 +6,13 @@ namespace DiamondDrive.Vehicles;
 /// <summary>
 /// An on-screen steering wheel turned by dragging around its centre: clockwise steers right. The
 /// angle follows the pointer without wrapping, up to <see cref="MaxAngle"/> either way, and the
-/// wheel springs back to the centre once let go.
+/// wheel springs back to the centre once let go. Not held, it shows the steering the car receives
+/// (<see cref="Show"/>), whichever input gives it.
 /// </summary>
 public sealed class SteeringWheelControl : Component
 {
     float lastPointerAngle;
+    float received;
     bool held;
 
     /// <summary>Wheel angle in degrees that gives full lock.</summary>
@@ -54,6 +56,7 @@ public sealed class SteeringWheelControl : Component
     {
         held = false;
         Angle = 0f;
+        received = 0f;
         ShowAngle();
     }
 
@@ -72,11 +75,22 @@ public sealed class SteeringWheelControl : Component
         return d.LengthSquared() < 1e-6f ? lastPointerAngle : MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg;
     }
 
+    /// <summary>The steering the car receives, -1..1; the wheel turns to it while nobody holds it.</summary>
+    public void Show(float steer)
+    {
+        received = Math.Clamp(steer, -1f, 1f);
+        if (!held) ShowAngle();
+    }
+
+    /// <summary>The angle drawn: the wheel's own while held, the car's steering otherwise.</summary>
+    public float ShownAngle => held ? Angle : received * MaxAngle;
+
     void ShowAngle()
     {
-        if (Marker != null) Marker.Rotation = Angle - 90f;
+        float shown = ShownAngle;
+        if (Marker != null) Marker.Rotation = shown - 90f;
         if (Grip == null || GetComponent<UiRect>() is not { } rect) return;
-        float a = Angle * MathUtil.Deg2Rad;
+        float a = shown * MathUtil.Deg2Rad;
         float r = MathF.Min(rect.Size.X, rect.Size.Y) * 0.5f - Grip.Size.X * 0.5f;
         Grip.Offset = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * r;
     }

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Vehicles;
 
 /// <summary>
-/// Arrows or WASD drive, space is the handbrake. A held steering key winds the steering on over a
+/// The bound keys drive (arrows or WASD, space the handbrake, by default). A held steering key winds the steering on over a
 /// fraction of a second (longer the faster the car goes) and the first part of the travel is soft,
 /// so a tap is a small correction and only a held key reaches full lock. Letting go returns quicker.
 /// </summary>
@@ -20,6 +20,9 @@ public sealed class KeyboardDriving
 
     float travel;
 
+    /// <summary>The keys of each action and the steering sensitivity (a higher one winds on faster).</summary>
+    public DriverSettings Settings { get; set; } = new();
+
     /// <summary>The steering asked for, -1 to 1.</summary>
     public float Steer { get; private set; }
 
@@ -28,20 +31,21 @@ public sealed class KeyboardDriving
     /// <param name="speed">The driven car's speed in metres per second (0 when there is none).</param>
     public DriveInput Read(IInput input, float deltaTime, float speed)
     {
-        bool left = input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A);
-        bool right = input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D);
-        bool gas = input.IsKeyHeld(Key.Up) || input.IsKeyHeld(Key.W);
-        bool brake = input.IsKeyHeld(Key.Down) || input.IsKeyHeld(Key.S);
+        var b = Settings;
+        bool left = b.KeyHeld(input, DrivingAction.SteerLeft);
+        bool right = b.KeyHeld(input, DrivingAction.SteerRight);
+        bool gas = b.KeyHeld(input, DrivingAction.Throttle);
+        bool brake = b.KeyHeld(input, DrivingAction.Brake);
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
         // Turning through the centre or letting go uses the quicker return rate.
         bool returning = target == 0f || (travel != 0f && MathF.Sign(target) != MathF.Sign(travel));
         float ramp = MathUtil.Lerp(SteerRampSeconds, FastRampSeconds, MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(1f, FastSpeed)));
-        float seconds = returning ? ReturnSeconds : ramp;
+        float seconds = returning ? ReturnSeconds : ramp / b.Sensitivity;
         travel = MathUtil.MoveTowards(travel, target, seconds > 0f ? deltaTime / seconds : 2f);
         // Soft near the centre: half the travel gives about a third of the lock.
         float a = MathF.Abs(travel);
         Steer = MathF.Sign(travel) * a * (0.4f + 0.6f * a);
-        return new DriveInput(Steer, gas ? 1f : 0f, brake ? 1f : 0f, input.IsKeyHeld(Key.Space));
+        return new DriveInput(Steer, gas ? 1f : 0f, brake ? 1f : 0f, b.KeyHeld(input, DrivingAction.Handbrake));
     }
 
     public void Reset()

@@ -22,7 +22,6 @@ public sealed partial class CarController : Component
 
     VehicleSystem? system;
     Rigidbody? body;
-    bool started;
     Collider? bodyCollider;
     float steerAngle;
 
@@ -30,7 +29,7 @@ public sealed partial class CarController : Component
     public CarHandling Handling { get; set; } = new();
     /// <summary>Front left, front right, rear left, rear right (set by its template).</summary>
     public CarWheel[] Wheels { get; set; } = [];
-    /// <summary>The looping engine sound; its pitch follows the speed.</summary>
+    /// <summary>The engine's voice, steered by the car's <see cref="CarAudio"/>.</summary>
     public AudioSource? EngineSound { get; set; }
 
     /// <summary>Follows the driver's input; otherwise only <see cref="InputOverride"/> drives it.</summary>
@@ -76,13 +75,6 @@ public sealed partial class CarController : Component
     {
         system = VehicleSystem.Of(this);
         system.Adopt(this);
-        if (started) UpdateEngineSound();
-    }
-
-    protected override void OnStart()
-    {
-        started = true;
-        UpdateEngineSound();
     }
 
     protected override void OnDestroyed() => system?.Release(this);
@@ -100,21 +92,6 @@ public sealed partial class CarController : Component
     protected override void OnFrame()
     {
         ShowWheels(Time.DeltaTime);
-        UpdateEngineSound();
-    }
-
-    void UpdateEngineSound()
-    {
-        if (EngineSound is not { IsLive: true } src) return;
-        if (!EngineRunning)
-        {
-            if (src.IsPlaying) src.Stop();
-            return;
-        }
-        if (!src.IsPlaying) src.Play();
-        float frac = MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / MathF.Max(1f, EffectiveTopSpeed));
-        float pitch = 0.55f + 1.05f * frac + 0.12f * AppliedInput.Throttle;
-        if (MathF.Abs(pitch - src.Pitch) > 0.005f) src.Pitch = pitch;
     }
 
     void ShowWheels(float dt)

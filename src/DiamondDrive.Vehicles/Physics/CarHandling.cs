@@ -28,4 +28,6 @@ public sealed record CarHandling
     public float CentreOfMassHeight { get; init; } = 0.3f;
     /// <summary>Force per metre of compression difference between the two wheels of an axle.</summary>
     public float AntiRollStiffness { get; init; } = 12000f;
+    /// <summary>The engine's revs, gears and voice.</summary>
+    public CarEngine Engine { get; init; } = CarEngines.CityFour;
 }

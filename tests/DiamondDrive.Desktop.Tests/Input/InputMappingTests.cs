@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiamondDrive.Desktop.Input;
 using DiamondDrive.Engine;
 using Raylib_cs;
@@ -41,6 +42,27 @@ public class InputMappingTests
         Assert.Equal(pressed, s.WasKeyPressed(Key.Escape));
         Assert.Equal(held, s.IsKeyHeld(Key.Escape));
         Assert.Equal(released, s.WasKeyReleased(Key.Escape));
+    }
+
+    [Theory]
+    // held before, held now, a press delivered since the last frame -> pressed, held, released this frame
+    [InlineData(false, true, true, true, true, false)]
+    [InlineData(false, false, true, true, false, true)]
+    [InlineData(true, true, false, false, true, false)]
+    [InlineData(true, false, false, false, false, true)]
+    [InlineData(false, false, false, false, false, false)]
+    public void A_click_between_two_frames_still_presses_and_releases_the_pointer(bool before, bool down, bool delivered, bool pressed, bool held, bool released)
+    {
+        var s = new ManualInput();
+        if (before) s.SetPointer(Vector2.One, true);
+        s.EndFrame();
+
+        WindowInput.FeedPointer(s, new Vector2(5f, 6f), down, delivered);
+
+        Assert.Equal(pressed, s.PointerPressed);
+        Assert.Equal(held, s.PointerHeld);
+        Assert.Equal(released, s.PointerReleased);
+        Assert.Equal(new Vector2(5f, 6f), s.PointerPosition);
     }
 
     [Fact]

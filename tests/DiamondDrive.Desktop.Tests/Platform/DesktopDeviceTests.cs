@@ -23,6 +23,18 @@ public class DesktopDeviceTests
         Assert.Contains("Link not opened: not a web address", log.Lines);
     }
 
+    [Theory]
+    [InlineData(new[] { "--quality", "0" }, 0, true)]
+    [InlineData(new[] { "--quality", "5" }, 5, true)]
+    [InlineData(new string[0], 3, false)]
+    public void A_quality_on_the_command_line_is_the_launchs_own_choice(string[] args, int level, bool chosen)
+    {
+        var options = CommandLine.Parse(args).Options!;
+        var device = new DesktopDevice(new MemoryLog(), options.Quality, NetworkSettings.Offline);
+        Assert.Equal(level, device.QualityLevel);
+        Assert.Equal(chosen, device.QualityChosenAtLaunch);
+    }
+
     [Fact]
     public void Quality_levels_are_clamped_named_and_announced()
     {

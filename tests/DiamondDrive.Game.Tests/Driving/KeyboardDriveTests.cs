@@ -32,7 +32,7 @@ public sealed class KeyboardDriveTests
     /// The line a player keeps: the road's middle and over each diamond, without the point of the
     /// middle beside a diamond (a player heads for the diamond, not sideways out to it and back).
     /// </summary>
-    static IEnumerable<Vector3> PlayersLine(Vector3[] line)
+    internal static IEnumerable<Vector3> PlayersLine(Vector3[] line)
     {
         for (int k = 0; k < line.Length; k++)
             if (k + 1 >= line.Length || Vector3.Distance(line[k], line[k + 1]) >= 3f) yield return line[k];

@@ -49,6 +49,8 @@ public sealed class DoorTests
         f.Host.StepSeconds(1f);
         float panelY = door.FindChild("DoorPanel")!.Transform.Position.Y;
         Assert.Equal(opens, panelY < 0f);
+        // The door is heard as it sets off, and only then.
+        Assert.Equal(opens ? 1 : 0, f.Host.Audio.Played.Count(p => p == GameSounds.Door.Name));
         if (opens) return;
         f.Host.StepSeconds(4.1f);
         Assert.False(banner.ActiveSelf);

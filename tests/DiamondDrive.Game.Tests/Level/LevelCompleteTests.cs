@@ -51,8 +51,10 @@ public sealed class LevelCompleteTests
         f.Host.StepSeconds(1f);
         int saves = store.SaveCount;
 
+        Assert.DoesNotContain(GameSounds.Finish.Name, f.Host.Audio.Played);
         f.MoveTo(body, FinishAt + new Vector3(0f, 1f, 0f));
         Assert.True(Timer.gameComplete);
+        Assert.Contains(GameSounds.Finish.Name, f.Host.Audio.Played);
         Assert.False(Timer.timerIsRunning);
         Assert.Null(f.Host.Find(LevelComplete.ControlsName));
         Assert.Equal(saves, store.SaveCount);

@@ -186,7 +186,10 @@ public sealed class LevelControllerTests
     [InlineData(0f, "0%")]
     [InlineData(0.5f, "49.5%")]
     [InlineData(1f, "99%")]
-    public void Loading_percent_never_passes_99(float progress, string text) =>
+    [InlineData(0.1f, "9.9%")]
+    [InlineData(0.7f, "69.3%")]
+    [InlineData(0.123456789f, "12.2222%")]
+    public void Loading_percent_never_passes_99_and_reads_as_a_short_number(float progress, string text) =>
         Assert.Equal(text, LoadingProgress.Percent(progress));
 
     [Fact]

@@ -56,8 +56,13 @@ public sealed class TimerTests
         Assert.Equal("00:20", r.Ui.TimeText.Value);
         Assert.True(r.Ui.TimeFinishingImg.ActiveSelf);
         Assert.True(r.Ui.TikTikAudio.IsPlaying);
+        Assert.DoesNotContain(GameSounds.TimeUp.Name, f.Host.Audio.Played);
 
         f.Host.StepUntil(() => !Timer.timerIsRunning, 25f);
+        // Time up is heard once, the moment the ticking stops.
+        Assert.Equal(GameSounds.TimeUp.Name, f.Host.Audio.Played[^1]);
+        f.Host.StepSeconds(1f);
+        Assert.Single(f.Host.Audio.Played, GameSounds.TimeUp.Name);
         Assert.True(f.Host.Logged("Time has run out!"));
         Assert.Equal(0f, Timer.timeRemaining);
         Assert.True(r.Ui.AddTimePanal.ActiveSelf);
@@ -92,6 +97,34 @@ public sealed class TimerTests
         Assert.Equal(bought ? "Hidden" : "ShortOfDiamond", r.Ui.AnimShortOfDiam.CurrentState);
         f.Host.StepSeconds(2.5f);
         Assert.False(r.Ui.ThreeMin.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_add_time_panel_opens_on_the_video_and_the_keys_or_the_pad_buy_with_diamonds(bool pad)
+    {
+        var (f, r) = Build(0.5f, wallet: 10);
+        var h = f.Host;
+        // A key before the time runs out shows the focus (nothing on the driving screen takes it).
+        h.TapKey(Key.Up);
+        h.StepSeconds(1f);
+        Assert.True(r.Ui.AddTimePanal.ActiveSelf);
+        Assert.Equal("AddTimeVideoButton", h.Runtime.Ui.Focus.Current?.Name);
+        if (pad)
+        {
+            h.TapButton(GamepadButton.DpadRight);
+            h.TapButton(GamepadButton.South);
+        }
+        else
+        {
+            h.TapKey(Key.Right);
+            Assert.Equal("AddTimeDiamondButton", h.Runtime.Ui.Focus.Current?.Name);
+            h.TapKey(Key.Enter);
+        }
+        Assert.Equal(0, h.Store.GetInt(ProgressKeys.CoinRewards));
+        Assert.True(Timer.timerIsRunning);
+        Assert.False(r.Ui.AddTimePanal.ActiveSelf);
     }
 
     [Fact]

@@ -135,6 +135,7 @@ public class GhostReplayTests
                 track.Add(new GhostPose(line[i] + dir / length * along + new Vector3(0f, 0.3f, 0f), heading, 0f));
             along -= length;
         }
+        track.FinishSeconds = track.Duration;
         var records = new MemoryRecordFileStore();
         records.Write(RecordBook.GhostName(1), GhostFile.Write(track));
 

@@ -81,7 +81,7 @@ public sealed class RecordBookTests : IDisposable
     public void A_bad_file_is_set_aside_and_the_level_plays_on_without_it(string which, byte[] bytes)
     {
         var files = new FileRecordStore(folder, log, clock);
-        new RecordBook(files, clock).Submit(3, LevelCourses.KeyOf(3), 90f, 5, Drive(3, 100));
+        new RecordBook(files, clock).Submit(3, LevelCourses.KeyOf(3), 90f, 5, Drive(3, 901));
         files.Write(which == "record" ? RecordBook.RecordName(3) : RecordBook.GhostName(3), bytes);
 
         ProcessState.Reset();
@@ -90,11 +90,64 @@ public sealed class RecordBookTests : IDisposable
         host.Step(3);
 
         var records = host.Get(LevelRecordsUi.ObjectName).GetComponent<LevelRecords>()!;
-        // Each file stands on its own: a bad record leaves the good ghost, a bad ghost the good record.
-        Assert.Equal(which == "record", records.Best == null);
+        // A bad ghost leaves the record, with no drive to show; a bad record is rebuilt from the
+        // good ghost, which is the same drive with its own finish time.
+        Assert.Equal(90f, records.Best!.Seconds);
+        Assert.Equal(which == "record", records.Best.HasGhost);
         Assert.Equal(which == "record", host.Find(GhostCar.ObjectName) != null);
         Assert.Single(Directory.GetFiles(folder, "*.corrupt-*"));
         Assert.Contains(log.Lines, l => l.Contains("unreadable"));
+        // The next finish is measured against that drive.
+        var book = Book();
+        Assert.False(book.Submit(3, LevelCourses.KeyOf(3), 95f, 5, Drive(3, 951)).IsNew);
+        Assert.True(book.Submit(3, LevelCourses.KeyOf(3), 80f, 5, Drive(3, 801)).IsNew);
+    }
+
+    [Fact]
+    public void A_ghost_that_cannot_stand_for_its_record_is_not_shown_as_the_best()
+    {
+        var files = new FileRecordStore(folder, log, clock);
+        var book = new RecordBook(files, clock);
+
+        // A recording that ends long before its stated finish, with no record beside it.
+        var cut = Drive(3, 300);
+        cut.FinishSeconds = 90f;
+        files.Write(RecordBook.GhostName(3), GhostFile.Write(cut));
+        Assert.Null(book.Best(3));
+        Assert.Null(book.Ghost(3, LevelCourses.KeyOf(3)));
+        Assert.True(book.Submit(3, LevelCourses.KeyOf(3), 120f, 5, null).IsNew);
+
+        // A drive of another maze under this level's name.
+        var other = new GhostTrack(4, LevelCourses.KeyOf(5), 0);
+        for (int i = 0; i < 101; i++) other.Add(new GhostPose(new Vector3(0f, 0f, i), Quaternion.Identity, 0f));
+        other.FinishSeconds = 10f;
+        files.Write(RecordBook.GhostName(4), GhostFile.Write(other));
+        Assert.Null(book.Best(4));
+
+        // A record whose ghost is of a slower, older drive (its own could not be written): no ghost.
+        book.Submit(6, LevelCourses.KeyOf(6), 90f, 5, Drive(6, 901));
+        files.Write(RecordBook.RecordName(6), LevelRecordFile.Write(book.Best(6)! with { Seconds = 70f }));
+        Assert.False(book.Best(6)!.HasGhost);
+        Assert.Null(book.Ghost(6, LevelCourses.KeyOf(6)));
+    }
+
+    [Fact]
+    public void A_stop_between_writing_the_ghost_and_its_record_leaves_the_ghost_as_the_best()
+    {
+        var files = new FileRecordStore(folder, log, clock);
+        var book = new RecordBook(files, clock);
+        var old = book.Submit(8, LevelCourses.KeyOf(8), 90f, 7, Drive(8, 901)).Best;
+        // The faster drive's ghost reached the disk, its record did not.
+        var faster = Drive(8, 801);
+        faster.FinishSeconds = 80f;
+        files.Write(RecordBook.GhostName(8), GhostFile.Write(faster));
+
+        var best = Book().Best(8)!;
+        Assert.Equal((80f, true, LevelCourses.MedalsOf(8).Of(80f)), (best.Seconds, best.HasGhost, best.Medal));
+        Assert.Equal(801, Book().Ghost(8, LevelCourses.KeyOf(8))!.Count);
+        Assert.False(Book().Submit(8, LevelCourses.KeyOf(8), 85f, 7, Drive(8, 851)).IsNew);
+        Assert.True(old.Seconds > Book().Best(8)!.Seconds);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -228,6 +228,20 @@ public sealed class ManagerTests
     }
 
     [Fact]
+    public void A_level_given_at_launch_holds_over_the_level_the_run_stored()
+    {
+        var store = new MemoryProgressStore();
+        store.SetInt("QualityLevel", 1);
+        store.SetInt("QualityLevelChanged", 1);
+        var host = RunHost.Load(store, traffic: false);
+        host.Device.SetQualityLevel(4);
+        host.Device.QualityChosenAtLaunch = true;
+        host.Step();
+
+        Assert.Equal(4, host.Device.QualityLevel);
+    }
+
+    [Fact]
     public void A_second_camera_change_on_the_way_jumps_to_the_far_viewpoint_and_travels_back()
     {
         var host = RunHost.Load(traffic: false);

@@ -43,7 +43,8 @@ public sealed class PlayerCarTests
             case Steer.TiltRight: host.Input.Tilt = new Vector3(0.5f, -0.8f, 0f); break;
             case Steer.TiltLeft: host.Input.Tilt = new Vector3(-0.5f, -0.8f, 0f); break;
         }
-        host.Input.PointerLocked = false;
+        // Locked or not: a locked pointer keeps its buttons and the place the lock found it at.
+        host.Input.PointerLocked = true;
         host.StepSeconds(0.2f);
         float moved = player.Transform.Position.Z - z0;
         if (direction == 0) Assert.Equal(0f, moved);

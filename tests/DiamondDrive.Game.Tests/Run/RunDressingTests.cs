@@ -138,11 +138,15 @@ public sealed class RunDressingTests
     }
 
     [Fact]
-    public void The_pointer_is_locked_for_the_run_and_escape_releases_it()
+    public void The_pointer_locks_at_the_first_steering_key_and_escape_releases_it()
     {
         var host = RunHost.Load(traffic: false);
+        host.StepSeconds(1f);
+        Assert.False(host.Input.PointerLocked);
+        host.Input.SetKey(Key.Left, true);
         host.Step();
         Assert.True(host.Input.PointerLocked);
+        host.Input.SetKey(Key.Left, false);
         host.Input.SetKey(Key.Escape, true);
         host.Step();
         Assert.False(host.Input.PointerLocked);
@@ -155,6 +159,9 @@ public sealed class RunDressingTests
     {
         var host = RunHost.Load(traffic: false);
         host.StepSeconds(4.5f);
+        host.Input.SetKey(Key.Right, true);
+        host.Step();
+        host.Input.SetKey(Key.Right, false);
         Assert.True(host.Input.PointerLocked);
         if (endTheRun) host.Manager().endRun();
         else host.Manager().openOptionsPanel();

@@ -62,4 +62,21 @@ public sealed class QualityManagerTests
         Assert.Equal(3, host.Store.GetInt("QualityLevel"));
         Assert.Equal(3, host.Device.QualityLevel);
     }
+
+    [Theory]
+    [InlineData(1024, 0)]
+    [InlineData(8192, 0)]
+    [InlineData(1024, 5)]
+    public void A_level_given_at_launch_holds_over_the_choice_from_memory(int memoryMB, int given)
+    {
+        var host = Host(memoryMB);
+        host.Device.SetQualityLevel(given);
+        host.Device.QualityChosenAtLaunch = true;
+        host.Load("Garage");
+        host.Step(2);
+        host.Runtime.Scenes.LoadScene("Run");
+        host.Step(2);
+
+        Assert.Equal(given, host.Device.QualityLevel);
+    }
 }

@@ -81,15 +81,21 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void The_engine_hums_higher_as_the_car_speeds_up()
+    public void The_engine_revs_up_through_its_gears_as_the_car_speeds_up()
     {
         var g = new TestGround();
         var car = g.Spawn(0, new Vector3(0f, 0f, -900f));
         g.Settle();
         Assert.Contains("engine", g.Host.Audio.Played);
-        float idle = car.EngineSound!.Pitch;
+        var sound = car.GetComponent<CarAudio>()!;
+        float idle = sound.Engine!.TargetRpm;
+        Assert.Equal(CarCatalogue.All[0].Handling.Engine.IdleRpm, idle, 1f);
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 1.5f);
+        float pulling = sound.Engine.TargetRpm;
         g.Drive(car, new DriveInput(0f, 1f, 0f, false), 8f);
-        Assert.True(car.EngineSound.IsPlaying && car.EngineSound.Loop);
-        Assert.True(car.EngineSound.Pitch > idle + 0.8f, $"pitch {idle} at rest, {car.EngineSound.Pitch} at speed");
+        Assert.True(car.EngineSound!.IsPlaying);
+        Assert.True(pulling > idle * 2f, $"{idle} rpm at rest, {pulling} pulling away");
+        Assert.True(sound.Gearbox!.Gear >= 3, $"gear {sound.Gearbox.Gear} at {car.SpeedKmh} km/h");
+        Assert.InRange(sound.Engine.TargetRpm, idle, CarCatalogue.All[0].Handling.Engine.RedlineRpm);
     }
 }

@@ -102,6 +102,33 @@ public class ControlSchemeTests
     }
 
     [Theory]
+    [InlineData(Key.Right, 1)]
+    [InlineData(Key.Left, -1)]
+    public void The_wheel_and_the_stick_show_the_steering_the_keys_give_the_car(Key key, int side)
+    {
+        var g = new TestGround();
+        g.System.SetMobileController(2);
+        g.Host.Step();
+        g.Host.Input.SetKey(key, true);
+        g.Host.Input.SetKey(Key.Up, true);
+        g.Host.StepSeconds(0.5f);
+        var wheel = g.System.Controls.Wheel!;
+        Assert.Equal(side * wheel.MaxAngle, wheel.ShownAngle, 1);
+        // What the wheel shows does not steer: the car gets the keys' steering only.
+        Assert.Equal(side, g.System.CurrentInput.Steer);
+
+        g.System.SetMobileController(3);
+        g.Host.Step();
+        var knob = g.Host.Get("Stick").FindChild("Knob")!.GetComponent<UiRect>()!;
+        Assert.True(knob.Offset.X * side > 10f && knob.Offset.Y < -10f, $"knob at {knob.Offset}");
+        g.Host.Input.SetKey(key, false);
+        g.Host.Input.SetKey(Key.Up, false);
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal(Vector2.Zero, knob.Offset);
+        Assert.Equal(DriveInput.None, g.System.CurrentInput);
+    }
+
+    [Theory]
     [InlineData(1, 0.3f, true)]
     [InlineData(1, -0.3f, true)]
     [InlineData(1, 0.01f, false)]

@@ -92,8 +92,14 @@ public static class CourseDoors
         return root;
     }
 
-    static SceneObject Panel(SceneObject root, float width, Material material) =>
-        Block(root, "DoorPanel", new Vector3(0f, Height / 2f, 0f), new Vector3(width, Height, Thickness), material, solid: true);
+    /// <summary>The moving part of a door, heard each time it sets off.</summary>
+    static SceneObject Panel(SceneObject root, float width, Material material)
+    {
+        var panel = Block(root, "DoorPanel", new Vector3(0f, Height / 2f, 0f), new Vector3(width, Height, Thickness), material, solid: true);
+        panel.AddComponent<AudioSource>(a => a.Clip = GameSounds.Door);
+        panel.AddComponent<MotionSound>();
+        return panel;
+    }
 
     static SceneObject Volume(SceneObject root, string name, Vector3 localCentre, Vector3 size)
     {

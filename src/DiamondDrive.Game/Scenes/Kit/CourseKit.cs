@@ -57,6 +57,8 @@ public static class CourseKit
             c.Center = new Vector3(0f, 2f, 0f);
         });
         o.AddComponent<LevelComplete>();
+        o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Finish);
+        o.AddComponent<PlayOnPlayerEntry>();
         Block(o, "FinishLine", new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, 1.2f), look.Checker, solid: false);
         Block(o, "PostLeft", new Vector3(-width / 2f - 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
         Block(o, "PostRight", new Vector3(width / 2f + 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);

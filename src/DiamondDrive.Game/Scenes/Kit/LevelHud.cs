@@ -18,6 +18,8 @@ public static class LevelHud
         var hud = Canvas(scene, "LevelHud", 10);
         var panels = Canvas(scene, "LevelPanels", 20);
         var notices = Canvas(scene, "LevelNotices", 30);
+        // The keys and the pad drive the car: the HUD's controls take the focus only on request.
+        hud.AddComponent<FocusOnRequest>();
 
         // Diamond counter, top left.
         var counter = Panel(hud, "DiamondCounter", TopLeft, new Vector2(20f, 20f), new Vector2(210f, 64f), ChipColor);
@@ -39,8 +41,8 @@ public static class LevelHud
         {
             a.Clip = GameSounds.Tick;
             a.Loop = true;
-            a.Volume = 0.6f;
         });
+        var timeUp = clock.AddComponent<AudioSource>(a => a.Clip = GameSounds.TimeUp);
 
         // Collect-more banner under the clock (and under its warning); the door remover finds it by this exact name.
         var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
@@ -69,6 +71,7 @@ public static class LevelHud
         var controls = scene.CreateObject(LevelComplete.ControlsName);
         var drivingCanvas = Canvas(scene, "DrivingControls", 12);
         drivingCanvas.SetParent(controls);
+        drivingCanvas.AddComponent<FocusOnRequest>();
 
         // Zoom control, right side; holding it shows the camera "CameraToZoom".
         var zoom = Button(drivingCanvas, "ZoomButton", "ZOOM", MiddleRight, new Vector2(-20f, -40f), new Vector2(110f, 64f), Secondary, null, 24f);
@@ -78,6 +81,8 @@ public static class LevelHud
 
         var pausePanel = LevelPanels.Pause(panels, controller, pause, out var volume, out var indicators);
         pause.panel = pausePanel;
+        pause.settings = SettingsPanel.Place(panels, PauseMenu.SettingsName, designVolume: true);
+        pause.help = LevelHelpPanels.Help(notices);
         var addTime = LevelPanels.AddTime(panels, controller, timer);
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);
@@ -100,6 +105,7 @@ public static class LevelHud
             TimeInText = timeInText,
             TimeFinishingImg = warning,
             TikTikAudio = tick,
+            TimeUpAudio = timeUp,
             AddTimePanal = addTime,
             ThreeMin = threeMin,
             CheckInternet = checkInternet,

@@ -19,7 +19,7 @@ public static class LevelPanels
         out Slider volume, out SceneObject[] indicators)
     {
         var root = Dim(canvas, "PausePanel");
-        var card = Panel(root, PauseCardName, Center, Vector2.Zero, new Vector2(640f, 520f));
+        var card = Panel(root, PauseCardName, Center, Vector2.Zero, new Vector2(640f, 620f));
         Label(card, "Title", "PAUSED", 48f, TopCenter, new Vector2(0f, 24f), new Vector2(600f, 60f), bold: true);
 
         Label(card, "ControlsLabel", "Controls", 24f, TopCenter, new Vector2(0f, 100f), new Vector2(600f, 30f), new Color(0.8f, 0.85f, 0.95f));
@@ -37,7 +37,12 @@ public static class LevelPanels
         Label(card, "VolumeLabel", "Volume", 24f, TopLeft, new Vector2(40f, 240f), new Vector2(120f, 40f), align: TextAlign.Left);
         volume = VolumeSlider.Place(card, new Vector2(60f, 0f)).volume!;
 
-        Button(card, "ResumeButton", "Resume", BottomCenter, new Vector2(0f, -150f), new Vector2(360f, 64f), Primary, menu.Close, 30f);
+        Button(card, PauseMenu.SettingsButtonName, "Settings", BottomCenter, new Vector2(-95f, -226f), new Vector2(170f, 50f), Neutral,
+            menu.OpenSettings, 22f);
+        Button(card, PauseMenu.HelpButtonName, "Controls help", BottomCenter, new Vector2(95f, -226f), new Vector2(170f, 50f), Neutral,
+            menu.ShowHelp, 22f);
+        Button(card, "ResumeButton", "Resume", BottomCenter, new Vector2(0f, -150f), new Vector2(360f, 64f), Primary, menu.Close, 30f)
+            .SceneObject.AddComponent<FocusFirst>();
         Button(card, "PauseRestartButton", "Restart", BottomCenter, new Vector2(-95f, -40f), new Vector2(170f, 60f), Secondary,
             controller.RestartScene, 26f);
         Button(card, "PauseHomeButton", "Home", BottomCenter, new Vector2(95f, -40f), new Vector2(170f, 60f), Neutral,
@@ -55,6 +60,7 @@ public static class LevelPanels
 
         var video = Button(card, "AddTimeVideoButton", "", Center, new Vector2(-150f, 10f), new Vector2(270f, 130f), Secondary,
             timer.AddTime3MinVideoAd);
+        video.SceneObject.AddComponent<FocusFirst>();
         Label(video.SceneObject, "Caption", "Watch a video", 26f, TopCenter, new Vector2(0f, 18f), new Vector2(250f, 34f), bold: true);
         Label(video.SceneObject, "Gain", "+3:00", 40f, BottomCenter, new Vector2(0f, -16f), new Vector2(250f, 50f), Gold, bold: true);
 
@@ -91,7 +97,7 @@ public static class LevelPanels
         Button(card, "CompleteRestartButton", "Restart", BottomCenter, new Vector2(0f, -36f), new Vector2(170f, 68f), Secondary,
             controller.RestartScene, 28f);
         Button(card, LevelComplete.NextButtonName, "Next", BottomCenter, new Vector2(200f, -36f), new Vector2(170f, 68f), Primary,
-            controller.NextLevel, 30f);
+            controller.NextLevel, 30f).SceneObject.AddComponent<FocusFirst>();
         return root;
     }
 

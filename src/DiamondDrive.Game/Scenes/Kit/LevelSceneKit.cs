@@ -33,6 +33,8 @@ public static class LevelSceneKit
 
         var ui = LevelHud.Build(scene, controller, timer);
         vehicles.Controls.SceneObject.SetParent(ui.AllControls);
+        // Levels and mazes put a tipped or stuck car back on the course.
+        LevelHelpPanels.Rescue(ui.NoticeCanvas, vehicles.SceneObject.AddComponent<VehicleRescue>());
         Wire(controller, timer, ui);
 
         var zoomCamera = scene.CreateObject(Cam_zoomButtonScript.CameraName);
@@ -101,6 +103,7 @@ public static class LevelSceneKit
         t.TimeFinishingImg = ui.TimeFinishingImg;
         t.NoAdsAnim = ui.NoAdsAnim;
         t.TikTikAudio = ui.TikTikAudio;
+        t.TimeUpAudio = ui.TimeUpAudio;
         t.AnimShortOfDiam = ui.AnimShortOfDiam;
     }
 

@@ -21,6 +21,7 @@ public sealed class LevelUi
     public required Text TimeInText { get; init; }
     public required SceneObject TimeFinishingImg { get; init; }
     public required AudioSource TikTikAudio { get; init; }
+    public required AudioSource TimeUpAudio { get; init; }
     public required SceneObject AddTimePanal { get; init; }
     public required SceneObject ThreeMin { get; init; }
     public required SceneObject CheckInternet { get; init; }

@@ -2,11 +2,13 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Settings;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Menus;
 
-/// <summary>The garage's overlays: the purchase confirmation, the credits and the settings.</summary>
+/// <summary>The garage's overlays: the purchase confirmation, the credits and the settings screen.</summary>
 public static class GaragePanels
 {
     public const string CreditsName = "Credits Panel";
@@ -36,7 +38,9 @@ public static class GaragePanels
             q.owner = g;
             q.question = question;
         });
-        sounds.Celebrate(Button(card, "Buy Yes", "YES", BottomCenter, new Vector2(-120f, -26f), new Vector2(200f, 60f), Primary, g.buy));
+        var yes = Button(card, "Buy Yes", "YES", BottomCenter, new Vector2(-120f, -26f), new Vector2(200f, 60f), Primary, g.buy);
+        yes.SceneObject.AddComponent<FocusFirst>();
+        sounds.Celebrate(yes);
         sounds.Tap(Button(card, "Buy No", "NO", BottomCenter, new Vector2(120f, -26f), new Vector2(200f, 60f), Neutral, g.cancel));
         return layer;
     }
@@ -59,24 +63,20 @@ public static class GaragePanels
         // The version a player quotes in a report, beside the way out.
         Label(card, VersionName, "Version " + GameVersion.Text, 18f, BottomLeft, new Vector2(24f, -34f), new Vector2(180f, 28f),
             new Color(0.7f, 0.75f, 0.85f), align: TextAlign.Left);
-        sounds.Tap(Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
-            () => layer.SetActive(false), 24f));
+        var close = Button(card, "Credits Close", "CLOSE", BottomCenter, new Vector2(0f, -20f), new Vector2(200f, 52f), Neutral,
+            () => layer.SetActive(false), 24f);
+        close.SceneObject.AddComponent<FocusFirst>();
+        sounds.Tap(close);
         layer.SetActive(false);
         return layer;
     }
 
-    /// <summary>The settings: the master volume and the way out of the game.</summary>
-    public static SceneObject Settings(SceneObject canvas, garage g, MenuSounds sounds)
+    /// <summary>The settings screen, with the design's volume and the way out of the game.</summary>
+    public static SettingsScreen Settings(SceneObject canvas, garage g, MenuSounds sounds)
     {
-        var layer = Dim(canvas, SettingsName);
-        var card = Panel(layer, "Settings Card", Center, Vector2.Zero, new Vector2(560f, 290f));
-        Label(card, "Settings Title", "SETTINGS", 38f, TopCenter, new Vector2(0f, 18f), new Vector2(500f, 50f), Gold, bold: true);
-        Label(card, "Volume Title", "Volume", 24f, TopCenter, new Vector2(0f, 68f), new Vector2(420f, 32f), align: TextAlign.Left);
-        VolumeSlider.Place(card, new Vector2(0f, -20f));
-        sounds.Tap(Button(card, "Settings Quit", "QUIT GAME", BottomCenter, new Vector2(-120f, -24f), new Vector2(200f, 56f), Warning, g.quit, 24f));
-        sounds.Tap(Button(card, "Settings Close", "CLOSE", BottomCenter, new Vector2(120f, -24f), new Vector2(200f, 56f), Neutral,
-            () => layer.SetActive(false), 24f));
-        layer.SetActive(false);
-        return layer;
+        var screen = SettingsPanel.Place(canvas, SettingsName, designVolume: true, quit: g.quit);
+        sounds.Tap(screen.SceneObject.FindDescendant("Settings Quit")!.GetComponent<Button>()!);
+        sounds.Tap(screen.SceneObject.FindDescendant(SettingsScreen.CloseName)!.GetComponent<Button>()!);
+        return screen;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
@@ -26,6 +27,7 @@ public static class GarageScene
         // The advert service lives from the intro on; a copy here covers a start in the garage.
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
+        SceneMusic.Add(scene, Themes.Menu);
         var (burst, framing) = Showroom.Build(scene);
         // Every car the arrows can bring up is modelled now, not on the frame it is first shown.
         CarModel.Prepare(scene, CarCatalogue.All.Select(c => c.Design));
@@ -55,7 +57,8 @@ public static class GarageScene
         var credits = GaragePanels.Credits(canvas, sounds);
         var settings = GaragePanels.Settings(canvas, g, sounds);
         menu.Credits.Click += () => credits.SetActive(true);
-        menu.Settings.Click += () => settings.SetActive(true);
+        menu.Settings.Click += () => settings.Open();
+        g.refusedNote = RefusedNotice.Place(canvas, RefusedNotice.GarageName, Center, new Vector2(0f, 60f));
         var buyWarning = GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
 
@@ -67,7 +70,7 @@ public static class GarageScene
             .NotWhile(levels.FindDescendant(LevelSelectPanel.LoadingName)!)
             .Closes(levels, g.back)
             .Closes(buyWarning, g.cancel)
-            .Closes(settings, () => settings.SetActive(false))
+            .Closes(settings.SceneObject, settings.Back)
             .Closes(credits, () => credits.SetActive(false));
     }
 
@@ -143,7 +146,9 @@ public static class GarageScene
         var credits = Button(bar, "Credits", "CREDITS", MiddleLeft, new Vector2(196f, 0f), new Vector2(170f, 60f), Neutral, null, 22f);
         sounds.Tap(settings);
         sounds.Tap(credits);
-        sounds.Tap(Button(bar, "Race", "RACE", Center, new Vector2(40f, 0f), new Vector2(220f, 66f), Primary, g.race, 32f));
+        var race = Button(bar, "Race", "RACE", Center, new Vector2(40f, 0f), new Vector2(220f, 66f), Primary, g.race, 32f);
+        race.SceneObject.AddComponent<FocusFirst>();
+        sounds.Tap(race);
         sounds.Tap(Button(bar, "Run", "ENDLESS RUN", MiddleRight, new Vector2(-120f, 0f), new Vector2(220f, 60f), Secondary,
             () => g.openScene(RunSceneName), 22f));
         sounds.Tap(Button(bar, "Quit", "QUIT", MiddleRight, new Vector2(-14f, 0f), new Vector2(96f, 60f), Warning, g.quit, 22f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
@@ -25,8 +26,11 @@ public static class IntroScene
     public static void Build(Scene scene)
     {
         ServiceObjects.PlaceIn(scene);
-        scene.CreateObject("Intro").AddComponent<IntroVideo>();
+        var intro = scene.CreateObject("Intro");
+        intro.AddComponent<IntroVideo>();
+        intro.AddComponent<IntroSkip>();
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
+        SceneMusic.Add(scene, Themes.Menu);
 
         scene.Environment.SkyColor = Color.FromHex(0x1C2A4F);
         scene.Environment.HorizonColor = Color.FromHex(0xE58A4E);
@@ -91,7 +95,7 @@ public static class IntroScene
         fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         var animator = fill.AddComponent<Animator>();
         animator.AddState("Fill", new AnimationClip("Fill", 9f).Scale("", (0f, new Vector3(0f, 1f, 1f)), (9f, Vector3.One)));
-        Label(canvas, "Intro Hint", "Get ready...", 22f, BottomCenter, new Vector2(0f, -64f), new Vector2(400f, 30f),
+        Label(canvas, "Intro Hint", "Get ready...   (any key to skip)", 22f, BottomCenter, new Vector2(0f, -64f), new Vector2(400f, 30f),
             new Color(0.85f, 0.88f, 0.95f));
     }
 }

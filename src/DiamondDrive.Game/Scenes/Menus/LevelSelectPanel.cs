@@ -67,6 +67,7 @@ public static class LevelSelectPanel
             l.view = scroll;
         });
 
+        selector.refusedNote = RefusedNotice.Place(panel, RefusedNotice.LevelSelectName, TopCenter, new Vector2(0f, 86f));
         var loading = Loading(panel, selector);
         loading.SetActive(false);
         return panel;

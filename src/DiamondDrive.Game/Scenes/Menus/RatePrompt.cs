@@ -23,6 +23,8 @@ public static class RatePrompt
         var canvas = Canvas(scene, "Rate Us Canvas", 30);
         // Under the timer, over the sky: the car and the road near it stay in view while it asks.
         var panel = Panel(canvas, PanelName, TopCenter, new Vector2(0f, 122f), new Vector2(520f, 190f));
+        // It asks while the car drives: Tab (or the pad's Back) reaches its answers, the driving keys never do.
+        panel.AddComponent<FocusOnRequest>();
         Label(panel, "Rate Title", "ENJOYING THE RIDE?", 30f, TopCenter, new Vector2(0f, 12f), new Vector2(480f, 40f), Gold, bold: true);
         Label(panel, "Rate Question", "Rate us on the store - it helps a lot!", 22f, TopCenter, new Vector2(0f, 56f), new Vector2(480f, 34f));
 
@@ -37,6 +39,7 @@ public static class RatePrompt
         var link = volume.AddComponent<RateUsLink>();
         var yes = Button(panel, YesName, "RATE", BottomCenter, new Vector2(-110f, -16f), new Vector2(190f, 52f), Primary, link.OpenGame);
         var no = Button(panel, NoName, "LATER", BottomCenter, new Vector2(110f, -16f), new Vector2(190f, 52f), Neutral, () => panel.SetActive(false));
+        yes.SceneObject.AddComponent<FocusFirst>();
         yes.SceneObject.SetActive(false);
         no.SceneObject.SetActive(false);
         link.RatePanal = panel;

@@ -48,6 +48,8 @@ public sealed class RoomKit
 
     Template Room(string name, string sides, Action<SceneObject> dress) => new(name, o =>
     {
+        // Floors and walls stay where the generator lays them; a room it takes away again leaves with its batch.
+        o.IsStatic = true;
         o.AddComponent<MGMazeRoom>(r =>
         {
             r.north = sides.Contains('N');

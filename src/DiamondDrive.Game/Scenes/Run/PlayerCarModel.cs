@@ -11,11 +11,16 @@ namespace DiamondDrive.Game.Scenes.Run;
 /// </summary>
 internal static class PlayerCarModel
 {
+    /// <summary>The catalogue's car for a stored choice; an index outside it (a catalogue that shrank) is the starter car.</summary>
+    public static CarEntry EntryFor(int selectedCar)
+    {
+        var cars = CarCatalogue.All;
+        return cars[selectedCar >= 0 && selectedCar < cars.Count ? selectedCar : 0];
+    }
+
     public static SceneObject Build(Scene scene, Scenery scenery, int selectedCar)
     {
-        // An index outside the catalogue (a catalogue that shrank) drives the starter car.
-        var cars = CarCatalogue.All;
-        var entry = cars[selectedCar >= 0 && selectedCar < cars.Count ? selectedCar : 0];
+        var entry = EntryFor(selectedCar);
         var d = entry.Design;
 
         var car = scene.CreateObject("Player car");
@@ -28,6 +33,7 @@ internal static class PlayerCarModel
         });
         car.AddComponent<AudioSource>(a => a.Clip = GameSounds.Explosion);
         car.AddComponent<PlayerCar>(p => p.crashEffect = scenery.CrashSmoke());
+        car.AddComponent<ContactShadow>(s => s.Size = new Vector2(d.Length, d.Width));
 
         // The catalogue's models face +z; the run drives toward -x.
         var model = car.CreateChild("model");

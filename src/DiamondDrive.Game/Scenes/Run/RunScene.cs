@@ -2,6 +2,8 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Game.Scenes.Music;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Run;
 
@@ -131,6 +133,31 @@ public static class RunScene
         player.Transform.Position = new Vector3(0f, 0f, 2f);
 
         RunUi.Build(scene, manager);
+        Sounds(scene, player, SelectedCar(scene));
+    }
+
+    /// <summary>The run's music, its count-down beeps and its car's engine and road.</summary>
+    static void Sounds(Scene scene, SceneObject player, int selectedCar)
+    {
+        SceneMusic.Add(scene, Themes.Run);
+        var beeps = scene.CreateObject("Count down beeps");
+        var beep = beeps.AddComponent<AudioSource>(a => a.Clip = GameSounds.Beep);
+        var go = beeps.AddComponent<AudioSource>(a => a.Clip = GameSounds.Go);
+        beeps.AddComponent<CountDownBeeps>(b =>
+        {
+            b.Beep = beep;
+            b.Go = go;
+        });
+
+        // On a child: the car's own first sound source stays its crash.
+        var entry = PlayerCarModel.EntryFor(selectedCar);
+        var sound = player.CreateChild("Car sound");
+        var voices = CarVoices.AddTo(sound, entry.Handling.Engine);
+        sound.AddComponent<RunCarSound>(r =>
+        {
+            r.Car = entry;
+            r.Voices = voices;
+        });
     }
 
     static int SelectedCar(Scene scene) => scene.Runtime.Store.GetInt(ProgressKeys.SelectedCar, 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Settings;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Run;
@@ -19,10 +20,15 @@ internal static class RunUi
         canvas.AddComponent<UiRect>(r => r.Stretch = true);
 
         Effects(canvas);
-        GameUi(canvas, manager);
+        var options = GameUi(canvas, manager);
+        var key = canvas.AddComponent<OptionsKey>(k =>
+        {
+            k.manager = manager;
+            k.optionsButton = options;
+        });
         CountDown(canvas);
         GameOverPanel(canvas, manager);
-        OptionsPanel(canvas, manager);
+        key.settings = OptionsPanel(canvas, manager);
 
         TransitionCurtain.Place(scene, "Transition UI", revealTime: 0f, coverTime: 0.8f);
     }
@@ -38,7 +44,8 @@ internal static class RunUi
         flash.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.35f); i.Shape = ImageShape.Rectangle; i.RaycastTarget = false; });
     }
 
-    static void GameUi(SceneObject canvas, Manager manager)
+    /// <summary>The in-run display; returns its options control.</summary>
+    static SceneObject GameUi(SceneObject canvas, Manager manager)
     {
         // The target is looked up after the in-run display is hidden, so it stands on its own (and
         // shows through the count-down).
@@ -46,17 +53,20 @@ internal static class RunUi
         Label(target, Manager.TargetTextName, "Target: 0.01 KM", 24f, new(0.5f, 0.5f), Vector2.Zero, new(290f, 34f), Accent);
 
         var ui = Fill(canvas, Manager.GameUiName);
+        // The arrow keys steer the car: the display's controls take the focus only on request.
+        ui.AddComponent<FocusOnRequest>();
         var plate = Plate(ui, "distance plate", new(0.5f, 0f), new(0f, 16f), new(360f, 70f), PlateColor);
         Label(plate, Manager.DistanceTextName, "0.00 KM", 46f, new(0.5f, 0.5f), Vector2.Zero, new(340f, 60f), Color.White, bold: true);
         var label = Plate(ui, Manager.BestDistanceLabelName, new(0.5f, 0f), new(0f, 138f), new(260f, 40f), Accent);
         var newBest = Label(label, "best distance caption", "NEW BEST!", 26f, new(0.5f, 0.5f), Vector2.Zero, new(260f, 40f), Color.FromHex(0x1A1A1A), bold: true);
         newBest.Outline = false;
 
-        RunButton(ui, "options button", "II", new(1f, 0f), new(-20f, 20f), new(72f, 72f), ButtonDark, manager.openOptionsPanel);
+        var options = RunButton(ui, "options button", "II", new(1f, 0f), new(-20f, 20f), new(72f, 72f), ButtonDark, manager.openOptionsPanel);
         RunButton(ui, "camera button", "VIEW", new(1f, 0f), new(-104f, 20f), new(96f, 72f), ButtonDark, manager.changeCameraPosition);
         // On a dark plate: light text straight on the asphalt was grey on grey.
         var hint = Plate(ui, "steer hint plate", new(0.5f, 1f), new(0f, -14f), new(640f, 40f), PlateColor);
         Label(hint, "steer hint", "Hold left or right (or the arrow keys) to change lane", 22f, new(0.5f, 0.5f), Vector2.Zero, new(620f, 34f), Color.White);
+        return options.SceneObject;
     }
 
     static void CountDown(SceneObject canvas)
@@ -83,7 +93,8 @@ internal static class RunUi
         Label(bonus, "bonus caption", "+ COIN BONUS", 26f, new(0.5f, 0.5f), Vector2.Zero, new(300f, 40f), bold: true).Outline = false;
 
         var buttons = Rect(card, Manager.GameOverButtonsName, new(0.5f, 1f), new(0f, -24f), new(500f, 72f));
-        RunButton(buttons, "restart button", "RESTART", new(0f, 0.5f), Vector2.Zero, new(236f, 72f), ButtonColor, manager.restart);
+        RunButton(buttons, "restart button", "RESTART", new(0f, 0.5f), Vector2.Zero, new(236f, 72f), ButtonColor, manager.restart)
+            .SceneObject.AddComponent<FocusFirst>();
         RunButton(buttons, "garage button", "GARAGE", new(1f, 0.5f), Vector2.Zero, new(236f, 72f), ButtonDark, manager.garage);
 
         // Nothing in the run offers an advert; the offer stays hidden (its timer starts full).
@@ -93,7 +104,7 @@ internal static class RunUi
         timer.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.FillMethod = FillMethod.Radial; i.Color = Accent; i.RaycastTarget = false; });
     }
 
-    static void OptionsPanel(SceneObject canvas, Manager manager)
+    static SettingsScreen OptionsPanel(SceneObject canvas, Manager manager)
     {
         var shade = Fill(canvas, Manager.OptionsPanelName);
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.5f); i.Shape = ImageShape.Rectangle; });
@@ -119,7 +130,13 @@ internal static class RunUi
         RunButton(card, "erase progress button", "ERASE PROGRESS", new(0.5f, 0f), new(0f, 320f), new(400f, 60f), Color.FromHex(0xB23A3A), manager.DeleteProgressStore);
         RunButton(card, "options restart button", "RESTART", new(0f, 1f), new(40f, -112f), new(260f, 64f), ButtonDark, manager.restart);
         RunButton(card, "options garage button", "GARAGE", new(1f, 1f), new(-40f, -112f), new(260f, 64f), ButtonDark, manager.garage);
-        RunButton(card, "resume button", "RESUME", new(0.5f, 1f), new(0f, -28f), new(560f, 64f), ButtonColor, manager.closeOptionsPanel);
+        RunButton(card, "resume button", "RESUME", new(0.5f, 1f), new(0f, -28f), new(560f, 64f), ButtonColor, manager.closeOptionsPanel)
+            .SceneObject.AddComponent<FocusFirst>();
+
+        // Display, sound levels and the controls; the run's own volume stays on this card.
+        var settings = SettingsPanel.Place(canvas, Manager.SettingsName, designVolume: false);
+        RunButton(card, "settings button", "SETTINGS", new(0f, 0f), new(16f, 16f), new(150f, 56f), ButtonDark, () => settings.Open());
+        return settings;
     }
 
     /// <summary>A button in the run's look: its caption named after it, as large as its height allows, without an outline.</summary>

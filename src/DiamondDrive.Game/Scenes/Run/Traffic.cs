@@ -58,6 +58,7 @@ internal sealed class Traffic(RunLook look)
             m.slowDownDistance = (int)(s.Length + 8f);
             m.vehicleLength = MathF.Max(6f, s.Length + 1.5f);
         });
+        root.AddComponent<ContactShadow>(c => c.Size = new Vector2(s.Length, s.Width));
         float wheelR = s.WheelSize / 2f;
         float bodyY = wheelR + s.BodyHeight / 2f;
         root.AddComponent<KinematicBox>(c =>

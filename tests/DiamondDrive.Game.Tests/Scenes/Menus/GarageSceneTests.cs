@@ -121,7 +121,7 @@ public class GarageSceneTests
     }
 
     [Fact]
-    public void One_diamond_short_the_buy_control_opens_nothing_and_no_declines()
+    public void One_diamond_short_the_buy_control_opens_nothing_but_says_why_and_no_declines()
     {
         using var game = new GameHost();
         var second = CarCatalogue.All[1];
@@ -131,6 +131,11 @@ public class GarageSceneTests
         var h = game.Host;
         h.PressButton("Buy");
         Assert.Null(h.Find("Buy warning"));
+        // Refused, it says why for a moment.
+        var note = h.Get(RefusedNotice.GarageName).GetComponent<RefusedNote>()!;
+        Assert.Equal("Not enough diamonds: this car costs " + second.Price, note.Showing);
+        h.StepSeconds(RefusedNote.ShowFor + 0.1f);
+        Assert.Null(note.Showing);
 
         game.Store.SetInt("CoinRewards", second.Price + 5);
         h.PressButton("Buy");
@@ -138,6 +143,43 @@ public class GarageSceneTests
         Assert.Null(h.Find("Buy warning"));
         Assert.Equal(0, game.Store.GetInt(second.Name));
         Assert.Equal(second.Price + 5, game.Store.GetInt("CoinRewards"));
+    }
+
+    public enum Step { Wheel, PageKeys, Shoulders }
+
+    [Theory]
+    [InlineData(Step.Wheel)]
+    [InlineData(Step.PageKeys)]
+    [InlineData(Step.Shoulders)]
+    public void The_wheel_page_keys_and_shoulders_step_through_the_cars_but_not_under_a_panel(Step how)
+    {
+        using var game = new GameHost().Open("Garage");
+        var h = game.Host;
+        void Turn(int direction)
+        {
+            switch (how)
+            {
+                case Step.Wheel: h.Input.WheelDelta = -direction; break;
+                case Step.PageKeys: h.Input.SetKey(direction > 0 ? Key.PageDown : Key.PageUp, true); break;
+                case Step.Shoulders: h.Input.SetButton(direction > 0 ? GamepadButton.RightShoulder : GamepadButton.LeftShoulder, true); break;
+            }
+            h.Step();
+            foreach (var k in new[] { Key.PageDown, Key.PageUp }) h.Input.SetKey(k, false);
+            foreach (var b in new[] { GamepadButton.RightShoulder, GamepadButton.LeftShoulder }) h.Input.SetButton(b, false);
+            h.Step();
+        }
+        Turn(-1);
+        Assert.Equal(0, game.Store.GetInt("selectedCar"));
+        Turn(1);
+        Turn(1);
+        Assert.Equal(2, game.Store.GetInt("selectedCar"));
+        Turn(-1);
+        Assert.Equal(1, game.Store.GetInt("selectedCar"));
+        Assert.Equal(CarCatalogue.All[1].Name, Text(h, "car name"));
+
+        h.PressButton("Credits");
+        Turn(1);
+        Assert.Equal(1, game.Store.GetInt("selectedCar"));
     }
 
     [Fact]
@@ -188,6 +230,8 @@ public class GarageSceneTests
         var h = game.Host;
         Assert.Equal(0.3f, h.Audio.ListenerVolume, 3);
         h.PressButton("Settings");
+        h.Step();
+        h.PressButton("Settings Tab Sound");
         h.Step();
         var slider = h.Get(VolumeSlider.SliderName).GetComponent<Slider>()!;
         Assert.Equal(0.3f, slider.Value, 3);

@@ -11,7 +11,7 @@ namespace DiamondDrive.Game.Tests.Scenes.Menus;
 public class IntroSceneTests
 {
     [Fact]
-    public void The_intro_circles_its_car_for_nine_seconds_whatever_the_player_does_then_opens_level_one()
+    public void The_intro_circles_its_car_for_nine_seconds_then_opens_level_one()
     {
         using var game = new GameHost().Open(BuildList.NameOf(BuildList.IntroIndex));
         var h = game.Host;
@@ -20,10 +20,7 @@ public class IntroSceneTests
         var cam = h.Get("Main Camera").Transform;
         var start = cam.Position;
 
-        h.StepSeconds(4f);
-        h.Input.SetPointer(new Vector2(640f, 360f), true);
-        h.HoldKey(Key.Escape, true);
-        h.StepSeconds(4.8f);
+        h.StepSeconds(8.8f);
         Assert.Equal("Intro", game.Scene);
         Assert.True(Vector3.Distance(start, cam.Position) > 3f);
         var focus = h.Get("Intro Focus").Transform.Position;
@@ -33,6 +30,29 @@ public class IntroSceneTests
         Assert.Equal(1, h.Runtime.Scenes.ActiveSceneIndex);
         Assert.Same(ads, AdManager.instance);
         Assert.False(ads!.IsDestroyed);
+    }
+
+    public enum Skip { Key, Click, PadButton }
+
+    [Theory]
+    [InlineData(Skip.Key)]
+    [InlineData(Skip.Click)]
+    [InlineData(Skip.PadButton)]
+    public void Any_key_click_or_pad_button_skips_the_intro_to_the_scene_it_would_open(Skip how)
+    {
+        using var game = new GameHost().Open(BuildList.NameOf(BuildList.IntroIndex));
+        var h = game.Host;
+        var ads = AdManager.instance;
+        h.StepSeconds(1f);
+        switch (how)
+        {
+            case Skip.Key: h.HoldKey(Key.Escape, true); break;
+            case Skip.Click: h.Input.SetPointer(new Vector2(640f, 360f), true); break;
+            case Skip.PadButton: h.Input.SetButton(GamepadButton.Start, true); break;
+        }
+        h.Step(2);
+        Assert.Equal(1, h.Runtime.Scenes.ActiveSceneIndex);
+        Assert.Same(ads, AdManager.instance);
     }
 
     [Fact]

@@ -61,6 +61,31 @@ public class LevelSelectSceneTests
         game.Host.Step(5);
         Assert.Null(game.Host.Find(LevelSelectPanel.LoadingName));
         Assert.Equal("Garage", game.Scene);
+        Assert.Equal("Level 2 is locked: finish level 1 first",
+            game.Host.Get(RefusedNotice.LevelSelectName).GetComponent<RefusedNote>()!.Showing);
+    }
+
+    [Fact]
+    public void The_wheel_and_the_arrow_keys_at_the_edge_turn_the_pages_one_at_a_time()
+    {
+        using var game = OpenSelection(reached: 25);
+        var h = game.Host;
+        Assert.Equal(0.2f, Bar(h).Value, 2);
+        h.Input.WheelDelta = -1f;
+        h.StepSeconds(2f);
+        Assert.Equal(0.4f, Bar(h).Value, 2);
+        Assert.True(OnScreen(h, 41));
+
+        // The keys start on the furthest level reached; right along its row, then past the edge, pages on.
+        game.Store.SetInt("levelReached", 120);
+        h.Input.WheelDelta = 1f;
+        h.StepSeconds(2f);
+        var focus = h.Runtime.Ui.Focus;
+        h.TapKey(Key.Right);
+        Assert.Equal(LevelSelectPanel.ButtonName(25), focus.Current?.Name);
+        h.TapKey(Key.Right);
+        h.StepSeconds(2f);
+        Assert.Equal(0.4f, Bar(h).Value, 2);
     }
 
     [Fact]

@@ -60,6 +60,24 @@ public class RatePromptTests
     }
 
     [Fact]
+    public void The_driving_keys_never_answer_the_prompt_but_tab_reaches_its_answers()
+    {
+        var h = Road();
+        MoveTo(h, "Car", 20f);
+        h.StepSeconds(5.2f);
+        foreach (var key in new[] { Key.Up, Key.Left, Key.Right, Key.Space, Key.Enter }) h.TapKey(key);
+        Assert.Null(h.Runtime.Ui.Focus.Current);
+        Assert.NotNull(h.Find(RatePrompt.PanelName));
+
+        h.TapKey(Key.Tab);
+        Assert.Equal(RatePrompt.YesName, h.Runtime.Ui.Focus.Current?.Name);
+        h.TapKey(Key.Right);
+        h.TapKey(Key.Enter);
+        Assert.Null(h.Find(RatePrompt.PanelName));
+        Assert.Empty(h.Device.OpenedUrls);
+    }
+
+    [Fact]
     public void A_waiting_panel_asked_to_go_later_goes_at_once_when_asked_again()
     {
         var h = new HeadlessHost([new SceneDefinition("Wait", s => s.CreateObject("Wait").AddComponent<PleaseWaitPanal>())]).Load(0);

@@ -1,0 +1,62 @@
+using DiamondDrive.Desktop.Platform;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Desktop.Audio;
+
+/// <summary>
+/// The game's sound on the desktop: the mixer, heard through the device when there is one, and
+/// written to a WAV file when asked. Without a device (or without a window) the mixer still runs:
+/// each frame asks it for that frame's length of sound, which the recorder keeps and nobody hears.
+/// </summary>
+internal sealed class DesktopAudio : IDisposable
+{
+    readonly DeviceStream? device;
+    readonly WavRecorder? recorder;
+    readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4];
+    readonly ILog log;
+    double owed;
+    bool failureReported;
+
+    public DesktopAudio(ILog log, bool useDevice, string? recordPath, SoundSettings settings)
+    {
+        this.log = log;
+        Mixer = new AudioMixer();
+        settings.ApplyTo(Mixer);
+        if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, log);
+        if (!useDevice) return;
+        device = DeviceStream.Open(Mixer, recorder);
+        if (device == null) log.Write("No audio device: the game goes on without sound");
+    }
+
+    public AudioMixer Mixer { get; }
+    public bool Audible => device != null;
+
+    /// <summary>Once per frame, after the engine's frame of that many seconds.</summary>
+    public void Frame(float seconds)
+    {
+        if (device == null)
+        {
+            owed += seconds * AudioMixer.SampleRate;
+            while (owed >= 1.0)
+            {
+                int n = (int)Math.Min(owed, frameBuffer.Length);
+                var span = frameBuffer.AsSpan(0, n);
+                Mixer.Render(span);
+                recorder?.Append(span);
+                owed -= n;
+            }
+        }
+        else if (device.Failure is { } e && !failureReported)
+        {
+            failureReported = true;
+            log.Write("Sound stopped: " + e.Message);
+        }
+        recorder?.Flush();
+    }
+
+    public void Dispose()
+    {
+        device?.Dispose();
+        recorder?.Dispose();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Numerics;
+using DiamondDrive.Desktop.Rendering;
+using DiamondDrive.Desktop.Ui;
+using DiamondDrive.Engine;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Bench;
+
+/// <summary>
+/// Measures drawing in a 1280x720 window without vsync, in one run: empty frames (clear and
+/// present only), a scene of 2,000 meshes, and each game scene asked for, from a camera that moves
+/// along the course. Per scene it prints frames a second, the ratio to the empty frame, draw calls
+/// and triangles a frame, what the shadows and the UI add to a frame, and bytes allocated a frame.
+/// </summary>
+internal static class RenderBench
+{
+    const int MeshCount = 2000;
+    const float Step = 1f / 60f;
+
+    public static int Run(DesktopOptions options, IReadOnlyList<SceneDefinition> buildList, IReadOnlyList<int> gameScenes)
+    {
+        int quality = options.Quality ?? 3;
+        string? screenshot = options.ScreenshotPath;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "DiamondDrive render benchmark");
+        if (!Raylib.IsWindowReady()) return 1;
+        Raylib.SetTargetFPS(0);
+        // Many scenes share the run, so each gets fewer frames than a single one does.
+        var frames = gameScenes.Count > 1 ? new FrameCount(30, 150) : new FrameCount(60, 300);
+
+        var empty = Measure(frames, _ =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        });
+
+        var world = new WorldRenderer();
+        var ui = new UiRenderer();
+        var settings = QualitySettings.For(quality);
+        world.Apply(settings);
+        world.Resolution.Enabled = options.DynamicResolution;
+        world.MergeStatics = options.MergeStatics;
+        var rows = new List<SceneRow>();
+        var log = new MemoryLog();
+        var host = Host([new SceneDefinition("bench", Build)], log);
+        host.Runtime.Scenes.LoadNow("bench");
+        rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames));
+        var step = Measure(frames, _ => host.Frame(Step));
+        if (screenshot != null && gameScenes.Count == 0) Keep(world, ui, host, screenshot, log);
+        for (int i = 0; i < gameScenes.Count; i++)
+        {
+            var gameHost = Host(buildList, log);
+            gameHost.Runtime.Scenes.LoadNow(gameScenes[i]);
+            var path = BenchCameraPath.For(gameHost.Runtime);
+            rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames));
+            if (screenshot != null && gameScenes.Count == 1) Keep(world, ui, gameHost, screenshot, log);
+        }
+        ui.Dispose();
+        world.Dispose();
+        Raylib.CloseWindow();
+
+        Console.WriteLine($"render benchmark at 1280x720, quality \"{settings.Name}\", dynamic resolution {(options.DynamicResolution ? "on" : "off")}, " +
+            $"static geometry {(options.MergeStatics ? "merged" : "not merged")}, " +
+            $"{frames.Measured} frames after {frames.Warmup} warm-up frames");
+        Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame");
+        Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
+        Console.WriteLine("  | scene | fps | ÷ empty | draw calls | triangles | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | bytes/frame |");
+        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var r in rows)
+            Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} | {r.Triangles:F0} | {r.Drawn:F0} | " +
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.Engine.Bytes:F0} engine) |");
+        return 0;
+    }
+
+    readonly record struct FrameCount(int Warmup, int Measured);
+
+    readonly record struct Timing(double Fps, double Ms, double Bytes);
+
+    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale);
+
+    /// <summary>
+    /// Frames of a scene three ways, each from the start of the camera's way: world and UI, the
+    /// world alone (the difference is the UI), and world and UI without shadows (the difference is
+    /// the shadow pass and its sampling).
+    /// </summary>
+    static SceneRow MeasureScene(string name, EngineHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui,
+        QualitySettings settings, FrameCount frames)
+    {
+        var screen = host.Services.Screen;
+        double calls = 0, triangles = 0, drawn = 0, scale = 0;
+        int total = frames.Warmup + frames.Measured;
+        var clock = Stopwatch.StartNew();
+        void Frame(int i, bool withUi)
+        {
+            world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
+            clock.Restart();
+            host.Frame(Step);
+            if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
+            Raylib.BeginDrawing();
+            world.Draw(host.Runtime, screen.Width, screen.Height);
+            if (withUi) ui.Draw(host.Runtime, screen);
+            Raylib.EndDrawing();
+        }
+        var full = Measure(frames, i =>
+        {
+            Frame(i, withUi: true);
+            if (i < frames.Warmup) return;
+            calls += world.LastStats.DrawCalls;
+            triangles += world.LastStats.Triangles;
+            drawn += world.LastDrawCount;
+            scale += world.LastStats.RenderScale;
+        });
+        var worldOnly = Measure(frames, i => Frame(i, withUi: false));
+        world.Apply(settings with { ShadowMapSize = 0 });
+        var noShadows = Measure(frames, i => Frame(i, withUi: true));
+        world.Apply(settings);
+        var engine = Measure(frames, _ => host.Frame(Step));
+        return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured);
+    }
+
+    /// <summary>One more frame, kept, to see what was measured.</summary>
+    static void Keep(WorldRenderer world, UiRenderer ui, EngineHost host, string path, ILog log)
+    {
+        var screen = host.Services.Screen;
+        Raylib.BeginDrawing();
+        world.Draw(host.Runtime, screen.Width, screen.Height);
+        ui.Draw(host.Runtime, screen);
+        GameWindow.SaveScreenshot(path, log);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
+    static EngineHost Host(IReadOnlyList<SceneDefinition> buildList, ILog log)
+    {
+        var host = new EngineHost(buildList, log, new HeadlessDevice(), new MemoryProgressStore(), TimeProvider.System);
+        host.Runtime.Random.Seed(12345);
+        return host;
+    }
+
+    static Timing Measure(FrameCount frames, Action<int> frame)
+    {
+        for (int i = 0; i < frames.Warmup; i++) frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = frames.Warmup; i < frames.Warmup + frames.Measured; i++) frame(i);
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double ms = clock.Elapsed.TotalMilliseconds / frames.Measured;
+        return new Timing(1000.0 / ms, ms, bytes / (double)frames.Measured);
+    }
+
+    static void Build(Scene scene)
+    {
+        var cam = scene.CreateObject("Camera");
+        cam.Transform.Position = new Vector3(0f, 28f, -30f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, 22f));
+        cam.AddComponent<Engine.Camera>();
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+        Engine.Mesh[] meshes = [Engine.Mesh.Box, Engine.Mesh.Sphere, Engine.Mesh.Cylinder, Engine.Mesh.Cone, Engine.Mesh.Diamond];
+        Engine.Material[] materials =
+        [
+            new(Engine.Color.White, ProceduralTexture.Brick), new(new Engine.Color(0.9f, 0.3f, 0.3f)),
+            new(Engine.Color.White, ProceduralTexture.Metal), new(new Engine.Color(0.3f, 0.6f, 1f, 0.7f)) { Transparent = true },
+        ];
+        const int columns = 50;
+        for (int i = 0; i < MeshCount; i++)
+        {
+            MeshParts.Part(scene, "Mesh " + i, meshes[i % meshes.Length], materials[i % materials.Length],
+                new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f), Vector3.One);
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using DiamondDrive.Engine;
+using static DiamondDrive.Desktop.Rendering.CoordinateMapping;
+
+namespace DiamondDrive.Desktop.Rendering;
+
+/// <summary>
+/// Gathers what a frame draws: the live meshes the camera sees (opaque and transparent), the
+/// shadow casters inside the sun's box around the camera, particle effects and contact shadows.
+/// The active scene's static geometry comes as merged batches, each culled as one; everything else
+/// is culled mesh by mesh.
+/// </summary>
+internal sealed class DrawCollector
+{
+    readonly IMeshSource meshes;
+    readonly Action<Engine.Mesh> retire;
+    StaticBatchSet? statics;
+
+    public DrawCollector(IMeshSource meshes, Action<Engine.Mesh> retire)
+    {
+        this.meshes = meshes;
+        this.retire = retire;
+    }
+
+    public DrawList Opaque { get; } = new();
+    public DrawList Transparent { get; } = new();
+    public DrawList Casters { get; } = new();
+    public List<ParticleEffect> Effects { get; } = new();
+    public List<ContactShadow> ContactShadows { get; } = new();
+    /// <summary>Merges static geometry (on by default); off draws every mesh on its own.</summary>
+    public bool MergeStatics { get; set; } = true;
+    public StaticBatchSet? Statics => statics;
+
+    /// <summary>Fills the lists for a view (its far plane is the draw distance); <paramref name="shadow"/> is the sun's box, or null when no shadow map is drawn.</summary>
+    public void Collect(Runtime runtime, Vector3 eye, in Frustum camera, Frustum? shadow, bool contactShadows)
+    {
+        Clear();
+        var active = runtime.ActiveScene;
+        if (!ReferenceEquals(statics?.Scene, active) || (statics != null && !MergeStatics))
+        {
+            statics?.Clear();
+            statics = active != null && MergeStatics ? new StaticBatchSet(active, retire) : null;
+        }
+        statics?.Refresh();
+        var view = new View(eye, camera, shadow, contactShadows);
+        CollectScene(active, in view);
+        CollectScene(runtime.Persistent, in view);
+        if (statics != null) CollectBatches(statics, in view);
+        Opaque.Sort(ByState.Compare);
+        Casters.Sort(ByState.Compare);
+        Transparent.Sort(FarToNear.Compare);
+    }
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Casters.Clear();
+        Effects.Clear();
+        ContactShadows.Clear();
+    }
+
+    /// <summary>Lets the merged geometry go, as when the renderer is disposed.</summary>
+    public void ReleaseStatics()
+    {
+        statics?.Clear();
+        statics = null;
+    }
+
+    readonly record struct View(Vector3 Eye, Frustum Camera, Frustum? Shadow, bool ContactShadows);
+
+    void CollectScene(Scene? scene, in View view)
+    {
+        if (scene == null) return;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                var c = comps[k];
+                if (c is ParticleEffect { IsLive: true, AliveCount: > 0 } fx) Effects.Add(fx);
+                else if (c is ContactShadow { IsLive: true } cs && view.ContactShadows) ContactShadows.Add(cs);
+                else if (c is MeshRenderer { IsLive: true } r && !(statics?.Contains(r) ?? false)) Consider(r, in view);
+            }
+        }
+    }
+
+    void Consider(MeshRenderer r, in View view)
+    {
+        var gpu = meshes.Get(r.Mesh);
+        if (gpu.Mesh.VertexCount == 0) return;
+        var world = r.SceneObject.Transform.WorldMatrix;
+        float radius = gpu.Radius * StaticBatchSet.MaxScale(world);
+        Place(gpu, r.Material, r.Mesh, ToRaylib(ModelMatrix(world)), world.Translation, radius, r.CastShadows, in view);
+    }
+
+    void CollectBatches(StaticBatchSet set, in View view)
+    {
+        var batches = set.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Mesh == null) continue;
+            // Asked for every frame, seen or not, so the cache keeps it and it was uploaded at load.
+            var gpu = meshes.Get(b.Mesh);
+            Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, casts: false, in view, nearFirst: true);
+            if (b.CastShadows && view.Shadow is { } box && box.Sees(ToRender(b.Center), b.Radius)) AddCasters(b, box);
+        }
+    }
+
+    /// <summary>
+    /// A batch reaches well past the sun's box around the camera, so the shadow pass takes its
+    /// members one by one, those inside the box, drawn as copies of their meshes.
+    /// </summary>
+    void AddCasters(StaticBatch batch, in Frustum box)
+    {
+        var members = batch.Members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (!box.Sees(ToRender(m.World.Translation), m.Radius)) continue;
+            Casters.Add(new DrawItem { Mesh = meshes.Get(m.Mesh), Material = m.Material, Model = m.Model, CastShadows = true, Key = CasterKey(m.Mesh) });
+        }
+    }
+
+    /// <summary>The depth pass needs no material, so casters are grouped by mesh alone.</summary>
+    static long CasterKey(Engine.Mesh mesh) => RuntimeHelpers.GetHashCode(mesh);
+
+    /// <summary>Batches bigger than this (a ground under the whole course) hide nothing and are drawn after the rest.</summary>
+    const float Backdrop = 500f;
+
+    void Place(GpuMesh gpu, Engine.Material material, Engine.Mesh mesh, Matrix4x4 model, Vector3 center, float radius, bool casts, in View view,
+        bool nearFirst = false)
+    {
+        var render = ToRender(center);
+        float distance = Vector3.Distance(center, view.Eye);
+        // The frustum's far plane is the draw distance: a sphere test would cut the corners of the view.
+        bool seen = view.Camera.Sees(render, radius);
+        bool caster = casts && !material.Transparent && view.Shadow is { } box && box.Sees(render, radius);
+        if (!seen && !caster) return;
+        var item = new DrawItem
+        {
+            Mesh = gpu, Material = material, Model = model, Distance = distance, CastShadows = casts,
+            // Batches come first, near to far, so walls in front hide what is behind before it is shaded;
+            // the rest are grouped by material and mesh.
+            Key = nearFirst ? long.MinValue + (long)(radius > Backdrop ? int.MaxValue : distance * 16f)
+                : (long)RuntimeHelpers.GetHashCode(material) << 32 | (uint)RuntimeHelpers.GetHashCode(mesh),
+        };
+        if (caster) Casters.Add(item with { Key = CasterKey(mesh) });
+        if (!seen) return;
+        if (material.Transparent) Transparent.Add(in item);
+        else Opaque.Add(in item);
+    }
+}

@@ -1,0 +1,136 @@
+namespace DiamondDrive.Engine;
+
+/// <summary>One line's sound: an oscillator or noise under an envelope, shaped per instrument.</summary>
+internal sealed class InstrumentVoice(Instrument instrument, float gain, uint seed)
+{
+    NoiseSource noise = new(seed);
+    OnePole tone;
+    OnePole air;
+    float frequency;
+    float phase, phase2;
+    float envelope;
+    float strikeFrom;
+    float damp = 1f;
+    float age;
+    bool gate;
+
+    public void Strike(float hz)
+    {
+        if (hz > 0f) frequency = hz;
+        gate = true;
+        age = 0f;
+        strikeFrom = envelope;
+        damp = 1f;
+        // Drums start from their top; held notes rise from where they are, so a new note never clicks.
+        if (instrument is Instrument.Kick or Instrument.Snare or Instrument.Hat) phase = 0f;
+    }
+
+    public void Release() => gate = false;
+
+    public float Next(int sampleRate)
+    {
+        float dt = 1f / sampleRate;
+        age += dt;
+        return instrument switch
+        {
+            Instrument.Bass => Envelope(0.004f, 2.5f, 0.55f, 0.06f, dt) * Bass(sampleRate) * gain,
+            Instrument.Pad => Envelope(0.12f, 0.6f, 0.8f, 0.35f, dt) * Pad(sampleRate) * gain,
+            Instrument.Bell => Decaying(4f, dt) * Bell(sampleRate) * gain,
+            Instrument.Pluck => Decaying(9f, dt) * Pluck(sampleRate) * gain,
+            Instrument.Lead => Envelope(0.015f, 1.5f, 0.7f, 0.12f, dt) * Lead(sampleRate) * gain,
+            Instrument.Kick => Decaying(11f, dt) * Kick(sampleRate) * gain,
+            Instrument.Snare => Decaying(16f, dt) * Snare(sampleRate) * gain,
+            Instrument.Hat => Decaying(45f, dt) * Hat(sampleRate) * gain,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>Attack, decay to the sustain level while held, release once let go.</summary>
+    float Envelope(float attack, float decay, float sustain, float release, float dt)
+    {
+        if (gate)
+        {
+            if (age < attack) envelope = MathF.Min(1f, envelope + dt / attack);
+            else envelope += (sustain - envelope) * MathF.Min(1f, dt * decay);
+        }
+        else
+        {
+            envelope = MathF.Max(0f, envelope - dt / release);
+        }
+        return envelope;
+    }
+
+    /// <summary>
+    /// A struck sound: a quick move from where the last one was, then dying away at this rate; a
+    /// tuned note let go is damped over a moment rather than cut.
+    /// </summary>
+    float Decaying(float rate, float dt)
+    {
+        float rise = MathF.Min(1f, age / 0.003f);
+        if (!gate && instrument is Instrument.Bell or Instrument.Pluck) damp = MathF.Max(0f, damp - dt / 0.08f);
+        envelope = (strikeFrom * (1f - rise) + rise) * MathF.Exp(-age * rate) * damp;
+        return envelope;
+    }
+
+    float Advance(ref float p, float hz, int sampleRate)
+    {
+        p += hz / sampleRate;
+        if (p >= 1f) p -= 1f;
+        return p * 2f * MathF.PI;
+    }
+
+    float Bass(int sr)
+    {
+        float theta = Advance(ref phase, frequency, sr);
+        float saw = BandLimited.Saw(theta, frequency, sr);
+        return 0.6f * tone.LowPass(saw, OnePole.Coefficient(500f, sr)) + 0.5f * MathF.Sin(theta);
+    }
+
+    float Pad(int sr)
+    {
+        float a = BandLimited.Saw(Advance(ref phase, frequency, sr), frequency, sr);
+        float b = BandLimited.Saw(Advance(ref phase2, frequency * 1.006f, sr), frequency * 1.006f, sr);
+        return tone.LowPass(0.5f * (a + b), OnePole.Coefficient(1100f, sr));
+    }
+
+    float Bell(int sr)
+    {
+        float theta = Advance(ref phase, frequency, sr);
+        return 0.7f * MathF.Sin(theta) + 0.25f * MathF.Sin(2f * theta) * MathF.Exp(-age * 6f) + 0.12f * MathF.Sin(3f * theta) * MathF.Exp(-age * 10f);
+    }
+
+    float Pluck(int sr)
+    {
+        float sq = BandLimited.Square(Advance(ref phase, frequency, sr), frequency, sr);
+        return tone.LowPass(sq, OnePole.Coefficient(900f + 3000f * MathF.Exp(-age * 12f), sr)) * 0.7f;
+    }
+
+    float Lead(int sr)
+    {
+        float wobble = 1f + 0.004f * MathF.Sin(2f * MathF.PI * 5.5f * age) * MathF.Min(1f, age * 3f);
+        float f = frequency * wobble;
+        float saw = BandLimited.Saw(Advance(ref phase, f, sr), f, sr);
+        return tone.LowPass(saw, OnePole.Coefficient(2200f, sr)) * 0.8f;
+    }
+
+    float Kick(int sr)
+    {
+        float hz = 45f + 85f * MathF.Exp(-age * 30f);
+        return MathF.Sin(Advance(ref phase, hz, sr));
+    }
+
+    float Snare(int sr)
+    {
+        float n = noise.Next();
+        float body = MathF.Sin(Advance(ref phase, 190f, sr)) * MathF.Exp(-age * 25f);
+        float bright = n - tone.LowPass(n, OnePole.Coefficient(900f, sr));
+        return 0.6f * air.LowPass(bright, OnePole.Coefficient(7000f, sr)) + 0.5f * body;
+    }
+
+    float Hat(int sr)
+    {
+        float n = noise.Next();
+        float high = n - tone.LowPass(n, OnePole.Coefficient(6000f, sr));
+        return air.LowPass(high, OnePole.Coefficient(11000f, sr));
+    }
+}

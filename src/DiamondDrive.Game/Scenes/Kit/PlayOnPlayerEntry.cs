@@ -1,0 +1,17 @@
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Level;
+
+namespace DiamondDrive.Game.Scenes.Kit;
+
+/// <summary>Plays the object's sound the first time the player's car enters its trigger volume.</summary>
+public sealed class PlayOnPlayerEntry : Component
+{
+    bool played;
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        if (played || other.Tag != LevelTags.Player) return;
+        played = true;
+        GetComponent<AudioSource>()?.Play();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using DiamondDrive.Engine;
+using DiamondDrive.Vehicles;
+
+namespace DiamondDrive.Game.Settings;
+
+/// <summary>
+/// The controls tab: a press on a binding waits for the next key (or pad control) and binds it;
+/// Escape gives up the wait. A key or a pad control bound to two actions shows on both, and the
+/// line below names the clash. Changes are kept in the settings store at once and the scene's
+/// driving picks them up.
+/// </summary>
+public sealed class ControlsSettings : Component
+{
+    public const string ResetName = "Controls Reset";
+    public const string WaitingCaption = "press...";
+
+    public BindingRow[] rows = [];
+    public Slider? sensitivity, deadZone;
+    public Text? conflicts;
+    public Color normal, clash, waiting;
+
+    DriverSettings settings = new();
+    int waitRow = -1, waitSlot = -1;
+    long waitEndedFrame = -1;
+    long waitBeganFrame = -1;
+    static readonly PadControl[] PadControls = Enum.GetValues<PadControl>();
+    readonly bool[] heldAtWait = new bool[PadControls.Length];
+
+    /// <summary>True while a binding waits for its key or pad control, and in the frame the wait ended.</summary>
+    public bool Waiting => waitRow >= 0 || waitEndedFrame == Time.FrameCount;
+    public DriverSettings Current => settings;
+
+    protected override void OnCreate()
+    {
+        for (int r = 0; r < rows.Length; r++)
+            for (int s = 0; s < 4; s++)
+            {
+                int row = r, slot = s;
+                rows[r].Buttons[s].Click += () => Wait(row, slot);
+            }
+        if (sensitivity != null) sensitivity.ValueChanged += v => { settings.Sensitivity = v; Keep(); };
+        if (deadZone != null) deadZone.ValueChanged += v => { settings.StickDeadZone = v; Keep(); };
+    }
+
+    protected override void OnActivate()
+    {
+        settings = DriverSettings.Load(Runtime.Services.Settings);
+        waitRow = -1;
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        // The press that began the wait (Enter on the focused binding) is not the key to bind.
+        if (waitRow < 0 || Time.FrameCount == waitBeganFrame) return;
+        var action = rows[waitRow].Action;
+        if (waitSlot < 2)
+        {
+            if (Input.WasKeyPressed(Key.Escape))
+            {
+                StopWaiting();
+                return;
+            }
+            var keys = KeyCodes.Bindable;
+            for (int i = 0; i < keys.Count; i++)
+                if (keys[i] is var key && key != Key.None && Input.WasKeyPressed(key))
+                {
+                    settings.SetKey(action, waitSlot, key);
+                    StopWaiting();
+                    Keep();
+                    return;
+                }
+            return;
+        }
+        if (Input.WasKeyPressed(Key.Escape))
+        {
+            StopWaiting();
+            return;
+        }
+        // A control already down when the wait began (the button that started it) must be let go first.
+        foreach (var control in PadControls)
+        {
+            if (control == PadControl.None) continue;
+            bool down = DriverSettings.Read(Input, control, 0.5f) > 0.6f;
+            if (down && !heldAtWait[(int)control] && Input.GamepadConnected)
+            {
+                settings.SetPad(action, waitSlot - 2, control);
+                StopWaiting();
+                Keep();
+                return;
+            }
+            if (!down) heldAtWait[(int)control] = false;
+        }
+    }
+
+    /// <summary>Every binding, the sensitivity and the dead zone back to the defaults.</summary>
+    public void ResetToDefaults()
+    {
+        settings.Reset();
+        StopWaiting();
+        Keep();
+    }
+
+    void Wait(int row, int slot)
+    {
+        waitRow = row;
+        waitSlot = slot;
+        waitBeganFrame = Time.FrameCount;
+        foreach (var control in PadControls)
+            heldAtWait[(int)control] = control != PadControl.None && DriverSettings.Read(Input, control, 0.5f) > 0.6f;
+        Show();
+    }
+
+    void StopWaiting()
+    {
+        if (waitRow >= 0) waitEndedFrame = Time.FrameCount;
+        waitRow = -1;
+        Show();
+    }
+
+    void Keep()
+    {
+        settings.Save(Runtime.Services.Settings);
+        VehicleSystem.Find(Scene)?.ReloadSettings();
+        Show();
+    }
+
+    void Show()
+    {
+        var clashes = new List<string>();
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var row = rows[r];
+            for (int s = 0; s < 4; s++)
+            {
+                bool pad = s >= 2;
+                int slot = s % 2;
+                DrivingAction? other = pad ? settings.PadConflict(row.Action, slot) : settings.KeyConflict(row.Action, slot);
+                string name = pad ? BindingNames.Of(settings.PadFor(row.Action, slot)) : BindingNames.Of(settings.KeyFor(row.Action, slot));
+                bool wait = r == waitRow && s == waitSlot;
+                row.Captions[s].Value = wait ? WaitingCaption : name;
+                row.Faces[s].Color = wait ? waiting : other != null ? clash : normal;
+                if (other is { } o && !wait && (int)o > (int)row.Action)
+                    clashes.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {BindingNames.Of(row.Action)} and {BindingNames.Of(o)}"));
+            }
+        }
+        if (conflicts != null) conflicts.Value = clashes.Count == 0 ? "" : "Bound twice: " + string.Join("; ", clashes);
+        sensitivity?.SetValueWithoutNotify(settings.Sensitivity);
+        deadZone?.SetValueWithoutNotify(settings.StickDeadZone);
+    }
+}

@@ -1,0 +1,27 @@
+using DiamondDrive.Desktop.Rendering;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Desktop.Tests.Rendering;
+
+/// <summary>GPU meshes without a GPU: each engine mesh gets a record with its triangle count and radius.</summary>
+internal sealed class StandInMeshes : IMeshSource
+{
+    readonly Dictionary<Engine.Mesh, GpuMesh> made = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<GpuMesh, Engine.Mesh> back = new(ReferenceEqualityComparer.Instance);
+
+    public List<Engine.Mesh> Retired { get; } = new();
+
+    public GpuMesh Get(Engine.Mesh mesh)
+    {
+        if (made.TryGetValue(mesh, out var gpu)) return gpu;
+        var g = MeshGeometry.For(mesh);
+        gpu = new GpuMesh(new Raylib_cs.Mesh { VertexCount = g.Positions.Count, TriangleCount = g.TriangleCount }, g.BoundingRadius());
+        made.Add(mesh, gpu);
+        back.Add(gpu, mesh);
+        return gpu;
+    }
+
+    public Engine.Mesh MeshOf(GpuMesh gpu) => back[gpu];
+
+    public void Retire(Engine.Mesh mesh) => Retired.Add(mesh);
+}

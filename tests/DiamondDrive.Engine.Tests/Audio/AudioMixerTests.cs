@@ -1,0 +1,179 @@
+using DiamondDrive.Engine;
+using static DiamondDrive.Engine.Waveform;
+
+namespace DiamondDrive.Engine.Tests.Audio;
+
+public sealed class AudioMixerTests
+{
+    const int Rate = AudioMixer.SampleRate;
+    static readonly AudioClip Tone = new("tone", 1f, new SoundLayer(Sine, 441f, 0.5f)) { Seamless = true };
+    static readonly AudioClip Loud = new("loud", 1f, new SoundLayer(Sine, 300f, 0.9f)) { Seamless = true };
+    static readonly AudioClip Theme = new("theme", 1f, new SoundLayer(Sine, 220f, 0.3f)) { Seamless = true, Bus = AudioBus.Music };
+
+    readonly AudioMixer mixer = new();
+    readonly HeadlessHost host;
+
+    public AudioMixerTests()
+    {
+        host = new HeadlessHost([new SceneDefinition("Mix", _ => { })], audio: mixer);
+        host.Load(0);
+        host.Step();
+    }
+
+    AudioSource Source(AudioClip clip, bool loop = true) =>
+        host.Scene!.CreateObject(clip.Name).AddComponent<AudioSource>(a =>
+        {
+            a.Clip = clip;
+            a.Loop = loop;
+        });
+
+    float[] Render(float seconds)
+    {
+        var s = new float[(int)(seconds * Rate)];
+        mixer.Render(s);
+        return s;
+    }
+
+    static float Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (var v in s) sum += v * (double)v;
+        return (float)Math.Sqrt(sum / s.Length);
+    }
+
+    static float LargestStep(ReadOnlySpan<float> s)
+    {
+        float m = 0f;
+        for (int i = 1; i < s.Length; i++) m = Math.Max(m, Math.Abs(s[i] - s[i - 1]));
+        return m;
+    }
+
+    [Fact]
+    public void A_sound_fades_in_when_started_and_out_when_stopped_so_neither_end_clicks()
+    {
+        var tone = Source(Tone);
+        Render(0.013f);
+        tone.Play();
+        var start = Render(0.2f);
+        tone.Stop();
+        var stop = Render(0.1f);
+        // A 441 Hz sine at 0.5 moves at most 0.031 a sample; a cut would jump by up to 0.5.
+        float sine = 2f * MathF.PI * 441f / Rate * 0.5f;
+        Assert.True(LargestStep(start) <= sine * 1.05f && LargestStep(stop) <= sine * 1.05f);
+        Assert.True(Math.Abs(start[0]) < 0.01f);
+        Assert.Equal(0f, Rms(stop.AsSpan(Rate / 20)));
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void Many_loud_sounds_at_once_never_pass_full_scale()
+    {
+        for (int i = 0; i < 24; i++) Source(Loud).Play();
+        var s = Render(0.5f);
+        float peak = 0f;
+        foreach (var v in s) peak = Math.Max(peak, Math.Abs(v));
+        Assert.InRange(peak, 0.5f, 1f);
+    }
+
+    [Fact]
+    public void A_pause_holds_every_sound_where_it_is_and_the_rest_plays_after_it()
+    {
+        var once = Source(new AudioClip("once", 0.5f, new SoundLayer(Sine, 441f, 0.5f)), loop: false);
+        once.Play();
+        Render(0.2f);
+        mixer.Paused = true;
+        var paused = Render(1f);
+        Assert.Equal(0f, Rms(paused.AsSpan(Rate / 10)));
+        mixer.Paused = false;
+        var after = Render(0.5f);
+        // 0.3 s of the clip were left, give or take the pause's own short fades.
+        Assert.True(Rms(after.AsSpan(0, (int)(0.25f * Rate))) > 0.3f);
+        Assert.Equal(0f, Rms(after.AsSpan((int)(0.35f * Rate))));
+    }
+
+    [Theory]
+    [InlineData(AudioBus.Effects, 0.5f, 1f, 0.5f)]
+    [InlineData(AudioBus.Effects, 1f, 0.25f, 0.25f)]
+    [InlineData(AudioBus.Music, 0f, 1f, 1f)]
+    [InlineData(AudioBus.Engine, 0f, 1f, 1f)]
+    public void A_bus_level_and_the_listener_volume_scale_only_what_they_should(AudioBus bus, float level, float listener, float expected)
+    {
+        Source(Tone).Play();
+        float full = Rms(Render(0.5f).AsSpan(Rate / 4));
+        mixer.SetLevel(bus, level);
+        mixer.ListenerVolume = listener;
+        float now = Rms(Render(0.5f).AsSpan(Rate / 4));
+        Assert.Equal(expected, now / full, 0.02f);
+        Assert.Equal(level, mixer.GetLevel(bus));
+    }
+
+    [Fact]
+    public void The_music_dips_while_effects_play_and_comes_back_after()
+    {
+        Source(Theme).Play();
+        float alone = Rms(Render(0.5f).AsSpan(Rate / 4));
+        var hit = Source(Tone, loop: false);
+        hit.Play();
+        var both = Render(0.6f);
+        hit.Stop();
+        var after = Render(1.5f);
+        Assert.True(both.Length > 0);
+        // With the tone playing the sum is under what the two would make at their own levels.
+        float undisturbed = MathF.Sqrt(alone * alone + 0.5f * 0.5f / 2f);
+        Assert.True(Rms(both.AsSpan(Rate / 4)) < undisturbed * 0.97f);
+        Assert.Equal(alone, Rms(after.AsSpan(Rate)), 0.01f);
+    }
+
+    [Fact]
+    public void A_stream_started_again_carries_on_as_one_voice()
+    {
+        var stream = new CountingStream();
+        var source = host.Scene!.CreateObject("stream").AddComponent<AudioSource>(a => a.Stream = stream);
+        source.Play();
+        source.Stop();
+        source.Play();
+        Render(0.1f);
+        Assert.Equal(1, mixer.VoiceCount);
+        Assert.Equal((int)(0.1f * Rate), stream.Samples);
+    }
+
+    [Fact]
+    public void Played_clips_leave_the_mixer_when_they_end()
+    {
+        var click = new AudioClip("click", 0.05f, new SoundLayer(Sine, 1000f, 0.5f) { Decay = 60f });
+        var source = Source(click, loop: false);
+        for (int i = 0; i < 50; i++)
+        {
+            source.Play();
+            Render(0.02f);
+        }
+        Render(0.2f);
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void Mixing_allocates_nothing_once_its_sounds_have_started()
+    {
+        // An allocation on the sound thread feeds the collector, and a collection can starve the device.
+        var theme = new Sequencer(new MusicTheme("t", 120f, 16, new MusicTrack(Instrument.Pad, 0.3f, "C4 . . . E4 . . . G4 . . . - . . ."),
+            new MusicTrack(Instrument.Hat, 0.1f, "x . x .")));
+        host.Scene!.CreateObject("music").AddComponent<AudioSource>(a => a.Stream = theme).Play();
+        Source(Tone).Play();
+        var block = new float[1024];
+        mixer.Render(block);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) mixer.Render(block);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    sealed class CountingStream() : SoundStream("count", AudioBus.Effects)
+    {
+        public int Samples;
+
+        public override void Render(Span<float> output, int sampleRate)
+        {
+            Samples += output.Length;
+            output.Fill(0.1f);
+        }
+    }
+}

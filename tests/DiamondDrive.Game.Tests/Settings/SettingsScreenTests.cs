@@ -1,0 +1,74 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Records;
+using DiamondDrive.Game.Tests.Scenes;
+using DiamondDrive.Game.Tests.Services;
+
+namespace DiamondDrive.Game.Tests.Settings;
+
+[Collection(ServicesCollection.Name)]
+public sealed class SettingsScreenTests
+{
+    static Vector2 Along(HeadlessHost h, string name, float at)
+    {
+        var r = h.Get(name).GetComponent<UiRect>()!.WorldRect;
+        return new Vector2(r.X + r.Width * at, r.Center.Y);
+    }
+
+    [Fact]
+    public void The_garage_settings_set_the_display_the_buses_and_the_ghost_switch()
+    {
+        using var game = new GameHost();
+        game.Open("Garage");
+        var h = game.Host;
+        h.PressButton("Settings");
+        h.Step();
+
+        h.PressButton("VSync Toggle");
+        Assert.False(h.Services.Display.VSync);
+        var cap = h.Get("Frame Cap Dropdown").GetComponent<Dropdown>()!;
+        h.Click(h.Get("Frame Cap Dropdown").GetComponent<UiRect>()!.WorldRect.Center);
+        h.Click(cap.OptionRect(2).Center);
+        Assert.Equal(60, h.Services.Display.FrameRateCap);
+        Assert.Null(h.Find("Dynamic Resolution Toggle"));
+        h.PressButton("Ghost Toggle");
+        Assert.False(RecordBook.Of(h.Runtime).Settings.GhostsShown);
+
+        h.PressButton("Settings Tab Sound");
+        h.Click(Along(h, "Music Level", 0.25f));
+        h.Click(Along(h, "Engine Level", 0.5f));
+        Assert.Equal(0.25f, h.Audio.GetLevel(AudioBus.Music), 2);
+        Assert.Equal(0.5f, h.Audio.GetLevel(AudioBus.Engine), 2);
+        Assert.Equal(1f, h.Audio.GetLevel(AudioBus.Effects));
+
+        h.PressButton("Settings Close");
+        Assert.Null(h.Find("Settings Panel"));
+    }
+
+    [Fact]
+    public void A_pad_control_is_bound_by_its_next_press_never_by_the_button_that_started_the_wait()
+    {
+        using var game = new GameHost();
+        game.Open("Garage");
+        var h = game.Host;
+        h.Input.GamepadConnected = true;
+        h.PressButton("Settings");
+        h.PressButton("Settings Tab Controls");
+        var caption = h.Get("Binding Rescue Pad 1").FindChild("Label")!.GetComponent<Text>()!;
+        // The pad's south button held as the wait begins (it pressed the binding).
+        h.Input.SetButton(GamepadButton.South, true);
+        h.PressButton("Binding Rescue Pad 1");
+        h.Step(3);
+        Assert.Equal("press...", caption.Value);
+        h.Input.SetButton(GamepadButton.South, false);
+        h.Step();
+        h.Input.SetButton(GamepadButton.LeftShoulder, true);
+        h.Step();
+        h.Input.SetButton(GamepadButton.LeftShoulder, false);
+        Assert.Equal("Left shoulder", caption.Value);
+        Assert.Equal((int)Vehicles.PadControl.LeftShoulder, h.Services.Settings.GetInt("bind.pad.Rescue.1"));
+
+        h.PressButton(Game.Settings.ControlsSettings.ResetName);
+        Assert.Equal("-", caption.Value);
+    }
+}

@@ -1,0 +1,107 @@
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Scenes.Music;
+using DiamondDrive.Vehicles;
+
+namespace DiamondDrive.Game.Tests.Sound;
+
+/// <summary>
+/// Every category of sound measured through the mixer at full volume against its target band, and
+/// every tone generator checked for energy above 16 kHz (aliases of a naive square or saw land there).
+/// </summary>
+public sealed class SoundLevelTests
+{
+    /// <summary>Short sounds: the loudest 50 ms, in dBFS RMS.</summary>
+    public static TheoryData<string, double, double> ShortSounds => new()
+    {
+        { "click", -23, -17 }, { "whoosh", -22, -15 }, { "tick", -24, -18 },
+        { "coin", -18, -11 }, { "chime", -19, -12 }, { "door", -17, -10 }, { "impact", -14, -8 },
+        { "beep", -18, -12 }, { "go", -17, -11 }, { "timeup", -17, -10 },
+        { "fanfare", -19, -13 }, { "finish", -17, -10 }, { "explosion", -12, -6 },
+    };
+
+    static AudioClip Clip(string name) => name switch
+    {
+        "click" => GameSounds.Click, "whoosh" => GameSounds.Whoosh, "tick" => GameSounds.Tick, "coin" => GameSounds.Coin,
+        "chime" => GameSounds.Chime, "door" => GameSounds.Door, "impact" => CarSounds.Impact, "beep" => GameSounds.Beep,
+        "go" => GameSounds.Go, "timeup" => GameSounds.TimeUp, "fanfare" => GameSounds.Fanfare, "finish" => GameSounds.Finish,
+        "explosion" => GameSounds.Explosion,
+        _ => throw new ArgumentException(name),
+    };
+
+    static double Loudness(AudioClip clip) => MixMeter.Db(MixMeter.LoudestRms(new SoundBench().Play(clip, clip.Length + 0.1f)));
+
+    [Theory]
+    [MemberData(nameof(ShortSounds))]
+    public void Each_short_sound_is_as_loud_as_its_category_asks(string name, double low, double high) =>
+        Assert.InRange(Loudness(Clip(name)), low, high);
+
+    [Fact]
+    public void Clicks_sit_under_the_effects_and_fanfares_above_the_clicks()
+    {
+        double click = Loudness(GameSounds.Click);
+        double coin = Loudness(GameSounds.Coin), chime = Loudness(GameSounds.Chime);
+        Assert.True(Math.Min(coin, chime) - click >= 4, $"click {click:F1}, coin {coin:F1}, chime {chime:F1} dBFS");
+        Assert.True(Loudness(GameSounds.Fanfare) - click >= 3);
+    }
+
+    public static TheoryData<string> Engines => new() { "CityFour", "TouringFour", "RallyFour", "WorkSix", "TruckDiesel", "MuscleEight", "RacingTen" };
+
+    static CarEngine EngineNamed(string name) =>
+        (CarEngine)typeof(CarEngines).GetField(name)!.GetValue(null)!;
+
+    [Theory]
+    [MemberData(nameof(Engines))]
+    public void Every_engine_cruises_near_minus_20_dBFS_with_nothing_above_16_kHz(string name)
+    {
+        var e = EngineNamed(name);
+        var voice = new EngineVoice(e) { TargetRpm = e.IdleRpm + 0.35f * (e.RedlineRpm - e.IdleRpm), Throttle = 0.35f, Load = 0.35f };
+        var s = new SoundBench().Play(voice, 2f).AsSpan(22050);
+        Assert.InRange(MixMeter.Db(MixMeter.Rms(s)), -23, -17);
+        Assert.True(MixMeter.ShareAbove(s, 16000) < 1e-3, $"{MixMeter.ShareAbove(s, 16000):E1} of the energy above 16 kHz");
+    }
+
+    [Theory]
+    [InlineData("menu theme")]
+    [InlineData("run theme")]
+    public void The_themes_play_under_the_engine_and_their_tones_stay_under_16_kHz(string name)
+    {
+        var theme = name == Themes.Menu.Name ? Themes.Menu : Themes.Run;
+        var s = new SoundBench().Play(new Sequencer(theme), 8f, SceneMusic.MusicVolume);
+        Assert.InRange(MixMeter.Db(MixMeter.Rms(s)), -27, -21);
+        // The drums are noise; the pitched lines alone must hold no aliases.
+        var tones = theme with { Tracks = [.. theme.Tracks.Where(t => t.Instrument is not (Instrument.Snare or Instrument.Hat))] };
+        var t = new SoundBench().Play(new Sequencer(tones), 8f);
+        Assert.True(MixMeter.ShareAbove(t, 16000) < 1e-6, $"{MixMeter.ShareAbove(t, 16000):E1} of the energy above 16 kHz");
+    }
+
+    [Fact]
+    public void Tone_clips_hold_no_energy_above_16_kHz()
+    {
+        foreach (var clip in new[] { GameSounds.Tick, GameSounds.TimeUp, GameSounds.Chime, GameSounds.Coin, GameSounds.Finish,
+            GameSounds.Beep, GameSounds.Go, GameSounds.Fanfare })
+        {
+            var s = new SoundBench().Play(clip, clip.Length + 0.1f);
+            Assert.True(MixMeter.ShareAbove(s, 16000) < 1e-5, $"{clip.Name}: {MixMeter.ShareAbove(s, 16000):E1} above 16 kHz");
+        }
+    }
+
+    [Fact]
+    public void Tyres_squeal_under_the_engine_and_the_road_rumbles_under_both()
+    {
+        var squeal = new SoundBench().Play(new TyreVoice { Speed = 20f, Squeal = 1f }, 2f).AsSpan(22050);
+        var road = new SoundBench().Play(new TyreVoice { Speed = 20f }, 2f).AsSpan(22050);
+        var still = new SoundBench().Play(new TyreVoice { Speed = 0f }, 2f).AsSpan(22050);
+        Assert.InRange(MixMeter.Db(MixMeter.Rms(squeal)), -27, -20);
+        Assert.InRange(MixMeter.Db(MixMeter.Rms(road)), -35, -27);
+        Assert.True(MixMeter.Rms(still) < 1e-4);
+    }
+
+    [Fact]
+    public void The_surfaces_sound_apart_from_one_another()
+    {
+        double Bright(SurfaceSound s) =>
+            MixMeter.ShareAbove(new SoundBench().Play(new TyreVoice { Speed = 20f, Surface = s }, 2f).AsSpan(22050), 1000);
+        double road = Bright(SurfaceSounds.Road), grass = Bright(SurfaceSounds.Grass), sand = Bright(SurfaceSounds.Sand);
+        Assert.True(road < grass && grass < sand, $"share above 1 kHz: road {road:F3}, grass {grass:F3}, sand {sand:F3}");
+    }
+}

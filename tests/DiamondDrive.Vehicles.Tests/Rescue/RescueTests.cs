@@ -1,0 +1,88 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles.Tests;
+
+public class RescueTests
+{
+    static (TestGround Ground, CarController Car, VehicleRescue Rescue) DriveThenFlip()
+    {
+        var g = new TestGround();
+        var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
+        var car = g.Spawn(0, new Vector3(0f, 1f, 0f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 2f);
+        g.Drive(car, new DriveInput(0f, 0f, 1f, false), 2f);
+        car.InputOverride = null;
+        // Rolled onto its roof a little further on.
+        car.Transform.Position += new Vector3(0f, 1.5f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * car.Transform.Rotation;
+        g.Host.StepSeconds(2f);
+        return (g, car, rescue);
+    }
+
+    [Fact]
+    public void A_car_on_its_roof_is_put_back_upright_at_a_standstill_where_it_last_stood_on_its_wheels()
+    {
+        var (g, car, rescue) = DriveThenFlip();
+        Assert.True(TestGround.Upright(car) < 0f, "the car lies on its roof");
+        Assert.True(rescue.NeedsRescue);
+        Assert.True(rescue.KnownSpots > 0);
+
+        g.Host.HoldKey(Key.Backspace, true);
+        g.Host.Step();
+        g.Host.HoldKey(Key.Backspace, false);
+        Assert.True(TestGround.Upright(car) > 0.99f);
+        Assert.True(car.Body!.Velocity.Length() < 0.01f);
+        // Heading +z as it drove: set down facing that way.
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitZ) > 0.95f);
+
+        g.Host.StepSeconds(2f);
+        Assert.True(TestGround.Upright(car) > 0.95f, "it stays on its wheels");
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.False(rescue.NeedsRescue);
+    }
+
+    [Fact]
+    public void A_rescue_pressed_for_a_car_on_its_wheels_changes_nothing_and_says_why()
+    {
+        var g = new TestGround();
+        var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
+        var car = g.Spawn(0, new Vector3(0f, 1f, 0f));
+        g.Settle();
+        int refused = 0;
+        rescue.Refused += () => refused++;
+        var before = car.Transform.Position;
+        g.Host.Input.SetButton(GamepadButton.North, true);
+        g.Host.Input.GamepadConnected = true;
+        g.Host.Step();
+        Assert.Equal(1, refused);
+        Assert.True(Vector3.Distance(before, car.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void A_car_held_against_a_wall_counts_as_stuck_after_some_seconds_of_throttle()
+    {
+        var g = new TestGround();
+        var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
+        var car = g.Spawn(0, new Vector3(0f, 1f, 0f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 2f);
+        // A wall that appears in front of it.
+        var wall = g.Host.Scene!.CreateObject("Wall");
+        wall.Transform.Position = car.Transform.Position + car.Transform.Forward * 4f + new Vector3(0f, 1f, 0f);
+        wall.Transform.Rotation = car.Transform.Rotation;
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 4f, 1f));
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), VehicleRescue.StuckSeconds + 2f);
+        Assert.True(rescue.Stuck);
+        // Off the pedal to reach for the key: still stuck.
+        g.Drive(car, DriveInput.None, 1f);
+        Assert.True(rescue.Stuck);
+        // Long enough at the wall to fill a trail of moments; the places still reach back before it.
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 20f);
+        var against = car.Transform.Position;
+        Assert.True(rescue.Rescue());
+        Assert.True(Vector3.Distance(against, car.Transform.Position) >= VehicleRescue.StuckSetBack - 0.5f);
+        Assert.False(rescue.Stuck);
+    }
+}

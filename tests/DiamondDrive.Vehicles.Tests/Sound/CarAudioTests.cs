@@ -1,0 +1,71 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Vehicles.Tests.Sound;
+
+public class CarAudioTests
+{
+    [Theory]
+    [InlineData(null, "Road")]
+    [InlineData(nameof(DriveSurfaces.Grass), "Grass")]
+    [InlineData(nameof(DriveSurfaces.Sand), "Sand")]
+    public void The_tyres_take_the_sound_of_the_ground_under_them(string? ground, string heard)
+    {
+        var g = new TestGround();
+        if (ground != null)
+        {
+            var surface = (DriveSurface)typeof(DriveSurfaces).GetField(ground)!.GetValue(null)!;
+            g.Host.Get("Ground").AddComponent<GroundSurface>(s => s.Surface = surface);
+        }
+        var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 2f);
+        var tyres = car.GetComponent<CarAudio>()!.Tyres!;
+        Assert.Equal(heard, tyres.Surface!.Name);
+        Assert.True(tyres.Speed > 3f);
+    }
+
+    [Fact]
+    public void A_hard_turn_squeals_a_handbrake_skids_and_an_engine_switched_off_falls_silent()
+    {
+        var g = new TestGround();
+        var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 6f);
+        var audio = car.GetComponent<CarAudio>()!;
+        Assert.Equal(0f, audio.Tyres!.Squeal);
+        float squeal = 0f, slip = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            g.Drive(car, new DriveInput(1f, 1f, 0f, false), 1f / 60f);
+            squeal = Math.Max(squeal, audio.Tyres.Squeal);
+            slip = Math.Max(slip, car.Wheels.Max(w => Math.Abs(w.SideSlip)));
+        }
+        Assert.True(squeal > 0.1f, $"squeal {squeal} slip {slip} speed {car.ForwardSpeed}");
+        g.Drive(car, new DriveInput(0f, 0f, 0f, true), 0.3f);
+        Assert.True(audio.Tyres.Skid > 0.2f, $"skid {audio.Tyres.Skid}");
+        car.EngineRunning = false;
+        g.Host.Step();
+        Assert.False(car.EngineSound!.IsPlaying);
+    }
+
+    [Fact]
+    public void Hitting_a_wall_knocks_louder_the_faster_the_car_went()
+    {
+        float Knock(float speed)
+        {
+            var g = new TestGround();
+            var wall = g.Host.Scene!.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 1f, -930f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 2f, 1f));
+            var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+            g.Settle();
+            car.Body!.Velocity = car.Transform.Forward * speed;
+            var impact = car.GetComponent<CarAudio>()!.ImpactSource!;
+            g.Drive(car, new DriveInput(0f, 0.3f, 0f, false), 4f);
+            return g.Host.Audio.Played.Contains("impact") ? impact.Volume : 0f;
+        }
+        float soft = Knock(5f), hard = Knock(18f);
+        Assert.True(soft > 0f && hard > soft + 0.2f, $"knock {soft} at 5 m/s, {hard} at 18 m/s");
+    }
+}
