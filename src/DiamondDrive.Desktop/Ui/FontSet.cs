@@ -11,7 +11,8 @@ internal sealed class FontSet : IDisposable
 {
     const int BaseSize = 64;
     // Glyph sizes of the atlases; the largest holds only the printable ASCII its big texts use.
-    static readonly int[] Sizes = [32, BaseSize, 128, 208];
+    // Text up to the base size shares one atlas, so the UI's batches are not broken by switching.
+    static readonly int[] Sizes = [BaseSize, 128, 208];
     const int AsciiOnlyFrom = 208;
 
     static readonly string[] RegularCandidates =
@@ -53,8 +54,8 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The fonts at the base size, which text is measured with.</summary>
-    public Font Regular => regular[1];
-    public Font Bold => bold[1];
+    public Font Regular => regular[0];
+    public Font Bold => bold[0];
     /// <summary>The file of the regular font, or null when the built-in one is used.</summary>
     public string? RegularPath { get; }
 
@@ -70,7 +71,7 @@ internal sealed class FontSet : IDisposable
             if (Sizes[i] >= AsciiOnlyFrom && !ascii) return set[i - 1];
             if (Sizes[i] >= px * 0.95f || i == Sizes.Length - 1) return set[i];
         }
-        return set[1];
+        return set[0];
     }
 
     static (Font[], bool, string?) Load(string[] candidates)

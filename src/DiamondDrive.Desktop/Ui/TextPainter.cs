@@ -41,7 +41,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         float o = MathF.Max(1f, layout.FontPx / 18f);
         // Drawn from glyphs at least the size shown; a thick outline goes round in finer steps so it stays round.
         font = fonts.Pick(text.Bold, layout.FontPx, layout.Ascii);
-        int steps = o > 2.5f ? 16 : 8;
+        int steps = o > 5f ? 16 : 8;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             float w = layout.LineWidths[i];

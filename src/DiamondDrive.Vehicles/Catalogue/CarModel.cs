@@ -31,7 +31,7 @@ public static class CarModel
         // the body's shadow anyway) are left out of the shadow pass.
         foreach (var (surface, mesh) in look.Shell)
             MeshParts.Part(root, PartName(surface), mesh, look.MaterialOf(surface), Vector3.Zero, Vector3.One,
-                castShadows: surface is CarSurface.Paint or CarSurface.Glass or CarSurface.Cargo);
+                castShadows: surface is CarSurface.Paint or CarSurface.Cargo);
 
         var tyre = look.MaterialOf(CarSurface.Tyre);
         var rim = look.MaterialOf(CarSurface.Rim);
