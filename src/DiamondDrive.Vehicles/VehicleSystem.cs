@@ -95,13 +95,15 @@ public sealed class VehicleSystem : Component
         var keys = keyboard.Read(input, Time.DeltaTime, speed);
         var pad = GamepadDriving.Read(input, Settings);
         var drive = DriveInput.Combine(keys, pad);
-        if (ControllerType == InputControllerType.Mobile) drive = DriveInput.Combine(drive, Controls.Read(input));
+        var screen = ControllerType == InputControllerType.Mobile ? Controls.Read(input) : DriveInput.None;
+        drive = DriveInput.Combine(drive, screen);
         if (ControllerType == InputControllerType.Custom) drive = DriveInput.Combine(drive, CustomInput);
         CurrentInput = drive.Clamped();
         Controls.ShowReceived(ActivePlayerVehicle?.InputOverride ?? CurrentInput);
 
         bool pointer = input.PointerPressed || input.TouchCount > 0;
-        if (pointer) LastDevice = InputDevice.Pointer;
+        // A click on a menu is not driving: the help goes on showing the keys of one who drives with them.
+        if (pointer && (input.TouchCount > 0 || Drives(screen))) LastDevice = InputDevice.Pointer;
         else if (Drives(pad)) LastDevice = InputDevice.Gamepad;
         else if (Drives(keys)) LastDevice = InputDevice.Keyboard;
         Controls.FollowDriver(pointer, !pointer && (Drives(pad) || Drives(keys)), Time.DeltaTime);

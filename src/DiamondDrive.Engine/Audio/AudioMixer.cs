@@ -24,6 +24,8 @@ public sealed class AudioMixer : IAudioOutput
     readonly float[] busGain = [1f, 1f, 1f];
     float listenerVolume = 1f;
     float master = 1f;
+    // True while the last block mixed no voice: every voice about to sound fades in from nothing.
+    bool silent = true;
     bool paused;
     float pauseGain = 1f;
     float effectsEnvelope;
@@ -115,6 +117,13 @@ public sealed class AudioMixer : IAudioOutput
             output.Clear();
             return;
         }
+        if (silent)
+        {
+            // Nothing sounds yet, so the gains can stand where they were set: a gliding volume would let
+            // the first sounds of a scene opened muted through.
+            for (int b = 0; b < BusLevels.Count; b++) busGain[b] = levels[(AudioBus)b];
+            master = listenerVolume;
+        }
         foreach (var b in buses) b.AsSpan(0, n).Clear();
         for (int i = voices.Count - 1; i >= 0; i--)
         {
@@ -145,6 +154,7 @@ public sealed class AudioMixer : IAudioOutput
             float sum = fx + engine[i] * busGain[(int)AudioBus.Engine] + music[i] * busGain[(int)AudioBus.Music] * duck;
             output[i] = limiter.Process(sum * master * pauseGain, limiterRelease);
         }
+        silent = voices.Count == 0;
     }
 
     void StopVoicesOf(AudioSource source)

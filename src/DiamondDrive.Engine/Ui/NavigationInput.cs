@@ -25,6 +25,8 @@ public sealed class NavigationInput
     public bool Next { get; private set; }
     /// <summary>Pages asked for this frame: -1 back, +1 forward, 0 none.</summary>
     public int Page { get; private set; }
+    /// <summary>True when a direction went down this frame with nothing to move: the keys are in use all the same.</summary>
+    public bool DirectionRefused { get; private set; }
     /// <summary>True when a key or pad button of the UI was used this frame (the wheel does not count).</summary>
     public bool Any => Direction != (0, 0) || Press || Back || Menu || Next || keyPage;
 
@@ -39,6 +41,7 @@ public sealed class NavigationInput
     public void Read(IInput input, float unscaledDelta, Func<bool> directionsUsable)
     {
         Direction = (0, 0);
+        DirectionRefused = false;
         for (int i = 0; i < 4; i++)
         {
             // A tap that went down and up between two frames still counts once.
@@ -53,7 +56,11 @@ public sealed class NavigationInput
             heldFor[i] += unscaledDelta;
             bool fires = before == 0f || (before < RepeatAfter ? heldFor[i] >= RepeatAfter
                 : (int)((heldFor[i] - RepeatAfter) / RepeatEvery) > (int)((before - RepeatAfter) / RepeatEvery));
-            if (before == 0f && !directionsUsable()) blocked[i] = true;
+            if (before == 0f && !directionsUsable())
+            {
+                blocked[i] = true;
+                DirectionRefused = true;
+            }
             if (fires && !blocked[i]) Direction = Directions[i];
         }
         Press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.South);

@@ -85,6 +85,8 @@ public sealed class UiFocus
         if (nav.Back) Back();
         if (nav.Menu) MenuPressed = TopModal() == null;
         if (nav.Page != 0) Page(nav.Page);
+        // Driving by the arrows moves no focus, but a panel that comes up shows where it is at once.
+        if (nav.DirectionRefused) Visible = true;
         if (!nav.Any) return;
 
         bool wasVisible = Visible;

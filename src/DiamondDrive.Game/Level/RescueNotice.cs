@@ -29,7 +29,8 @@ public sealed class RescueNotice : Component
     {
         if (rescue == null || panel == null) return;
         bool refused = refusedUntil >= 0 && Time.UnscaledTime < refusedUntil;
-        bool need = rescue.NeedsRescue;
+        // Past the finish (or in the ghost watch) the controls are hidden and the key does nothing.
+        bool need = rescue.NeedsRescue && VehicleSystem.Find(Scene) is { DrivingControlsShown: true };
         if (need && !needed && message != null) message.Value = Hint();
         else if (refused && !need && message != null && message.Value != RefusedMessage) message.Value = RefusedMessage;
         needed = need;

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// Watching a level's best drive: the ghost's car drives the course alone under the chase camera,
 /// on its own playback clock with pause, ¼, ½, 1 and 2 times speed, a step of one frame (1/60 s)
 /// either way and a scrub bar. Keys: Space plays or pauses, Left and Right step, 1 to 4 pick the
-/// speed, Escape leaves for the garage. The course keeps step with the drive: its diamonds go as
+/// speed, Escape leaves for the garage. On a pad: south, the d-pad's sides and east. The course keeps step with the drive: its diamonds go as
 /// the drive took them and its doors open as the drive opened them.
 /// </summary>
 public sealed class GhostWatch : Component
@@ -154,14 +154,18 @@ public sealed class GhostWatch : Component
 
     void Keys()
     {
-        if (Input.WasKeyPressed(Key.Space)) TogglePlay();
-        if (Input.WasKeyPressed(Key.Right)) StepForward();
-        if (Input.WasKeyPressed(Key.Left)) StepBack();
+        // A control reached by Tab takes Space and the arrows itself.
+        if (Runtime.Ui.Focus.Current == null)
+        {
+            if (Input.WasKeyPressed(Key.Space) || Input.WasButtonPressed(GamepadButton.South)) TogglePlay();
+            if (Input.WasKeyPressed(Key.Right) || Input.WasButtonPressed(GamepadButton.DpadRight)) StepForward();
+            if (Input.WasKeyPressed(Key.Left) || Input.WasButtonPressed(GamepadButton.DpadLeft)) StepBack();
+        }
         if (Input.WasKeyPressed(Key.Digit1)) SetSpeed(0);
         if (Input.WasKeyPressed(Key.Digit2)) SetSpeed(1);
         if (Input.WasKeyPressed(Key.Digit3)) SetSpeed(2);
         if (Input.WasKeyPressed(Key.Digit4)) SetSpeed(3);
-        if (Input.WasKeyPressed(Key.Escape)) Leave();
+        if (Runtime.Ui.BackPressed) Leave();
     }
 
     void ShowPlaying()

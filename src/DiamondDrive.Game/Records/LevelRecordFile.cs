@@ -63,6 +63,11 @@ public static class LevelRecordFile
             // Bytes that are not UTF-8 text.
             return Fail(e.Message, out fault);
         }
+        catch (InvalidOperationException e)
+        {
+            // Bytes that are not UTF-8 inside a string, found when it is read.
+            return Fail(e.Message, out fault);
+        }
     }
 
     static bool Int(JsonElement root, string name, out int value)

@@ -84,6 +84,8 @@ public static class LevelRecordsUi
     static GhostWatch Watch(Scene scene, LevelScene level, SceneObject owner)
     {
         var canvas = Canvas(scene, WatchCanvasName, 26);
+        // Space and the arrows are the watch's own keys; its controls take the focus only by Tab.
+        canvas.AddComponent<FocusOnRequest>();
         var watch = owner.AddComponent<GhostWatch>(w =>
         {
             w.panel = canvas;

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Settings;
 
 /// <summary>
 /// The controls tab: a press on a binding waits for the next key (or pad control) and binds it;
-/// Escape gives up the wait. A key or a pad control bound to two actions shows on both, and the
+/// Escape (for a key also the pad's back button) gives up the wait. A key or a pad control bound to two actions shows on both, and the
 /// line below names the clash. Changes are kept in the settings store at once and the scene's
 /// driving picks them up.
 /// </summary>
@@ -57,14 +57,15 @@ public sealed class ControlsSettings : Component
         var action = rows[waitRow].Action;
         if (waitSlot < 2)
         {
-            if (Input.WasKeyPressed(Key.Escape))
+            // The pad's back button too: a player on the pad alone must be able to leave a wait for a key.
+            if (Input.WasKeyPressed(Key.Escape) || Input.WasButtonPressed(GamepadButton.East))
             {
                 StopWaiting();
                 return;
             }
             var keys = KeyCodes.Bindable;
             for (int i = 0; i < keys.Count; i++)
-                if (keys[i] is var key && key != Key.None && Input.WasKeyPressed(key))
+                if (keys[i] is var key && key != Key.None && !IsGameKey(key) && Input.WasKeyPressed(key))
                 {
                     settings.SetKey(action, waitSlot, key);
                     StopWaiting();
@@ -93,6 +94,9 @@ public sealed class ControlsSettings : Component
             if (!down) heldAtWait[(int)control] = false;
         }
     }
+
+    // The help, full screen and screenshot keys work everywhere; bound to driving they would fire while driving.
+    static bool IsGameKey(Key key) => key is Key.F1 or Key.F11 or Key.F12;
 
     /// <summary>Every binding, the sensitivity and the dead zone back to the defaults.</summary>
     public void ResetToDefaults()
@@ -126,6 +130,26 @@ public sealed class ControlsSettings : Component
         Show();
     }
 
+    bool SameAsFirst(DrivingAction action, bool pad) => pad
+        ? settings.PadFor(action, 0) == settings.PadFor(action, 1)
+        : settings.KeyFor(action, 0) == settings.KeyFor(action, 1);
+
+    // "A and B", or "A, B and C" for a binding more actions share.
+    string Holders(DrivingAction action, int slot, bool pad)
+    {
+        var names = new List<string>();
+        for (int a = 0; a < DriverSettings.ActionCount; a++)
+            for (int s = 0; s < DriverSettings.Slots; s++)
+            {
+                var other = (DrivingAction)a;
+                bool same = pad ? settings.PadFor(other, s) == settings.PadFor(action, slot) : settings.KeyFor(other, s) == settings.KeyFor(action, slot);
+                if (!same) continue;
+                names.Add(BindingNames.Of(other));
+                break;
+            }
+        return string.Join(", ", names.GetRange(0, names.Count - 1)) + " and " + names[^1];
+    }
+
     void Show()
     {
         var clashes = new List<string>();
@@ -141,8 +165,9 @@ public sealed class ControlsSettings : Component
                 bool wait = r == waitRow && s == waitSlot;
                 row.Captions[s].Value = wait ? WaitingCaption : name;
                 row.Faces[s].Color = wait ? waiting : other != null ? clash : normal;
-                if (other is { } o && !wait && (int)o > (int)row.Action)
-                    clashes.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {BindingNames.Of(row.Action)} and {BindingNames.Of(o)}"));
+                // Named once, by the first action that has it, with every action that has it.
+                if (other is { } o && !wait && (int)o > (int)row.Action && !(slot == 1 && SameAsFirst(row.Action, pad)))
+                    clashes.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {Holders(row.Action, slot, pad)}"));
             }
         }
         if (conflicts != null) conflicts.Value = clashes.Count == 0 ? "" : "Bound twice: " + string.Join("; ", clashes);

@@ -107,6 +107,19 @@ public sealed class AudioMixerTests
         Assert.Equal(level, mixer.GetLevel(bus));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_volume_or_level_set_to_nothing_in_silence_lets_no_first_sound_through(bool byBus)
+    {
+        // A scene that opens muted: the first sound starts in the frame that set the volume.
+        if (byBus) mixer.SetLevel(AudioBus.Effects, 0f);
+        else mixer.ListenerVolume = 0f;
+        Source(Tone).Play();
+        var s = Render(0.2f);
+        Assert.Equal(0f, Rms(s));
+    }
+
     [Fact]
     public void The_music_dips_while_effects_play_and_comes_back_after()
     {

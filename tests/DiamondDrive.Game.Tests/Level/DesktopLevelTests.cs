@@ -32,6 +32,21 @@ public sealed class DesktopLevelTests
     }
 
     [Fact]
+    public void A_car_on_its_roof_past_the_finish_gets_no_rescue_notice_the_key_cannot_keep()
+    {
+        var h = LevelStatics.Play(1);
+        h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
+        var finish = h.Runtime.FindFirst<LevelComplete>()!;
+        var car = Car(h);
+        car.Transform.Position = finish.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(car.Transform.Forward, MathF.PI) * car.Transform.Rotation;
+        h.StepUntil(() => Timer.gameComplete, 3f);
+        h.StepSeconds(2f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) < 0f, "on its roof");
+        Assert.Null(h.Find("RescueNotice"));
+    }
+
+    [Fact]
     public void The_controls_help_shows_itself_once_for_a_few_seconds_and_F1_brings_it_back()
     {
         var h = LevelStatics.Play(1);
@@ -95,10 +110,32 @@ public sealed class DesktopLevelTests
         h.Step();
         Assert.NotNull(h.Find("PausePanel"));
         h.PressButton("ResumeButton");
+        // The old keys no longer drive.
+        h.HoldKey(Key.Up, true);
+        h.HoldKey(Key.W, true);
+        h.StepSeconds(1f);
+        Assert.Equal(0f, VehicleSystem.Of(h.Scene!).CurrentInput.Throttle);
+        h.HoldKey(Key.Up, false);
+        h.HoldKey(Key.W, false);
         h.HoldKey(Key.I, true);
         h.StepSeconds(1f);
         Assert.Equal(1f, VehicleSystem.Of(h.Scene!).CurrentInput.Throttle);
         Assert.True(Car(h).Speed > 1f);
+    }
+
+    [Fact]
+    public void A_keyboard_driver_who_opens_the_help_from_the_pause_panel_with_the_mouse_sees_the_keys()
+    {
+        var h = LevelStatics.Play(1);
+        h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
+        h.HoldKey(Key.Up, true);
+        h.StepSeconds(1f);
+        h.HoldKey(Key.Up, false);
+        h.PressButton("PauseButton");
+        h.PressButton(PauseMenu.HelpButtonName);
+        Assert.True(h.Runtime.FindFirst<ControlsHelp>()!.IsShown);
+        Assert.Equal("CONTROLS: KEYBOARD", h.Get("ControlsHelpTitle").GetComponent<Text>()!.Value);
+        Assert.Contains("Up arrow / W", h.Get("ControlsHelpBindings").GetComponent<Text>()!.Value);
     }
 
     [Theory]

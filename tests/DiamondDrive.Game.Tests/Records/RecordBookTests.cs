@@ -72,6 +72,9 @@ public sealed class RecordBookTests : IDisposable
         { "record", "{ \"level\": 4, \"seconds\": 12.5 }"u8.ToArray() },
         { "record", "{ \"level\": 3, \"seconds\": -1 }"u8.ToArray() },
         { "record", [] },
+        // Bytes that are not UTF-8 inside a string the record reads.
+        { "record", [.. "{ \"level\": 3, \"seconds\": 90, \"medal\": \"G"u8, 0xFF, .. "\" }"u8] },
+        { "record", [.. "{ \"level\": 3, \"seconds\": 90, \"date\": \"2"u8, 0xC3, .. "\" }"u8] },
         { "ghost", "DDGH"u8.ToArray() },
         { "ghost", "not a ghost at all, just text"u8.ToArray() },
     };

@@ -50,14 +50,8 @@ public class RecordsInMenusTests
     [Fact]
     public void Watch_opens_the_level_with_the_ghost_driving_alone_and_exit_goes_home()
     {
-        using var game = GameWithRecords();
-        game.Open("Garage");
+        using var game = Watching();
         var h = game.Host;
-        h.PressButton("Race");
-        h.StepSeconds(1f);
-        h.PressButton(LevelSelectRecords.WatchName(1));
-        Assert.True(h.StepUntil(() => game.Scene == Level1Course.SceneName, 10f));
-        h.Step(3);
 
         var ghost = h.Get(GhostCar.ObjectName);
         Assert.Null(h.Runtime.FindWithTag(LevelTags.Player));
@@ -80,5 +74,79 @@ public class RecordsInMenusTests
         h.Step(2);
         Assert.NotNull(h.Runtime.FindWithTag(LevelTags.Player));
         Assert.Null(h.Find(LevelRecordsUi.WatchCanvasName));
+    }
+
+    static GameHost Watching()
+    {
+        var game = GameWithRecords();
+        game.Open("Garage");
+        var h = game.Host;
+        h.PressButton("Race");
+        h.StepSeconds(1f);
+        h.PressButton(LevelSelectRecords.WatchName(1));
+        Assert.True(h.StepUntil(() => game.Scene == Level1Course.SceneName, 10f));
+        h.Step(3);
+        return game;
+    }
+
+    [Fact]
+    public void The_watch_keys_step_one_frame_and_toggle_once_however_often_they_are_pressed()
+    {
+        using var game = Watching();
+        var h = game.Host;
+        var watch = h.Get(LevelRecordsUi.ObjectName).GetComponent<GhostWatch>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            bool playing = watch.Playing;
+            h.TapKey(Key.Space);
+            h.Step();
+            Assert.NotEqual(playing, watch.Playing);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            float at = watch.Position;
+            h.TapKey(Key.Right);
+            h.Step();
+            Assert.Equal(at + GhostWatch.FrameStep, watch.Position, 1e-4f);
+        }
+        float back = watch.Position;
+        h.TapKey(Key.Left);
+        h.Step();
+        Assert.Equal(back - GhostWatch.FrameStep, watch.Position, 1e-4f);
+
+        // Tab reaches the bar's controls; Space then presses the focused one, once.
+        var focus = h.Runtime.Ui.Focus;
+        for (int i = 0; i < 12 && focus.Current?.Name != LevelRecordsUi.WatchPlayName; i++)
+        {
+            h.TapKey(Key.Tab);
+            h.Step();
+        }
+        Assert.Equal(LevelRecordsUi.WatchPlayName, focus.Current?.Name);
+        bool before = watch.Playing;
+        h.TapKey(Key.Space);
+        h.Step();
+        Assert.NotEqual(before, watch.Playing);
+    }
+
+    [Fact]
+    public void A_pad_plays_steps_and_leaves_the_watch()
+    {
+        using var game = Watching();
+        var h = game.Host;
+        var watch = h.Get(LevelRecordsUi.ObjectName).GetComponent<GhostWatch>()!;
+        h.TapButton(GamepadButton.South);
+        h.Step();
+        Assert.False(watch.Playing);
+        float at = watch.Position;
+        h.TapButton(GamepadButton.DpadRight);
+        h.Step();
+        h.TapButton(GamepadButton.DpadRight);
+        h.Step();
+        h.TapButton(GamepadButton.DpadLeft);
+        h.Step();
+        Assert.Equal(at + GhostWatch.FrameStep, watch.Position, 1e-4f);
+        h.TapButton(GamepadButton.East);
+        h.Step(2);
+        Assert.Equal("Garage", game.Scene);
     }
 }

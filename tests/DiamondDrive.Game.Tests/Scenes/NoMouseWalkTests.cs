@@ -99,4 +99,29 @@ public class NoMouseWalkTests
         };
         h.TapButton(button);
     }
+
+    [Theory]
+    [InlineData(1, Key.Up)]
+    [InlineData(1, Key.Left)]
+    [InlineData(1, Key.Down)]
+    [InlineData(1, Key.Space)]
+    [InlineData(1, Key.Enter)]
+    [InlineData(2, Key.Right)]
+    [InlineData(2, Key.Space)]
+    [InlineData(BuildList.RunIndex, Key.Left)]
+    [InlineData(BuildList.RunIndex, Key.Space)]
+    public void The_keys_that_drive_never_put_the_focus_on_the_on_screen_driving_controls(int scene, Key key)
+    {
+        using var game = new GameHost();
+        var h = game.Host;
+        h.Load(scene);
+        h.StepSeconds(2f);
+        for (int i = 0; i < 3; i++)
+        {
+            h.TapKey(key);
+            h.Step(2);
+        }
+        var focused = h.Runtime.Ui.Focus.Current;
+        Assert.True(focused == null, $"the focus went to {focused?.Name}");
+    }
 }

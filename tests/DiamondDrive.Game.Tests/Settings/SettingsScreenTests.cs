@@ -15,6 +15,16 @@ public sealed class SettingsScreenTests
         return new Vector2(r.X + r.Width * at, r.Center.Y);
     }
 
+    /// <summary>The garage's settings screen on its controls tab.</summary>
+    static HeadlessHost OpenControls(GameHost game)
+    {
+        game.Open("Garage");
+        var h = game.Host;
+        h.PressButton("Settings");
+        h.PressButton("Settings Tab Controls");
+        return h;
+    }
+
     [Fact]
     public void The_garage_settings_set_the_display_the_buses_and_the_ghost_switch()
     {
@@ -70,5 +80,52 @@ public sealed class SettingsScreenTests
 
         h.PressButton(Game.Settings.ControlsSettings.ResetName);
         Assert.Equal("-", caption.Value);
+    }
+
+    [Theory]
+    [InlineData(Key.F1)]
+    [InlineData(Key.F11)]
+    [InlineData(Key.F12)]
+    public void A_binding_waits_on_past_the_games_own_keys_which_keep_their_work(Key gameKey)
+    {
+        using var game = new GameHost();
+        var h = OpenControls(game);
+        var caption = h.Get("Binding Throttle Key 0").FindChild("Label")!.GetComponent<Text>()!;
+        h.PressButton("Binding Throttle Key 0");
+        h.Step();
+        h.TapKey(gameKey);
+        Assert.Equal("press...", caption.Value);
+        h.TapKey(Key.T);
+        Assert.Equal("T", caption.Value);
+        Assert.Equal(Vehicles.KeyCodes.Of(Key.T), h.Services.Settings.GetInt("bind.key.Throttle.0"));
+    }
+
+    [Fact]
+    public void The_pads_back_button_gives_up_a_wait_for_a_key_and_a_second_press_closes_the_screen()
+    {
+        using var game = new GameHost();
+        var h = OpenControls(game);
+        var caption = h.Get("Binding Throttle Key 0").FindChild("Label")!.GetComponent<Text>()!;
+        h.PressButton("Binding Throttle Key 0");
+        h.Step();
+        h.TapButton(GamepadButton.East);
+        Assert.Equal("Up arrow", caption.Value);
+        Assert.NotNull(h.Find("Settings Panel"));
+        h.TapButton(GamepadButton.East);
+        Assert.Null(h.Find("Settings Panel"));
+    }
+
+    [Fact]
+    public void A_key_bound_to_three_actions_is_named_once_with_all_three()
+    {
+        using var game = new GameHost();
+        var h = OpenControls(game);
+        foreach (var binding in (string[])["Binding Brake Key 0", "Binding SteerLeft Key 1", "Binding Throttle Key 0"])
+        {
+            h.PressButton(binding);
+            h.Step();
+            h.TapKey(Key.W);
+        }
+        Assert.Equal("Bound twice: W: Throttle, Brake / reverse and Steer left", h.Get("Binding Conflicts").GetComponent<Text>()!.Value);
     }
 }

@@ -106,6 +106,16 @@ public class DriverSettingsTests
         g.Host.Input.SetPointer(new Vector2(600f, 300f), true);
         g.Host.Step();
         Assert.Equal(1f, controls.Opacity);
+        Assert.Equal(InputDevice.Keyboard, g.System.LastDevice);
+        g.Host.Input.SetPointer(new Vector2(600f, 300f), false);
+        g.Host.HoldKey(Key.Up, false);
+        g.Host.Step();
+
+        // A press on the on-screen pedal drives: that is the pointer's own.
+        var gas = controls.SceneObject.FindChild("SteeringWheel")!.FindChild("Gas")!.GetComponent<UiRect>()!.WorldRect.Center;
+        g.Host.Input.SetPointer(g.Host.Services.Screen.ToPixels(gas), true);
+        g.Host.Step(2);
+        Assert.Equal(1f, g.System.CurrentInput.Throttle);
         Assert.Equal(InputDevice.Pointer, g.System.LastDevice);
     }
 }

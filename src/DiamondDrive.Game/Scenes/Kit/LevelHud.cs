@@ -68,10 +68,11 @@ public static class LevelHud
         sound.icon = soundButton.SceneObject.FindChild(UiKit.IconName)!.GetComponent<Image>();
 
         // The driving controls: the vehicle package's canvas joins this object, the zoom control is ours.
+        // All of them take the focus only on request: the keys that reach them drive the car.
         var controls = scene.CreateObject(LevelComplete.ControlsName);
+        controls.AddComponent<FocusOnRequest>();
         var drivingCanvas = Canvas(scene, "DrivingControls", 12);
         drivingCanvas.SetParent(controls);
-        drivingCanvas.AddComponent<FocusOnRequest>();
 
         // Zoom control, right side; holding it shows the camera "CameraToZoom".
         var zoom = Button(drivingCanvas, "ZoomButton", "ZOOM", MiddleRight, new Vector2(-20f, -40f), new Vector2(110f, 64f), Secondary, null, 24f);
