@@ -66,11 +66,11 @@ internal static class RenderBench
             $"{frames.Measured} frames after {frames.Warmup} warm-up frames");
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame");
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
-        Console.WriteLine("  | scene | fps | ÷ empty | draw calls | triangles | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | bytes/frame |");
+        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | bytes/frame |");
         Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
-            Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} | {r.Triangles:F0} | {r.Drawn:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.Engine.Bytes:F0} engine) |");
+            Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} ({r.ShadowCalls:F0}) | {r.Triangles:F0} ({r.ShadowTriangles:F0}) | {r.Drawn:F0} | " +
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
         return 0;
     }
 
@@ -78,7 +78,8 @@ internal static class RenderBench
 
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
-    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale);
+    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
+        double ShadowCalls, double ShadowTriangles);
 
     /// <summary>
     /// Frames of a scene three ways, each from the start of the camera's way: world and UI, the
@@ -89,7 +90,7 @@ internal static class RenderBench
         QualitySettings settings, FrameCount frames)
     {
         var screen = host.Services.Screen;
-        double calls = 0, triangles = 0, drawn = 0, scale = 0;
+        double calls = 0, triangles = 0, drawn = 0, scale = 0, shadowCalls = 0, shadowTriangles = 0;
         int total = frames.Warmup + frames.Measured;
         var clock = Stopwatch.StartNew();
         void Frame(int i, bool withUi)
@@ -109,6 +110,8 @@ internal static class RenderBench
             if (i < frames.Warmup) return;
             calls += world.LastStats.DrawCalls;
             triangles += world.LastStats.Triangles;
+            shadowCalls += world.LastStats.ShadowDrawCalls;
+            shadowTriangles += world.LastStats.ShadowTriangles;
             drawn += world.LastDrawCount;
             scale += world.LastStats.RenderScale;
         });
@@ -117,7 +120,8 @@ internal static class RenderBench
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
         world.Apply(settings);
         var engine = Measure(frames, _ => host.Frame(Step));
-        return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured);
+        return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
+            shadowCalls / frames.Measured, shadowTriangles / frames.Measured);
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>

@@ -107,10 +107,48 @@ internal sealed class DrawCollector
             if (b.Mesh == null) continue;
             // Asked for every frame, seen or not, so the cache keeps it and it was uploaded at load.
             var gpu = meshes.Get(b.Mesh);
-            Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, casts: false, in view, nearFirst: true);
+            if (b.Cells.Count <= 1) Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, casts: false, in view, nearFirst: true);
+            else if (view.Camera.Sees(ToRender(b.Center), b.Radius)) PlaceCells(gpu, b, in view);
             if (b.CastShadows && view.Shadow is { } box && box.Sees(ToRender(b.Center), b.Radius)) AddCasters(b, box);
         }
     }
+
+    /// <summary>Cells out of view hide nothing worth a draw call: a gap of fewer indices than this is drawn with its neighbours.</summary>
+    const int BridgedIndices = 3000;
+
+    /// <summary>
+    /// The cells of a batch in view, as runs of its indices: neighbouring runs join over a small gap,
+    /// so a batch costs few calls and few triangles out of view.
+    /// </summary>
+    void PlaceCells(GpuMesh gpu, StaticBatch batch, in View view)
+    {
+        var cells = batch.Cells;
+        int runStart = -1, runEnd = 0;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var c = cells[i];
+            if (!view.Camera.Sees(ToRender(c.Center), c.Radius)) continue;
+            float distance = MathF.Max(0f, Vector3.Distance(c.Center, view.Eye) - c.Radius);
+            if (runStart >= 0 && c.FirstIndex - runEnd > BridgedIndices)
+            {
+                AddRun(gpu, batch, runStart, runEnd, nearest);
+                runStart = -1;
+                nearest = float.MaxValue;
+            }
+            if (runStart < 0) runStart = c.FirstIndex;
+            runEnd = c.FirstIndex + c.IndexCount;
+            nearest = MathF.Min(nearest, distance);
+        }
+        if (runStart >= 0) AddRun(gpu, batch, runStart, runEnd, nearest);
+    }
+
+    void AddRun(GpuMesh gpu, StaticBatch batch, int first, int end, float distance) =>
+        Opaque.Add(new DrawItem
+        {
+            Mesh = gpu, Material = batch.Material, Model = Matrix4x4.Identity, Distance = distance, FirstIndex = first, IndexCount = end - first,
+            Key = NearFirstKey(distance, batch.Radius),
+        });
 
     /// <summary>
     /// A batch reaches well past the sun's box around the camera, so the shadow pass takes its
@@ -133,6 +171,8 @@ internal sealed class DrawCollector
     /// <summary>Batches bigger than this (a ground under the whole course) hide nothing and are drawn after the rest.</summary>
     const float Backdrop = 500f;
 
+    static long NearFirstKey(float distance, float radius) => long.MinValue + (long)(radius > Backdrop ? int.MaxValue : distance * 16f);
+
     void Place(GpuMesh gpu, Engine.Material material, Engine.Mesh mesh, Matrix4x4 model, Vector3 center, float radius, bool casts, in View view,
         bool nearFirst = false)
     {
@@ -147,7 +187,7 @@ internal sealed class DrawCollector
             Mesh = gpu, Material = material, Model = model, Distance = distance, CastShadows = casts,
             // Batches come first, near to far, so walls in front hide what is behind before it is shaded;
             // the rest are grouped by material and mesh.
-            Key = nearFirst ? long.MinValue + (long)(radius > Backdrop ? int.MaxValue : distance * 16f)
+            Key = nearFirst ? NearFirstKey(distance, radius)
                 : (long)RuntimeHelpers.GetHashCode(material) << 32 | (uint)RuntimeHelpers.GetHashCode(mesh),
         };
         if (caster) Casters.Add(item with { Key = CasterKey(mesh) });

@@ -13,6 +13,10 @@ internal struct DrawItem
     public bool CastShadows;
     /// <summary>Groups items of one material and mesh, so state changes once per group.</summary>
     public long Key;
+    /// <summary>A run of the mesh's indices to draw (a merged mesh's cells in view); a count of 0 draws it whole.</summary>
+    public int FirstIndex, IndexCount;
+
+    public readonly int TriangleCount => IndexCount > 0 ? IndexCount / 3 : Mesh.Mesh.TriangleCount;
 }
 
 /// <summary>Sorts opaque items so that those sharing a material, then a mesh, come together.</summary>

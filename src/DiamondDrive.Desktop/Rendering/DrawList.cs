@@ -23,7 +23,9 @@ internal sealed class DrawList
     public int RunEnd(int start, bool sameMaterial = true)
     {
         int end = start + 1;
-        while (end < Count && ReferenceEquals(items[end].Mesh, items[start].Mesh)
+        // A part of a mesh is drawn on its own.
+        if (items[start].IndexCount > 0) return end;
+        while (end < Count && ReferenceEquals(items[end].Mesh, items[start].Mesh) && items[end].IndexCount == 0
             && (!sameMaterial || ReferenceEquals(items[end].Material, items[start].Material))) end++;
         return end;
     }

@@ -7,6 +7,8 @@ public struct RenderStats
     public long Triangles;
     /// <summary>Draw calls of the shadow pass alone (also counted in <see cref="DrawCalls"/>).</summary>
     public int ShadowDrawCalls;
+    /// <summary>Triangles of the shadow pass alone (also counted in <see cref="Triangles"/>).</summary>
+    public long ShadowTriangles;
     /// <summary>The 3D picture's render scale that frame.</summary>
     public float RenderScale;
 
@@ -14,5 +16,12 @@ public struct RenderStats
     {
         DrawCalls++;
         Triangles += (long)triangles * copies;
+    }
+
+    public void CountShadow(int triangles, int copies = 1)
+    {
+        Count(triangles, copies);
+        ShadowDrawCalls++;
+        ShadowTriangles += (long)triangles * copies;
     }
 }

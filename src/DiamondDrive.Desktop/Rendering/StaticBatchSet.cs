@@ -13,8 +13,8 @@ namespace DiamondDrive.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatchSet
 {
-    /// <summary>The side of a region, in metres: big enough for few draws, small enough that a batch out of view is culled whole.</summary>
-    public const float RegionSize = 64f;
+    /// <summary>The side of a region, in metres: large, so a material is few draws; its cells, not the region, do the fine culling.</summary>
+    public const float RegionSize = 512f;
     /// <summary>Frames between looks for newly laid static objects.</summary>
     const int MergeEvery = 60;
 
@@ -51,7 +51,12 @@ internal sealed class StaticBatchSet
             var members = batch.Members;
             for (int i = members.Count - 1; i >= 0; i--)
             {
-                if (members[i].StillHolds()) continue;
+                if (members[i].StillHolds(out long stamp))
+                {
+                    // Set again to where it was: it stays, and the matrix is not built again until the next change.
+                    if (stamp != members[i].Stamp) members[i] = members[i] with { Stamp = stamp };
+                    continue;
+                }
                 var r = members[i].Renderer;
                 batched.Remove(r);
                 left.Add(r);
@@ -105,6 +110,7 @@ internal sealed class StaticBatchSet
     {
         int vertices = GeometryOf(r.Mesh).Positions.Count;
         if (vertices == 0 || vertices > StaticBatch.MaxVertices) return;
+        long stamp = r.SceneObject.Transform.HierarchyChangeStamp;
         var world = r.SceneObject.Transform.WorldMatrix;
         var region = ((int)MathF.Floor(world.Translation.X / RegionSize), (int)MathF.Floor(world.Translation.Z / RegionSize));
         StaticBatch? batch = null;
@@ -121,7 +127,7 @@ internal sealed class StaticBatchSet
         }
         var model = CoordinateMapping.ToRaylib(CoordinateMapping.ModelMatrix(world));
         float radius = GeometryOf(r.Mesh).BoundingRadius() * MaxScale(world);
-        batch.Add(new StaticMember(r, r.Mesh, r.Material, r.CastShadows, world, model, radius), vertices);
+        batch.Add(new StaticMember(r, r.Mesh, r.Material, r.CastShadows, world, model, radius, stamp), vertices);
         batched.Add(r, batch);
     }
 

@@ -201,8 +201,35 @@ internal sealed unsafe class WorldRenderer : IDisposable
             surface.Maps[0].Texture = textures.Get(m.Texture);
             surface.Maps[0].Color = ToColor(m.Color);
         }
-        Raylib.DrawMesh(item.Mesh.Mesh, surface, item.Model);
-        stats.Count(item.Mesh.Mesh.TriangleCount);
+        if (item.IndexCount > 0) DrawRange(in item);
+        else Raylib.DrawMesh(item.Mesh.Mesh, surface, item.Model);
+        stats.Count(item.TriangleCount);
+    }
+
+    /// <summary>
+    /// A run of a merged mesh's indices (its cells in view), drawn as a whole mesh would be with no
+    /// model transform: the same uniforms, texture and vertex array, one indexed draw.
+    /// </summary>
+    void DrawRange(in DrawItem item)
+    {
+        var program = surface.Shader;
+        var color = surface.Maps[0].Color;
+        var diffuse = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+        int slot = 0;
+        Rlgl.EnableShader(program.Id);
+        Rlgl.SetUniform(program.Locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(program.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(program.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(program.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(surface.Maps[0].Texture.Id);
+        Rlgl.SetUniform(program.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(item.Mesh.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(item.FirstIndex, item.IndexCount, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     /// <summary>The sun's view-projection of a square around a focus point, snapped to whole texels.</summary>
@@ -247,15 +274,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 int n = CopyMatrices(casters, i, end);
                 fixed (Matrix4x4* p = instanceMatrices) Raylib.DrawMeshInstanced(casters[i].Mesh.Mesh, depthInstanced, p, n);
-                stats.Count(casters[i].Mesh.Mesh.TriangleCount, n);
-                stats.ShadowDrawCalls++;
+                stats.CountShadow(casters[i].Mesh.Mesh.TriangleCount, n);
             }
             else
                 for (int k = i; k < end; k++)
                 {
                     Raylib.DrawMesh(casters[k].Mesh.Mesh, depthOnly, casters[k].Model);
-                    stats.Count(casters[k].Mesh.Mesh.TriangleCount);
-                    stats.ShadowDrawCalls++;
+                    stats.CountShadow(casters[k].Mesh.Mesh.TriangleCount);
                 }
             i = end;
         }

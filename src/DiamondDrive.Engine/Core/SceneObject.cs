@@ -86,6 +86,7 @@ public sealed class SceneObject
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Transform.Touch();
         if (keepWorld)
         {
             Transform.Position = pos;
@@ -219,6 +220,7 @@ public sealed class SceneObject
     {
         parent?.children.Remove(this);
         parent = null;
+        Transform.Touch();
     }
 
     internal void ThrowIfDestroyed()

@@ -11,33 +11,58 @@ public sealed class Transform
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    long changeStamp;
+    /// <summary>Shared by every transform, so a later change always carries a larger stamp, whichever object it is on.</summary>
+    static long lastStamp;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        changeStamp = Interlocked.Increment(ref lastStamp);
+    }
 
     public SceneObject SceneObject { get; }
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = value; Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+
+    /// <summary>
+    /// The stamp of the latest change to this transform or any above it (a local value set, or a new
+    /// parent): while it stays the same, the world matrix does too, so a cache can check it instead
+    /// of building the matrix.
+    /// </summary>
+    public long HierarchyChangeStamp
+    {
+        get
+        {
+            long stamp = changeStamp;
+            for (var o = SceneObject.Parent; o != null; o = o.Parent)
+                if (o.Transform.changeStamp > stamp) stamp = o.Transform.changeStamp;
+            return stamp;
+        }
+    }
+
+    internal void Touch() => changeStamp = Interlocked.Increment(ref lastStamp);
 
     /// <summary>Local rotation as Euler angles in degrees (z first, then x, then y).</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
-        set => localRotation = MathUtil.FromEuler(value);
+        set => LocalRotation = MathUtil.FromEuler(value);
     }
 
     public Vector3 Position
     {
         get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quaternion Rotation
     {
         get => Parent is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
-        set => localRotation = Parent is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : value;
+        set => LocalRotation = Parent is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : value;
     }
 
     public Vector3 EulerAngles
@@ -75,7 +100,7 @@ public sealed class Transform
     {
         var q = MathUtil.FromEuler(eulerDegrees);
         if (worldSpace) Rotation = Quaternion.Normalize(q * Rotation);
-        else localRotation = Quaternion.Normalize(localRotation * q);
+        else LocalRotation = Quaternion.Normalize(localRotation * q);
     }
 
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)

@@ -4,10 +4,17 @@ namespace DiamondDrive.Game.Level;
 
 /// <summary>
 /// Shows seconds as "mm:ss", counting the next whole second (a value just under 180 shows 03:00),
-/// and rewrites its text only when the shown value changes.
+/// and rewrites its text only when the shown value changes. The texts of the first hundred
+/// minutes are made once, so a clock that ticks allocates nothing while a level is played.
 /// </summary>
 public sealed class ClockText
 {
+    const int KeptMinutes = 100;
+    static readonly string[] Kept;
+
+    // A static constructor runs before the first clock is made, when a level loads, not at its first tick.
+    static ClockText() => Kept = MakeAll();
+
     int shownMinutes = int.MinValue;
     int shownSeconds = int.MinValue;
     Text? shownOn;
@@ -25,6 +32,16 @@ public sealed class ClockText
     }
 
     static string Format(int minutes, int seconds) =>
+        minutes is >= 0 and < KeptMinutes && seconds is >= 0 and < 60 ? Kept[minutes * 60 + seconds] : Make(minutes, seconds);
+
+    static string[] MakeAll()
+    {
+        var all = new string[KeptMinutes * 60];
+        for (int i = 0; i < all.Length; i++) all[i] = Make(i / 60, i % 60);
+        return all;
+    }
+
+    static string Make(int minutes, int seconds) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
 
     public void Show(Text? text, float value)

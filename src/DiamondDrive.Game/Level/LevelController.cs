@@ -43,6 +43,8 @@ public sealed partial class LevelController : Component
     public Slider? slider;
     public Text? ProgressText;
     public float timeToGo;
+    int shownCollected = -1, shownDiamonds = -1;
+    string shownCollect = "", shownTotal = "";
 
     protected override void OnStart()
     {
@@ -60,9 +62,16 @@ public sealed partial class LevelController : Component
         if (Time.FixedTime >= timeToGo && CollectMoreDiamond != null)
         {
             timeToGo = Time.FixedTime + 1f;
-            if (TotalDiamondToCollect != null)
-                TotalDiamondToCollect.Value = string.Create(CultureInfo.InvariantCulture, $"{TotalDiamondCollected}/{Diamonds - 1}");
-            CollectMoreDiamond.Value = string.Create(CultureInfo.InvariantCulture, $"Collect {Diamonds - TotalDiamondCollected - 1} Diamond");
+            // The texts are made again only when the counts they show change, so a frame allocates nothing.
+            if (shownCollected != TotalDiamondCollected || shownDiamonds != Diamonds)
+            {
+                shownCollected = TotalDiamondCollected;
+                shownDiamonds = Diamonds;
+                shownCollect = string.Create(CultureInfo.InvariantCulture, $"Collect {Diamonds - TotalDiamondCollected - 1} Diamond");
+                shownTotal = string.Create(CultureInfo.InvariantCulture, $"{TotalDiamondCollected}/{Diamonds - 1}");
+            }
+            if (TotalDiamondToCollect != null) TotalDiamondToCollect.Value = shownTotal;
+            CollectMoreDiamond.Value = shownCollect;
         }
         if (Diamonds == TotalDiamondCollected + 1)
         {

@@ -107,7 +107,7 @@ public class StaticBatchTests
             Assert.All(g.Normals, n => Assert.Equal(1f, n.Length(), 3)));
     }
 
-    public enum Change { Deactivated, Destroyed, Moved, ParentMoved, GivenAnotherMaterial, GivenAnotherMesh, Disabled }
+    public enum Change { Deactivated, Destroyed, Moved, ParentMoved, Reparented, GivenAnotherMaterial, GivenAnotherMesh, Disabled }
 
     [Theory]
     [InlineData(Change.Deactivated)]
@@ -115,6 +115,7 @@ public class StaticBatchTests
     [InlineData(Change.Disabled)]
     [InlineData(Change.Moved)]
     [InlineData(Change.ParentMoved)]
+    [InlineData(Change.Reparented)]
     [InlineData(Change.GivenAnotherMaterial)]
     [InlineData(Change.GivenAnotherMesh)]
     public void A_piece_changed_after_the_merge_leaves_its_batch_in_that_frame(Change change)
@@ -139,6 +140,7 @@ public class StaticBatchTests
             case Change.Disabled: piece.Enabled = false; break;
             case Change.Moved: piece.Transform.Position += new Vector3(0f, 2f, 0f); break;
             case Change.ParentMoved: host.Get("Piece 8").Transform.LocalEulerAngles += new Vector3(0f, 30f, 0f); break;
+            case Change.Reparented: piece.SceneObject.SetParent(null, keepWorld: false); break;
             case Change.GivenAnotherMaterial: piece.Material = Paint.Clone(); break;
             case Change.GivenAnotherMesh: piece.Mesh = Engine.Mesh.Diamond; break;
         }
@@ -147,8 +149,30 @@ public class StaticBatchTests
         Assert.All(leaving, r => Assert.False(set.Contains(r), r.Name));
         Assert.NotEmpty(meshes.Retired);
         Assert.Equal(before - lost, DrawnTriangles(collector, meshes, batchesOnly: true));
-        bool stillShown = change is Change.Moved or Change.ParentMoved or Change.GivenAnotherMaterial or Change.GivenAnotherMesh;
+        bool stillShown = change is Change.Moved or Change.ParentMoved or Change.Reparented or Change.GivenAnotherMaterial or Change.GivenAnotherMesh;
         Assert.All(leaving, r => Assert.Equal(stillShown, DrawnAlone(collector, meshes, r)));
+    }
+
+    [Fact]
+    public void A_piece_set_again_where_it_stands_keeps_its_batch_and_still_leaves_when_it_moves()
+    {
+        var host = Course();
+        var meshes = new StandInMeshes();
+        var collector = new DrawCollector(meshes, meshes.Retire);
+        var piece = host.Get("Piece 5").GetComponent<MeshRenderer>()!;
+        Collect(host, collector);
+        var set = collector.Statics!;
+
+        piece.Transform.LocalPosition = piece.Transform.LocalPosition;
+        var course = host.Get("Course").Transform;
+        course.Position = course.Position;
+        Collect(host, collector);
+        Assert.True(set.Contains(piece));
+
+        piece.Transform.LocalScale *= 1.5f;
+        Collect(host, collector);
+        Assert.False(set.Contains(piece));
+        Assert.True(DrawnAlone(collector, meshes, piece));
     }
 
     [Fact]
@@ -167,17 +191,32 @@ public class StaticBatchTests
             var view = ViewMatrix(eye, rotation);
             var projection = Perspective(60f, 16f / 9f, 0.3f, far);
             collector.Collect(host.Runtime, eye, Frustum.From(view * projection), null, false);
-            var drawn = new HashSet<Engine.Mesh>(ReferenceEqualityComparer.Instance);
-            for (int i = 0; i < collector.Opaque.Count; i++) drawn.Add(meshes.MeshOf(collector.Opaque[i].Mesh));
+            // Which triangles of each merged mesh are drawn: whole meshes, or runs of their indices.
+            var drawn = new Dictionary<Engine.Mesh, bool[]>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < collector.Opaque.Count; i++)
+            {
+                ref var item = ref collector.Opaque[i];
+                var mesh = meshes.MeshOf(item.Mesh);
+                if (mesh.Kind != MeshKind.Custom) continue;
+                if (!drawn.TryGetValue(mesh, out var marks)) drawn.Add(mesh, marks = new bool[mesh.Indices.Length / 3]);
+                int first = item.IndexCount > 0 ? item.FirstIndex / 3 : 0;
+                for (int t = first; t < first + item.TriangleCount; t++) marks[t] = true;
+            }
             foreach (var batch in collector.Statics!.Batches)
             {
-                if (drawn.Contains(batch.Mesh!)) continue;
-                culled++;
-                foreach (var p in batch.Mesh!.Vertices)
+                var mesh = batch.Mesh!;
+                drawn.TryGetValue(mesh, out var marks);
+                var indices = mesh.Indices;
+                for (int t = 0; t < indices.Length / 3; t++)
                 {
-                    var clip = Vector4.Transform(new Vector4(ToRender(p), 1f), view * projection);
-                    bool inside = clip.W > 0f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
-                    Assert.False(inside, $"shot {shot}: a batch with a vertex in view was culled");
+                    if (marks != null && marks[t]) continue;
+                    culled++;
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var clip = Vector4.Transform(new Vector4(ToRender(mesh.Vertices[indices[t * 3 + k]]), 1f), view * projection);
+                        bool inside = clip.W > 0f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
+                        Assert.False(inside, $"shot {shot}: a merged triangle with a corner in view was not drawn");
+                    }
                 }
             }
         }
@@ -231,7 +270,7 @@ public class StaticBatchTests
         for (int i = 0; i < collector.Opaque.Count; i++)
         {
             var mesh = meshes.MeshOf(collector.Opaque[i].Mesh);
-            if (!batchesOnly || batchMeshes.Contains(mesh)) total += collector.Opaque[i].Mesh.Mesh.TriangleCount;
+            if (!batchesOnly || batchMeshes.Contains(mesh)) total += collector.Opaque[i].TriangleCount;
         }
         return total;
     }

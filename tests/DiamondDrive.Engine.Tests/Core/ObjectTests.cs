@@ -86,6 +86,39 @@ public class ObjectTests
         Assert.Equal(90f, child.Transform.EulerAngles.Y, 3);
     }
 
+    public static TheoryData<string> TransformChanges => new()
+    {
+        "own position", "own turn", "own scale", "grandparent position", "parent turn", "new parent", "no parent",
+    };
+
+    [Theory]
+    [MemberData(nameof(TransformChanges))]
+    public void The_hierarchy_change_stamp_grows_with_every_change_that_can_move_an_object_and_only_then(string change)
+    {
+        var host = SceneFixture.Host();
+        var top = host.Scene!.CreateObject("Top");
+        var middle = top.CreateChild("Middle");
+        var leaf = middle.CreateChild("Leaf");
+        var other = host.Scene.CreateObject("Other");
+        long before = leaf.Transform.HierarchyChangeStamp;
+        _ = leaf.Transform.WorldMatrix;
+        _ = leaf.Transform.Position;
+        other.Transform.Position = Vector3.One;
+        Assert.Equal(before, leaf.Transform.HierarchyChangeStamp);
+
+        switch (change)
+        {
+            case "own position": leaf.Transform.Position += Vector3.UnitX; break;
+            case "own turn": leaf.Transform.Rotate(new Vector3(0, 10, 0)); break;
+            case "own scale": leaf.Transform.LocalScale = new Vector3(2f); break;
+            case "grandparent position": top.Transform.LocalPosition = Vector3.UnitY; break;
+            case "parent turn": middle.Transform.EulerAngles = new Vector3(0, 45, 0); break;
+            case "new parent": leaf.SetParent(other, keepWorld: false); break;
+            case "no parent": leaf.SetParent(null, keepWorld: false); break;
+        }
+        Assert.True(leaf.Transform.HierarchyChangeStamp > before, change);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 0, 0)]
