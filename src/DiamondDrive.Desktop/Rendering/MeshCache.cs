@@ -4,14 +4,16 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each engine mesh to the GPU the first time it is drawn and keeps it by identity. Meshes
-/// not drawn for a while (custom meshes of destroyed objects) are released.
+/// Uploads each engine mesh to the GPU the first time it is drawn (or when the scene holding it
+/// is prepared) and keeps it by identity. Custom meshes not drawn for a while (those of destroyed
+/// objects) are released, except the ones the current scene holds, shown or hidden.
 /// </summary>
 internal sealed unsafe class MeshCache : IMeshSource, IDisposable
 {
     const long EvictAfterFrames = 900;
     readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Engine.Mesh> stale = new();
+    readonly HashSet<Engine.Mesh> resident = new(ReferenceEqualityComparer.Instance);
     long frame;
 
     public int Count => meshes.Count;
@@ -28,9 +30,31 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads every mesh drawn by an object of <paramref name="scene"/>, active or not, and keeps
+    /// its custom meshes for as long as it is the scene prepared; the last scene's are let go.
+    /// </summary>
+    public void Prepare(Scene? scene)
+    {
+        resident.Clear();
+        if (scene == null) return;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is MeshRenderer { IsDestroyed: false } r)
+                {
+                    Get(r.Mesh);
+                    if (r.Mesh.Kind == MeshKind.Custom) resident.Add(r.Mesh);
+                }
+        }
+    }
+
     /// <summary>Frees a mesh's GPU copy now (a merged mesh that was replaced).</summary>
     public void Release(Engine.Mesh mesh)
     {
+        resident.Remove(mesh);
         if (!meshes.Remove(mesh, out var gpu)) return;
         if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
     }
@@ -41,7 +65,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
         frame++;
         if (frame % 300 != 0) return;
         foreach (var (mesh, gpu) in meshes)
-            if (mesh.Kind == MeshKind.Custom && frame - gpu.LastUsedFrame > EvictAfterFrames) stale.Add(mesh);
+            if (mesh.Kind == MeshKind.Custom && frame - gpu.LastUsedFrame > EvictAfterFrames && !resident.Contains(mesh)) stale.Add(mesh);
         foreach (var mesh in stale)
         {
             if (meshes[mesh].Mesh.VertexCount > 0) Raylib.UnloadMesh(meshes[mesh].Mesh);

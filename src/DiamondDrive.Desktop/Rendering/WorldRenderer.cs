@@ -35,6 +35,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly string driver = GraphicsDriver.Renderer();
     RenderStats stats;
 
+    Scene? preparedScene;
+
     public WorldRenderer()
     {
         surface = Raylib.LoadMaterialDefault();
@@ -78,6 +80,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
+        // A new scene's meshes, shown or still hidden (pooled traffic, cars yet to be picked), go
+        // up at once: none is uploaded on the frame it first comes into view.
+        if (!ReferenceEquals(runtime.ActiveScene, preparedScene))
+        {
+            preparedScene = runtime.ActiveScene;
+            meshes.Prepare(preparedScene);
+        }
         var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
         var cam = Engine.Camera.Main(runtime);
         if (cam == null)

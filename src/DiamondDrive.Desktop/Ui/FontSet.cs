@@ -4,11 +4,16 @@ namespace DiamondDrive.Desktop.Ui;
 
 /// <summary>
 /// The UI's fonts: a clear sans-serif found on the machine (regular and bold), or the window's
-/// built-in font when none is there.
+/// built-in font when none is there. Each is rasterised at a few sizes, so large text (a title,
+/// "GO!", the count-down) is drawn from glyphs at least as big as it is shown, never blown up.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     const int BaseSize = 64;
+    // Glyph sizes of the atlases; the largest holds only the printable ASCII its big texts use.
+    // Text up to the base size shares one atlas, so the UI's batches are not broken by switching.
+    static readonly int[] Sizes = [BaseSize, 128, 208];
+    const int AsciiOnlyFrom = 208;
 
     static readonly string[] RegularCandidates =
     [
@@ -38,35 +43,64 @@ internal sealed class FontSet : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
+    readonly Font[] regular, bold;
     readonly bool ownsRegular, ownsBold;
 
     public FontSet()
     {
-        (Regular, ownsRegular, RegularPath) = Load(RegularCandidates);
-        (Bold, ownsBold, _) = Load(BoldCandidates);
-        if (!ownsBold) Bold = Regular;
+        (regular, ownsRegular, RegularPath) = Load(RegularCandidates);
+        (bold, ownsBold, _) = Load(BoldCandidates);
+        if (!ownsBold) bold = regular;
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>The fonts at the base size, which text is measured with.</summary>
+    public Font Regular => regular[0];
+    public Font Bold => bold[0];
     /// <summary>The file of the regular font, or null when the built-in one is used.</summary>
     public string? RegularPath { get; }
 
-    static (Font, bool, string?) Load(string[] candidates)
+    /// <summary>
+    /// The atlas to draw text of <paramref name="px"/> pixels from: the smallest whose glyphs are
+    /// not smaller than the text (the largest only for plain ASCII text).
+    /// </summary>
+    public Font Pick(bool isBold, float px, bool ascii)
+    {
+        var set = isBold ? bold : regular;
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= AsciiOnlyFrom && !ascii) return set[i - 1];
+            if (Sizes[i] >= px * 0.95f || i == Sizes.Length - 1) return set[i];
+        }
+        return set[0];
+    }
+
+    static (Font[], bool, string?) Load(string[] candidates)
     {
         var codepoints = Codepoints();
+        var ascii = new int[95];
+        for (int c = 0; c < ascii.Length; c++) ascii[c] = 32 + c;
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return (font, true, path);
+            var fonts = new Font[Sizes.Length];
+            bool valid = true;
+            for (int i = 0; i < Sizes.Length && valid; i++)
+            {
+                var set = Sizes[i] >= AsciiOnlyFrom ? ascii : codepoints;
+                fonts[i] = Raylib.LoadFontEx(path, Sizes[i], set, set.Length);
+                valid = Raylib.IsFontValid(fonts[i]) && fonts[i].Texture.Id != 0;
+                if (!valid) break;
+                var texture = fonts[i].Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                fonts[i].Texture = texture;
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+            }
+            if (valid) return (fonts, true, path);
+            foreach (var f in fonts)
+                if (f.Texture.Id != 0) Raylib.UnloadFont(f);
         }
-        return (Raylib.GetFontDefault(), false, null);
+        var builtIn = Raylib.GetFontDefault();
+        return (Enumerable.Repeat(builtIn, Sizes.Length).ToArray(), false, null);
     }
 
     /// <summary>Latin letters with accents, and the few symbols the game's texts use.</summary>
@@ -81,7 +115,9 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (ownsRegular) Raylib.UnloadFont(Regular);
-        if (ownsBold) Raylib.UnloadFont(Bold);
+        if (ownsRegular)
+            foreach (var f in regular) Raylib.UnloadFont(f);
+        if (ownsBold)
+            foreach (var f in bold) Raylib.UnloadFont(f);
     }
 }

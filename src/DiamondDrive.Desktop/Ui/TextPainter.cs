@@ -23,6 +23,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         public string Value = "";
         public float Width, Height, Size;
         public bool Bold;
+        public bool Ascii;
         public float FontPx;
         public readonly List<byte[]> Lines = new();
         public readonly List<float> LineWidths = new();
@@ -38,6 +39,9 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         var color = ToColor(text.Color, alpha);
         var shadow = new Raylib_cs.Color((byte)10, (byte)14, (byte)24, (byte)(color.A * 0.85f));
         float o = MathF.Max(1f, layout.FontPx / 18f);
+        // Drawn from glyphs at least the size shown; a thick outline goes round in finer steps so it stays round.
+        font = fonts.Pick(text.Bold, layout.FontPx, layout.Ascii);
+        int steps = o > 5f ? 16 : 8;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             float w = layout.LineWidths[i];
@@ -52,9 +56,9 @@ internal sealed unsafe class TextPainter(FontSet fonts)
             {
                 if (text.Outline)
                 {
-                    for (int k = 0; k < 8; k++)
+                    for (int k = 0; k < steps; k++)
                     {
-                        float a = k * MathF.PI / 4f;
+                        float a = k * 2f * MathF.PI / steps;
                         Raylib.DrawTextEx(font, (sbyte*)p, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, layout.FontPx, Spacing(layout.FontPx), shadow);
                     }
                 }
@@ -78,7 +82,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
             var size = Raylib.MeasureTextEx(font, (sbyte*)p, px, Spacing(px));
             float fit = size.X > r.Width && size.X > 0 ? MathF.Max(0.5f, r.Width / size.X) : 1f;
             var pos = new Vector2(MathF.Round(r.X), MathF.Round(r.Y + (r.Height - px * fit) / 2f));
-            Raylib.DrawTextEx(font, (sbyte*)p, pos, px * fit, Spacing(px * fit), color);
+            Raylib.DrawTextEx(fonts.Pick(bold, px * fit, ascii: false), (sbyte*)p, pos, px * fit, Spacing(px * fit), color);
         }
     }
 
@@ -94,6 +98,13 @@ internal sealed unsafe class TextPainter(FontSet fonts)
 
     static float Spacing(float px) => px / 64f;
 
+    static bool IsAscii(string s)
+    {
+        foreach (char c in s)
+            if (c < 32 || c > 126) return false;
+        return true;
+    }
+
     Layout LayoutFor(Text text, Font font, Rectangle r, float scale)
     {
         float size = text.FontSize * scale;
@@ -107,6 +118,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         l.Height = r.Height;
         l.Size = size;
         l.Bold = text.Bold;
+        l.Ascii = IsAscii(text.Value);
         Build(l, font, size, r);
         return l;
     }

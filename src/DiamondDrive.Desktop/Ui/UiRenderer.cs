@@ -19,11 +19,14 @@ internal sealed class UiRenderer : IDisposable
     static readonly RColor Highlight = new(64, 156, 255, 255);
     static readonly RColor ListBack = new(24, 30, 44, 255);
     readonly List<SceneObject> order = new();
+    readonly List<SceneObject> closing = new();
     readonly FontSet fonts = new();
     readonly TextPainter text;
     Dropdown? openList;
     float openListAlpha;
     Rectangle? clip;
+    // Drawing a panel that is easing out: its parts are no longer live but are drawn all the same.
+    bool ghost;
 
     public UiRenderer()
     {
@@ -50,12 +53,9 @@ internal sealed class UiRenderer : IDisposable
         {
             var o = order[i];
             if (o.GetComponent<UiRect>() is not { } rect) continue;
-            float alpha = FadeGroup.OpacityOf(o);
-            if (alpha <= 0.001f) continue;
-            SetClip(ClipOf(o, scale));
             var r = ToPixels(rect.WorldRect, scale);
             if (Raylib.CheckCollisionPointRec(pointer, r) && TakesPointer(o)) Hovered = o;
-            DrawObject(o, r, scale, alpha, pointer);
+            DrawPlaced(o, r, scale, pointer);
         }
         SetClip(null);
         var focus = runtime.Ui.Focus;
@@ -70,37 +70,59 @@ internal sealed class UiRenderer : IDisposable
             DrawOpenList(openList, scale, openListAlpha, pointer, focus.Visible);
             if (openList.ListContains(pointer / scale)) Hovered = openList.SceneObject;
         }
+        // Panels hidden a moment ago, drawn fading out on top; they take no pointer.
+        runtime.Ui.CollectClosing(closing);
+        ghost = true;
+        for (int i = 0; i < closing.Count; i++)
+            if (closing[i].GetComponent<UiRect>() is { } rect) DrawPlaced(closing[i], ToPixels(rect.WorldRect, scale), scale, new Vector2(-1f));
+        ghost = false;
+        SetClip(null);
         order.Clear();
+        closing.Clear();
         Note.Draw(text, scale, runtime.Time.UnscaledTime);
         text.EndFrame();
     }
 
+    void DrawPlaced(SceneObject o, Rectangle r, float scale, Vector2 pointer)
+    {
+        var placed = UiMotion.Place(o, r, scale, out float size, out float openness);
+        float alpha = FadeGroup.OpacityOf(o) * openness;
+        if (alpha <= 0.001f) return;
+        SetClip(ClipOf(o, scale));
+        DrawObject(o, placed, scale * size, alpha, pointer);
+    }
+
+    bool Shows(Component? c) => c != null && (ghost ? !c.IsDestroyed : c.IsLive);
+
     void DrawObject(SceneObject o, Rectangle r, float scale, float alpha, Vector2 pointer)
     {
         var button = o.GetComponent<Button>();
-        if (o.GetComponent<Engine.Image>() is { IsLive: true } image)
+        if (o.GetComponent<Engine.Image>() is { } image && Shows(image))
         {
             var tint = EColor.White;
-            if (button != null)
+            bool hovered = false;
+            if (button != null && !ghost)
             {
                 if (!button.Interactable) tint = button.DisabledTint;
                 else if (button.IsPressed) tint = button.PressedTint;
-                else if (Raylib.CheckCollisionPointRec(pointer, r)) tint = new EColor(1.08f, 1.08f, 1.08f);
+                else if (hovered = Raylib.CheckCollisionPointRec(pointer, r)) tint = new EColor(1.16f, 1.16f, 1.16f);
             }
             DrawImage(image, r, scale, alpha, tint);
+            // A pointer over a button lights its edge as well as its face.
+            if (hovered && image.Shape is ImageShape.Rounded or ImageShape.Circle or ImageShape.Rectangle) Outline(image.Shape, r, 10f * scale, MathF.Max(1.5f, 2.5f * scale), Fade(new RColor(255, 255, 255, 150), alpha));
         }
-        if (o.GetComponent<Slider>() is { IsLive: true } slider) DrawSlider(slider, r, alpha);
-        if (o.GetComponent<Scrollbar>() is { IsLive: true } bar) DrawScrollbar(bar, r, alpha);
-        if (o.GetComponent<Dropdown>() is { IsLive: true } dropdown)
+        if (o.GetComponent<Slider>() is { } slider && Shows(slider)) DrawSlider(slider, r, alpha);
+        if (o.GetComponent<Scrollbar>() is { } bar && Shows(bar)) DrawScrollbar(bar, r, alpha);
+        if (o.GetComponent<Dropdown>() is { } dropdown && Shows(dropdown))
         {
             DrawDropdown(dropdown, r, scale, alpha, o.GetComponent<Engine.Image>() == null);
-            if (dropdown.IsOpen)
+            if (dropdown.IsOpen && !ghost)
             {
                 openList = dropdown;
                 openListAlpha = alpha;
             }
         }
-        if (o.GetComponent<Text>() is { IsLive: true } label)
+        if (o.GetComponent<Text>() is { } label && Shows(label))
         {
             float a = alpha * (button is { Interactable: false } ? 0.6f : 1f);
             text.Draw(label, r, scale, a);
@@ -143,12 +165,17 @@ internal sealed class UiRenderer : IDisposable
         {
             var bc = ToColor(border, alpha);
             float t = MathF.Max(1f, 2f * scale);
-            switch (image.Shape)
-            {
-                case ImageShape.Circle: Raylib.DrawRing(Center(r), MathF.Min(r.Width, r.Height) / 2f - t, MathF.Min(r.Width, r.Height) / 2f, 0f, 360f, 48, bc); break;
-                case ImageShape.Rounded: Shapes.RoundedOutline(r, radius, t, bc); break;
-                default: Raylib.DrawRectangleLinesEx(r, t, bc); break;
-            }
+            Outline(image.Shape, r, radius, t, bc);
+        }
+    }
+
+    static void Outline(ImageShape shape, Rectangle r, float radius, float t, RColor c)
+    {
+        switch (shape)
+        {
+            case ImageShape.Circle: Raylib.DrawRing(Center(r), MathF.Min(r.Width, r.Height) / 2f - t, MathF.Min(r.Width, r.Height) / 2f, 0f, 360f, 48, c); break;
+            case ImageShape.Rounded: Shapes.RoundedOutline(r, radius, t, c); break;
+            default: Raylib.DrawRectangleLinesEx(r, t, c); break;
         }
     }
 

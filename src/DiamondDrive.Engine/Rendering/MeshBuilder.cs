@@ -67,8 +67,8 @@ public sealed class MeshBuilder
         if (!wrap)
             for (int j = 0; j < n; j++)
             {
-                volume += Signed(capA, P(0, j + 1), P(0, j));
-                volume += Signed(capB, P(m - 1, j), P(m - 1, j + 1));
+                volume += Signed(capA, P(0, j), P(0, j + 1));
+                volume += Signed(capB, P(m - 1, j + 1), P(m - 1, j));
             }
         bool flip = volume < 0f;
 
@@ -83,21 +83,37 @@ public sealed class MeshBuilder
             smooth[(i + 1) % m, (j + 1) % n] += f;
             smooth[i % m, (j + 1) % n] += f;
         }
+        // Grid points are shared by the quads round them that go to the same builder; where the
+        // surface folds sharply (an arch's step, a crease) a quad keeps its own corner with its
+        // own facing, so the fold stays crisp and is never shaded from behind.
+        var shared = new Dictionary<MeshBuilder, int[]>();
+        int Corner(MeshBuilder b, int i, int j, Vector3 face)
+        {
+            var normal = smooth[i % m, j % n];
+            var uv = new Vector2(j % n / (float)n, i % m / (float)Math.Max(1, last));
+            float fl = face.Length(), nl = normal.Length();
+            if (fl > 1e-12f && (nl < 1e-12f || Vector3.Dot(face, normal) < 0.4f * fl * nl)) return b.Vertex(P(i, j), face, uv);
+            if (!shared.TryGetValue(b, out var slots))
+            {
+                shared[b] = slots = new int[m * n];
+                Array.Fill(slots, -1);
+            }
+            int at = (i % m) * n + j % n;
+            if (slots[at] < 0) slots[at] = b.Vertex(P(i, j), normal, uv);
+            return slots[at];
+        }
         foreach (var (i, j) in quads)
         {
             var b = sink(i, j);
-            var uvA = new Vector2(j / (float)n, i / (float)Math.Max(1, last));
-            var uvB = new Vector2((j + 1) / (float)n, (i + 1) / (float)Math.Max(1, last));
-            int a0 = b.RawVertex(P(i, j), smooth[i % m, j], uvA);
-            int a1 = b.RawVertex(P(i + 1, j), smooth[(i + 1) % m, j], new Vector2(uvA.X, uvB.Y));
-            int a2 = b.RawVertex(P(i + 1, j + 1), smooth[(i + 1) % m, (j + 1) % n], uvB);
-            int a3 = b.RawVertex(P(i, j + 1), smooth[i % m, (j + 1) % n], new Vector2(uvB.X, uvA.Y));
+            var face = Cross(P(i, j), P(i + 1, j), P(i + 1, j + 1)) + Cross(P(i, j), P(i + 1, j + 1), P(i, j + 1));
+            if (flip) face = -face;
+            int a0 = Corner(b, i, j, face), a1 = Corner(b, i + 1, j, face), a2 = Corner(b, i + 1, j + 1, face), a3 = Corner(b, i, j + 1, face);
             b.Oriented(flip, a0, a1, a2);
             b.Oriented(flip, a0, a2, a3);
         }
         if (wrap) return;
-        capSink.Cap(rings[0], capA, reverse: !flip);
-        capSink.Cap(rings[m - 1], capB, reverse: flip);
+        capSink.Cap(rings[0], capA, reverse: flip);
+        capSink.Cap(rings[m - 1], capB, reverse: !flip);
     }
 
     /// <summary>A loft whose every quad and cap goes into this builder.</summary>
@@ -109,23 +125,20 @@ public sealed class MeshBuilder
     /// </summary>
     public void Lathe(IReadOnlyList<Vector2> profile, int slices)
     {
-        var inner = new List<Vector3[]>();
-        for (int k = 1; k < profile.Count - 1; k++)
+        // The end rings shrink to points on the axis; their caps and the quads next to them fold
+        // into triangles round the point, so the surface stays closed.
+        var rings = new List<Vector3[]>();
+        foreach (var p in profile)
         {
             var ring = new Vector3[slices];
             for (int s = 0; s < slices; s++)
             {
                 float t = 2f * MathF.PI * s / slices;
-                ring[s] = new Vector3(profile[k].Y, MathF.Cos(t) * profile[k].X, MathF.Sin(t) * profile[k].X);
+                ring[s] = new Vector3(p.Y, MathF.Cos(t) * p.X, MathF.Sin(t) * p.X);
             }
-            inner.Add(ring);
+            rings.Add(ring);
         }
-        // The ends close on the axis points rather than on a flat cap over the end ring.
-        Loft(inner, wrap: false, (_, _) => this, new MeshBuilder());
-        var first = new Vector3(profile[0].Y, 0f, 0f);
-        var last = new Vector3(profile[^1].Y, 0f, 0f);
-        Fan(inner[0], first, Math.Sign(profile[0].Y - profile[1].Y));
-        Fan(inner[^1], last, Math.Sign(profile[^1].Y - profile[^2].Y));
+        Loft(rings);
     }
 
     /// <summary>A box of the given size centred on <paramref name="centre"/> whose edges are rounded with <paramref name="radius"/>.</summary>
@@ -174,8 +187,6 @@ public sealed class MeshBuilder
 
     public Mesh Build() => Mesh.Custom(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
 
-    int RawVertex(Vector3 p, Vector3 n, Vector2 uv) => Vertex(p, n, uv);
-
     void Oriented(bool flip, int a, int b, int c)
     {
         if (flip) Triangle(a, c, b);
@@ -196,21 +207,6 @@ public sealed class MeshBuilder
             int a = first + j, b = first + (j + 1) % ring.Length;
             if (reverse) Triangle(c, b, a);
             else Triangle(c, a, b);
-        }
-    }
-
-    /// <summary>Closes a ring on a point, the triangles facing away from the ring along <paramref name="side"/> of x.</summary>
-    void Fan(Vector3[] ring, Vector3 tip, int side)
-    {
-        int first = positions.Count;
-        foreach (var p in ring) Vertex(p, SafeNormalize(p - tip) * 0.3f + Vector3.UnitX * side, Vector2.Zero);
-        int t = Vertex(tip, Vector3.UnitX * side, Vector2.Zero);
-        for (int j = 0; j < ring.Length; j++)
-        {
-            int a = first + j, b = first + (j + 1) % ring.Length;
-            var face = Vector3.Cross(positions[b] - positions[a], positions[t] - positions[a]);
-            if (Vector3.Dot(face, Vector3.UnitX * side) >= 0f) Triangle(a, b, t);
-            else Triangle(a, t, b);
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class UiSystem
     readonly Runtime runtime;
     readonly List<Canvas> canvases = new();
     readonly List<SceneObject> order = new();
+    readonly List<PanelEase> closing = new();
     SceneObject? pressed;
     Vector2 pressPosition;
 
@@ -67,6 +68,41 @@ public sealed class UiSystem
         var list = scene.components;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is Canvas canvas && canvas.IsLive) canvases.Add(canvas);
+    }
+
+    /// <summary>Keeps a panel that was just hidden, so it can be drawn closing.</summary>
+    internal void Closing(PanelEase panel)
+    {
+        // Without a renderer nothing collects them: forget the finished ones here too.
+        ForgetClosed();
+        if (!closing.Contains(panel)) closing.Add(panel);
+    }
+
+    internal void Forget(PanelEase panel) => closing.Remove(panel);
+
+    void ForgetClosed()
+    {
+        for (int i = closing.Count - 1; i >= 0; i--)
+            if (!closing[i].IsClosing) closing.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the objects of the panels still easing out after being
+    /// hidden, in drawing order; they take no pointer. Panels done closing are forgotten.
+    /// </summary>
+    public void CollectClosing(List<SceneObject> into)
+    {
+        into.Clear();
+        ForgetClosed();
+        foreach (var panel in closing) WalkHidden(panel.SceneObject, into);
+    }
+
+    static void WalkHidden(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].ActiveSelf) WalkHidden(kids[i], into);
     }
 
     static void Walk(SceneObject o, List<SceneObject> into)

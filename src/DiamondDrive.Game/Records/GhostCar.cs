@@ -26,13 +26,20 @@ public sealed class GhostCar : Component
     {
         var root = scene.CreateObject(ObjectName);
         var wheels = CarModel.Build(root, design);
-        var seen = new HashSet<Material>();
+        // The model's materials are shared with every car of that design in the scene (the
+        // player's own among them): the ghost draws in translucent copies of its own.
+        var copies = new Dictionary<Material, Material>();
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             r.CastShadows = false;
-            if (!seen.Add(r.Material)) continue;
-            r.Material.Transparent = true;
-            r.Material.Color = r.Material.Color.WithAlpha(Opacity);
+            if (!copies.TryGetValue(r.Material, out var copy))
+            {
+                copy = r.Material.Clone();
+                copy.Transparent = true;
+                copy.Color = copy.Color.WithAlpha(Opacity);
+                copies[r.Material] = copy;
+            }
+            r.Material = copy;
         }
         var ghost = root.AddComponent<GhostCar>(g =>
         {

@@ -25,9 +25,20 @@ public sealed record CarDesign
     /// <summary>Distance between the centres of the left and right wheels: they stand a little proud of the body so they show.</summary>
     public float Track => Width + WheelWidth * 0.2f;
     public Color BodyColor { get; init; } = Color.Red;
-    public Color CabinColor { get; init; } = new(0.55f, 0.7f, 0.85f);
+    public Color CabinColor { get; init; } = new(0.13f, 0.17f, 0.23f);
     public Color TrimColor { get; init; } = new(0.12f, 0.12f, 0.14f);
     public bool Spoiler { get; init; }
     public bool Stripe { get; init; }
     public Color StripeColor { get; init; } = Color.White;
+    /// <summary>Two racing stripes side by side instead of one wide one.</summary>
+    public bool TwinStripes { get; init; }
+    /// <summary>Rails along the roof.</summary>
+    public bool RoofBars { get; init; }
+    /// <summary>Tail pipes under the rear bumper.</summary>
+    public int Exhausts { get; init; }
+    /// <summary>Colour of a truck's cargo box.</summary>
+    public Color CargoColor { get; init; } = new(0.92f, 0.92f, 0.9f);
+    public Color RimColor { get; init; } = new(0.78f, 0.79f, 0.83f);
+    /// <summary>Spokes of each rim.</summary>
+    public int Spokes { get; init; } = 5;
 }

@@ -1,4 +1,4 @@
 namespace DiamondDrive.Vehicles;
 
 /// <summary>The silhouette a car model is built with.</summary>
-public enum CarStyle { Hatchback, Saloon, Estate, Coupe, Pickup, Truck, Sports }
+public enum CarStyle { Hatchback, Saloon, Estate, Coupe, Pickup, Truck, Sports, Van, Bus }

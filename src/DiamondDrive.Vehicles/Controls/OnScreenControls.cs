@@ -118,7 +118,8 @@ public sealed class OnScreenControls : Component
         (tiltGas, tiltBrake) = Pedals(panels[(int)ControlScheme.Tilt]!);
 
         var wheelPanel = panels[(int)ControlScheme.SteeringWheel]!;
-        var w = Widget(wheelPanel, "Wheel", new Vector2(0f, 1f), new Vector2(190f, -190f), 280f, ImageShape.Circle, new Color(0.12f, 0.12f, 0.15f, 0.55f));
+        // Opaque, so road markings, arrows and the start line under the controls do not show through them.
+        var w = Widget(wheelPanel, "Wheel", new Vector2(0f, 1f), new Vector2(190f, -190f), 280f, ImageShape.Circle, new Color(0.1f, 0.11f, 0.15f));
         w.GetComponent<Image>()!.BorderColor = new Color(0.9f, 0.9f, 0.92f, 0.9f);
         Decoration(w, "WheelHub", 80f, ImageShape.Circle, new Color(0.9f, 0.9f, 0.92f, 0.8f));
         var marker = Decoration(w, "WheelMarker", 120f, ImageShape.Arrow, new Color(0.15f, 0.15f, 0.18f, 0.9f));
@@ -131,7 +132,7 @@ public sealed class OnScreenControls : Component
         (wheelGas, wheelBrake) = Pedals(wheelPanel);
 
         var stickPanel = panels[(int)ControlScheme.Joystick]!;
-        var stick = Widget(stickPanel, "Stick", new Vector2(0f, 1f), new Vector2(180f, -180f), 240f, ImageShape.Circle, new Color(0.12f, 0.12f, 0.15f, 0.55f));
+        var stick = Widget(stickPanel, "Stick", new Vector2(0f, 1f), new Vector2(180f, -180f), 240f, ImageShape.Circle, new Color(0.1f, 0.11f, 0.15f));
         stick.GetComponent<Image>()!.BorderColor = new Color(0.9f, 0.9f, 0.92f, 0.9f);
         var knob = Decoration(stick, "Knob", 100f, ImageShape.Circle, new Color(1f, 1f, 1f, 0.85f));
         joystick = stick.AddComponent<JoystickControl>(c => c.Knob = knob.GetComponent<UiRect>());
@@ -172,7 +173,7 @@ public sealed class OnScreenControls : Component
 
     static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float size, ImageShape shape, float turn, Color color)
     {
-        var o = Widget(parent, name, anchor, offset, size, shape, color.WithAlpha(0.75f));
+        var o = Widget(parent, name, anchor, offset, size, shape, color);
         o.GetComponent<Image>()!.Rotation = turn;
         return o.AddComponent<Button>();
     }

@@ -64,6 +64,10 @@ public class LevelOneRecordTests
         Restart(host, LevelRecordsUi.DriveAgainName);
         var ghost = host.Get(GhostCar.ObjectName);
         Assert.Null(ghost.GetComponent<Collider>());
+        // The ghost is the player's own car in translucent copies of its paint: the player's car stays solid.
+        var player = host.Runtime.FindWithTag(CarFactory.PlayerTag)!;
+        Assert.All(player.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Material.Transparent));
+        Assert.All(ghost.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Material.Transparent));
         Assert.Equal("BEST " + RecordTime.Format(first.Seconds), TextOf(host, "ToBeat"));
         var split = host.Get(LevelRecordsUi.SplitName).GetComponent<Text>()!;
         var start = ghost.Transform.Position;

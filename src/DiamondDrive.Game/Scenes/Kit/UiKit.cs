@@ -103,11 +103,12 @@ public static class UiKit
         return o;
     }
 
-    /// <summary>A dimmed full-window layer that also keeps the pointer off the game behind it.</summary>
+    /// <summary>A dimmed full-window layer that also keeps the pointer off the game behind it; it eases in and out.</summary>
     public static SceneObject Dim(SceneObject parent, string name)
     {
         var o = Fill(parent, name);
         Paint(o, Overlay, ImageShape.Rectangle);
+        o.AddComponent<PanelEase>();
         return o;
     }
 

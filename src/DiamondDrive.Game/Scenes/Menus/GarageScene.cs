@@ -4,6 +4,7 @@ using DiamondDrive.Game.Menus;
 using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 
 namespace DiamondDrive.Game.Scenes.Menus;
@@ -27,7 +28,9 @@ public static class GarageScene
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
         SceneMusic.Add(scene, Themes.Menu);
-        var burst = Showroom.Build(scene);
+        var (burst, framing) = Showroom.Build(scene);
+        // Every car the arrows can bring up is modelled now, not on the frame it is first shown.
+        CarModel.Prepare(scene, CarCatalogue.All.Select(c => c.Design));
 
         var controller = scene.CreateObject("Garage");
         // The car on show faces the camera at three quarters.
@@ -40,6 +43,7 @@ public static class GarageScene
             c.cars = cars;
             c.ExplossionEffectObject = burst;
         });
+        framing.showroom = g;
 
         var canvas = Canvas(scene, "Garage Canvas", 0);
         var sounds = new MenuSounds(click, whoosh, fanfare);
@@ -108,16 +112,18 @@ public static class GarageScene
 
     static void LockPanel(SceneObject canvas, garage g, MenuSounds sounds)
     {
+        // One low strip between the car and the menu bar, so it covers nothing of the car.
         // Behind the lock panel: what an owned car shows once the panel is gone.
-        var owned = Panel(canvas, "Owned Badge", BottomCenter, new Vector2(0f, -132f), new Vector2(300f, 52f), Color.FromHex(0x1E6B3A, 0.85f));
+        var owned = Panel(canvas, "Owned Badge", BottomCenter, new Vector2(0f, -120f), new Vector2(300f, 52f), Color.FromHex(0x1E6B3A, 0.85f));
         Caption(owned, "OWNED - READY TO RACE", 22f);
 
         // Opaque, so the badge behind it does not show through.
-        var panel = Panel(canvas, garage.LockedCarPanelName, BottomCenter, new Vector2(0f, -118f), new Vector2(420f, 150f), PanelColor.WithAlpha(1f));
-        Label(panel, "Locked Title", "LOCKED", 26f, TopCenter, new Vector2(0f, 8f), new Vector2(380f, 36f), Warning, bold: true);
-        GemIcon(panel, "Price Gem", TopCenter, new Vector2(-70f, 52f), 36f);
-        Label(panel, garage.CarPriceName, "0", 34f, TopCenter, new Vector2(30f, 46f), new Vector2(140f, 48f), Gold, bold: true, align: TextAlign.Left);
-        var buy = Button(panel, "Buy", "BUY", BottomCenter, new Vector2(0f, -12f), new Vector2(220f, 48f), Primary, g.buyCar, 26f);
+        var panel = Panel(canvas, garage.LockedCarPanelName, BottomCenter, new Vector2(0f, -110f), new Vector2(560f, 72f), PanelColor.WithAlpha(1f));
+        Label(panel, "Locked Title", "LOCKED", 26f, MiddleLeft, new Vector2(22f, 0f), new Vector2(130f, 40f), Warning, bold: true,
+            align: TextAlign.Left);
+        GemIcon(panel, "Price Gem", Center, new Vector2(-62f, 0f), 34f);
+        Label(panel, garage.CarPriceName, "0", 34f, Center, new Vector2(12f, 0f), new Vector2(110f, 48f), Gold, bold: true, align: TextAlign.Left);
+        var buy = Button(panel, "Buy", "BUY", MiddleRight, new Vector2(-12f, 0f), new Vector2(170f, 52f), Primary, g.buyCar, 26f);
         sounds.Tap(buy);
     }
 

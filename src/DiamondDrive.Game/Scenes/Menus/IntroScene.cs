@@ -71,12 +71,13 @@ public static class IntroScene
         var entry = CarCatalogue.Find(ShowCar) ?? CarCatalogue.All[^1];
         entry.DisplayTemplate.Place(scene, "Intro Car", new Vector3(0f, 0.05f, 0f), MathUtil.FromEuler(0f, 200f, 0f));
 
+        // A low ring round the stage: high up they floated over the title and the tagline.
         var gem = new Material(Color.FromHex(0x4FE3F0)) { Emission = Color.FromHex(0x1A8FA8) };
         for (int i = 0; i < 8; i++)
         {
-            float angle = i * MathF.PI / 4f;
+            float angle = i * MathF.PI / 4f + MathF.PI / 8f;
             MeshParts.Part(scene, "Intro Diamond " + (i + 1), Mesh.Diamond, gem,
-                    new Vector3(MathF.Cos(angle) * 3.8f, 2.7f + 0.3f * (i % 2), MathF.Sin(angle) * 3.8f), new Vector3(0.45f))
+                    new Vector3(MathF.Cos(angle) * 4.3f, 0.9f + 0.25f * (i % 2), MathF.Sin(angle) * 4.3f), new Vector3(0.45f))
                 .AddComponent<DiamondRotate>();
         }
     }

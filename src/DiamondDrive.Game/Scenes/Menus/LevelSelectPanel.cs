@@ -30,6 +30,7 @@ public static class LevelSelectPanel
     {
         var canvas = Canvas(scene, "Level Select Canvas", 10);
         var panel = Fill(canvas, garage.LevelSelectPanelName);
+        panel.AddComponent<PanelEase>();
         Paint(panel, Color.FromHex(0x10182B), ImageShape.Rectangle);
         Label(panel, "Level Select Title", "SELECT LEVEL", 44f, TopCenter, new Vector2(0f, 22f), new Vector2(600f, 60f), Gold, bold: true);
         sounds.Tap(Button(panel, "Level Back", "BACK", TopLeft, new Vector2(24f, 22f), new Vector2(150f, 56f), Neutral, g.back, 24f));
@@ -106,13 +107,16 @@ public static class LevelSelectPanel
         return button;
     }
 
-    /// <summary>A small padlock in the button's corner: a shackle over a body with a keyhole.</summary>
+    /// <summary>
+    /// A small padlock on the button's corner, a shackle over a body with a keyhole; it stands half
+    /// out of the corner so it keeps clear of a three-digit number.
+    /// </summary>
     static SceneObject Padlock(SceneObject button)
     {
-        var lockIcon = Rect(button, "Padlock", TopRight, new Vector2(-8f, 8f), new Vector2(30f, 34f));
-        var shackle = Rect(lockIcon, "Shackle", TopCenter, Vector2.Zero, new Vector2(20f, 20f));
+        var lockIcon = Rect(button, "Padlock", TopRight, new Vector2(-4f, 6f), new Vector2(26f, 30f), pivot: Center);
+        var shackle = Rect(lockIcon, "Shackle", TopCenter, Vector2.Zero, new Vector2(17f, 17f));
         Paint(shackle, Color.Clear, ImageShape.Circle, blocksPointer: false).BorderColor = Gold;
-        var body = Rect(lockIcon, "Lock Body", BottomCenter, Vector2.Zero, new Vector2(30f, 22f));
+        var body = Rect(lockIcon, "Lock Body", BottomCenter, Vector2.Zero, new Vector2(26f, 19f));
         Paint(body, Gold, ImageShape.Rounded, blocksPointer: false);
         var hole = Rect(body, "Keyhole", Center, Vector2.Zero, new Vector2(6f, 10f));
         Paint(hole, Color.FromHex(0x3A2A05), ImageShape.Rounded, blocksPointer: false);

@@ -5,7 +5,7 @@ using DiamondDrive.Game.Menus;
 namespace DiamondDrive.Game.Scenes.Menus;
 
 /// <summary>
-/// The garage's 3D room: a tiled floor, back walls with light strips, the turntable "Platform"
+/// The garage's 3D room: a tiled floor, back walls of lit panels, the turntable "Platform"
 /// whose top is at the world origin (where the garage puts the car on show), the burst that marks
 /// a change of car, the sun and the camera looking at the turntable.
 /// </summary>
@@ -16,8 +16,8 @@ public static class Showroom
     public static readonly Vector3 CameraPosition = new(0f, 2.0f, -7.0f);
     public static readonly Vector3 LookPoint = new(0f, 0.8f, 0f);
 
-    /// <summary>Builds the room; returns the effect to play on each change of car.</summary>
-    public static ParticleEffect Build(Scene scene)
+    /// <summary>Builds the room; returns the effect to play on each change of car and the framing to hand the garage to.</summary>
+    public static (ParticleEffect Burst, ShowroomFraming Framing) Build(Scene scene)
     {
         scene.Environment.SkyColor = Color.FromHex(0x141A2A);
         scene.Environment.HorizonColor = Color.FromHex(0x26304A);
@@ -34,19 +34,20 @@ public static class Showroom
         MeshParts.Box(room, "Back Wall", new Material(Color.FromHex(0x2A3146), ProceduralTexture.Metal), new Vector3(0f, 4.5f, 11f), new Vector3(40f, 10f, 0.4f));
         MeshParts.Box(room, "Left Wall", new Material(Color.FromHex(0x252B3E)), new Vector3(-13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f));
         MeshParts.Box(room, "Right Wall", new Material(Color.FromHex(0x252B3E)), new Vector3(13f, 4.5f, 2f), new Vector3(0.4f, 10f, 22f));
-        var strip = new Material(Color.FromHex(0x8FE9FF)) { Emission = Color.FromHex(0x5FC8E8), Unlit = true };
-        for (int i = -2; i <= 2; i++)
-            MeshParts.Box(room, "Light Strip " + (i + 3), strip, new Vector3(i * 5f, 3.4f, 10.7f), new Vector3(3.2f, 0.12f, 0.1f));
-        MeshParts.Box(room, "Skirting", strip, new Vector3(0f, 0.2f, 10.75f), new Vector3(40f, 0.12f, 0.1f));
+        // Panels standing a little proud of the back wall with shadowed seams between them: the
+        // wall reads as a room, with no thin bright lines across the picture.
+        var panel = new Material(Color.FromHex(0x323A52), ProceduralTexture.Metal);
+        for (int i = -4; i <= 4; i++)
+            MeshParts.Box(room, "Wall Panel " + (i + 5), panel, new Vector3(i * 4.4f, 3.6f, 10.7f), new Vector3(4.1f, 7.6f, 0.2f), castShadows: false);
 
         var platform = scene.CreateObject(garage.PlatformName);
         platform.AddComponent<rotateCar>(r => r.sensitivity = TurnPerFrame);
         // The disc lies below the origin so that the car, put at the origin, stands on it.
-        MeshParts.Post(platform, "Turntable Disc", new Material(Color.FromHex(0x8A93A8), ProceduralTexture.Metal),
+        var disc = MeshParts.Post(platform, "Turntable Disc", new Material(Color.FromHex(0x8A93A8), ProceduralTexture.Metal),
             new Vector3(0f, -0.15f, 0f), new Vector3(6.4f, 0.3f, 6.4f), castShadows: false);
-        MeshParts.Post(platform, "Turntable Ring", new Material(Color.FromHex(0x46E0F2)) { Emission = Color.FromHex(0x2AA8C0) },
+        var ring = MeshParts.Post(platform, "Turntable Ring", new Material(Color.FromHex(0x46E0F2)) { Emission = Color.FromHex(0x2AA8C0) },
             new Vector3(0f, -0.2f, 0f), new Vector3(6.9f, 0.22f, 6.9f));
-        MeshParts.Post(room, "Plinth", new Material(Color.FromHex(0x1B2030)), new Vector3(0f, -0.3f, 0f), new Vector3(7.6f, 0.1f, 7.6f));
+        var plinth = MeshParts.Post(room, "Plinth", new Material(Color.FromHex(0x1B2030)), new Vector3(0f, -0.3f, 0f), new Vector3(7.6f, 0.1f, 7.6f));
 
         var sun = scene.CreateObject("Showroom Light");
         sun.Transform.Rotation = MathUtil.FromEuler(55f, 25f, 0f);
@@ -55,11 +56,18 @@ public static class Showroom
         var cam = scene.CreateObject("Main Camera");
         cam.Transform.Position = CameraPosition;
         cam.Transform.LookAt(LookPoint);
-        cam.AddComponent<Camera>(c => c.FieldOfView = 48f);
+        var camera = cam.AddComponent<Camera>(c => c.FieldOfView = 48f);
+        var framing = cam.AddComponent<ShowroomFraming>(f =>
+        {
+            f.shotCamera = camera;
+            f.turntable.Add((disc, 0f));
+            f.turntable.Add((ring, 0.5f));
+            f.turntable.Add((plinth, 1.2f));
+        });
 
         var burst = scene.CreateObject("Car Change Burst");
         burst.Transform.Position = new Vector3(0f, 0.4f, 0f);
-        return burst.AddComponent<ParticleEffect>(p =>
+        var effect = burst.AddComponent<ParticleEffect>(p =>
         {
             p.BurstCount = 60;
             p.MaxParticles = 96;
@@ -72,5 +80,6 @@ public static class Showroom
             p.EndColor = new Color(0.3f, 0.5f, 1f, 0f);
             p.StartSize = 0.22f;
         });
+        return (effect, framing);
     }
 }

@@ -63,7 +63,9 @@ internal static class RunUi
 
         var options = RunButton(ui, "options button", "II", new(1f, 0f), new(-20f, 20f), new(72f, 72f), ButtonDark, manager.openOptionsPanel);
         RunButton(ui, "camera button", "VIEW", new(1f, 0f), new(-104f, 20f), new(96f, 72f), ButtonDark, manager.changeCameraPosition);
-        Label(ui, "steer hint", "Hold left or right (or the arrow keys) to change lane", 22f, new(0.5f, 1f), new(0f, -16f), new(900f, 34f), new Color(1f, 1f, 1f, 0.8f));
+        // On a dark plate: light text straight on the asphalt was grey on grey.
+        var hint = Plate(ui, "steer hint plate", new(0.5f, 1f), new(0f, -14f), new(640f, 40f), PlateColor);
+        Label(hint, "steer hint", "Hold left or right (or the arrow keys) to change lane", 22f, new(0.5f, 0.5f), Vector2.Zero, new(620f, 34f), Color.White);
         return options.SceneObject;
     }
 
@@ -78,6 +80,7 @@ internal static class RunUi
     {
         var shade = Fill(canvas, Manager.GameOverPanelName);
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.45f); i.Shape = ImageShape.Rectangle; });
+        shade.AddComponent<PanelEase>();
         var card = Plate(shade, "game over card", new(0.5f, 0.5f), new(0f, 30f), new(560f, 470f), CardColor);
         Label(card, "game over title", "CRASHED!", 54f, new(0.5f, 0f), new(0f, 22f), new(520f, 64f), Color.FromHex(0xFF5A4A), bold: true);
         Label(card, "distance caption", "DISTANCE", 22f, new(0.5f, 0f), new(0f, 100f), new(520f, 30f), new Color(1f, 1f, 1f, 0.7f));
@@ -105,6 +108,7 @@ internal static class RunUi
     {
         var shade = Fill(canvas, Manager.OptionsPanelName);
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.5f); i.Shape = ImageShape.Rectangle; });
+        shade.AddComponent<PanelEase>();
         var card = Plate(shade, "options card", new(0.5f, 0.5f), Vector2.Zero, new(640f, 600f), CardColor);
         Label(card, "options title", "OPTIONS", 46f, new(0.5f, 0f), new(0f, 18f), new(600f, 56f), Color.White, bold: true);
         RunButton(card, "close button", "X", new(1f, 0f), new(-16f, 16f), new(56f, 56f), ButtonDark, manager.closeOptionsPanel);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Run;
 
 /// <summary>
 /// The traffic car templates. A car's front is its own -x and its right-hand side its own +z; each
-/// has indicators ("light left", "light right") at front and back, rolling wheels and a body box.
+/// is a shaped car model of its kind on the collider it always had, with rolling wheels, and the
+/// cars that change lane have indicators ("light left", "light right") at front and back.
 /// </summary>
 internal sealed class Traffic(RunLook look)
 {
@@ -14,15 +16,40 @@ internal sealed class Traffic(RunLook look)
 
     public List<Template> All() =>
     [
-        Car("car sedan", 0x2E6FD8, new Shape(4.4f, 1.9f, 0.7f, 2.3f, 0.6f, 0.2f, 0.75f), switchLine: true),
-        Car("car hatchback", 0xE2452F, new Shape(3.8f, 1.8f, 0.75f, 2f, 0.65f, 0.4f, 0.7f), switchLine: true),
-        Car("car taxi", 0xF2C224, new Shape(4.5f, 1.9f, 0.7f, 2.4f, 0.6f, 0.1f, 0.75f), switchLine: false, roofSign: true),
-        Car("car van", 0xF4F4F4, new Shape(5f, 2.1f, 1.1f, 3.6f, 1f, 0.6f, 0.8f), switchLine: true),
-        Car("car pickup", 0x3B9B4A, new Shape(5.2f, 2f, 0.85f, 1.8f, 0.7f, -0.9f, 0.85f), switchLine: true),
-        Car("car bus", 0xE58A1F, new Shape(10f, 2.5f, 1.4f, 9.6f, 1.3f, 0f, 1f), switchLine: false),
+        Car("car sedan", new Shape(4.4f, 1.9f, 0.7f, 2.3f, 0.6f, 0.2f, 0.75f), switchLine: true,
+            new CarDesign { Style = CarStyle.Saloon, BodyColor = Color.FromHex(0x3C78D8) }),
+        Car("car hatchback", new Shape(3.8f, 1.8f, 0.75f, 2f, 0.65f, 0.4f, 0.7f), switchLine: true,
+            new CarDesign { Style = CarStyle.Hatchback, BodyColor = Color.FromHex(0xE2574C) }),
+        Car("car taxi", new Shape(4.5f, 1.9f, 0.7f, 2.4f, 0.6f, 0.1f, 0.75f), switchLine: false,
+            new CarDesign { Style = CarStyle.Saloon, BodyColor = Color.FromHex(0xF4C430) },
+            roofSign: true),
+        Car("car van", new Shape(5f, 2.1f, 1.1f, 3.6f, 1f, 0.6f, 0.8f), switchLine: true,
+            new CarDesign { Style = CarStyle.Van, BodyColor = Color.FromHex(0xF2F2EE), Spokes = 6 }),
+        Car("car pickup", new Shape(5.2f, 2f, 0.85f, 1.8f, 0.7f, -0.9f, 0.85f), switchLine: true,
+            new CarDesign { Style = CarStyle.Pickup, BodyColor = Color.FromHex(0x4C9A55) }),
+        Car("car bus", new Shape(10f, 2.5f, 1.4f, 9.6f, 1.3f, 0f, 1f), switchLine: false,
+            new CarDesign { Style = CarStyle.Bus, BodyColor = Color.FromHex(0xE8912D), Spokes = 8 }),
     ];
 
-    Template Car(string name, uint colour, Shape s, bool switchLine, bool roofSign = false) => new(name, root =>
+    /// <summary>
+    /// The design of a traffic car of this shape: the same length, width and heights as its
+    /// collider, wheels under the same axles. A car's front is its -x, a model's its +z.
+    /// </summary>
+    static CarDesign Fit(Shape s, CarDesign look) => look with
+    {
+        Length = s.Length,
+        Width = s.Width,
+        BodyHeight = s.BodyHeight,
+        CabinLength = s.CabinLength,
+        CabinHeight = s.CabinHeight,
+        CabinOffset = -s.CabinShift,
+        WheelRadius = s.WheelSize / 2f,
+        Clearance = s.WheelSize / 2f,
+        Wheelbase = 2f * (s.Length / 2f - s.WheelSize * 0.9f),
+        WheelWidth = 0.3f,
+    };
+
+    Template Car(string name, Shape s, bool switchLine, CarDesign design, bool roofSign = false) => new(name, root =>
     {
         root.AddComponent<MoveObject>(m =>
         {
@@ -40,51 +67,35 @@ internal sealed class Traffic(RunLook look)
             c.Size = new Vector3(s.Length, bodyY + s.BodyHeight / 2f + s.CabinHeight, s.Width);
         });
 
-        var paint = look.Paint(colour);
-        MeshParts.Box(root, "body", paint, new Vector3(0f, bodyY, 0f), new Vector3(s.Length, s.BodyHeight, s.Width));
+        var model = root.CreateChild("model");
+        model.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        CarModel.Build(model, Fit(s, design));
+        foreach (var wheelName in CarModel.WheelNames)
+        {
+            // The run's wheel rolls about its own z, which here is the model's axle (its x).
+            var pivot = model.FindChild(wheelName)!;
+            var wheel = pivot.CreateChild("wheel");
+            wheel.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            wheel.AddComponent<SimpleCarWheel>(w => w.rotationSpeed = 40f);
+            pivot.FindChild(CarModel.TyreName)!.SetParent(wheel, keepWorld: true);
+        }
         float cabinY = bodyY + s.BodyHeight / 2f + s.CabinHeight / 2f;
-        MeshParts.Box(root, "cabin", paint, new Vector3(s.CabinShift, cabinY, 0f), new Vector3(s.CabinLength, s.CabinHeight, s.Width * 0.9f));
-        MeshParts.Box(root, "windscreen", look.Glass, new Vector3(s.CabinShift - s.CabinLength / 2f - 0.01f, cabinY, 0f), new Vector3(0.05f, s.CabinHeight * 0.75f, s.Width * 0.8f));
-        MeshParts.Box(root, "side windows", look.Glass, new Vector3(s.CabinShift, cabinY, 0f), new Vector3(s.CabinLength * 0.85f, s.CabinHeight * 0.6f, s.Width * 0.92f));
         if (roofSign) MeshParts.Box(root, "taxi sign", look.Plaster, new Vector3(s.CabinShift, cabinY + s.CabinHeight / 2f + 0.15f, 0f), new Vector3(0.5f, 0.3f, 0.9f));
 
-        float front = -s.Length / 2f, back = s.Length / 2f, side = s.Width / 2f - 0.3f;
-        MeshParts.Box(root, "headlight", look.Headlight, new Vector3(front - 0.01f, bodyY + 0.1f, -side + 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
-        MeshParts.Box(root, "headlight", look.Headlight, new Vector3(front - 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
-        MeshParts.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, -side + 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
-        MeshParts.Box(root, "tail light", look.TailLight, new Vector3(back + 0.01f, bodyY + 0.1f, side - 0.1f), new Vector3(0.05f, 0.2f, 0.35f));
+        float front = -s.Length / 2f, back = s.Length / 2f;
         // Only a car that changes lane has indicators; the others would show them lit for ever.
         if (switchLine)
         {
             Indicator(root, MoveObject.LightLeftName, front, back, -s.Width / 2f, bodyY);
             Indicator(root, MoveObject.LightRightName, front, back, s.Width / 2f, bodyY);
         }
-
-        float axle = s.Length / 2f - s.WheelSize * 0.9f;
-        foreach (float x in new[] { -axle, axle })
-            foreach (float z in new[] { -s.Width / 2f, s.Width / 2f })
-                AddWheel(root, new Vector3(x, wheelR, z), s.WheelSize);
     });
 
     void Indicator(SceneObject root, string name, float front, float back, float z, float y)
     {
-        var light = root.CreateChild(name, new Vector3(0f, y + 0.15f, z));
-        MeshParts.Box(light, "front", look.Indicator, new Vector3(front + 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
-        MeshParts.Box(light, "back", look.Indicator, new Vector3(back - 0.08f, 0f, 0f), new Vector3(0.36f, 0.26f, 0.2f));
-    }
-
-    void AddWheel(SceneObject root, Vector3 at, float size)
-    {
-        var wheel = root.CreateChild("wheel", at);
-        wheel.AddComponent<SimpleCarWheel>(w => w.rotationSpeed = 40f);
-        WheelModel(look, wheel, size);
-    }
-
-    /// <summary>A tyre with its axle along the wheel's own z and a hub bar that shows the roll.</summary>
-    public static void WheelModel(RunLook look, SceneObject wheel, float size)
-    {
-        MeshParts.Post(wheel, "tyre", look.Tyre, Vector3.Zero, new Vector3(size, 0.32f, size), new Vector3(90f, 0f, 0f));
-        MeshParts.Box(wheel, "hub", look.Hub, Vector3.Zero, new Vector3(size * 0.7f, size * 0.16f, 0.34f));
-        MeshParts.Box(wheel, "hub", look.Hub, Vector3.Zero, new Vector3(size * 0.16f, size * 0.7f, 0.34f));
+        // Small lamps set into the body's corners, just proud of its rounded ends.
+        var light = root.CreateChild(name, new Vector3(0f, y + 0.08f, z - MathF.Sign(z) * 0.12f));
+        MeshParts.Box(light, "front", look.Indicator, new Vector3(front + 0.1f, 0f, 0f), new Vector3(0.24f, 0.12f, 0.16f));
+        MeshParts.Box(light, "back", look.Indicator, new Vector3(back - 0.1f, 0f, 0f), new Vector3(0.24f, 0.12f, 0.16f));
     }
 }
