@@ -90,11 +90,11 @@ public class DesktopDeviceTests
     {
         var device = Device(new MemoryLog());
         Assert.Null(device.ConnectivityCheckUrl);
-        var outside = await device.Get("http://192.0.2.1/", TimeSpan.FromSeconds(5));
+        var outside = await device.Get("http://outside.example/", TimeSpan.FromSeconds(5));
         Assert.NotNull(outside.Error);
 
         // A server on this machine that sends the request on to another one.
-        var (redirected, _) = await AskOnce(device, "HTTP/1.1 302 Found\r\nLocation: http://192.0.2.1/\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+        var (redirected, _) = await AskOnce(device, "HTTP/1.1 302 Found\r\nLocation: http://outside.example/\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
         Assert.Equal(0, redirected.Status);
         Assert.NotNull(redirected.Error);
     }
