@@ -23,6 +23,8 @@ public sealed class CarEffects : Component
 
     CarController? car;
     BoxCollider? body;
+    // The two rear wheels, chosen once: they smoke, raise dust and mark.
+    readonly CarWheel?[] rear = new CarWheel?[2];
     readonly ParticleEffect?[] smoke = new ParticleEffect?[2];
     readonly ParticleEffect?[] dust = new ParticleEffect?[2];
     ParticleEffect? sparks;
@@ -51,13 +53,14 @@ public sealed class CarEffects : Component
             m.SetActive(false);
             marks[i] = m;
         }
-        int rear = 0;
+        int n = 0;
         foreach (var w in car.Wheels)
         {
-            if (w.IsFront || w.Pivot == null || rear > 1) continue;
-            smoke[rear] = Emitter(w, "Tyre Smoke", Smoke);
-            dust[rear] = Emitter(w, "Dust", Dust);
-            rear++;
+            if (w.IsFront || w.Pivot == null || n > 1) continue;
+            rear[n] = w;
+            smoke[n] = Emitter(w, "Tyre Smoke", Smoke);
+            dust[n] = Emitter(w, "Dust", Dust);
+            n++;
         }
         sparks = SceneObject.CreateChild("Sparks").AddComponent<ParticleEffect>(Sparks);
     }
@@ -67,19 +70,17 @@ public sealed class CarEffects : Component
         if (car == null) return;
         var input = car.AppliedInput;
         bool anySlide = false;
-        int rear = 0;
-        foreach (var w in car.Wheels)
+        bool locked = input.Handbrake && car.Speed > 2f;
+        for (int side = 0; side < rear.Length; side++)
         {
-            if (w.IsFront || w.Pivot == null || rear > 1) continue;
+            if (rear[side] is not { } w) continue;
             float slip = MathF.Abs(w.SideSlip);
-            bool locked = input.Handbrake && car.Speed > 2f;
             bool slide = w.Grounded && (slip > SlideSlip || locked);
             float amount = slide ? MathUtil.Clamp01(MathF.Max(slip / (SlideSlip * 3f), locked ? 0.6f : 0f)) : 0f;
-            Drive(smoke[rear], amount * 45f);
-            Drive(dust[rear], w.Grounded ? MathUtil.Clamp01((car.Speed - 6f) / 20f) * 14f : 0f);
-            Mark(rear, w, slide);
+            Drive(smoke[side], amount * 45f);
+            Drive(dust[side], w.Grounded ? MathUtil.Clamp01((car.Speed - 6f) / 20f) * 14f : 0f);
+            Mark(side, w, slide);
             anySlide |= slide;
-            rear++;
         }
         Sliding = anySlide;
         Scrape();
