@@ -71,6 +71,14 @@ internal static class RenderBench
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} ({r.ShadowCalls:F0}) | {r.Triangles:F0} ({r.ShadowTriangles:F0}) | {r.Drawn:F0} | " +
                 $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
+        if (rows.Count > 0 && rows[0].Phases != null)
+        {
+            Console.WriteLine("  where a frame's time goes, each phase finished before the next (ms):");
+            Console.WriteLine("  | scene | collect | shadow map | opaque | contact shadows, transparent, particles | to the window | UI | present |");
+            Console.WriteLine("  |---|---|---|---|---|---|---|---|");
+            foreach (var r in rows)
+                Console.WriteLine($"  | {r.Name} | {string.Join(" | ", r.Phases!.Select(p => p.ToString("F2")))} |");
+        }
         return 0;
     }
 
@@ -79,7 +87,7 @@ internal static class RenderBench
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
     sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
-        double ShadowCalls, double ShadowTriangles);
+        double ShadowCalls, double ShadowTriangles, double[]? Phases);
 
     /// <summary>
     /// Frames of a scene three ways, each from the start of the camera's way: world and UI, the
@@ -120,8 +128,35 @@ internal static class RenderBench
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
         world.Apply(settings);
         var engine = Measure(frames, _ => host.Frame(Step));
+        var phases = Profiled(frames, host, path, world, ui, total);
         return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
-            shadowCalls / frames.Measured, shadowTriangles / frames.Measured);
+            shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases);
+    }
+
+    /// <summary>The same frames once more, each phase finished before the next and timed; null where the driver cannot be waited for.</summary>
+    static double[]? Profiled(FrameCount frames, EngineHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui, int total)
+    {
+        var profile = new FrameProfile();
+        if (!profile.Available) return null;
+        var screen = host.Services.Screen;
+        world.Profile = profile;
+        for (int i = 0; i < total; i++)
+        {
+            if (i == frames.Warmup) profile.Reset();
+            host.Frame(Step);
+            if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
+            Raylib.BeginDrawing();
+            profile.Start();
+            world.Draw(host.Runtime, screen.Width, screen.Height);
+            ui.Draw(host.Runtime, screen);
+            profile.Mark(FrameProfile.Phase.Ui);
+            Raylib.EndDrawing();
+            profile.Mark(FrameProfile.Phase.Swap);
+        }
+        world.Profile = null;
+        var result = new double[(int)FrameProfile.Phase.Count];
+        for (int p = 0; p < result.Length; p++) result[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
+        return result;
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>

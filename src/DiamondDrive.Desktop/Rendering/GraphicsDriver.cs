@@ -24,7 +24,7 @@ internal static class GraphicsDriver
         return "";
     }
 
-    static string[] LibraryNames() =>
+    public static string[] LibraryNames() =>
         OperatingSystem.IsWindows() ? ["opengl32.dll"]
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];

@@ -6,96 +6,94 @@ namespace DiamondDrive.Desktop.Rendering;
 /// <summary>
 /// Our lit surface shader: a directional sun with hemisphere ambient, contact darkening, a little specular,
 /// texture with tiling and offset, emission, alpha, distance fog and an optional shadow map.
+/// Each look tier, shadow mode and unlit surface is its own compiled program rather than a branch
+/// on a uniform: software rasterizers run both sides of a branch for every pixel, so the lowest
+/// tiers would pay for all the lighting they do not draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
+        #if INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec2 uvScale;
-        uniform vec2 uvOffset;
-        uniform mat4 lightViewProj;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragLightSpace;
-        void main() {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragLightSpace = lightViewProj * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// The same surface for many copies in one draw: each copy's model matrix comes per instance, at
-    /// a fixed attribute location clear of the mesh's own (raylib binds the instance matrices into the
-    /// mesh's vertex array, so a clash would overwrite its texture coordinates or normals).
-    /// </summary>
-    const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        layout(location = 10) in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
-        uniform mat4 lightViewProj;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
+        #if !UNLIT
         out vec3 fragNormal;
+        #endif
+        #if SHADOW_MODE > 0
+        uniform mat4 lightViewProj;
         out vec4 fragLightSpace;
+        #endif
         void main() {
+        #if INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+        #if !UNLIT && INSTANCED
+            // The cofactor matrix turns normals as the inverse transpose does, up to scale and
+            // without an inverse per vertex; a mirroring copy flips it back.
+            mat3 m = mat3(instanceTransform);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+        #elif !UNLIT
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
+        #if SHADOW_MODE > 0
             fragLightSpace = lightViewProj * world;
-            gl_Position = mvp * world;
+        #endif
         }
         """;
 
     const string Fragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
+        #if !UNLIT
         in vec3 fragNormal;
+        #endif
+        #if SHADOW_MODE > 0
         in vec4 fragLightSpace;
-        uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        #endif
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 groundAmbient;
         uniform float groundHeight;
-        uniform int lookTier;
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform int unlit;
-        uniform int shadowMode;
-        uniform float shadowTexel;
         out vec4 finalColor;
 
+        #if SHADOW_MODE > 0
         float litAt(vec2 uv, float depth) { return depth > texture(shadowMap, uv).r ? 0.0 : 1.0; }
 
         float shadowFactor(vec3 n) {
-            if (shadowMode == 0) return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0035 * (1.0 - dot(n, -sunDirection)), 0.0008);
             float depth = p.z - bias;
-            if (shadowMode == 1) return litAt(p.xy, depth);
+        #if SHADOW_MODE == 1
+            return litAt(p.xy, depth);
+        #else
             // Four taps on the texels around the point, blended by where it falls between them:
             // an edge soft across a texel, smooth and without noise.
             vec2 t = p.xy / shadowTexel - 0.5;
@@ -104,40 +102,46 @@ internal sealed unsafe class LitShader : IDisposable
             float a = litAt(c, depth), b = litAt(c + vec2(shadowTexel, 0.0), depth);
             float d = litAt(c + vec2(0.0, shadowTexel), depth), e = litAt(c + vec2(shadowTexel), depth);
             return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+        #endif
         }
+        #endif
 
         void main() {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 color = base.rgb;
-            if (unlit == 0) {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                float diffuse = max(dot(n, -sunDirection), 0.0);
-                if (lookTier == 0) {
-                    // Flat: one ambient and the sun, nothing more.
-                    color = base.rgb * (ambient + sunColor * diffuse * 0.8);
-                } else {
-                    float shade = diffuse > 0.0 ? shadowFactor(n) : 1.0;
-                    // Hemisphere ambient: the sky's light from above, the ground's from below.
-                    vec3 hemi = mix(groundAmbient, ambient * 1.15, n.y * 0.5 + 0.5);
-                    // Contact: sides of things darken as they come down to the ground.
-                    float contact = 1.0;
-                    if (lookTier >= 2) {
-                        float near = 1.0 - smoothstep(0.0, 1.3, fragPosition.y - groundHeight);
-                        contact = 1.0 - 0.38 * near * (1.0 - max(n.y, 0.0)) * step(groundHeight - 0.25, fragPosition.y);
-                    }
-                    vec3 toEye = normalize(viewPosition - fragPosition);
-                    vec3 halfway = normalize(toEye - sunDirection);
-                    float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
-                    color = base.rgb * (hemi * contact + sunColor * diffuse * (0.35 + 0.65 * shade) * (0.5 + 0.5 * contact))
-                        + sunColor * specular;
-                    if (lookTier >= 3) {
-                        // Sky light caught at grazing angles rounds off the shapes (not the ground, seen edge on far off).
-                        float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (1.0 - max(n.y, 0.0));
-                        color += ambient * rim * 0.35 * contact;
-                    }
-                }
-            }
+        #if !UNLIT
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+        #if LOOK_TIER == 0
+            // Flat: one ambient and the sun, nothing more.
+            color = base.rgb * (ambient + sunColor * diffuse * 0.8);
+        #else
+        #if SHADOW_MODE > 0
+            float shade = diffuse > 0.0 ? shadowFactor(n) : 1.0;
+        #else
+            float shade = 1.0;
+        #endif
+            // Hemisphere ambient: the sky's light from above, the ground's from below.
+            vec3 hemi = mix(groundAmbient, ambient * 1.15, n.y * 0.5 + 0.5);
+            // Contact: sides of things darken as they come down to the ground.
+            float contact = 1.0;
+        #if LOOK_TIER >= 2
+            float near = 1.0 - smoothstep(0.0, 1.3, fragPosition.y - groundHeight);
+            contact = 1.0 - 0.38 * near * (1.0 - max(n.y, 0.0)) * step(groundHeight - 0.25, fragPosition.y);
+        #endif
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 halfway = normalize(toEye - sunDirection);
+            float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
+            color = base.rgb * (hemi * contact + sunColor * diffuse * (0.35 + 0.65 * shade) * (0.5 + 0.5 * contact))
+                + sunColor * specular;
+        #if LOOK_TIER >= 3
+            // Sky light caught at grazing angles rounds off the shapes (not the ground, seen edge on far off).
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (1.0 - max(n.y, 0.0));
+            color += ambient * rim * 0.35 * contact;
+        #endif
+        #endif
+        #endif
             color += emission;
             float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
@@ -165,19 +169,19 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    readonly Program single, instanced;
-
     /// <summary>One compiled program and where its uniforms are.</summary>
     sealed class Program
     {
         public Shader Shader;
         public readonly int UvScale, UvOffset, LightViewProj, ShadowMap, SunDirection, SunColor, Ambient, Emission,
-            FogColor, FogRange, ViewPosition, Unlit, ShadowMode, ShadowTexel, GroundAmbient, GroundHeight, LookTier;
+            FogColor, FogRange, ViewPosition, ShadowTexel, GroundAmbient, GroundHeight;
 
-        public Program(string vertex, string fragment, bool isInstanced)
+        public Program(Variant v)
         {
-            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-            if (isInstanced)
+            string defines = $"#version 330\n#define INSTANCED {(v.Instanced ? 1 : 0)}\n#define UNLIT {(v.Unlit ? 1 : 0)}\n" +
+                $"#define LOOK_TIER {v.Tier}\n#define SHADOW_MODE {v.ShadowMode}\n";
+            Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
+            if (v.Instanced)
             {
                 // Raylib hands each copy's matrix to the attribute at the model-matrix slot.
                 Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -198,36 +202,67 @@ internal sealed unsafe class LitShader : IDisposable
             FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
             ViewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-            Unlit = Raylib.GetShaderLocation(Shader, "unlit");
-            ShadowMode = Raylib.GetShaderLocation(Shader, "shadowMode");
             ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
             GroundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
             GroundHeight = Raylib.GetShaderLocation(Shader, "groundHeight");
-            LookTier = Raylib.GetShaderLocation(Shader, "lookTier");
         }
     }
 
+    /// <summary>What one program is compiled for.</summary>
+    readonly record struct Variant(bool Instanced, bool Unlit, int Tier, int ShadowMode)
+    {
+        public int Key => (Instanced ? 1 : 0) | (Unlit ? 2 : 0) | (Tier << 2) | (ShadowMode << 5);
+    }
+
+    readonly Dictionary<int, Program> programs = new();
+    // The four programs of the look and shadows in use: single and instanced, lit and unlit.
+    readonly Program[] current = new Program[4];
+
     public LitShader()
     {
-        single = new Program(Vertex, Fragment, isInstanced: false);
-        instanced = new Program(InstancedVertex, Fragment, isInstanced: true);
+        Use(0, 0);
         DepthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         InstancedDepthShader = Raylib.LoadShaderFromMemory(InstancedDepthVertex, DepthFragment);
         InstancedDepthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(InstancedDepthShader, "instanceTransform");
     }
 
-    public Shader Shader => single.Shader;
-    public Shader InstancedShader => instanced.Shader;
     public Shader DepthShader;
     public Shader InstancedDepthShader;
 
-    public bool IsValid => Raylib.IsShaderValid(Shader) && Raylib.IsShaderValid(InstancedShader)
-        && Raylib.IsShaderValid(DepthShader) && Raylib.IsShaderValid(InstancedDepthShader);
+    public bool IsValid
+    {
+        get
+        {
+            foreach (var p in current)
+                if (!Raylib.IsShaderValid(p.Shader)) return false;
+            return Raylib.IsShaderValid(DepthShader) && Raylib.IsShaderValid(InstancedDepthShader);
+        }
+    }
+
+    /// <summary>
+    /// Takes the programs of a look tier (0 flat, 1 hemisphere ambient and highlights, 2 with
+    /// contact darkening at the ground, 3 with sky light at grazing angles) and a shadow mode
+    /// (0 none, 1 one tap, 2 four taps blended); each is compiled the first time it is asked for.
+    /// </summary>
+    public void Use(int tier, int shadowMode)
+    {
+        for (int i = 0; i < current.Length; i++)
+        {
+            var v = new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, tier, shadowMode);
+            if (!programs.TryGetValue(v.Key, out var p)) programs[v.Key] = p = new Program(v);
+            current[i] = p;
+        }
+    }
+
+    /// <summary>The program in use for single meshes or copies, lit or unlit.</summary>
+    public Shader For(bool instanced, bool unlit) => Pick(instanced, unlit).Shader;
+
+    Program Pick(bool instanced, bool unlit) => current[(instanced ? 1 : 0) | (unlit ? 2 : 0)];
 
     /// <summary>Values that hold for the whole frame.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sun, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 eye)
     {
-        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        foreach (var p in current)
         {
             Set(p, p.SunDirection, sunDir);
             Set(p, p.SunColor, sun);
@@ -238,48 +273,39 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>
-    /// The light below and how much of the lighting the quality draws: 0 flat, 1 hemisphere ambient
-    /// and highlights, 2 with contact darkening at the ground, 3 with sky light at grazing angles.
-    /// </summary>
-    public void SetLook(Vector3 groundLight, float groundY, int tier)
+    /// <summary>The light below and the height of the ground, for the hemisphere ambient and contact darkening.</summary>
+    public void SetLook(Vector3 groundLight, float groundY)
     {
-        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        foreach (var p in current)
         {
             Set(p, p.GroundAmbient, groundLight);
             Set(p, p.GroundHeight, groundY);
-            Set(p, p.LookTier, tier);
         }
     }
 
-    /// <summary>The shadow map to sample (mode 0: none, 1: one tap, 2: four taps blended).</summary>
-    public void SetShadows(int mode, uint depthTexture, int size, Matrix4x4 lightMatrix)
+    /// <summary>The shadow map to sample, for programs of a shadow mode above 0.</summary>
+    public void SetShadows(uint depthTexture, int size, Matrix4x4 lightMatrix)
     {
         const int slot = 10;
-        if (mode != 0)
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(depthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        foreach (var p in current)
         {
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(depthTexture);
-            Rlgl.ActiveTextureSlot(0);
-        }
-        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
-        {
-            Set(p, p.ShadowMode, mode);
-            if (mode == 0) continue;
             Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightMatrix);
             Set(p, p.ShadowTexel, 1f / size);
             Set(p, p.ShadowMap, slot);
         }
     }
 
-    /// <summary>Values of one material, for the single or the instanced program.</summary>
-    public void SetMaterial(bool forInstances, Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit)
+    /// <summary>Values of one material, for the program that draws it; returns that program.</summary>
+    public Shader SetMaterial(bool forInstances, Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit)
     {
-        var p = forInstances ? instanced : single;
+        var p = Pick(forInstances, isUnlit);
         Set(p, p.UvScale, scale);
         Set(p, p.UvOffset, offset);
         Set(p, p.Emission, emissive);
-        Set(p, p.Unlit, isUnlit ? 1 : 0);
+        return p.Shader;
     }
 
     static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Vec3);
@@ -289,8 +315,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
-        Raylib.UnloadShader(InstancedShader);
+        foreach (var p in programs.Values) Raylib.UnloadShader(p.Shader);
+        programs.Clear();
         Raylib.UnloadShader(DepthShader);
         Raylib.UnloadShader(InstancedDepthShader);
     }

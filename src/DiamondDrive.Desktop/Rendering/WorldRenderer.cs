@@ -40,9 +40,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = shader.Shader;
+        surface.Shader = shader.For(instanced: false, unlit: false);
         surfaceInstanced = Raylib.LoadMaterialDefault();
-        surfaceInstanced.Shader = shader.InstancedShader;
+        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false);
         depthOnly = Raylib.LoadMaterialDefault();
         depthOnly.Shader = shader.DepthShader;
         depthInstanced = Raylib.LoadMaterialDefault();
@@ -64,6 +64,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public DynamicResolution Resolution { get; } = new();
     /// <summary>Merging of static geometry (on by default).</summary>
     public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
+    /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
+    public FrameProfile? Profile { get; set; }
 
     /// <summary>Takes a quality level's settings at once.</summary>
     public void Apply(QualitySettings settings)
@@ -114,12 +116,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         collector.Collect(runtime, eye, Frustum.From(view * projection), shadows ? Frustum.From(lightMatrix) : null, contactShadows: !shadows);
         var opaque = collector.Opaque;
         var transparent = collector.Transparent;
+        Profile?.Mark(FrameProfile.Phase.Collect);
         int shadowMode = 0;
         if (shadows)
         {
             DrawShadowMapIfChanged(lightMatrix);
             shadowMode = quality.SoftShadows ? 2 : 1;
         }
+        Profile?.Mark(FrameProfile.Phase.ShadowMap);
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToColor(env.FogColor));
@@ -130,11 +134,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Rlgl.EnableDepthTest();
 
+        shader.Use(quality.LookTier, shadowMode);
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, quality.LookTier);
-        shader.SetShadows(shadowMode, shadow?.DepthTexture ?? 0, shadow?.Size ?? 1, ToRaylib(lightMatrix));
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
+        if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, shadow.Size, ToRaylib(lightMatrix));
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
         {
@@ -144,6 +149,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 for (int k = i; k < end; k++) DrawSurface(in opaque[k]);
             i = end;
         }
+        Profile?.Mark(FrameProfile.Phase.Opaque);
         Rlgl.DisableDepthMask();
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
@@ -153,9 +159,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
+        Profile?.Mark(FrameProfile.Phase.Overlay);
 
         var source = new Rectangle(0, 0, w, -h);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Profile?.Mark(FrameProfile.Phase.Present);
         meshes.EndFrame();
         LastDrawCount = opaque.Count + transparent.Count;
         LastStats = stats;
@@ -176,7 +184,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void DrawInstanced(DrawList list, int start, int end)
     {
         var m = list[start].Material;
-        shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+        surfaceInstanced.Shader = shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
         surfaceInstanced.Maps[0].Texture = textures.Get(m.Texture);
         surfaceInstanced.Maps[0].Color = ToColor(m.Color);
         int n = CopyMatrices(list, start, end);
@@ -198,7 +206,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!ReferenceEquals(m, lastMaterial))
         {
             lastMaterial = m;
-            shader.SetMaterial(false, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+            surface.Shader = shader.SetMaterial(false, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
             surface.Maps[0].Texture = textures.Get(m.Texture);
             surface.Maps[0].Color = ToColor(m.Color);
         }
