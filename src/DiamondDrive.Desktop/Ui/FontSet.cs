@@ -43,19 +43,19 @@ internal sealed class FontSet : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    readonly Font[] regular, bold;
-    readonly bool ownsRegular, ownsBold;
+    readonly FontAtlas[] regular, bold;
+    readonly List<FontAtlas> owned = new();
 
     public FontSet()
     {
-        (regular, ownsRegular, RegularPath) = Load(RegularCandidates);
-        (bold, ownsBold, _) = Load(BoldCandidates);
-        if (!ownsBold) bold = regular;
+        (regular, RegularPath) = Load(RegularCandidates, owned);
+        (bold, var boldPath) = Load(BoldCandidates, owned);
+        if (boldPath == null) bold = regular;
     }
 
     /// <summary>The fonts at the base size, which text is measured with.</summary>
-    public Font Regular => regular[0];
-    public Font Bold => bold[0];
+    public Font Regular => regular[0].Fill;
+    public Font Bold => bold[0].Fill;
     /// <summary>The file of the regular font, or null when the built-in one is used.</summary>
     public string? RegularPath { get; }
 
@@ -63,9 +63,10 @@ internal sealed class FontSet : IDisposable
     /// The atlas to draw text of <paramref name="px"/> pixels from: the smallest whose glyphs are
     /// not smaller than the text (the largest only for plain ASCII text).
     /// </summary>
-    public Font Pick(bool isBold, float px, bool ascii)
+    public FontAtlas Pick(bool isBold, float px, bool ascii)
     {
         var set = isBold ? bold : regular;
+        if (set.Length == 1) return set[0];
         for (int i = 0; i < Sizes.Length; i++)
         {
             if (Sizes[i] >= AsciiOnlyFrom && !ascii) return set[i - 1];
@@ -74,7 +75,7 @@ internal sealed class FontSet : IDisposable
         return set[0];
     }
 
-    static (Font[], bool, string?) Load(string[] candidates)
+    static unsafe (FontAtlas[], string?) Load(string[] candidates, List<FontAtlas> owned)
     {
         var codepoints = Codepoints();
         var ascii = new int[95];
@@ -82,25 +83,69 @@ internal sealed class FontSet : IDisposable
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            var fonts = new Font[Sizes.Length];
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            var atlases = new FontAtlas[Sizes.Length];
             bool valid = true;
             for (int i = 0; i < Sizes.Length && valid; i++)
             {
                 var set = Sizes[i] >= AsciiOnlyFrom ? ascii : codepoints;
-                fonts[i] = Raylib.LoadFontEx(path, Sizes[i], set, set.Length);
-                valid = Raylib.IsFontValid(fonts[i]) && fonts[i].Texture.Id != 0;
-                if (!valid) break;
-                var texture = fonts[i].Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                fonts[i].Texture = texture;
-                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+                var glyphs = Rasterise(data, Sizes[i], set);
+                var atlas = glyphs == null ? null : FontAtlas.Build(glyphs, Sizes[i], drawnSmall: i == 0, smooth: true);
+                valid = atlas != null;
+                if (atlas != null) atlases[i] = atlas;
             }
-            if (valid) return (fonts, true, path);
-            foreach (var f in fonts)
-                if (f.Texture.Id != 0) Raylib.UnloadFont(f);
+            if (valid)
+            {
+                owned.AddRange(atlases);
+                return (atlases, path);
+            }
+            foreach (var a in atlases) a?.Dispose();
         }
-        var builtIn = Raylib.GetFontDefault();
-        return (Enumerable.Repeat(builtIn, Sizes.Length).ToArray(), false, null);
+        return (BuiltIn(owned), null);
+    }
+
+    /// <summary>The glyphs of a font file at one size, or null when it cannot be read.</summary>
+    static unsafe List<GlyphBitmap>? Rasterise(byte[] data, int size, int[] codepoints)
+    {
+        GlyphInfo* infos;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            infos = Raylib.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
+        if (infos == null) return null;
+        var glyphs = new List<GlyphBitmap>(codepoints.Length);
+        for (int i = 0; i < codepoints.Length; i++) glyphs.Add(Copy(infos[i]));
+        Raylib.UnloadFontData(infos, codepoints.Length);
+        return glyphs;
+    }
+
+    /// <summary>The window's own small font, outlined the same way, when no font file is found.</summary>
+    static unsafe FontAtlas[] BuiltIn(List<FontAtlas> owned)
+    {
+        var font = Raylib.GetFontDefault();
+        var glyphs = new List<GlyphBitmap>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++) glyphs.Add(Copy(font.Glyphs[i]));
+        var atlas = FontAtlas.Build(glyphs, font.BaseSize, drawnSmall: true, smooth: false)
+            ?? throw new InvalidOperationException("the window cannot hold a font texture");
+        owned.Add(atlas);
+        return [atlas];
+    }
+
+    /// <summary>A glyph's coverage out of the window library's image (grey, or grey and alpha).</summary>
+    static unsafe GlyphBitmap Copy(GlyphInfo info)
+    {
+        var image = info.Image;
+        int w = Math.Max(0, image.Width), h = Math.Max(0, image.Height);
+        var coverage = new byte[w * h];
+        var src = (byte*)image.Data;
+        if (src != null)
+        {
+            int stride = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+            for (int i = 0; i < coverage.Length; i++) coverage[i] = src[i * stride + stride - 1];
+        }
+        return new GlyphBitmap(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX, w, h, coverage);
     }
 
     /// <summary>Latin letters with accents, and the few symbols the game's texts use.</summary>
@@ -115,9 +160,7 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (ownsRegular)
-            foreach (var f in regular) Raylib.UnloadFont(f);
-        if (ownsBold)
-            foreach (var f in bold) Raylib.UnloadFont(f);
+        foreach (var a in owned) a.Dispose();
+        owned.Clear();
     }
 }

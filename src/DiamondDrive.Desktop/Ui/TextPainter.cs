@@ -37,11 +37,11 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         float lineH = layout.FontPx * LineHeight;
         float top = r.Y + (r.Height - lineH * layout.Lines.Count) / 2f + (lineH - layout.FontPx) / 2f;
         var color = ToColor(text.Color, alpha);
-        var shadow = new Raylib_cs.Color((byte)10, (byte)14, (byte)24, (byte)(color.A * 0.85f));
-        float o = MathF.Max(1f, layout.FontPx / 18f);
-        // Drawn from glyphs at least the size shown; a thick outline goes round in finer steps so it stays round.
-        font = fonts.Pick(text.Bold, layout.FontPx, layout.Ascii);
-        int steps = o > 5f ? 16 : 8;
+        var shadow = new Raylib_cs.Color((byte)10, (byte)14, (byte)24, color.A);
+        // Drawn from glyphs at least the size shown; the outline is a layer of its own under each line.
+        var atlas = fonts.Pick(text.Bold, layout.FontPx, layout.Ascii);
+        var outline = atlas.OutlineFor(layout.FontPx);
+        float spacing = Spacing(layout.FontPx);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             float w = layout.LineWidths[i];
@@ -54,15 +54,8 @@ internal sealed unsafe class TextPainter(FontSet fonts)
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineH));
             fixed (byte* p = layout.Lines[i])
             {
-                if (text.Outline)
-                {
-                    for (int k = 0; k < steps; k++)
-                    {
-                        float a = k * 2f * MathF.PI / steps;
-                        Raylib.DrawTextEx(font, (sbyte*)p, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, layout.FontPx, Spacing(layout.FontPx), shadow);
-                    }
-                }
-                Raylib.DrawTextEx(font, (sbyte*)p, pos, layout.FontPx, Spacing(layout.FontPx), color);
+                if (text.Outline) Raylib.DrawTextEx(outline, (sbyte*)p, pos, layout.FontPx, spacing, shadow);
+                Raylib.DrawTextEx(atlas.Fill, (sbyte*)p, pos, layout.FontPx, spacing, color);
             }
         }
     }
@@ -82,7 +75,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
             var size = Raylib.MeasureTextEx(font, (sbyte*)p, px, Spacing(px));
             float fit = size.X > r.Width && size.X > 0 ? MathF.Max(0.5f, r.Width / size.X) : 1f;
             var pos = new Vector2(MathF.Round(r.X), MathF.Round(r.Y + (r.Height - px * fit) / 2f));
-            Raylib.DrawTextEx(fonts.Pick(bold, px * fit, ascii: false), (sbyte*)p, pos, px * fit, Spacing(px * fit), color);
+            Raylib.DrawTextEx(fonts.Pick(bold, px * fit, ascii: false).Fill, (sbyte*)p, pos, px * fit, Spacing(px * fit), color);
         }
     }
 
@@ -90,7 +83,8 @@ internal sealed unsafe class TextPainter(FontSet fonts)
     public void EndFrame()
     {
         if (++sweep % 600 != 0) return;
-        foreach (var t in layouts.Keys)
+        // The dictionary's own enumerator: its key collection would be an object of its own.
+        foreach (var (t, _) in layouts)
             if (t.IsDestroyed) stale.Add(t);
         foreach (var t in stale) layouts.Remove(t);
         stale.Clear();

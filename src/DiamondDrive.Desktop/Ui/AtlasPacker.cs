@@ -1,0 +1,58 @@
+namespace DiamondDrive.Desktop.Ui;
+
+/// <summary>
+/// Lays glyph bitmaps out on one texture in shelves, tallest first, each held off its neighbours
+/// by a padding so that filtering and smaller mip levels do not bleed one glyph into the next.
+/// </summary>
+internal static class AtlasPacker
+{
+    /// <summary>A packed atlas: its size, where each glyph went, and its texels as grey and alpha.</summary>
+    public sealed record Packed(int Width, int Height, AtlasPlace[] Places, byte[] GrayAlpha);
+
+    public static Packed Pack(IReadOnlyList<GlyphBitmap> glyphs, int padding)
+    {
+        long area = 0;
+        int widest = 1;
+        foreach (var g in glyphs)
+        {
+            area += (long)(g.Width + 2 * padding) * (g.Height + 2 * padding);
+            widest = Math.Max(widest, g.Width + 2 * padding);
+        }
+        int width = (int)Math.Max(widest, Math.Sqrt(area * 1.15));
+        width = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)width);
+        var order = new int[glyphs.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => glyphs[b].Height != glyphs[a].Height ? glyphs[b].Height.CompareTo(glyphs[a].Height) : a.CompareTo(b));
+        var places = new AtlasPlace[glyphs.Count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            var g = glyphs[i];
+            int w = g.Width + 2 * padding, h = g.Height + 2 * padding;
+            if (x + w > width)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+            places[i] = new AtlasPlace(x + padding, y + padding, g.Width, g.Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        // Only as tall as the shelves: the window takes textures of any size, and glyph atlases are large.
+        int height = Math.Max(1, y + shelf + 3) & ~3;
+        // White everywhere, coverage in alpha: filtering at a glyph's edge blends towards the
+        // text's colour, never towards black.
+        var texels = new byte[width * height * 2];
+        for (int i = 0; i < texels.Length; i += 2) texels[i] = 255;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var p = places[i];
+            for (int row = 0; row < g.Height; row++)
+                for (int col = 0; col < g.Width; col++)
+                    texels[((p.Y + row) * width + p.X + col) * 2 + 1] = g.Coverage[row * g.Width + col];
+        }
+        return new Packed(width, height, places, texels);
+    }
+}

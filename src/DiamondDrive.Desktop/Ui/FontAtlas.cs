@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace DiamondDrive.Desktop.Ui;
+
+/// <summary>
+/// A font's glyphs at one size on one texture: the glyphs themselves and their outlines, so that an
+/// outlined label is two layers of quads from one texture, one batch with everything else drawn
+/// from it. An outline is a fixed share of the text's size (<see cref="OutlineShare"/>) but never
+/// thinner than a pixel, so text too small for that share has outlines made for a few small sizes.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>The outline's thickness as a share of the text's size in pixels.</summary>
+    public const float OutlineShare = 1f / 18f;
+    // Small text sizes that get outlines of their own, one pixel thick; larger text shares the first.
+    static readonly float[] SmallPx = [1f / OutlineShare, 13.7f, 10.5f, 8f];
+    const int Padding = 4;
+
+    readonly Font[] outlines;
+    readonly List<nint> owned = new();
+
+    FontAtlas(Font fill, Font[] outlines)
+    {
+        Fill = fill;
+        this.outlines = outlines;
+    }
+
+    /// <summary>The glyphs, for drawing and measuring.</summary>
+    public Font Fill { get; }
+
+    /// <summary>The outlines for text of <paramref name="px"/> pixels.</summary>
+    public Font OutlineFor(float px) => outlines[outlines.Length == 1 ? 0 : OutlineSet(px)];
+
+    /// <summary>
+    /// Which of the small sizes' outlines suit text of <paramref name="px"/> pixels: the first at and
+    /// above its size, otherwise the nearest, so the outline stays within a few tenths of a pixel.
+    /// </summary>
+    internal static int OutlineSet(float px)
+    {
+        if (px >= SmallPx[0]) return 0;
+        int best = 0;
+        for (int i = 1; i < SmallPx.Length; i++)
+            if (MathF.Abs(MathF.Log(px / SmallPx[i])) < MathF.Abs(MathF.Log(px / SmallPx[best]))) best = i;
+        return best;
+    }
+
+    /// <summary>How thick, in pixels, the outline of text of <paramref name="px"/> pixels is drawn.</summary>
+    internal static float DrawnOutline(float px) => px / SmallPx[OutlineSet(px)];
+
+    /// <summary>
+    /// An atlas of <paramref name="glyphs"/> rasterised at <paramref name="baseSize"/> pixels; outlines for
+    /// small text only when the atlas is drawn that small. Null when the window refuses the texture.
+    /// </summary>
+    public static FontAtlas? Build(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall, bool smooth)
+    {
+        var sizes = drawnSmall ? SmallPx : SmallPx[..1];
+        // Thick outlines go round in finer steps so they stay round.
+        int steps = baseSize * OutlineShare > 4f ? 16 : 8;
+        var sets = new GlyphBitmap[sizes.Length][];
+        for (int s = 0; s < sizes.Length; s++) sets[s] = new GlyphBitmap[glyphs.Count];
+        Parallel.For(0, sizes.Length * glyphs.Count, i =>
+        {
+            int s = i / glyphs.Count, g = i % glyphs.Count;
+            sets[s][g] = GlyphOutline.Of(glyphs[g], baseSize / sizes[s], steps);
+        });
+        var all = new List<GlyphBitmap>(glyphs);
+        foreach (var set in sets) all.AddRange(set);
+        var packed = AtlasPacker.Pack(all, Padding);
+        Texture2D texture;
+        fixed (byte* p = packed.GrayAlpha)
+        {
+            var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0) return null;
+        if (smooth)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        var owned = new List<nint>();
+        var fill = Face(glyphs, packed.Places, 0, baseSize, Padding, texture, owned);
+        var outlineFonts = new Font[sizes.Length];
+        // The outline's own bitmap ends in clear texels, so its quads need no more than a texel round it.
+        for (int s = 0; s < sizes.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
+        var atlas = new FontAtlas(fill, outlineFonts);
+        atlas.owned.AddRange(owned);
+        return atlas;
+    }
+
+    static Font Face(IReadOnlyList<GlyphBitmap> glyphs, AtlasPlace[] places, int first, int baseSize, int padding, Texture2D texture, List<nint> owned)
+    {
+        var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(glyphs.Count * sizeof(Rectangle)));
+        var infos = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)(glyphs.Count * sizeof(GlyphInfo)));
+        owned.Add((nint)recs);
+        owned.Add((nint)infos);
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var p = places[first + i];
+            recs[i] = new Rectangle(p.X, p.Y, p.Width, p.Height);
+            infos[i] = new GlyphInfo { Value = g.Codepoint, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+        }
+        return new Font { BaseSize = baseSize, GlyphCount = glyphs.Count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = infos };
+    }
+
+    public void Dispose()
+    {
+        if (owned.Count == 0) return;
+        Raylib.UnloadTexture(Fill.Texture);
+        foreach (var p in owned) NativeMemory.Free((void*)p);
+        owned.Clear();
+    }
+}

@@ -1,0 +1,94 @@
+using DiamondDrive.Desktop.Ui;
+
+namespace DiamondDrive.Desktop.Tests.Ui;
+
+public class GlyphAtlasTests
+{
+    static GlyphBitmap Glyph(int codepoint, int w, int h, int seed)
+    {
+        var coverage = new byte[w * h];
+        var random = new Random(seed);
+        random.NextBytes(coverage);
+        return new GlyphBitmap(codepoint, 3, 5, w + 2, w, h, coverage);
+    }
+
+    /// <summary>The glyph laid over itself at each offset, each copy at the outline's ink, as stamping the label did.</summary>
+    static float Stamped(GlyphBitmap g, (int X, int Y)[] offsets, int penX, int penY)
+    {
+        float clear = 1f;
+        foreach (var (ox, oy) in offsets)
+        {
+            int x = penX - g.OffsetX - ox, y = penY - g.OffsetY - oy;
+            float c = (uint)x < (uint)g.Width && (uint)y < (uint)g.Height ? g.Coverage[y * g.Width + x] / 255f : 0f;
+            clear *= 1f - GlyphOutline.Ink * c;
+        }
+        return 1f - clear;
+    }
+
+    [Fact]
+    public void An_outline_drawn_once_covers_what_the_stamped_copies_covered()
+    {
+        // Four stamps two texels out along the axes land on whole texels, so the two can be compared exactly.
+        var glyph = Glyph('A', 7, 9, 1);
+        var outline = GlyphOutline.Of(glyph, 2f, 4);
+        (int, int)[] offsets = [(2, 0), (0, 2), (-2, 0), (0, -2)];
+        for (int penY = glyph.OffsetY - 4; penY < glyph.OffsetY + glyph.Height + 4; penY++)
+            for (int penX = glyph.OffsetX - 4; penX < glyph.OffsetX + glyph.Width + 4; penX++)
+            {
+                int x = penX - outline.OffsetX, y = penY - outline.OffsetY;
+                bool inside = (uint)x < (uint)outline.Width && (uint)y < (uint)outline.Height;
+                Assert.Equal(Stamped(glyph, offsets, penX, penY) * 255f, inside ? outline.Coverage[y * outline.Width + x] : 0f, 1f);
+            }
+        Assert.Equal(glyph.AdvanceX, outline.AdvanceX);
+    }
+
+    public static TheoryData<int[]> GlyphSizes => new()
+    {
+        new[] { 10, 10, 10, 10, 10, 10, 10, 10, 10 },
+        new[] { 3, 40, 17, 1, 0, 25, 64, 9 },
+        new[] { 200, 2, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GlyphSizes))]
+    public void Packed_glyphs_keep_their_texels_and_their_distance(int[] sizes)
+    {
+        const int padding = 4;
+        var glyphs = sizes.Select((s, i) => Glyph(i, s, s / 2 + 3, i)).ToList();
+        var atlas = AtlasPacker.Pack(glyphs, padding);
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var p = atlas.Places[i];
+            Assert.True(p.X >= padding && p.Y >= padding && p.X + p.Width + padding <= atlas.Width && p.Y + p.Height + padding <= atlas.Height);
+            for (int j = 0; j < i; j++)
+            {
+                var q = atlas.Places[j];
+                bool apart = p.X + p.Width + 2 * padding <= q.X || q.X + q.Width + 2 * padding <= p.X
+                    || p.Y + p.Height + 2 * padding <= q.Y || q.Y + q.Height + 2 * padding <= p.Y;
+                Assert.True(apart, $"glyphs {i} and {j} are closer than the padding");
+            }
+            var g = glyphs[i];
+            for (int y = 0; y < g.Height; y++)
+                for (int x = 0; x < g.Width; x++)
+                    Assert.Equal(g.Coverage[y * g.Width + x], atlas.GrayAlpha[((p.Y + y) * atlas.Width + p.X + x) * 2 + 1]);
+        }
+        // Texels round the glyphs are clear white, so filtering never darkens an edge.
+        Assert.All(Enumerable.Range(0, atlas.GrayAlpha.Length / 2), i => Assert.Equal(255, atlas.GrayAlpha[i * 2]));
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(9.5f)]
+    [InlineData(12f)]
+    [InlineData(13f)]
+    [InlineData(16f)]
+    [InlineData(17.9f)]
+    [InlineData(18f)]
+    [InlineData(40f)]
+    [InlineData(150f)]
+    public void Outlines_are_a_share_of_the_text_but_never_thinner_than_a_pixel(float px)
+    {
+        float wanted = MathF.Max(1f, px * FontAtlas.OutlineShare);
+        Assert.InRange(FontAtlas.DrawnOutline(px), wanted * 0.85f, wanted * 1.15f);
+    }
+}
