@@ -20,7 +20,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     readonly Font[] outlines;
     readonly List<nint> owned = new();
 
-    FontAtlas(Font fill, Font[] outlines)
+    internal FontAtlas(Font fill, Font[] outlines)
     {
         Fill = fill;
         this.outlines = outlines;
@@ -88,6 +88,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         atlas.owned.AddRange(owned);
         return atlas;
     }
+
+    /// <summary>A font as the window has it, its outline the glyphs themselves: for when no atlas can be made.</summary>
+    public static FontAtlas Plain(Font font) => new(font, [font]);
 
     static Font Face(IReadOnlyList<GlyphBitmap> glyphs, AtlasPlace[] places, int first, int baseSize, int padding, Texture2D texture, List<nint> owned)
     {

@@ -5,7 +5,8 @@ namespace DiamondDrive.Desktop.Ui;
 /// <summary>
 /// The UI's fonts: a clear sans-serif found on the machine (regular and bold), or the window's
 /// built-in font when none is there. Each is rasterised at a few sizes, so large text (a title,
-/// "GO!", the count-down) is drawn from glyphs at least as big as it is shown, never blown up.
+/// "GO!", the count-down) is drawn from glyphs at least as big as it is shown, never blown up, and
+/// each size carries its glyphs' outlines on the same texture.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -51,6 +52,13 @@ internal sealed class FontSet : IDisposable
         (regular, RegularPath) = Load(RegularCandidates, owned);
         (bold, var boldPath) = Load(BoldCandidates, owned);
         if (boldPath == null) bold = regular;
+    }
+
+    /// <summary>Fonts already made, one size each (the caller keeps them).</summary>
+    internal FontSet(FontAtlas regular, FontAtlas bold)
+    {
+        this.regular = [regular];
+        this.bold = [bold];
     }
 
     /// <summary>The fonts at the base size, which text is measured with.</summary>
@@ -127,8 +135,8 @@ internal sealed class FontSet : IDisposable
         var font = Raylib.GetFontDefault();
         var glyphs = new List<GlyphBitmap>(font.GlyphCount);
         for (int i = 0; i < font.GlyphCount; i++) glyphs.Add(Copy(font.Glyphs[i]));
-        var atlas = FontAtlas.Build(glyphs, font.BaseSize, drawnSmall: true, smooth: false)
-            ?? throw new InvalidOperationException("the window cannot hold a font texture");
+        var atlas = FontAtlas.Build(glyphs, font.BaseSize, drawnSmall: true, smooth: false);
+        if (atlas == null) return [FontAtlas.Plain(font)];
         owned.Add(atlas);
         return [atlas];
     }

@@ -18,7 +18,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
     readonly Dictionary<string, byte[]> labels = new(StringComparer.Ordinal);
     int sweep;
 
-    sealed class Layout
+    internal sealed class Layout
     {
         public string Value = "";
         public float Width, Height, Size;
@@ -32,8 +32,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
     public void Draw(Text text, Rectangle r, float scale, float alpha)
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.A * alpha <= 0f) return;
-        var font = text.Bold ? fonts.Bold : fonts.Regular;
-        var layout = LayoutFor(text, font, r, scale);
+        var layout = Arrange(text, r, scale);
         float lineH = layout.FontPx * LineHeight;
         float top = r.Y + (r.Height - lineH * layout.Lines.Count) / 2f + (lineH - layout.FontPx) / 2f;
         var color = ToColor(text.Color, alpha);
@@ -99,8 +98,10 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         return true;
     }
 
-    Layout LayoutFor(Text text, Font font, Rectangle r, float scale)
+    /// <summary>The label's lines and their widths for its rectangle, made again only when something changed.</summary>
+    internal Layout Arrange(Text text, Rectangle r, float scale)
     {
+        var font = text.Bold ? fonts.Bold : fonts.Regular;
         float size = text.FontSize * scale;
         if (layouts.TryGetValue(text, out var l) && ReferenceEquals(l.Value, text.Value) && l.Width == r.Width
             && l.Height == r.Height && l.Size == size && l.Bold == text.Bold)
