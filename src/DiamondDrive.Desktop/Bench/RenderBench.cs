@@ -54,7 +54,7 @@ internal static class RenderBench
             var path = BenchCameraPath.For(gameHost.Runtime);
             rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames));
             empties.Add(MeasureEmpty(frames));
-            if (screenshot != null && gameScenes.Count == 1) Keep(world, ui, gameHost, screenshot, log);
+            if (screenshot != null && gameScenes.Count == 1) KeepFresh(world, ui, buildList, gameScenes[i], screenshot, log);
         }
         ui.Dispose();
         world.Dispose();
@@ -170,6 +170,20 @@ internal static class RenderBench
         ui.Draw(host.Runtime, screen);
         GameWindow.SaveScreenshot(path, log);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// A frame of the scene loaded afresh and stepped two seconds, seen from a third of the camera's
+    /// way: the same picture from one build to the next, to compare what drawing changes did.
+    /// </summary>
+    static void KeepFresh(WorldRenderer world, UiRenderer ui, IReadOnlyList<SceneDefinition> buildList, int scene, string path, ILog log)
+    {
+        var host = Host(buildList, log);
+        host.Runtime.Scenes.LoadNow(scene);
+        var camPath = BenchCameraPath.For(host.Runtime);
+        for (int i = 0; i < 120; i++) host.Frame(Step);
+        if (camPath != null && Engine.Camera.Main(host.Runtime) is { } cam) camPath.Place(cam.Transform, 1f / 3f);
+        Keep(world, ui, host, path, log);
     }
 
     /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
