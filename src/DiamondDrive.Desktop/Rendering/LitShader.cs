@@ -30,10 +30,6 @@ internal sealed unsafe class LitShader : IDisposable
         #if !UNLIT
         out vec3 fragNormal;
         #endif
-        #if SHADOW_MODE > 0
-        uniform mat4 lightViewProj;
-        out vec4 fragLightSpace;
-        #endif
         void main() {
         #if INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -53,9 +49,6 @@ internal sealed unsafe class LitShader : IDisposable
         #elif !UNLIT
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #endif
-        #if SHADOW_MODE > 0
-            fragLightSpace = lightViewProj * world;
-        #endif
         }
         """;
 
@@ -66,9 +59,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         #endif
         #if SHADOW_MODE > 0
-        in vec4 fragLightSpace;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        // The light's projection is orthographic: no divide, and one varying fewer to set up.
+        uniform mat4 lightViewProj;
+        uniform sampler2DShadow shadowMap;
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -84,25 +77,12 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
 
         #if SHADOW_MODE > 0
-        float litAt(vec2 uv, float depth) { return depth > texture(shadowMap, uv).r ? 0.0 : 1.0; }
-
         float shadowFactor(vec3 n) {
-            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            vec3 p = (lightViewProj * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0035 * (1.0 - dot(n, -sunDirection)), 0.0008);
-            float depth = p.z - bias;
-        #if SHADOW_MODE == 1
-            return litAt(p.xy, depth);
-        #else
-            // Four taps on the texels around the point, blended by where it falls between them:
-            // an edge soft across a texel, smooth and without noise.
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) * shadowTexel;
-            float a = litAt(c, depth), b = litAt(c + vec2(shadowTexel, 0.0), depth);
-            float d = litAt(c + vec2(0.0, shadowTexel), depth), e = litAt(c + vec2(shadowTexel), depth);
-            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
-        #endif
+            // The sampler compares: a soft map blends the four texels around the point, a hard one takes the nearest.
+            return texture(shadowMap, vec3(p.xy, p.z - bias));
         }
         #endif
 
@@ -174,7 +154,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public Shader Shader;
         public readonly int UvScale, UvOffset, LightViewProj, ShadowMap, SunDirection, SunColor, Ambient, Emission,
-            FogColor, FogRange, ViewPosition, ShadowTexel, GroundAmbient, GroundHeight;
+            FogColor, FogRange, ViewPosition, GroundAmbient, GroundHeight;
 
         public Program(Variant v)
         {
@@ -202,7 +182,6 @@ internal sealed unsafe class LitShader : IDisposable
             FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
             ViewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-            ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
             GroundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
             GroundHeight = Raylib.GetShaderLocation(Shader, "groundHeight");
         }
@@ -242,7 +221,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// Takes the programs of a look tier (0 flat, 1 hemisphere ambient and highlights, 2 with
     /// contact darkening at the ground, 3 with sky light at grazing angles) and a shadow mode
-    /// (0 none, 1 one tap, 2 four taps blended); each is compiled the first time it is asked for.
+    /// (0 none, 1 one tap, 2 four taps blended in the sampler); each is compiled the first time it is asked for.
     /// </summary>
     public void Use(int tier, int shadowMode)
     {
@@ -284,7 +263,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>The shadow map to sample, for programs of a shadow mode above 0.</summary>
-    public void SetShadows(uint depthTexture, int size, Matrix4x4 lightMatrix)
+    public void SetShadows(uint depthTexture, Matrix4x4 lightMatrix)
     {
         const int slot = 10;
         Rlgl.ActiveTextureSlot(slot);
@@ -293,7 +272,6 @@ internal sealed unsafe class LitShader : IDisposable
         foreach (var p in current)
         {
             Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightMatrix);
-            Set(p, p.ShadowTexel, 1f / size);
             Set(p, p.ShadowMap, slot);
         }
     }

@@ -74,9 +74,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Resolution.SetCeiling(settings.RenderScale);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
         shadowValid = false;
-        if ((shadow?.Size ?? 0) == settings.ShadowMapSize) return;
+        if ((shadow?.Size ?? 0) == settings.ShadowMapSize && (shadow == null || shadow.Soft == settings.SoftShadows)) return;
         shadow?.Dispose();
-        shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize) : null;
+        shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize, settings.SoftShadows) : null;
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
@@ -139,7 +139,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
         shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
-        if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, shadow.Size, ToRaylib(lightMatrix));
+        if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
         {
