@@ -33,6 +33,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     QualitySettings quality = QualitySettings.For(3);
     Engine.Material? lastMaterial;
     readonly string driver = GraphicsDriver.Renderer();
+    readonly DepthClear clear = new();
     RenderStats stats;
 
     Scene? preparedScene;
@@ -97,8 +98,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
         float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
-        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
-        EnsureTarget(w, h);
+        var size = PictureSize.For(width, height, scale);
+        int w = size.Width, h = size.Height;
         stats = new RenderStats { RenderScale = scale };
 
         var camTransform = cam.Transform;
@@ -125,11 +126,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Profile?.Mark(FrameProfile.Phase.ShadowMap);
 
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToColor(env.FogColor));
-        SkyPainter.Draw(env, eye, camTransform.Forward, view, projection, w, h);
-        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
-        Rlgl.DrawRenderBatchActive();
+        // The window's own 2D view, for the sky and for the UI after the world.
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+        var flat = screenProjection;
+        if (size.Direct) ReleaseTarget();
+        else
+        {
+            EnsureTarget(w, h);
+            Raylib.BeginTextureMode(target);
+            flat = Rlgl.GetMatrixProjection();
+        }
+        // The sky covers every pixel the world leaves, so only depth needs clearing.
+        clear.Depth();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Rlgl.EnableDepthTest();
@@ -149,8 +158,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 for (int k = i; k < end; k++) DrawSurface(in opaque[k]);
             i = end;
         }
-        Profile?.Mark(FrameProfile.Phase.Opaque);
         Rlgl.DisableDepthMask();
+        DrawSky(env, eye, camTransform.Forward, view, projection, sun, sunDir, w, h, flat);
+        Rlgl.SetMatrixProjection(ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ToRaylib(view));
+        Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
@@ -158,11 +170,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode();
-        Profile?.Mark(FrameProfile.Phase.Overlay);
-
-        var source = new Rectangle(0, 0, w, -h);
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (size.Direct)
+        {
+            Rlgl.SetMatrixProjection(screenProjection);
+            Rlgl.SetMatrixModelView(screenModelView);
+            Profile?.Mark(FrameProfile.Phase.Overlay);
+        }
+        else
+        {
+            Raylib.EndTextureMode();
+            Profile?.Mark(FrameProfile.Phase.Overlay);
+            // The picture is opaque and covers the window: copied, not blended over what was there.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Profile?.Mark(FrameProfile.Phase.Present);
         meshes.EndFrame();
         LastDrawCount = opaque.Count + transparent.Count;
@@ -172,10 +195,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     static readonly SceneEnvironment DefaultEnvironment = new();
 
+    /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
+    static void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 forward, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir, int w, int h,
+        Matrix4x4 flat)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(flat);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        SkyPainter.Draw(env, eye, forward, view, projection, w, h);
+        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void ReleaseTarget()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+
     void EnsureTarget(int w, int h)
     {
         if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        ReleaseTarget();
         target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
