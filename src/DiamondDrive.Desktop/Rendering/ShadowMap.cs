@@ -11,6 +11,8 @@ internal sealed unsafe class ShadowMap : IDisposable
 {
     const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
     const int Texture2D = 0x0DE1, MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601;
+    const int WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
+    const int DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
 
     ShadowMap(RenderTexture2D target, int size, bool soft)
     {
@@ -28,12 +30,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     public static ShadowMap? Create(int size, bool soft)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        if (target.Id == 0) return null;
+        if (target.Id == 0 || !Gl.Available) return null;
         target.Texture = new Texture2D { Width = size, Height = size };
         Rlgl.EnableFramebuffer(target.Id);
         target.Depth = new Texture2D
         {
-            Id = Rlgl.LoadTextureDepth(size, size, false),
+            Id = DepthTexture16(size),
             Width = size,
             Height = size,
             Format = (PixelFormat)19,
@@ -43,24 +45,52 @@ internal sealed unsafe class ShadowMap : IDisposable
         bool complete = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
         var map = new ShadowMap(target, size, soft);
-        if (complete && map.Compare()) return map;
+        if (complete)
+        {
+            map.Compare();
+            return map;
+        }
         map.Dispose();
         return null;
     }
 
-    /// <summary>Makes the depth texture answer "lit" (1) where a depth is at or before the stored one.</summary>
-    bool Compare()
+    /// <summary>
+    /// Sixteen bits of depth: far finer than the bias over the light's 200 units, and half the
+    /// memory every pixel's shadow fetch reads.
+    /// </summary>
+    static uint DepthTexture16(int size)
     {
-        var parameter = (delegate* unmanaged<int, int, int, void>)GraphicsDriver.Export("glTexParameteri");
-        if (parameter == null) return false;
+        uint id;
+        Gl.GenTextures(1, &id);
+        Gl.BindTexture(Texture2D, id);
+        Gl.TexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
+        Gl.TexParameteri(Texture2D, WrapS, ClampToEdge);
+        Gl.TexParameteri(Texture2D, WrapT, ClampToEdge);
+        Gl.BindTexture(Texture2D, 0);
+        return id;
+    }
+
+    /// <summary>Makes the depth texture answer "lit" (1) where a depth is at or before the stored one.</summary>
+    void Compare()
+    {
         int filter = Soft ? Linear : Nearest;
-        Rlgl.EnableTexture(Target.Depth.Id);
-        parameter(Texture2D, MinFilter, filter);
-        parameter(Texture2D, MagFilter, filter);
-        parameter(Texture2D, TextureCompareMode, CompareRefToTexture);
-        parameter(Texture2D, TextureCompareFunc, LessOrEqual);
-        Rlgl.DisableTexture();
-        return true;
+        Gl.BindTexture(Texture2D, Target.Depth.Id);
+        Gl.TexParameteri(Texture2D, MinFilter, filter);
+        Gl.TexParameteri(Texture2D, MagFilter, filter);
+        Gl.TexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+        Gl.TexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+        Gl.BindTexture(Texture2D, 0);
+    }
+
+    /// <summary>The OpenGL calls rlgl has no way to make.</summary>
+    static class Gl
+    {
+        public static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)GraphicsDriver.Export("glTexParameteri");
+        public static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)GraphicsDriver.Export("glGenTextures");
+        public static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)GraphicsDriver.Export("glBindTexture");
+        public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
+            (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GraphicsDriver.Export("glTexImage2D");
+        public static bool Available => TexParameteri != null && GenTextures != null && BindTexture != null && TexImage2D != null;
     }
 
     public void Dispose()
