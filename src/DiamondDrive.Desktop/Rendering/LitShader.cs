@@ -23,10 +23,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
+        out vec3 fragPosition;
+        #if TEXTURED
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
+        #endif
         #if !UNLIT
         out vec3 fragNormal;
         #endif
@@ -39,7 +41,9 @@ internal sealed unsafe class LitShader : IDisposable
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragPosition = world.xyz;
+        #if TEXTURED
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+        #endif
         #if !UNLIT && INSTANCED
             // The cofactor matrix turns normals as the inverse transpose does, up to scale and
             // without an inverse per vertex; a mirroring copy flips it back.
@@ -54,7 +58,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     const string Fragment = """
         in vec3 fragPosition;
+        #if TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         #if !UNLIT
         in vec3 fragNormal;
         #endif
@@ -63,7 +70,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 lightViewProj;
         uniform sampler2DShadow shadowMap;
         #endif
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -87,7 +93,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
 
         void main() {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
             vec3 color = base.rgb;
         #if !UNLIT
             vec3 n = normalize(fragNormal);
@@ -158,7 +168,7 @@ internal sealed unsafe class LitShader : IDisposable
 
         public Program(Variant v)
         {
-            string defines = $"#version 330\n#define INSTANCED {(v.Instanced ? 1 : 0)}\n#define UNLIT {(v.Unlit ? 1 : 0)}\n" +
+            string defines = $"#version 330\n#define INSTANCED {(v.Instanced ? 1 : 0)}\n#define UNLIT {(v.Unlit ? 1 : 0)}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n" +
                 $"#define LOOK_TIER {v.Tier}\n#define SHADOW_MODE {v.ShadowMode}\n";
             Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
             if (v.Instanced)
@@ -188,14 +198,15 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>What one program is compiled for.</summary>
-    readonly record struct Variant(bool Instanced, bool Unlit, int Tier, int ShadowMode)
+    readonly record struct Variant(bool Instanced, bool Unlit, bool Textured, int Tier, int ShadowMode)
     {
-        public int Key => (Instanced ? 1 : 0) | (Unlit ? 2 : 0) | (Tier << 2) | (ShadowMode << 5);
+        public int Key => (Instanced ? 1 : 0) | (Unlit ? 2 : 0) | (Textured ? 4 : 0) | (Tier << 3) | (ShadowMode << 6);
     }
 
     readonly Dictionary<int, Program> programs = new();
-    // The four programs of the look and shadows in use: single and instanced, lit and unlit.
-    readonly Program[] current = new Program[4];
+    // The programs of the look and shadows in use: single and instanced, lit and unlit, textured
+    // and plain (a plain colour fetches no texel and sets up no texture coordinates).
+    readonly Program[] current = new Program[8];
 
     public LitShader()
     {
@@ -227,16 +238,16 @@ internal sealed unsafe class LitShader : IDisposable
     {
         for (int i = 0; i < current.Length; i++)
         {
-            var v = new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, tier, shadowMode);
+            var v = new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode);
             if (!programs.TryGetValue(v.Key, out var p)) programs[v.Key] = p = new Program(v);
             current[i] = p;
         }
     }
 
-    /// <summary>The program in use for single meshes or copies, lit or unlit.</summary>
-    public Shader For(bool instanced, bool unlit) => Pick(instanced, unlit).Shader;
+    /// <summary>The program in use for single meshes or copies, lit or unlit, textured or plain.</summary>
+    public Shader For(bool instanced, bool unlit, bool textured) => Pick(instanced, unlit, textured).Shader;
 
-    Program Pick(bool instanced, bool unlit) => current[(instanced ? 1 : 0) | (unlit ? 2 : 0)];
+    Program Pick(bool instanced, bool unlit, bool textured) => current[(instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0)];
 
     /// <summary>Values that hold for the whole frame.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sun, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 eye)
@@ -277,9 +288,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Values of one material, for the program that draws it; returns that program.</summary>
-    public Shader SetMaterial(bool forInstances, Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit)
+    public Shader SetMaterial(bool forInstances, Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit, bool textured)
     {
-        var p = Pick(forInstances, isUnlit);
+        var p = Pick(forInstances, isUnlit, textured);
         Set(p, p.UvScale, scale);
         Set(p, p.UvOffset, offset);
         Set(p, p.Emission, emissive);

@@ -41,9 +41,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = shader.For(instanced: false, unlit: false);
+        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
         surfaceInstanced = Raylib.LoadMaterialDefault();
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false);
+        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
         depthOnly = Raylib.LoadMaterialDefault();
         depthOnly.Shader = shader.DepthShader;
         depthInstanced = Raylib.LoadMaterialDefault();
@@ -225,7 +225,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void DrawInstanced(DrawList list, int start, int end)
     {
         var m = list[start].Material;
-        surfaceInstanced.Shader = shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+        surfaceInstanced.Shader = shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit, m.Texture != ProceduralTexture.None);
         surfaceInstanced.Maps[0].Texture = textures.Get(m.Texture);
         surfaceInstanced.Maps[0].Color = ToColor(m.Color);
         int n = CopyMatrices(list, start, end);
@@ -247,7 +247,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!ReferenceEquals(m, lastMaterial))
         {
             lastMaterial = m;
-            surface.Shader = shader.SetMaterial(false, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+            surface.Shader = shader.SetMaterial(false, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit, m.Texture != ProceduralTexture.None);
             surface.Maps[0].Texture = textures.Get(m.Texture);
             surface.Maps[0].Color = ToColor(m.Color);
         }
