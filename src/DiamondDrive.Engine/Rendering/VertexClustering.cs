@@ -17,7 +17,7 @@ internal static class VertexClustering
 
     /// <summary>
     /// The mesh snapped to cells of side <paramref name="cell"/>, and whether the snap kept it sound:
-    /// no triangle turned over, and no hole opened where every edge of the original was shared.
+    /// little of it turned over, and no hole opened where every edge of the original was shared.
     /// </summary>
     public static (MeshLevel Level, bool Sound) Simplify(MeshGeometry g, float cell)
     {
@@ -103,33 +103,88 @@ internal static class VertexClustering
         var indices = g.Indices;
         var kept = new List<int>();
         var keptCells = new List<int>();
-        bool turned = false;
+        var source = new List<int>();
+        float area = 0f, turnedArea = 0f;
         for (int t = 0; t < indices.Count; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var was = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            area += was.Length();
             if (cellOf[a] == cellOf[b] || cellOf[b] == cellOf[c] || cellOf[a] == cellOf[c]) continue;
             int ga = groupOf[a], gb = groupOf[b], gc = groupOf[c];
-            var was = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             var now = Vector3.Cross(outPositions[gb] - outPositions[ga], outPositions[gc] - outPositions[ga]);
-            turned |= Vector3.Dot(was, now) <= 0f;
+            // A triangle the snap turns over would show its back: it goes, and what it covered counts against the version.
+            if (Vector3.Dot(was, now) <= 0f)
+            {
+                turnedArea += was.Length();
+                continue;
+            }
             kept.AddRange([ga, gb, gc]);
             keptCells.AddRange([cellOf[a], cellOf[b], cellOf[c]]);
+            source.Add(t);
         }
         // A closed mesh must stay closed and hold about the room it did: thin parts that fold flat would vanish or show their backs.
         bool closed = Closed(indices, Welded(positions));
         float before = Volume(positions, indices), after = Volume(outPositions, kept);
-        bool sound = !turned && (!closed || (Closed(keptCells, null) && MathF.Abs(after - before) <= KeptVolume * MathF.Abs(before)));
+        bool sound = turnedArea <= TurnedShare * area && (!closed || (Closed(keptCells, null) && MathF.Abs(after - before) <= KeptVolume * MathF.Abs(before)));
+        if (sound) error = Measured(g, outPositions, kept, source, groupOf, error);
         return (Compact(outPositions, outNormals, outUvs, kept, error), sound);
     }
 
     /// <summary>The share of a closed mesh's volume its simplified version may gain or lose.</summary>
     const float KeptVolume = 0.25f;
+    /// <summary>The share of an open mesh's area that may go with triangles the snap turned over.</summary>
+    const float TurnedShare = 0.02f;
 
     static float Volume(IReadOnlyList<Vector3> p, IReadOnlyList<int> corners)
     {
         float v = 0f;
         for (int t = 0; t < corners.Count; t += 3) v += Vector3.Dot(p[corners[t]], Vector3.Cross(p[corners[t + 1]], p[corners[t + 2]]));
         return v / 6f;
+    }
+
+    /// <summary>
+    /// The error the version can claim: no less than how far any vertex moved, and no less than how
+    /// far either surface lies from the other, sampled at corners and middles of triangles (where
+    /// parts folded away, the original surface can lie farther from what is left than any vertex moved).
+    /// </summary>
+    static float Measured(MeshGeometry full, Vector3[] snapped, List<int> kept, List<int> source, int[] groupOf, float moved)
+    {
+        var p = full.Positions;
+        var ix = full.Indices;
+        // A triangle of the other mesh likely close to each sample, tried before the rest.
+        var keptOfGroup = new int[snapped.Length];
+        Array.Fill(keptOfGroup, -1);
+        for (int k = 0; k < kept.Count; k++) keptOfGroup[kept[k]] = k / 3 * 3;
+        var fullOfGroup = new int[snapped.Length];
+        for (int t = 0; t < ix.Count; t++) fullOfGroup[groupOf[ix[t]]] = t / 3 * 3;
+
+        float worst = moved;
+        for (int v = 0; v < p.Count; v++) worst = Farther(p[v], keptOfGroup[groupOf[v]], snapped, kept, worst);
+        for (int t = 0; t < ix.Count; t += 3)
+            worst = Farther((p[ix[t]] + p[ix[t + 1]] + p[ix[t + 2]]) / 3f, keptOfGroup[groupOf[ix[t]]], snapped, kept, worst);
+        for (int k = 0; k < kept.Count; k += 3)
+        {
+            worst = Farther(snapped[kept[k]], fullOfGroup[kept[k]], p, ix, worst);
+            worst = Farther((snapped[kept[k]] + snapped[kept[k + 1]] + snapped[kept[k + 2]]) / 3f, source[k / 3], p, ix, worst);
+        }
+        return worst;
+    }
+
+    /// <summary>
+    /// The larger of <paramref name="worst"/> and how far <paramref name="point"/> lies from the
+    /// triangles; stops looking as soon as one lies within <paramref name="worst"/>, trying <paramref name="hint"/> first.
+    /// </summary>
+    static float Farther(Vector3 point, int hint, IReadOnlyList<Vector3> p, IReadOnlyList<int> ix, float worst)
+    {
+        if (hint >= 0 && TriangleDistance.To(point, p[ix[hint]], p[ix[hint + 1]], p[ix[hint + 2]]) <= worst) return worst;
+        float best = float.MaxValue;
+        for (int t = 0; t < ix.Count; t += 3)
+        {
+            best = MathF.Min(best, TriangleDistance.To(point, p[ix[t]], p[ix[t + 1]], p[ix[t + 2]]));
+            if (best <= worst) return worst;
+        }
+        return ix.Count == 0 ? worst : best;
     }
 
     /// <summary>Each vertex's number among the distinct positions, so corners split for a crease count as one.</summary>

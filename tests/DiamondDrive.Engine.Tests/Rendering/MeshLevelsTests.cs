@@ -35,8 +35,8 @@ public class MeshLevelsTests
             var (cMin, cMax) = Bounds(coarse);
             Assert.True(Vector3.Distance(cMin, min) <= slack * 1.8f && Vector3.Distance(cMax, max) <= slack * 1.8f, $"version {i}: bounds {cMin}..{cMax} for {min}..{max}");
             // Both ways: each surface lies within the error of the other, sampled at corners and middles.
-            Assert.True(Farthest(full, coarse) <= slack, $"version {i}: the full mesh lies {Farthest(full, coarse)} from it, it claims {error}");
-            Assert.True(Farthest(coarse, full) <= slack, $"version {i}: it lies {Farthest(coarse, full)} from the full mesh, it claims {error}");
+            Assert.True(MeshDistance.Farthest(full, coarse) <= slack, $"version {i}: the full mesh lies {MeshDistance.Farthest(full, coarse)} from it, it claims {error}");
+            Assert.True(MeshDistance.Farthest(coarse, full) <= slack, $"version {i}: it lies {MeshDistance.Farthest(coarse, full)} from the full mesh, it claims {error}");
             Assert.Equal(coarse.Positions.Count, coarse.Normals.Count);
             Assert.Equal(coarse.Positions.Count, coarse.Uvs.Count);
             Assert.All(coarse.Normals, n => Assert.Equal(1f, n.Length(), 3));
@@ -82,45 +82,4 @@ public class MeshLevelsTests
 
     static (Vector3 Min, Vector3 Max) Bounds(MeshGeometry g) =>
         (g.Positions.Aggregate(new Vector3(float.MaxValue), Vector3.Min), g.Positions.Aggregate(new Vector3(float.MinValue), Vector3.Max));
-
-    /// <summary>The farthest that corners and triangle middles of <paramref name="from"/> lie from the surface of <paramref name="to"/>.</summary>
-    static float Farthest(MeshGeometry from, MeshGeometry to)
-    {
-        var samples = new List<Vector3>(from.Positions);
-        for (int t = 0; t < from.Indices.Count; t += 3)
-            samples.Add((from.Positions[from.Indices[t]] + from.Positions[from.Indices[t + 1]] + from.Positions[from.Indices[t + 2]]) / 3f);
-        float worst = 0f;
-        foreach (var p in samples)
-        {
-            float best = float.MaxValue;
-            for (int t = 0; t < to.Indices.Count && best > 0f; t += 3)
-                best = MathF.Min(best, ToTriangle(p, to.Positions[to.Indices[t]], to.Positions[to.Indices[t + 1]], to.Positions[to.Indices[t + 2]]));
-            worst = MathF.Max(worst, best);
-        }
-        return worst;
-    }
-
-    /// <summary>Distance from a point to a triangle (the closest point found region by region).</summary>
-    static float ToTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var ab = b - a; var ac = c - a; var ap = p - a;
-        // A triangle folded to a line or a point: its corners are close enough.
-        if (Vector3.Cross(ab, ac).LengthSquared() < 1e-14f) return MathF.Min(ap.Length(), MathF.Min(Vector3.Distance(p, b), Vector3.Distance(p, c)));
-        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
-        if (d1 <= 0f && d2 <= 0f) return ap.Length();
-        var bp = p - b;
-        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
-        if (d3 >= 0f && d4 <= d3) return bp.Length();
-        float vc = d1 * d4 - d3 * d2;
-        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return Vector3.Distance(p, a + ab * (d1 / (d1 - d3)));
-        var cp = p - c;
-        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
-        if (d6 >= 0f && d5 <= d6) return cp.Length();
-        float vb = d5 * d2 - d1 * d6;
-        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return Vector3.Distance(p, a + ac * (d2 / (d2 - d6)));
-        float va = d3 * d6 - d5 * d4;
-        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return Vector3.Distance(p, b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6))));
-        float denom = 1f / (va + vb + vc);
-        return Vector3.Distance(p, a + ab * (vb * denom) + ac * (vc * denom));
-    }
 }
