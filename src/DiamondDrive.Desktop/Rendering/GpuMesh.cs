@@ -10,8 +10,18 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, float radius, float error = 0
     public float Radius { get; } = radius;
     /// <summary>How far this version's surface may stray from the full mesh, in the mesh's own units.</summary>
     public float Error { get; } = error;
-    public GpuMesh[] Coarser { get; set; } = [];
-    /// <summary>Whether the coarser versions were looked for (a mesh may have none).</summary>
-    public bool LevelsBuilt { get; set; }
+    public GpuMesh[] Coarser { get; private set; } = [];
     public long LastUsedFrame { get; set; }
+    bool levelsBuilt;
+
+    /// <summary>Builds the coarser versions of <paramref name="mesh"/> once (it may have none), each put on the GPU by <paramref name="upload"/>.</summary>
+    public void BuildLevels(Engine.Mesh mesh, Func<Engine.MeshGeometry, Raylib_cs.Mesh> upload)
+    {
+        if (levelsBuilt) return;
+        levelsBuilt = true;
+        var levels = Engine.MeshLevels.For(mesh);
+        var coarser = new GpuMesh[levels.Count - 1];
+        for (int i = 1; i < levels.Count; i++) coarser[i - 1] = new GpuMesh(upload(levels[i].Geometry), Radius, levels[i].Error);
+        Coarser = coarser;
+    }
 }

@@ -34,12 +34,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     public GpuMesh Detailed(Engine.Mesh mesh)
     {
         var gpu = Get(mesh);
-        if (gpu.LevelsBuilt) return gpu;
-        gpu.LevelsBuilt = true;
-        var levels = MeshLevels.For(mesh);
-        var coarser = new GpuMesh[levels.Count - 1];
-        for (int i = 1; i < levels.Count; i++) coarser[i - 1] = new GpuMesh(Upload(levels[i].Geometry), gpu.Radius, levels[i].Error);
-        gpu.Coarser = coarser;
+        gpu.BuildLevels(mesh, Upload);
         return gpu;
     }
 

@@ -15,7 +15,7 @@ internal sealed class StandInMeshes : IMeshSource
     {
         if (made.TryGetValue(mesh, out var gpu)) return gpu;
         var g = MeshGeometry.For(mesh);
-        gpu = Record(g, g.BoundingRadius(), 0f);
+        gpu = new GpuMesh(Record(g), g.BoundingRadius());
         made.Add(mesh, gpu);
         back.Add(gpu, mesh);
         return gpu;
@@ -24,21 +24,12 @@ internal sealed class StandInMeshes : IMeshSource
     public GpuMesh Detailed(Engine.Mesh mesh)
     {
         var gpu = Get(mesh);
-        if (gpu.LevelsBuilt) return gpu;
-        gpu.LevelsBuilt = true;
-        var levels = MeshLevels.For(mesh);
-        var coarser = new GpuMesh[levels.Count - 1];
-        for (int i = 1; i < levels.Count; i++)
-        {
-            coarser[i - 1] = Record(levels[i].Geometry, gpu.Radius, levels[i].Error);
-            back.Add(coarser[i - 1], mesh);
-        }
-        gpu.Coarser = coarser;
+        gpu.BuildLevels(mesh, Record);
+        foreach (var coarser in gpu.Coarser) back.TryAdd(coarser, mesh);
         return gpu;
     }
 
-    static GpuMesh Record(MeshGeometry g, float radius, float error) =>
-        new(new Raylib_cs.Mesh { VertexCount = g.Positions.Count, TriangleCount = g.TriangleCount }, radius, error);
+    static Raylib_cs.Mesh Record(MeshGeometry g) => new() { VertexCount = g.Positions.Count, TriangleCount = g.TriangleCount };
 
     /// <summary>The engine mesh a GPU record (or one of its coarser versions) stands for.</summary>
     public Engine.Mesh MeshOf(GpuMesh gpu) => back[gpu];
