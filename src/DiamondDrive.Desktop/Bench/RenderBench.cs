@@ -27,14 +27,11 @@ internal static class RenderBench
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(0);
         // Many scenes share the run, so each gets fewer frames than a single one does.
-        var frames = gameScenes.Count > 1 ? new FrameCount(30, 150) : new FrameCount(60, 300);
+        var frames = gameScenes.Count > 1 ? new FrameCount(60, 150) : new FrameCount(60, 300);
 
-        var empty = Measure(frames, _ =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-        });
+        // The empty frame is measured before each scene too and the middle value taken: one short
+        // measurement on a shared machine can be off by half.
+        var empties = new List<Timing> { MeasureEmpty(frames) };
 
         var world = new WorldRenderer();
         var ui = new UiRenderer();
@@ -47,6 +44,7 @@ internal static class RenderBench
         var host = Host([new SceneDefinition("bench", Build)], log);
         host.Runtime.Scenes.LoadNow("bench");
         rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames));
+        empties.Add(MeasureEmpty(frames));
         var step = Measure(frames, _ => host.Frame(Step));
         if (screenshot != null && gameScenes.Count == 0) Keep(world, ui, host, screenshot, log);
         for (int i = 0; i < gameScenes.Count; i++)
@@ -55,7 +53,8 @@ internal static class RenderBench
             gameHost.Runtime.Scenes.LoadNow(gameScenes[i]);
             var path = BenchCameraPath.For(gameHost.Runtime);
             rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames));
-            if (screenshot != null && gameScenes.Count == 1) Keep(world, ui, gameHost, screenshot, log);
+            empties.Add(MeasureEmpty(frames));
+            if (screenshot != null && gameScenes.Count == 1) KeepFresh(world, ui, buildList, gameScenes[i], screenshot, log);
         }
         ui.Dispose();
         world.Dispose();
@@ -64,7 +63,10 @@ internal static class RenderBench
         Console.WriteLine($"render benchmark at 1280x720, quality \"{settings.Name}\", dynamic resolution {(options.DynamicResolution ? "on" : "off")}, " +
             $"static geometry {(options.MergeStatics ? "merged" : "not merged")}, " +
             $"{frames.Measured} frames after {frames.Warmup} warm-up frames");
-        Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame");
+        empties.Sort((a, b) => a.Fps.CompareTo(b.Fps));
+        var empty = empties[empties.Count / 2];
+        Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame " +
+            $"(the middle of {empties.Count} measurements, {empties[0].Fps:F0} to {empties[^1].Fps:F0} fps)");
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
         Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | bytes/frame |");
         Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|");
@@ -170,6 +172,20 @@ internal static class RenderBench
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// A frame of the scene loaded afresh and stepped two seconds, seen from a third of the camera's
+    /// way: the same picture from one build to the next, to compare what drawing changes did.
+    /// </summary>
+    static void KeepFresh(WorldRenderer world, UiRenderer ui, IReadOnlyList<SceneDefinition> buildList, int scene, string path, ILog log)
+    {
+        var host = Host(buildList, log);
+        host.Runtime.Scenes.LoadNow(scene);
+        var camPath = BenchCameraPath.For(host.Runtime);
+        for (int i = 0; i < 120; i++) host.Frame(Step);
+        if (camPath != null && Engine.Camera.Main(host.Runtime) is { } cam) camPath.Place(cam.Transform, 1f / 3f);
+        Keep(world, ui, host, path, log);
+    }
+
     /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
     static EngineHost Host(IReadOnlyList<SceneDefinition> buildList, ILog log)
     {
@@ -177,6 +193,13 @@ internal static class RenderBench
         host.Runtime.Random.Seed(12345);
         return host;
     }
+
+    static Timing MeasureEmpty(FrameCount frames) => Measure(frames, _ =>
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    });
 
     static Timing Measure(FrameCount frames, Action<int> frame)
     {
