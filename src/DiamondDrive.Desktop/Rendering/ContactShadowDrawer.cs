@@ -26,7 +26,7 @@ internal sealed unsafe class ContactShadowDrawer
         var shift = new Vector2(sunDirection.X, sunDirection.Z) * (CasterHeight / MathF.Max(-sunDirection.Y, 0.35f));
         if (shift.Length() > MostShift) shift *= MostShift / shift.Length();
         var gpu = meshes.Get(plane);
-        surface.Shader = shader.SetMaterial(false, Vector2.One, Vector2.Zero, Vector3.Zero, true);
+        surface.Shader = shader.SetMaterial(false, Vector2.One, Vector2.Zero, Vector3.Zero, true, textured: true);
         surface.Maps[0].Texture = patch;
         surface.Maps[0].Color = new Raylib_cs.Color(0, 0, 0, (int)(Darkness * 255f));
         for (int i = 0; i < shadows.Count; i++)

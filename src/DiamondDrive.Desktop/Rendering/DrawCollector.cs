@@ -50,6 +50,7 @@ internal sealed class DrawCollector
         CollectScene(runtime.Persistent, in view);
         if (statics != null) CollectBatches(statics, in view);
         Opaque.Sort(ByState.Compare);
+        OrderRunsNearToFar(Opaque);
         Casters.Sort(ByState.Compare);
         Transparent.Sort(FarToNear.Compare);
     }
@@ -180,6 +181,28 @@ internal sealed class DrawCollector
     const float Backdrop = 500f;
 
     static long NearFirstKey(float distance, float radius) => long.MinValue + (long)(radius > Backdrop ? int.MaxValue : distance * 16f);
+
+    /// <summary>
+    /// After the batches, the runs of one mesh in one material (each drawn as copies) go near to far
+    /// by their nearest member, so what stands in front is drawn first and hides what is behind.
+    /// </summary>
+    static void OrderRunsNearToFar(DrawList list)
+    {
+        int first = 0;
+        while (first < list.Count && list[first].Key < 0) first++;
+        if (list.Count - first < 2) return;
+        int run = 0;
+        for (int i = first; i < list.Count; run++)
+        {
+            int end = list.RunEnd(i);
+            float nearest = float.MaxValue;
+            for (int k = i; k < end; k++) nearest = MathF.Min(nearest, list[k].Distance);
+            long key = (long)MathF.Min(nearest * 16f, int.MaxValue) << 24 | (uint)run;
+            for (int k = i; k < end; k++) list[k].Key = key;
+            i = end;
+        }
+        list.Sort(first, ByState.Compare);
+    }
 
     void Place(GpuMesh gpu, Engine.Material material, Matrix4x4 model, Vector3 center, float radius, bool casts, in View view,
         bool nearFirst = false)

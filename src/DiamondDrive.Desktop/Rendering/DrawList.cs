@@ -14,9 +14,12 @@ internal sealed class DrawList
         items[Count++] = item;
     }
 
-    public void Sort(Comparison<DrawItem> order)
+    public void Sort(Comparison<DrawItem> order) => Sort(0, order);
+
+    /// <summary>Sorts the items from <paramref name="start"/> on, leaving those before it in place.</summary>
+    public void Sort(int start, Comparison<DrawItem> order)
     {
-        if (Count > 1) items.AsSpan(0, Count).Sort(order);
+        if (Count - start > 1) items.AsSpan(start, Count - start).Sort(order);
     }
 
     /// <summary>The end of the run of items from <paramref name="start"/> that share its mesh (and material, when asked).</summary>

@@ -14,14 +14,18 @@ internal static class GraphicsDriver
     public static unsafe string Renderer()
     {
         const uint glRenderer = 0x1F01;
+        var export = Export("glGetString");
+        if (export == IntPtr.Zero) return "";
+        var text = ((delegate* unmanaged<uint, byte*>)export)(glRenderer);
+        return text == null ? "" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+    }
+
+    /// <summary>An OpenGL entry point of the window's library, or zero where it has none.</summary>
+    public static IntPtr Export(string function)
+    {
         foreach (var name in LibraryNames())
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "glGetString", out var export)) continue;
-            var text = ((delegate* unmanaged<uint, byte*>)export)(glRenderer);
-            return text == null ? "" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
-        }
-        return "";
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, function, out var export)) return export;
+        return IntPtr.Zero;
     }
 
     public static string[] LibraryNames() =>

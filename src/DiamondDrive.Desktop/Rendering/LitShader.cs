@@ -23,16 +23,14 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
+        out vec3 fragPosition;
+        #if TEXTURED
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
+        #endif
         #if !UNLIT
         out vec3 fragNormal;
-        #endif
-        #if SHADOW_MODE > 0
-        uniform mat4 lightViewProj;
-        out vec4 fragLightSpace;
         #endif
         void main() {
         #if INSTANCED
@@ -43,7 +41,9 @@ internal sealed unsafe class LitShader : IDisposable
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragPosition = world.xyz;
+        #if TEXTURED
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+        #endif
         #if !UNLIT && INSTANCED
             // The cofactor matrix turns normals as the inverse transpose does, up to scale and
             // without an inverse per vertex; a mirroring copy flips it back.
@@ -53,24 +53,23 @@ internal sealed unsafe class LitShader : IDisposable
         #elif !UNLIT
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #endif
-        #if SHADOW_MODE > 0
-            fragLightSpace = lightViewProj * world;
-        #endif
         }
         """;
 
     const string Fragment = """
         in vec3 fragPosition;
+        #if TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         #if !UNLIT
         in vec3 fragNormal;
         #endif
         #if SHADOW_MODE > 0
-        in vec4 fragLightSpace;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        // The light's projection is orthographic: no divide, and one varying fewer to set up.
+        uniform mat4 lightViewProj;
+        uniform sampler2DShadow shadowMap;
         #endif
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -84,30 +83,21 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
 
         #if SHADOW_MODE > 0
-        float litAt(vec2 uv, float depth) { return depth > texture(shadowMap, uv).r ? 0.0 : 1.0; }
-
         float shadowFactor(vec3 n) {
-            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            vec3 p = (lightViewProj * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0035 * (1.0 - dot(n, -sunDirection)), 0.0008);
-            float depth = p.z - bias;
-        #if SHADOW_MODE == 1
-            return litAt(p.xy, depth);
-        #else
-            // Four taps on the texels around the point, blended by where it falls between them:
-            // an edge soft across a texel, smooth and without noise.
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) * shadowTexel;
-            float a = litAt(c, depth), b = litAt(c + vec2(shadowTexel, 0.0), depth);
-            float d = litAt(c + vec2(0.0, shadowTexel), depth), e = litAt(c + vec2(shadowTexel), depth);
-            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
-        #endif
+            // The sampler compares: a soft map blends the four texels around the point, a hard one takes the nearest.
+            return texture(shadowMap, vec3(p.xy, p.z - bias));
         }
         #endif
 
         void main() {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
             vec3 color = base.rgb;
         #if !UNLIT
             vec3 n = normalize(fragNormal);
@@ -174,11 +164,11 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public Shader Shader;
         public readonly int UvScale, UvOffset, LightViewProj, ShadowMap, SunDirection, SunColor, Ambient, Emission,
-            FogColor, FogRange, ViewPosition, ShadowTexel, GroundAmbient, GroundHeight;
+            FogColor, FogRange, ViewPosition, GroundAmbient, GroundHeight;
 
         public Program(Variant v)
         {
-            string defines = $"#version 330\n#define INSTANCED {(v.Instanced ? 1 : 0)}\n#define UNLIT {(v.Unlit ? 1 : 0)}\n" +
+            string defines = $"#version 330\n#define INSTANCED {(v.Instanced ? 1 : 0)}\n#define UNLIT {(v.Unlit ? 1 : 0)}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n" +
                 $"#define LOOK_TIER {v.Tier}\n#define SHADOW_MODE {v.ShadowMode}\n";
             Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
             if (v.Instanced)
@@ -202,21 +192,21 @@ internal sealed unsafe class LitShader : IDisposable
             FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
             ViewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-            ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
             GroundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
             GroundHeight = Raylib.GetShaderLocation(Shader, "groundHeight");
         }
     }
 
     /// <summary>What one program is compiled for.</summary>
-    readonly record struct Variant(bool Instanced, bool Unlit, int Tier, int ShadowMode)
+    readonly record struct Variant(bool Instanced, bool Unlit, bool Textured, int Tier, int ShadowMode)
     {
-        public int Key => (Instanced ? 1 : 0) | (Unlit ? 2 : 0) | (Tier << 2) | (ShadowMode << 5);
+        public int Key => (Instanced ? 1 : 0) | (Unlit ? 2 : 0) | (Textured ? 4 : 0) | (Tier << 3) | (ShadowMode << 6);
     }
 
     readonly Dictionary<int, Program> programs = new();
-    // The four programs of the look and shadows in use: single and instanced, lit and unlit.
-    readonly Program[] current = new Program[4];
+    // The programs of the look and shadows in use: single and instanced, lit and unlit, textured
+    // and plain (a plain colour fetches no texel and sets up no texture coordinates).
+    readonly Program[] current = new Program[8];
 
     public LitShader()
     {
@@ -242,22 +232,22 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// Takes the programs of a look tier (0 flat, 1 hemisphere ambient and highlights, 2 with
     /// contact darkening at the ground, 3 with sky light at grazing angles) and a shadow mode
-    /// (0 none, 1 one tap, 2 four taps blended); each is compiled the first time it is asked for.
+    /// (0 none, 1 one tap, 2 four taps blended in the sampler); each is compiled the first time it is asked for.
     /// </summary>
     public void Use(int tier, int shadowMode)
     {
         for (int i = 0; i < current.Length; i++)
         {
-            var v = new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, tier, shadowMode);
+            var v = new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode);
             if (!programs.TryGetValue(v.Key, out var p)) programs[v.Key] = p = new Program(v);
             current[i] = p;
         }
     }
 
-    /// <summary>The program in use for single meshes or copies, lit or unlit.</summary>
-    public Shader For(bool instanced, bool unlit) => Pick(instanced, unlit).Shader;
+    /// <summary>The program in use for single meshes or copies, lit or unlit, textured or plain.</summary>
+    public Shader For(bool instanced, bool unlit, bool textured) => Pick(instanced, unlit, textured).Shader;
 
-    Program Pick(bool instanced, bool unlit) => current[(instanced ? 1 : 0) | (unlit ? 2 : 0)];
+    Program Pick(bool instanced, bool unlit, bool textured) => current[(instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0)];
 
     /// <summary>Values that hold for the whole frame.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sun, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 eye)
@@ -284,7 +274,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>The shadow map to sample, for programs of a shadow mode above 0.</summary>
-    public void SetShadows(uint depthTexture, int size, Matrix4x4 lightMatrix)
+    public void SetShadows(uint depthTexture, Matrix4x4 lightMatrix)
     {
         const int slot = 10;
         Rlgl.ActiveTextureSlot(slot);
@@ -293,15 +283,14 @@ internal sealed unsafe class LitShader : IDisposable
         foreach (var p in current)
         {
             Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightMatrix);
-            Set(p, p.ShadowTexel, 1f / size);
             Set(p, p.ShadowMap, slot);
         }
     }
 
     /// <summary>Values of one material, for the program that draws it; returns that program.</summary>
-    public Shader SetMaterial(bool forInstances, Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit)
+    public Shader SetMaterial(bool forInstances, Vector2 scale, Vector2 offset, Vector3 emissive, bool isUnlit, bool textured)
     {
-        var p = Pick(forInstances, isUnlit);
+        var p = Pick(forInstances, isUnlit, textured);
         Set(p, p.UvScale, scale);
         Set(p, p.UvOffset, offset);
         Set(p, p.Emission, emissive);

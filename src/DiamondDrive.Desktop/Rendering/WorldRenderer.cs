@@ -33,6 +33,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     QualitySettings quality = QualitySettings.For(3);
     Engine.Material? lastMaterial;
     readonly string driver = GraphicsDriver.Renderer();
+    readonly DepthClear clear = new();
     RenderStats stats;
 
     Scene? preparedScene;
@@ -40,9 +41,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = shader.For(instanced: false, unlit: false);
+        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
         surfaceInstanced = Raylib.LoadMaterialDefault();
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false);
+        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
         depthOnly = Raylib.LoadMaterialDefault();
         depthOnly.Shader = shader.DepthShader;
         depthInstanced = Raylib.LoadMaterialDefault();
@@ -74,9 +75,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Resolution.SetCeiling(settings.RenderScale);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
         shadowValid = false;
-        if ((shadow?.Size ?? 0) == settings.ShadowMapSize) return;
+        if ((shadow?.Size ?? 0) == settings.ShadowMapSize && (shadow == null || shadow.Soft == settings.SoftShadows)) return;
         shadow?.Dispose();
-        shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize) : null;
+        shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize, settings.SoftShadows) : null;
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
@@ -97,8 +98,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
         float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
-        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
-        EnsureTarget(w, h);
+        var size = PictureSize.For(width, height, scale);
+        int w = size.Width, h = size.Height;
         stats = new RenderStats { RenderScale = scale };
 
         var camTransform = cam.Transform;
@@ -126,11 +127,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Profile?.Mark(FrameProfile.Phase.ShadowMap);
 
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToColor(env.FogColor));
-        SkyPainter.Draw(env, eye, camTransform.Forward, view, projection, w, h);
-        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
-        Rlgl.DrawRenderBatchActive();
+        // The window's own 2D view, for the sky and for the UI after the world.
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+        var flat = screenProjection;
+        if (size.Direct) ReleaseTarget();
+        else
+        {
+            EnsureTarget(w, h);
+            Raylib.BeginTextureMode(target);
+            flat = Rlgl.GetMatrixProjection();
+        }
+        // The sky covers every pixel the world leaves, so only depth needs clearing.
+        clear.Depth();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Rlgl.EnableDepthTest();
@@ -140,7 +149,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
         shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
-        if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, shadow.Size, ToRaylib(lightMatrix));
+        if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
         {
@@ -150,8 +159,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 for (int k = i; k < end; k++) DrawSurface(in opaque[k]);
             i = end;
         }
-        Profile?.Mark(FrameProfile.Phase.Opaque);
         Rlgl.DisableDepthMask();
+        DrawSky(env, eye, camTransform.Forward, view, projection, sun, sunDir, w, h, flat);
+        Rlgl.SetMatrixProjection(ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ToRaylib(view));
+        Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
@@ -159,11 +171,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode();
-        Profile?.Mark(FrameProfile.Phase.Overlay);
-
-        var source = new Rectangle(0, 0, w, -h);
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (size.Direct)
+        {
+            Rlgl.SetMatrixProjection(screenProjection);
+            Rlgl.SetMatrixModelView(screenModelView);
+            Profile?.Mark(FrameProfile.Phase.Overlay);
+        }
+        else
+        {
+            Raylib.EndTextureMode();
+            Profile?.Mark(FrameProfile.Phase.Overlay);
+            // The picture is opaque and covers the window: copied, not blended over what was there.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Profile?.Mark(FrameProfile.Phase.Present);
         meshes.EndFrame();
         LastDrawCount = opaque.Count + transparent.Count;
@@ -173,10 +196,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     static readonly SceneEnvironment DefaultEnvironment = new();
 
+    /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
+    static void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 forward, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir, int w, int h,
+        Matrix4x4 flat)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(flat);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        SkyPainter.Draw(env, eye, forward, view, projection, w, h);
+        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void ReleaseTarget()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+
     void EnsureTarget(int w, int h)
     {
         if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        ReleaseTarget();
         target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
@@ -185,7 +226,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void DrawInstanced(DrawList list, int start, int end)
     {
         var m = list[start].Material;
-        surfaceInstanced.Shader = shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+        surfaceInstanced.Shader = shader.SetMaterial(true, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit, m.Texture != ProceduralTexture.None);
         surfaceInstanced.Maps[0].Texture = textures.Get(m.Texture);
         surfaceInstanced.Maps[0].Color = ToColor(m.Color);
         int n = CopyMatrices(list, start, end);
@@ -207,7 +248,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!ReferenceEquals(m, lastMaterial))
         {
             lastMaterial = m;
-            surface.Shader = shader.SetMaterial(false, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit);
+            surface.Shader = shader.SetMaterial(false, m.TextureScale, m.MainTextureOffset, ToVector(m.Emission), m.Unlit, m.Texture != ProceduralTexture.None);
             surface.Maps[0].Texture = textures.Get(m.Texture);
             surface.Maps[0].Color = ToColor(m.Color);
         }
