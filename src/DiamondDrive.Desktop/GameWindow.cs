@@ -17,6 +17,9 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal sealed class GameWindow
 {
+    /// <summary>The line written when a program the quality draws with did not compile.</summary>
+    public const string ShaderFailure = "The lit shader did not compile; surfaces are drawn unlit";
+
     readonly DesktopOptions options;
     readonly string dataDir;
     readonly IReadOnlyList<SceneDefinition> buildList;
@@ -69,9 +72,9 @@ internal sealed class GameWindow
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
-        if (!world.ShaderValid) log.Write("The lit shader did not compile; surfaces are drawn unlit");
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
+        if (!world.ShaderValid) log.Write(ShaderFailure);
         display.Attach(world.Resolution, options.DynamicResolution);
         world.MergeStatics = options.MergeStatics;
         world.Resolution.TargetSeconds = 1f / RefreshRate();
@@ -79,6 +82,7 @@ internal sealed class GameWindow
         {
             world.Apply(QualitySettings.For(level));
             log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+            if (!world.ShaderValid) log.Write(ShaderFailure);
         };
         SyncScreen(screen);
 

@@ -52,6 +52,25 @@ public sealed class WindowSmokeTest : IDisposable
     }
 
     [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_quality_draws_with_programs_that_compiled(int quality)
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed, so no virtual screen can be started (.ci/run installs it)");
+        var shot = Path.Combine(dir, "quality.png");
+        var (code, output) = ProgramRunner.RunUnderVirtualScreen(xvfb!, TimeSpan.FromSeconds(120),
+            "--scene", "Level 1", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--quality", quality.ToString());
+        Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
+        Assert.True(code == 0, "the program failed:\n" + output);
+        Assert.DoesNotContain(GameWindow.ShaderFailure, output, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
     [InlineData("Garage")]
     [InlineData("Level 1")]
     [InlineData("Run")]

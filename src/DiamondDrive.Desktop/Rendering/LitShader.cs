@@ -219,11 +219,12 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader DepthShader;
     public Shader InstancedDepthShader;
 
+    /// <summary>Every program compiled so far, and the depth programs, compiled and linked.</summary>
     public bool IsValid
     {
         get
         {
-            foreach (var p in current)
+            foreach (var p in programs.Values)
                 if (!Raylib.IsShaderValid(p.Shader)) return false;
             return Raylib.IsShaderValid(DepthShader) && Raylib.IsShaderValid(InstancedDepthShader);
         }

@@ -75,9 +75,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Resolution.SetCeiling(settings.RenderScale);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
         shadowValid = false;
-        if ((shadow?.Size ?? 0) == settings.ShadowMapSize && (shadow == null || shadow.Soft == settings.SoftShadows)) return;
-        shadow?.Dispose();
-        shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize, settings.SoftShadows) : null;
+        if ((shadow?.Size ?? 0) != settings.ShadowMapSize || (shadow != null && shadow.Soft != settings.SoftShadows))
+        {
+            shadow?.Dispose();
+            shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize, settings.SoftShadows) : null;
+        }
+        // The programs the level draws with are compiled now, not in the middle of a drive: with
+        // its shadows, and without them for a scene that has no sun.
+        shader.Use(settings.LookTier, 0);
+        if (shadow != null) shader.Use(settings.LookTier, shadow.Soft ? 2 : 1);
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
