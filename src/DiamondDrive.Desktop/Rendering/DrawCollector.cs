@@ -31,6 +31,8 @@ internal sealed class DrawCollector
     /// <summary>Merges static geometry (on by default); off draws every mesh on its own.</summary>
     public bool MergeStatics { get; set; } = true;
     public StaticBatchSet? Statics => statics;
+    /// <summary>Pixels of the render target a length of 1 covers at a distance of 1; meshes drawn on their own pick their version by it (infinite: full detail).</summary>
+    public float PixelsPerUnit { get; set; } = float.PositiveInfinity;
 
     /// <summary>Fills the lists for a view (its far plane is the draw distance); <paramref name="shadow"/> is the sun's box, or null when no shadow map is drawn.</summary>
     public void Collect(Runtime runtime, Vector3 eye, in Frustum camera, Frustum? shadow, bool contactShadows)
@@ -40,10 +42,10 @@ internal sealed class DrawCollector
         if (!ReferenceEquals(statics?.Scene, active) || (statics != null && !MergeStatics))
         {
             statics?.Clear();
-            statics = active != null && MergeStatics ? new StaticBatchSet(active, retire) : null;
+            statics = active != null && MergeStatics ? new StaticBatchSet(active, retire, HasCoarser) : null;
         }
         statics?.Refresh();
-        var view = new View(eye, camera, shadow, contactShadows);
+        var view = new View(eye, camera, shadow, contactShadows, PixelsPerUnit);
         CollectScene(active, in view);
         CollectScene(runtime.Persistent, in view);
         if (statics != null) CollectBatches(statics, in view);
@@ -69,7 +71,10 @@ internal sealed class DrawCollector
         statics = null;
     }
 
-    readonly record struct View(Vector3 Eye, Frustum Camera, Frustum? Shadow, bool ContactShadows);
+    readonly record struct View(Vector3 Eye, Frustum Camera, Frustum? Shadow, bool ContactShadows, float PixelsPerUnit);
+
+    /// <summary>Meshes with coarser versions are drawn on their own, each at the detail its distance needs, rather than merged at full detail.</summary>
+    bool HasCoarser(Engine.Mesh mesh) => meshes.Detailed(mesh).Coarser.Length > 0;
 
     void CollectScene(Scene? scene, in View view)
     {
@@ -92,11 +97,13 @@ internal sealed class DrawCollector
 
     void Consider(MeshRenderer r, in View view)
     {
-        var gpu = meshes.Get(r.Mesh);
-        if (gpu.Mesh.VertexCount == 0) return;
+        var full = meshes.Detailed(r.Mesh);
+        if (full.Mesh.VertexCount == 0) return;
         var world = r.SceneObject.Transform.WorldMatrix;
-        float radius = gpu.Radius * StaticBatchSet.MaxScale(world);
-        Place(gpu, r.Material, r.Mesh, ToRaylib(ModelMatrix(world)), world.Translation, radius, r.CastShadows, in view);
+        float scale = StaticBatchSet.MaxScale(world);
+        float radius = full.Radius * scale;
+        var gpu = DetailChoice.Pick(full, view.PixelsPerUnit, scale, Vector3.Distance(world.Translation, view.Eye) - radius);
+        Place(gpu, r.Material, ToRaylib(ModelMatrix(world)), world.Translation, radius, r.CastShadows, in view);
     }
 
     void CollectBatches(StaticBatchSet set, in View view)
@@ -108,7 +115,7 @@ internal sealed class DrawCollector
             if (b.Mesh == null) continue;
             // Asked for every frame, seen or not, so the cache keeps it and it was uploaded at load.
             var gpu = meshes.Get(b.Mesh);
-            if (b.Cells.Count <= 1) Place(gpu, b.Material, b.Mesh, Matrix4x4.Identity, b.Center, b.Radius, casts: false, in view, nearFirst: true);
+            if (b.Cells.Count <= 1) Place(gpu, b.Material, Matrix4x4.Identity, b.Center, b.Radius, casts: false, in view, nearFirst: true);
             else if (view.Camera.Sees(ToRender(b.Center), b.Radius)) PlaceCells(gpu, b, in view);
             if (b.CastShadows && view.Shadow is { } box && box.Sees(ToRender(b.Center), b.Radius)) AddCasters(b, box);
         }
@@ -162,12 +169,13 @@ internal sealed class DrawCollector
         {
             var m = members[i];
             if (!box.Sees(ToRender(m.World.Translation), m.Radius)) continue;
-            Casters.Add(new DrawItem { Mesh = meshes.Get(m.Mesh), Material = m.Material, Model = m.Model, CastShadows = true, Key = CasterKey(m.Mesh) });
+            var gpu = meshes.Get(m.Mesh);
+            Casters.Add(new DrawItem { Mesh = gpu, Material = m.Material, Model = m.Model, CastShadows = true, Key = CasterKey(gpu) });
         }
     }
 
-    /// <summary>The depth pass needs no material, so casters are grouped by mesh alone.</summary>
-    static long CasterKey(Engine.Mesh mesh) => RuntimeHelpers.GetHashCode(mesh);
+    /// <summary>The depth pass needs no material, so casters are grouped by the version of the mesh drawn alone.</summary>
+    static long CasterKey(GpuMesh mesh) => RuntimeHelpers.GetHashCode(mesh);
 
     /// <summary>Batches bigger than this (a ground under the whole course) hide nothing and are drawn after the rest.</summary>
     const float Backdrop = 500f;
@@ -196,7 +204,7 @@ internal sealed class DrawCollector
         list.Sort(first, ByState.Compare);
     }
 
-    void Place(GpuMesh gpu, Engine.Material material, Engine.Mesh mesh, Matrix4x4 model, Vector3 center, float radius, bool casts, in View view,
+    void Place(GpuMesh gpu, Engine.Material material, Matrix4x4 model, Vector3 center, float radius, bool casts, in View view,
         bool nearFirst = false)
     {
         var render = ToRender(center);
@@ -209,11 +217,11 @@ internal sealed class DrawCollector
         {
             Mesh = gpu, Material = material, Model = model, Distance = distance, CastShadows = casts,
             // Batches come first, near to far, so walls in front hide what is behind before it is shaded;
-            // the rest are grouped by material and mesh.
+            // the rest are grouped by material and the version of the mesh drawn, so copies go as one.
             Key = nearFirst ? NearFirstKey(distance, radius)
-                : (long)RuntimeHelpers.GetHashCode(material) << 32 | (uint)RuntimeHelpers.GetHashCode(mesh),
+                : (long)RuntimeHelpers.GetHashCode(material) << 32 | (uint)RuntimeHelpers.GetHashCode(gpu),
         };
-        if (caster) Casters.Add(item with { Key = CasterKey(mesh) });
+        if (caster) Casters.Add(item with { Key = CasterKey(gpu) });
         if (!seen) return;
         if (material.Transparent) Transparent.Add(in item);
         else Opaque.Add(in item);

@@ -4,4 +4,7 @@ namespace DiamondDrive.Desktop.Rendering;
 internal interface IMeshSource
 {
     GpuMesh Get(Engine.Mesh mesh);
+
+    /// <summary>The mesh with its coarser versions uploaded beside it, for a mesh drawn on its own.</summary>
+    GpuMesh Detailed(Engine.Mesh mesh);
 }

@@ -6,7 +6,8 @@ namespace DiamondDrive.Desktop.Rendering;
 /// <summary>
 /// Uploads each engine mesh to the GPU the first time it is drawn (or when the scene holding it
 /// is prepared) and keeps it by identity. Custom meshes not drawn for a while (those of destroyed
-/// objects) are released, except the ones the current scene holds, shown or hidden.
+/// objects) are released, except the ones the current scene holds, shown or hidden. A mesh drawn
+/// on its own is uploaded with its coarser versions, which live and go with it.
 /// </summary>
 internal sealed unsafe class MeshCache : IMeshSource, IDisposable
 {
@@ -30,6 +31,13 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
         return gpu;
     }
 
+    public GpuMesh Detailed(Engine.Mesh mesh)
+    {
+        var gpu = Get(mesh);
+        gpu.BuildLevels(mesh, Upload);
+        return gpu;
+    }
+
     /// <summary>
     /// Uploads every mesh drawn by an object of <paramref name="scene"/>, active or not, and keeps
     /// its custom meshes for as long as it is the scene prepared; the last scene's are let go.
@@ -45,7 +53,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             for (int k = 0; k < comps.Count; k++)
                 if (comps[k] is MeshRenderer { IsDestroyed: false } r)
                 {
-                    Get(r.Mesh);
+                    Detailed(r.Mesh);
                     if (r.Mesh.Kind == MeshKind.Custom) resident.Add(r.Mesh);
                 }
         }
@@ -55,8 +63,13 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     public void Release(Engine.Mesh mesh)
     {
         resident.Remove(mesh);
-        if (!meshes.Remove(mesh, out var gpu)) return;
+        if (meshes.Remove(mesh, out var gpu)) Unload(gpu);
+    }
+
+    static void Unload(GpuMesh gpu)
+    {
         if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var coarser in gpu.Coarser) Unload(coarser);
     }
 
     /// <summary>Called once per drawn frame; now and then frees meshes no longer drawn.</summary>
@@ -68,7 +81,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             if (mesh.Kind == MeshKind.Custom && frame - gpu.LastUsedFrame > EvictAfterFrames && !resident.Contains(mesh)) stale.Add(mesh);
         foreach (var mesh in stale)
         {
-            if (meshes[mesh].Mesh.VertexCount > 0) Raylib.UnloadMesh(meshes[mesh].Mesh);
+            Unload(meshes[mesh]);
             meshes.Remove(mesh);
         }
         stale.Clear();
@@ -118,8 +131,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in meshes.Values)
-            if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var gpu in meshes.Values) Unload(gpu);
         meshes.Clear();
     }
 }

@@ -23,13 +23,16 @@ internal sealed class StaticBatchSet
     readonly Dictionary<Engine.Mesh, MeshGeometry> geometry = new(ReferenceEqualityComparer.Instance);
     readonly List<StaticBatch> batches = new();
     readonly Action<Engine.Mesh> retire;
+    readonly Func<Engine.Mesh, bool>? drawnAlone;
     int framesToMerge;
 
     /// <param name="retire">Called with each merged mesh that is replaced or dropped, so its GPU copy can go.</param>
-    public StaticBatchSet(Scene scene, Action<Engine.Mesh> retire)
+    /// <param name="drawnAlone">Says which meshes are never merged (those drawn at a detail of their own).</param>
+    public StaticBatchSet(Scene scene, Action<Engine.Mesh> retire, Func<Engine.Mesh, bool>? drawnAlone = null)
     {
         Scene = scene;
         this.retire = retire;
+        this.drawnAlone = drawnAlone;
     }
 
     public Scene Scene { get; }
@@ -110,6 +113,11 @@ internal sealed class StaticBatchSet
     {
         int vertices = GeometryOf(r.Mesh).Positions.Count;
         if (vertices == 0 || vertices > StaticBatch.MaxVertices) return;
+        if (drawnAlone?.Invoke(r.Mesh) == true)
+        {
+            left.Add(r);
+            return;
+        }
         long stamp = r.SceneObject.Transform.HierarchyChangeStamp;
         var world = r.SceneObject.Transform.WorldMatrix;
         var region = ((int)MathF.Floor(world.Translation.X / RegionSize), (int)MathF.Floor(world.Translation.Z / RegionSize));

@@ -120,6 +120,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var lightMatrix = Matrix4x4.Identity;
         bool shadows = shadow != null && sun != null;
         if (shadows) lightMatrix = LightMatrix(eye + camTransform.Forward * (quality.ShadowReach * 0.6f), sunDir, quality.ShadowReach);
+        collector.PixelsPerUnit = DetailChoice.PixelsPerUnit(cam.FieldOfView, h);
         collector.Collect(runtime, eye, Frustum.From(view * projection), shadows ? Frustum.From(lightMatrix) : null, contactShadows: !shadows);
         var opaque = collector.Opaque;
         var transparent = collector.Transparent;

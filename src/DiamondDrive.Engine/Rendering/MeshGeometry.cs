@@ -29,9 +29,7 @@ public sealed class MeshGeometry
         switch (mesh.Kind)
         {
             case MeshKind.Box: g.AddBox(); break;
-            case MeshKind.Sphere: g.AddSphere(24, 16); break;
-            case MeshKind.Cylinder: g.AddLathe([new(0.5f, -0.5f), new(0.5f, 0.5f)], 24, capBottom: true, capTop: true); break;
-            case MeshKind.Cone: g.AddCone(24); break;
+            case MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Cone: return Round(mesh.Kind, FullSlices);
             case MeshKind.Plane: g.AddQuad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Vector3.UnitY); break;
             case MeshKind.Diamond: g.AddDiamond(8); break;
             default:
@@ -41,6 +39,36 @@ public sealed class MeshGeometry
                 g.indices.AddRange(mesh.Indices);
                 break;
         }
+        return g;
+    }
+
+    /// <summary>Slices round the axis of the full-detail sphere, cylinder and cone.</summary>
+    public const int FullSlices = 24;
+
+    /// <summary>A sphere, cylinder or cone with <paramref name="slices"/> round its axis (a sphere gets two thirds as many stacks).</summary>
+    internal static MeshGeometry Round(MeshKind kind, int slices)
+    {
+        var g = new MeshGeometry();
+        switch (kind)
+        {
+            case MeshKind.Sphere: g.AddSphere(slices, StacksFor(slices)); break;
+            case MeshKind.Cylinder: g.AddLathe([new(0.5f, -0.5f), new(0.5f, 0.5f)], slices, capBottom: true, capTop: true); break;
+            case MeshKind.Cone: g.AddCone(slices); break;
+            default: throw new ArgumentException("Only spheres, cylinders and cones are round.", nameof(kind));
+        }
+        return g;
+    }
+
+    internal static int StacksFor(int slices) => Math.Max(3, slices * 2 / 3);
+
+    /// <summary>Geometry from its parts, as a simplified version of another mesh is built.</summary>
+    internal static MeshGeometry Of(IEnumerable<Vector3> positions, IEnumerable<Vector3> normals, IEnumerable<Vector2> uvs, IEnumerable<int> indices)
+    {
+        var g = new MeshGeometry();
+        g.positions.AddRange(positions);
+        g.normals.AddRange(normals);
+        g.uvs.AddRange(uvs);
+        g.indices.AddRange(indices);
         return g;
     }
 

@@ -124,13 +124,13 @@ public class StaticBatchTests
         var meshes = new StandInMeshes();
         var collector = new DrawCollector(meshes, meshes.Retire);
         var piece = host.Get("Piece 5").GetComponent<MeshRenderer>()!;
-        var child = host.Get("Piece 9").GetComponent<MeshRenderer>()!; // a child of "Piece 8"
+        var child = host.Get("Piece 19").GetComponent<MeshRenderer>()!; // a child of "Piece 18"
         Collect(host, collector);
         var set = collector.Statics!;
         Assert.True(set.Contains(piece) && set.Contains(child));
         long before = DrawnTriangles(collector, meshes, batchesOnly: true);
         // Turning a piece turns the piece under it too: both leave.
-        MeshRenderer[] leaving = change == Change.ParentMoved ? [host.Get("Piece 8").GetComponent<MeshRenderer>()!, child] : [piece];
+        MeshRenderer[] leaving = change == Change.ParentMoved ? [host.Get("Piece 18").GetComponent<MeshRenderer>()!, child] : [piece];
         long lost = leaving.Sum(r => (long)MeshGeometry.For(r.Mesh).TriangleCount);
 
         switch (change)
@@ -139,7 +139,7 @@ public class StaticBatchTests
             case Change.Destroyed: host.Runtime.Destroy(piece.SceneObject); host.Step(); break;
             case Change.Disabled: piece.Enabled = false; break;
             case Change.Moved: piece.Transform.Position += new Vector3(0f, 2f, 0f); break;
-            case Change.ParentMoved: host.Get("Piece 8").Transform.LocalEulerAngles += new Vector3(0f, 30f, 0f); break;
+            case Change.ParentMoved: host.Get("Piece 18").Transform.LocalEulerAngles += new Vector3(0f, 30f, 0f); break;
             case Change.Reparented: piece.SceneObject.SetParent(null, keepWorld: false); break;
             case Change.GivenAnotherMaterial: piece.Material = Paint.Clone(); break;
             case Change.GivenAnotherMesh: piece.Mesh = Engine.Mesh.Diamond; break;
