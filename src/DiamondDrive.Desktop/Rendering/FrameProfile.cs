@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace DiamondDrive.Desktop.Rendering;
 
@@ -18,12 +17,7 @@ internal sealed unsafe class FrameProfile
 
     public FrameProfile()
     {
-        foreach (var name in GraphicsDriver.LibraryNames())
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFinish", out var export))
-            {
-                finish = (delegate* unmanaged<void>)export;
-                break;
-            }
+        finish = (delegate* unmanaged<void>)GraphicsDriver.Export("glFinish");
     }
 
     public bool Available => finish != null;

@@ -28,7 +28,7 @@ internal static class GraphicsDriver
         return IntPtr.Zero;
     }
 
-    public static string[] LibraryNames() =>
+    static string[] LibraryNames() =>
         OperatingSystem.IsWindows() ? ["opengl32.dll"]
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
