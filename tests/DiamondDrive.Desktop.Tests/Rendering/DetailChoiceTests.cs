@@ -2,13 +2,13 @@ using System.Numerics;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Engine;
 using static DiamondDrive.Desktop.Rendering.CoordinateMapping;
+using static DiamondDrive.Desktop.Tests.Rendering.TestMaterials;
 
 namespace DiamondDrive.Desktop.Tests.Rendering;
 
 /// <summary>Meshes drawn on their own take the coarsest version that stays under a pixel, and every copy is still drawn.</summary>
 public class DetailChoiceTests
 {
-    static readonly Engine.Material Paint = new(new Engine.Color(0.8f, 0.2f, 0.2f));
 
     [Theory]
     [InlineData(0.5f, 720, 1f, true)]

@@ -2,13 +2,12 @@ using System.Numerics;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Engine;
 using static DiamondDrive.Desktop.Rendering.CoordinateMapping;
+using static DiamondDrive.Desktop.Tests.Rendering.TestMaterials;
 
 namespace DiamondDrive.Desktop.Tests.Rendering;
 
 public class DrawOrderTests
 {
-    static readonly Engine.Material Stone = new(Engine.Color.White, ProceduralTexture.Brick);
-    static readonly Engine.Material Paint = new(new Engine.Color(0.8f, 0.2f, 0.2f));
 
     /// <summary>Moving copies of a few meshes in two materials at mixed distances along the view, with a static wall behind them.</summary>
     static HeadlessHost Yard()

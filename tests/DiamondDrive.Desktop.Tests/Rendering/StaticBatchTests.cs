@@ -3,13 +3,12 @@ using System.Numerics;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Engine;
 using static DiamondDrive.Desktop.Rendering.CoordinateMapping;
+using static DiamondDrive.Desktop.Tests.Rendering.TestMaterials;
 
 namespace DiamondDrive.Desktop.Tests.Rendering;
 
 public class StaticBatchTests
 {
-    static readonly Engine.Material Stone = new(Engine.Color.White, ProceduralTexture.Brick);
-    static readonly Engine.Material Paint = new(new Engine.Color(0.8f, 0.2f, 0.2f));
     static readonly Engine.Material Glass = new(new Engine.Color(0.5f, 0.7f, 1f, 0.5f)) { Transparent = true };
     static readonly Engine.Mesh Wedge = Engine.Mesh.Custom(
         [new(0, 0, 0), new(0, 1, 0), new(1, 0, 0)], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [Vector2.Zero, Vector2.UnitY, Vector2.UnitX], [0, 1, 2]);
