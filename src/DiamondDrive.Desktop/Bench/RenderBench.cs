@@ -103,16 +103,19 @@ internal static class RenderBench
         double calls = 0, triangles = 0, drawn = 0, scale = 0, shadowCalls = 0, shadowTriangles = 0;
         int total = frames.Warmup + frames.Measured;
         var clock = Stopwatch.StartNew();
-        void Frame(int i, bool withUi)
+        void Frame(int i, bool withUi, FrameProfile? profile = null)
         {
             world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
             clock.Restart();
             host.Frame(Step);
             if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
             Raylib.BeginDrawing();
+            profile?.Start();
             world.Draw(host.Runtime, screen.Width, screen.Height);
             if (withUi) ui.Draw(host.Runtime, screen);
+            profile?.Mark(FrameProfile.Phase.Ui);
             Raylib.EndDrawing();
+            profile?.Mark(FrameProfile.Phase.Swap);
         }
         var full = Measure(frames, i =>
         {
@@ -130,35 +133,23 @@ internal static class RenderBench
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
         world.Apply(settings);
         var engine = Measure(frames, _ => host.Frame(Step));
-        var phases = Profiled(frames, host, path, world, ui, total);
+        // The same frames once more, each phase finished before the next and timed, where the driver can be waited for.
+        double[]? phases = null;
+        var profile = new FrameProfile();
+        if (profile.Available)
+        {
+            world.Profile = profile;
+            Measure(frames, i =>
+            {
+                if (i == frames.Warmup) profile.Reset();
+                Frame(i, withUi: true, profile);
+            });
+            world.Profile = null;
+            phases = new double[(int)FrameProfile.Phase.Count];
+            for (int p = 0; p < phases.Length; p++) phases[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
+        }
         return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
             shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases);
-    }
-
-    /// <summary>The same frames once more, each phase finished before the next and timed; null where the driver cannot be waited for.</summary>
-    static double[]? Profiled(FrameCount frames, EngineHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui, int total)
-    {
-        var profile = new FrameProfile();
-        if (!profile.Available) return null;
-        var screen = host.Services.Screen;
-        world.Profile = profile;
-        for (int i = 0; i < total; i++)
-        {
-            if (i == frames.Warmup) profile.Reset();
-            host.Frame(Step);
-            if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
-            Raylib.BeginDrawing();
-            profile.Start();
-            world.Draw(host.Runtime, screen.Width, screen.Height);
-            ui.Draw(host.Runtime, screen);
-            profile.Mark(FrameProfile.Phase.Ui);
-            Raylib.EndDrawing();
-            profile.Mark(FrameProfile.Phase.Swap);
-        }
-        world.Profile = null;
-        var result = new double[(int)FrameProfile.Phase.Count];
-        for (int p = 0; p < result.Length; p++) result[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
-        return result;
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>

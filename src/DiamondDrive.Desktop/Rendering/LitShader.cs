@@ -207,6 +207,7 @@ internal sealed unsafe class LitShader : IDisposable
     // The programs of the look and shadows in use: single and instanced, lit and unlit, textured
     // and plain (a plain colour fetches no texel and sets up no texture coordinates).
     readonly Program[] current = new Program[8];
+    int usedTier, usedShadowMode;
 
     public LitShader()
     {
@@ -237,6 +238,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void Use(int tier, int shadowMode)
     {
+        if (current[0] != null && tier == usedTier && shadowMode == usedShadowMode) return;
+        usedTier = tier;
+        usedShadowMode = shadowMode;
         for (int i = 0; i < current.Length; i++)
         {
             var v = new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode);

@@ -18,12 +18,14 @@ internal sealed unsafe class FontAtlas : IDisposable
     const int Padding = 4;
 
     readonly Font[] outlines;
-    readonly List<nint> owned = new();
+    // The glyph tables this atlas allocated; none for a font the window owns.
+    readonly List<nint> owned;
 
-    internal FontAtlas(Font fill, Font[] outlines)
+    internal FontAtlas(Font fill, Font[] outlines, List<nint>? owned = null)
     {
         Fill = fill;
         this.outlines = outlines;
+        this.owned = owned ?? new List<nint>();
     }
 
     /// <summary>The glyphs, for drawing and measuring.</summary>
@@ -84,9 +86,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         var outlineFonts = new Font[sizes.Length];
         // The outline's own bitmap ends in clear texels, so its quads need no more than a texel round it.
         for (int s = 0; s < sizes.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
-        var atlas = new FontAtlas(fill, outlineFonts);
-        atlas.owned.AddRange(owned);
-        return atlas;
+        return new FontAtlas(fill, outlineFonts, owned);
     }
 
     /// <summary>A font as the window has it, its outline the glyphs themselves: for when no atlas can be made.</summary>
