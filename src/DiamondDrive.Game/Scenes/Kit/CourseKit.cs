@@ -118,7 +118,8 @@ public static class CourseKit
         o.AddComponent<LevelComplete>(c => c.Bursts = bursts);
         o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Finish);
         o.AddComponent<PlayOnPlayerEntry>();
-        Block(o, "FinishLine", new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, 1.2f), look.Checker, solid: false);
+        // Above a road's top (0.04) and inside its edges, so it never shares the road's faces.
+        Block(o, "FinishLine", new Vector3(0f, 0.05f, 0f), new Vector3(width - 0.02f, 0.02f, 1.2f), look.Checker, solid: false);
         Block(o, "PostLeft", new Vector3(-width / 2f - 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
         Block(o, "PostRight", new Vector3(width / 2f + 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
         // The banner overhangs its posts and the glow stands inside the line's ends: no face shares a plane.

@@ -43,7 +43,7 @@ public class CoplanarFaceTests
                         fights.Add($"{a.Name} and {b.Name} along axis {axis}");
             }
         ProcessState.Reset();
-        Assert.True(fights.Count == 0, $"level {level}: {fights.Count} coplanar faces, e.g. {string.Join("; ", fights.Take(5))}");
+        Assert.True(fights.Count == 0, $"level {level}: {fights.Count} coplanar faces, e.g. {string.Join("; ", fights.Take(12))}");
     }
 
     /// <summary>A face of each box in one plane across the axis, facing the same way, overlapping in area.</summary>
