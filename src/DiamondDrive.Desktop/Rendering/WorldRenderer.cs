@@ -17,6 +17,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly MeshCache meshes = new();
     readonly TextureLibrary textures = new();
     readonly LitShader shader = new();
+    readonly SkyShader sky = new();
     readonly ParticleDrawer particles;
     readonly ContactShadowDrawer contactShadows = new();
     readonly DrawCollector collector;
@@ -53,7 +54,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Apply(quality);
     }
 
-    public bool ShaderValid => shader.IsValid;
+    public bool ShaderValid => shader.IsValid && sky.IsValid;
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
@@ -74,6 +75,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         quality = settings;
         Resolution.SetCeiling(settings.RenderScale);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
+        // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
+        textures.SetSize(settings.TextureSize);
         shadowValid = false;
         if ((shadow?.Size ?? 0) != settings.ShadowMapSize || (shadow != null && shadow.Soft != settings.SoftShadows))
         {
@@ -84,6 +87,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // its shadows, and without them for a scene that has no sun.
         shader.Use(settings.LookTier, 0);
         if (shadow != null) shader.Use(settings.LookTier, shadow.Soft ? 2 : 1);
+        if (settings.SkyDetail > 0) sky.Prepare(settings.SkyDetail);
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
@@ -95,6 +99,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             preparedScene = runtime.ActiveScene;
             meshes.Prepare(preparedScene);
+            textures.Prepare();
         }
         var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
         var cam = Engine.Camera.Main(runtime);
@@ -166,7 +171,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             i = end;
         }
         Rlgl.DisableDepthMask();
-        DrawSky(env, eye, camTransform.Forward, view, projection, sun, sunDir, w, h, flat);
+        DrawSky(env, camTransform, cam.FieldOfView, view, projection, sun, sunDir, sunColor, runtime.Time.GameTime, w, h, flat);
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Profile?.Mark(FrameProfile.Phase.Opaque);
@@ -203,14 +208,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     static readonly SceneEnvironment DefaultEnvironment = new();
 
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
-    static void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 forward, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir, int w, int h,
-        Matrix4x4 flat)
+    void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
+        Vector3 sunColor, float seconds, int w, int h, Matrix4x4 flat)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(flat);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        SkyPainter.Draw(env, eye, forward, view, projection, w, h);
-        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
+        if (quality.SkyDetail > 0)
+            sky.Draw(quality.SkyDetail, env, camera, fieldOfView, w, h, sunDir, sun != null ? sunColor : Vector3.Zero, seconds, textures.Clouds);
+        else
+        {
+            SkyPainter.Draw(env, camera.Position, camera.Forward, view, projection, w, h);
+            if (sun != null) SkyPainter.DrawSunGlow(camera.Position, sunDir, sun.Color, view, projection, w, h);
+        }
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -372,5 +382,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        sky.Dispose();
     }
 }
