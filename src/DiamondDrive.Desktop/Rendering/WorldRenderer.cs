@@ -18,6 +18,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly TextureLibrary textures = new();
     readonly LitShader shader = new();
     readonly SkyShader sky = new();
+    readonly FinishShader finish = new();
     readonly ParticleDrawer particles;
     readonly ContactShadowDrawer contactShadows = new();
     readonly DrawCollector collector;
@@ -54,7 +55,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Apply(quality);
     }
 
-    public bool ShaderValid => shader.IsValid && sky.IsValid;
+    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid;
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
@@ -88,6 +89,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Use(settings.LookTier, 0);
         if (shadow != null) shader.Use(settings.LookTier, shadow.Soft ? 2 : 1);
         if (settings.SkyDetail > 0) sky.Prepare(settings.SkyDetail);
+        finish.Prepare(settings.Finish);
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
@@ -111,6 +113,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
         var size = PictureSize.For(width, height, scale);
         int w = size.Width, h = size.Height;
+        // Edge smoothing works on a finished picture, so even one of the window's size goes through a target.
+        bool direct = size.Direct && quality.Finish < 2;
         stats = new RenderStats { RenderScale = scale };
 
         var camTransform = cam.Transform;
@@ -142,7 +146,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
         var flat = screenProjection;
-        if (size.Direct) ReleaseTarget();
+        if (direct) ReleaseTarget();
         else
         {
             EnsureTarget(w, h);
@@ -182,7 +186,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        if (size.Direct)
+        if (direct)
         {
             Rlgl.SetMatrixProjection(screenProjection);
             Rlgl.SetMatrixModelView(screenModelView);
@@ -194,7 +198,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Profile?.Mark(FrameProfile.Phase.Overlay);
             // The picture is opaque and covers the window: copied, not blended over what was there.
             Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (quality.Finish > 0)
+                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast);
+            else
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
@@ -383,5 +390,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         textures.Dispose();
         shader.Dispose();
         sky.Dispose();
+        finish.Dispose();
     }
 }
