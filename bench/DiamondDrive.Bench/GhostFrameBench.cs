@@ -2,7 +2,8 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
-using Timer = DiamondDrive.Game.Level.Timer;
+using DiamondDrive.Game.Levels;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Bench;
 

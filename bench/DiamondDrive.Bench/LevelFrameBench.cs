@@ -1,9 +1,7 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
+using Timer = DiamondDrive.Game.Levels.Timer;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Scenes.Kit;
-
+using DiamondDrive.Game.Levels;
 namespace DiamondDrive.Bench;
 
 /// <summary>

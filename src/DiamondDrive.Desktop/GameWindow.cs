@@ -24,9 +24,9 @@ internal sealed class GameWindow
     readonly string dataDir;
     readonly IReadOnlyList<SceneDefinition> buildList;
     readonly int startScene;
-    readonly RunLog log;
+    readonly ProgramLog log;
 
-    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
+    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog log)
     {
         this.log = log;
         this.options = options;

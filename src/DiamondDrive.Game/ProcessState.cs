@@ -1,7 +1,7 @@
 using DiamondDrive.Ads;
-using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Game.Levels;
 
 namespace DiamondDrive.Game;
 
@@ -16,9 +16,9 @@ public static class ProcessState
     {
         LevelController.Diamonds = 0;
         LevelController.TotalDiamondCollected = 0;
-        Level.Timer.timeRemaining = 0f;
-        Level.Timer.timerIsRunning = false;
-        Level.Timer.gameComplete = false;
+        Levels.Timer.timeRemaining = 0f;
+        Levels.Timer.timerIsRunning = false;
+        Levels.Timer.gameComplete = false;
         Manager.distance = 0f;
         Manager.count = false;
         Manager.gameOver = false;

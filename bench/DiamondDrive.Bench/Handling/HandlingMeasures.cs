@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Kit;
-using DiamondDrive.Game.Scenes.Rooms;
 using DiamondDrive.Vehicles;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using static DiamondDrive.Bench.HandlingTrial;
 
 namespace DiamondDrive.Bench;

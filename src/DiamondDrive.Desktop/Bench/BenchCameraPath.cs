@@ -1,7 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 
 namespace DiamondDrive.Desktop.Bench;
 

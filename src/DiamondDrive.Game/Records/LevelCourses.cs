@@ -1,4 +1,5 @@
 using DiamondDrive.Game.Scenes;
+using DiamondDrive.Game.Levels;
 
 namespace DiamondDrive.Game.Records;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
+using Timer = DiamondDrive.Game.Levels.Timer;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Scenes.Kit;
-using DiamondDrive.Game.Scenes.Menus;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Tests.Level;
+using DiamondDrive.Game.Garage;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Tests.Levels;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Vehicles;
+using DiamondDrive.Game.Music;
 
 namespace DiamondDrive.Game.Tests.Sound;
 
