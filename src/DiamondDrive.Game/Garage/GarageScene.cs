@@ -1,9 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Music;
+using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Ui;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Ui.UiKit;
 
 namespace DiamondDrive.Game.Garage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Ui;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Ui.UiKit;
 
 namespace DiamondDrive.Game.Levels;

@@ -2,8 +2,8 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Ui;
-using Timer = DiamondDrive.Game.Levels.Timer;
 using static DiamondDrive.Game.Ui.UiKit;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Levels;
 

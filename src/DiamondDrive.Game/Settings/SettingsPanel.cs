@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Ui;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Ui.UiKit;
 
 namespace DiamondDrive.Game.Settings;
