@@ -1,8 +1,8 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Kit;
+using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Bench;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Level;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Level;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Vehicles;
+using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Level;
 

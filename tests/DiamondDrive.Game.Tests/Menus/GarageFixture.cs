@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Tests.Menus;
 

@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Menus;
+using DiamondDrive.Game.Services;
 using static DiamondDrive.Game.Tests.Menus.GarageFixture;
 
 namespace DiamondDrive.Game.Tests.Menus;

@@ -1,9 +1,9 @@
-using Microsoft.Extensions.Time.Testing;
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Level;
+using Microsoft.Extensions.Time.Testing;
 
 namespace DiamondDrive.Game.Tests.Records;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Menus;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Tests.Level;
+using DiamondDrive.Vehicles;
+using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

@@ -4,8 +4,8 @@ using DiamondDrive.Game.Maze;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Rooms;
 using DiamondDrive.Game.Tests.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Tests.Maze;
+using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Level;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Scenes.Kit;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
 using DiamondDrive.Game.Services;
-using Timer = DiamondDrive.Game.Level.Timer;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
+using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Scenes.Kit;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Menus;
-using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Scenes.Kit;
+using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Settings;
 using static DiamondDrive.Game.Scenes.Kit.UiKit;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Game.Scenes.Kit;
 using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Vehicles;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Scenes.Kit;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Tests.Level;
+using DiamondDrive.Vehicles;
+using Timer = DiamondDrive.Game.Level.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes.Kit;
 
