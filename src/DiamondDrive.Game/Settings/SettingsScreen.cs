@@ -19,8 +19,8 @@ public sealed class SettingsScreen : Component
     public SceneObject[] tabs = [];
     public Image[] tabButtons = [];
     public Dropdown? quality, mode, windowSize, frameCap;
-    public Button? vsync, ghosts, dynamicResolution;
-    public Text? vsyncText, ghostsText, dynamicResolutionText;
+    public Button? vsync, ghosts, dynamicResolution, minimap;
+    public Text? vsyncText, ghostsText, dynamicResolutionText, minimapText;
     /// <summary>The dynamic resolution's row, shown only where the renderer has it.</summary>
     public SceneObject? dynamicResolutionRow;
     public Slider? effects, engine, music;
@@ -45,6 +45,7 @@ public sealed class SettingsScreen : Component
         if (vsync != null) vsync.Click += () => { Display.VSync = !Display.VSync; ShowToggles(); };
         if (dynamicResolution != null) dynamicResolution.Click += () => { Display.DynamicResolution = !Display.DynamicResolution; ShowToggles(); };
         if (ghosts != null) ghosts.Click += () => { Ghosts.GhostsShown = !Ghosts.GhostsShown; ShowToggles(); };
+        if (minimap != null) minimap.Click += () => { Prefs.SetInt(SettingsKeys.MinimapHidden, MinimapShown ? 1 : 0); ShowToggles(); };
         if (effects != null) effects.ValueChanged += v => Audio.SetLevel(AudioBus.Effects, v);
         if (engine != null) engine.ValueChanged += v => Audio.SetLevel(AudioBus.Engine, v);
         if (music != null) music.ValueChanged += v => Audio.SetLevel(AudioBus.Music, v);
@@ -52,6 +53,8 @@ public sealed class SettingsScreen : Component
 
     IDisplay Display => Runtime.Services.Display;
     RecordSettings Ghosts => RecordBook.Of(Runtime).Settings;
+    ProgressStore Prefs => Runtime.Services.Settings;
+    bool MinimapShown => Prefs.GetInt(SettingsKeys.MinimapHidden) == 0;
 
     /// <summary>Shows the screen on its first tab with the values as they are now; <paramref name="onClose"/> runs when it closes.</summary>
     public void Open(Action? onClose = null)
@@ -121,6 +124,7 @@ public sealed class SettingsScreen : Component
     {
         if (vsyncText != null) vsyncText.Value = Display.VSync ? "ON" : "OFF";
         if (ghostsText != null) ghostsText.Value = Ghosts.GhostsShown ? "SHOWN" : "HIDDEN";
+        if (minimapText != null) minimapText.Value = MinimapShown ? "SHOWN" : "HIDDEN";
         if (dynamicResolutionText != null) dynamicResolutionText.Value = Display.DynamicResolution ? "ON" : "OFF";
         dynamicResolutionRow?.SetActive(Display.HasDynamicResolution);
     }
