@@ -19,6 +19,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly LitShader shader = new();
     readonly SkyShader sky = new();
     readonly FinishShader finish = new();
+    BloomPass? bloom;
     readonly ParticleDrawer particles;
     readonly ContactShadowDrawer contactShadows = new();
     readonly DrawCollector collector;
@@ -55,7 +56,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Apply(quality);
     }
 
-    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid;
+    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
@@ -90,6 +91,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (shadow != null) shader.Use(settings.LookTier, shadow.Soft ? 2 : 1);
         if (settings.SkyDetail > 0) sky.Prepare(settings.SkyDetail);
         finish.Prepare(settings.Finish);
+        if (settings.Finish >= 3) bloom ??= new BloomPass();
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
@@ -199,7 +201,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             // The picture is opaque and covers the window: copied, not blended over what was there.
             Rlgl.DisableColorBlend();
             if (quality.Finish > 0)
-                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast);
+            {
+                var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
+                Rlgl.DisableColorBlend();
+                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
+            }
             else
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
@@ -391,5 +397,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Dispose();
         sky.Dispose();
         finish.Dispose();
+        bloom?.Dispose();
     }
 }
