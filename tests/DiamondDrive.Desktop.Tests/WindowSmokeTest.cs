@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using System.Numerics;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Stage;

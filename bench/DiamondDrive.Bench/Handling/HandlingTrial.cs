@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Vehicles;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Desktop.Ui;
 using DiamondDrive.Engine;
@@ -40,7 +41,7 @@ internal static class RenderBench
         world.Resolution.Enabled = options.DynamicResolution;
         world.MergeStatics = options.MergeStatics;
         var rows = new List<SceneRow>();
-        var log = new MemoryLog();
+        var log = new QuietLog();
         var host = Host([new SceneDefinition("bench", Build)], log);
         host.Runtime.Scenes.LoadNow("bench");
         rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames));
@@ -180,7 +181,7 @@ internal static class RenderBench
     /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
     static EngineHost Host(IReadOnlyList<SceneDefinition> buildList, ILog log)
     {
-        var host = new EngineHost(buildList, log, new HeadlessDevice(), new MemoryProgressStore(), TimeProvider.System);
+        var host = new EngineHost(buildList, log, new DesktopDevice(log, null, NetworkSettings.Offline), new MemoryProgressStore(), TimeProvider.System);
         host.Runtime.Random.Seed(12345);
         return host;
     }
@@ -225,5 +226,11 @@ internal static class RenderBench
             MeshParts.Part(scene, "Mesh " + i, meshes[i % meshes.Length], materials[i % materials.Length],
                 new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f), Vector3.One);
         }
+    }
+
+    /// <summary>The measurement's log: the game's lines would only interleave with the table.</summary>
+    sealed class QuietLog : ILog
+    {
+        public void Write(string line) { }
     }
 }

@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 

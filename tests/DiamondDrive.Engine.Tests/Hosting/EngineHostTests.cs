@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using DiamondDrive.Engine;
 using DiamondDrive.Engine.Tests.Core;
 

@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using System.Runtime.InteropServices;
 using DiamondDrive.Engine;
 

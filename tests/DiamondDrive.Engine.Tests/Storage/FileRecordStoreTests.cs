@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using Microsoft.Extensions.Time.Testing;
 using DiamondDrive.Engine;
 

@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using System.Text;
 using DiamondDrive.Engine;
 using Microsoft.Extensions.Time.Testing;

@@ -1,3 +1,4 @@
+using DiamondDrive.Testing;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Engine.Tests.Storage;
