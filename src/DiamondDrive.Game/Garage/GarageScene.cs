@@ -3,8 +3,7 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Music;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 

@@ -5,7 +5,7 @@ using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Garage;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Music;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Intro;
 
