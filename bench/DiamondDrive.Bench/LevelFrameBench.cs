@@ -1,7 +1,7 @@
 using DiamondDrive.Engine;
-using Timer = DiamondDrive.Game.Levels.Timer;
-using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Scenes;
+using Timer = DiamondDrive.Game.Levels.Timer;
 namespace DiamondDrive.Bench;
 
 /// <summary>

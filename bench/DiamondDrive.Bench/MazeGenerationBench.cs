@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
+using DiamondDrive.Game.Scenes;
 namespace DiamondDrive.Bench;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using System.Globalization;
+using DiamondDrive.Desktop.Audio;
+using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Input;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
@@ -155,7 +158,7 @@ internal sealed class GameWindow
     string NextScreenshotPath()
     {
         var folder = Path.Combine(dataDir, "screenshots");
-        return Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
+        return Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>

@@ -1,7 +1,7 @@
 using DiamondDrive.Ads;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Levels;
 
 namespace DiamondDrive.Game;
 

@@ -1,6 +1,6 @@
-using DiamondDrive.Testing;
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Vehicles.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Bench.HandlingTrial;
 
 namespace DiamondDrive.Bench;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Music;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Music;
 using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;

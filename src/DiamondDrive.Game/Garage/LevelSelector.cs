@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Progress;
 
 namespace DiamondDrive.Game.Garage;
 

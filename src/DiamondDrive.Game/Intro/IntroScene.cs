@@ -1,10 +1,10 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Garage;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Music;
+using DiamondDrive.Game.Services;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Intro;

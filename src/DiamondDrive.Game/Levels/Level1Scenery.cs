@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Art;
+using DiamondDrive.Vehicles;
 using static DiamondDrive.Game.Levels.CourseKit;
 
 namespace DiamondDrive.Game.Levels;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using Timer = DiamondDrive.Game.Levels.Timer;
 using static DiamondDrive.Engine.UiKit;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Levels;
 

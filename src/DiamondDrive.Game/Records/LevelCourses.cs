@@ -1,5 +1,5 @@
-using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Scenes;
 
 namespace DiamondDrive.Game.Records;
 

@@ -1,7 +1,7 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Levels;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Records;

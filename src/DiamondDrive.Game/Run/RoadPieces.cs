@@ -91,7 +91,7 @@ internal sealed class RoadPieces(RunLook look)
             MeshParts.Flat(s, "edge line", look.LaneLine, new Vector3(0f, 0.04f, z), new Vector2(SectionLength, 0.22f));
     }
 
-    void Ground(SceneObject s, Material m)
+    static void Ground(SceneObject s, Material m)
     {
         const float width = 200f;
         MeshParts.Flat(s, "ground left", m, new Vector3(0f, 0f, -RoadHalfWidth - width / 2f), new Vector2(SectionLength, width));

@@ -1,9 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Progress;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Art;
 using DiamondDrive.Game.Music;
+using DiamondDrive.Game.Progress;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Run;
 

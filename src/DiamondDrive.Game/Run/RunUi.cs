@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Settings;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Game.Settings;
 using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Run;

@@ -1,10 +1,10 @@
-using DiamondDrive.Testing;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Desktop.Tests.Platform;
 

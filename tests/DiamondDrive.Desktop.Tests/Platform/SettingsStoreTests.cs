@@ -1,7 +1,7 @@
-using DiamondDrive.Testing;
 using System.Text;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Desktop.Tests.Platform;

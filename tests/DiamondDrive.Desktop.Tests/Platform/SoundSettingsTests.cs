@@ -1,6 +1,6 @@
-using DiamondDrive.Testing;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Desktop.Tests.Platform;
 

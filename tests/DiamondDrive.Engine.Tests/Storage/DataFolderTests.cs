@@ -1,6 +1,6 @@
-using DiamondDrive.Testing;
 using System.Runtime.InteropServices;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

@@ -1,6 +1,6 @@
+using DiamondDrive.Engine;
 using DiamondDrive.Testing;
 using Microsoft.Extensions.Time.Testing;
-using DiamondDrive.Engine;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

@@ -1,6 +1,6 @@
-using DiamondDrive.Testing;
 using DiamondDrive.Engine;
 using DiamondDrive.StoreCrashChild;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

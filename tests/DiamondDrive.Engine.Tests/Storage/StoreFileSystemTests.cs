@@ -1,6 +1,6 @@
-using DiamondDrive.Testing;
 using System.Diagnostics;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

@@ -1,5 +1,5 @@
-using DiamondDrive.Testing;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
+using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Levels;
 using DiamondDrive.Game.Tests.Mazes;
 using Timer = DiamondDrive.Game.Levels.Timer;

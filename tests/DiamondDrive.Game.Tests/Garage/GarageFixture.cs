@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Garage;
+using DiamondDrive.Game.Services;
 namespace DiamondDrive.Game.Tests.Garage;
 
 /// <summary>A garage screen with every object the garage looks up, over a catalogue of plain models.</summary>

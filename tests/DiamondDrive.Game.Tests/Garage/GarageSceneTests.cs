@@ -1,9 +1,9 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Garage;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Garage;
 
 namespace DiamondDrive.Game.Tests.Garage;
 

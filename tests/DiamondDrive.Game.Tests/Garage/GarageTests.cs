@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Garage;
+using DiamondDrive.Game.Services;
 using static DiamondDrive.Game.Tests.Garage.GarageFixture;
 
 namespace DiamondDrive.Game.Tests.Garage;

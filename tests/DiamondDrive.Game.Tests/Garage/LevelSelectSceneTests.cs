@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Garage;
 using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
-using DiamondDrive.Game.Garage;
 
 namespace DiamondDrive.Game.Tests.Garage;
 

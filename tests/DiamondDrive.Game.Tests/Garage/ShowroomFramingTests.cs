@@ -1,10 +1,10 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Garage;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Garage;
 
 namespace DiamondDrive.Game.Tests.Garage;
 

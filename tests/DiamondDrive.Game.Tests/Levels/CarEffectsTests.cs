@@ -1,8 +1,8 @@
-using DiamondDrive.Testing;
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Testing;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Levels;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Progress;
+using DiamondDrive.Vehicles;
 namespace DiamondDrive.Game.Tests.Levels;
 
 [Collection(LevelStatics.Name)]

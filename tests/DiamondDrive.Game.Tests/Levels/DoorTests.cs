@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Vehicles;
 namespace DiamondDrive.Game.Tests.Levels;
 
 [Collection(LevelStatics.Name)]

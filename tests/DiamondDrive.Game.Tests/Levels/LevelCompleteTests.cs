@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Progress;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Levels;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using Timer = DiamondDrive.Game.Levels.Timer;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Levels;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Levels;
 

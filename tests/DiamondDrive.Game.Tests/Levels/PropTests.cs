@@ -1,9 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Levels;
 
 namespace DiamondDrive.Game.Tests.Levels;
 

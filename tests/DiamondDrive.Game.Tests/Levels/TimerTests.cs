@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Progress;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Levels;

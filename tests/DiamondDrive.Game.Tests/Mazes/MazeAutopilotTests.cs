@@ -1,10 +1,10 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
+using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Vehicles;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Mazes;

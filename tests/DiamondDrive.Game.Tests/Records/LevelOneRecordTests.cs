@@ -1,9 +1,9 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Vehicles;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Records;

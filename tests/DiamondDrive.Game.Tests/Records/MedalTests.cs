@@ -1,7 +1,7 @@
-using DiamondDrive.Game.Records;
-using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
+using DiamondDrive.Game.Records;
+using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Levels;
 using Timer = DiamondDrive.Game.Levels.Timer;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
-using DiamondDrive.Game.Levels;
 
 namespace DiamondDrive.Game.Tests.Records;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using Timer = DiamondDrive.Game.Levels.Timer;
-using DiamondDrive.Game.Progress;
-using DiamondDrive.Game.Scenes;
-using DiamondDrive.Vehicles;
 using DiamondDrive.Game.Garage;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Vehicles;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

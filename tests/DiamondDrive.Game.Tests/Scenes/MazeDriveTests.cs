@@ -1,12 +1,12 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Progress;
-using DiamondDrive.Game.Scenes;
-using Timer = DiamondDrive.Game.Levels.Timer;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
+using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Levels;
 using DiamondDrive.Game.Tests.Mazes;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

@@ -1,9 +1,9 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Garage;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Services;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Garage;
-using DiamondDrive.Game.Levels;
 using LevelTimer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
