@@ -36,6 +36,9 @@ internal sealed class GameWindow
         this.startScene = startScene;
     }
 
+    /// <summary>How the run ended, for the log's last line: "quit", "closed", "signal SIGTERM"; "failed" until it ends well.</summary>
+    public string End { get; private set; } = "failed";
+
     public int Run()
     {
         using var signals = new ShutdownSignals();
@@ -43,13 +46,23 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Opened at the default size: the saved one is fitted to the monitor, known only now.
-        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, "DiamondDrive");
+        WindowLibraryLog.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, "DiamondDrive", StartFailure.Unavailable);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened.");
-            return 1;
+            End = "failed";
+            StartFailure.Report(WindowLibraryLog.Problem([]), log);
+            return StartFailure.Unavailable;
         }
         log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
+        // A context older than the renderer's shaders draws nothing: say so while the window is there.
+        if (DisplayCheck.VersionProblem(GraphicsDriver.Version(), GraphicsDriver.Renderer()) is { } tooOld)
+        {
+            End = "failed";
+            StartFailure.Report(tooOld, log);
+            Raylib.CloseWindow();
+            if (options.Frames == null) FailureWindow.Show(StartFailure.Line(tooOld), StartFailure.Unavailable);
+            return StartFailure.Unavailable;
+        }
         WindowIcon.Apply();
         MouseTaps.Install(log);
         settings = FitToMonitor(settings);
@@ -73,16 +86,21 @@ internal sealed class GameWindow
         var runtime = host.Runtime;
         var world = new WorldRenderer();
         var ui = new UiRenderer();
+        log.Write("Font: " + ui.FontDescription);
+        log.Write("Audio: " + audio.DeviceDescription);
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
         if (!world.ShaderValid) log.Write(ShaderFailure);
         display.Attach(world.Resolution, options.DynamicResolution);
         world.MergeStatics = options.MergeStatics;
         world.Resolution.TargetSeconds = 1f / RefreshRate();
+        // The game sets its level again at every start; the log says only when it changes.
+        int logged = options.Quality ?? 3;
         device.QualityChanged += level =>
         {
             world.Apply(QualitySettings.For(level));
-            log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+            if (level != logged) log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+            logged = level;
             if (!world.ShaderValid) log.Write(ShaderFailure);
         };
         SyncScreen(screen);
@@ -122,6 +140,7 @@ internal sealed class GameWindow
                 Raylib.EndDrawing();
                 if (last) break;
             }
+            End = signals.Requested ? "signal " + signals.Signal : device.QuitRequested ? "quit" : Raylib.WindowShouldClose() ? "closed" : $"quit after {frame} frames";
         }
         finally
         {

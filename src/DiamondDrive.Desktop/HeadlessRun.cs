@@ -11,7 +11,7 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog runLog)
+    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog runLog, out string how)
     {
         using var signals = new ShutdownSignals();
         runLog.WriteRenderer("none (headless)", options.Quality ?? 3);
@@ -26,6 +26,7 @@ internal static class HeadlessRun
         var host = new EngineHost(buildList, log, device, store, TimeProvider.System, audio: audio.Mixer,
             records: StoreFactory.OpenRecords(dataDir, log), settings: settings);
         var runtime = host.Runtime;
+        how = "failed";
         try
         {
             runtime.Scenes.LoadNow(startScene);
@@ -36,6 +37,7 @@ internal static class HeadlessRun
                 host.Frame(step);
                 audio.Frame(step);
             }
+            how = signals.Requested ? "signal " + signals.Signal : device.QuitRequested ? "quit" : $"quit after {runtime.Time.FrameCount} frames";
         }
         finally
         {
