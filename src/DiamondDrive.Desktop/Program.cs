@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var (options, errors) = CommandLine.Parse(args);
         if (options == null)
         {
