@@ -10,6 +10,38 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
+    /// <summary>The line under a rejected command line.</summary>
+    public const string HelpHint = "Try 'DiamondDrive --help' for the options.";
+
+    /// <summary>An error as printed: with the program's name first.</summary>
+    public static string ErrorLine(string error) => "DiamondDrive: " + error;
+
+    /// <summary>What --help says after the options: the environment, the data folder, the exit codes and the scenes.</summary>
+    public static string HelpFooter(IEnumerable<string> sceneNames) => $$"""
+        Environment:
+          {{DataFolder.EnvironmentVariable}}   the data folder, when --data-dir is not given
+          DIAMONDDRIVE_PROBE=off     no network reachability probe (adverts then count as offline)
+          DIAMONDDRIVE_CHECK_URL     the address the connectivity check asks ("off": none)
+          DIAMONDDRIVE_FAIL_AT_FRAME=N   stop on a forced error at frame N (to try the failure report)
+          DISPLAY, WAYLAND_DISPLAY   the display the window opens on (Linux)
+
+        Data folder (progress, settings, records, screenshots, log.txt):
+          Linux:   $XDG_DATA_HOME/diamonddrive, else ~/.local/share/diamonddrive
+          Windows: %APPDATA%\DiamondDrive
+          macOS:   ~/Library/Application Support/DiamondDrive
+          One game at a time uses a data folder.
+
+        Exit codes:
+          0   the game ended normally
+          2   the command line was rejected
+          69  the window cannot open here (no display, or OpenGL below 3.3)
+          70  the game stopped on an error (progress saved; details in log.txt)
+          75  another copy of the game is running with the same data folder
+
+        Scenes (--scene NAME or build index):
+          {{string.Join(", ", sceneNames.Select((n, i) => $"{i} {n}"))}}
+        """;
+
     /// <summary>
     /// The options, or the error messages when the line does not parse. Help and version requests
     /// are answered here and give neither.
@@ -35,7 +67,11 @@ public static class CommandLine
         {
             // The version is the game's own, from the build, whichever program hosts this code.
             if (Array.IndexOf(args, "--version") >= 0) Console.Out.WriteLine(GameVersion.Text);
-            else result.Invoke();
+            else
+            {
+                result.Invoke();
+                Console.Out.WriteLine(HelpFooter(Program.BuildListWithStage().Select(d => d.Name)));
+            }
             return (null, []);
         }
         var errors = new List<string>();
@@ -89,7 +125,11 @@ public static class CommandLine
         return null;
     }
 
-    /// <summary>Why a file cannot be written at <paramref name="path"/>, found out by writing one beside it; null when it can.</summary>
+    /// <summary>
+    /// Why a file cannot be written at <paramref name="path"/>, or null when it can: found out by
+    /// writing a file in its folder, or in the nearest folder that exists when the rest is to be
+    /// made, so that a rejected line leaves nothing behind.
+    /// </summary>
     static string? WriteProblem(string path)
     {
         try
@@ -97,8 +137,14 @@ public static class CommandLine
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) return $"--screenshot names a folder, not a file: '{path}'.";
             var folder = Path.GetDirectoryName(full)!;
-            Directory.CreateDirectory(folder);
-            using (new FileStream(Path.Combine(folder, ".diamonddrive-write-test-" + Guid.NewGuid().ToString("N")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            var existing = folder;
+            while (!Directory.Exists(existing))
+            {
+                if (File.Exists(existing)) return $"--screenshot cannot be written to '{path}': '{existing}' is a file, not a folder.";
+                existing = Path.GetDirectoryName(existing);
+                if (existing == null) return $"--screenshot cannot be written to '{path}': no part of its folder exists.";
+            }
+            using (new FileStream(Path.Combine(existing, ".diamonddrive-write-test-" + Guid.NewGuid().ToString("N")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
