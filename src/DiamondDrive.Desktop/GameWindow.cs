@@ -75,7 +75,7 @@ internal sealed class GameWindow
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
         if (!world.ShaderValid) log.Write(ShaderFailure);
-        display.Attach(world.Resolution, options.DynamicResolution);
+        display.Attach(world.Resolution, options.DynamicResolution, () => world.Shedding);
         world.MergeStatics = options.MergeStatics;
         world.Resolution.TargetSeconds = 1f / RefreshRate();
         device.QualityChanged += level =>
@@ -87,6 +87,8 @@ internal sealed class GameWindow
         SyncScreen(screen);
 
         long frame = 0;
+        using var frameLog = FrameLog.Open(options.FrameLogPath, log.Write);
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
         var drill = FailureDrill.FromEnvironment();
         var windowed = settings with { Fullscreen = false };
         try
@@ -119,6 +121,8 @@ internal sealed class GameWindow
                     ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
                 }
                 Raylib.EndDrawing();
+                frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads);
+                frameClock.Restart();
                 if (last) break;
             }
         }

@@ -18,6 +18,8 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     long frame;
 
     public int Count => meshes.Count;
+    /// <summary>Meshes and coarser versions put on the GPU so far (the frame log tells frames that uploaded).</summary>
+    public long Uploads { get; private set; }
 
     public GpuMesh Get(Engine.Mesh mesh)
     {
@@ -91,8 +93,9 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     /// Mirrors the vertices into render space and reverses each triangle, so what faced outwards
     /// clockwise in the world faces outwards counter-clockwise for OpenGL.
     /// </summary>
-    static Raylib_cs.Mesh Upload(MeshGeometry g)
+    Raylib_cs.Mesh Upload(MeshGeometry g)
     {
+        Uploads++;
         // An empty custom mesh has nothing to draw; it stays an empty record.
         if (g.TriangleCount == 0) return default;
         bool indexed = g.Positions.Count <= ushort.MaxValue;
