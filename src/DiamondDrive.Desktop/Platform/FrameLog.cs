@@ -79,7 +79,8 @@ internal sealed class FrameLog : IDisposable
     public void Dispose()
     {
         using (var self = Process.GetCurrentProcess())
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"# peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, now {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, of it the managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MB"));
         writer.Dispose();
     }
 }

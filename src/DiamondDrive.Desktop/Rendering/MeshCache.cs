@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Rendering;
@@ -70,7 +71,9 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
 
     static void Unload(GpuMesh gpu)
     {
-        if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
+        var m = gpu.Mesh;
+        if (m.Indices == IndexedMark) m.Indices = null;
+        if (m.VertexCount > 0) Raylib.UnloadMesh(m);
         foreach (var coarser in gpu.Coarser) Unload(coarser);
     }
 
@@ -129,7 +132,26 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             }
         }
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// What the library draws an indexed mesh by: a non-null index pointer. Its own copy is freed
+    /// once on the GPU, and this mark stands in for it.
+    /// </summary>
+    static readonly ushort* IndexedMark = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
+    /// <summary>Drawing reads only the GPU's buffers: the copies in memory go as soon as those are filled.</summary>
+    static void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        if (mesh.Indices == null) return;
+        Raylib.MemFree(mesh.Indices);
+        mesh.Indices = IndexedMark;
     }
 
     public void Dispose()

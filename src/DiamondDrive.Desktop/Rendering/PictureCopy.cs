@@ -12,19 +12,16 @@ internal static unsafe class PictureCopy
 {
     const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000, Linear = 0x2601;
 
-    static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> Blit =
-        (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GraphicsDriver.Export("glBlitFramebuffer");
-
     /// <summary>Copies the whole of <paramref name="picture"/> over a window of the given size.</summary>
     public static void ToWindow(RenderTexture2D picture, int width, int height)
     {
         int w = picture.Texture.Width, h = picture.Texture.Height;
-        if (Blit != null)
+        if (Gl.BlitFramebuffer != null)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-            Blit(0, 0, w, h, 0, 0, width, height, ColorBufferBit, Linear);
+            Gl.BlitFramebuffer(0, 0, w, h, 0, 0, width, height, ColorBufferBit, Linear);
             Rlgl.BindFramebuffer(Framebuffer, 0);
             return;
         }
