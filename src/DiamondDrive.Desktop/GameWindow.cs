@@ -79,7 +79,7 @@ internal sealed class GameWindow
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
         if (!world.ShaderValid) log.Write(ShaderFailure);
-        ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution);
+        ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution, () => world.Shedding);
         world.MergeStatics = options.MergeStatics;
         world.Resolution.TargetSeconds = 1f / WindowSetup.RefreshRate();
         // The game sets its level again at every start; the log says only when it changes.
@@ -98,6 +98,8 @@ internal sealed class GameWindow
     {
         var runtime = services.Runtime;
         long frame = 0;
+        using var frameLog = FrameLog.Open(options.FrameLogPath, log.Write);
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
         var drill = FailureDrill.FromEnvironment();
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
@@ -126,6 +128,8 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads);
+            frameClock.Restart();
             if (last) break;
         }
         End = signals.Requested ? "signal " + signals.Signal : services.Device.QuitRequested ? "quit" : Raylib.WindowShouldClose() ? "closed" : $"quit after {frame} frames";
