@@ -132,7 +132,7 @@ internal sealed unsafe class FinishShader : IDisposable
         bool sharpen = upscale > 1.05f;
         var p = programs[Index(finish >= 2, sharpen, finish >= 3)]!;
         var texel = new Vector2(1f / w, 1f / h);
-        float sharpness = MathF.Min(1.2f, (upscale - 1f) * 1.2f);
+        float sharpness = MathF.Min(0.6f, (upscale - 1f) * 0.6f);
         Raylib.SetShaderValue(p.Shader, p.Texel, &texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(p.Shader, p.Tint, &tint, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(p.Shader, p.Saturation, &saturation, ShaderUniformDataType.Float);

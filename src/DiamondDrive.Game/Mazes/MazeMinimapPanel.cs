@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Levels;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Mazes;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Ui;
 using DiamondDrive.Vehicles;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Settings;
 
@@ -57,7 +56,7 @@ public static class SettingsPanel
             s.idleTab = Neutral;
             (s.quality, s.mode, s.windowSize, s.frameCap, s.vsync, s.vsyncText, s.ghosts, s.ghostsText) = display;
             (s.effects, s.engine, s.music) = sound;
-            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText) = dynamic;
+            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText, s.dynamicResolutionNow) = dynamic;
             s.controls = controls;
             s.minimap = minimap;
             s.minimapText = minimapText;
@@ -79,11 +78,14 @@ public static class SettingsPanel
         return (quality, mode, size, cap, vsync, vsyncText, ghosts, ghostsText);
     }
 
-    static (SceneObject, Button, Text) DynamicResolutionRow(SceneObject page)
+    static (SceneObject, Button, Text, Text) DynamicResolutionRow(SceneObject page)
     {
         var row = Fill(page, "Dynamic Resolution Row");
         var (toggle, text) = ToggleRow(row, 6, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
-        return (row, toggle, text);
+        // What it has given up right now, under the row.
+        var now = Label(row, "Dynamic Resolution Now", "", 18f, TopLeft, new Vector2(LabelX, RowY(6) + ControlSize.Y + 2f), new Vector2(960f, 24f),
+            Gem, align: TextAlign.Left);
+        return (row, toggle, text, now);
     }
 
     static (Slider, Slider, Slider) SoundPage(SceneObject page, bool designVolume)

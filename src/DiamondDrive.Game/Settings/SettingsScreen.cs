@@ -21,6 +21,8 @@ public sealed class SettingsScreen : Component
     public Dropdown? quality, mode, windowSize, frameCap;
     public Button? vsync, ghosts, dynamicResolution, minimap;
     public Text? vsyncText, ghostsText, dynamicResolutionText, minimapText;
+    /// <summary>What the dynamic resolution has lowered right now, kept up to date while the screen is open.</summary>
+    public Text? dynamicResolutionNow;
     /// <summary>The dynamic resolution's row, shown only where the renderer has it.</summary>
     public SceneObject? dynamicResolutionRow;
     public Slider? effects, engine, music;
@@ -55,6 +57,14 @@ public sealed class SettingsScreen : Component
     RecordSettings Ghosts => RecordBook.Of(Runtime).Settings;
     ProgressStore Prefs => Runtime.Services.Settings;
     bool MinimapShown => Prefs.GetInt(SettingsKeys.MinimapHidden) == 0;
+
+    protected override void OnFrame()
+    {
+        if (dynamicResolutionNow == null) return;
+        var now = !Display.DynamicResolution ? ""
+            : Display.DynamicResolutionLowered is { Length: > 0 } lowered ? "Lowered now: " + lowered : "Everything drawn at full quality now";
+        if (now != dynamicResolutionNow.Value) dynamicResolutionNow.Value = now;
+    }
 
     /// <summary>Shows the screen on its first tab with the values as they are now; <paramref name="onClose"/> runs when it closes.</summary>
     public void Open(Action? onClose = null)
