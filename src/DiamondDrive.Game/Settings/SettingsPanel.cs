@@ -41,7 +41,7 @@ public static class SettingsPanel
 
         var display = DisplayPage(pages[0]);
         var dynamic = DynamicResolutionRow(pages[0]);
-        var (minimap, minimapText) = ToggleRow(pages[0], 7, "Map in the mazes", "Minimap Toggle");
+        var (minimap, minimapText) = ToggleRow(pages[0], 6, "Map in the mazes", "Minimap Toggle");
         var sound = SoundPage(pages[1], designVolume);
         var controls = ControlsPage(pages[2]);
 
@@ -81,9 +81,10 @@ public static class SettingsPanel
     static (SceneObject, Button, Text, Text) DynamicResolutionRow(SceneObject page)
     {
         var row = Fill(page, "Dynamic Resolution Row");
-        var (toggle, text) = ToggleRow(row, 6, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
+        // The last row: the line of what it has lowered runs under it, clear of the rows above.
+        var (toggle, text) = ToggleRow(row, 7, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
         // What it has given up right now, under the row.
-        var now = Label(row, "Dynamic Resolution Now", "", 18f, TopLeft, new Vector2(LabelX, RowY(6) + ControlSize.Y + 2f), new Vector2(960f, 24f),
+        var now = Label(row, "Dynamic Resolution Now", "", 18f, TopLeft, new Vector2(LabelX, RowY(7) + ControlSize.Y + 2f), new Vector2(960f, 24f),
             Gem, align: TextAlign.Left);
         return (row, toggle, text, now);
     }
