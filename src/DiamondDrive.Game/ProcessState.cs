@@ -14,19 +14,10 @@ public static class ProcessState
 {
     public static void Reset()
     {
-        LevelController.Diamonds = 0;
-        LevelController.TotalDiamondCollected = 0;
-        Levels.Timer.timeRemaining = 0f;
-        Levels.Timer.timerIsRunning = false;
-        Levels.Timer.gameComplete = false;
-        Manager.distance = 0f;
-        Manager.count = false;
-        Manager.gameOver = false;
-        Manager.bestDistanceLabel = null;
-        Manager.damageWarning = null;
-        Manager.boostVignette = null;
-        Manager.boostFlash = null;
-        AdManager.instance = null;
+        LevelController.ResetProcessWide();
+        Levels.Timer.ResetProcessWide();
+        Manager.ResetProcessWide();
+        AdManager.ResetProcessWide();
         AdSdk.Shutdown();
     }
 }

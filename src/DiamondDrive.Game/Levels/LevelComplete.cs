@@ -44,8 +44,7 @@ public sealed class LevelComplete : Component
                 wallet.Value = Store.GetInt(ProgressKeys.CoinRewards, 0).ToString(CultureInfo.InvariantCulture);
             int next = Scenes.ActiveSceneIndex + 1;
             if (Store.GetInt(ProgressKeys.LevelReached, 1) < next) Store.SetInt(ProgressKeys.LevelReached, next);
-            Timer.gameComplete = true;
-            Timer.timerIsRunning = false;
+            Timer.Complete();
             CanvasControls?.SetActive(false);
             foreach (var burst in Bursts) burst.Play();
             StartSequence(WaitForit());

@@ -124,7 +124,7 @@ public static class LevelPanels
             g.Alpha = 0f;
             g.BlocksPointer = false;
         });
-        var anim = KitAnimations.AddNoticeFlash(shortOf, "ShortOfDiamond");
+        var anim = KitAnimations.AddNoticeFlash(shortOf, Timer.ShortOfDiamondState);
         return (threeMin, internet, noAds, anim);
     }
 

@@ -17,6 +17,6 @@ public static class PlayerCarTrigger
     public static void Entered(CarController car, SceneObject other)
     {
         if (other.Tag == LevelTags.EndTrigger) car.LinearDrag = EndDrag;
-        if (other.Tag == LevelTags.Diamond) LevelController.TotalDiamondCollected++;
+        if (other.Tag == LevelTags.Diamond) LevelController.CountPickup(car.Scene);
     }
 }

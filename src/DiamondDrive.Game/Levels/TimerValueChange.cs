@@ -7,5 +7,5 @@ public sealed class TimerValueChange : Component
 {
     public float GamePlayTime;
 
-    protected override void OnStart() => Timer.timeRemaining = GamePlayTime;
+    protected override void OnStart() => Timer.SetTimeRemaining(GamePlayTime);
 }

@@ -18,7 +18,7 @@ public sealed class WatchedCourse
     public const float ScanStep = 1f / 60f;
     /// <summary>Never: a diamond not taken, a door not opened.</summary>
     public const float Never = float.PositiveInfinity;
-    const string DoorFlag = "DoorOpen";
+    const string DoorFlag = DoorRemover.OpenFlag;
 
     readonly GhostTrack track;
     readonly Vector3 boxSize;
