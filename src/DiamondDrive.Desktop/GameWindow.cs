@@ -38,10 +38,13 @@ internal sealed class GameWindow
         this.startScene = startScene;
     }
 
+    /// <summary>How the run ended, for the log's last line: "quit", "closed", "signal SIGTERM"; "failed" until it ends well.</summary>
+    public string End { get; private set; } = "failed";
+
     public int Run()
     {
         using var signals = new ShutdownSignals();
-        if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return 1;
+        if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         var input = new WindowInput();
         var screen = new ScreenInfo();
@@ -53,6 +56,8 @@ internal sealed class GameWindow
         });
         var world = new WorldRenderer();
         var ui = new UiRenderer();
+        log.Write("Font: " + ui.FontDescription);
+        log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
         SyncScreen(screen);
         try
@@ -74,13 +79,16 @@ internal sealed class GameWindow
         if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
         world.Apply(QualitySettings.For(device.QualityLevel));
         if (!world.ShaderValid) log.Write(ShaderFailure);
-        ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution);
+        ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution, () => world.Shedding);
         world.MergeStatics = options.MergeStatics;
         world.Resolution.TargetSeconds = 1f / WindowSetup.RefreshRate();
+        // The game sets its level again at every start; the log says only when it changes.
+        int logged = options.Quality ?? 3;
         device.QualityChanged += level =>
         {
             world.Apply(QualitySettings.For(level));
-            log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+            if (level != logged) log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+            logged = level;
             if (!world.ShaderValid) log.Write(ShaderFailure);
         };
     }
@@ -90,6 +98,8 @@ internal sealed class GameWindow
     {
         var runtime = services.Runtime;
         long frame = 0;
+        using var frameLog = FrameLog.Open(options.FrameLogPath, log.Write);
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
         var drill = FailureDrill.FromEnvironment();
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
@@ -118,8 +128,11 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads);
+            frameClock.Restart();
             if (last) break;
         }
+        End = signals.Requested ? "signal " + signals.Signal : services.Device.QuitRequested ? "quit" : Raylib.WindowShouldClose() ? "closed" : $"quit after {frame} frames";
     }
 
     /// <summary>Also when the game fails: progress reaches the disk, the window's size and mode are kept, and the window closes.</summary>

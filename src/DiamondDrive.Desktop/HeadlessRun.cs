@@ -10,7 +10,7 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog runLog)
+    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog runLog, out string how)
     {
         using var signals = new ShutdownSignals();
         runLog.WriteRenderer("none (headless)", options.Quality ?? 3);
@@ -18,6 +18,7 @@ internal static class HeadlessRun
         // No sound device here: the mixer runs all the same, so a recording holds what a player would hear.
         using var services = new GameServices(options, dataDir, buildList, runLog, soundDevice: false);
         var runtime = services.Runtime;
+        how = "failed";
         try
         {
             runtime.Scenes.LoadNow(startScene);
@@ -28,6 +29,7 @@ internal static class HeadlessRun
                 services.Host.Frame(step);
                 services.Audio.Frame(step);
             }
+            how = signals.Requested ? "signal " + signals.Signal : services.Device.QuitRequested ? "quit" : $"quit after {runtime.Time.FrameCount} frames";
         }
         finally
         {

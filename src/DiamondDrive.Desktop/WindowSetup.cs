@@ -9,19 +9,30 @@ namespace DiamondDrive.Desktop;
 /// <summary>Opens the game's window as it was left: its saved size fitted to the monitor, and its mode.</summary>
 internal static class WindowSetup
 {
-    /// <summary>The window open and ready with the settings it took, or null (said on the console) when it could not be opened.</summary>
+    /// <summary>
+    /// The window open and ready with the settings it took, or null when it could not be opened or
+    /// its OpenGL is too old for the renderer (said on stderr and in the log, the window closed again).
+    /// </summary>
     public static WindowSettings? Open(DesktopOptions options, WindowSettings saved, ProgramLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Opened at the default size: the saved one is fitted to the monitor, known only now.
-        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, "DiamondDrive");
+        WindowLibraryLog.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, "DiamondDrive", StartFailure.Unavailable);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened.");
+            StartFailure.Report(WindowLibraryLog.Problem([]), log);
             return null;
         }
         log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
+        // A context older than the renderer's shaders draws nothing: say so while the window is there.
+        if (DisplayCheck.VersionProblem(GraphicsDriver.Version(), GraphicsDriver.Renderer()) is { } tooOld)
+        {
+            StartFailure.Report(tooOld, log);
+            Raylib.CloseWindow();
+            if (options.Frames == null) FailureWindow.Show(StartFailure.Line(tooOld), StartFailure.Unavailable);
+            return null;
+        }
         WindowIcon.Apply();
         MouseTaps.Install(log);
         var settings = FitToMonitor(saved);

@@ -55,7 +55,7 @@ public static class SettingsPanel
             s.idleTab = Neutral;
             (s.quality, s.mode, s.windowSize, s.frameCap, s.vsync, s.vsyncText, s.ghosts, s.ghostsText) = display;
             (s.effects, s.engine, s.music) = sound;
-            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText) = dynamic;
+            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText, s.dynamicResolutionNow) = dynamic;
             s.controls = controls;
         });
         close.Click += screen.Close;
@@ -75,11 +75,14 @@ public static class SettingsPanel
         return (quality, mode, size, cap, vsync, vsyncText, ghosts, ghostsText);
     }
 
-    static (SceneObject, Button, Text) DynamicResolutionRow(SceneObject page)
+    static (SceneObject, Button, Text, Text) DynamicResolutionRow(SceneObject page)
     {
         var row = Fill(page, "Dynamic Resolution Row");
         var (toggle, text) = ToggleRow(row, 6, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
-        return (row, toggle, text);
+        // What it has given up right now, under the row.
+        var now = Label(row, "Dynamic Resolution Now", "", 18f, TopLeft, new Vector2(LabelX, RowY(6) + ControlSize.Y + 2f), new Vector2(960f, 24f),
+            Gem, align: TextAlign.Left);
+        return (row, toggle, text, now);
     }
 
     static (Slider, Slider, Slider) SoundPage(SceneObject page, bool designVolume)
