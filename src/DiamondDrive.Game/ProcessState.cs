@@ -10,7 +10,7 @@ namespace DiamondDrive.Game;
 /// the run's flags, the shared advert service) stay static as the game has them; this puts every
 /// one back to its value at the start of the process, and stops the advert SDK.
 /// </summary>
-public static class ProcessState
+internal static class ProcessState
 {
     public static void Reset()
     {

@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Levels;
 /// of its component. A door spans <c>width</c> across its local x; the way through runs along local z,
 /// and the approach side is -z.
 /// </summary>
-public static class CourseDoors
+internal static class CourseDoors
 {
     public const float Height = 4f;
     public const float Thickness = 0.5f;

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Holds a door open while the player's car is inside the volume.</summary>
-public sealed class DoorOnOffTrigger : Component
+internal sealed class DoorOnOffTrigger : Component
 {
     /// <summary>The animator flag that holds the door open.</summary>
     public const string OpenFlag = DoorRemover.OpenFlag;

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Levels;
 /// The diamond door: opens for the player holding the level's diamond goal, and otherwise shows
 /// the collect-more banner for five seconds.
 /// </summary>
-public sealed class DoorRemover : Component
+internal sealed class DoorRemover : Component
 {
     public const string BannerName = "CollectMoreDiamondGO";
     public const float BannerSeconds = 5f;

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Opens a door while the car is near, and walls the way off once the car has passed.</summary>
-public sealed class DoorTrigger : Component
+internal sealed class DoorTrigger : Component
 {
     /// <summary>The animator flag that lifts the start door.</summary>
     public const string OpenFlag = "DoorStart";

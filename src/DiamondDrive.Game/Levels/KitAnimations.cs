@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The state machines of the course kit: message flashes, the short-of-diamonds notice, doors.</summary>
-public static class KitAnimations
+internal static class KitAnimations
 {
     public const float DoorSeconds = 0.4f;
 

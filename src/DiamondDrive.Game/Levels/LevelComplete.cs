@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// The finish volume: the player's car entering it completes the level, unlocks the next one,
 /// stops the clocks, hides the driving controls and brings up the completion panel 3 s later.
 /// </summary>
-public sealed class LevelComplete : Component
+internal sealed class LevelComplete : Component
 {
     public const string ControlsName = "AllControls";
     public const string PanelName = "LevelCompletePanel";

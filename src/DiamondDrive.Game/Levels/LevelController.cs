@@ -11,7 +11,7 @@ namespace DiamondDrive.Game.Levels;
 /// on-screen control scheme, respawning, and the operations the level's buttons call (next level
 /// behind a progress bar, restart, home, sound pause, quit).
 /// </summary>
-public sealed partial class LevelController : Component
+internal sealed partial class LevelController : Component
 {
     /// <summary>Active objects tagged "Diamond" when the level started; the goal is one less.</summary>
     public static int Diamonds;

@@ -7,7 +7,7 @@ using Timer = DiamondDrive.Game.Levels.Timer;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The level's panels: pause, add-time, completion, loading, and the short notices.</summary>
-public static class LevelPanels
+internal static class LevelPanels
 {
     public const string PauseCardName = "PauseCard";
     public const string CompleteCardName = "CompleteCard";

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Levels;
 /// The game's handler on the player car's trigger hook: an end volume slows the car for good, a
 /// diamond advances the level's count.
 /// </summary>
-public static class PlayerCarTrigger
+internal static class PlayerCarTrigger
 {
     public const float EndDrag = 3f;
 

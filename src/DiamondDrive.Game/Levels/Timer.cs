@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// The level countdown and the elapsed-time clock, the low-time warning and the add-time panel.
 /// The countdown state is process-wide so completion and the advert reward can reach it.
 /// </summary>
-public sealed class Timer : Component
+internal sealed class Timer : Component
 {
     public static float timeRemaining;
     public static bool timerIsRunning;

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Music;
 
 /// <summary>Puts a theme into a scene: it starts with the scene and fades out when the scene goes.</summary>
-public static class SceneMusic
+internal static class SceneMusic
 {
     public const string ObjectName = "Music";
     /// <summary>Sets the themes near -24 dBFS RMS, under the engine and the effects.</summary>

@@ -4,7 +4,7 @@ using static DiamondDrive.Engine.Instrument;
 namespace DiamondDrive.Game.Music;
 
 /// <summary>The game's music, composed as patterns for the sequencer: one theme for the intro and menus, one for the run.</summary>
-public static class Themes
+internal static class Themes
 {
     /// <summary>An easy four-bar loop in C: bass, a pad, a bell melody and a light beat.</summary>
     public static readonly MusicTheme Menu = new("menu theme", 104f, 64,

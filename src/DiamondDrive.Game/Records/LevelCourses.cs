@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// the course: for Level 1 from its route, for a maze from the same rooms-and-pace figure its
 /// countdown is sized from. Gold asks for a clean, fast drive on the keyboard; bronze is any finish.
 /// </summary>
-public static class LevelCourses
+internal static class LevelCourses
 {
     /// <summary>Level 1's course key; raise it when its course changes, so old ghosts are not replayed on a new road.</summary>
     public const int LevelOneKey = 1;

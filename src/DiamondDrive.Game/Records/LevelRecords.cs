@@ -12,7 +12,7 @@ namespace DiamondDrive.Game.Records;
 /// is the new best and fills the completion panel's time, medal and "New best". When the level
 /// selection asked to watch the best drive, hands the scene over to <see cref="GhostWatch"/>.
 /// </summary>
-public sealed class LevelRecords : Component
+internal sealed class LevelRecords : Component
 {
     public const string NewBestMessage = "NEW BEST!";
     public const string GhostOnCaption = "GHOST: ON";

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Records;
 /// Asks the next level scene to play its best drive instead of a drive: the level selection
 /// leaves it across the load, the level's records take it up and remove it.
 /// </summary>
-public sealed class WatchRequest : Component
+internal sealed class WatchRequest : Component
 {
     public const string ObjectName = "Watch Request";
 

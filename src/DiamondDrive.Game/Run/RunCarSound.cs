@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// both from the run's speed, pulling hard while the speed builds and easing once it holds.
 /// Silent once the run is over (the crash has its own sound).
 /// </summary>
-public sealed class RunCarSound : Component
+internal sealed class RunCarSound : Component
 {
     /// <summary>The road's scroll speed in metres per second of the car's travel.</summary>
     public const float MetresPerScroll = 1.6f;
