@@ -54,7 +54,7 @@ internal sealed class ScrollTexture : Component
     /// </summary>
     public static float SpeedFor(Component asking, ref ScrollTexture? known)
     {
-        if (known is not { IsLive: true }) known = asking.FindFirst<ScrollTexture>();
+        if (known is not { IsLive: true }) known = asking.Runtime.FindFirst<ScrollTexture>();
         return known?.scrollSpeed ?? 0f;
     }
 

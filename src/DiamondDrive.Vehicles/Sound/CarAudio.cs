@@ -77,7 +77,7 @@ public sealed class CarAudio : Component
     static void UpdateEngine(CarController c, Gearbox box, EngineVoice voice)
     {
         float throttle = MathF.Max(c.AppliedInput.Throttle, c.IsReversing ? c.AppliedInput.Brake : 0f);
-        box.Update(DrivenWheelSpeed(c), throttle, c.Time.DeltaTime);
+        box.Update(DrivenWheelSpeed(c), throttle, c.Runtime.Time.DeltaTime);
         voice.TargetRpm = box.Rpm;
         voice.Throttle = box.Shifting ? 0f : throttle;
         voice.Load = throttle > 0.05f ? throttle : box.Rpm > box.Engine.IdleRpm * 1.3f ? -1f : 0f;
