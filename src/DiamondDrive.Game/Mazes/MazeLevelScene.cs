@@ -56,6 +56,7 @@ public static class MazeLevelScene
             CarHeading = 0f,
             Daylight = false,
         });
+        MazeMinimapPanel.Place(level.Ui.HudCanvas, generator);
         if (demo) MakeDemo(scene, level);
         built?.Invoke(level);
         yield return 1f;

@@ -12,7 +12,7 @@ namespace DiamondDrive.Game.Settings;
 /// </summary>
 public static class SettingsPanel
 {
-    const float LabelX = 50f, ControlX = -50f, RowTop = 150f, RowStep = 62f;
+    const float LabelX = 50f, ControlX = -50f, RowTop = 146f, RowStep = 56f;
     static readonly Vector2 ControlSize = new(440f, 46f);
     static readonly Vector2 CardSize = new(1060f, 680f);
 
@@ -41,6 +41,7 @@ public static class SettingsPanel
 
         var display = DisplayPage(pages[0]);
         var dynamic = DynamicResolutionRow(pages[0]);
+        var (minimap, minimapText) = ToggleRow(pages[0], 7, "Map in the mazes", "Minimap Toggle");
         var sound = SoundPage(pages[1], designVolume);
         var controls = ControlsPage(pages[2]);
 
@@ -57,6 +58,8 @@ public static class SettingsPanel
             (s.effects, s.engine, s.music) = sound;
             (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText, s.dynamicResolutionNow) = dynamic;
             s.controls = controls;
+            s.minimap = minimap;
+            s.minimapText = minimapText;
         });
         close.Click += screen.Close;
         layer.SetActive(false);
