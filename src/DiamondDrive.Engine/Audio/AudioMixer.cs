@@ -75,6 +75,20 @@ public sealed class AudioMixer : IAudioOutput
                 old.Volume = source.Volume;
                 return;
             }
+            // A theme started while the same theme fades out of the scene before carries on where it
+            // is rather than starting over: the new source takes the playing stream for its own.
+            if (source.Stream != null && source.Bus == AudioBus.Music)
+            {
+                foreach (var old in voices)
+                {
+                    if (!old.Stopping || old.Bus != AudioBus.Music || old.Stream?.Name != source.Stream.Name) continue;
+                    source.Stream = old.Stream;
+                    old.Source = source;
+                    old.Stopping = false;
+                    old.Volume = source.Volume;
+                    return;
+                }
+            }
             // A clip starting again lets its last sound fade rather than cut it off.
             StopVoicesOf(source);
             var v = spare.Count > 0 ? spare.Pop() : new MixerVoice();

@@ -4,7 +4,8 @@ namespace DiamondDrive.Engine;
 
 /// <summary>
 /// One sound the mixer is playing: a clip read at its pitch, or a stream asked for samples. It fades
-/// in over a few milliseconds when it starts and out when it stops, so neither end clicks. A sound
+/// in over a few milliseconds when it starts and out when it stops, so neither end clicks (music over
+/// a second and more, so one scene's theme crosses into the next's). A sound
 /// placed in the world is panned and attenuated from where it is, and its pitch moves with Doppler;
 /// any other is heard in the middle at its own volume.
 /// </summary>
@@ -12,6 +13,9 @@ internal sealed class MixerVoice
 {
     const float FadeInSeconds = 0.005f;
     const float FadeOutSeconds = 0.02f;
+    // Music crosses from one scene's theme into the next's rather than stopping for the load between.
+    const float MusicFadeInSeconds = 1f;
+    const float MusicFadeOutSeconds = 2.5f;
 
     public AudioSource? Source;
     public float[]? Samples;
@@ -27,6 +31,7 @@ internal sealed class MixerVoice
     public float Near;
     public float Far;
     double position;
+    float fadeInSeconds, fadeOutSeconds;
     float gain;
     float fade;
     float left = 1f, right = 1f;
@@ -40,6 +45,8 @@ internal sealed class MixerVoice
         Samples = samples;
         Stream = stream;
         Bus = source.Bus;
+        fadeInSeconds = Bus == AudioBus.Music ? MusicFadeInSeconds : FadeInSeconds;
+        fadeOutSeconds = Bus == AudioBus.Music ? MusicFadeOutSeconds : FadeOutSeconds;
         Loop = source.Loop;
         Volume = source.Volume;
         Pitch = Math.Clamp(source.Pitch, 0.05f, 8f);
@@ -64,8 +71,8 @@ internal sealed class MixerVoice
     public void MixInto(Span<float> bus, Span<float> scratch, int sampleRate, in SoundListener listener)
     {
         int frames = bus.Length / 2;
-        float fadeIn = 1f / (FadeInSeconds * sampleRate);
-        float fadeOut = 1f / (FadeOutSeconds * sampleRate);
+        float fadeIn = 1f / (fadeInSeconds * sampleRate);
+        float fadeOut = 1f / (fadeOutSeconds * sampleRate);
         float glide = OnePole.Glide(0.01f, sampleRate);
         float toLeft = 1f, toRight = 1f, doppler = 1f;
         if (Placed)

@@ -58,6 +58,7 @@ public static class MazeLevelScene
             CarPosition = RoomKit.CarSpot,
             CarHeading = 0f,
             Daylight = false,
+            Music = Scenes.Music.Themes.CourseIn(theme),
         });
         if (demo) MakeDemo(scene, level);
         built?.Invoke(level);

@@ -133,8 +133,9 @@ public sealed class AudioMixerTests
     [Fact]
     public void The_music_dips_while_effects_play_and_comes_back_after()
     {
+        // Music fades in over a second: measured once it is in.
         Source(Theme).Play();
-        float alone = Rms(Render(0.5f).AsSpan(Rate / 4));
+        float alone = Rms(Render(1.5f).AsSpan(Rate * 5 / 4));
         var hit = Source(Tone, loop: false);
         hit.Play();
         var both = Render(0.6f);
@@ -178,8 +179,7 @@ public sealed class AudioMixerTests
     public void Mixing_allocates_nothing_once_its_sounds_have_started()
     {
         // An allocation on the sound thread feeds the collector, and a collection can starve the device.
-        var theme = new Sequencer(new MusicTheme("t", 120f, 16, new MusicTrack(Instrument.Pad, 0.3f, "C4 . . . E4 . . . G4 . . . - . . ."),
-            new MusicTrack(Instrument.Hat, 0.1f, "x . x .")));
+        var theme = new Composer(new MusicStyle("t", 7u) { Drive = 1f });
         host.Scene!.CreateObject("music").AddComponent<AudioSource>(a => a.Stream = theme).Play();
         Source(Tone).Play();
         var block = new float[1024];

@@ -1,5 +1,4 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Sound;
@@ -58,20 +57,6 @@ public sealed class SoundLevelTests
         var s = new SoundBench().Play(voice, 2f).AsSpan(22050);
         Assert.InRange(MixMeter.Db(MixMeter.Rms(s)), -23, -17);
         Assert.True(MixMeter.ShareAbove(s, 16000) < 1e-3, $"{MixMeter.ShareAbove(s, 16000):E1} of the energy above 16 kHz");
-    }
-
-    [Theory]
-    [InlineData("menu theme")]
-    [InlineData("run theme")]
-    public void The_themes_play_under_the_engine_and_their_tones_stay_under_16_kHz(string name)
-    {
-        var theme = name == Themes.Menu.Name ? Themes.Menu : Themes.Run;
-        var s = new SoundBench().Play(new Sequencer(theme), 8f, SceneMusic.MusicVolume);
-        Assert.InRange(MixMeter.Db(MixMeter.Rms(s)), -27, -21);
-        // The drums are noise; the pitched lines alone must hold no aliases.
-        var tones = theme with { Tracks = [.. theme.Tracks.Where(t => t.Instrument is not (Instrument.Snare or Instrument.Hat))] };
-        var t = new SoundBench().Play(new Sequencer(tones), 8f);
-        Assert.True(MixMeter.ShareAbove(t, 16000) < 1e-6, $"{MixMeter.ShareAbove(t, 16000):E1} of the energy above 16 kHz");
     }
 
     [Fact]

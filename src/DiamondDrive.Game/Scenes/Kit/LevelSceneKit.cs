@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Scenes.Music;
 using DiamondDrive.Vehicles;
 using Timer = DiamondDrive.Game.Level.Timer;
 
@@ -32,6 +33,7 @@ public static class LevelSceneKit
         var timer = timerObject.AddComponent<Timer>();
 
         var ui = LevelHud.Build(scene, controller, timer);
+        SceneMusic.Add(scene, setup.Music, MixLevels.CourseMusic).SceneObject.AddComponent<FinishingEnergy>();
         vehicles.Controls.SceneObject.SetParent(ui.AllControls);
         // Levels and mazes put a tipped or stuck car back on the course.
         LevelHelpPanels.Rescue(ui.NoticeCanvas, vehicles.SceneObject.AddComponent<VehicleRescue>());
