@@ -70,7 +70,7 @@ public sealed class CarAudio : Component
     {
         if (ImpactSource == null || loss < QuietBump) return;
         lastBump = Time.UnscaledTime;
-        ImpactSource.Volume = 0.25f + 0.75f * MathUtil.Clamp01((loss - QuietBump) / (HardestBump - QuietBump));
+        ImpactSource.Volume = 0.55f + 0.45f * MathUtil.Clamp01((loss - QuietBump) / (HardestBump - QuietBump));
         ImpactSource.Play();
     }
 
