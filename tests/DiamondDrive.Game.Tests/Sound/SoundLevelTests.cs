@@ -20,9 +20,18 @@ public sealed class SoundLevelTests
 
     static AudioClip Clip(string name) => name switch
     {
-        "click" => GameSounds.Click, "whoosh" => GameSounds.Whoosh, "tick" => GameSounds.Tick, "coin" => GameSounds.Coin,
-        "chime" => GameSounds.Chime, "door" => GameSounds.Door, "impact" => CarSounds.Impact, "beep" => GameSounds.Beep,
-        "go" => GameSounds.Go, "timeup" => GameSounds.TimeUp, "fanfare" => GameSounds.Fanfare, "finish" => GameSounds.Finish,
+        "click" => GameSounds.Click,
+        "whoosh" => GameSounds.Whoosh,
+        "tick" => GameSounds.Tick,
+        "coin" => GameSounds.Coin,
+        "chime" => GameSounds.Chime,
+        "door" => GameSounds.Door,
+        "impact" => CarSounds.Impact,
+        "beep" => GameSounds.Beep,
+        "go" => GameSounds.Go,
+        "timeup" => GameSounds.TimeUp,
+        "fanfare" => GameSounds.Fanfare,
+        "finish" => GameSounds.Finish,
         "explosion" => GameSounds.Explosion,
         _ => throw new ArgumentException(name),
     };
