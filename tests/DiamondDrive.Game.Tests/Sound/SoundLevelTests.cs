@@ -48,7 +48,7 @@ public sealed class SoundLevelTests
     {
         { "coin", 1f, 6, 10 }, { "chime", 1f, 6, 10 }, { "door", 1f, 6, 10 },
         // A hit halfway to the hardest, and the lightest that makes a sound.
-        { "impact", 0.775f, 6, 10 }, { "impact", 0.55f, 5, 9 },
+        { "impact", 0.7f, 6, 10 }, { "impact", 0.4f, 3, 8 },
         { "explosion", 1f, 10, 15 },
         // The interface is heard over the engine, under the events.
         { "tick", 1f, 1.5, 5 }, { "beep", 1f, 2, 6 },
@@ -89,6 +89,18 @@ public sealed class SoundLevelTests
 
     static CarEngine EngineNamed(string name) =>
         (CarEngine)typeof(CarEngines).GetField(name)!.GetValue(null)!;
+
+    [Theory]
+    [MemberData(nameof(Engines))]
+    public void Every_engine_at_idle_has_detail_up_to_4_to_6_kHz_under_its_note(string name)
+    {
+        var e = EngineNamed(name);
+        var s = new SoundBench().Play(new EngineVoice(e) { TargetRpm = e.IdleRpm }, 3f).AsSpan(22050);
+        double detail = MixMeter.ShareAbove(s, 1500) - MixMeter.ShareAbove(s, 6000);
+        Assert.InRange(detail, 0.003, 0.03);
+        Assert.True(MixMeter.ShareAbove(s, 4000) - MixMeter.ShareAbove(s, 6000) > 0.001, "nothing between 4 and 6 kHz");
+        Assert.True(MixMeter.ShareAbove(s, 16000) < 1e-3);
+    }
 
     [Theory]
     [MemberData(nameof(Engines))]
