@@ -55,6 +55,7 @@ public static class MazeLevelScene
             CarPosition = RoomKit.CarSpot,
             CarHeading = 0f,
             Daylight = false,
+            Music = Game.Music.Themes.CourseIn(theme),
         });
         MazeMinimapPanel.Place(level.Ui.HudCanvas, generator);
         if (demo) MakeDemo(scene, level);
