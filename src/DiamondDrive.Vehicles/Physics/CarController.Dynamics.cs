@@ -123,6 +123,8 @@ public sealed partial class CarController
     /// that asks the yaw rate giving the preset's share of the tyres' sideways grip, so full lock
     /// turns the car about as briskly at 80 km/h as the tyres allow rather than into a slide.
     /// </summary>
+    public float FullLockAngle => SteerLock();
+
     float SteerLock()
     {
         var p = Preset;
