@@ -60,6 +60,8 @@ public sealed class HandlingReport : IBenchmark
         for (int i = 0; i < HandlingMeasures.LockSpeeds.Length; i++)
             report.Add(Name, $"free car to full lock at {HandlingMeasures.LockSpeeds[i]:0} km/h", free0.LockSeconds[i], "s");
         report.Add(Name, "longest catalogue braking 100-0", rows.Take(CarCatalogue.All.Count).Max(r => r.Figures.BrakeFrom100), "m");
+        foreach (var (surface, top, _) in free0.Surfaces)
+            report.Add(Name, $"free car {surface} top speed, share of the road's", top * 100f, "%");
         report.Add(Name, "slowest catalogue top speed", rows.Take(CarCatalogue.All.Count).Min(r => r.Figures.TopSpeedKmh), "km/h");
     }
 

@@ -41,7 +41,7 @@ public sealed partial class CarController
         if (!EngineRunning) drive = 0f;
         IsReversing = drive < 0f || ForwardSpeed < -ReverseThreshold;
 
-        float cap = drive >= 0f ? topSpeed : h.ReverseSpeed;
+        float cap = (drive >= 0f ? topSpeed : h.ReverseSpeed) * GroundSpeedShare();
         float along = drive >= 0f ? ForwardSpeed : -ForwardSpeed;
         // Full force until near the cap, fading to none at it: the car holds its top speed.
         float headroom = MathUtil.Clamp01((cap - along) / (0.12f * cap));
@@ -135,6 +135,20 @@ public sealed partial class CarController
         float yawRate = lateral / speed;
         float angle = MathF.Atan(yawRate * Wheelbase / speed) * MathUtil.Rad2Deg;
         return MathF.Min(mechanical, angle);
+    }
+
+    /// <summary>The share of the top speed the ground under the driven wheels allows (their last contact).</summary>
+    float GroundSpeedShare()
+    {
+        float sum = 0f;
+        int n = 0;
+        foreach (var w in Wheels)
+            if (w.Grounded && IsDriven(w))
+            {
+                sum += w.Surface.SpeedShare;
+                n++;
+            }
+        return n > 0 ? sum / n : 1f;
     }
 
     float Wheelbase => Wheels.Length == 4 ? MathF.Max(0.5f, Wheels[0].RestPosition.Z - Wheels[2].RestPosition.Z) : 2.5f;
