@@ -249,7 +249,7 @@ public sealed partial class CarController
     /// travel. With the keys let go or steering against the slide the same is done from a quarter of
     /// the limit, so a slide the player stops asking for ends; the yaw that catches it is never taken.
     /// </summary>
-    void HoldSlide(Rigidbody rb, Vector3 up, Vector3 fwd, float limit, float steer, float wanted)
+    static void HoldSlide(Rigidbody rb, Vector3 up, Vector3 fwd, float limit, float steer, float wanted)
     {
         var v = rb.Velocity;
         float along = Vector3.Dot(v, fwd);
