@@ -1,3 +1,5 @@
+using DiamondDrive.Engine;
+
 namespace DiamondDrive.Vehicles;
 
 /// <summary>The package's behaviour presets, selected by index.</summary>
@@ -26,6 +28,27 @@ public static class DrivingPresets
         new("Drift", FrontGrip: 1.1f, RearGrip: 0.5f, SteerLock: 1.3f, Power: 1.3f, TopSpeed: 1.0f,
             HighSpeedSteer: 0.75f, HandbrakeRearGrip: 0.15f, StabilityAssist: 0f, SlideLimit: 24f),
     ];
+
+    /// <summary>The settings key of the player's handling choice, kept beside the bindings.</summary>
+    public const string StoredKey = "handlingPreset";
+
+    /// <summary>The order the player is offered them in: the default first.</summary>
+    public static IReadOnlyList<int> Offered { get; } = [SemiArcade, Racing, Simulator, Drift];
+
+    /// <summary>The player's handling choice kept in <paramref name="store"/>; missing or unknown reads as the default.</summary>
+    public static int Stored(ProgressStore store)
+    {
+        int index = store.GetInt(StoredKey, Default);
+        return At(index) == null ? Default : index;
+    }
+
+    /// <summary>Keeps the player's handling choice; an index outside the list keeps nothing.</summary>
+    public static void Store(ProgressStore store, int index)
+    {
+        if (At(index) == null) return;
+        store.SetInt(StoredKey, index);
+        store.Save();
+    }
 
     /// <summary>The preset at an index, or null outside the list.</summary>
     public static DrivingPreset? At(int index) => index >= 0 && index < All.Count ? All[index] : null;
