@@ -85,4 +85,30 @@ public class RescueTests
         Assert.True(Vector3.Distance(against, car.Transform.Position) >= VehicleRescue.StuckSetBack - 0.5f);
         Assert.False(rescue.Stuck);
     }
+
+    [Fact]
+    public void A_car_stuck_at_the_end_of_a_dead_end_is_set_down_facing_the_way_out()
+    {
+        var g = new TestGround();
+        var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
+        void Wall(string name, Vector3 at, Vector3 size)
+        {
+            var w = g.Host.Scene!.CreateObject(name);
+            w.Transform.Position = at;
+            w.AddComponent<BoxCollider>(b => b.Size = size);
+        }
+        // A corridor 7 m wide running +z from z = -5, closed at z = 30.
+        Wall("Left", new Vector3(-203.5f, 1.5f, 12.5f), new Vector3(1f, 3f, 35f));
+        Wall("Right", new Vector3(-196.5f, 1.5f, 12.5f), new Vector3(1f, 3f, 35f));
+        Wall("End", new Vector3(-200f, 1.5f, 30.5f), new Vector3(8f, 3f, 1f));
+        var car = g.Spawn(0, new Vector3(-200f, 0f, -20f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 0.6f, 0f, false), 8f + VehicleRescue.StuckSeconds);
+        Assert.True(rescue.Stuck, $"not stuck at {car.Transform.Position}");
+        Assert.True(rescue.Rescue());
+        Assert.True(car.Transform.Forward.Z < -0.9f, $"set down facing {car.Transform.Forward}, into the dead end");
+        // Driving off from there leads out of the corridor.
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 4f);
+        Assert.True(car.Transform.Position.Z < -5f, $"still in the corridor at {car.Transform.Position}");
+    }
 }
