@@ -90,6 +90,7 @@ public sealed class VehicleRescue : Component
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         system?.Keyboard.Reset();
+        system?.ActivePlayerCamera?.FollowJump();
         pushing = 0f;
         pushFrom = spots[pick];
         Rescued?.Invoke();

@@ -91,16 +91,7 @@ public class RescueTests
     {
         var g = new TestGround();
         var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
-        void Wall(string name, Vector3 at, Vector3 size)
-        {
-            var w = g.Host.Scene!.CreateObject(name);
-            w.Transform.Position = at;
-            w.AddComponent<BoxCollider>(b => b.Size = size);
-        }
-        // A corridor 7 m wide running +z from z = -5, closed at z = 30.
-        Wall("Left", new Vector3(-203.5f, 1.5f, 12.5f), new Vector3(1f, 3f, 35f));
-        Wall("Right", new Vector3(-196.5f, 1.5f, 12.5f), new Vector3(1f, 3f, 35f));
-        Wall("End", new Vector3(-200f, 1.5f, 30.5f), new Vector3(8f, 3f, 1f));
+        g.DeadEnd();
         var car = g.Spawn(0, new Vector3(-200f, 0f, -20f));
         g.Settle();
         g.Drive(car, new DriveInput(0f, 0.6f, 0f, false), 8f + VehicleRescue.StuckSeconds);
