@@ -1,3 +1,4 @@
+using System.Globalization;
 using DiamondDrive.Desktop.Audio;
 using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Input;
@@ -24,9 +25,9 @@ internal sealed class GameWindow
     readonly string dataDir;
     readonly IReadOnlyList<SceneDefinition> buildList;
     readonly int startScene;
-    readonly RunLog log;
+    readonly ProgramLog log;
 
-    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog log)
+    public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog log)
     {
         this.log = log;
         this.options = options;
@@ -186,7 +187,7 @@ internal sealed class GameWindow
     string NextScreenshotPath()
     {
         var folder = Path.Combine(dataDir, "screenshots");
-        return Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
+        return Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
     }
 
     /// <summary>Reads the finished frame before it is shown and writes it as a PNG.</summary>

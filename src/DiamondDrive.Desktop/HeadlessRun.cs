@@ -11,7 +11,7 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, RunLog runLog)
+    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog runLog)
     {
         using var signals = new ShutdownSignals();
         runLog.WriteRenderer("none (headless)", options.Quality ?? 3);

@@ -32,7 +32,7 @@ public static class Program
         }
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
         if (options.BenchRender) return RenderBench.Run(options, buildList, options.Scene == null ? [] : [start]);
-        using var log = RunLog.Open(dataDir);
+        using var log = ProgramLog.Open(dataDir);
         // An error on another thread ends the process at once; the log still gets its trace.
         UnhandledExceptionEventHandler background = (_, e) => log.Write("Unhandled error on a background thread: " + e.ExceptionObject);
         AppDomain.CurrentDomain.UnhandledException += background;

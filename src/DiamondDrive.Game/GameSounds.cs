@@ -12,7 +12,8 @@ public static class GameSounds
     /// <summary>A soft, short tap.</summary>
     public static readonly AudioClip Click = new("click", 0.06f,
         new SoundLayer(Sine, 1700f, 0.35f) { Decay = 55f },
-        new SoundLayer(FilteredNoise, 0f, 0.45f) { Decay = 80f, FilterFrom = 0.5f, FilterTo = 0.3f }) { NoiseSeed = 0x2545F491u };
+        new SoundLayer(FilteredNoise, 0f, 0.45f) { Decay = 80f, FilterFrom = 0.5f, FilterTo = 0.3f })
+    { NoiseSeed = 0x2545F491u };
 
     /// <summary>
     /// One tick, then silence to the end of the second: looped, it ticks once a second. Whole cycles
@@ -20,7 +21,8 @@ public static class GameSounds
     /// </summary>
     public static readonly AudioClip Tick = new("tick", 1f,
         new SoundLayer(Sine, 2000f, 0.3f) { Attack = 3000f, Decay = 55f, Stop = 0.2f },
-        new SoundLayer(Sine, 1000f, 0.18f) { Attack = 3000f, Decay = 40f, Stop = 0.2f }) { Seamless = true };
+        new SoundLayer(Sine, 1000f, 0.18f) { Attack = 3000f, Decay = 40f, Stop = 0.2f })
+    { Seamless = true };
 
     /// <summary>Time is up: two falling buzzes.</summary>
     public static readonly AudioClip TimeUp = new("timeup", 1.0f,
@@ -43,17 +45,20 @@ public static class GameSounds
     public static readonly AudioClip Explosion = new("explosion", 1.4f,
         new SoundLayer(FilteredNoise, 0f, 1.1f) { Decay = 3f, FilterFrom = 0.3f, FilterTo = 0.05f },
         new SoundLayer(Sine, 62f, 0.45f) { Decay = 4f },
-        new SoundLayer(Sine, 95f, 0.3f) { Decay = 6f }) { NoiseSeed = 0x2545F495u };
+        new SoundLayer(Sine, 95f, 0.3f) { Decay = 6f })
+    { NoiseSeed = 0x2545F495u };
 
     public static readonly AudioClip Whoosh = new("whoosh", 0.4f,
-        new SoundLayer(FilteredNoise, 0f, 0.5f) { Swell = true, FilterFrom = 0.05f, FilterTo = 0.3f }) { NoiseSeed = 0x2545F497u };
+        new SoundLayer(FilteredNoise, 0f, 0.5f) { Swell = true, FilterFrom = 0.05f, FilterTo = 0.3f })
+    { NoiseSeed = 0x2545F497u };
 
     /// <summary>The diamond door moving: a low grinding swell and a clunk where it stops.</summary>
     public static readonly AudioClip Door = new("door", 0.75f,
         new SoundLayer(FilteredNoise, 0f, 0.55f) { Attack = 20f, Decay = 1.5f, FilterFrom = 0.03f, FilterTo = 0.09f, Stop = 0.45f },
         new SoundLayer(Saw, 55f, 0.1f) { Attack = 20f, Decay = 1.5f, Stop = 0.45f },
         new SoundLayer(Sine, 80f, 0.4f) { Start = 0.4f, Decay = 12f },
-        new SoundLayer(FilteredNoise, 0f, 0.35f) { Start = 0.4f, Decay = 20f, FilterFrom = 0.3f, FilterTo = 0.3f }) { NoiseSeed = 0x165667B1u };
+        new SoundLayer(FilteredNoise, 0f, 0.35f) { Start = 0.4f, Decay = 20f, FilterFrom = 0.3f, FilterTo = 0.3f })
+    { NoiseSeed = 0x165667B1u };
 
     /// <summary>The finish: a rising arpeggio and a bright chord that rings.</summary>
     public static readonly AudioClip Finish = new("finish", 1.8f,

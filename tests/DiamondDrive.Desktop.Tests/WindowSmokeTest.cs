@@ -3,8 +3,8 @@ using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace DiamondDrive.Desktop.Tests;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Desktop.Ui;
@@ -79,7 +80,7 @@ internal static class RenderBench
             Console.WriteLine("  | scene | collect | shadow map | opaque | contact shadows, transparent, particles | to the window | UI | present |");
             Console.WriteLine("  |---|---|---|---|---|---|---|---|");
             foreach (var r in rows)
-                Console.WriteLine($"  | {r.Name} | {string.Join(" | ", r.Phases!.Select(p => p.ToString("F2")))} |");
+                Console.WriteLine($"  | {r.Name} | {string.Join(" | ", r.Phases!.Select(p => p.ToString("F2", CultureInfo.InvariantCulture)))} |");
         }
         return 0;
     }

@@ -1,5 +1,5 @@
-using DiamondDrive.Engine;
 using DiamondDrive.Desktop.Rendering;
+using DiamondDrive.Engine;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Platform;

@@ -129,7 +129,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    void DrawImage(Engine.Image image, Rectangle r, float scale, float alpha, EColor tint)
+    static void DrawImage(Engine.Image image, Rectangle r, float scale, float alpha, EColor tint)
     {
         var c = ToColor(new EColor(image.Color.R * tint.R, image.Color.G * tint.G, image.Color.B * tint.B, image.Color.A * tint.A), alpha);
         if (c.A == 0 && image.BorderColor == null) return;

@@ -72,7 +72,7 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
         return envelope;
     }
 
-    float Advance(ref float p, float hz, int sampleRate)
+    static float Advance(ref float p, float hz, int sampleRate)
     {
         p += hz / sampleRate;
         if (p >= 1f) p -= 1f;

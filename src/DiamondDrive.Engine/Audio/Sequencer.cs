@@ -70,7 +70,13 @@ public sealed class Sequencer : SoundStream
         if (token == "x") return Strike;
         int semitone = char.ToUpperInvariant(token[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new ArgumentException($"'{token}' is not a note."),
         };
         int at = 1;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Kit;
-using static DiamondDrive.Game.Scenes.Kit.UiKit;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Ui;
+using static DiamondDrive.Game.Ui.UiKit;
 
 namespace DiamondDrive.Game.Records;
 

@@ -10,5 +10,6 @@ public static class CarSounds
     public static readonly AudioClip Impact = new("impact", 0.45f,
         new SoundLayer(Sine, 70f, 0.5f) { Decay = 11f },
         new SoundLayer(Sine, 118f, 0.25f) { Decay = 16f },
-        new SoundLayer(FilteredNoise, 0f, 0.6f) { Decay = 14f, FilterFrom = 0.35f, FilterTo = 0.06f }) { NoiseSeed = 0x27D4EB2Fu };
+        new SoundLayer(FilteredNoise, 0f, 0.6f) { Decay = 14f, FilterFrom = 0.35f, FilterTo = 0.06f })
+    { NoiseSeed = 0x27D4EB2Fu };
 }

@@ -1,5 +1,5 @@
-using Microsoft.Extensions.Time.Testing;
 using DiamondDrive.Engine;
+using Microsoft.Extensions.Time.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

@@ -1,5 +1,5 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Music;
+using DiamondDrive.Game.Music;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Sound;
@@ -21,9 +21,18 @@ public sealed class SoundLevelTests
 
     static AudioClip Clip(string name) => name switch
     {
-        "click" => GameSounds.Click, "whoosh" => GameSounds.Whoosh, "tick" => GameSounds.Tick, "coin" => GameSounds.Coin,
-        "chime" => GameSounds.Chime, "door" => GameSounds.Door, "impact" => CarSounds.Impact, "beep" => GameSounds.Beep,
-        "go" => GameSounds.Go, "timeup" => GameSounds.TimeUp, "fanfare" => GameSounds.Fanfare, "finish" => GameSounds.Finish,
+        "click" => GameSounds.Click,
+        "whoosh" => GameSounds.Whoosh,
+        "tick" => GameSounds.Tick,
+        "coin" => GameSounds.Coin,
+        "chime" => GameSounds.Chime,
+        "door" => GameSounds.Door,
+        "impact" => CarSounds.Impact,
+        "beep" => GameSounds.Beep,
+        "go" => GameSounds.Go,
+        "timeup" => GameSounds.TimeUp,
+        "fanfare" => GameSounds.Fanfare,
+        "finish" => GameSounds.Finish,
         "explosion" => GameSounds.Explosion,
         _ => throw new ArgumentException(name),
     };
