@@ -64,7 +64,7 @@ sealed class TouringDriver
         if (next >= line.Length) return new Keys(false, speed > 0.5f, false, false);
 
         if (Environment.GetEnvironmentVariable("DD_TRACE") != null && host.Runtime.Time.FrameCount % 30 == 0)
-            Console.Error.WriteLine($"t={host.Runtime.Time.GameTime:0.0} pos={p} v={speed:0.0} next={next}/{line.Length} {line[Math.Min(next, line.Length - 1)]} back={backingUp:0.0} d={DiamondDrive.Game.Level.LevelController.TotalDiamondCollected}");
+            Console.Error.WriteLine($"t={host.Runtime.Time.GameTime:0.0} pos={p} v={speed:0.0} next={next}/{line.Length} {line[Math.Min(next, line.Length - 1)]} back={backingUp:0.0} d={DiamondDrive.Game.Levels.LevelController.TotalDiamondCollected}");
         float turn = AngleTo(Car.Transform.Forward, line[next] - p);
         float distance = Vector3.Distance(line[next], p);
         if (backingUp > 0f)
