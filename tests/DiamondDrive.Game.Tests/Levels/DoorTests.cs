@@ -72,6 +72,20 @@ public sealed class DoorTests
         Assert.Equal("Open", PanelOf(door).CurrentState);
     }
 
+    [Fact]
+    public void The_last_diamond_picked_up_inside_the_volume_opens_it_without_backing_out()
+    {
+        var (f, body, door) = DiamondDoor(11);
+        LevelController.TotalDiamondCollected = 9;
+        f.MoveTo(body, InFrontOfDoor);
+        Assert.False(PanelOf(door).GetBool("DoorOpen"));
+        int opened = 0;
+        door.GetComponentInChildren<DoorRemover>()!.Opened += () => opened++;
+        LevelController.CountPickup(f.Host.Scene!);
+        Assert.True(PanelOf(door).GetBool("DoorOpen"));
+        Assert.Equal(1, opened);
+    }
+
     [Theory]
     [InlineData(9)]
     [InlineData(10)]
