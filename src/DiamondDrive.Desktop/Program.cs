@@ -91,6 +91,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine(CommandLine.ErrorLine($"--export-icons cannot write to '{folder}': {e.Message}"));
+            Console.Error.WriteLine(CommandLine.HelpHint);
             return CommandLine.UsageError;
         }
     }
