@@ -76,9 +76,10 @@ public static class CommandLine
         var dynamicResolution = new Option<string>("--dynamic-resolution") { Description = "Lower the 3D picture's resolution to hold the frame rate: on (default) or off", HelpName = "on|off" };
         var merge = new Option<string>("--static-merge") { Description = "Merge static geometry into batches: on (default) or off, to compare", HelpName = "on|off", Hidden = true };
         var recordAudio = new Option<string>("--record-audio") { Description = "Write the game's sound to a WAV file (also with --headless)", HelpName = "PATH" };
+        var frameLog = new Option<string>("--frame-log") { Description = "Write one line per frame (its time and what it did) to FILE", HelpName = "FILE" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
         var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, bench, icons };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, frameLog, bench, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -122,6 +123,7 @@ public static class CommandLine
             MergeStatics = !IsOff(result.GetValue(merge)),
             Headless = result.GetValue(headless),
             RecordAudioPath = result.GetValue(recordAudio),
+            FrameLogPath = result.GetValue(frameLog),
             BenchRender = result.GetValue(bench),
             ExportIcons = result.GetValue(icons),
         }, []);

@@ -40,7 +40,7 @@ public static class Program
             if (!options.Headless && options.Frames == null) FailureWindow.Show(StartFailure.Line(busy), StartFailure.AlreadyRunning);
             return StartFailure.AlreadyRunning;
         }
-        using var log = RunLog.Open(dataDir);
+        using var log = ProgramLog.Open(dataDir);
         // Checked before the window library is asked: it does not survive a missing display or OpenGL.
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } missing)
         {

@@ -81,7 +81,8 @@ public sealed class VehicleSystem : Component
 
     protected override void OnDestroyed() => Scene.Services.Unregister(this);
 
-    protected override void OnFrame()
+    // Before the fixed steps, so the controllable car drives on this frame's press.
+    protected override void OnInput()
     {
         var input = Input;
         FollowPad(input);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Kit;
-using DiamondDrive.Game.Scenes.Rooms;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using DiamondDrive.Vehicles;
 using static DiamondDrive.Bench.HandlingTrial;
 

@@ -16,7 +16,7 @@ internal static class StartFailure
     public static string Line(string problem) => "DiamondDrive: " + problem;
 
     /// <summary>Writes the line on standard error and, where there is one, in the log.</summary>
-    public static void Report(string problem, RunLog? log)
+    public static void Report(string problem, ProgramLog? log)
     {
         var line = Line(problem);
         Console.Error.WriteLine(line);

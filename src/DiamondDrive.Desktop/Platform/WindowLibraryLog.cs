@@ -14,14 +14,14 @@ namespace DiamondDrive.Desktop.Platform;
 internal static unsafe class WindowLibraryLog
 {
     // The library calls back into a static function, so where it writes is static too; one window per process.
-    static RunLog? target;
+    static ProgramLog? target;
     static volatile bool opening;
     static int givingUpExit;
     static readonly List<string> seen = [];
     static List<string>? capture;
 
     /// <summary>Routes the library's messages to <paramref name="log"/> (none: they are dropped).</summary>
-    public static void Install(RunLog? log)
+    public static void Install(ProgramLog? log)
     {
         target = log;
         Raylib.SetTraceLogCallback(&OnMessage);

@@ -19,6 +19,12 @@ public sealed record QualitySettings(
     int Anisotropy,
     int LookTier)
 {
+    /// <summary>
+    /// Light worked out at the corners of triangles and blended across them, one texture fetch and
+    /// no shadow lookup a pixel: the quality ladder's bottom, never a level's own.
+    /// </summary>
+    public bool VertexLighting { get; init; }
+
     static readonly QualitySettings[] Levels =
     [
         new(QualityPresets.Names[0], 0.75f, 0, false, 0f, 120f, 0.25f, 1, 0),

@@ -25,12 +25,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     Raylib_cs.Material depthOnly, depthInstanced;
     Matrix4x4[] instanceMatrices = new Matrix4x4[256];
     ShadowMap? shadow;
+    // The maps of the quality level and of its lighter-shadows rung, made when the level is taken.
+    readonly List<ShadowMap> shadowMaps = new();
     /// <summary>What the shadow map holds: the light's matrix and a summary of the casters it was drawn with.</summary>
     Matrix4x4 shadowDrawnWith;
     int shadowCastersDrawn;
     bool shadowValid;
     RenderTexture2D target;
-    QualitySettings quality = QualitySettings.For(3);
+    QualitySettings top = QualitySettings.For(3), quality = QualitySettings.For(3);
+    IReadOnlyList<QualityLadder.Rung> rungs = [];
     Engine.Material? lastMaterial;
     readonly string driver = GraphicsDriver.Renderer();
     readonly DepthClear clear = new();
@@ -50,13 +53,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
-        Apply(quality);
+        Apply(top);
     }
 
     public bool ShaderValid => shader.IsValid;
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
+    /// <summary>Uploads of meshes and their versions since the renderer was made.</summary>
+    public long Uploads => meshes.Uploads;
     /// <summary>Meshes and batches drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
     /// <summary>Draw calls and triangles of the last frame.</summary>
@@ -68,22 +73,60 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
 
-    /// <summary>Takes a quality level's settings at once.</summary>
+    /// <summary>
+    /// Takes a quality level's settings at once, as the top of the quality ladder: the shadow maps
+    /// and programs of every rung it can go down to are made now, not in the middle of a drive.
+    /// </summary>
     public void Apply(QualitySettings settings)
     {
-        quality = settings;
-        Resolution.SetCeiling(settings.RenderScale);
+        top = settings;
+        rungs = QualityLadder.Below(settings);
+        Resolution.SetCeiling(settings.RenderScale, rungs.Count);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
+        foreach (var map in shadowMaps) map.Dispose();
+        shadowMaps.Clear();
+        shadow = null;
+        Prepare(settings);
+        foreach (var rung in rungs) Prepare(rung.Settings);
+        Take(settings);
+    }
+
+    /// <summary>The shadow map and programs a rung draws with: with its shadows, and without them for a scene that has no sun.</summary>
+    void Prepare(QualitySettings q)
+    {
+        shader.Prepare(q.LookTier, 0, q.VertexLighting);
+        if (q.ShadowMapSize <= 0 || q.VertexLighting) return;
+        if (ShadowMapFor(q) == null && ShadowMap.Create(q.ShadowMapSize, q.SoftShadows) is { } made) shadowMaps.Add(made);
+        if (ShadowMapFor(q) != null) shader.Prepare(q.LookTier, q.SoftShadows ? 2 : 1, false);
+    }
+
+    ShadowMap? ShadowMapFor(QualitySettings q)
+    {
+        foreach (var map in shadowMaps)
+            if (map.Size == q.ShadowMapSize && map.Soft == q.SoftShadows) return map;
+        return null;
+    }
+
+    /// <summary>The settings the next frames draw with: the level's, or a rung below it.</summary>
+    void Take(QualitySettings q)
+    {
+        if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
+        quality = q;
+        shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
-        if ((shadow?.Size ?? 0) != settings.ShadowMapSize || (shadow != null && shadow.Soft != settings.SoftShadows))
+    }
+
+    /// <summary>What the quality ladder has shed, for the settings screen: empty when nothing is.</summary>
+    public string Shedding
+    {
+        get
         {
-            shadow?.Dispose();
-            shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize, settings.SoftShadows) : null;
+            if (!Resolution.Enabled) return "";
+            var parts = new List<string>();
+            for (int i = 0; i < Resolution.Rung && i < rungs.Count; i++) parts.Add(rungs[i].Shed);
+            if (Resolution.Scale < top.RenderScale - 0.005f) parts.Add($"{Resolution.Scale * 100f:F0}% resolution");
+            return string.Join(", ", parts);
         }
-        // The programs the level draws with are compiled now, not in the middle of a drive: with
-        // its shadows, and without them for a scene that has no sun.
-        shader.Use(settings.LookTier, 0);
-        if (shadow != null) shader.Use(settings.LookTier, shadow.Soft ? 2 : 1);
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
@@ -96,6 +139,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             preparedScene = runtime.ActiveScene;
             meshes.Prepare(preparedScene);
         }
+        Take(Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top);
         var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
         var cam = Engine.Camera.Main(runtime);
         if (cam == null)
@@ -150,7 +194,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Rlgl.EnableDepthTest();
 
-        shader.Use(quality.LookTier, shadowMode);
+        shader.Use(quality.LookTier, shadowMode, quality.VertexLighting);
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
@@ -187,11 +231,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             Profile?.Mark(FrameProfile.Phase.Overlay);
-            // The picture is opaque and covers the window: copied, not blended over what was there.
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            PictureCopy.ToWindow(target, width, height);
         }
         Profile?.Mark(FrameProfile.Phase.Present);
         meshes.EndFrame();
@@ -366,7 +406,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        shadow?.Dispose();
+        foreach (var map in shadowMaps) map.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         collector.ReleaseStatics();
         meshes.Dispose();

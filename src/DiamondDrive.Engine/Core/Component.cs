@@ -5,8 +5,8 @@ namespace DiamondDrive.Engine;
 /// <summary>
 /// Base of every behaviour attached to a scene object. Hooks come in this order: OnCreate (when
 /// added, also on an inactive object), OnActivate (each activation), OnStart (once, before the
-/// first frame, only while active), OnFrame and OnLateFrame (every frame while active), trigger
-/// and pointer events, OnDeactivate, OnDestroyed.
+/// first frame, only while active), then every frame while active: pointer events, OnInput, the
+/// fixed steps (OnFixedStep), OnFrame and OnLateFrame; trigger events, OnDeactivate, OnDestroyed.
 /// </summary>
 public abstract class Component
 {
@@ -54,6 +54,11 @@ public abstract class Component
     protected virtual void OnCreate() { }
     protected virtual void OnActivate() { }
     protected virtual void OnStart() { }
+    /// <summary>
+    /// Called once a frame before the frame's fixed steps: read the player's input here, so a press
+    /// in this frame acts in this frame's physics.
+    /// </summary>
+    protected virtual void OnInput() { }
     protected virtual void OnFrame() { }
     protected virtual void OnLateFrame() { }
     /// <summary>Called before each fixed physics step.</summary>
@@ -72,6 +77,7 @@ public abstract class Component
 
     internal void InvokeCreate() { Created = true; OnCreate(); }
     internal void InvokeStart() { Started = true; OnStart(); }
+    internal void InvokeInput() => OnInput();
     internal void InvokeFrame() => OnFrame();
     internal void InvokeLateFrame() => OnLateFrame();
     internal void InvokeFixedStep() => OnFixedStep();

@@ -47,6 +47,9 @@ public sealed class Runtime
         Dispatcher.Drain(logLine);
         ActiveScene?.Physics.EndPresentedFrame();
         Persistent.Physics.EndPresentedFrame();
+        // Input first: a press (key, pad or on-screen control) in this frame drives this frame's physics.
+        Ui.ProcessPointer();
+        ForEachLive(static c => c.InvokeInput());
         while (Time.TakeFixedStep())
         {
             ForEachLive(static c => c.InvokeFixedStep());
@@ -57,7 +60,6 @@ public sealed class Runtime
         ActiveScene?.Physics.PresentFrame(leftover);
         Persistent.Physics.PresentFrame(leftover);
         StartPending();
-        Ui.ProcessPointer();
         ForEachLive(static c => c.InvokeFrame());
         TickSequences();
         ForEachLive(static c => c.InvokeLateFrame());

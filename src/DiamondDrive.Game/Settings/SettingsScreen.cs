@@ -21,6 +21,8 @@ public sealed class SettingsScreen : Component
     public Dropdown? quality, mode, windowSize, frameCap;
     public Button? vsync, ghosts, dynamicResolution;
     public Text? vsyncText, ghostsText, dynamicResolutionText;
+    /// <summary>What the dynamic resolution has lowered right now, kept up to date while the screen is open.</summary>
+    public Text? dynamicResolutionNow;
     /// <summary>The dynamic resolution's row, shown only where the renderer has it.</summary>
     public SceneObject? dynamicResolutionRow;
     public Slider? effects, engine, music;
@@ -52,6 +54,14 @@ public sealed class SettingsScreen : Component
 
     IDisplay Display => Runtime.Services.Display;
     RecordSettings Ghosts => RecordBook.Of(Runtime).Settings;
+
+    protected override void OnFrame()
+    {
+        if (dynamicResolutionNow == null) return;
+        var now = !Display.DynamicResolution ? ""
+            : Display.DynamicResolutionLowered is { Length: > 0 } lowered ? "Lowered now: " + lowered : "Everything drawn at full quality now";
+        if (now != dynamicResolutionNow.Value) dynamicResolutionNow.Value = now;
+    }
 
     /// <summary>Shows the screen on its first tab with the values as they are now; <paramref name="onClose"/> runs when it closes.</summary>
     public void Open(Action? onClose = null)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using DiamondDrive.Game.Level;
-using DiamondDrive.Game.Maze;
-using DiamondDrive.Game.Tests.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
+using DiamondDrive.Game.Tests.Mazes;
 
 namespace DiamondDrive.Game.Tests.Records;
 

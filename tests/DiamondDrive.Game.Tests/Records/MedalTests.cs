@@ -1,9 +1,9 @@
-using DiamondDrive.Game.Level;
-using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Tests.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
+using DiamondDrive.Game.Tests.Levels;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Records;
 

@@ -1,5 +1,5 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Music;
+using DiamondDrive.Game.Music;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Sound;

@@ -1,0 +1,37 @@
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Levels;
+
+/// <summary>
+/// The diamond door: opens for the player holding the level's diamond goal, and otherwise shows
+/// the collect-more banner for five seconds.
+/// </summary>
+public sealed class DoorRemover : Component
+{
+    public const string BannerName = "CollectMoreDiamondGO";
+    public const float BannerSeconds = 5f;
+
+    public Animator? animator;
+    public SceneObject? DiamondsLeft;
+
+    protected override void OnStart() => DiamondsLeft = Find(BannerName);
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        if (other.Tag == LevelTags.Door) other.SetActive(false);
+        bool player = other.Tag == LevelTags.Player;
+        int goal = LevelController.Diamonds - 1;
+        if (player && LevelController.TotalDiamondCollected >= goal) animator?.SetBool("DoorOpen", true);
+        if (player && LevelController.TotalDiamondCollected < goal)
+        {
+            DiamondsLeft?.SetActive(true);
+            StartSequence(WaitForIt());
+        }
+    }
+
+    IEnumerator<Wait> WaitForIt()
+    {
+        yield return Wait.Seconds(BannerSeconds);
+        DiamondsLeft?.SetActive(false);
+    }
+}
