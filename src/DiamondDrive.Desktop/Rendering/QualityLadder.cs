@@ -3,8 +3,8 @@ namespace DiamondDrive.Desktop.Rendering;
 /// <summary>
 /// The steps the renderer goes down, one at a time, when frames run long, before it lowers the
 /// render scale: each costs more per pixel for less that is seen than the next. From a quality
-/// level's settings (the top, never exceeded): shadows lighter (one tap, a map of half the side,
-/// a shorter reach), no shadow map (contact shadows under cars instead), lighting per vertex
+/// level's settings (the top, never exceeded): shadows lighter (a map of half the side, a shorter
+/// reach), no shadow map (contact shadows under cars instead), lighting per vertex
 /// (<see cref="QualitySettings.VertexLighting"/>), half the particles, and a shorter view. A step
 /// that would change nothing at a level is left out.
 /// </summary>
@@ -28,8 +28,9 @@ public static class QualityLadder
             q = next;
             rungs.Add(new Rung(shed, q));
         }
-        if (q.ShadowMapSize > SmallestShadowMap || q.SoftShadows)
-            Add("lighter shadows", q with { ShadowMapSize = Math.Max(SmallestShadowMap, q.ShadowMapSize / 2), SoftShadows = false, ShadowReach = q.ShadowReach * 0.75f });
+        // The filter stays: a program is finished for its sampler's state, and another filter would be another program.
+        if (q.ShadowMapSize > SmallestShadowMap)
+            Add("lighter shadows", q with { ShadowMapSize = Math.Max(SmallestShadowMap, q.ShadowMapSize / 2), ShadowReach = q.ShadowReach * 0.75f });
         if (q.ShadowMapSize > 0) Add("no shadows", q with { ShadowMapSize = 0, ShadowReach = 0f });
         Add("simple lighting", q with { VertexLighting = true });
         if (q.ParticleFraction > 0.25f) Add("fewer particles", q with { ParticleFraction = MathF.Max(0.25f, q.ParticleFraction * 0.5f) });

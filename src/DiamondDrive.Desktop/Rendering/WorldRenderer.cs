@@ -40,6 +40,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     RenderStats stats;
 
     Scene? preparedScene;
+    bool warmPending;
 
     public WorldRenderer()
     {
@@ -89,6 +90,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Prepare(settings);
         foreach (var rung in rungs) Prepare(rung.Settings);
         Take(settings);
+        warmPending = true;
     }
 
     /// <summary>The shadow map and programs a rung draws with: with its shadows, and without them for a scene that has no sun.</summary>
@@ -138,8 +140,48 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             preparedScene = runtime.ActiveScene;
             meshes.Prepare(preparedScene);
+            warmPending = true;
         }
-        Take(Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top);
+        var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
+        if (warmPending)
+        {
+            warmPending = false;
+            WarmUp(runtime, current);
+        }
+        Take(current);
+        DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
+        meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The driver finishes a program for the state it is drawn with only at its first draw, which
+    /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
+    /// unseen, with each set of programs a rung below takes, so that going down the ladder later
+    /// costs nothing. Done on a new scene's first frame, which uploads its meshes too.
+    /// </summary>
+    void WarmUp(Runtime runtime, QualitySettings current)
+    {
+        var done = new HashSet<(int, bool, int)> { ProgramSet(current) };
+        foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
+        {
+            if (!done.Add(ProgramSet(q))) continue;
+            Take(q);
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            Warmed++;
+        }
+    }
+
+    const int WarmSize = 16;
+
+    /// <summary>What decides which programs a frame draws with.</summary>
+    static (int Tier, bool VertexLit, int ShadowMode) ProgramSet(QualitySettings q) =>
+        q.VertexLighting ? (0, true, 0) : (q.LookTier, false, q.ShadowMapSize <= 0 ? 0 : q.SoftShadows ? 2 : 1);
+
+    /// <summary>Unseen frames drawn to make the driver finish programs (the frame log and tests read it).</summary>
+    public int Warmed { get; private set; }
+
+    void DrawPicture(Runtime runtime, int width, int height, float scale)
+    {
         var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
         var cam = Engine.Camera.Main(runtime);
         if (cam == null)
@@ -147,7 +189,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.ClearBackground(ToColor(env.SkyColor));
             return;
         }
-        float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
         var size = PictureSize.For(width, height, scale);
         int w = size.Width, h = size.Height;
         stats = new RenderStats { RenderScale = scale };
@@ -234,7 +275,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             PictureCopy.ToWindow(target, width, height);
         }
         Profile?.Mark(FrameProfile.Phase.Present);
-        meshes.EndFrame();
         LastDrawCount = opaque.Count + transparent.Count;
         LastStats = stats;
         collector.Clear();
