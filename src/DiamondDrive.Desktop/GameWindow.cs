@@ -44,6 +44,8 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
+        // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
+        var faces = Task.Run(FontSet.Prepare);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         var input = new WindowInput();
@@ -55,8 +57,7 @@ internal sealed class GameWindow
             return display;
         });
         var world = new WorldRenderer();
-        var ui = new UiRenderer();
-        log.Write("Font: " + ui.FontDescription);
+        var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
         SyncScreen(screen);
