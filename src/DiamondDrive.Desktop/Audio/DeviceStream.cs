@@ -16,7 +16,7 @@ internal sealed unsafe class DeviceStream : IDisposable
     readonly AudioStream stream;
     readonly AudioMixer mixer;
     readonly WavRecorder? recorder;
-    readonly float[] buffer = new float[BufferFrames];
+    readonly float[] buffer = new float[BufferFrames * AudioMixer.Channels];
     readonly Thread feeder;
     volatile bool running = true;
 
@@ -25,7 +25,7 @@ internal sealed unsafe class DeviceStream : IDisposable
         this.mixer = mixer;
         this.recorder = recorder;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
+        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
         Fill();
         Raylib.PlayAudioStream(stream);
         feeder = new Thread(Feed) { IsBackground = true, Name = "Sound mixer", Priority = ThreadPriority.AboveNormal };

@@ -17,6 +17,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly MeshCache meshes = new();
     readonly TextureLibrary textures = new();
     readonly LitShader shader = new();
+    readonly SkyShader sky = new();
+    readonly FinishShader finish = new();
     readonly ParticleDrawer particles;
     readonly ContactShadowDrawer contactShadows = new();
     readonly DrawCollector collector;
@@ -57,7 +59,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Apply(top);
     }
 
-    public bool ShaderValid => shader.IsValid;
+    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid;
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
@@ -87,6 +89,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         foreach (var map in shadowMaps) map.Dispose();
         shadowMaps.Clear();
         shadow = null;
+        // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
+        textures.SetSize(settings.TextureSize);
         Prepare(settings);
         foreach (var rung in rungs) Prepare(rung.Settings);
         Take(settings);
@@ -96,6 +100,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The shadow map and programs a rung draws with: with its shadows, and without them for a scene that has no sun.</summary>
     void Prepare(QualitySettings q)
     {
+        if (q.SkyDetail > 0) sky.Prepare(q.SkyDetail);
+        finish.Prepare(q.Finish);
         shader.Prepare(q.LookTier, 0, q.VertexLighting);
         if (q.ShadowMapSize <= 0 || q.VertexLighting) return;
         if (ShadowMapFor(q) == null && ShadowMap.Create(q.ShadowMapSize, q.SoftShadows) is { } made) shadowMaps.Add(made);
@@ -140,6 +146,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             preparedScene = runtime.ActiveScene;
             meshes.Prepare(preparedScene);
+            textures.Prepare();
             warmPending = true;
         }
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
@@ -161,7 +168,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     void WarmUp(Runtime runtime, QualitySettings current)
     {
-        var done = new HashSet<(int, bool, int)> { ProgramSet(current) };
+        var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
         foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
         {
             if (!done.Add(ProgramSet(q))) continue;
@@ -174,8 +181,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     const int WarmSize = 16;
 
     /// <summary>What decides which programs a frame draws with.</summary>
-    static (int Tier, bool VertexLit, int ShadowMode) ProgramSet(QualitySettings q) =>
-        q.VertexLighting ? (0, true, 0) : (q.LookTier, false, q.ShadowMapSize <= 0 ? 0 : q.SoftShadows ? 2 : 1);
+    static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
+        q.VertexLighting ? (0, true, 0, q.SkyDetail, q.Finish) : (q.LookTier, false, q.ShadowMapSize <= 0 ? 0 : q.SoftShadows ? 2 : 1, q.SkyDetail, q.Finish);
 
     /// <summary>Unseen frames drawn to make the driver finish programs (the frame log and tests read it).</summary>
     public int Warmed { get; private set; }
@@ -191,6 +198,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         var size = PictureSize.For(width, height, scale);
         int w = size.Width, h = size.Height;
+        // Edge smoothing works on a finished picture, so even one of the window's size goes through a target.
+        bool direct = size.Direct && quality.Finish < 2;
         stats = new RenderStats { RenderScale = scale };
 
         var camTransform = cam.Transform;
@@ -222,7 +231,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
         var flat = screenProjection;
-        if (size.Direct) ReleaseTarget();
+        if (direct) ReleaseTarget();
         else
         {
             EnsureTarget(w, h);
@@ -251,7 +260,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             i = end;
         }
         Rlgl.DisableDepthMask();
-        DrawSky(env, eye, camTransform.Forward, view, projection, sun, sunDir, w, h, flat);
+        DrawSky(env, camTransform, cam.FieldOfView, view, projection, sun, sunDir, sunColor, runtime.Time.GameTime, w, h, flat);
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Profile?.Mark(FrameProfile.Phase.Opaque);
@@ -262,7 +271,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        if (size.Direct)
+        if (direct)
         {
             Rlgl.SetMatrixProjection(screenProjection);
             Rlgl.SetMatrixModelView(screenModelView);
@@ -272,7 +281,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             Profile?.Mark(FrameProfile.Phase.Overlay);
-            PictureCopy.ToWindow(target, width, height);
+            if (quality.Finish > 0)
+            {
+                // The picture is opaque and covers the window: copied, not blended over what was there.
+                Rlgl.DisableColorBlend();
+                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+            else PictureCopy.ToWindow(target, width, height);
         }
         Profile?.Mark(FrameProfile.Phase.Present);
         LastDrawCount = opaque.Count + transparent.Count;
@@ -283,14 +300,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     static readonly SceneEnvironment DefaultEnvironment = new();
 
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
-    static void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 forward, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir, int w, int h,
-        Matrix4x4 flat)
+    void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
+        Vector3 sunColor, float seconds, int w, int h, Matrix4x4 flat)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(flat);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        SkyPainter.Draw(env, eye, forward, view, projection, w, h);
-        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
+        if (quality.SkyDetail > 0)
+            sky.Draw(quality.SkyDetail, env, camera, fieldOfView, w, h, sunDir, sun != null ? sunColor : Vector3.Zero, seconds, textures.Clouds);
+        else
+        {
+            SkyPainter.Draw(env, camera.Position, camera.Forward, view, projection, w, h);
+            if (sun != null) SkyPainter.DrawSunGlow(camera.Position, sunDir, sun.Color, view, projection, w, h);
+        }
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -452,5 +474,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        sky.Dispose();
+        finish.Dispose();
     }
 }

@@ -25,7 +25,7 @@ public static class GarageScene
         // The advert service lives from the intro on; a copy here covers a start in the garage.
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
-        SceneMusic.Add(scene, Themes.Menu);
+        SceneMusic.Add(scene, Themes.Menu, MixLevels.MenuMusic);
         var (burst, framing) = Showroom.Build(scene);
         // Every car the arrows can bring up is modelled now, not on the frame it is first shown.
         CarModel.Prepare(scene, CarCatalogue.All.Select(c => c.Design));

@@ -30,7 +30,7 @@ public static class IntroScene
         intro.AddComponent<IntroVideo>();
         intro.AddComponent<IntroSkip>();
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
-        SceneMusic.Add(scene, Themes.Menu);
+        SceneMusic.Add(scene, Themes.Menu, MixLevels.MenuMusic);
 
         scene.Environment.SkyColor = Color.FromHex(0x1C2A4F);
         scene.Environment.HorizonColor = Color.FromHex(0xE58A4E);

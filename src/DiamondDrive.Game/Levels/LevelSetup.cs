@@ -21,6 +21,9 @@ public sealed class LevelSetup
     /// <summary>Shows the zoom and diamond hints of the first level.</summary>
     public bool TutorialHints { get; init; }
 
+    /// <summary>The course's theme, in the course's colour.</summary>
+    public Engine.MusicStyle Music { get; init; } = Game.Music.Themes.Course;
+
     /// <summary>Adds the sun and a daylight sky; off when the course lights itself.</summary>
     public bool Daylight { get; init; } = true;
 }

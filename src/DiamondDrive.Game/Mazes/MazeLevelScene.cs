@@ -55,7 +55,9 @@ public static class MazeLevelScene
             CarPosition = RoomKit.CarSpot,
             CarHeading = 0f,
             Daylight = false,
+            Music = Game.Music.Themes.CourseIn(theme),
         });
+        MazeMinimapPanel.Place(level.Ui.HudCanvas, generator);
         if (demo) MakeDemo(scene, level);
         built?.Invoke(level);
         yield return 1f;

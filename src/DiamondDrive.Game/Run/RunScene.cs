@@ -140,7 +140,7 @@ public static class RunScene
     /// <summary>The run's music, its count-down beeps and its car's engine and road.</summary>
     static void Sounds(Scene scene, SceneObject player, int selectedCar)
     {
-        SceneMusic.Add(scene, Themes.Run);
+        SceneMusic.Add(scene, Themes.Run, MixLevels.RunMusic);
         var beeps = scene.CreateObject("Count down beeps");
         var beep = beeps.AddComponent<AudioSource>(a => a.Clip = GameSounds.Beep);
         var go = beeps.AddComponent<AudioSource>(a => a.Clip = GameSounds.Go);
