@@ -45,7 +45,7 @@ internal sealed class GameWindow
     {
         using var signals = new ShutdownSignals();
         // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
-        var faces = Task.Run(FontSet.Prepare);
+        Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         var input = new WindowInput();
@@ -58,6 +58,7 @@ internal sealed class GameWindow
         });
         var world = new WorldRenderer();
         var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
+        faces = null;
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
         SyncScreen(screen);
@@ -118,6 +119,7 @@ internal sealed class GameWindow
             frame++;
             bool last = options.Frames is { } n && frame >= n;
 
+            if (last && options.ScreenshotPath != null) ui.FinishFonts();
             Raylib.BeginDrawing();
             world.Draw(runtime, screen.Width, screen.Height);
             ui.Draw(runtime, screen);

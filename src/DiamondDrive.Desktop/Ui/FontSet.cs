@@ -58,11 +58,31 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The fonts of <paramref name="faces"/>, put on the GPU now (on the window's thread).</summary>
-    public FontSet(Faces faces)
+    public FontSet(Faces faces) : this(faces, new Dictionary<FontAtlas.Laid, FontAtlas?>())
     {
-        (regular, RegularPath) = Upload(faces.Regular, owned);
-        (bold, var boldPath) = Upload(faces.Bold, owned);
+    }
+
+    /// <summary>The fonts of <paramref name="faces"/>, with the atlases <see cref="UploadNext"/> has put on the GPU already.</summary>
+    public FontSet(Faces faces, IReadOnlyDictionary<FontAtlas.Laid, FontAtlas?> uploaded)
+    {
+        (regular, RegularPath) = Upload(faces.Regular, owned, uploaded);
+        (bold, var boldPath) = Upload(faces.Bold, owned, uploaded);
         if (boldPath == null) bold = regular;
+    }
+
+    /// <summary>
+    /// Puts one more atlas of <paramref name="faces"/> on the GPU, so the uploads and their mipmaps
+    /// are spread over frames; true once every one is in <paramref name="uploaded"/>.
+    /// </summary>
+    public static bool UploadNext(Faces faces, Dictionary<FontAtlas.Laid, FontAtlas?> uploaded)
+    {
+        foreach (var laid in faces.Regular.Atlases.Concat(faces.Bold.Atlases))
+            if (!uploaded.ContainsKey(laid))
+            {
+                uploaded[laid] = FontAtlas.Upload(laid, smooth: true);
+                return false;
+            }
+        return true;
     }
 
     /// <summary>A font file read and laid out at every size, ready to upload; no file when none could be read.</summary>
@@ -142,17 +162,20 @@ internal sealed class FontSet : IDisposable
         return new Face(null, []);
     }
 
-    static (FontAtlas[], string?) Upload(Face face, List<FontAtlas> owned)
+    static (FontAtlas[], string?) Upload(Face face, List<FontAtlas> owned, IReadOnlyDictionary<FontAtlas.Laid, FontAtlas?> uploaded)
     {
         var atlases = new FontAtlas[face.Atlases.Length];
+        bool failed = false;
         for (int i = 0; i < atlases.Length; i++)
         {
-            if (FontAtlas.Upload(face.Atlases[i], smooth: true) is not { } atlas)
-            {
-                foreach (var a in atlases) a?.Dispose();
-                return (BuiltIn(owned), null);
-            }
-            atlases[i] = atlas;
+            var atlas = uploaded.TryGetValue(face.Atlases[i], out var made) ? made : failed ? null : FontAtlas.Upload(face.Atlases[i], smooth: true);
+            failed |= atlas == null;
+            if (atlas != null) atlases[i] = atlas;
+        }
+        if (failed)
+        {
+            foreach (var a in atlases) a?.Dispose();
+            return (BuiltIn(owned), null);
         }
         if (face.Path == null) return (BuiltIn(owned), null);
         owned.AddRange(atlases);

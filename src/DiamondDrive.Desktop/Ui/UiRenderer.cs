@@ -20,7 +20,8 @@ internal sealed class UiRenderer : IDisposable
     static readonly RColor ListBack = new(24, 30, 44, 255);
     readonly List<SceneObject> order = new();
     readonly List<SceneObject> closing = new();
-    readonly Task<FontSet.Faces> faces;
+    // Let go once the fonts are made: the laid-out glyphs are tens of megabytes.
+    Task<FontSet.Faces>? faces;
     readonly Action<string>? fontsMade;
     // Made on the first frame the laid-out fonts are there; text waits for them, the rest is drawn.
     FontSet? fonts;
@@ -34,7 +35,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>With its fonts made now.</summary>
     public UiRenderer() : this(Task.FromResult(FontSet.Prepare()))
     {
-        MakeFonts();
+        while (fonts == null) MakeFonts();
     }
 
     /// <summary>
@@ -51,12 +52,28 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Which font the UI draws with, for the log.</summary>
     public string FontDescription => fonts == null ? "not made yet" : FontSet.Describe(fonts.RegularPath);
 
+    readonly Dictionary<FontAtlas.Laid, FontAtlas?> uploaded = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Waits for the fonts and puts them all up now: for a frame that must show its text (a screenshot asked for).</summary>
+    public void FinishFonts()
+    {
+        if (faces == null) return;
+        faces.Wait();
+        while (fonts == null) MakeFonts();
+    }
+
+    // One atlas a frame goes up once the glyphs are laid out; the set is made when the last is.
     void MakeFonts()
     {
-        if (fonts != null || !faces.IsCompleted) return;
-        fonts = new FontSet(faces.Result);
+        if (fonts != null || faces is not { IsCompleted: true }) return;
+        if (!FontSet.UploadNext(faces.Result, uploaded)) return;
+        fonts = new FontSet(faces.Result, uploaded);
+        uploaded.Clear();
+        faces = null;
         text = new TextPainter(fonts);
         fontsMade?.Invoke(FontDescription);
+        // The glyphs' copies are garbage now: a background collection gives their memory back without a pause.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>The window's own short notes over the game (a screenshot saved).</summary>
@@ -299,5 +316,10 @@ internal sealed class UiRenderer : IDisposable
 
     static RColor Fade(RColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * MathUtil.Clamp01(alpha)));
 
-    public void Dispose() => fonts?.Dispose();
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        foreach (var atlas in uploaded.Values) atlas?.Dispose();
+        uploaded.Clear();
+    }
 }
