@@ -76,7 +76,10 @@ internal sealed unsafe class FontAtlas : IDisposable
         });
         var all = new List<GlyphBitmap>(glyphs);
         foreach (var set in sets) all.AddRange(set);
-        return new Laid(glyphs, sets, baseSize, AtlasPacker.Pack(all, Padding));
+        var packed = AtlasPacker.Pack(all, Padding);
+        // The texels are in the packed atlas now: what waits for the upload keeps only the metrics.
+        static GlyphBitmap[] MetricsOf(IEnumerable<GlyphBitmap> set) => set.Select(g => g with { Coverage = [] }).ToArray();
+        return new Laid(MetricsOf(glyphs), sets.Select(MetricsOf).ToArray(), baseSize, packed);
     }
 
     /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>
