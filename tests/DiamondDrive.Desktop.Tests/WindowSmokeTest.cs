@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;

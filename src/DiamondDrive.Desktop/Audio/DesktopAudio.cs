@@ -24,9 +24,12 @@ internal sealed class DesktopAudio : IDisposable
         settings.ApplyTo(Mixer);
         if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, AudioMixer.Channels, log);
         if (!useDevice) return;
-        device = DeviceStream.Open(Mixer, recorder);
+        device = DeviceStream.Open(Mixer, recorder, log);
         if (device == null) log.Write("No audio device: the game goes on without sound");
     }
+
+    /// <summary>The device for the log's header: the sound system and its format, or why there is none.</summary>
+    public string DeviceDescription => device?.Description ?? "none (no audio device; the game is silent)";
 
     public AudioMixer Mixer { get; }
     public bool Audible => device != null;

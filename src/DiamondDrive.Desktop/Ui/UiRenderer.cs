@@ -34,6 +34,8 @@ internal sealed class UiRenderer : IDisposable
     }
 
     public string? FontPath => fonts.RegularPath;
+    /// <summary>Which font the UI draws with, for the log.</summary>
+    public string FontDescription => FontSet.Describe(fonts.RegularPath);
 
     /// <summary>The window's own short notes over the game (a screenshot saved).</summary>
     public ScreenNote Note { get; } = new();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 

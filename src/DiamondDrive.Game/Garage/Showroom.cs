@@ -25,6 +25,9 @@ public static class Showroom
         scene.Environment.GroundAmbient = new Color(0.17f, 0.19f, 0.25f);
         scene.Environment.FogStart = 30f;
         scene.Environment.FogEnd = 90f;
+        // A night room: no hills or clouds in its dark.
+        scene.Environment.Horizon = HorizonShape.None;
+        scene.Environment.CloudCover = 0f;
 
         var room = scene.CreateObject("Showroom");
         MeshParts.Box(room, "Floor", new Material(Color.FromHex(0x323848), ProceduralTexture.Metal) { TextureScale = new Vector2(8f, 8f) },

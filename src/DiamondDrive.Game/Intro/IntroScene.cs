@@ -5,7 +5,7 @@ using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Music;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Vehicles;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Intro;
 

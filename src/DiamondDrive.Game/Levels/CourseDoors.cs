@@ -85,8 +85,9 @@ public static class CourseDoors
     static SceneObject Frame(CourseLook look, SceneObject parent, string name, Vector3 localPosition, float heading, float width)
     {
         var root = Piece(parent, name, localPosition, heading);
-        Block(root, "PostLeft", new Vector3(-width / 2f - 0.35f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), look.DarkMetal, solid: true);
-        Block(root, "PostRight", new Vector3(width / 2f + 0.35f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), look.DarkMetal, solid: true);
+        // The posts stand a centimetre clear of the opening: a kerb or road edge there keeps its own plane.
+        Block(root, "PostLeft", new Vector3(-width / 2f - 0.36f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), look.DarkMetal, solid: true);
+        Block(root, "PostRight", new Vector3(width / 2f + 0.36f, Height / 2f + 0.3f, 0f), new Vector3(0.7f, Height + 0.6f, 0.9f), look.DarkMetal, solid: true);
         Block(root, "Lintel", new Vector3(0f, Height + 0.45f, 0f), new Vector3(width + 1.4f, 0.3f, 0.9f), look.DarkMetal, solid: false);
         return root;
     }
@@ -94,7 +95,7 @@ public static class CourseDoors
     /// <summary>The moving part of a door, heard each time it sets off.</summary>
     static SceneObject Panel(SceneObject root, float width, Material material)
     {
-        var panel = Block(root, "DoorPanel", new Vector3(0f, Height / 2f, 0f), new Vector3(width, Height, Thickness), material, solid: true);
+        var panel = Block(root, "DoorPanel", new Vector3(0f, Height / 2f, 0f), new Vector3(width - 0.02f, Height, Thickness), material, solid: true);
         panel.AddComponent<AudioSource>(a =>
         {
             a.Clip = GameSounds.Door;

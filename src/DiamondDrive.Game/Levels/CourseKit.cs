@@ -127,11 +127,13 @@ public static class CourseKit
             a.NearDistance = 10f;
         });
         o.AddComponent<PlayOnPlayerEntry>();
-        Block(o, "FinishLine", new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, 1.2f), look.Checker, solid: false);
+        // Above a road's top (0.04) and inside its edges, so it never shares the road's faces.
+        Block(o, "FinishLine", new Vector3(0f, 0.05f, 0f), new Vector3(width - 0.02f, 0.02f, 1.2f), look.Checker, solid: false);
         Block(o, "PostLeft", new Vector3(-width / 2f - 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
         Block(o, "PostRight", new Vector3(width / 2f + 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
-        Block(o, "Banner", new Vector3(0f, 5.2f, 0f), new Vector3(width + 1.4f, 1.1f, 0.3f), look.Checker, solid: false);
-        Block(o, "Glow", new Vector3(0f, 2f, 0f), new Vector3(width, 4f, 0.1f), look.FinishGlow, solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+        // The banner overhangs its posts and the glow stands inside the line's ends: no face shares a plane.
+        Block(o, "Banner", new Vector3(0f, 5.2f, 0f), new Vector3(width + 1.5f, 1.1f, 0.3f), look.Checker, solid: false);
+        Block(o, "Glow", new Vector3(0f, 2f, 0f), new Vector3(width - 0.1f, 4f, 0.1f), look.FinishGlow, solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
         return o;
     }
 

@@ -65,7 +65,8 @@ public static class Level1Props
         float half = Level1Course.RoadWidth / 2f + 1f;
         Block(arch, "ArchLeft", new Vector3(-half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
         Block(arch, "ArchRight", new Vector3(half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
-        Block(arch, "ArchTop", new Vector3(0f, 6.2f, 0f), new Vector3(2f * half + 0.8f, 0.8f, 0.8f), look.Sign, solid: false);
+        // The top overhangs the legs a little, so none of its faces shares a leg's plane.
+        Block(arch, "ArchTop", new Vector3(0f, 6.2f, 0f), new Vector3(2f * half + 1f, 0.8f, 0.9f), look.Sign, solid: false);
         var spout = arch.CreateChild("ConfettiSpout");
         spout.Transform.LocalPosition = new Vector3(0f, 6.2f, 0f);
         spout.AddComponent<BoxCollider>(c =>

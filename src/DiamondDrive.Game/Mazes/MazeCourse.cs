@@ -1,10 +1,12 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>
-/// Lays out a maze course: the generator first (it builds the rooms when the scene starts, before
-/// any level component counts the diamonds), then the world around the maze and the sun.
+/// Lays out a maze course: the generator first, then the world around the maze and the sun. The
+/// scene's builder has the generator build the rooms while the loading screen is up, before any
+/// level component counts the diamonds.
 /// </summary>
 public static class MazeCourse
 {

@@ -57,6 +57,7 @@ public static class MazeLevelScene
             Daylight = false,
             Music = Game.Music.Themes.CourseIn(theme),
         });
+        MazeMinimapPanel.Place(level.Ui.HudCanvas, generator);
         if (demo) MakeDemo(scene, level);
         built?.Invoke(level);
         yield return 1f;

@@ -1,5 +1,4 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Ui;
 namespace DiamondDrive.Game.Services;
 
 /// <summary>The screen transition's curtain on a canvas of its own above every other; it never takes the pointer.</summary>

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using Microsoft.Extensions.Time.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;

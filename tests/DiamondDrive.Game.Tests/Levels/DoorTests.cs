@@ -69,6 +69,18 @@ public sealed class DoorTests
         Assert.Equal("Open", PanelOf(door).CurrentState);
     }
 
+    [Fact]
+    public void The_last_diamond_picked_up_inside_the_volume_opens_it_without_backing_out()
+    {
+        var (f, body, door) = DiamondDoor(11);
+        LevelController.TotalDiamondCollected = 9;
+        f.MoveTo(body, InFrontOfDoor);
+        Assert.False(PanelOf(door).GetBool("DoorOpen"));
+        LevelController.TotalDiamondCollected = 10;
+        f.Host.Step();
+        Assert.True(PanelOf(door).GetBool("DoorOpen"));
+    }
+
     [Theory]
     [InlineData(9)]
     [InlineData(10)]

@@ -3,6 +3,7 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Testing;
 using Microsoft.Extensions.Time.Testing;
 namespace DiamondDrive.Game.Tests.Records;
 
