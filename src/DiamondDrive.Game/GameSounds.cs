@@ -77,13 +77,15 @@ public static class GameSounds
     public static readonly AudioClip Traffic = new("traffic", 2f,
         new SoundLayer(FilteredNoise, 0f, 0.35f) { FilterFrom = 0.12f, FilterTo = 0.12f },
         new SoundLayer(Saw, 90f, 0.1f),
-        new SoundLayer(Sine, 45f, 0.12f)) { Seamless = true, NoiseSeed = 0x51A7E5u };
+        new SoundLayer(Sine, 45f, 0.12f))
+    { Seamless = true, NoiseSeed = 0x51A7E5u };
 
     /// <summary>A bus or a lorry going by: darker, a deeper engine.</summary>
     public static readonly AudioClip TrafficHeavy = new("traffic heavy", 2f,
         new SoundLayer(FilteredNoise, 0f, 0.4f) { FilterFrom = 0.07f, FilterTo = 0.07f },
         new SoundLayer(Saw, 55f, 0.14f),
-        new SoundLayer(Sine, 27.5f, 0.15f)) { Seamless = true, NoiseSeed = 0x51A7E7u };
+        new SoundLayer(Sine, 27.5f, 0.15f))
+    { Seamless = true, NoiseSeed = 0x51A7E7u };
 
     /// <summary>The finish: a rising arpeggio and a bright chord that rings.</summary>
     public static readonly AudioClip Finish = new("finish", 1.8f,
