@@ -129,4 +129,22 @@ public sealed class OfflineDriveTests
         for (int i = 5; i < e.Length - 5; i++)
             Assert.True(MixMeter.Db(e[i]) > MixMeter.Db(e.Skip(i - 5).Take(11).Average()) - 12, $"a dip at {7 + i * 0.1:F1} s");
     }
+
+    [Fact]
+    public void A_levels_theme_in_its_courses_colour_lifts_in_the_last_20_seconds_and_settles_after()
+    {
+        var rig = new Rig(5);
+        rig.Run(1f);
+        var music = rig.Host.Scene!.Objects.First(o => o.Name == Game.Music.SceneMusic.ObjectName).GetComponent<AudioSource>()!;
+        var composer = Assert.IsType<Composer>(music.Stream);
+        Assert.Equal(Game.Music.Themes.CourseIn(Game.Scenes.LevelCatalog.Get(5).Theme), composer.Style);
+        Assert.Equal(0f, composer.Energy);
+        Game.Levels.Timer.timerIsRunning = true;
+        Game.Levels.Timer.timeRemaining = 15f;
+        rig.Run(0.1f);
+        Assert.Equal(1f, composer.Energy);
+        Game.Levels.Timer.timeRemaining = 60f;
+        rig.Run(0.1f);
+        Assert.Equal(0f, composer.Energy);
+    }
 }
