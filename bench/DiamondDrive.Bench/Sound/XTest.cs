@@ -23,26 +23,34 @@ internal sealed class XTest : IDisposable
     public long Key(uint keysym, bool down)
     {
         uint code = XKeysymToKeycode(display, (UIntPtr)keysym);
-        XTestFakeKeyEvent(display, code, down ? 1 : 0, UIntPtr.Zero);
-        XSync(display, 0);
+        Sent(XTestFakeKeyEvent(display, code, down ? 1 : 0, UIntPtr.Zero));
+        Sync();
         return System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(display, -1, x, y, UIntPtr.Zero);
-        XSync(display, 0);
+        Sent(XTestFakeMotionEvent(display, -1, x, y, UIntPtr.Zero));
+        Sync();
     }
 
     /// <summary>Presses or lets go of the left button where the pointer is; the time as for a key.</summary>
     public long Button(bool down)
     {
-        XTestFakeButtonEvent(display, 1, down ? 1 : 0, UIntPtr.Zero);
-        XSync(display, 0);
+        Sent(XTestFakeButtonEvent(display, 1, down ? 1 : 0, UIntPtr.Zero));
+        Sync();
         return System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    /// <summary>Waits until the server has handled everything sent.</summary>
+    void Sync() => _ = XSync(display, 0);
+
+    static void Sent(int status)
+    {
+        if (status == 0) throw new InvalidOperationException("the X server has no test extension");
+    }
+
+    public void Dispose() => _ = XCloseDisplay(display);
 
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string? name);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);

@@ -10,6 +10,8 @@ namespace DiamondDrive.Desktop.Audio;
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
+    /// <summary>The mixer's output: one channel.</summary>
+    const int Channels = 1;
     readonly DeviceStream? device;
     readonly WavRecorder? recorder;
     readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4];
@@ -24,7 +26,7 @@ internal sealed class DesktopAudio : IDisposable
         settings.ApplyTo(Mixer);
         if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, log);
         if (!useDevice) return;
-        device = DeviceStream.Open(Mixer, recorder);
+        device = DeviceStream.Open(Mixer, recorder, Channels);
         if (device == null) log.Write("No audio device: the game goes on without sound");
     }
 
@@ -57,6 +59,7 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         device?.Dispose();
+        if (device != null) log.Write(device.Summary());
         recorder?.Dispose();
     }
 }
