@@ -1,8 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
-using Timer = DiamondDrive.Game.Level.Timer;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Bench;
 

@@ -1,9 +1,7 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Scenes.Kit;
-
+using Timer = DiamondDrive.Game.Levels.Timer;
 namespace DiamondDrive.Bench;
 
 /// <summary>

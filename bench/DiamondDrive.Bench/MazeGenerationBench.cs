@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Scenes.Kit;
-using DiamondDrive.Game.Scenes.Rooms;
-
 namespace DiamondDrive.Bench;
 
 /// <summary>

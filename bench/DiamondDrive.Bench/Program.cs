@@ -4,7 +4,7 @@ namespace DiamondDrive.Bench;
 
 /// <summary>
 /// Runs benchmarks: `dotnet run -c Release --project bench/DiamondDrive.Bench [name...]`; no name runs all,
-/// `--list` names them.
+/// `--list` names them; `gaps CAPTURE.wav RECORD.wav` counts the gaps in a capture of the game's sound.
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,7 @@ public static class Program
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
+        if (args is ["gaps", var capture, var record]) return Sound.GapCount.Print(capture, record);
         if (args.Contains("--list"))
         {
             foreach (var b in all) Console.WriteLine($"{b.Name,-20} {b.Description}");

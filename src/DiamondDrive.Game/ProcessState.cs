@@ -1,5 +1,5 @@
 using DiamondDrive.Ads;
-using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Run;
 using DiamondDrive.Game.Services;
 
@@ -16,9 +16,9 @@ public static class ProcessState
     {
         LevelController.Diamonds = 0;
         LevelController.TotalDiamondCollected = 0;
-        Level.Timer.timeRemaining = 0f;
-        Level.Timer.timerIsRunning = false;
-        Level.Timer.gameComplete = false;
+        Levels.Timer.timeRemaining = 0f;
+        Levels.Timer.timerIsRunning = false;
+        Levels.Timer.gameComplete = false;
         Manager.distance = 0f;
         Manager.count = false;
         Manager.gameOver = false;

@@ -72,8 +72,12 @@ public sealed class VehicleSystem : Component
         ReloadSettings();
     }
 
-    /// <summary>Reads the player's driving settings again from the settings store (after the settings screen changed them).</summary>
-    public void ReloadSettings() => keyboard.Settings = DriverSettings.Load(Runtime.Services.Settings);
+    /// <summary>Reads the player's driving settings and handling choice again from the settings store (after the settings screen changed them).</summary>
+    public void ReloadSettings()
+    {
+        keyboard.Settings = DriverSettings.Load(Runtime.Services.Settings);
+        PresetIndex = DrivingPresets.Stored(Runtime.Services.Settings);
+    }
 
     /// <summary>True in the frame the action's key or pad control went down.</summary>
     public bool ActionPressed(DrivingAction action) =>

@@ -2,9 +2,10 @@ using System.Numerics;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace DiamondDrive.Desktop.Tests;
 

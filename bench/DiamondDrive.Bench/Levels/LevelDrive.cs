@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game;
-using DiamondDrive.Game.Level;
-using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
-using Timer = DiamondDrive.Game.Level.Timer;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Bench.Levels;
 

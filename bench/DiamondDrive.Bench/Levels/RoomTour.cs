@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
-using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 
 namespace DiamondDrive.Bench.Levels;
 

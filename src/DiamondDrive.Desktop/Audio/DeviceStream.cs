@@ -1,3 +1,4 @@
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using Raylib_cs;
 
@@ -15,7 +16,7 @@ internal sealed unsafe class DeviceStream : IDisposable
     readonly AudioStream stream;
     readonly AudioMixer mixer;
     readonly WavRecorder? recorder;
-    readonly float[] buffer = new float[BufferFrames];
+    readonly float[] buffer = new float[BufferFrames * AudioMixer.Channels];
     readonly Thread feeder;
     volatile bool running = true;
 
@@ -24,7 +25,7 @@ internal sealed unsafe class DeviceStream : IDisposable
         this.mixer = mixer;
         this.recorder = recorder;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
+        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
         Fill();
         Raylib.PlayAudioStream(stream);
         feeder = new Thread(Feed) { IsBackground = true, Name = "Sound mixer", Priority = ThreadPriority.AboveNormal };
@@ -32,10 +33,31 @@ internal sealed unsafe class DeviceStream : IDisposable
     }
 
     /// <summary>Opens the device and its stream; null when there is no device.</summary>
-    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder)
+    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder, ILog log)
     {
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new DeviceStream(mixer, recorder) : null;
+        AlsaMessages.KeepOffConsole(log);
+        var said = WindowLibraryLog.Capture(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        return new DeviceStream(mixer, recorder) { Description = Describe(said) };
+    }
+
+    /// <summary>The device as a report needs it: the sound system and the format, from what the library said on opening it.</summary>
+    public string Description { get; private init; } = "";
+
+    internal static string Describe(IReadOnlyList<string> said)
+    {
+        var parts = new List<string>();
+        foreach (var line in said)
+        {
+            var t = line.Trim();
+            if (!t.StartsWith('>')) continue;
+            int colon = t.IndexOf(':');
+            if (colon < 0) continue;
+            var name = t[1..colon].Trim();
+            var value = t[(colon + 1)..].Trim();
+            if (name is "Backend" or "Format" or "Channels" or "Sample rate" or "Periods size") parts.Add(name == "Backend" ? value : $"{name.ToLowerInvariant()} {value}");
+        }
+        return parts.Count > 0 ? string.Join(", ", parts) : "opened";
     }
 
     /// <summary>Set when mixing failed on the sound thread; the game's thread reports it, and the game goes on silent.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using DiamondDrive.Game.Scenes;
 
 namespace DiamondDrive.Desktop.Bench;

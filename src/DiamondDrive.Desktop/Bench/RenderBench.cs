@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Desktop.Ui;
 using DiamondDrive.Engine;
@@ -40,7 +42,7 @@ internal static class RenderBench
         world.Resolution.Enabled = options.DynamicResolution;
         world.MergeStatics = options.MergeStatics;
         var rows = new List<SceneRow>();
-        var log = new MemoryLog();
+        var log = new QuietLog();
         var host = Host([new SceneDefinition("bench", Build)], log);
         host.Runtime.Scenes.LoadNow("bench");
         rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames));
@@ -68,18 +70,18 @@ internal static class RenderBench
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame " +
             $"(the middle of {empties.Count} measurements, {empties[0].Fps:F0} to {empties[^1].Fps:F0} fps)");
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
-        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | bytes/frame |");
-        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
+        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} ({r.ShadowCalls:F0}) | {r.Triangles:F0} ({r.ShadowTriangles:F0}) | {r.Drawn:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
         if (rows.Count > 0 && rows[0].Phases != null)
         {
             Console.WriteLine("  where a frame's time goes, each phase finished before the next (ms):");
             Console.WriteLine("  | scene | collect | shadow map | opaque | contact shadows, transparent, particles | to the window | UI | present |");
             Console.WriteLine("  |---|---|---|---|---|---|---|---|");
             foreach (var r in rows)
-                Console.WriteLine($"  | {r.Name} | {string.Join(" | ", r.Phases!.Select(p => p.ToString("F2")))} |");
+                Console.WriteLine($"  | {r.Name} | {string.Join(" | ", r.Phases!.Select(p => p.ToString("F2", CultureInfo.InvariantCulture)))} |");
         }
         return 0;
     }
@@ -89,7 +91,7 @@ internal static class RenderBench
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
     sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
-        double ShadowCalls, double ShadowTriangles, double[]? Phases);
+        double ShadowCalls, double ShadowTriangles, double[]? Phases, string Lowered);
 
     /// <summary>
     /// Frames of a scene three ways, each from the start of the camera's way: world and UI, the
@@ -128,6 +130,8 @@ internal static class RenderBench
             drawn += world.LastDrawCount;
             scale += world.LastStats.RenderScale;
         });
+        // What the quality ladder had shed by the end of the timed frames.
+        string lowered = world.Shedding;
         var worldOnly = Measure(frames, i => Frame(i, withUi: false));
         world.Apply(settings with { ShadowMapSize = 0 });
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
@@ -149,7 +153,7 @@ internal static class RenderBench
             for (int p = 0; p < phases.Length; p++) phases[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
         }
         return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
-            shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases);
+            shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases, lowered);
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>
@@ -180,7 +184,7 @@ internal static class RenderBench
     /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
     static EngineHost Host(IReadOnlyList<SceneDefinition> buildList, ILog log)
     {
-        var host = new EngineHost(buildList, log, new HeadlessDevice(), new MemoryProgressStore(), TimeProvider.System);
+        var host = new EngineHost(buildList, log, new DesktopDevice(log, null, NetworkSettings.Offline), new MemoryProgressStore(), TimeProvider.System);
         host.Runtime.Random.Seed(12345);
         return host;
     }
@@ -225,5 +229,11 @@ internal static class RenderBench
             MeshParts.Part(scene, "Mesh " + i, meshes[i % meshes.Length], materials[i % materials.Length],
                 new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f), Vector3.One);
         }
+    }
+
+    /// <summary>The measurement's log: the game's lines would only interleave with the table.</summary>
+    sealed class QuietLog : ILog
+    {
+        public void Write(string line) { }
     }
 }

@@ -21,7 +21,7 @@ internal static class NativeSymbols
         foreach (var name in wanted)
         {
             if (!values.TryGetValue(name, out ulong value) || value == 0) return null;
-            found[name] = (IntPtr)(loadBase + (long)value);
+            found[name] = checked((IntPtr)(loadBase + (long)value));
         }
         return found;
     }

@@ -7,7 +7,7 @@ internal static class CrashReport
     public const int ExitCode = 70;
 
     /// <summary>Writes the error to the log and returns the message to show.</summary>
-    public static string Record(RunLog log, Exception error)
+    public static string Record(ProgramLog log, Exception error)
     {
         log.Write("DiamondDrive stopped on an error it could not recover from:");
         log.Write(error.ToString());

@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using IPAddress = System.Net.IPAddress;
-using IPEndPoint = System.Net.IPEndPoint;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using DiamondDrive.Engine;
+using IPAddress = System.Net.IPAddress;
+using IPEndPoint = System.Net.IPEndPoint;
 
 namespace DiamondDrive.Desktop.Platform;
 

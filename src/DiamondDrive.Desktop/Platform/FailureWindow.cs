@@ -11,15 +11,18 @@ internal static class FailureWindow
 {
     const int Width = 760, FontSize = 20, LineHeight = 28, Margin = 24;
 
-    public static void Show(string message)
+    /// <summary>Shows <paramref name="message"/> until the player dismisses it; should the window library give up on it, the process ends with <paramref name="exitCode"/>.</summary>
+    public static void Show(string message, int exitCode)
     {
         try
         {
             // A failure before the game's own clean-up can leave its window open: that one goes first.
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            // Where no window can open, the console line is all there is.
+            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) != null) return;
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-            Raylib.InitWindow(Width, 240, "DiamondDrive - error");
+            WindowLibraryLog.InitWindow(Width, 240, "DiamondDrive - error", exitCode);
             if (!Raylib.IsWindowReady()) return;
             WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null);

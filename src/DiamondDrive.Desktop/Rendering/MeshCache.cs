@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Rendering;
@@ -18,6 +19,8 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     long frame;
 
     public int Count => meshes.Count;
+    /// <summary>Meshes and coarser versions put on the GPU so far (the frame log tells frames that uploaded).</summary>
+    public long Uploads { get; private set; }
 
     public GpuMesh Get(Engine.Mesh mesh)
     {
@@ -68,7 +71,9 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
 
     static void Unload(GpuMesh gpu)
     {
-        if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
+        var m = gpu.Mesh;
+        if (m.Indices == IndexedMark) m.Indices = null;
+        if (m.VertexCount > 0) Raylib.UnloadMesh(m);
         foreach (var coarser in gpu.Coarser) Unload(coarser);
     }
 
@@ -91,8 +96,9 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     /// Mirrors the vertices into render space and reverses each triangle, so what faced outwards
     /// clockwise in the world faces outwards counter-clockwise for OpenGL.
     /// </summary>
-    static Raylib_cs.Mesh Upload(MeshGeometry g)
+    Raylib_cs.Mesh Upload(MeshGeometry g)
     {
+        Uploads++;
         // An empty custom mesh has nothing to draw; it stays an empty record.
         if (g.TriangleCount == 0) return default;
         bool indexed = g.Positions.Count <= ushort.MaxValue;
@@ -126,7 +132,26 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             }
         }
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// What the library draws an indexed mesh by: a non-null index pointer. Its own copy is freed
+    /// once on the GPU, and this mark stands in for it.
+    /// </summary>
+    static readonly ushort* IndexedMark = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
+    /// <summary>Drawing reads only the GPU's buffers: the copies in memory go as soon as those are filled.</summary>
+    static void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        if (mesh.Indices == null) return;
+        Raylib.MemFree(mesh.Indices);
+        mesh.Indices = IndexedMark;
     }
 
     public void Dispose()

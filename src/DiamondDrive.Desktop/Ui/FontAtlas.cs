@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using DiamondDrive.Desktop.Rendering;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Ui;
@@ -70,12 +71,18 @@ internal sealed unsafe class FontAtlas : IDisposable
         foreach (var set in sets) all.AddRange(set);
         var packed = AtlasPacker.Pack(all, Padding);
         Texture2D texture;
-        fixed (byte* p = packed.GrayAlpha)
+        fixed (byte* p = packed.Coverage)
         {
-            var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return null;
+        if (!Gl.Available)
+        {
+            Raylib.UnloadTexture(texture);
+            return null;
+        }
+        WhiteWithCoverageInAlpha(texture);
         if (smooth)
         {
             Raylib.GenTextureMipmaps(ref texture);
@@ -87,6 +94,22 @@ internal sealed unsafe class FontAtlas : IDisposable
         // The outline's own bitmap ends in clear texels, so its quads need no more than a texel round it.
         for (int s = 0; s < sizes.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
         return new FontAtlas(fill, outlineFonts, owned);
+    }
+
+    /// <summary>
+    /// One channel on the GPU, read as white everywhere with the coverage in alpha: filtering at a
+    /// glyph's edge blends towards the text's colour, never towards black, at half the memory of
+    /// grey and alpha.
+    /// </summary>
+    static void WhiteWithCoverageInAlpha(Texture2D texture)
+    {
+        const int texture2D = 0x0DE1, swizzleR = 0x8E42, swizzleG = 0x8E43, swizzleB = 0x8E44, swizzleA = 0x8E45, one = 1, red = 0x1903;
+        Gl.BindTexture(texture2D, texture.Id);
+        Gl.TexParameteri(texture2D, swizzleR, one);
+        Gl.TexParameteri(texture2D, swizzleG, one);
+        Gl.TexParameteri(texture2D, swizzleB, one);
+        Gl.TexParameteri(texture2D, swizzleA, red);
+        Gl.BindTexture(texture2D, 0);
     }
 
     /// <summary>A font as the window has it, its outline the glyphs themselves: for when no atlas can be made.</summary>

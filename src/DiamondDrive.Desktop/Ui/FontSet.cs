@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Ui;
 
 /// <summary>
-/// The UI's fonts: a clear sans-serif found on the machine (regular and bold), or the window's
-/// built-in font when none is there. Each is rasterised at a few sizes, so large text (a title,
+/// The UI's fonts: the game's own sans-serif (regular and bold, shipped in its fonts folder), or
+/// where that is missing one found on the machine, or the window's built-in font when none is there. Each is rasterised at a few sizes, so large text (a title,
 /// "GO!", the count-down) is drawn from glyphs at least as big as it is shown, never blown up, and
 /// each size carries its glyphs' outlines on the same texture.
 /// </summary>
@@ -16,8 +16,13 @@ internal sealed class FontSet : IDisposable
     static readonly int[] Sizes = [BaseSize, 128, 208];
     const int AsciiOnlyFrom = 208;
 
+    /// <summary>The folder beside the program that holds the game's own font and its licence.</summary>
+    public const string ShippedFolder = "fonts";
+    public const string ShippedRegular = "DejaVuSans.ttf", ShippedBold = "DejaVuSans-Bold.ttf";
+
     static readonly string[] RegularCandidates =
     [
+        Shipped(ShippedRegular),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -32,6 +37,7 @@ internal sealed class FontSet : IDisposable
 
     static readonly string[] BoldCandidates =
     [
+        Shipped(ShippedBold),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -60,6 +66,16 @@ internal sealed class FontSet : IDisposable
         this.regular = [regular];
         this.bold = [bold];
     }
+
+    /// <summary>Where the game's own font file is: beside the program, in every package.</summary>
+    public static string Shipped(string file) => Path.Combine(AppContext.BaseDirectory, ShippedFolder, file);
+
+    /// <summary>Which font was loaded, for the log.</summary>
+    public static string Describe(string? regularPath) => regularPath == null
+        ? "the window's built-in pixel font (no font file found; the game's own is missing from its fonts folder)"
+        : regularPath == Shipped(ShippedRegular)
+            ? "DejaVu Sans, shipped with the game (" + regularPath + ")"
+            : "system font " + regularPath + " (the game's own is missing from its fonts folder)";
 
     /// <summary>The fonts at the base size, which text is measured with.</summary>
     public Font Regular => regular[0].Fill;

@@ -118,7 +118,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         return l;
     }
 
-    void Build(Layout l, Font font, float size, Rectangle r)
+    static void Build(Layout l, Font font, float size, Rectangle r)
     {
         int maxLines = Math.Max(1, (int)(r.Height / (size * LineHeight)));
         // The usual label (one line that fits) is laid out in the buffers it already has, so a
@@ -180,7 +180,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
         fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, px, Spacing(px)).X;
     }
 
-    void Wrap(string para, Font font, float size, float width, List<string> into, bool mayWrap)
+    static void Wrap(string para, Font font, float size, float width, List<string> into, bool mayWrap)
     {
         if (!mayWrap || MeasureWith(font, para, size) <= width || !para.Contains(' '))
         {

@@ -34,6 +34,8 @@ internal sealed class UiRenderer : IDisposable
     }
 
     public string? FontPath => fonts.RegularPath;
+    /// <summary>Which font the UI draws with, for the log.</summary>
+    public string FontDescription => FontSet.Describe(fonts.RegularPath);
 
     /// <summary>The window's own short notes over the game (a screenshot saved).</summary>
     public ScreenNote Note { get; } = new();
@@ -129,7 +131,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    void DrawImage(Engine.Image image, Rectangle r, float scale, float alpha, EColor tint)
+    static void DrawImage(Engine.Image image, Rectangle r, float scale, float alpha, EColor tint)
     {
         var c = ToColor(new EColor(image.Color.R * tint.R, image.Color.G * tint.G, image.Color.B * tint.B, image.Color.A * tint.A), alpha);
         if (c.A == 0 && image.BorderColor == null) return;

@@ -1,7 +1,10 @@
 namespace DiamondDrive.Engine;
 
-/// <summary>One line's sound: an oscillator or noise under an envelope, shaped per instrument.</summary>
-internal sealed class InstrumentVoice(Instrument instrument, float gain, uint seed)
+/// <summary>
+/// One line's sound: an oscillator or noise under an envelope, shaped per instrument; the
+/// brightness scales its filters' cut-offs.
+/// </summary>
+internal sealed class InstrumentVoice(Instrument instrument, float gain, uint seed, float brightness = 1f)
 {
     NoiseSource noise = new(seed);
     OnePole tone;
@@ -72,7 +75,7 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
         return envelope;
     }
 
-    float Advance(ref float p, float hz, int sampleRate)
+    static float Advance(ref float p, float hz, int sampleRate)
     {
         p += hz / sampleRate;
         if (p >= 1f) p -= 1f;
@@ -83,14 +86,14 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
     {
         float theta = Advance(ref phase, frequency, sr);
         float saw = BandLimited.Saw(theta, frequency, sr);
-        return 0.6f * tone.LowPass(saw, OnePole.Coefficient(500f, sr)) + 0.5f * MathF.Sin(theta);
+        return 0.6f * tone.LowPass(saw, OnePole.Coefficient(500f * brightness, sr)) + 0.5f * MathF.Sin(theta);
     }
 
     float Pad(int sr)
     {
         float a = BandLimited.Saw(Advance(ref phase, frequency, sr), frequency, sr);
         float b = BandLimited.Saw(Advance(ref phase2, frequency * 1.006f, sr), frequency * 1.006f, sr);
-        return tone.LowPass(0.5f * (a + b), OnePole.Coefficient(1100f, sr));
+        return tone.LowPass(0.5f * (a + b), OnePole.Coefficient(1100f * brightness, sr));
     }
 
     float Bell(int sr)
@@ -102,7 +105,7 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
     float Pluck(int sr)
     {
         float sq = BandLimited.Square(Advance(ref phase, frequency, sr), frequency, sr);
-        return tone.LowPass(sq, OnePole.Coefficient(900f + 3000f * MathF.Exp(-age * 12f), sr)) * 0.7f;
+        return tone.LowPass(sq, OnePole.Coefficient((900f + 3000f * MathF.Exp(-age * 12f)) * brightness, sr)) * 0.7f;
     }
 
     float Lead(int sr)
@@ -110,7 +113,7 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
         float wobble = 1f + 0.004f * MathF.Sin(2f * MathF.PI * 5.5f * age) * MathF.Min(1f, age * 3f);
         float f = frequency * wobble;
         float saw = BandLimited.Saw(Advance(ref phase, f, sr), f, sr);
-        return tone.LowPass(saw, OnePole.Coefficient(2200f, sr)) * 0.8f;
+        return tone.LowPass(saw, OnePole.Coefficient(2200f * brightness, sr)) * 0.8f;
     }
 
     float Kick(int sr)

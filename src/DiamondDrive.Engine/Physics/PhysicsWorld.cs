@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
         if (rb.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
     }
 
-    void SyncOut(PhysicsBody b)
+    static void SyncOut(PhysicsBody b)
     {
         if (b.IsStatic) return;
         if (b.IsDynamic)

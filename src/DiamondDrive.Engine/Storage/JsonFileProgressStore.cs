@@ -168,7 +168,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     {
         try
         {
-            File.Delete(AtomicFile.TempPath(FilePath));
+            AtomicFile.RemoveLeftovers(FilePath);
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {

@@ -9,4 +9,6 @@ public static class SettingsKeys
 {
     /// <summary>1 once the controls help has shown itself at the start of a level (integer, default 0).</summary>
     public const string HelpSeen = "controlsHelpSeen";
+    /// <summary>1 when the player has turned the maze levels' map off (integer, default 0: shown).</summary>
+    public const string MinimapHidden = "mazeMinimapHidden";
 }

@@ -73,6 +73,7 @@ public static class GhostFile
         if (count < 0 || count > GhostTrack.MaxSamples || count > (body.Length - HeaderBytes) / Channels)
             return Fail("its sample count does not fit its length", out fault);
         if (!float.IsFinite(finish) || finish < 0f || car < 0) return Fail("its header is out of range", out fault);
+        if (finish < LevelRecord.ShortestSeconds) return Fail("its finish time is shorter than any drive", out fault);
 
         var track = new GhostTrack(level, course, car, Math.Max(count, 1)) { FinishSeconds = finish };
         int at = HeaderBytes;

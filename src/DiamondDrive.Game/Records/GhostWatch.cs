@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Vehicles;
-using Timer = DiamondDrive.Game.Level.Timer;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Records;
 

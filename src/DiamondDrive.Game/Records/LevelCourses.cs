@@ -1,3 +1,4 @@
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Scenes;
 
 namespace DiamondDrive.Game.Records;

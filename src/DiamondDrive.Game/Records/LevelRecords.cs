@@ -1,8 +1,8 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Vehicles;
-using Timer = DiamondDrive.Game.Level.Timer;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Records;
 

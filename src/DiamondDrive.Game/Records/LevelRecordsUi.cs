@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Kit;
-using static DiamondDrive.Game.Scenes.Kit.UiKit;
+using DiamondDrive.Game.Levels;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Records;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Menus;
-using DiamondDrive.Game.Scenes.Menus;
-using static DiamondDrive.Game.Scenes.Kit.UiKit;
+using DiamondDrive.Game.Garage;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Records;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DiamondDrive.Engine;
-using static DiamondDrive.Game.Scenes.Kit.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Records;
 

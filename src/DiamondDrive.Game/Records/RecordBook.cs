@@ -103,7 +103,7 @@ public sealed class RecordBook
     /// finish time its recording reaches (the recorder samples up to the finish, to its last tenth).
     /// </summary>
     static bool IsWholeDrive(GhostTrack ghost, int level) =>
-        ghost.CourseKey == LevelCourses.KeyOf(level) && ghost.FinishSeconds > 0f
+        ghost.CourseKey == LevelCourses.KeyOf(level) && ghost.FinishSeconds >= LevelRecord.ShortestSeconds
         && ghost.FinishSeconds >= ghost.Duration - SameTime
         && (ghost.FinishSeconds <= ghost.Duration + GhostTrack.SampleInterval + SameTime || ghost.IsFull);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DiamondDrive.Engine;
 
 namespace DiamondDrive.Game.Records;
 
@@ -52,7 +53,8 @@ public sealed class RecordSettings
         if (bytes == null) return;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            var reader = new Utf8JsonReader(Utf8Text.WithoutBom(bytes));
+            using var doc = JsonDocument.ParseValue(ref reader);
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("ghosts", out var g)
                 && g.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Records;

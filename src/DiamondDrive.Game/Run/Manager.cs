@@ -97,7 +97,7 @@ public sealed partial class Manager : Component
         damageWarning = Find(DamageWarningName);
         damageWarning?.SetActive(false);
 
-        float volume = Store.GetFloat(ProgressKeys.Volume, 0f);
+        float volume = RunVolume();
         Audio.ListenerVolume = volume;
         volumeSlider?.SetValueWithoutNotify(volume);
 

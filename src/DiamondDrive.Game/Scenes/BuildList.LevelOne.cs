@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Levels;
 
 namespace DiamondDrive.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Mazes;
 
 namespace DiamondDrive.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Menus;
-
+using DiamondDrive.Game.Garage;
+using DiamondDrive.Game.Intro;
 namespace DiamondDrive.Game.Scenes;
 
 public static partial class BuildList

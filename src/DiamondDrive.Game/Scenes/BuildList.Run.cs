@@ -1,6 +1,5 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Run;
-
+using DiamondDrive.Game.Run;
 namespace DiamondDrive.Game.Scenes;
 
 public static partial class BuildList

@@ -18,6 +18,10 @@ public sealed class ChaseCamera : Component
     /// <summary>Gap kept between the camera and whatever it is pulled in by, metres.</summary>
     const float WallGap = 0.35f;
     const float MaxSpringStep = 1f / 60f;
+    /// <summary>Half the width, metres, of the fan of rays that keeps the view of the car clear.</summary>
+    const float SideReach = 0.6f;
+    /// <summary>How much higher than its place the camera starts after a rescue, metres.</summary>
+    const float RescueRise = 2f;
 
     VehicleSystem? system;
     CarController? following;
@@ -133,15 +137,48 @@ public sealed class ChaseCamera : Component
         return heading + Wrap(moving - heading) * share;
     }
 
-    /// <summary>The camera's place pulled in front of anything solid between it and the car, and lifted over a close car.</summary>
+    /// <summary>
+    /// A car set down elsewhere (a rescue): the camera goes with it, behind it and a little higher
+    /// than its place (never through the walls it was set down between), and eases down from there.
+    /// </summary>
+    public void FollowJump()
+    {
+        if (followed == null) return;
+        var t = followed;
+        yaw = MathF.Atan2(t.Forward.X, t.Forward.Z);
+        yawSpeed = 0f;
+        followedAt = t.Position;
+        var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var pivot = t.Position + Vector3.UnitY * LookHeight;
+        Transform.Position = KeepClear(pivot, t.Position - back * Distance + Vector3.UnitY * (Height + RescueRise));
+        Transform.LookAt(pivot);
+    }
+
+    /// <summary>
+    /// The camera's place pulled in front of anything solid between it and the car, and lifted over a
+    /// close car. Rays from the car's middle and both its sides are cast, so a post that would hide a
+    /// side of the car pulls the camera in too.
+    /// </summary>
     Vector3 KeepClear(Vector3 pivot, Vector3 pos)
     {
         var ray = pos - pivot;
         float length = ray.Length();
         if (length < 1e-4f) return pos;
         var dir = ray / length;
-        if (!Scene.Physics.Raycast(pivot, dir, length + WallGap, out var hit, followingCollider)) return pos;
-        float reach = MathF.Max(0f, hit.Distance - WallGap);
+        var flatDir = new Vector3(dir.X, 0f, dir.Z);
+        var side = flatDir.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(flatDir.Z, 0f, -flatDir.X)) * SideReach : Vector3.Zero;
+        float share = 1f;
+        for (int i = -1; i <= 1; i++)
+        {
+            var from = pivot + side * i;
+            var to = pos - from;
+            float l = to.Length();
+            // A side ray that starts in a wall the car scrapes says nothing about the view.
+            if (l > 1e-4f && Scene.Physics.Raycast(from, to / l, l + WallGap, out var h, followingCollider) && (i == 0 || h.Distance > 0.05f))
+                share = MathF.Min(share, MathF.Max(0f, h.Distance - WallGap) / l);
+        }
+        if (share >= 1f) return pos;
+        float reach = length * share;
         var clear = pivot + dir * reach;
         float flat = new Vector2(dir.X * reach, dir.Z * reach).Length();
         if (flat >= MinDistance) return clear;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Vehicles;
 
@@ -137,7 +138,7 @@ public sealed class OnScreenControls : Component
         var knob = Decoration(stick, "Knob", 100f, ImageShape.Circle, new Color(1f, 1f, 1f, 0.85f));
         joystick = stick.AddComponent<JoystickControl>(c => c.Knob = knob.GetComponent<UiRect>());
         joystickHandbrake = RoundButton(stickPanel, "Handbrake", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ImageShape.Circle, 0f, new Color(0.95f, 0.6f, 0.15f));
-        Label(joystickHandbrake.SceneObject, "HANDBRAKE", 18f);
+        Caption(joystickHandbrake.SceneObject, "HANDBRAKE", 18f);
 
         Show(scheme, shown);
     }
@@ -146,21 +147,9 @@ public sealed class OnScreenControls : Component
     {
         var gas = RoundButton(panel, "Gas", new Vector2(1f, 1f), new Vector2(-100f, -120f), 150f, ImageShape.Rounded, 0f, new Color(0.2f, 0.8f, 0.3f));
         var brake = RoundButton(panel, "Brake", new Vector2(1f, 1f), new Vector2(-270f, -100f), 120f, ImageShape.Rounded, 0f, new Color(0.9f, 0.2f, 0.2f));
-        Label(gas.SceneObject, "GAS", 30f);
-        Label(brake.SceneObject, "BRAKE", 24f);
+        Caption(gas.SceneObject, "GAS", 30f);
+        Caption(brake.SceneObject, "BRAKE", 24f);
         return (gas, brake);
-    }
-
-    static void Label(SceneObject on, string value, float size)
-    {
-        var o = on.CreateChild("Label");
-        o.AddComponent<UiRect>(r => r.Stretch = true);
-        o.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Bold = true;
-        });
     }
 
     /// <summary>A shape centred on its parent that shows but takes no pointer.</summary>
@@ -180,19 +169,8 @@ public sealed class OnScreenControls : Component
 
     static SceneObject Widget(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float size, ImageShape shape, Color color)
     {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r =>
-        {
-            r.Anchor = anchor;
-            r.Pivot = new Vector2(0.5f, 0.5f);
-            r.Offset = offset;
-            r.Size = new Vector2(size, size);
-        });
-        o.AddComponent<Image>(i =>
-        {
-            i.Shape = shape;
-            i.Color = color;
-        });
+        var o = Rect(parent, name, anchor, offset, new Vector2(size, size), pivot: UiKit.Center);
+        Paint(o, color, shape);
         return o;
     }
 }

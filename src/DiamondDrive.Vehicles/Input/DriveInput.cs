@@ -6,7 +6,7 @@ namespace DiamondDrive.Vehicles;
 /// </summary>
 public readonly record struct DriveInput(float Steer, float Throttle, float Brake, bool Handbrake)
 {
-    public static readonly DriveInput None = default;
+    public static readonly DriveInput None;
 
     /// <summary>Two sources driving at once: the stronger steer, the larger pedal, either handbrake.</summary>
     public static DriveInput Combine(DriveInput a, DriveInput b) => new(

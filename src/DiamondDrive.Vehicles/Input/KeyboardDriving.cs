@@ -10,13 +10,13 @@ namespace DiamondDrive.Vehicles;
 public sealed class KeyboardDriving
 {
     /// <summary>Seconds from centre to full lock while a steering key is held, at a standstill.</summary>
-    public float SteerRampSeconds { get; set; } = 0.3f;
+    public float SteerRampSeconds { get; set; } = 0.18f;
     /// <summary>Seconds from centre to full lock at <see cref="FastSpeed"/> and above.</summary>
-    public float FastRampSeconds { get; set; } = 0.45f;
+    public float FastRampSeconds { get; set; } = 0.2f;
     /// <summary>Speed, metres per second, from which the steering winds on at its slowest.</summary>
     public float FastSpeed { get; set; } = 25f;
     /// <summary>Seconds from full lock back to centre once the keys are let go.</summary>
-    public float ReturnSeconds { get; set; } = 0.18f;
+    public float ReturnSeconds { get; set; } = 0.09f;
 
     float travel;
 
@@ -44,7 +44,7 @@ public sealed class KeyboardDriving
         travel = MathUtil.MoveTowards(travel, target, seconds > 0f ? deltaTime / seconds : 2f);
         // Soft near the centre: half the travel gives about a third of the lock.
         float a = MathF.Abs(travel);
-        Steer = MathF.Sign(travel) * a * (0.4f + 0.6f * a);
+        Steer = MathF.Sign(travel) * a * (0.2f + 0.8f * a);
         return new DriveInput(Steer, gas ? 1f : 0f, brake ? 1f : 0f, b.KeyHeld(input, DrivingAction.Handbrake));
     }
 

@@ -1,7 +1,6 @@
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Scenes.Rooms;
-
+using DiamondDrive.Game.Mazes;
 namespace DiamondDrive.Desktop.Tests.Rendering;
 
 public class MazeFloorContrastTests

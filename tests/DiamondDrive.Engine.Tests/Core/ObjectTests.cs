@@ -56,7 +56,8 @@ public class ObjectTests
             {
                 s.CreateObject("Keeper").AddComponent<Probe>(p => { p.Journal = journal; p.Label = "keep"; });
                 s.CreateObject("Gone").AddComponent<Probe>(p => { p.Journal = journal; p.Label = "gone"; });
-            }),
+            }
+        ),
             ("Two", s => s.CreateObject("New")));
         host.Runtime.KeepAcrossLoads(host.Get("Keeper"));
         host.Runtime.Scenes.LoadScene("Two");

@@ -1,5 +1,6 @@
-using Microsoft.Extensions.Time.Testing;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
+using Microsoft.Extensions.Time.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

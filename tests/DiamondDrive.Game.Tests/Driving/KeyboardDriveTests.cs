@@ -1,11 +1,11 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
-using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Tests.Level;
-using DiamondDrive.Game.Tests.Maze;
-using Timer = DiamondDrive.Game.Level.Timer;
+using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Game.Tests.Mazes;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Driving;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using DiamondDrive.Game.Level;
-using DiamondDrive.Game.Maze;
-using DiamondDrive.Game.Tests.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
+using DiamondDrive.Game.Tests.Mazes;
 
 namespace DiamondDrive.Game.Tests.Records;
 
@@ -24,6 +24,15 @@ static class MazeTour
         for (int i = 1; i < path.Count; i++) Enter(line, path[i - 1], path[i]);
         line.Add(finish.Transform.Position + finish.Transform.Forward * 3f);
         return line;
+    }
+
+    /// <summary>The diamond spots of the tour, flat as the tour has them.</summary>
+    public static HashSet<Vector3> DiamondSpots(MGMazeGenerator g)
+    {
+        var spots = new HashSet<Vector3>();
+        foreach (var room in g.map)
+            if (Diamond(room) is { } spot) spots.Add(spot);
+        return spots;
     }
 
     static void Visit(MGMazeRoom room, Dictionary<(int, int), MGMazeRoom> slots, HashSet<MGMazeRoom> seen, List<Vector3> line)

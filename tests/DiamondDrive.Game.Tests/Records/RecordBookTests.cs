@@ -1,10 +1,10 @@
-using Microsoft.Extensions.Time.Testing;
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Tests.Level;
-
+using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Testing;
+using Microsoft.Extensions.Time.Testing;
 namespace DiamondDrive.Game.Tests.Records;
 
 /// <summary>Records and ghosts across runs of the game, over bad files and other mazes.</summary>

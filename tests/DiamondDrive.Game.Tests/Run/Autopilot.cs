@@ -1,6 +1,6 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Tests.Run;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Game.Services;
 
 namespace DiamondDrive.Game.Tests.Run;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
+using DiamondDrive.Game.Garage;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Scenes.Kit;
-using DiamondDrive.Game.Scenes.Menus;
+using DiamondDrive.Game.Tests.Levels;
 using DiamondDrive.Vehicles;
-using DiamondDrive.Game.Tests.Level;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
-using DiamondDrive.Game.Maze;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Game.Mazes;
 using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Scenes.Rooms;
-using DiamondDrive.Game.Tests.Level;
-using Timer = DiamondDrive.Game.Level.Timer;
-using DiamondDrive.Game.Tests.Maze;
+using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Game.Tests.Mazes;
+using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

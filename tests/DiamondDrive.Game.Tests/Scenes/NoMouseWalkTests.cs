@@ -1,10 +1,10 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Level;
+using DiamondDrive.Game.Garage;
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Scenes;
-using DiamondDrive.Game.Scenes.Menus;
 using DiamondDrive.Game.Tests.Driving;
 using DiamondDrive.Game.Tests.Services;
-using LevelTimer = DiamondDrive.Game.Level.Timer;
+using LevelTimer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Tests.Level;
-
+using DiamondDrive.Game.Tests.Levels;
 namespace DiamondDrive.Game.Tests.Scenes;
 
 /// <summary>Two runtimes side by side, each with the same scene of the real build list, share nothing a scene draws with.</summary>

@@ -1,6 +1,6 @@
 using DiamondDrive.Ads;
 using DiamondDrive.Game.Services;
-using LevelTimer = DiamondDrive.Game.Level.Timer;
+using LevelTimer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Tests.Services;
 

@@ -17,7 +17,7 @@ public sealed class OfflineDriveTests
 
     sealed class Rig
     {
-        readonly float[] frame = new float[Rate / 60];
+        readonly float[] frame = new float[Rate / 60 * AudioMixer.Channels];
         readonly List<float> heard = new();
 
         public Rig(int scene)
@@ -42,7 +42,7 @@ public sealed class OfflineDriveTests
                 eachFrame?.Invoke();
                 Host.Step();
                 Mixer.Render(frame);
-                heard.AddRange(frame);
+                heard.AddRange(MixMeter.Mid(frame));
             }
         }
     }

@@ -16,10 +16,16 @@ public class CarModelTests
     {
         var data = new Dictionary<string, CarDesign>();
         foreach (var car in CarCatalogue.All) data.Add(car.Name, car.Design);
-        data.Add("van", new CarDesign { Style = CarStyle.Van, Length = 5f, Width = 2.1f, BodyHeight = 1.1f, CabinLength = 3.6f,
-            CabinHeight = 1f, CabinOffset = -0.6f, WheelRadius = 0.4f, Clearance = 0.4f, Wheelbase = 3.56f, Spokes = 6 });
-        data.Add("bus", new CarDesign { Style = CarStyle.Bus, Length = 10f, Width = 2.5f, BodyHeight = 1.4f, CabinLength = 9.6f,
-            CabinHeight = 1.3f, CabinOffset = 0f, WheelRadius = 0.5f, Clearance = 0.5f, Wheelbase = 8.2f, Spokes = 8 });
+        data.Add("van", new CarDesign
+        {
+            Style = CarStyle.Van, Length = 5f, Width = 2.1f, BodyHeight = 1.1f, CabinLength = 3.6f,
+            CabinHeight = 1f, CabinOffset = -0.6f, WheelRadius = 0.4f, Clearance = 0.4f, Wheelbase = 3.56f, Spokes = 6
+        });
+        data.Add("bus", new CarDesign
+        {
+            Style = CarStyle.Bus, Length = 10f, Width = 2.5f, BodyHeight = 1.4f, CabinLength = 9.6f,
+            CabinHeight = 1.3f, CabinOffset = 0f, WheelRadius = 0.5f, Clearance = 0.5f, Wheelbase = 8.2f, Spokes = 8
+        });
         return data;
     }
 

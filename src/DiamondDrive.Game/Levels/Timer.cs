@@ -1,0 +1,146 @@
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
+using DiamondDrive.Game.Services;
+
+namespace DiamondDrive.Game.Levels;
+
+/// <summary>
+/// The level countdown and the elapsed-time clock, the low-time warning and the add-time panel.
+/// The countdown state is process-wide so completion and the advert reward can reach it.
+/// </summary>
+public sealed class Timer : Component
+{
+    public static float timeRemaining;
+    public static bool timerIsRunning;
+    public static bool gameComplete;
+
+    /// <summary>Seconds bought by either add-time option.</summary>
+    public const float AddedTime = 180f;
+    public const int DiamondPrice = 10;
+    public const int MaxVideoRequests = 10;
+    public const float WarningBelow = 20f;
+    public const float NoticeSeconds = 2.5f;
+
+    public float timeGetToComplete;
+    public Text? timeText;
+    public Text? timeInText;
+    public SceneObject? AddTimePanal;
+    public SceneObject? ThreeMin;
+    public SceneObject? CheckInternet;
+    public SceneObject? TimeFinishingImg;
+    public SceneObject? NoAdsAnim;
+    public AudioSource? TikTikAudio;
+    public bool Playing;
+    /// <summary>The cue heard once when the time runs out.</summary>
+    public AudioSource? TimeUpAudio;
+    public Animator? AnimShortOfDiam;
+    public int ButtonClick;
+
+    readonly ClockText countdown = new();
+    readonly ClockText elapsed = new();
+
+    protected override void OnStart()
+    {
+        timerIsRunning = true;
+        gameComplete = false;
+        AddTimePanal?.SetActive(false);
+        ButtonClick = 0;
+    }
+
+    protected override void OnFrame()
+    {
+        GameCompleteTime();
+        if (!timerIsRunning) return;
+        if (timeRemaining > 0f)
+        {
+            AddTimePanal?.SetActive(false);
+            timeRemaining -= Time.DeltaTime;
+            DisplayTime(timeRemaining);
+            if (timeRemaining < WarningBelow)
+            {
+                TimeFinishingImg?.SetActive(true);
+                if (!Playing)
+                {
+                    Playing = true;
+                    TikTikAudio?.Play();
+                }
+            }
+        }
+        else
+        {
+            Log("Time has run out!");
+            timeRemaining = 0f;
+            timerIsRunning = false;
+            AddTimePanal?.SetActive(true);
+            TimeFinishingImg?.SetActive(false);
+            TikTikAudio?.Stop();
+            Playing = false;
+            TimeUpAudio?.Play();
+        }
+    }
+
+    public void TimerTrue()
+    {
+        timerIsRunning = true;
+        gameComplete = false;
+    }
+
+    public void TimerFalse()
+    {
+        timerIsRunning = false;
+        gameComplete = true;
+    }
+
+    /// <summary>Advances and shows the time spent in the level, until the level is complete.</summary>
+    public void GameCompleteTime()
+    {
+        if (gameComplete) return;
+        timeGetToComplete += Time.DeltaTime;
+        DisplayCompleteTime(timeGetToComplete);
+    }
+
+    public void DisplayTime(float timeToDisplay) => countdown.Show(timeText, timeToDisplay);
+
+    public void DisplayCompleteTime(float timeToDisplay) => elapsed.Show(timeInText, timeToDisplay);
+
+    /// <summary>Asks for a rewarded video; the minutes arrive only through the advert's reward.</summary>
+    public void AddTime3MinVideoAd()
+    {
+        if (ButtonClick <= MaxVideoRequests - 1)
+        {
+            ButtonClick++;
+            AdManager.instance?.ShowRewardedAd();
+            if (Device.InternetReachable) ThreeMin?.SetActive(true);
+            else CheckInternet?.SetActive(true);
+            StartSequence(WaitForit());
+            if (ButtonClick < MaxVideoRequests) return;
+        }
+        NoAdsAnim?.SetActive(true);
+        StartSequence(WaitForit());
+    }
+
+    public void AddTime3MinUseDiamond()
+    {
+        int wallet = Store.GetInt(ProgressKeys.CoinRewards, 0);
+        if (wallet >= DiamondPrice)
+        {
+            timeRemaining = AddedTime;
+            timerIsRunning = true;
+            Store.SetInt(ProgressKeys.CoinRewards, wallet - DiamondPrice);
+            ThreeMin?.SetActive(true);
+            StartSequence(WaitForit());
+        }
+        else
+        {
+            AnimShortOfDiam?.Play("ShortOfDiamond");
+        }
+    }
+
+    IEnumerator<Wait> WaitForit()
+    {
+        yield return Wait.Seconds(NoticeSeconds);
+        ThreeMin?.SetActive(false);
+        CheckInternet?.SetActive(false);
+        NoAdsAnim?.SetActive(false);
+    }
+}

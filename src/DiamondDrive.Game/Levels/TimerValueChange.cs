@@ -1,0 +1,11 @@
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Game.Levels;
+
+/// <summary>Gives the level's countdown its starting time.</summary>
+public sealed class TimerValueChange : Component
+{
+    public float GamePlayTime;
+
+    protected override void OnStart() => Timer.timeRemaining = GamePlayTime;
+}

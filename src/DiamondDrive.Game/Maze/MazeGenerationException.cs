@@ -1,4 +1,0 @@
-namespace DiamondDrive.Game.Maze;
-
-/// <summary>Raised when the generator's designer inputs do not fit together.</summary>
-public sealed class MazeGenerationException(string message) : Exception(message);

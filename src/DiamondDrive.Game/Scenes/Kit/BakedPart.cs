@@ -1,6 +1,0 @@
-using DiamondDrive.Engine;
-
-namespace DiamondDrive.Game.Scenes.Kit;
-
-/// <summary>One material's share of a baked model: its mesh, and whether it casts a shadow.</summary>
-public sealed record BakedPart(Mesh Mesh, Material Material, bool CastShadows);

@@ -1,4 +1,0 @@
-namespace DiamondDrive.Game.Scenes.Rooms;
-
-/// <summary>What a maze theme sets in its rooms' corners, so the theme reads at a glance.</summary>
-public enum ThemeDressing { Grove, Cacti, Quay, Snow, Autumn, Pylons }
