@@ -12,7 +12,8 @@ namespace DiamondDrive.Game.Levels;
 public static class Level1Course
 {
     public const string SceneName = "Level 1";
-    public const float TimeLimit = 150f;
+    /// <summary>A clean drive takes about 34 s: the first course leaves a new player more than twice that.</summary>
+    public const float TimeLimit = 90f;
     public const float RoadWidth = 14f;
 
     /// <summary>The centre line of the road, start to end wall.</summary>
