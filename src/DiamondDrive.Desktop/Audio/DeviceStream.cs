@@ -13,6 +13,7 @@ namespace DiamondDrive.Desktop.Audio;
 internal sealed unsafe class DeviceStream : IDisposable
 {
     const int BufferFrames = 2048;
+    const float CentreLift = 1f / 0.6875f;
     readonly AudioStream stream;
     readonly AudioMixer mixer;
     readonly WavRecorder? recorder;
@@ -26,6 +27,9 @@ internal sealed unsafe class DeviceStream : IDisposable
         this.recorder = recorder;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+        // The device's mix pans every stream, and its pan law leaves one in the middle at 0.6875 of
+        // itself (-3.3 dB): lifted by as much, the mixer's frames reach the device as they were made.
+        Raylib.SetAudioStreamVolume(stream, CentreLift);
         Fill();
         Raylib.PlayAudioStream(stream);
         feeder = new Thread(Feed) { IsBackground = true, Name = "Sound mixer", Priority = ThreadPriority.AboveNormal };

@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Garage;
 /// asking the player to rate the game, whose answers appear five seconds later. "Rate" opens the
 /// game's store page; "Later" closes the panel. Level builders call <see cref="Place"/>.
 /// </summary>
-public static class RatePrompt
+internal static class RatePrompt
 {
     public const string VolumeName = "Rate Us Volume";
     public const string PanelName = "Rate Us Panel";

@@ -5,7 +5,7 @@ using DiamondDrive.Vehicles;
 namespace DiamondDrive.Game.Levels;
 
 // The level controller's calls into the vehicle package.
-public sealed partial class LevelController
+internal sealed partial class LevelController
 {
     // The package's own numbering of its on-screen schemes.
     const int VehicleSchemeButtons = (int)ControlScheme.TouchButtons;

@@ -7,7 +7,7 @@ using Timer = DiamondDrive.Game.Levels.Timer;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The level's panels: pause, add-time, completion, loading, and the short notices.</summary>
-public static class LevelPanels
+internal static class LevelPanels
 {
     public const string PauseCardName = "PauseCard";
     public const string CompleteCardName = "CompleteCard";
@@ -124,7 +124,7 @@ public static class LevelPanels
             g.Alpha = 0f;
             g.BlocksPointer = false;
         });
-        var anim = KitAnimations.AddNoticeFlash(shortOf, "ShortOfDiamond");
+        var anim = KitAnimations.AddNoticeFlash(shortOf, Timer.ShortOfDiamondState);
         return (threeMin, internet, noAds, anim);
     }
 

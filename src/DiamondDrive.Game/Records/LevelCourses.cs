@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Records;
 /// Which scenes keep records, what identifies their course, and their medal thresholds, set from
 /// the level's par (a clean drive on the keys): gold asks for that drive, bronze is any finish.
 /// </summary>
-public static class LevelCourses
+internal static class LevelCourses
 {
     /// <summary>Level 1's course key; raise it when its course changes, so old ghosts are not replayed on a new road.</summary>
     public const int LevelOneKey = 1;

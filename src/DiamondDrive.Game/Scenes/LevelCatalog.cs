@@ -4,7 +4,7 @@ namespace DiamondDrive.Game.Scenes;
 /// The maze levels 2 to 120. Mazes grow from 6 to 60 rooms, the finish moves further from the
 /// start, more gates stand in the way; each countdown comes from the level's par (see <see cref="LevelPars"/>).
 /// </summary>
-public static class LevelCatalog
+internal static class LevelCatalog
 {
     public const int First = 2;
     public const int Last = 120;

@@ -21,6 +21,8 @@ public sealed class Level1PlayTests
         var host = LoadLevelOne();
         var pilot = host.Scene!.CreateObject("Autopilot").AddComponent<CourseAutopilot>(a => a.line = Level1Course.DrivingLine());
         Assert.Equal(Level1Course.DiamondCount, LevelController.Diamonds);
+        int told = 0;
+        host.Runtime.FindFirst<LevelController>()!.DiamondCollected += _ => told++;
 
         Assert.Null(host.Find(RatePrompt.PanelName));
         bool asked = false;
@@ -33,6 +35,8 @@ public sealed class Level1PlayTests
         Assert.True(completed, $"car stopped at {car.Transform.Position}, point {pilot.NextPoint}, {LevelController.TotalDiamondCollected} diamonds");
 
         Assert.Equal(Level1Course.DiamondCount, LevelController.TotalDiamondCollected);
+        // Every pickup through the player car's hook is told to the level.
+        Assert.Equal(Level1Course.DiamondCount, told);
         // The rating prompt asks just past the finish line, once the drive is over.
         Assert.False(asked, "the rating prompt asked before the finish");
         // A careful drive leaves plenty of the time limit over.
