@@ -96,7 +96,12 @@ internal static class CourseDoors
     static SceneObject Panel(SceneObject root, float width, Material material)
     {
         var panel = Block(root, "DoorPanel", new Vector3(0f, Height / 2f, 0f), new Vector3(width - 0.02f, Height, Thickness), material, solid: true);
-        panel.AddComponent<AudioSource>(a => a.Clip = GameSounds.Door);
+        panel.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Door;
+            a.Placed = true;
+            a.NearDistance = 6f;
+        });
         panel.AddComponent<MotionSound>();
         return panel;
     }

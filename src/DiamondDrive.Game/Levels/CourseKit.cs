@@ -38,7 +38,13 @@ internal static class CourseKit
             rb.IsKinematic = true;
             rb.UseGravity = false;
         });
-        o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
+        // Picked up beside the car, which the camera follows a few metres behind: full level there.
+        o.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Coin;
+            a.Placed = true;
+            a.NearDistance = 8f;
+        });
         var gem = MeshParts.Part(o, "Gem", Mesh.Diamond, look.Gem, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 1.1f, 0.9f));
         gem.AddComponent<DiamondRotate>();
         var sparkle = Effect(o, "Sparkle", new Vector3(0f, 1.1f, 0f), p =>
@@ -114,7 +120,12 @@ internal static class CourseKit
                 p.Additive = false;
             });
         o.AddComponent<LevelComplete>(c => c.Bursts = bursts);
-        o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Finish);
+        o.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Finish;
+            a.Placed = true;
+            a.NearDistance = 10f;
+        });
         o.AddComponent<PlayOnPlayerEntry>();
         // Above a road's top (0.04) and inside its edges, so it never shares the road's faces.
         Block(o, "FinishLine", new Vector3(0f, 0.05f, 0f), new Vector3(width - 0.02f, 0.02f, 1.2f), look.Checker, solid: false);

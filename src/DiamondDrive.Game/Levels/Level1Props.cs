@@ -31,6 +31,8 @@ internal static class Level1Props
         {
             a.Clip = GameSounds.Chime;
             a.PlayOnActivate = true;
+            a.Placed = true;
+            a.NearDistance = 8f;
         });
         o.AddComponent<RemoveAfter>(r => r.seconds = 3f);
     });

@@ -19,6 +19,13 @@ internal sealed partial class LevelController
     /// <summary>Selects the package's main input controller (keyboard 0, mobile 1, gamepad 2, custom 3).</summary>
     public void SetController(int index) => VehicleSystem.Of(this).SetController(index);
 
+    /// <summary>The player picks an on-screen scheme: it is applied, and the controls come into view from now on.</summary>
+    public void ChooseMobileController(int index)
+    {
+        SetMobileController(index);
+        VehicleSystem.Of(this).Controls.Reveal();
+    }
+
     void ApplyScheme(int code) => VehicleSystem.Of(this).SetMobileController(code);
 
     SceneObject? ActivePlayerVehicle() => VehicleSystem.Of(this).ActivePlayerVehicle?.SceneObject;

@@ -27,7 +27,7 @@ internal static class LevelPanels
         {
             int scheme = i;
             var b = Button(card, "SchemeButton0" + (i + 1), SchemeNames[i], TopCenter, new Vector2(-213f + 142f * i, 140f),
-                new Vector2(130f, 64f), Neutral, () => controller.SetMobileController(scheme), 22f);
+                new Vector2(130f, 64f), Neutral, () => controller.ChooseMobileController(scheme), 22f);
             var mark = Rect(b.SceneObject, "OnOffGreenImg0" + (i + 1), BottomCenter, new Vector2(0f, -6f), new Vector2(96f, 8f));
             Paint(mark, Primary, ImageShape.Rounded, blocksPointer: false);
             indicators[i] = mark;

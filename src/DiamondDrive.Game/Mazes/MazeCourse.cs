@@ -43,7 +43,9 @@ internal static class MazeCourse
             l.Intensity = theme.SunIntensity;
         });
         // Ground under and around the maze, a little below the room floors.
-        MeshParts.Part(scene, "Ground", Mesh.Plane, theme.Ground, new Vector3(0f, -0.25f, 0f), new Vector3(4000f, 1f, 4000f), castShadows: false)
-            .IsStatic = true;
+        var ground = MeshParts.Part(scene, "Ground", Mesh.Plane, theme.Ground, new Vector3(0f, -0.25f, 0f), new Vector3(4000f, 1f, 4000f),
+            castShadows: false);
+        ground.IsStatic = true;
+        if (theme.Ground.Texture == ProceduralTexture.Water) ground.AddComponent<WaterDrift>(w => w.water = theme.Ground);
     }
 }

@@ -22,7 +22,7 @@ internal sealed class GhostCar : Component
     public float ShownAt { get; private set; }
 
     /// <summary>Builds a ghost of <paramref name="track"/>'s car in the scene, hidden until first shown.</summary>
-    public static GhostCar Create(Scene scene, GhostTrack track, CarDesign design)
+    public static GhostCar Create(Scene scene, GhostTrack track, CarDesign design, CarEntry? car = null)
     {
         var root = scene.CreateObject(ObjectName);
         var wheels = CarModel.Build(root, design);
@@ -46,6 +46,7 @@ internal sealed class GhostCar : Component
             g.Track = track;
             g.wheels = wheels;
         });
+        root.AddComponent<GhostCarSound>(g => g.Car = car);
         ghost.ShowAt(0f);
         return ghost;
     }

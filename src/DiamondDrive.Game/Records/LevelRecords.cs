@@ -124,12 +124,14 @@ internal sealed class LevelRecords : Component
         split?.SceneObject.SetActive(shown && ghost != null);
     }
 
-    GhostCar MakeGhost(GhostTrack track) => GhostCar.Create(Scene, track, DesignOf(track));
+    GhostCar MakeGhost(GhostTrack track) => GhostCar.Create(Scene, track, DesignOf(track), EntryOf(track));
 
-    static CarDesign DesignOf(GhostTrack track)
+    static CarDesign DesignOf(GhostTrack track) => EntryOf(track).Design;
+
+    static CarEntry EntryOf(GhostTrack track)
     {
         var cars = CarCatalogue.All;
-        return cars[(uint)track.Car < (uint)cars.Count ? track.Car : 0].Design;
+        return cars[(uint)track.Car < (uint)cars.Count ? track.Car : 0];
     }
 
     void ShowToBeat()
