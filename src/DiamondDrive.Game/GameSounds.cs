@@ -7,7 +7,7 @@ namespace DiamondDrive.Game;
 /// The game's sounds, each described by the layers it is synthesised from. Their gains are set by
 /// measurement: effects peak near -12 dBFS, clicks about 6 dB under them, fanfares above clicks.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     /// <summary>A soft, short tap.</summary>
     public static readonly AudioClip Click = new("click", 0.06f,
@@ -69,6 +69,23 @@ public static class GameSounds
         new SoundLayer(Sine, 80f, 0.4f) { Start = 0.4f, Decay = 12f },
         new SoundLayer(FilteredNoise, 0f, 0.35f) { Start = 0.4f, Decay = 20f, FilterFrom = 0.3f, FilterTo = 0.3f })
     { NoiseSeed = 0x165667B1u, Gain = MixLevels.Events };
+
+    /// <summary>
+    /// A car going by: road roar over a low engine hum, looped (whole cycles of every tone in its
+    /// two seconds, so the loop has no seam).
+    /// </summary>
+    public static readonly AudioClip Traffic = new("traffic", 2f,
+        new SoundLayer(FilteredNoise, 0f, 0.35f) { FilterFrom = 0.12f, FilterTo = 0.12f },
+        new SoundLayer(Saw, 90f, 0.1f),
+        new SoundLayer(Sine, 45f, 0.12f))
+    { Seamless = true, NoiseSeed = 0x51A7E5u };
+
+    /// <summary>A bus or a lorry going by: darker, a deeper engine.</summary>
+    public static readonly AudioClip TrafficHeavy = new("traffic heavy", 2f,
+        new SoundLayer(FilteredNoise, 0f, 0.4f) { FilterFrom = 0.07f, FilterTo = 0.07f },
+        new SoundLayer(Saw, 55f, 0.14f),
+        new SoundLayer(Sine, 27.5f, 0.15f))
+    { Seamless = true, NoiseSeed = 0x51A7E7u };
 
     /// <summary>The finish: a rising arpeggio and a bright chord that rings.</summary>
     public static readonly AudioClip Finish = new("finish", 1.8f,

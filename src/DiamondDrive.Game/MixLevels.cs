@@ -8,7 +8,7 @@ namespace DiamondDrive.Game;
 /// the interface's ticks and beeps over the engine but under the events. The music and engine
 /// levels are the volumes their sources play at, the clips' levels the gain they are made with.
 /// </summary>
-public static class MixLevels
+internal static class MixLevels
 {
     /// <summary>The theme of the intro and the menus, where nothing else plays.</summary>
     public const float MenuMusic = 1f;
@@ -20,8 +20,10 @@ public static class MixLevels
     public const float Engine = 1f;
     /// <summary>Events of play: pickups, coins, doors (a hit is the car's own: see the impact's clip).</summary>
     public const float Events = 1.75f;
+    /// <summary>A car of the run's traffic, at its nearest: heard passing, under the events.</summary>
+    public const float Traffic = 0.7f;
     /// <summary>A crash: the loudest thing in the game.</summary>
-    public const float Crash = 1.3f;
+    public const float Crash = 1.6f;
     /// <summary>The interface in play: the clock's tick, the count-down's beeps.</summary>
     public const float Interface = 2f;
 }

@@ -1,5 +1,5 @@
-using DiamondDrive.Engine;
 using System.Runtime.InteropServices;
+using DiamondDrive.Engine;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Rendering;

@@ -19,6 +19,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly LitShader shader = new();
     readonly SkyShader sky = new();
     readonly FinishShader finish = new();
+    BloomPass? bloom;
     readonly ParticleDrawer particles;
     readonly ContactShadowDrawer contactShadows = new();
     readonly DrawCollector collector;
@@ -62,7 +63,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Apply(top);
     }
 
-    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid;
+    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
@@ -110,6 +111,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (q.SkyDetail > 0) sky.Prepare(q.SkyDetail);
         finish.Prepare(q.Finish);
+        if (q.Finish >= 3) bloom ??= new BloomPass();
         shader.Prepare(q.LookTier, 0, q.VertexLighting);
         if (q.ShadowMapSize <= 0 || q.VertexLighting) return;
         if (ShadowMapFor(q) == null && ShadowMap.Create(q.ShadowMapSize, q.SoftShadows) is { } made) shadowMaps.Add(made);
@@ -303,9 +305,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Profile?.Mark(FrameProfile.Phase.Overlay);
             if (quality.Finish > 0)
             {
+                var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
                 // The picture is opaque and covers the window: copied, not blended over what was there.
                 Rlgl.DisableColorBlend();
-                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast);
+                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
             }
@@ -496,5 +499,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Dispose();
         sky.Dispose();
         finish.Dispose();
+        bloom?.Dispose();
     }
 }

@@ -16,6 +16,7 @@ internal sealed class MixerVoice
     // Music crosses from one scene's theme into the next's rather than stopping for the load between.
     const float MusicFadeInSeconds = 1f;
     const float MusicFadeOutSeconds = 2.5f;
+    const float PlacedLoopFadeOutSeconds = 0.25f;
 
     public AudioSource? Source;
     public float[]? Samples;
@@ -46,7 +47,8 @@ internal sealed class MixerVoice
         Stream = stream;
         Bus = source.Bus;
         fadeInSeconds = Bus == AudioBus.Music ? MusicFadeInSeconds : FadeInSeconds;
-        fadeOutSeconds = Bus == AudioBus.Music ? MusicFadeOutSeconds : FadeOutSeconds;
+        // A placed loop (a passing car) leaves over a moment, as it would going out of earshot.
+        fadeOutSeconds = Bus == AudioBus.Music ? MusicFadeOutSeconds : source.Placed && source.Loop ? PlacedLoopFadeOutSeconds : FadeOutSeconds;
         Loop = source.Loop;
         Volume = source.Volume;
         Pitch = Math.Clamp(source.Pitch, 0.05f, 8f);

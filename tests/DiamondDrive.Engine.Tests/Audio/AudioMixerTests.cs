@@ -247,6 +247,36 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_theme_fades_across_into_the_next_and_the_same_theme_started_again_carries_on()
+    {
+        var style = new MusicStyle("theme a", 3u);
+        var first = host.Scene!.CreateObject("a").AddComponent<AudioSource>(a => a.Stream = new Composer(style));
+        first.Play();
+        Render(2f);
+        var playing = (Composer)first.Stream!;
+        int bar = playing.Bar;
+        // The scene goes: its theme fades over seconds, not milliseconds...
+        first.Stop();
+        var fading = Render(0.5f);
+        Assert.True(Rms(fading.AsSpan(fading.Length - Rate / 10)) > 0.3f * Rms(fading.AsSpan(0, Rate / 10)));
+        // ...and the next scene's source of the same theme takes the playing piece on where it is.
+        var again = host.Scene!.CreateObject("b").AddComponent<AudioSource>(a => a.Stream = new Composer(style));
+        again.Play();
+        Assert.Same(playing, again.Stream);
+        Render(0.5f);
+        Assert.Equal(1, mixer.VoiceCount);
+        Assert.True(playing.Bar >= bar);
+        // Another theme plays beside the fading one until that has gone.
+        again.Stop();
+        var other = host.Scene!.CreateObject("c").AddComponent<AudioSource>(a => a.Stream = new Composer(style with { Name = "theme b" }));
+        other.Play();
+        Render(1f);
+        Assert.Equal(2, mixer.VoiceCount);
+        Render(2f);
+        Assert.Equal(1, mixer.VoiceCount);
+    }
+
+    [Fact]
     public void A_block_of_odd_length_is_refused_rather_than_splitting_a_frame() =>
         Assert.Throws<ArgumentException>(() => mixer.Render(new float[101]));
 
