@@ -7,7 +7,7 @@ namespace DiamondDrive.Game;
 /// The game's sounds, each described by the layers it is synthesised from. Their gains are set by
 /// measurement: effects peak near -12 dBFS, clicks about 6 dB under them, fanfares above clicks.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     /// <summary>A soft, short tap.</summary>
     public static readonly AudioClip Click = new("click", 0.06f,

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game;
 /// the interface's ticks and beeps over the engine but under the events. The music and engine
 /// levels are the volumes their sources play at, the clips' levels the gain they are made with.
 /// </summary>
-public static class MixLevels
+internal static class MixLevels
 {
     /// <summary>The theme of the intro and the menus, where nothing else plays.</summary>
     public const float MenuMusic = 1f;

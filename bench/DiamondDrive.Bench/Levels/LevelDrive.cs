@@ -24,10 +24,9 @@ readonly record struct LevelDrive(int Level, bool Finished, float Seconds, float
         host.Step();
         float limit = Timer.timeRemaining;
         var driver = level == 1
-            ? new TouringDriver(host, PlayersLine(Level1Course.DrivingLine()), cruise: 16f, corner: 9f)
+            ? new TouringDriver(host, PlayersLine(Level1Course.DrivingLine()).Select(p => new TourPoint(p, 2.5f)), cruise: 16f, corner: 9f)
             : new TouringDriver(host, RoomTour.Of(host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!), cruise: 14f, corner: 6f);
         float started = host.Runtime.Time.GameTime;
-        // Past the countdown by half again, so a drive that runs out of time still says how long it needed.
         driver.DriveUntil(() => Timer.gameComplete || !Timer.timerIsRunning && Timer.timeRemaining <= 0f, limit + 5f);
         bool finished = Timer.gameComplete;
         float seconds = finished && host.Find(LevelRecordsUi.ObjectName)?.GetComponent<LevelRecords>()?.Result is { } r

@@ -14,24 +14,24 @@ namespace DiamondDrive.Bench.Levels;
 sealed class TouringDriver
 {
     const float ReactionSeconds = 0.1f;
-    const float Reach = 4f;
     const float StuckSeconds = 1.2f;
     const float BackUpSeconds = 1.1f;
 
     readonly HeadlessHost host;
-    readonly Vector3[] line;
+    readonly TourPoint[] line;
     readonly float cruise, corner;
     readonly Queue<Keys> pending = new();
     readonly int delayFrames;
     int next, stuckAt = -1, triesHere;
-    float still, backingUp;
+    float still, backingUp, onPoint;
+    int pointAt = -1;
 
     readonly record struct Keys(bool Up, bool Down, bool Left, bool Right);
 
-    public TouringDriver(HeadlessHost host, IEnumerable<Vector3> line, float cruise, float corner)
+    public TouringDriver(HeadlessHost host, IEnumerable<TourPoint> line, float cruise, float corner)
     {
         this.host = host;
-        this.line = line.Select(p => new Vector3(p.X, 0f, p.Z)).ToArray();
+        this.line = line.ToArray();
         this.cruise = cruise;
         this.corner = corner;
         Car = VehicleSystem.Of(host.Scene!).ActivePlayerVehicle ?? throw new InvalidOperationException("no player car");
@@ -59,14 +59,12 @@ sealed class TouringDriver
         float dt = host.FrameTime;
         var p = Car.Transform.Position;
         p.Y = 0f;
-        while (next < line.Length && Vector3.Distance(line[next], p) < Reach) next++;
+        while (next < line.Length && Vector3.Distance(line[next].At, p) < line[next].Reach) next++;
         float speed = Car.ForwardSpeed;
         if (next >= line.Length) return new Keys(false, speed > 0.5f, false, false);
 
-        if (Environment.GetEnvironmentVariable("DD_TRACE") != null && host.Runtime.Time.FrameCount % 30 == 0)
-            Console.Error.WriteLine($"t={host.Runtime.Time.GameTime:0.0} pos={p} v={speed:0.0} next={next}/{line.Length} {line[Math.Min(next, line.Length - 1)]} back={backingUp:0.0} d={DiamondDrive.Game.Levels.LevelController.TotalDiamondCollected}");
-        float turn = AngleTo(Car.Transform.Forward, line[next] - p);
-        float distance = Vector3.Distance(line[next], p);
+        float turn = AngleTo(Car.Transform.Forward, line[next].At - p);
+        float distance = Vector3.Distance(line[next].At, p);
         if (backingUp > 0f)
         {
             backingUp -= dt;
@@ -75,17 +73,24 @@ sealed class TouringDriver
         }
         bool behind = MathF.Abs(turn) > 110f && distance < 9f;
         still = MathF.Abs(speed) < 0.4f ? still + dt : 0f;
-        if (still > StuckSeconds || behind && speed < 3f)
+        // Circling a point it cannot turn in to: back up and come at it again.
+        onPoint = pointAt == next ? onPoint + dt : 0f;
+        pointAt = next;
+        bool circling = onPoint > 6f && distance < 8f;
+        if (still > StuckSeconds || behind && speed < 4f || circling)
         {
             still = 0f;
+            onPoint = 0f;
             // Held at the same point again: back further (out of a door's volume, so it sees the car anew).
             triesHere = stuckAt == next ? triesHere + 1 : 0;
             stuckAt = next;
             backingUp = BackUpSeconds * (1 + triesHere % 3);
         }
-        float ahead = next + 1 < line.Length ? AngleTo(line[next] - p, line[next + 1] - line[next]) : 0f;
+        float ahead = next + 1 < line.Length ? AngleTo(line[next].At - p, line[next + 1].At - line[next].At) : 0f;
         float bend = MathF.Max(MathF.Abs(turn), distance < 14f ? MathF.Abs(ahead) * 0.7f : 0f);
         float wanted = bend > 60f ? corner * 0.6f : cruise + (corner - cruise) * MathF.Min(bend / 45f, 1f);
+        // A point close by and well off to the side is crept up to on full lock.
+        if (MathF.Abs(turn) > 45f && distance < 8f) wanted = MathF.Min(wanted, 2.5f);
         return new Keys(speed < wanted, speed > wanted + 1.5f, turn < -3f, turn > 3f);
     }
 

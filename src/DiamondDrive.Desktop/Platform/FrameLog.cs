@@ -16,7 +16,7 @@ internal sealed class FrameLog : IDisposable
     readonly double openedAt = SinceStart();
     long frame;
     long uploads;
-    string scene = "";
+    string scene = "", lowered = "";
 
     FrameLog(TextWriter writer)
     {
@@ -50,8 +50,11 @@ internal sealed class FrameLog : IDisposable
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    /// <summary>Records a frame that took <paramref name="seconds"/>; <paramref name="uploadsSoFar"/> is the renderer's running count.</summary>
-    public void Frame(double seconds, string sceneName, long uploadsSoFar, string? extra = null)
+    /// <summary>
+    /// Records a frame that took <paramref name="seconds"/>; <paramref name="uploadsSoFar"/> is the
+    /// renderer's running count, <paramref name="lowered"/> what the quality ladder has shed (written when it changes).
+    /// </summary>
+    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered)
     {
         if (frame == 0) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first frame shown {SinceStart():F0} ms after the process started"));
         var work = new List<string>(4);
@@ -68,7 +71,11 @@ internal sealed class FrameLog : IDisposable
             if (now != collections[g]) work.Add($"gc{g} {now - collections[g]}");
             collections[g] = now;
         }
-        if (extra != null) work.Add(extra);
+        if (lowered != this.lowered)
+        {
+            work.Add("lowered " + (lowered.Length > 0 ? lowered : "nothing"));
+            this.lowered = lowered;
+        }
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frame} {SinceStartFast():F1} {seconds * 1000.0:F2} \"{sceneName}\" {string.Join(", ", work)}"));
         frame++;

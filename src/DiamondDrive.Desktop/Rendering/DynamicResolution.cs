@@ -54,6 +54,8 @@ public sealed class DynamicResolution
     public int RungCount { get; private set; }
     /// <summary>Rungs shed for the next frame: 0 draws everything the quality level draws.</summary>
     public int Rung { get; private set; }
+    /// <summary>How far down the ladder may go for now (the rest would cost a frame to get ready); below it, the scale goes down.</summary>
+    public int UsableRungs { get; set; } = int.MaxValue;
 
     /// <summary>A quality level of another scale or ladder: start again at its top.</summary>
     public void SetCeiling(float ceiling, int rungs)
@@ -111,7 +113,7 @@ public sealed class DynamicResolution
         climbed = false;
         if (smoothed > TargetSeconds * Slow)
         {
-            if (Rung < RungCount)
+            if (Rung < Math.Min(RungCount, UsableRungs))
             {
                 if (justClimbed) RememberRung(Rung);
                 ShedRung();

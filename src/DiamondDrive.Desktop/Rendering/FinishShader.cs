@@ -19,6 +19,9 @@ internal sealed unsafe class FinishShader : IDisposable
         uniform float saturation;
         uniform float contrast;
         uniform float sharpness;
+        #if BLOOM
+        uniform sampler2D bloomMap;
+        #endif
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -53,6 +56,9 @@ internal sealed unsafe class FinishShader : IDisposable
             vec3 sharp = c + (c - blur) * sharpness;
             c = clamp(sharp, min(c, blur) - 0.08, max(c, blur) + 0.08);
         #endif
+        #if BLOOM
+            c += texture(bloomMap, uv).rgb * 0.9;
+        #endif
             c *= tint;
             float l = luma(c);
             c = mix(vec3(l), c, saturation);
@@ -73,31 +79,35 @@ internal sealed unsafe class FinishShader : IDisposable
     sealed class Program
     {
         public Shader Shader;
-        public readonly int Texel, Tint, Saturation, Contrast, Sharpness;
+        public readonly int Texel, Tint, Saturation, Contrast, Sharpness, BloomMap;
 
-        public Program(bool smooth, bool sharpen)
+        public Program(bool smooth, bool sharpen, bool bloom)
         {
-            string defines = $"#version 330\n#define SMOOTH {(smooth ? 1 : 0)}\n#define SHARPEN {(sharpen ? 1 : 0)}\n";
+            string defines = $"#version 330\n#define SMOOTH {(smooth ? 1 : 0)}\n#define SHARPEN {(sharpen ? 1 : 0)}\n#define BLOOM {(bloom ? 1 : 0)}\n";
             Shader = Raylib.LoadShaderFromMemory(Vertex, defines + Fragment);
             Texel = Raylib.GetShaderLocation(Shader, "texel");
             Tint = Raylib.GetShaderLocation(Shader, "tint");
             Saturation = Raylib.GetShaderLocation(Shader, "saturation");
             Contrast = Raylib.GetShaderLocation(Shader, "contrast");
             Sharpness = Raylib.GetShaderLocation(Shader, "sharpness");
+            BloomMap = Raylib.GetShaderLocation(Shader, "bloomMap");
         }
     }
 
-    readonly Program?[] programs = new Program?[4];
+    readonly Program?[] programs = new Program?[8];
 
-    static int Index(bool smooth, bool sharpen) => (smooth ? 1 : 0) | (sharpen ? 2 : 0);
+    static int Index(bool smooth, bool sharpen, bool bloom) => (smooth ? 1 : 0) | (sharpen ? 2 : 0) | (bloom ? 4 : 0);
 
-    /// <summary>Compiles the programs a finish level can ask for (1 grade and sharpening, 2 with smoothing) ahead of its first frame.</summary>
+    /// <summary>
+    /// Compiles the programs a finish level can ask for (1 grade and sharpening, 2 with smoothing,
+    /// 3 with the glow of bright things) ahead of its first frame.
+    /// </summary>
     public void Prepare(int finish)
     {
         if (finish <= 0) return;
-        bool smooth = finish >= 2;
-        programs[Index(smooth, false)] ??= new Program(smooth, false);
-        programs[Index(smooth, true)] ??= new Program(smooth, true);
+        bool smooth = finish >= 2, bloom = finish >= 3;
+        programs[Index(smooth, false, bloom)] ??= new Program(smooth, false, bloom);
+        programs[Index(smooth, true, bloom)] ??= new Program(smooth, true, bloom);
     }
 
     public bool IsValid
@@ -114,20 +124,22 @@ internal sealed unsafe class FinishShader : IDisposable
     /// Copies a picture of the given size over the window's, finished: the sharpening grows as the
     /// picture is scaled up more, and is off when it is drawn at the window's size or larger.
     /// </summary>
-    public void Draw(Texture2D picture, int w, int h, int windowWidth, int windowHeight, int finish, Vector3 tint, float saturation, float contrast)
+    public void Draw(Texture2D picture, int w, int h, int windowWidth, int windowHeight, int finish, Vector3 tint, float saturation, float contrast,
+        Texture2D? bloom)
     {
         Prepare(finish);
         float upscale = windowWidth / (float)w;
         bool sharpen = upscale > 1.05f;
-        var p = programs[Index(finish >= 2, sharpen)]!;
+        var p = programs[Index(finish >= 2, sharpen, finish >= 3)]!;
         var texel = new Vector2(1f / w, 1f / h);
-        float sharpness = MathF.Min(1.2f, (upscale - 1f) * 1.2f);
+        float sharpness = MathF.Min(0.6f, (upscale - 1f) * 0.6f);
         Raylib.SetShaderValue(p.Shader, p.Texel, &texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(p.Shader, p.Tint, &tint, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(p.Shader, p.Saturation, &saturation, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(p.Shader, p.Contrast, &contrast, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(p.Shader, p.Sharpness, &sharpness, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(p.Shader);
+        if (finish >= 3 && bloom is { } glow) Raylib.SetShaderValueTexture(p.Shader, p.BloomMap, glow);
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }

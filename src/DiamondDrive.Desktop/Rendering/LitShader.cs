@@ -150,6 +150,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #endif
             color += emission;
+        #if LOOK_TIER >= 2
+            // Tone mapping's shoulder: sunlit and glowing colours roll off toward white instead of clipping flat.
+            vec3 over = max(color - 0.85, 0.0);
+            color = min(color, 0.85) + over / (1.0 + over / 0.15);
+        #endif
             float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
         }

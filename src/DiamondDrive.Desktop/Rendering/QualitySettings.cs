@@ -9,7 +9,8 @@ namespace DiamondDrive.Desktop.Rendering;
 /// (<see cref="LitShader.SetLook"/>: flat at the lowest, sky light at grazing angles at the top),
 /// the sky's detail (<see cref="SkyShader"/>: 0 plain bands, 1 the horizon ring and sun, 2 clouds,
 /// 3 finer clouds), the side of the painted textures, and the finishing pass
-/// (<see cref="PostFilter"/>: 0 none, 1 colour grade and sharpening, 2 with edge smoothing).
+/// (<see cref="FinishShader"/>: 0 none, 1 colour grade and sharpening, 2 with edge smoothing, 3 with
+/// the glow of bright things).
 /// </summary>
 public sealed record QualitySettings(
     string Name,
@@ -38,8 +39,8 @@ public sealed record QualitySettings(
         new(QualityPresets.Names[2], 1f, 1024, false, 20f, 250f, 0.75f, 4, 2, SkyDetail: 2, TextureSize: 256, Finish: 1),
         // The four-tap filter blends across a texel, as soft as sixteen taps on a map of twice the size.
         new(QualityPresets.Names[3], 1.25f, 1024, true, 24f, 350f, 1f, 8, 2, SkyDetail: 2, TextureSize: 256, Finish: 2),
-        new(QualityPresets.Names[4], 1.5f, 2048, true, 32f, 500f, 1f, 16, 3, SkyDetail: 3, TextureSize: 512, Finish: 2),
-        new(QualityPresets.Names[5], 2f, 2048, true, 40f, 800f, 1f, 16, 3, SkyDetail: 3, TextureSize: 512, Finish: 2),
+        new(QualityPresets.Names[4], 1.5f, 2048, true, 32f, 500f, 1f, 16, 3, SkyDetail: 3, TextureSize: 512, Finish: 3),
+        new(QualityPresets.Names[5], 2f, 2048, true, 40f, 800f, 1f, 16, 3, SkyDetail: 3, TextureSize: 512, Finish: 3),
     ];
 
     public static int Count => Levels.Length;

@@ -19,6 +19,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly LitShader shader = new();
     readonly SkyShader sky = new();
     readonly FinishShader finish = new();
+    BloomPass? bloom;
     readonly ParticleDrawer particles;
     readonly ContactShadowDrawer contactShadows = new();
     readonly DrawCollector collector;
@@ -42,6 +43,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     RenderStats stats;
 
     Scene? preparedScene;
+    bool warmPending;
+    long framesDrawn;
+    bool applied;
+    // The program sets the driver has finished, with their sky and finishing pass.
+    readonly HashSet<(int, bool, int, int, int)> warmed = new();
 
     public WorldRenderer()
     {
@@ -58,7 +64,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Apply(top);
     }
 
-    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid;
+    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
@@ -81,6 +87,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     public void Apply(QualitySettings settings)
     {
+        // The game sets its level again at every start: the same level keeps what is made.
+        if (applied && settings == top) return;
+        applied = true;
         top = settings;
         rungs = QualityLadder.Below(settings);
         Resolution.SetCeiling(settings.RenderScale, rungs.Count);
@@ -93,6 +102,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Prepare(settings);
         foreach (var rung in rungs) Prepare(rung.Settings);
         Take(settings);
+        // Other programs, other state: every set is finished again.
+        warmed.Clear();
+        warmPending = true;
     }
 
     /// <summary>The shadow map and programs a rung draws with: with its shadows, and without them for a scene that has no sun.</summary>
@@ -100,6 +112,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (q.SkyDetail > 0) sky.Prepare(q.SkyDetail);
         finish.Prepare(q.Finish);
+        if (q.Finish >= 3) bloom ??= new BloomPass();
         shader.Prepare(q.LookTier, 0, q.VertexLighting);
         if (q.ShadowMapSize <= 0 || q.VertexLighting) return;
         if (ShadowMapFor(q) == null && ShadowMap.Create(q.ShadowMapSize, q.SoftShadows) is { } made) shadowMaps.Add(made);
@@ -145,8 +158,69 @@ internal sealed unsafe class WorldRenderer : IDisposable
             preparedScene = runtime.ActiveScene;
             meshes.Prepare(preparedScene);
             textures.Prepare();
+            warmPending = true;
         }
-        Take(Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top);
+        var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
+        // Not on the first frame drawn: that one is the player's first sight of the game, shown as soon as it can be.
+        if (warmPending)
+        {
+            warmPending = false;
+            if (framesDrawn > 0) WarmUp(runtime, current);
+        }
+        Take(current);
+        DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
+        warmed.Add(ProgramSet(quality));
+        Resolution.UsableRungs = UsableRungs();
+        meshes.EndFrame();
+        framesDrawn++;
+    }
+
+    /// <summary>Makes the next frame finish every program the ladder can go down to, first frame or not (the benchmark's).</summary>
+    public void WarmUpNextFrame()
+    {
+        warmPending = true;
+        framesDrawn = Math.Max(framesDrawn, 1);
+    }
+
+    /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
+    int UsableRungs()
+    {
+        int n = 0;
+        while (n < rungs.Count && warmed.Contains(ProgramSet(rungs[n].Settings))) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// The driver finishes a program for the state it is drawn with only at its first draw, which
+    /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
+    /// unseen, with each set of programs a rung below takes, so that going down the ladder later
+    /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; until then the
+    /// ladder goes no further than the rungs already finished (<see cref="DynamicResolution.UsableRungs"/>).
+    /// </summary>
+    void WarmUp(Runtime runtime, QualitySettings current)
+    {
+        var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
+        foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
+        {
+            if (!done.Add(ProgramSet(q))) continue;
+            Take(q);
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            warmed.Add(ProgramSet(q));
+            Warmed++;
+        }
+    }
+
+    const int WarmSize = 16;
+
+    /// <summary>What decides which programs a frame draws with.</summary>
+    static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
+        q.VertexLighting ? (0, true, 0, q.SkyDetail, q.Finish) : (q.LookTier, false, q.ShadowMapSize <= 0 ? 0 : q.SoftShadows ? 2 : 1, q.SkyDetail, q.Finish);
+
+    /// <summary>Unseen frames drawn to make the driver finish programs (the frame log and tests read it).</summary>
+    public int Warmed { get; private set; }
+
+    void DrawPicture(Runtime runtime, int width, int height, float scale)
+    {
         var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
         var cam = Engine.Camera.Main(runtime);
         if (cam == null)
@@ -154,7 +228,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.ClearBackground(ToColor(env.SkyColor));
             return;
         }
-        float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
         var size = PictureSize.For(width, height, scale);
         int w = size.Width, h = size.Height;
         // Edge smoothing works on a finished picture, so even one of the window's size goes through a target.
@@ -242,16 +315,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Profile?.Mark(FrameProfile.Phase.Overlay);
             if (quality.Finish > 0)
             {
+                var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
                 // The picture is opaque and covers the window: copied, not blended over what was there.
                 Rlgl.DisableColorBlend();
-                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast);
+                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
             }
             else PictureCopy.ToWindow(target, width, height);
         }
         Profile?.Mark(FrameProfile.Phase.Present);
-        meshes.EndFrame();
         LastDrawCount = opaque.Count + transparent.Count;
         LastStats = stats;
         collector.Clear();
@@ -436,5 +509,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Dispose();
         sky.Dispose();
         finish.Dispose();
+        bloom?.Dispose();
     }
 }

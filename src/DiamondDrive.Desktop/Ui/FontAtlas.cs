@@ -55,7 +55,14 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// An atlas of <paramref name="glyphs"/> rasterised at <paramref name="baseSize"/> pixels; outlines for
     /// small text only when the atlas is drawn that small. Null when the window refuses the texture.
     /// </summary>
-    public static FontAtlas? Build(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall, bool smooth)
+    public static FontAtlas? Build(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall, bool smooth) =>
+        Upload(Lay(glyphs, baseSize, drawnSmall), smooth);
+
+    /// <summary>An atlas's glyphs, outlines and texels, made without the window: on any thread.</summary>
+    public sealed record Laid(IReadOnlyList<GlyphBitmap> Glyphs, GlyphBitmap[][] Outlines, int BaseSize, AtlasPacker.Packed Packed);
+
+    /// <summary>Outlines the glyphs and packs them with their outlines (the part of <see cref="Build"/> that needs no window).</summary>
+    public static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall)
     {
         var sizes = drawnSmall ? SmallPx : SmallPx[..1];
         // Thick outlines go round in finer steps so they stay round.
@@ -70,6 +77,15 @@ internal sealed unsafe class FontAtlas : IDisposable
         var all = new List<GlyphBitmap>(glyphs);
         foreach (var set in sets) all.AddRange(set);
         var packed = AtlasPacker.Pack(all, Padding);
+        // The texels are in the packed atlas now: what waits for the upload keeps only the metrics.
+        static GlyphBitmap[] MetricsOf(IEnumerable<GlyphBitmap> set) => set.Select(g => g with { Coverage = [] }).ToArray();
+        return new Laid(MetricsOf(glyphs), sets.Select(MetricsOf).ToArray(), baseSize, packed);
+    }
+
+    /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>
+    public static FontAtlas? Upload(Laid laid, bool smooth)
+    {
+        var (glyphs, sets, baseSize, packed) = laid;
         Texture2D texture;
         fixed (byte* p = packed.Coverage)
         {
@@ -90,9 +106,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         var owned = new List<nint>();
         var fill = Face(glyphs, packed.Places, 0, baseSize, Padding, texture, owned);
-        var outlineFonts = new Font[sizes.Length];
+        var outlineFonts = new Font[sets.Length];
         // The outline's own bitmap ends in clear texels, so its quads need no more than a texel round it.
-        for (int s = 0; s < sizes.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
+        for (int s = 0; s < sets.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
         return new FontAtlas(fill, outlineFonts, owned);
     }
 

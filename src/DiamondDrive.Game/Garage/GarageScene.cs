@@ -12,7 +12,7 @@ namespace DiamondDrive.Game.Garage;
 /// lock panel with the price and the buy control, the wallet, the menu that leads to the levels,
 /// the endless run, the credits, the settings and out of the game, and the panels they open.
 /// </summary>
-public static class GarageScene
+internal static class GarageScene
 {
     public const string SceneName = "Garage";
     public const string RunSceneName = "Run";

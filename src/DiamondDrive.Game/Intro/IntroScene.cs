@@ -15,7 +15,7 @@ namespace DiamondDrive.Game.Intro;
 /// services every later scene expects: the advert service, the quality choice and the
 /// connectivity probe.
 /// </summary>
-public static class IntroScene
+internal static class IntroScene
 {
     public const string SceneName = "Intro";
     public const string ShowCar = "Sports Racer";

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// given object at a local position, so the same calls serve a scene builder and a room template.
 /// Headings are degrees about +y; a door's way through runs along its local z.
 /// </summary>
-public static class CourseKit
+internal static class CourseKit
 {
     /// <summary>Radius of a diamond's pickup volume: wide enough that a car driving over it touches it.</summary>
     public const float DiamondRadius = 1.4f;

@@ -11,7 +11,7 @@ namespace DiamondDrive.Game.Levels;
 /// buttons to the level controller and the timer. Three canvases: the HUD, the panels over it,
 /// and the notices over both.
 /// </summary>
-public static class LevelHud
+internal static class LevelHud
 {
     public static LevelUi Build(Scene scene, LevelController controller, Timer timer)
     {

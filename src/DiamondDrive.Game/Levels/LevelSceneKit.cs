@@ -15,7 +15,7 @@ namespace DiamondDrive.Game.Levels;
 /// when the level starts. Every level needs a finish (<see cref="CourseKit.AddFinish"/>): it is
 /// what hides the completion panel at start.
 /// </summary>
-public static class LevelSceneKit
+internal static class LevelSceneKit
 {
     public static LevelScene Build(Scene scene, LevelSetup setup)
     {

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>What a level scene needs besides its course: the time limit, where the car starts, the cars.</summary>
-public sealed class LevelSetup
+internal sealed class LevelSetup
 {
     /// <summary>Seconds on the countdown when the level starts.</summary>
     public float TimeLimit { get; init; } = 180f;

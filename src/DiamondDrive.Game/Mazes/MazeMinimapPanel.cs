@@ -7,17 +7,17 @@ namespace DiamondDrive.Game.Mazes;
 
 /// <summary>
 /// Lays out the maze's map at the top right, under the pause and sound buttons and above the zoom
-/// control, where no notice or panel comes: a window seven rooms across, a tile with its exits for
+/// control, where no notice or panel comes: a window five rooms across, a tile with its exits for
 /// every room of the maze (shown once driven into), a mark for every diamond, the car's arrow.
 /// </summary>
-public static class MazeMinimapPanel
+internal static class MazeMinimapPanel
 {
-    const float Window = 182f, CellPixels = Window / 7f, TilePixels = CellPixels - 6f;
+    const float Window = 182f, CellPixels = Window / 5f, TilePixels = CellPixels - 6f;
     static readonly Color TileColor = Color.FromHex(0xC8D6EC, 0.95f);
 
     public static MazeMinimap Place(SceneObject canvas, MGMazeGenerator maze)
     {
-        var panel = Plate(canvas, MazeMinimap.ObjectName, TopRight, new Vector2(-20f, 100f), new Vector2(Window + 8f, Window + 8f), ChipColor);
+        var panel = Plate(canvas, MazeMinimap.ObjectName, TopRight, new Vector2(-20f, 100f), new Vector2(Window + 8f, Window + 8f), PlateColor);
         var view = Rect(panel, "MinimapView", Center, Vector2.Zero, new Vector2(Window, Window));
         var rooms = maze.map.ToArray();
         var tiles = new UiRect[rooms.Length];
@@ -69,6 +69,6 @@ public static class MazeMinimapPanel
     {
         var d = diamond.Transform.Position - room.Transform.Position;
         var at = new Vector2(d.X, -d.Z) * (CellPixels / RoomGeometry.Size);
-        return Plate(tile, "Diamond Mark", Center, at, new Vector2(9f, 9f), Gem, ImageShape.Diamond);
+        return Plate(tile, "Diamond Mark", Center, at, new Vector2(11f, 11f), Gem, ImageShape.Diamond);
     }
 }

@@ -4,7 +4,7 @@ using Timer = DiamondDrive.Game.Levels.Timer;
 namespace DiamondDrive.Game.Music;
 
 /// <summary>Lifts a level's theme while its clock runs through the last seconds (when the tick is heard), and lets it settle after.</summary>
-public sealed class FinishingEnergy : Component
+internal sealed class FinishingEnergy : Component
 {
     AudioSource? source;
 

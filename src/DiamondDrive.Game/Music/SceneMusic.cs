@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Music;
 /// Puts a theme into a scene: it starts with the scene and fades out when the scene goes, under the
 /// next scene's theme as that one fades in (the same theme in both carries on as it was).
 /// </summary>
-public static class SceneMusic
+internal static class SceneMusic
 {
     public const string ObjectName = "Music";
 

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Music;
 /// menus, one for the courses (with a colour of its own for each look of the maze courses: the same
 /// tunes in another key, mode, pace and set of instruments) and one for the run.
 /// </summary>
-public static class Themes
+internal static class Themes
 {
     /// <summary>Easy and bright, in C: a bell tune over a plucked pattern, a light beat.</summary>
     public static readonly MusicStyle Menu = new("menu theme", 0x3E7Au)

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// The ghost: the recorded car's own model, translucent, with no body and no collider (so it
 /// touches nothing and sets off no trigger), put at its recorded pose for a time on the level's clock.
 /// </summary>
-public sealed class GhostCar : Component
+internal sealed class GhostCar : Component
 {
     public const string ObjectName = "Ghost Car";
     public const float Opacity = 0.42f;

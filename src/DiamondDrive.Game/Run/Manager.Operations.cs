@@ -21,6 +21,7 @@ public sealed partial class Manager
             Store.SetFloat(ProgressKeys.BestDistance, distance);
             Store.Save();
         }
+        Crashed?.Invoke();
     }
 
     public void openOptionsPanel()

@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Settings;
 /// Lays out the settings screen over a canvas: a dimmed layer with the card, the three tabs and
 /// their rows. The garage, the level's pause panel and the run's options all place it the same way.
 /// </summary>
-public static class SettingsPanel
+internal static class SettingsPanel
 {
     const float LabelX = 50f, ControlX = -50f, RowTop = 146f, RowStep = 56f;
     static readonly Vector2 ControlSize = new(440f, 46f);

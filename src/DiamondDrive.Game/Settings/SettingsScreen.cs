@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Settings;
 /// the platform's display and quality, the sound levels to the audio's buses (the platform keeps
 /// both for the next start); the design's volume row keeps its own key. Whoever opens it may ask to hear when it closes (the pause panel comes back).
 /// </summary>
-public sealed class SettingsScreen : Component
+internal sealed class SettingsScreen : Component
 {
     public const string ObjectName = "SettingsScreen";
     public const string CloseName = "Settings Close";

@@ -37,6 +37,8 @@ public sealed class ChaseCamera : Component
     public float LookHeight { get; set; } = 1.1f;
     /// <summary>How far ahead of the car, along its travel, the camera looks at speed, metres.</summary>
     public float LookAhead { get; set; } = 3f;
+    /// <summary>How far, metres, the point looked at moves sideways at full steering.</summary>
+    public float LookSteer { get; set; } = 1.2f;
     /// <summary>How quickly the camera closes the gap to its place, per second.</summary>
     public float PositionStiffness { get; set; } = 6f;
     /// <summary>The yaw spring's natural frequency, radians per second (critically damped).</summary>
@@ -124,7 +126,11 @@ public sealed class ChaseCamera : Component
         Transform.Position = KeepClear(pivot, pos);
         float ahead = LookAhead * MathUtil.Clamp01(forwardSpeed / 10f);
         var look = ahead > 0f && travel.LengthSquared() > 1f ? Vector3.Normalize(travel) * ahead : Vector3.Zero;
-        Transform.LookAt(pivot + look);
+        // The view leans the way the wheels are asked to turn, in the frame they are asked: the driver
+        // sees the key answer before the car's own turn has built up.
+        float steer = car?.AppliedInput.Steer ?? 0f;
+        var side = new Vector3(back.Z, 0f, -back.X);
+        Transform.LookAt(pivot + look + side * (steer * LookSteer));
     }
 
     /// <summary>The travel's direction when the car is moving forward at speed, its heading otherwise.</summary>

@@ -80,7 +80,7 @@ public sealed class CarAudio : Component
     void UpdateEngine(CarController c, Gearbox box, EngineVoice voice)
     {
         float throttle = MathF.Max(c.AppliedInput.Throttle, c.IsReversing ? c.AppliedInput.Brake : 0f);
-        float dt = c.Time.DeltaTime;
+        float dt = Time.DeltaTime;
         box.Update(DrivenWheelSpeed(c), throttle, dt);
         // Pushing against something that will not move: the tyres grab and slip in turn and the
         // clutch slips, so the revs hunt up and down under the load rather than hold one note.

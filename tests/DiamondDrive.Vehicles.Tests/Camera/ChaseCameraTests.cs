@@ -157,4 +157,19 @@ public class ChaseCameraTests
         var behind = car.Transform.Position - car.Transform.Forward * 3f;
         Assert.True(Vector3.Distance(rig.Transform.Position with { Y = 0f }, behind with { Y = 0f }) < 5f, $"not behind the car after two seconds: {rig.Transform.Position}");
     }
+
+    [Fact]
+    public void The_view_leans_into_a_steering_input_in_the_frame_it_is_given()
+    {
+        var g = new TestGround();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        var car = g.Spawn(0, new Vector3(-400f, 0f, -600f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 3f);
+        float Yaw() => MathF.Atan2(rig.Transform.Forward.X, rig.Transform.Forward.Z) * MathUtil.Rad2Deg;
+        float before = Yaw();
+        car.InputOverride = new DriveInput(0.3f, 1f, 0f, false);
+        g.Host.Step();
+        Assert.True(Yaw() - before > 0.5f, $"the view turned {Yaw() - before}° in the frame the steering came");
+    }
 }
