@@ -92,6 +92,7 @@ internal static class LevelHud
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);
         var (threeMin, checkInternet, noAds, shortOf) = LevelPanels.Notices(notices);
+        KeepClearOfNotices(scene, notices, hud, panels);
 
         return new LevelUi
         {
@@ -158,6 +159,20 @@ internal static class LevelHud
     }
 
     /// <summary>A message over the course, hidden until its animation's "Done" trigger shows it.</summary>
+    /// <summary>
+    /// The level's notice queue, and what it keeps clear: the panels' cards while open, the clock,
+    /// the HUD's buttons and speedometer. The driving controls join when the level lays them.
+    /// </summary>
+    static void KeepClearOfNotices(Scene scene, SceneObject notices, SceneObject hud, SceneObject panels)
+    {
+        var queue = notices.AddComponent<NoticeQueue>();
+        scene.Services.Register(queue);
+        foreach (var card in (string[])[LevelPanels.PauseCardName, LevelPanels.AddTimeCardName, LevelPanels.CompleteCardName])
+            if (panels.FindDescendant(card)?.GetComponent<UiRect>() is { } r) queue.Keep(r);
+        foreach (var piece in (string[])["Clock", "PauseButton", "SoundButton", Speedometer.ObjectName])
+            if (hud.FindDescendant(piece)?.GetComponent<UiRect>() is { } r) queue.Keep(r);
+    }
+
     static Text Message(SceneObject parent, string name, Vector2 offset, Color color)
     {
         var text = Label(parent, name, "", 26f, TopRight, offset, new Vector2(560f, 42f), color, bold: true, align: TextAlign.Right);
