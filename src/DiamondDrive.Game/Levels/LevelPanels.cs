@@ -85,7 +85,9 @@ internal static class LevelPanels
         root.AddComponent<VeiledUntilHidden>();
         var card = Panel(root, CompleteCardName, Center, Vector2.Zero, new Vector2(640f, 420f));
         Label(card, "Title", "LEVEL COMPLETE!", 52f, TopCenter, new Vector2(0f, 28f), new Vector2(600f, 66f), Gold, bold: true);
-        Label(card, "WalletLabel", "Your diamonds", 26f, TopCenter, new Vector2(0f, 120f), new Vector2(600f, 34f), new Color(0.8f, 0.85f, 0.95f));
+        // The wallet, told apart from what this drive found: the big number is the wallet's.
+        Label(card, "WalletLabel", "Diamonds in your wallet", 26f, TopCenter, new Vector2(0f, 120f), new Vector2(600f, 34f), new Color(0.8f, 0.85f, 0.95f));
+        Label(card, LevelComplete.DriveDiamondsName, "", 22f, TopCenter, new Vector2(0f, 236f), new Vector2(600f, 30f), Gold);
         var wallet = Rect(card, "Wallet", TopCenter, new Vector2(0f, 160f), new Vector2(260f, 70f));
         GemIcon(wallet, "WalletGem", MiddleLeft, new Vector2(20f, 0f), 48f).GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         var total = Label(wallet, "TotalDiamondText", "0", 52f, MiddleRight, new Vector2(-10f, 0f), new Vector2(170f, 64f),
