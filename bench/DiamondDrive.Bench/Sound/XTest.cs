@@ -23,23 +23,31 @@ internal sealed class XTest : IDisposable
     public long Key(uint keysym, bool down)
     {
         uint code = XKeysymToKeycode(display, (UIntPtr)keysym);
-        _ = XTestFakeKeyEvent(display, code, down ? 1 : 0, UIntPtr.Zero);
-        _ = XSync(display, 0);
+        Sent(XTestFakeKeyEvent(display, code, down ? 1 : 0, UIntPtr.Zero));
+        Sync();
         return System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void MoveTo(int x, int y)
     {
-        _ = XTestFakeMotionEvent(display, -1, x, y, UIntPtr.Zero);
-        _ = XSync(display, 0);
+        Sent(XTestFakeMotionEvent(display, -1, x, y, UIntPtr.Zero));
+        Sync();
     }
 
     /// <summary>Presses or lets go of the left button where the pointer is; the time as for a key.</summary>
     public long Button(bool down)
     {
-        _ = XTestFakeButtonEvent(display, 1, down ? 1 : 0, UIntPtr.Zero);
-        _ = XSync(display, 0);
+        Sent(XTestFakeButtonEvent(display, 1, down ? 1 : 0, UIntPtr.Zero));
+        Sync();
         return System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Waits until the server has handled everything sent.</summary>
+    void Sync() => _ = XSync(display, 0);
+
+    static void Sent(int status)
+    {
+        if (status == 0) throw new InvalidOperationException("the X server has no test extension");
     }
 
     public void Dispose() => _ = XCloseDisplay(display);

@@ -24,7 +24,7 @@ internal sealed class DesktopAudio : IDisposable
         settings.ApplyTo(Mixer);
         if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, AudioMixer.Channels, log);
         if (!useDevice) return;
-        device = DeviceStream.Open(Mixer, recorder, log);
+        device = DeviceStream.Open(Mixer, recorder, AudioMixer.Channels, log);
         if (device == null) log.Write("No audio device: the game goes on without sound");
     }
 
@@ -60,6 +60,7 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         device?.Dispose();
+        if (device != null) log.Write(device.Summary());
         recorder?.Dispose();
     }
 }

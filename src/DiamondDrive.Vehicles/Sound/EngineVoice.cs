@@ -6,9 +6,10 @@ namespace DiamondDrive.Vehicles;
 /// A car engine made as it is heard: the harmonics of its cycle (the firing note and its multiples
 /// loudest, the notes between them by the engine's roughness), brighter and louder under power,
 /// softer on the overrun, with intake noise, a diesel's knock, and the valve train's and injectors'
-/// fine ticking on every firing (a bright detail the harmonics of a slow idle cannot reach). The revs glide to their target so
-/// a shift or a jump in speed is heard as a quick sweep, never a step. The car sets the targets; the
-/// mixer's thread reads them.
+/// fine ticking on every firing (a bright detail the harmonics of a slow idle cannot reach). The revs
+/// glide to their target so a shift or a jump in speed is heard as a quick sweep, never a step; the
+/// throttle is heard at once (within one of the mixer's blocks), as a player expects the engine to
+/// answer the pedal. The car sets the targets; the mixer's thread reads them.
 /// </summary>
 public sealed class EngineVoice : SoundStream
 {
@@ -18,6 +19,8 @@ public sealed class EngineVoice : SoundStream
     const int Chunk = 64;
     /// <summary>Sets the voice at about -20 dBFS RMS for an ordinary car cruising, at full volume.</summary>
     const float OutputLevel = 0.15f;
+    /// <summary>How quickly the tone follows the throttle and the load: nine tenths of a change within 10 ms.</summary>
+    public const float ThrottleSeconds = 0.004f;
 
     readonly CarEngine engine;
     readonly float[] amplitudes = new float[Partials];
@@ -56,7 +59,7 @@ public sealed class EngineVoice : SoundStream
     public override void Render(Span<float> output, int sampleRate)
     {
         float revGlide = OnePole.Glide(0.07f, sampleRate) * Chunk;
-        float toneGlide = OnePole.Glide(0.12f, sampleRate) * Chunk;
+        float toneGlide = OnePole.Glide(ThrottleSeconds, sampleRate) * Chunk;
         float intakeCut = OnePole.Coefficient(1400f, sampleRate);
         float tickFloor = OnePole.Coefficient(1500f, sampleRate), tickCeiling = OnePole.Coefficient(4500f, sampleRate);
         for (int at = 0; at < output.Length; at += Chunk)
