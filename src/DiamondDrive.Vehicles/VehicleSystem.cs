@@ -111,7 +111,8 @@ public sealed class VehicleSystem : Component
         if (pointer && (input.TouchCount > 0 || Drives(screen))) LastDevice = InputDevice.Pointer;
         else if (Drives(pad)) LastDevice = InputDevice.Gamepad;
         else if (Drives(keys)) LastDevice = InputDevice.Keyboard;
-        Controls.FollowDriver(pointer, !pointer && (Drives(pad) || Drives(keys)), Time.DeltaTime);
+        Vector2? pressAt = input.PointerPressed ? Runtime.Services.Screen.ToUi(input.PointerPosition) : null;
+        Controls.FollowDriver(input.TouchCount > 0, pressAt, !pointer && (Drives(pad) || Drives(keys)), Time.DeltaTime);
     }
 
     static bool Drives(DriveInput d) => d.Throttle > 0f || d.Brake > 0f || d.Steer != 0f || d.Handbrake;

@@ -1,14 +1,17 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Vehicles.Tests;
 
 /// <summary>The proving ground loaded in a headless host at 60 frames a second, with helpers to place and drive cars.</summary>
 sealed class TestGround
 {
-    public TestGround()
+    /// <param name="controlsWanted">Whether the player has already asked for the on-screen controls (a desktop starts without).</param>
+    public TestGround(bool controlsWanted = true)
     {
         Host = new HeadlessHost([ProvingGround.Definition]);
+        if (controlsWanted) Host.Services.Settings.SetInt(OnScreenControls.WantedKey, 1);
         Host.Load(ProvingGround.SceneName);
         Host.Step();
     }

@@ -12,7 +12,7 @@ internal sealed class DesktopAudio : IDisposable
 {
     readonly DeviceStream? device;
     readonly WavRecorder? recorder;
-    readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4];
+    readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4 * AudioMixer.Channels];
     readonly ILog log;
     double owed;
     bool failureReported;
@@ -22,11 +22,14 @@ internal sealed class DesktopAudio : IDisposable
         this.log = log;
         Mixer = new AudioMixer();
         settings.ApplyTo(Mixer);
-        if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, log);
+        if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, AudioMixer.Channels, log);
         if (!useDevice) return;
-        device = DeviceStream.Open(Mixer, recorder);
+        device = DeviceStream.Open(Mixer, recorder, AudioMixer.Channels, log);
         if (device == null) log.Write("No audio device: the game goes on without sound");
     }
+
+    /// <summary>The device for the log's header: the sound system and its format, or why there is none.</summary>
+    public string DeviceDescription => device?.Description ?? "none (no audio device; the game is silent)";
 
     public AudioMixer Mixer { get; }
     public bool Audible => device != null;
@@ -39,8 +42,8 @@ internal sealed class DesktopAudio : IDisposable
             owed += seconds * AudioMixer.SampleRate;
             while (owed >= 1.0)
             {
-                int n = (int)Math.Min(owed, frameBuffer.Length);
-                var span = frameBuffer.AsSpan(0, n);
+                int n = (int)Math.Min(owed, frameBuffer.Length / AudioMixer.Channels);
+                var span = frameBuffer.AsSpan(0, n * AudioMixer.Channels);
                 Mixer.Render(span);
                 recorder?.Append(span);
                 owed -= n;
@@ -57,6 +60,7 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         device?.Dispose();
+        if (device != null) log.Write(device.Summary());
         recorder?.Dispose();
     }
 }

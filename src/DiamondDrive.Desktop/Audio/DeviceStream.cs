@@ -1,44 +1,91 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Audio;
 
 /// <summary>
-/// Raylib's audio stream, kept full from the mixer by a thread of its own: the device plays from the
-/// stream's two buffers in native code, and whenever one has been played the thread mixes the next.
-/// A long frame on the game's thread, or a pause of the managed runtime shorter than a buffer, is
-/// never heard as a gap; a buffer of 2048 samples (46 ms) keeps what is played close to the moment.
+/// The device's stream, fed from a ring that the sound thread fills just ahead of each of the
+/// device's requests. The device asks for a period's worth at a time, on a steady beat; the sound
+/// thread learns the beat and the size and mixes the next period <see cref="LeadSeconds"/> before it
+/// is due, so what the device takes was mixed moments ago rather than a whole buffer earlier. A
+/// request that finds the ring short (the sound thread kept from running by a loaded machine) is
+/// mixed on the device's thread there and then, never played as silence. A long frame on the game's
+/// thread is never heard either way.
 /// </summary>
 internal sealed unsafe class DeviceStream : IDisposable
 {
-    const int BufferFrames = 2048;
+    /// <summary>How long before the device's next request the sound thread has it mixed: the
+    /// smallest margin that met every request with the machine loaded to twice its cores.</summary>
+    public const double LeadSeconds = 0.005;
+    /// <summary>The mix is made in blocks this long on top of what a request takes.</summary>
+    public const int BlockFrames = 128;
+    const int RingFrames = 4096;
+    /// <summary>The device plays the stream through a pan law that leaves 0.6875 of it in each of two
+    /// channels; the stream's volume gives that back, so the device plays what was mixed.</summary>
+    const float PanLawGain = 1f / 0.6875f;
+    /// <summary>The device's callback carries no argument: it finds the one stream it plays here.</summary>
+    static DeviceStream? playing;
+
     readonly AudioStream stream;
     readonly AudioMixer mixer;
     readonly WavRecorder? recorder;
-    readonly float[] buffer = new float[BufferFrames];
+    readonly FrameRing ring;
+    readonly float[] block;
+    // One thread mixes at a time, so the ring and a short request's own mix stay in order.
+    readonly object mixing = new();
+    readonly AutoResetEvent pulled = new(false);
     readonly Thread feeder;
+    readonly DeviceBeat beat = new();
     volatile bool running = true;
 
-    DeviceStream(AudioMixer mixer, WavRecorder? recorder)
+    DeviceStream(AudioMixer mixer, WavRecorder? recorder, int channels)
     {
         this.mixer = mixer;
         this.recorder = recorder;
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
-        Fill();
+        ring = new FrameRing(RingFrames, channels);
+        block = new float[BlockFrames * channels];
+        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, (uint)channels);
+        Raylib.SetAudioStreamVolume(stream, PanLawGain);
+        playing = this;
+        Raylib.SetAudioStreamCallback(stream, &Pull);
         Raylib.PlayAudioStream(stream);
-        feeder = new Thread(Feed) { IsBackground = true, Name = "Sound mixer", Priority = ThreadPriority.AboveNormal };
+        feeder = new Thread(Feed) { IsBackground = true, Name = "Sound mixer", Priority = ThreadPriority.Highest };
         feeder.Start();
     }
 
-    /// <summary>Opens the device and its stream; null when there is no device.</summary>
-    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder)
+    /// <summary>Opens the device and its stream of frames of that many channels; null when there is no device.</summary>
+    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder, int channels, ILog log)
     {
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new DeviceStream(mixer, recorder) : null;
+        AlsaMessages.KeepOffConsole(log);
+        SoundServerBuffer.Request();
+        var said = WindowLibraryLog.Capture(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        return new DeviceStream(mixer, recorder, channels) { Description = Describe(said) };
+    }
+    /// <summary>The device as a report needs it: the sound system and the format, from what the library said on opening it.</summary>
+    public string Description { get; private init; } = "";
+
+    internal static string Describe(IReadOnlyList<string> said)
+    {
+        var parts = new List<string>();
+        foreach (var line in said)
+        {
+            var t = line.Trim();
+            if (!t.StartsWith('>')) continue;
+            int colon = t.IndexOf(':');
+            if (colon < 0) continue;
+            var name = t[1..colon].Trim();
+            var value = t[(colon + 1)..].Trim();
+            if (name is "Backend" or "Format" or "Channels" or "Sample rate" or "Periods size") parts.Add(name == "Backend" ? value : $"{name.ToLowerInvariant()} {value}");
+        }
+        return parts.Count > 0 ? string.Join(", ", parts) : "opened";
     }
 
-    /// <summary>Set when mixing failed on the sound thread; the game's thread reports it, and the game goes on silent.</summary>
+    /// <summary>Set when mixing failed; the game's thread reports it, and the game goes on silent.</summary>
     public Exception? Failure { get; private set; }
 
     void Feed()
@@ -47,8 +94,19 @@ internal sealed unsafe class DeviceStream : IDisposable
         {
             while (running)
             {
-                Fill();
-                Thread.Sleep(3);
+                long now = Stopwatch.GetTimestamp();
+                var (due, frames) = beat.Next();
+                long fillAt = due - (long)(LeadSeconds * Stopwatch.Frequency);
+                if (frames == 0 || now >= fillAt)
+                {
+                    FillTo(Math.Min(ring.Capacity - BlockFrames, frames + BlockFrames));
+                    pulled.WaitOne(frames == 0 ? 2 : 20);
+                }
+                else
+                {
+                    // Until the next request is close, or a request comes early.
+                    pulled.WaitOne(TimeSpan.FromSeconds(Math.Max(0.0005, (fillAt - now) / (double)Stopwatch.Frequency)));
+                }
             }
         }
         catch (Exception e)
@@ -58,23 +116,83 @@ internal sealed unsafe class DeviceStream : IDisposable
         }
     }
 
-    /// <summary>Mixes into every buffer the device has finished with.</summary>
-    void Fill()
+    void FillTo(int frames)
     {
-        while (running && Raylib.IsAudioStreamProcessed(stream))
+        lock (mixing)
         {
-            mixer.Render(buffer);
-            recorder?.Append(buffer);
-            fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
+            while (running && Failure == null && ring.Count < frames)
+            {
+                mixer.Render(block);
+                recorder?.Append(block);
+                ring.Write(block);
+            }
         }
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Pull(void* data, uint frames)
+    {
+        var s = playing;
+        var into = new Span<float>(data, (int)frames * (s?.ring.Channels ?? 1));
+        if (s == null) into.Clear();
+        else s.Take(into, (int)frames);
+    }
+
+    void Take(Span<float> into, int frames)
+    {
+        beat.Pulled(Stopwatch.GetTimestamp(), frames, ring.Count);
+        int got = ring.Read(into);
+        if (got < frames && Failure == null && running)
+        {
+            // Short: the rest is mixed here, after whatever the sound thread is adding now.
+            try
+            {
+                if (Monitor.TryEnter(mixing, 20))
+                {
+                    try
+                    {
+                        got += ring.Read(into[(got * ring.Channels)..]);
+                        var rest = into[(got * ring.Channels)..];
+                        if (rest.Length > 0)
+                        {
+                            mixer.Render(rest);
+                            recorder?.Append(rest);
+                            beat.MixedLate(rest.Length / ring.Channels);
+                            got = frames;
+                        }
+                    }
+                    finally
+                    {
+                        Monitor.Exit(mixing);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                // Nothing may leave the device's thread.
+                Failure = e;
+            }
+        }
+        if (got < frames)
+        {
+            into[(got * ring.Channels)..].Clear();
+            if (running && Failure == null) beat.RanDry(frames - got);
+        }
+        pulled.Set();
+    }
+
+    /// <summary>How the device was fed, for the log.</summary>
+    public string Summary() => beat.Summary(LeadSeconds);
 
     public void Dispose()
     {
         running = false;
+        pulled.Set();
         feeder.Join();
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+        playing = null;
+        pulled.Dispose();
     }
 }

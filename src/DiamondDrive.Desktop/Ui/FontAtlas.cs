@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using DiamondDrive.Desktop.Rendering;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Ui;
@@ -54,7 +55,14 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// An atlas of <paramref name="glyphs"/> rasterised at <paramref name="baseSize"/> pixels; outlines for
     /// small text only when the atlas is drawn that small. Null when the window refuses the texture.
     /// </summary>
-    public static FontAtlas? Build(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall, bool smooth)
+    public static FontAtlas? Build(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall, bool smooth) =>
+        Upload(Lay(glyphs, baseSize, drawnSmall), smooth);
+
+    /// <summary>An atlas's glyphs, outlines and texels, made without the window: on any thread.</summary>
+    public sealed record Laid(IReadOnlyList<GlyphBitmap> Glyphs, GlyphBitmap[][] Outlines, int BaseSize, AtlasPacker.Packed Packed);
+
+    /// <summary>Outlines the glyphs and packs them with their outlines (the part of <see cref="Build"/> that needs no window).</summary>
+    public static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall)
     {
         var sizes = drawnSmall ? SmallPx : SmallPx[..1];
         // Thick outlines go round in finer steps so they stay round.
@@ -69,13 +77,28 @@ internal sealed unsafe class FontAtlas : IDisposable
         var all = new List<GlyphBitmap>(glyphs);
         foreach (var set in sets) all.AddRange(set);
         var packed = AtlasPacker.Pack(all, Padding);
+        // The texels are in the packed atlas now: what waits for the upload keeps only the metrics.
+        static GlyphBitmap[] MetricsOf(IEnumerable<GlyphBitmap> set) => set.Select(g => g with { Coverage = [] }).ToArray();
+        return new Laid(MetricsOf(glyphs), sets.Select(MetricsOf).ToArray(), baseSize, packed);
+    }
+
+    /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>
+    public static FontAtlas? Upload(Laid laid, bool smooth)
+    {
+        var (glyphs, sets, baseSize, packed) = laid;
         Texture2D texture;
-        fixed (byte* p = packed.GrayAlpha)
+        fixed (byte* p = packed.Coverage)
         {
-            var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return null;
+        if (!Gl.Available)
+        {
+            Raylib.UnloadTexture(texture);
+            return null;
+        }
+        WhiteWithCoverageInAlpha(texture);
         if (smooth)
         {
             Raylib.GenTextureMipmaps(ref texture);
@@ -83,10 +106,26 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         var owned = new List<nint>();
         var fill = Face(glyphs, packed.Places, 0, baseSize, Padding, texture, owned);
-        var outlineFonts = new Font[sizes.Length];
+        var outlineFonts = new Font[sets.Length];
         // The outline's own bitmap ends in clear texels, so its quads need no more than a texel round it.
-        for (int s = 0; s < sizes.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
+        for (int s = 0; s < sets.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
         return new FontAtlas(fill, outlineFonts, owned);
+    }
+
+    /// <summary>
+    /// One channel on the GPU, read as white everywhere with the coverage in alpha: filtering at a
+    /// glyph's edge blends towards the text's colour, never towards black, at half the memory of
+    /// grey and alpha.
+    /// </summary>
+    static void WhiteWithCoverageInAlpha(Texture2D texture)
+    {
+        const int texture2D = 0x0DE1, swizzleR = 0x8E42, swizzleG = 0x8E43, swizzleB = 0x8E44, swizzleA = 0x8E45, one = 1, red = 0x1903;
+        Gl.BindTexture(texture2D, texture.Id);
+        Gl.TexParameteri(texture2D, swizzleR, one);
+        Gl.TexParameteri(texture2D, swizzleG, one);
+        Gl.TexParameteri(texture2D, swizzleB, one);
+        Gl.TexParameteri(texture2D, swizzleA, red);
+        Gl.BindTexture(texture2D, 0);
     }
 
     /// <summary>A font as the window has it, its outline the glyphs themselves: for when no atlas can be made.</summary>

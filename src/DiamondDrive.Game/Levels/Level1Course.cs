@@ -12,7 +12,8 @@ namespace DiamondDrive.Game.Levels;
 public static class Level1Course
 {
     public const string SceneName = "Level 1";
-    public const float TimeLimit = 150f;
+    /// <summary>A clean drive takes about 34 s: the first course, where a new player learns the car, leaves three times that.</summary>
+    public const float TimeLimit = 120f;
     public const float RoadWidth = 14f;
 
     /// <summary>The centre line of the road, start to end wall.</summary>
@@ -128,8 +129,8 @@ public static class Level1Course
             CarHeading = 0f,
             TutorialHints = true,
         });
-        // Across the road just past the first bend: a trigger only, so the car drives on through it.
-        RatePrompt.Place(scene, PointAlong(200f), 90f, new Vector3(RoadWidth, 4f, 2f));
+        // Across the finish run just past the line, where the drive is over: a trigger only.
+        RatePrompt.Place(scene, FinishPosition + new Vector3(0f, 0f, -3f), 0f, new Vector3(RoadWidth, 4f, 2f));
         yield return 1f;
     }
 }

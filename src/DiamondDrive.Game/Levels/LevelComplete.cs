@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// The finish volume: the player's car entering it completes the level, unlocks the next one,
 /// stops the clocks, hides the driving controls and brings up the completion panel 3 s later.
 /// </summary>
-public sealed class LevelComplete : Component
+internal sealed class LevelComplete : Component
 {
     public const string ControlsName = "AllControls";
     public const string PanelName = "LevelCompletePanel";
@@ -44,8 +44,7 @@ public sealed class LevelComplete : Component
                 wallet.Value = Store.GetInt(ProgressKeys.CoinRewards, 0).ToString(CultureInfo.InvariantCulture);
             int next = Scenes.ActiveSceneIndex + 1;
             if (Store.GetInt(ProgressKeys.LevelReached, 1) < next) Store.SetInt(ProgressKeys.LevelReached, next);
-            Timer.gameComplete = true;
-            Timer.timerIsRunning = false;
+            Timer.Complete();
             CanvasControls?.SetActive(false);
             foreach (var burst in Bursts) burst.Play();
             StartSequence(WaitForit());

@@ -1,8 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Settings;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Levels;
@@ -12,7 +11,7 @@ namespace DiamondDrive.Game.Levels;
 /// buttons to the level controller and the timer. Three canvases: the HUD, the panels over it,
 /// and the notices over both.
 /// </summary>
-public static class LevelHud
+internal static class LevelHud
 {
     public static LevelUi Build(Scene scene, LevelController controller, Timer timer)
     {
@@ -56,6 +55,8 @@ public static class LevelHud
         var carImg = Rect(hud, "CarDirection", TopLeft, new Vector2(20f, 96f), new Vector2(64f, 64f));
         carImg.Tag = LevelTags.CarImg;
         Paint(carImg, Gem, ImageShape.Arrow, blocksPointer: false).Rotation = -90f;
+
+        PlaceSpeedometer(hud);
 
         // Pause and sound, top right.
         var sound = hud.AddComponent<SoundToggle>(s => s.controller = controller);
@@ -125,6 +126,33 @@ public static class LevelHud
             ZoomHint = zoomHint,
             DiamondHint = diamondHint,
         };
+    }
+
+    /// <summary>
+    /// Speed and gear, bottom centre between the steering control and the pedals, clear of the
+    /// notices and panels above: a chip like the clock's, the speed large, the gear in a box beside it.
+    /// </summary>
+    static void PlaceSpeedometer(SceneObject hud)
+    {
+        var dim = new Color(0.75f, 0.8f, 0.9f);
+        // Nothing here takes a press: a touch beside the pedals reaches what lies beneath.
+        var chip = Plate(hud, Speedometer.ObjectName, BottomCenter, new Vector2(0f, -18f), new Vector2(230f, 78f), ChipColor);
+        var speed = Label(chip, "SpeedText", "0", 44f, MiddleLeft, new Vector2(14f, -6f), new Vector2(110f, 52f), bold: true, align: TextAlign.Right);
+        Label(chip, "SpeedUnit", "km/h", 18f, MiddleLeft, new Vector2(128f, 2f), new Vector2(50f, 24f), dim);
+        var gearBox = Plate(chip, "GearBox", MiddleRight, new Vector2(-10f, -8f), new Vector2(44f, 46f), Color.FromHex(0x2A3350, 0.95f));
+        var gear = Label(gearBox, "GearText", "N", 32f, Center, Vector2.Zero, new Vector2(44f, 44f), Gold, bold: true);
+        Label(chip, "GearLabel", "GEAR", 12f, BottomRight, new Vector2(-12f, -2f), new Vector2(44f, 16f), dim);
+        var track = Plate(chip, "SpeedTrack", BottomLeft, new Vector2(14f, -9f), new Vector2(164f, 5f), Color.FromHex(0xFFFFFF, 0.15f),
+            ImageShape.Rectangle);
+        var bar = Plate(track, "SpeedBar", TopLeft, Vector2.Zero, new Vector2(164f, 5f), Gem, ImageShape.Rectangle).GetComponent<Image>()!;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        chip.AddComponent<Speedometer>(s =>
+        {
+            s.speedText = speed;
+            s.gearText = gear;
+            s.bar = bar;
+        });
     }
 
     /// <summary>A message over the course, hidden until its animation's "Done" trigger shows it.</summary>

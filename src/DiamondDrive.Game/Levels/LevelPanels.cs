@@ -1,14 +1,13 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The level's panels: pause, add-time, completion, loading, and the short notices.</summary>
-public static class LevelPanels
+internal static class LevelPanels
 {
     public const string PauseCardName = "PauseCard";
     public const string CompleteCardName = "CompleteCard";
@@ -28,7 +27,7 @@ public static class LevelPanels
         {
             int scheme = i;
             var b = Button(card, "SchemeButton0" + (i + 1), SchemeNames[i], TopCenter, new Vector2(-213f + 142f * i, 140f),
-                new Vector2(130f, 64f), Neutral, () => controller.SetMobileController(scheme), 22f);
+                new Vector2(130f, 64f), Neutral, () => controller.ChooseMobileController(scheme), 22f);
             var mark = Rect(b.SceneObject, "OnOffGreenImg0" + (i + 1), BottomCenter, new Vector2(0f, -6f), new Vector2(96f, 8f));
             Paint(mark, Primary, ImageShape.Rounded, blocksPointer: false);
             indicators[i] = mark;
@@ -125,7 +124,7 @@ public static class LevelPanels
             g.Alpha = 0f;
             g.BlocksPointer = false;
         });
-        var anim = KitAnimations.AddNoticeFlash(shortOf, "ShortOfDiamond");
+        var anim = KitAnimations.AddNoticeFlash(shortOf, Timer.ShortOfDiamondState);
         return (threeMin, internet, noAds, anim);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Music;
 using DiamondDrive.Vehicles;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
@@ -14,7 +15,7 @@ namespace DiamondDrive.Game.Levels;
 /// when the level starts. Every level needs a finish (<see cref="CourseKit.AddFinish"/>): it is
 /// what hides the completion panel at start.
 /// </summary>
-public static class LevelSceneKit
+internal static class LevelSceneKit
 {
     public static LevelScene Build(Scene scene, LevelSetup setup)
     {
@@ -31,6 +32,7 @@ public static class LevelSceneKit
         var timer = timerObject.AddComponent<Timer>();
 
         var ui = LevelHud.Build(scene, controller, timer);
+        SceneMusic.Add(scene, setup.Music, MixLevels.CourseMusic).SceneObject.AddComponent<FinishingEnergy>();
         vehicles.Controls.SceneObject.SetParent(ui.AllControls);
         // Levels and mazes put a tipped or stuck car back on the course.
         LevelHelpPanels.Rescue(ui.NoticeCanvas, vehicles.SceneObject.AddComponent<VehicleRescue>());

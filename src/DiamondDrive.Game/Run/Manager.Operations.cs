@@ -21,6 +21,7 @@ public sealed partial class Manager
             Store.SetFloat(ProgressKeys.BestDistance, distance);
             Store.Save();
         }
+        Crashed?.Invoke();
     }
 
     public void openOptionsPanel()
@@ -57,6 +58,20 @@ public sealed partial class Manager
         Device.SetQualityLevel(qualityLevel);
         Store.SetInt(ProgressKeys.QualityLevelChanged, 1);
         Store.Save();
+    }
+
+    /// <summary>
+    /// The run's own volume. Never set, it starts at the menus' volume, and is stored so, rather than
+    /// at nothing: a new player would hear no run at all until finding its slider. A stored 0 stays 0.
+    /// </summary>
+    float RunVolume()
+    {
+        float stored = Store.GetFloat(ProgressKeys.Volume, float.NaN);
+        if (float.IsFinite(stored)) return stored;
+        float v = Store.GetFloat(ProgressKeys.GameVolume, Services.VolumeChanger.DefaultVolume);
+        Store.SetFloat(ProgressKeys.Volume, v);
+        Store.Save();
+        return v;
     }
 
     public void SetVolume()

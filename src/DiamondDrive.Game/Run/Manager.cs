@@ -23,6 +23,9 @@ public sealed partial class Manager : Component
 
     static readonly string[] CountDownTexts = ["0", "1", "2", "3", "4"];
 
+    /// <summary>Raised once when the run ends in a crash, after the best distance is stored.</summary>
+    public event Action? Crashed;
+
     public float carHighSpeed = 20f;
     public float extraCoins;
     public Slider? volumeSlider;
@@ -65,6 +68,7 @@ public sealed partial class Manager : Component
     int shownCoins = -1;
     bool goShown;
     bool hidingBonus;
+    Scene? startedIn;
 
     protected override void OnStart()
     {
@@ -84,6 +88,7 @@ public sealed partial class Manager : Component
             }
         }
 
+        startedIn = Scene;
         distance = 0f;
         coins = 0f;
         countDown = 3.5f;
@@ -97,7 +102,7 @@ public sealed partial class Manager : Component
         damageWarning = Find(DamageWarningName);
         damageWarning?.SetActive(false);
 
-        float volume = Store.GetFloat(ProgressKeys.Volume, 0f);
+        float volume = RunVolume();
         Audio.ListenerVolume = volume;
         volumeSlider?.SetValueWithoutNotify(volume);
 
@@ -245,6 +250,28 @@ public sealed partial class Manager : Component
             shownCoins = whole;
             coinText.Value = whole.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    // The shared scene objects are this scene's: they go with it, so nothing points at a destroyed object.
+    protected override void OnDestroyed()
+    {
+        if (startedIn == null) return;
+        if (bestDistanceLabel?.Scene == startedIn) bestDistanceLabel = null;
+        if (damageWarning?.Scene == startedIn) damageWarning = null;
+        if (boostVignette?.Scene == startedIn) boostVignette = null;
+        if (boostFlash?.Scene == startedIn) boostFlash = null;
+    }
+
+    /// <summary>The run's process-wide fields as at the start of the process.</summary>
+    internal static void ResetProcessWide()
+    {
+        distance = 0f;
+        count = false;
+        gameOver = false;
+        bestDistanceLabel = null;
+        damageWarning = null;
+        boostVignette = null;
+        boostFlash = null;
     }
 
     /// <summary>"1.23 KM", built as one string since the distance text changes several times a second.</summary>

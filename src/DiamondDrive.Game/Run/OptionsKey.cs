@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// its options control, and close them again, as the control and the panel's resume do. With the
 /// settings screen open over the options, Back closes that first.
 /// </summary>
-public sealed class OptionsKey : Component
+internal sealed class OptionsKey : Component
 {
     public Manager? manager;
     public SceneObject? optionsButton;

@@ -2,8 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Settings;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Run;
 

@@ -58,6 +58,17 @@ internal sealed class Traffic(RunLook look)
             m.vehicleLength = MathF.Max(6f, s.Length + 1.5f);
         });
         root.AddComponent<ContactShadow>(c => c.Size = new Vector2(s.Length, s.Width));
+        // Heard as it passes: from its side of the road, louder as it nears, its pitch falling as it goes by.
+        root.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = s.Length > 8f ? GameSounds.TrafficHeavy : GameSounds.Traffic;
+            a.Loop = true;
+            a.Placed = true;
+            a.PlayOnActivate = true;
+            a.NearDistance = 3f;
+            a.FarDistance = 60f;
+            a.Volume = MixLevels.Traffic;
+        });
         float wheelR = s.WheelSize / 2f;
         float bodyY = wheelR + s.BodyHeight / 2f;
         root.AddComponent<KinematicBox>(c =>

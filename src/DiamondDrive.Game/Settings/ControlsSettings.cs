@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Settings;
 /// line below names the clash. Changes are kept in the settings store at once and the scene's
 /// driving picks them up.
 /// </summary>
-public sealed class ControlsSettings : Component
+internal sealed class ControlsSettings : Component
 {
     public const string ResetName = "Controls Reset";
     public const string WaitingCaption = "press...";

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Settings;
 /// Racing, Simulator, Drift, and round again). The choice is kept in the settings store beside the
 /// bindings at once and the scene's driving takes it up.
 /// </summary>
-public sealed class HandlingSetting : Component
+internal sealed class HandlingSetting : Component
 {
     public const string ButtonName = "Handling Choice";
 

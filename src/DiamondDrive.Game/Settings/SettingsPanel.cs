@@ -1,9 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Ui;
 using DiamondDrive.Vehicles;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Settings;
 
@@ -11,9 +10,9 @@ namespace DiamondDrive.Game.Settings;
 /// Lays out the settings screen over a canvas: a dimmed layer with the card, the three tabs and
 /// their rows. The garage, the level's pause panel and the run's options all place it the same way.
 /// </summary>
-public static class SettingsPanel
+internal static class SettingsPanel
 {
-    const float LabelX = 50f, ControlX = -50f, RowTop = 150f, RowStep = 62f;
+    const float LabelX = 50f, ControlX = -50f, RowTop = 146f, RowStep = 56f;
     static readonly Vector2 ControlSize = new(440f, 46f);
     static readonly Vector2 CardSize = new(1060f, 680f);
 
@@ -42,6 +41,7 @@ public static class SettingsPanel
 
         var display = DisplayPage(pages[0]);
         var dynamic = DynamicResolutionRow(pages[0]);
+        var (minimap, minimapText) = ToggleRow(pages[0], 7, "Map in the mazes", "Minimap Toggle");
         var sound = SoundPage(pages[1], designVolume);
         var controls = ControlsPage(pages[2]);
 
@@ -56,8 +56,10 @@ public static class SettingsPanel
             s.idleTab = Neutral;
             (s.quality, s.mode, s.windowSize, s.frameCap, s.vsync, s.vsyncText, s.ghosts, s.ghostsText) = display;
             (s.effects, s.engine, s.music) = sound;
-            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText) = dynamic;
+            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText, s.dynamicResolutionNow) = dynamic;
             s.controls = controls;
+            s.minimap = minimap;
+            s.minimapText = minimapText;
         });
         close.Click += screen.Close;
         layer.SetActive(false);
@@ -76,11 +78,14 @@ public static class SettingsPanel
         return (quality, mode, size, cap, vsync, vsyncText, ghosts, ghostsText);
     }
 
-    static (SceneObject, Button, Text) DynamicResolutionRow(SceneObject page)
+    static (SceneObject, Button, Text, Text) DynamicResolutionRow(SceneObject page)
     {
         var row = Fill(page, "Dynamic Resolution Row");
         var (toggle, text) = ToggleRow(row, 6, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
-        return (row, toggle, text);
+        // What it has given up right now, under the row.
+        var now = Label(row, "Dynamic Resolution Now", "", 18f, TopLeft, new Vector2(LabelX, RowY(6) + ControlSize.Y + 2f), new Vector2(960f, 24f),
+            Gem, align: TextAlign.Left);
+        return (row, toggle, text, now);
     }
 
     static (Slider, Slider, Slider) SoundPage(SceneObject page, bool designVolume)

@@ -70,10 +70,10 @@ public class GlyphAtlasTests
             var g = glyphs[i];
             for (int y = 0; y < g.Height; y++)
                 for (int x = 0; x < g.Width; x++)
-                    Assert.Equal(g.Coverage[y * g.Width + x], atlas.GrayAlpha[((p.Y + y) * atlas.Width + p.X + x) * 2 + 1]);
+                    Assert.Equal(g.Coverage[y * g.Width + x], atlas.Coverage[(p.Y + y) * atlas.Width + p.X + x]);
         }
-        // Texels round the glyphs are clear white, so filtering never darkens an edge.
-        Assert.All(Enumerable.Range(0, atlas.GrayAlpha.Length / 2), i => Assert.Equal(255, atlas.GrayAlpha[i * 2]));
+        // One byte a texel.
+        Assert.Equal(atlas.Width * atlas.Height, atlas.Coverage.Length);
     }
 
     [Theory]

@@ -42,9 +42,9 @@ public sealed class LevelControllerTests
                 c.TotalDiamondToCollect = refs.Goal;
                 c.CollectMoreDiamond = refs.Still;
                 c.AllDiamondCollected = refs.All;
-                c.AllDiamondCollectedAnim = refs.All.SceneObject.AddComponent<Animator>();
+                c.AllDiamondCollectedAnim = refs.All.SceneObject.AddComponent<Animator>(a => a.DeclareParameter(LevelController.DoneTrigger));
                 c.MoreThanRequired = withMore ? refs.More : null;
-                c.MoreThanRequiredAnim = refs.More.SceneObject.AddComponent<Animator>();
+                c.MoreThanRequiredAnim = refs.More.SceneObject.AddComponent<Animator>(a => a.DeclareParameter(LevelController.DoneTrigger));
                 c.CollectMoreDiamondGo = refs.Banner;
                 c.OnOffGreenImg01 = refs.Indicators[0];
                 c.OnOffGreenImg02 = refs.Indicators[1];

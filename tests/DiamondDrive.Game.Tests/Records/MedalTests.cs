@@ -39,7 +39,7 @@ public class MedalTests
     {
         var host = LevelStatics.Play(level);
         var maze = level == 1 ? null : host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
-        var line = maze == null ? [.. Level1Course.DrivingLine()] : MazeTour.Of(maze);
+        var line = maze == null ? [.. Driving.KeyboardDriveTests.PlayersLine(Level1Course.DrivingLine())] : MazeTour.Of(maze);
         var driver = maze == null
             ? new KeyDriver(host, line, cruise: 16f, corner: 9f, reach: 2.5f)
             : new KeyDriver(host, line, cruise: 14f, corner: 6f, closeStops: MazeTour.DiamondSpots(maze));

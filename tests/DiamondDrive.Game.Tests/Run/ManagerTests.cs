@@ -259,4 +259,35 @@ public sealed class ManagerTests
         host.StepSeconds(manager.camJourneyLength / 10f + 0.1f);
         Assert.True(MathUtil.SamePosition(cam.Position, manager.camPos1));
     }
+
+    [Fact]
+    public void A_crash_is_told_once_after_the_best_distance_is_stored()
+    {
+        var host = RunHost.Load(traffic: false, scenery: false);
+        var manager = host.Manager();
+        host.StepSeconds(4.1f);
+        var stored = new List<float>();
+        manager.Crashed += () => stored.Add(host.Store.GetFloat(Progress.ProgressKeys.BestDistance));
+        Manager.distance = 3f;
+        manager.endRun();
+        manager.endRun();
+        Assert.Equal([3f], stored);
+    }
+
+    [Fact]
+    public void The_shared_scene_objects_go_with_the_run_s_scene()
+    {
+        var host = RunHost.Load();
+        host.Step();
+        Assert.NotNull(Manager.bestDistanceLabel);
+        Assert.NotNull(Manager.damageWarning);
+        Assert.NotNull(Manager.boostVignette);
+        Assert.NotNull(Manager.boostFlash);
+        host.Load(Game.Scenes.BuildList.GarageIndex);
+        host.Step();
+        Assert.Null(Manager.bestDistanceLabel);
+        Assert.Null(Manager.damageWarning);
+        Assert.Null(Manager.boostVignette);
+        Assert.Null(Manager.boostFlash);
+    }
 }

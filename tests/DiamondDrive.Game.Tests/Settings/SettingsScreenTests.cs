@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
@@ -26,7 +27,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void The_garage_settings_set_the_display_the_buses_and_the_ghost_switch()
+    public void The_garage_settings_set_the_display_the_buses_and_the_ghost_and_map_switches()
     {
         using var game = new GameHost();
         game.Open("Garage");
@@ -43,6 +44,10 @@ public sealed class SettingsScreenTests
         Assert.Null(h.Find("Dynamic Resolution Toggle"));
         h.PressButton("Ghost Toggle");
         Assert.False(RecordBook.Of(h.Runtime).Settings.GhostsShown);
+        Assert.Equal("SHOWN", h.Get("Minimap Toggle").GetComponentInChildren<Text>()!.Value);
+        h.PressButton("Minimap Toggle");
+        Assert.Equal(1, h.Services.Settings.GetInt(SettingsKeys.MinimapHidden));
+        Assert.Equal("HIDDEN", h.Get("Minimap Toggle").GetComponentInChildren<Text>()!.Value);
 
         h.PressButton("Settings Tab Sound");
         h.Click(Along(h, "Music Level", 0.25f));
