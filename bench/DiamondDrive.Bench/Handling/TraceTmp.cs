@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Vehicles;
 using static DiamondDrive.Bench.HandlingTrial;
 namespace DiamondDrive.Bench;
+
 public sealed class TraceTmp : IBenchmark
 {
     public string Name => "trace";
