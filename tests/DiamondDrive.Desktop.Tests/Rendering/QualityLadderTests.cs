@@ -7,9 +7,9 @@ public class QualityLadderTests
     [Theory]
     [InlineData(0, new[] { "simple lighting", "shorter view" })]
     [InlineData(1, new[] { "simple lighting", "fewer particles", "shorter view" })]
-    [InlineData(2, new[] { "lighter shadows", "no shadows", "plain sky", "simple lighting", "fewer particles", "shorter view" })]
-    [InlineData(3, new[] { "lighter shadows", "no shadows", "plain sky", "plain edges", "simple lighting", "fewer particles", "shorter view" })]
-    [InlineData(5, new[] { "no glow", "lighter shadows", "no shadows", "plain sky", "plain edges", "simple lighting", "fewer particles", "shorter view" })]
+    [InlineData(2, new[] { "lighter shadows", "no shadows", "plain sky", "no colour finish", "simple lighting", "fewer particles", "shorter view" })]
+    [InlineData(3, new[] { "lighter shadows", "no shadows", "plain sky", "plain edges", "no colour finish", "simple lighting", "fewer particles", "shorter view" })]
+    [InlineData(5, new[] { "no glow", "lighter shadows", "no shadows", "plain sky", "plain edges", "no colour finish", "simple lighting", "fewer particles", "shorter view" })]
     public void Each_level_sheds_only_what_it_draws_and_each_rung_costs_less_than_the_one_above(int level, string[] shed)
     {
         var top = QualitySettings.For(level);
