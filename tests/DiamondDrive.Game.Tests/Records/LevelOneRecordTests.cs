@@ -102,7 +102,7 @@ public class LevelOneRecordTests
         Assert.Equal(Level1Course.DiamondCount, kept.Diamonds);
         Assert.True(kept.HasGhost);
         // The first medal and the better one are told; the slower drive changes nothing.
-        Assert.Equal([first.Medal, Medal.Gold], medals);
+        Assert.Equal([first.Medal, second.Medal], medals);
     }
 
     [Fact]
