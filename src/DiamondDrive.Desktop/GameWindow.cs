@@ -102,12 +102,15 @@ internal sealed class GameWindow
         long frame = 0;
         using var frameLog = FrameLog.Open(options.FrameLogPath, log.Write);
         var frameClock = System.Diagnostics.Stopwatch.StartNew();
+        bool oneOff = false;
+        (long, int, int) lastWork = default;
         var drill = FailureDrill.FromEnvironment();
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
             drill.Check(frame);
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            if (frame > 0) world.Resolution.Update(dt);
+            // A frame that did one-off work (a scene's first, uploads, a font atlas) says nothing of the frames to come.
+            if (frame > 0 && !oneOff) world.Resolution.Update(dt);
             input.Poll(dt);
             HandleWindowKeys(input.Taps);
             SyncScreen(screen);
@@ -131,7 +134,10 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding);
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded);
+            var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
+            oneOff = work != lastWork;
+            lastWork = work;
             frameClock.Restart();
             if (last) break;
         }

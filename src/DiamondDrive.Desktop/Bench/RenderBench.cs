@@ -41,8 +41,6 @@ internal static class RenderBench
         world.Apply(settings);
         world.Resolution.Enabled = options.DynamicResolution;
         world.MergeStatics = options.MergeStatics;
-        // Measured as a player meets a scene after the first: with the ladder ready all the way down.
-        world.WarmUpNextFrame();
         var rows = new List<SceneRow>();
         var log = new QuietLog();
         var host = Host([new SceneDefinition("bench", Build)], log);

@@ -6,7 +6,8 @@ namespace DiamondDrive.Desktop.Platform;
 /// <summary>
 /// One line a frame, to find hitches: the frame's number, when it ended since the process
 /// started, how long it took, the scene, and what it did beyond drawing (a scene switched, meshes
-/// uploaded, garbage collections by generation). The first line says when the first frame was shown.
+/// uploaded, programs finished for the quality ladder's rungs, font atlases put up, garbage
+/// collections by generation, what the quality ladder lowered). The first line says when the first frame was shown.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class FrameLog : IDisposable
     readonly double openedAt = SinceStart();
     long frame;
     long uploads;
+    int warmed, atlases;
     string scene = "", lowered = "";
 
     FrameLog(TextWriter writer)
@@ -54,7 +56,7 @@ internal sealed class FrameLog : IDisposable
     /// Records a frame that took <paramref name="seconds"/>; <paramref name="uploadsSoFar"/> is the
     /// renderer's running count, <paramref name="lowered"/> what the quality ladder has shed (written when it changes).
     /// </summary>
-    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered)
+    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered, int warmedSoFar = 0, int atlasesSoFar = 0)
     {
         if (frame == 0) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first frame shown {SinceStart():F0} ms after the process started"));
         var work = new List<string>(4);
@@ -65,6 +67,10 @@ internal sealed class FrameLog : IDisposable
         }
         if (uploadsSoFar != uploads) work.Add($"uploads {uploadsSoFar - uploads}");
         uploads = uploadsSoFar;
+        if (warmedSoFar != warmed) work.Add($"programs finished for {warmedSoFar - warmed} rungs");
+        warmed = warmedSoFar;
+        if (atlasesSoFar != atlases) work.Add($"font atlases up {atlasesSoFar - atlases}");
+        atlases = atlasesSoFar;
         for (int g = 0; g < collections.Length; g++)
         {
             int now = GC.CollectionCount(g);

@@ -44,7 +44,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     Scene? preparedScene;
     bool warmPending;
-    long framesDrawn;
     bool applied;
     // The program sets the driver has finished, with their sky and finishing pass.
     readonly HashSet<(int, bool, int, int, int)> warmed = new();
@@ -161,25 +160,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
             warmPending = true;
         }
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
-        // Not on the first frame drawn: that one is the player's first sight of the game, shown as soon as it can be.
         if (warmPending)
         {
             warmPending = false;
-            if (framesDrawn > 0) WarmUp(runtime, current);
+            WarmUp(runtime, current);
         }
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
         Resolution.UsableRungs = UsableRungs();
         meshes.EndFrame();
-        framesDrawn++;
-    }
-
-    /// <summary>Makes the next frame finish every program the ladder can go down to, first frame or not (the benchmark's).</summary>
-    public void WarmUpNextFrame()
-    {
-        warmPending = true;
-        framesDrawn = Math.Max(framesDrawn, 1);
     }
 
     /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
@@ -194,8 +184,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// The driver finishes a program for the state it is drawn with only at its first draw, which
     /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
     /// unseen, with each set of programs a rung below takes, so that going down the ladder later
-    /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; until then the
-    /// ladder goes no further than the rungs already finished (<see cref="DynamicResolution.UsableRungs"/>).
+    /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; the ladder goes
+    /// no further than the rungs whose programs are finished (<see cref="DynamicResolution.UsableRungs"/>).
     /// </summary>
     void WarmUp(Runtime runtime, QualitySettings current)
     {

@@ -54,6 +54,9 @@ internal sealed class UiRenderer : IDisposable
 
     readonly Dictionary<FontAtlas.Laid, FontAtlas?> uploaded = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Font atlases put on the GPU so far (the frame log tells the frames that did).</summary>
+    public int AtlasesUploaded { get; private set; }
+
     /// <summary>Waits for the fonts and puts them all up now: for a frame that must show its text (a screenshot asked for).</summary>
     public void FinishFonts()
     {
@@ -66,7 +69,11 @@ internal sealed class UiRenderer : IDisposable
     void MakeFonts()
     {
         if (fonts != null || faces is not { IsCompleted: true }) return;
-        if (!FontSet.UploadNext(faces.Result, uploaded)) return;
+        if (!FontSet.UploadNext(faces.Result, uploaded))
+        {
+            AtlasesUploaded++;
+            return;
+        }
         fonts = new FontSet(faces.Result, uploaded);
         uploaded.Clear();
         faces = null;
