@@ -16,7 +16,8 @@ internal sealed partial class Manager
     {
         if (gameOver) return;
         gameOver = true;
-        if (distance > Store.GetFloat(ProgressKeys.BestDistance, 0f))
+        beatBest = distance > Store.GetFloat(ProgressKeys.BestDistance, 0f);
+        if (beatBest)
         {
             Store.SetFloat(ProgressKeys.BestDistance, distance);
             Store.Save();

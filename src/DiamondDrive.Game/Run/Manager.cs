@@ -38,6 +38,8 @@ internal sealed partial class Manager : Component
     public SceneObject? gameOverButtons;
     public Text? coinText;
     public SceneObject? bonusText;
+    SceneObject? endNewBest;
+    bool beatBest;
     public SceneObject? adOption;
     public Image? adTimer;
     public SceneObject? optionsPanel;
@@ -118,6 +120,8 @@ internal sealed partial class Manager : Component
         gameOverButtons = Find(GameOverButtonsName);
         coinText = Find(CoinTextName)?.GetComponent<Text>();
         bonusText = Find(BonusTextName);
+        endNewBest = Find(EndNewBestName);
+        endNewBest?.SetActive(false);
         adOption = Find(AdOptionName);
         adTimer = Find(AdTimerName)?.GetComponent<Image>();
         if (adTimer != null) adTimer.FillAmount = 1f;
@@ -220,7 +224,11 @@ internal sealed partial class Manager : Component
     void PresentEnd(float dt)
     {
         if (gameUI is { ActiveSelf: true }) gameUI.SetActive(false);
-        if (gameOverPanel is { ActiveSelf: false }) gameOverPanel.SetActive(true);
+        if (gameOverPanel is { ActiveSelf: false })
+        {
+            gameOverPanel.SetActive(true);
+            endNewBest?.SetActive(beatBest);
+        }
         ShowKilometres(distanceObject, distance, ref shownEndHundredths);
 
         float target = distance * 200f;

@@ -62,6 +62,23 @@ public sealed class ManagerTests
         Assert.Equal(expected, host.TextOf("best"));
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f, true)]
+    [InlineData(2f, 2.5f, true)]
+    [InlineData(2f, 1.5f, false)]
+    public void The_end_card_says_new_best_for_a_run_beyond_the_stored_best(float best, float driven, bool beaten)
+    {
+        var store = new MemoryProgressStore();
+        store.SetFloat("bestDistance", best);
+        var host = RunHost.Load(store, traffic: false, scenery: false, speed: 0.0001f);
+        host.StepSeconds(4.1f);
+        Manager.distance = driven;
+        host.Manager().endRun();
+        host.StepSeconds(0.5f);
+        Assert.True(host.Shown("game over panel"));
+        Assert.Equal(beaten, host.Shown(Manager.EndNewBestName));
+    }
+
     [Fact]
     public void The_coin_tally_climbs_to_the_distance_then_through_the_bonus()
     {
