@@ -32,7 +32,8 @@ internal sealed class GapReport
         if (r < 0) return report;
         c -= rate / 20;
         report.Offset = c - r;
-        double gain = report.Gain = MixMatch.Gain(capture, c, record, r, rate);
+        // Over the stretch just matched: a gap soon after would spoil a longer one.
+        double gain = report.Gain = MixMatch.Gain(capture, c, record, r, 4 * MixMatch.Window);
         long followed = 0;
         while (c < capture.Length && r < record.Length)
         {

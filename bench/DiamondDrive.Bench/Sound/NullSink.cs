@@ -7,6 +7,7 @@ namespace DiamondDrive.Bench.Sound;
 /// only output is a null sink at the game's rate, and a capture of that sink's monitor read as it
 /// arrives. Each sample gets the moment it was played: the earliest arrival seen, less the samples
 /// after it, taken over the whole capture, so a late read never makes a sample later than it was.
+/// The capture runs real-time as well, so that it does not lose what was played.
 /// </summary>
 internal sealed class NullSink : IDisposable
 {
@@ -26,7 +27,9 @@ internal sealed class NullSink : IDisposable
         Directory.CreateDirectory(Path.Combine(folder, "home"));
         var script = Path.Combine(folder, "sink.pa");
         File.WriteAllText(script, $"load-module module-native-protocol-unix\nload-module module-null-sink sink_name=probe rate={Rate} channels=2\nset-default-sink probe\n");
-        daemon = Start("pulseaudio", ["-n", "-F", script, "--daemonize=no", "--exit-idle-time=-1", "--realtime=yes", "--high-priority=yes", "--log-target=file:" + Path.Combine(folder, "pulse.log")], false);
+        // The server runs real-time throughout, as a desktop's sound server does on its data path, so the
+        // gaps counted are the game's: a loaded machine would otherwise starve the server's own main thread.
+        daemon = Start("chrt", ["-r", "6", "pulseaudio", "-n", "-F", script, "--daemonize=no", "--exit-idle-time=-1", "--realtime=yes", "--high-priority=yes", "--log-target=file:" + Path.Combine(folder, "pulse.log")], false);
         for (int i = 0; i < 50 && !Ready(); i++) Thread.Sleep(100);
         if (!Ready()) throw new InvalidOperationException("the sound server did not start (see " + folder + "/pulse.log)");
     }
@@ -46,7 +49,7 @@ internal sealed class NullSink : IDisposable
 
     public void StartCapture()
     {
-        capture = Start("parecord", ["-d", "probe.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=2", "--latency-msec=2"], true);
+        capture = Start("chrt", ["-r", "6", "parecord", "-d", "probe.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=2", "--latency-msec=2"], true);
         var output = capture.StandardOutput.BaseStream;
         reader = new Thread(() =>
         {

@@ -24,6 +24,9 @@ internal sealed class DesktopAudio : IDisposable
         settings.ApplyTo(Mixer);
         if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, AudioMixer.Channels, log);
         if (!useDevice) return;
+        // The game's thread shares the mixer's lock with the sound threads: left behind a loaded
+        // machine's other work while it holds it, it would hold them up too.
+        GameThreadPriority = SoundThreadPriority.RaiseGameThread();
         device = DeviceStream.Open(Mixer, recorder, AudioMixer.Channels, log);
         if (device == null) log.Write("No audio device: the game goes on without sound");
     }
@@ -32,6 +35,7 @@ internal sealed class DesktopAudio : IDisposable
     public string DeviceDescription => device?.Description ?? "none (no audio device; the game is silent)";
 
     public AudioMixer Mixer { get; }
+    public string? GameThreadPriority { get; }
     public bool Audible => device != null;
 
     /// <summary>Once per frame, after the engine's frame of that many seconds.</summary>
@@ -60,7 +64,7 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         device?.Dispose();
-        if (device != null) log.Write(device.Summary());
+        if (device != null) log.Write(device.Summary() + $", the game's thread {GameThreadPriority}");
         recorder?.Dispose();
     }
 }

@@ -20,7 +20,7 @@ internal sealed unsafe class DeviceStream : IDisposable
 {
     /// <summary>How long before the device's next request the sound thread has it mixed: the
     /// smallest margin that met every request with the machine loaded to twice its cores.</summary>
-    public const double LeadSeconds = 0.005;
+    public const double LeadSeconds = 0.020;
     /// <summary>The mix is made in blocks this long on top of what a request takes.</summary>
     public const int BlockFrames = 128;
     const int RingFrames = 4096;
@@ -88,8 +88,13 @@ internal sealed unsafe class DeviceStream : IDisposable
     /// <summary>Set when mixing failed; the game's thread reports it, and the game goes on silent.</summary>
     public Exception? Failure { get; private set; }
 
+    /// <summary>What the device's thread and the mixing thread were given, once each has run (for the log).</summary>
+    public string? DevicePriority { get; private set; }
+    public string? MixerPriority { get; private set; }
+
     void Feed()
     {
+        MixerPriority = SoundThreadPriority.RaiseCurrent();
         try
         {
             while (running)
@@ -140,39 +145,9 @@ internal sealed unsafe class DeviceStream : IDisposable
 
     void Take(Span<float> into, int frames)
     {
+        DevicePriority ??= SoundThreadPriority.RaiseCurrent();
         beat.Pulled(Stopwatch.GetTimestamp(), frames, ring.Count);
         int got = ring.Read(into);
-        if (got < frames && Failure == null && running)
-        {
-            // Short: the rest is mixed here, after whatever the sound thread is adding now.
-            try
-            {
-                if (Monitor.TryEnter(mixing, 20))
-                {
-                    try
-                    {
-                        got += ring.Read(into[(got * ring.Channels)..]);
-                        var rest = into[(got * ring.Channels)..];
-                        if (rest.Length > 0)
-                        {
-                            mixer.Render(rest);
-                            recorder?.Append(rest);
-                            beat.MixedLate(rest.Length / ring.Channels);
-                            got = frames;
-                        }
-                    }
-                    finally
-                    {
-                        Monitor.Exit(mixing);
-                    }
-                }
-            }
-            catch (Exception e)
-            {
-                // Nothing may leave the device's thread.
-                Failure = e;
-            }
-        }
         if (got < frames)
         {
             into[(got * ring.Channels)..].Clear();
@@ -182,7 +157,7 @@ internal sealed unsafe class DeviceStream : IDisposable
     }
 
     /// <summary>How the device was fed, for the log.</summary>
-    public string Summary() => beat.Summary(LeadSeconds);
+    public string Summary() => beat.Summary(LeadSeconds) + $"; the device's thread {DevicePriority ?? "never ran"}, the mixing thread {MixerPriority}";
 
     public void Dispose()
     {

@@ -23,7 +23,7 @@ public sealed class AudioMixer : IAudioOutput
     readonly List<MixerVoice> voices = new();
     readonly Stack<MixerVoice> spare = new();
     readonly float[][] buses = [new float[Block * Channels], new float[Block * Channels], new float[Block * Channels]];
-    readonly float[] scratch = new float[Block];
+    readonly float[] scratch = new float[Block * Channels];
     readonly BusLevels levels = new();
     readonly float[] busGain = [1f, 1f, 1f];
     float listenerVolume = 1f;

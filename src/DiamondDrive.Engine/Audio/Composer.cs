@@ -11,6 +11,11 @@ public sealed class Composer : SoundStream
 {
     // Each part's gain, set by ear and by meter: the bass and kick carry it, the pads sit behind.
     static readonly float[] PartGain = [0.30f, 0.075f, 0.075f, 0.075f, 0.085f, 0.12f, 0.075f, 0.42f, 0.17f, 0.06f];
+    // Where each part sits, -1 left .. 1 right: the pads spread wide, the arpeggio and the hat to one
+    // side, the answering voice to the other, the bass, kick and tune near the middle.
+    static readonly float[] PartPan = [0f, -0.6f, 0f, 0.6f, 0.45f, -0.1f, -0.4f, 0f, 0.1f, 0.35f];
+    readonly float[] left = new float[SongWriter.Parts];
+    readonly float[] right = new float[SongWriter.Parts];
 
     readonly MusicStyle style;
     readonly SongWriter writer;
@@ -27,7 +32,10 @@ public sealed class Composer : SoundStream
         this.style = style;
         writer = new SongWriter(style);
         for (int p = 0; p < SongWriter.Parts; p++)
+        {
             voices[p] = new InstrumentVoice(InstrumentOf(p), PartGain[p], SongWriter.Hash(style.Seed, (uint)p, 0xB0Du), style.Brightness);
+            (left[p], right[p]) = SoundPlacement.Gains(PartPan[p]);
+        }
     }
 
     public MusicStyle Style => style;
@@ -51,12 +59,20 @@ public sealed class Composer : SoundStream
     /// <summary>The bar being played, from 0.</summary>
     public int Bar => bar;
 
-    public override void Render(Span<float> output, int sampleRate)
+    public override bool IsStereo => true;
+
+    public override void Render(Span<float> output, int sampleRate) => Play(output, sampleRate, stereo: false);
+
+    /// <summary>Each part at its own place across the stereo picture; the bass and the kick in the middle.</summary>
+    public override void RenderStereo(Span<float> frames, int sampleRate) => Play(frames, sampleRate, stereo: true);
+
+    void Play(Span<float> output, int sampleRate, bool stereo)
     {
         double stepSamples = sampleRate * 60.0 / style.Bpm / 4.0;
         float glide = OnePole.Glide(1.5f, sampleRate);
         float target = energyTarget;
-        for (int i = 0; i < output.Length; i++)
+        int frames = stereo ? output.Length / 2 : output.Length;
+        for (int i = 0; i < frames; i++)
         {
             if (untilNextStep <= 0.0)
             {
@@ -67,9 +83,23 @@ public sealed class Composer : SoundStream
             }
             untilNextStep -= 1.0;
             energy += (target - energy) * glide;
-            float sum = 0f;
-            for (int p = 0; p < voices.Length; p++) sum += voices[p].Next(sampleRate);
-            output[i] = sum * (1f + 0.25f * energy);
+            float lift = 1f + 0.25f * energy;
+            if (!stereo)
+            {
+                float sum = 0f;
+                for (int p = 0; p < voices.Length; p++) sum += voices[p].Next(sampleRate);
+                output[i] = sum * lift;
+                continue;
+            }
+            float l = 0f, r = 0f;
+            for (int p = 0; p < voices.Length; p++)
+            {
+                float v = voices[p].Next(sampleRate);
+                l += v * left[p];
+                r += v * right[p];
+            }
+            output[2 * i] = l * lift;
+            output[2 * i + 1] = r * lift;
         }
     }
 

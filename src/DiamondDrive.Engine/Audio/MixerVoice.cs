@@ -68,7 +68,7 @@ internal sealed class MixerVoice
 
     /// <summary>
     /// Adds this voice's next frames into <paramref name="bus"/> (interleaved left, right);
-    /// <paramref name="scratch"/> holds one channel of the stream's.
+    /// <paramref name="scratch"/> holds the stream's (two channels' worth).
     /// </summary>
     public void MixInto(Span<float> bus, Span<float> scratch, int sampleRate, in SoundListener listener)
     {
@@ -94,7 +94,10 @@ internal sealed class MixerVoice
             aimed = true;
         }
         // A stream told the rate is lower plays every tone higher by as much: that is its Doppler.
-        if (Stream != null) Stream.Render(scratch[..frames], doppler == 1f ? sampleRate : (int)MathF.Round(sampleRate / doppler));
+        int streamRate = doppler == 1f ? sampleRate : (int)MathF.Round(sampleRate / doppler);
+        bool stereo = Stream is { IsStereo: true };
+        if (stereo) Stream!.RenderStereo(scratch[..(2 * frames)], streamRate);
+        else Stream?.Render(scratch[..frames], streamRate);
         float step = Pitch * doppler;
         for (int i = 0; i < frames; i++)
         {
@@ -107,12 +110,21 @@ internal sealed class MixerVoice
             gain += (Volume - gain) * glide;
             left += (toLeft - left) * glide;
             right += (toRight - right) * glide;
-            float x;
-            if (Stream != null) x = scratch[i];
-            else if (!Next(step, out x)) return;
-            x *= gain * fade;
-            bus[2 * i] += x * left;
-            bus[2 * i + 1] += x * right;
+            float x, y;
+            if (stereo)
+            {
+                x = scratch[2 * i];
+                y = scratch[2 * i + 1];
+            }
+            else
+            {
+                if (Stream != null) x = scratch[i];
+                else if (!Next(step, out x)) return;
+                y = x;
+            }
+            float g = gain * fade;
+            bus[2 * i] += x * g * left;
+            bus[2 * i + 1] += y * g * right;
         }
     }
 

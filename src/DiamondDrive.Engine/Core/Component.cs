@@ -17,6 +17,16 @@ public abstract class Component
     SceneObject? owner;
     bool enabled = true;
 
+    protected Component()
+    {
+        // Most components read no input: the frame's input pass calls only those that do.
+        HandlesInput = GetType().GetMethod(nameof(OnInput), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .DeclaringType != typeof(Component);
+    }
+
+    /// <summary>True when the component's type overrides <see cref="OnInput"/>.</summary>
+    internal bool HandlesInput { get; }
+
     internal bool Created { get; set; }
     internal bool Started { get; set; }
 

@@ -12,8 +12,11 @@ namespace DiamondDrive.Game.Levels;
 public static class Level1Course
 {
     public const string SceneName = "Level 1";
-    /// <summary>A clean drive takes about 34 s: the first course, where a new player learns the car, leaves three times that.</summary>
-    public const float TimeLimit = 120f;
+    /// <summary>
+    /// A clean drive on the keys takes about 34 s; the first course, where a new player learns the
+    /// car (a pad's d-pad driver needs over two minutes), keeps its generous countdown.
+    /// </summary>
+    public const float TimeLimit = 150f;
     public const float RoadWidth = 14f;
 
     /// <summary>The centre line of the road, start to end wall.</summary>

@@ -48,7 +48,7 @@ internal sealed partial class LevelController : Component
     public Slider? slider;
     public Text? ProgressText;
     public float timeToGo;
-    int shownCollected = -1, shownDiamonds = -1;
+    int shownCollected = -1, shownDiamonds = -1, celebratedAt = -1;
     string shownCollect = "", shownTotal = "";
 
     protected override void OnCreate()
@@ -85,6 +85,11 @@ internal sealed partial class LevelController : Component
 
     protected override void OnFrame()
     {
+        if (celebratedAt != TotalDiamondCollected)
+        {
+            celebratedAt = TotalDiamondCollected;
+            Celebrate(celebratedAt);
+        }
         if (Time.FixedTime >= timeToGo && CollectMoreDiamond != null)
         {
             timeToGo = Time.FixedTime + 1f;
@@ -99,12 +104,20 @@ internal sealed partial class LevelController : Component
             if (TotalDiamondToCollect != null) TotalDiamondToCollect.Value = shownTotal;
             CollectMoreDiamond.Value = shownCollect;
         }
-        if (Diamonds == TotalDiamondCollected + 1)
+    }
+
+    /// <summary>
+    /// Each celebration flashes once, when the count that earns it is reached: the goal met, then
+    /// each diamond beyond it. Fired on every frame, the two would stay on screen for the rest of the level.
+    /// </summary>
+    void Celebrate(int collected)
+    {
+        if (Diamonds == collected + 1)
         {
             if (AllDiamondCollected != null) AllDiamondCollected.Value = AllCollectedMessage;
             AllDiamondCollectedAnim?.SetTrigger(DoneTrigger);
         }
-        if (Diamonds < TotalDiamondCollected + 1 && MoreThanRequired != null)
+        else if (Diamonds < collected + 1 && MoreThanRequired != null)
         {
             MoreThanRequired.Value = MoreThanRequiredMessage;
             MoreThanRequiredAnim?.SetTrigger(DoneTrigger);

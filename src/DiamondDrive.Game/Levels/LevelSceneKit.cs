@@ -34,6 +34,7 @@ internal static class LevelSceneKit
         var ui = LevelHud.Build(scene, controller, timer);
         SceneMusic.Add(scene, setup.Music, MixLevels.CourseMusic).SceneObject.AddComponent<FinishingEnergy>();
         vehicles.Controls.SceneObject.SetParent(ui.AllControls);
+        KeepControlsClearOfNotices(scene, vehicles.Controls, ui.ZoomButton);
         // Levels and mazes put a tipped or stuck car back on the course.
         LevelHelpPanels.Rescue(ui.NoticeCanvas, vehicles.SceneObject.AddComponent<VehicleRescue>());
         Wire(controller, timer, ui);
@@ -121,5 +122,16 @@ internal static class LevelSceneKit
         scene.Environment.Match(Color.FromHex(0x6FAEEA), Color.FromHex(0xD2E4F2), new Color(0.46f, 0.52f, 0.62f), Color.FromHex(0x5E9A44));
         scene.Environment.FogStart = 90f;
         scene.Environment.FogEnd = 320f;
+    }
+
+    /// <summary>No notice lands on a driving control the player can see: each widget of each scheme, and the zoom button.</summary>
+    static void KeepControlsClearOfNotices(Scene scene, OnScreenControls controls, SceneObject zoom)
+    {
+        if (NoticeQueue.Of(scene) is not { } queue) return;
+        foreach (var panel in controls.SceneObject.Children)
+            foreach (var widget in panel.Children)
+                if (widget.GetComponent<UiRect>() is { } r)
+                    queue.Keep(() => r.SceneObject.ActiveInHierarchy && controls.Opacity > 0f ? r.WorldRect : null);
+        if (zoom.GetComponent<UiRect>() is { } z) queue.Keep(z);
     }
 }

@@ -137,13 +137,10 @@ internal sealed class Timer : Component
         {
             ButtonClick++;
             AdManager.instance?.ShowRewardedAd();
-            if (Device.InternetReachable) ThreeMin?.SetActive(true);
-            else CheckInternet?.SetActive(true);
-            StartSequence(WaitForit());
+            Notify(Device.InternetReachable ? ThreeMin : CheckInternet);
             if (ButtonClick < MaxVideoRequests) return;
         }
-        NoAdsAnim?.SetActive(true);
-        StartSequence(WaitForit());
+        Notify(NoAdsAnim);
     }
 
     public void AddTime3MinUseDiamond()
@@ -153,8 +150,7 @@ internal sealed class Timer : Component
         {
             Grant(AddedTime);
             Store.SetInt(ProgressKeys.CoinRewards, wallet - DiamondPrice);
-            ThreeMin?.SetActive(true);
-            StartSequence(WaitForit());
+            Notify(ThreeMin);
         }
         else
         {
@@ -162,11 +158,22 @@ internal sealed class Timer : Component
         }
     }
 
-    IEnumerator<Wait> WaitForit()
+    /// <summary>Shows a notice through the level's notice queue, or on its own for a scene built without one.</summary>
+    void Notify(SceneObject? notice)
+    {
+        if (notice == null) return;
+        if (NoticeQueue.Of(Scene) is { } queue)
+        {
+            queue.Show(notice, NoticeSeconds);
+            return;
+        }
+        notice.SetActive(true);
+        StartSequence(HideAfter(notice));
+    }
+
+    static IEnumerator<Wait> HideAfter(SceneObject notice)
     {
         yield return Wait.Seconds(NoticeSeconds);
-        ThreeMin?.SetActive(false);
-        CheckInternet?.SetActive(false);
-        NoAdsAnim?.SetActive(false);
+        notice.SetActive(false);
     }
 }

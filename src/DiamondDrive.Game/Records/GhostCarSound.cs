@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Records;
 /// speed it is shown at, pulling while it gathers speed. Quieter than the player's own, and silent
 /// while the ghost is hidden.
 /// </summary>
-public sealed class GhostCarSound : Component
+internal sealed class GhostCarSound : Component
 {
     /// <summary>Beside the player's engine: a rival heard, not a second engine of one's own.</summary>
     public const float Volume = 0.6f;

@@ -48,7 +48,8 @@ public sealed partial class Manager
     {
         optionsPanel?.SetActive(false);
         if (gameOver) return;
-        gameUI?.SetActive(true);
+        // Opened during the count-down, the run's controls wait for its end as before.
+        gameUI?.SetActive(!count);
         Time.TimeScale = 1f;
     }
 

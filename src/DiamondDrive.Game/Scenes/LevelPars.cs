@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Scenes;
 /// set again from that report when a course or the cars' handling changes). The countdown and the
 /// medal times are set from it.
 /// </summary>
-public static class LevelPars
+internal static class LevelPars
 {
     /// <summary>The share of its countdown a clean drive uses: little on the first page, more on each page after.</summary>
     public static float ShareOfLimit(int level) => 0.45f + 0.04f * ((level - 1) / LevelCatalog.LevelsPerPage);

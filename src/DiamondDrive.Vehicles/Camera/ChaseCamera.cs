@@ -127,8 +127,10 @@ public sealed class ChaseCamera : Component
         float ahead = LookAhead * MathUtil.Clamp01(forwardSpeed / 10f);
         var look = ahead > 0f && travel.LengthSquared() > 1f ? Vector3.Normalize(travel) * ahead : Vector3.Zero;
         // The view leans the way the wheels are asked to turn, in the frame they are asked: the driver
-        // sees the key answer before the car's own turn has built up.
-        float steer = car?.AppliedInput.Steer ?? 0f;
+        // sees the key answer before the car's own turn has built up. The first part of the steering
+        // counts for more, so the first frames of a key show.
+        float asked = car?.AppliedInput.Steer ?? 0f;
+        float steer = MathF.Sign(asked) * MathF.Pow(MathF.Abs(asked), 0.6f);
         var side = new Vector3(back.Z, 0f, -back.X);
         Transform.LookAt(pivot + look + side * (steer * LookSteer));
     }

@@ -13,7 +13,7 @@ public static class CarCatalogue
         new("City Hatch", 0,
             new CarDesign { Style = CarStyle.Hatchback, Length = 3.7f, Width = 1.68f, CabinLength = 1.9f, CabinOffset = -0.35f,
                 Wheelbase = 2.35f, WheelRadius = 0.31f, BodyColor = Color.FromHex(0xE04A3A) },
-            new CarHandling { Mass = 1050f, EngineForce = 5200f, TopSpeed = 29.5f, BrakeForce = 12500f, MaxSteerAngle = 36f,
+            new CarHandling { Mass = 1050f, EngineForce = 5200f, TopSpeed = 28.5f, BrakeForce = 12500f, MaxSteerAngle = 36f,
                 Grip = 1.05f, Drive = DriveLayout.FrontWheel,
                 Engine = CarEngines.CityFour }),
         new("Family Saloon", 60,

@@ -89,6 +89,30 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Each_celebration_flashes_once_at_the_count_that_earns_it()
+    {
+        var (f, s) = Build(11);
+        // The level's own flashes: hidden, then shown for a few seconds at the trigger.
+        var all = KitAnimations.AddMessageFlash(s.All.SceneObject);
+        var more = KitAnimations.AddMessageFlash(s.More.SceneObject);
+        s.Controller.AllDiamondCollectedAnim = all;
+        s.Controller.MoreThanRequiredAnim = more;
+        f.Host.Step();
+        LevelController.TotalDiamondCollected = 10;
+        f.Host.Step(2);
+        Assert.Equal("Show", all.CurrentState);
+        f.Host.StepSeconds(5f);
+        Assert.Equal("Hidden", all.CurrentState);
+        Assert.Equal("Hidden", more.CurrentState);
+        LevelController.TotalDiamondCollected = 11;
+        f.Host.Step(2);
+        Assert.Equal("Show", more.CurrentState);
+        Assert.Equal("Hidden", all.CurrentState);
+        f.Host.StepSeconds(5f);
+        Assert.Equal("Hidden", more.CurrentState);
+    }
+
+    [Fact]
     public void More_than_required_needs_its_text_to_be_set()
     {
         var (f, s) = Build(0, withMore: false);

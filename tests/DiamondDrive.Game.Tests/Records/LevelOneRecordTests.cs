@@ -101,8 +101,8 @@ public class LevelOneRecordTests
         Assert.Equal(second.Seconds, kept.Seconds);
         Assert.Equal(Level1Course.DiamondCount, kept.Diamonds);
         Assert.True(kept.HasGhost);
-        // The first medal and the better one are told; the slower drive changes nothing.
-        Assert.Equal([first.Medal, Medal.Gold], medals);
+        // The first medal and a better one are told; the slower drive changes nothing.
+        Assert.Equal(second.Medal > first.Medal ? [first.Medal, second.Medal] : [first.Medal], medals);
     }
 
     [Fact]

@@ -34,6 +34,26 @@ public sealed class RunSettingsTests
         Assert.Null(host.Find(Manager.OptionsPanelName));
     }
 
+    [Fact]
+    public void Escape_during_the_count_down_pauses_it_in_the_options_and_it_goes_on_after()
+    {
+        var host = RunHost.Load(traffic: false);
+        host.StepSeconds(1f);
+        Assert.True(Manager.count);
+        Tap(host, Key.Escape);
+        Assert.NotNull(host.Find(Manager.OptionsPanelName));
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        host.StepSeconds(5f);
+        Assert.True(Manager.count, "the count-down ran on behind the options");
+
+        Tap(host, Key.Escape);
+        Assert.Null(host.Find(Manager.OptionsPanelName));
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.True(Manager.count);
+        host.StepSeconds(3.5f);
+        Assert.False(Manager.count);
+    }
+
     [Theory]
     // Never stored: the run plays at the menus' volume (their own default when that too was never set), and stores it.
     [InlineData(null, null, 0.8f)]

@@ -122,7 +122,7 @@ public sealed class Level1PlayTests
         Assert.Equal(CarCatalogue.All[2].Name + "(Clone)", car.Name);
         Assert.Equal("0/11", host.Get("TotalDiamondToCollect").GetComponent<Text>()!.Value);
         Assert.Equal("Collect 11 Diamond", host.Get("CollectMoreDiamond").GetComponent<Text>()!.Value);
-        Assert.Equal("02:00", host.Get("TimeText").GetComponent<Text>()!.Value);
+        Assert.Equal("02:30", host.Get("TimeText").GetComponent<Text>()!.Value);
         Assert.Null(host.Find("CameraToZoom"));
 
         host.StepSeconds(6f);

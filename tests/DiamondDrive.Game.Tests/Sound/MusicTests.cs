@@ -63,6 +63,22 @@ public sealed class MusicTests
         Assert.True(MixMeter.Peak(s) <= 1f);
     }
 
+    [Fact]
+    public void A_theme_is_spread_across_left_and_right_with_its_low_end_in_the_middle()
+    {
+        var s = Stereo(Themes.Menu, 1f, 20f).AsSpan(44100 * 2).ToArray();
+        var left = MixMeter.Channel(s, 0);
+        var right = MixMeter.Channel(s, 1);
+        var side = new float[left.Length];
+        for (int i = 0; i < side.Length; i++) side[i] = 0.5f * (left[i] - right[i]);
+        double spread = MixMeter.Db(MixMeter.Rms(side)) - MixMeter.Db(MixMeter.Rms(MixMeter.Mid(s)));
+        Assert.InRange(spread, -20, -6);
+        // The bass and the kick are alike in both: almost nothing of the side is below 150 Hz.
+        Assert.True(1 - MixMeter.ShareAbove(side, 150) < 0.1);
+        // Balanced: neither side louder by more than a decibel.
+        Assert.InRange(MixMeter.Db(MixMeter.Rms(left)) - MixMeter.Db(MixMeter.Rms(right)), -1, 1);
+    }
+
     [Theory]
     [InlineData("course theme")]
     [InlineData("course theme (neon)")]

@@ -15,7 +15,7 @@ public sealed class SoundLevelTests
         { "click", -23, -17 }, { "whoosh", -22, -15 }, { "tick", -18, -12 },
         { "coin", -14, -8 }, { "chime", -15, -9 }, { "door", -12, -6 }, { "impact", -10, -4 },
         { "beep", -18, -12 }, { "go", -17, -11 }, { "timeup", -17, -10 },
-        { "fanfare", -19, -13 }, { "finish", -17, -10 }, { "explosion", -12, -6 },
+        { "fanfare", -19, -13 }, { "finish", -17, -10 }, { "explosion", -10, -4 },
     };
 
     static AudioClip Clip(string name) => name switch
