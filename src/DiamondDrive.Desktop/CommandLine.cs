@@ -19,11 +19,11 @@ public static class CommandLine
     /// <summary>What --help says after the options: the environment, the data folder, the exit codes and the scenes.</summary>
     public static string HelpFooter(IEnumerable<string> sceneNames) => $$"""
         Environment:
-          {{DataFolder.EnvironmentVariable}}   the data folder, when --data-dir is not given
-          DIAMONDDRIVE_PROBE=off     no network reachability probe (adverts then count as offline)
-          DIAMONDDRIVE_CHECK_URL     the address the connectivity check asks ("off": none)
+          {{DataFolder.EnvironmentVariable}}          the data folder, when --data-dir is not given
+          DIAMONDDRIVE_PROBE=off         no network reachability probe (adverts then count as offline)
+          DIAMONDDRIVE_CHECK_URL=URL|off the address the connectivity check asks ("off": none)
           DIAMONDDRIVE_FAIL_AT_FRAME=N   stop on a forced error at frame N (to try the failure report)
-          DISPLAY, WAYLAND_DISPLAY   the display the window opens on (Linux)
+          DISPLAY, WAYLAND_DISPLAY       the display the window opens on (Linux)
 
         Data folder (progress, settings, records, screenshots, log.txt):
           Linux:   $XDG_DATA_HOME/diamonddrive, else ~/.local/share/diamonddrive
@@ -39,8 +39,26 @@ public static class CommandLine
           75  another copy of the game is running with the same data folder
 
         Scenes (--scene NAME or build index):
-          {{string.Join(", ", sceneNames.Select((n, i) => $"{i} {n}"))}}
+          {{SceneList(sceneNames.ToList())}}
         """;
+
+    /// <summary>The scenes with their build indices, a run of numbered levels given as one range.</summary>
+    static string SceneList(List<string> names)
+    {
+        var items = new List<string>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            int end = i;
+            while (end + 1 < names.Count && names[end + 1] == "Level " + (end + 1).ToString(CultureInfo.InvariantCulture)) end++;
+            if (end > i + 1 && names[i] == "Level " + i.ToString(CultureInfo.InvariantCulture))
+            {
+                items.Add($"{i}-{end} {names[i]} to {names[end]}");
+                i = end;
+            }
+            else items.Add($"{i} {names[i]}");
+        }
+        return string.Join(", ", items);
+    }
 
     /// <summary>
     /// The options, or the error messages when the line does not parse. Help and version requests

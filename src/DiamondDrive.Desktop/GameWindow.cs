@@ -44,6 +44,8 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
+        // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
+        Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         var input = new WindowInput();
@@ -55,8 +57,8 @@ internal sealed class GameWindow
             return display;
         });
         var world = new WorldRenderer();
-        var ui = new UiRenderer();
-        log.Write("Font: " + ui.FontDescription);
+        var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
+        faces = null;
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
         SyncScreen(screen);
@@ -100,12 +102,15 @@ internal sealed class GameWindow
         long frame = 0;
         using var frameLog = FrameLog.Open(options.FrameLogPath, log.Write);
         var frameClock = System.Diagnostics.Stopwatch.StartNew();
+        bool oneOff = false;
+        (long, int, int) lastWork = default;
         var drill = FailureDrill.FromEnvironment();
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
             drill.Check(frame);
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            if (frame > 0) world.Resolution.Update(dt);
+            // A frame that did one-off work (a scene's first, uploads, a font atlas) says nothing of the frames to come.
+            if (frame > 0 && !oneOff) world.Resolution.Update(dt);
             input.Poll(dt);
             HandleWindowKeys(input.Taps);
             SyncScreen(screen);
@@ -117,6 +122,7 @@ internal sealed class GameWindow
             frame++;
             bool last = options.Frames is { } n && frame >= n;
 
+            if (last && options.ScreenshotPath != null) ui.FinishFonts();
             Raylib.BeginDrawing();
             world.Draw(runtime, screen.Width, screen.Height);
             ui.Draw(runtime, screen);
@@ -128,7 +134,10 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads);
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded);
+            var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
+            oneOff = work != lastWork;
+            lastWork = work;
             frameClock.Restart();
             if (last) break;
         }

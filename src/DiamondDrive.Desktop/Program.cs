@@ -21,13 +21,23 @@ public static class Program
         }
         if (options.ExportIcons != null) return ExportIcons(options.ExportIcons);
         var buildList = BuildListWithStage();
-        if (options.BenchRender && string.Equals(options.Scene, BenchScenes.All, StringComparison.OrdinalIgnoreCase))
-            return RenderBench.Run(options, buildList, BenchScenes.Every);
-        if (!TryResolveScene(options.Scene, buildList, out int start))
+        bool benchAll = options.BenchRender && string.Equals(options.Scene, BenchScenes.All, StringComparison.OrdinalIgnoreCase);
+        int start = 0;
+        if (!benchAll && !TryResolveScene(options.Scene, buildList, out start))
         {
             Console.Error.WriteLine(CommandLine.ErrorLine($"unknown scene '{options.Scene}': give a scene name or a build index from 0 to {buildList.Count - 1}."));
             Console.Error.WriteLine(CommandLine.HelpHint);
             return CommandLine.UsageError;
+        }
+        if (options.BenchRender)
+        {
+            // The benchmark opens a window too, and the window library does not survive its absence.
+            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
+            {
+                StartFailure.Report(noWindow, null);
+                return StartFailure.Unavailable;
+            }
+            if (benchAll) return RenderBench.Run(options, buildList, BenchScenes.Every);
         }
         var dataDir = DataFolder.Prepare(options.DataDir, Console.Error.WriteLine);
         if (options.BenchRender) return RenderBench.Run(options, buildList, options.Scene == null ? [] : [start]);
@@ -91,6 +101,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine(CommandLine.ErrorLine($"--export-icons cannot write to '{folder}': {e.Message}"));
+            Console.Error.WriteLine(CommandLine.HelpHint);
             return CommandLine.UsageError;
         }
     }

@@ -12,7 +12,7 @@ internal sealed class DesktopAudio : IDisposable
 {
     readonly DeviceStream? device;
     readonly WavRecorder? recorder;
-    readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4];
+    readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4 * AudioMixer.Channels];
     readonly ILog log;
     double owed;
     bool failureReported;
@@ -22,9 +22,12 @@ internal sealed class DesktopAudio : IDisposable
         this.log = log;
         Mixer = new AudioMixer();
         settings.ApplyTo(Mixer);
-        if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, log);
+        if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, AudioMixer.Channels, log);
         if (!useDevice) return;
-        device = DeviceStream.Open(Mixer, recorder, log);
+        // The game's thread shares the mixer's lock with the sound threads: left behind a loaded
+        // machine's other work while it holds it, it would hold them up too.
+        GameThreadPriority = SoundThreadPriority.RaiseGameThread();
+        device = DeviceStream.Open(Mixer, recorder, AudioMixer.Channels, log);
         if (device == null) log.Write("No audio device: the game goes on without sound");
     }
 
@@ -32,6 +35,7 @@ internal sealed class DesktopAudio : IDisposable
     public string DeviceDescription => device?.Description ?? "none (no audio device; the game is silent)";
 
     public AudioMixer Mixer { get; }
+    public string? GameThreadPriority { get; }
     public bool Audible => device != null;
 
     /// <summary>Once per frame, after the engine's frame of that many seconds.</summary>
@@ -42,8 +46,8 @@ internal sealed class DesktopAudio : IDisposable
             owed += seconds * AudioMixer.SampleRate;
             while (owed >= 1.0)
             {
-                int n = (int)Math.Min(owed, frameBuffer.Length);
-                var span = frameBuffer.AsSpan(0, n);
+                int n = (int)Math.Min(owed, frameBuffer.Length / AudioMixer.Channels);
+                var span = frameBuffer.AsSpan(0, n * AudioMixer.Channels);
                 Mixer.Render(span);
                 recorder?.Append(span);
                 owed -= n;
@@ -60,6 +64,7 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         device?.Dispose();
+        if (device != null) log.Write(device.Summary() + $", the game's thread {GameThreadPriority}");
         recorder?.Dispose();
     }
 }

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using Raylib_cs;
@@ -5,42 +8,65 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Audio;
 
 /// <summary>
-/// Raylib's audio stream, kept full from the mixer by a thread of its own: the device plays from the
-/// stream's two buffers in native code, and whenever one has been played the thread mixes the next.
-/// A long frame on the game's thread, or a pause of the managed runtime shorter than a buffer, is
-/// never heard as a gap; a buffer of 2048 samples (46 ms) keeps what is played close to the moment.
+/// The device's stream, fed from a ring that the sound thread fills just ahead of each of the
+/// device's requests. The device asks for a period's worth at a time, on a steady beat; the sound
+/// thread learns the beat and the size and mixes the next period a little before it is due
+/// (<see cref="MixLead"/>: longer on a machine that keeps the sound thread waiting), so what the
+/// device takes was mixed moments ago rather than a whole buffer earlier. The device's thread only
+/// copies: it never waits on the mixer, nor on the game. A long frame on the game's thread is never heard.
 /// </summary>
 internal sealed unsafe class DeviceStream : IDisposable
 {
-    const int BufferFrames = 2048;
+    /// <summary>The mix is made in blocks this long on top of what a request takes.</summary>
+    public const int BlockFrames = 128;
+    const int RingFrames = 4096;
+    /// <summary>The device plays the stream through a pan law that leaves 0.6875 of it in each of two
+    /// channels; the stream's volume gives that back, so the device plays what was mixed.</summary>
+    const float PanLawGain = 1f / 0.6875f;
+    /// <summary>The device's callback carries no argument: it finds the one stream it plays here.</summary>
+    static DeviceStream? playing;
+
     readonly AudioStream stream;
     readonly AudioMixer mixer;
     readonly WavRecorder? recorder;
-    readonly float[] buffer = new float[BufferFrames];
+    readonly FrameRing ring;
+    readonly float[] block;
+    // One thread mixes at a time, so the ring and a short request's own mix stay in order.
+    readonly object mixing = new();
+    readonly AutoResetEvent pulled = new(false);
     readonly Thread feeder;
+    readonly DeviceBeat beat = new();
+    readonly MixLead lead = new();
     volatile bool running = true;
+    // How far behind its time the mixing thread filled the ring at worst, and the runtime's pauses meanwhile.
+    long latestFill;
+    readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
+    readonly int collectionsBefore = GC.CollectionCount(0);
 
-    DeviceStream(AudioMixer mixer, WavRecorder? recorder)
+    DeviceStream(AudioMixer mixer, WavRecorder? recorder, int channels)
     {
         this.mixer = mixer;
         this.recorder = recorder;
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
-        Fill();
+        ring = new FrameRing(RingFrames, channels);
+        block = new float[BlockFrames * channels];
+        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, (uint)channels);
+        Raylib.SetAudioStreamVolume(stream, PanLawGain);
+        playing = this;
+        Raylib.SetAudioStreamCallback(stream, &Pull);
         Raylib.PlayAudioStream(stream);
-        feeder = new Thread(Feed) { IsBackground = true, Name = "Sound mixer", Priority = ThreadPriority.AboveNormal };
+        feeder = new Thread(Feed) { IsBackground = true, Name = "Sound mixer", Priority = ThreadPriority.Highest };
         feeder.Start();
     }
 
-    /// <summary>Opens the device and its stream; null when there is no device.</summary>
-    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder, ILog log)
+    /// <summary>Opens the device and its stream of frames of that many channels; null when there is no device.</summary>
+    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder, int channels, ILog log)
     {
         AlsaMessages.KeepOffConsole(log);
+        SoundServerBuffer.Request();
         var said = WindowLibraryLog.Capture(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady()) return null;
-        return new DeviceStream(mixer, recorder) { Description = Describe(said) };
+        return new DeviceStream(mixer, recorder, channels) { Description = Describe(said) };
     }
-
     /// <summary>The device as a report needs it: the sound system and the format, from what the library said on opening it.</summary>
     public string Description { get; private init; } = "";
 
@@ -60,17 +86,35 @@ internal sealed unsafe class DeviceStream : IDisposable
         return parts.Count > 0 ? string.Join(", ", parts) : "opened";
     }
 
-    /// <summary>Set when mixing failed on the sound thread; the game's thread reports it, and the game goes on silent.</summary>
+    /// <summary>Set when mixing failed; the game's thread reports it, and the game goes on silent.</summary>
     public Exception? Failure { get; private set; }
+
+    /// <summary>What the device's thread and the mixing thread were given, once each has run (for the log).</summary>
+    public string? DevicePriority { get; private set; }
+    public string? MixerPriority { get; private set; }
 
     void Feed()
     {
+        MixerPriority = SoundThreadPriority.RaiseCurrent();
         try
         {
             while (running)
             {
-                Fill();
-                Thread.Sleep(3);
+                long now = Stopwatch.GetTimestamp();
+                var (due, frames) = beat.Next();
+                lead.Update(now);
+                long fillAt = due - lead.Ticks;
+                if (frames == 0 || now >= fillAt)
+                {
+                    if (frames > 0) latestFill = Math.Max(latestFill, now - fillAt);
+                    FillTo(Math.Min(ring.Capacity - BlockFrames, frames + BlockFrames));
+                    pulled.WaitOne(frames == 0 ? 2 : 20);
+                }
+                else
+                {
+                    // Until the next request is close, or a request comes early.
+                    pulled.WaitOne(TimeSpan.FromSeconds(Math.Max(0.0005, (fillAt - now) / (double)Stopwatch.Frequency)));
+                }
             }
         }
         catch (Exception e)
@@ -80,23 +124,60 @@ internal sealed unsafe class DeviceStream : IDisposable
         }
     }
 
-    /// <summary>Mixes into every buffer the device has finished with.</summary>
-    void Fill()
+    void FillTo(int frames)
     {
-        while (running && Raylib.IsAudioStreamProcessed(stream))
+        lock (mixing)
         {
-            mixer.Render(buffer);
-            recorder?.Append(buffer);
-            fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
+            while (running && Failure == null && ring.Count < frames)
+            {
+                mixer.Render(block);
+                recorder?.Append(block);
+                ring.Write(block);
+            }
         }
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Pull(void* data, uint frames)
+    {
+        var s = playing;
+        var into = new Span<float>(data, (int)frames * (s?.ring.Channels ?? 1));
+        if (s == null) into.Clear();
+        else s.Take(into, (int)frames);
+    }
+
+    void Take(Span<float> into, int frames)
+    {
+        DevicePriority ??= SoundThreadPriority.RaiseCurrent();
+        beat.Pulled(Stopwatch.GetTimestamp(), frames, ring.Count);
+        int got = ring.Read(into);
+        if (got < frames)
+        {
+            into[(got * ring.Channels)..].Clear();
+            if (running && Failure == null)
+            {
+                beat.RanDry(frames - got);
+                lead.RanShort();
+            }
+        }
+        pulled.Set();
+    }
+
+    /// <summary>How the device was fed, for the log.</summary>
+    public string Summary() =>
+        beat.Summary() + $"; mixed {MixLead.LeastSeconds * 1000:0}–{lead.LargestSeconds * 1000:0} ms ahead; the mixing thread filled up to {latestFill * 1000.0 / Stopwatch.Frequency:0.0} ms late; " +
+        $"{GC.CollectionCount(0) - collectionsBefore} collections paused the game {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms in all; " +
+        $"the device's thread {DevicePriority ?? "never ran"}, the mixing thread {MixerPriority}";
 
     public void Dispose()
     {
         running = false;
+        pulled.Set();
         feeder.Join();
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+        playing = null;
+        pulled.Dispose();
     }
 }

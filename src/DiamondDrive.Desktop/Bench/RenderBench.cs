@@ -44,17 +44,22 @@ internal static class RenderBench
         var rows = new List<SceneRow>();
         var log = new QuietLog();
         var host = Host([new SceneDefinition("bench", Build)], log);
+        var built = Stopwatch.StartNew();
         host.Runtime.Scenes.LoadNow("bench");
-        rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames));
+        rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames, built.Elapsed.TotalMilliseconds));
+        // The process's start to its first frame of a scene: the window, the renderer, the fonts, a scene built and drawn.
+        double firstFrame = rows[0].FirstFrameAt;
         empties.Add(MeasureEmpty(frames));
         var step = Measure(frames, _ => host.Frame(Step));
         if (screenshot != null && gameScenes.Count == 0) Keep(world, ui, host, screenshot, log);
         for (int i = 0; i < gameScenes.Count; i++)
         {
             var gameHost = Host(buildList, log);
+            built.Restart();
             gameHost.Runtime.Scenes.LoadNow(gameScenes[i]);
+            double buildMs = built.Elapsed.TotalMilliseconds;
             var path = BenchCameraPath.For(gameHost.Runtime);
-            rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames));
+            rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames, buildMs));
             empties.Add(MeasureEmpty(frames));
             if (screenshot != null && gameScenes.Count == 1) KeepFresh(world, ui, buildList, gameScenes[i], screenshot, log);
         }
@@ -70,6 +75,11 @@ internal static class RenderBench
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame " +
             $"(the middle of {empties.Count} measurements, {empties[0].Fps:F0} to {empties[^1].Fps:F0} fps)");
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine($"  first frame {firstFrame:F0} ms after the process started; peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
+        Console.WriteLine("  | scene | built (ms) | first frame drawn (ms) | longest frame after it (ms) |");
+        Console.WriteLine("  |---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine($"  | {r.Name} | {r.BuildMs:F0} | {r.FirstFrameMs:F0} | {r.LongestAfterFirst:F1} |");
         Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
         Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
@@ -91,7 +101,13 @@ internal static class RenderBench
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
     sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
-        double ShadowCalls, double ShadowTriangles, double[]? Phases, string Lowered);
+        double ShadowCalls, double ShadowTriangles, double[]? Phases, string Lowered)
+    {
+        public double BuildMs { get; init; }
+        public double FirstFrameMs { get; init; }
+        public double FirstFrameAt { get; init; }
+        public double LongestAfterFirst { get; init; }
+    }
 
     /// <summary>
     /// Frames of a scene three ways, each from the start of the camera's way: world and UI, the
@@ -99,8 +115,9 @@ internal static class RenderBench
     /// the shadow pass and its sampling).
     /// </summary>
     static SceneRow MeasureScene(string name, EngineHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui,
-        QualitySettings settings, FrameCount frames)
+        QualitySettings settings, FrameCount frames, double buildMs)
     {
+        double firstMs = 0, firstAt = 0, longest = 0;
         var screen = host.Services.Screen;
         double calls = 0, triangles = 0, drawn = 0, scale = 0, shadowCalls = 0, shadowTriangles = 0;
         int total = frames.Warmup + frames.Measured;
@@ -121,7 +138,15 @@ internal static class RenderBench
         }
         var full = Measure(frames, i =>
         {
+            long began = Stopwatch.GetTimestamp();
             Frame(i, withUi: true);
+            double ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            if (i == 0)
+            {
+                firstMs = ms;
+                firstAt = Platform.FrameLog.SinceStart();
+            }
+            else longest = Math.Max(longest, ms);
             if (i < frames.Warmup) return;
             calls += world.LastStats.DrawCalls;
             triangles += world.LastStats.Triangles;
@@ -153,7 +178,13 @@ internal static class RenderBench
             for (int p = 0; p < phases.Length; p++) phases[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
         }
         return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
-            shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases, lowered);
+            shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases, lowered)
+        {
+            BuildMs = buildMs,
+            FirstFrameMs = firstMs,
+            FirstFrameAt = firstAt,
+            LongestAfterFirst = longest,
+        };
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>

@@ -54,7 +54,7 @@ internal sealed class DataFolderLock : IDisposable
 
     /// <summary>What the second copy says.</summary>
     public static string Message(string folder) =>
-        $"DiamondDrive is already running with the data folder {folder}; close that game first (or start this one with another --data-dir)";
+        $"the game is already running with the data folder {folder}; close that copy first, or start this one with another --data-dir";
 
     public void Dispose() => handle?.Dispose();
 

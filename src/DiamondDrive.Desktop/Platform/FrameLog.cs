@@ -6,7 +6,8 @@ namespace DiamondDrive.Desktop.Platform;
 /// <summary>
 /// One line a frame, to find hitches: the frame's number, when it ended since the process
 /// started, how long it took, the scene, and what it did beyond drawing (a scene switched, meshes
-/// uploaded, garbage collections by generation). The first line says when the first frame was shown.
+/// uploaded, programs finished for the quality ladder's rungs, font atlases put up, garbage
+/// collections by generation, what the quality ladder lowered). The first line says when the first frame was shown.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
@@ -16,7 +17,8 @@ internal sealed class FrameLog : IDisposable
     readonly double openedAt = SinceStart();
     long frame;
     long uploads;
-    string scene = "";
+    int warmed, atlases;
+    string scene = "", lowered = "";
 
     FrameLog(TextWriter writer)
     {
@@ -50,8 +52,11 @@ internal sealed class FrameLog : IDisposable
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    /// <summary>Records a frame that took <paramref name="seconds"/>; <paramref name="uploadsSoFar"/> is the renderer's running count.</summary>
-    public void Frame(double seconds, string sceneName, long uploadsSoFar, string? extra = null)
+    /// <summary>
+    /// Records a frame that took <paramref name="seconds"/>; <paramref name="uploadsSoFar"/> is the
+    /// renderer's running count, <paramref name="lowered"/> what the quality ladder has shed (written when it changes).
+    /// </summary>
+    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered, int warmedSoFar = 0, int atlasesSoFar = 0)
     {
         if (frame == 0) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first frame shown {SinceStart():F0} ms after the process started"));
         var work = new List<string>(4);
@@ -62,13 +67,21 @@ internal sealed class FrameLog : IDisposable
         }
         if (uploadsSoFar != uploads) work.Add($"uploads {uploadsSoFar - uploads}");
         uploads = uploadsSoFar;
+        if (warmedSoFar != warmed) work.Add($"programs finished for {warmedSoFar - warmed} rungs");
+        warmed = warmedSoFar;
+        if (atlasesSoFar != atlases) work.Add($"font atlases up {atlasesSoFar - atlases}");
+        atlases = atlasesSoFar;
         for (int g = 0; g < collections.Length; g++)
         {
             int now = GC.CollectionCount(g);
             if (now != collections[g]) work.Add($"gc{g} {now - collections[g]}");
             collections[g] = now;
         }
-        if (extra != null) work.Add(extra);
+        if (lowered != this.lowered)
+        {
+            work.Add("lowered " + (lowered.Length > 0 ? lowered : "nothing"));
+            this.lowered = lowered;
+        }
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frame} {SinceStartFast():F1} {seconds * 1000.0:F2} \"{sceneName}\" {string.Join(", ", work)}"));
         frame++;

@@ -32,6 +32,8 @@ internal static unsafe class WindowLibraryLog
     {
         givingUpExit = exitCode;
         seen.Clear();
+        // Also for a window opened before there is a log (the second copy's message): the watch is what matters.
+        Raylib.SetTraceLogCallback(&OnMessage);
         opening = true;
         try
         {

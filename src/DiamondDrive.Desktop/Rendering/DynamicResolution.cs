@@ -16,6 +16,10 @@ public sealed class DynamicResolution
     // What a rung is taken to cost before it has been seen shed.
     const float UnknownRungCost = 1.3f;
     const int Settle = 12, ProbeAfter = 120, RememberFor = 1200;
+    // Frames this far over the target do not wait the whole settling time, and shed several rungs
+    // at once, each taken to save about a fifth: a scene that opens far too costly is down in a few frames.
+    const float FarOver = 1.5f, RungSaving = 1.25f;
+    const int SettleFarOver = 4;
     float smoothed;
     int sinceChange, sinceProbe, rememberLeft;
     float tooCostly = float.MaxValue;
@@ -54,6 +58,8 @@ public sealed class DynamicResolution
     public int RungCount { get; private set; }
     /// <summary>Rungs shed for the next frame: 0 draws everything the quality level draws.</summary>
     public int Rung { get; private set; }
+    /// <summary>How far down the ladder may go for now (the rest would cost a frame to get ready); below it, the scale goes down.</summary>
+    public int UsableRungs { get; set; } = int.MaxValue;
 
     /// <summary>A quality level of another scale or ladder: start again at its top.</summary>
     public void SetCeiling(float ceiling, int rungs)
@@ -101,7 +107,8 @@ public sealed class DynamicResolution
             tooCostlyRung = -1;
         }
         float floor = MathF.Min(Floor, Ceiling);
-        if (sinceChange < Settle) return Scale;
+        bool farOver = smoothed > TargetSeconds * FarOver;
+        if (sinceChange < (farOver ? SettleFarOver : Settle)) return Scale;
         if (measuringShed)
         {
             measuringShed = false;
@@ -111,10 +118,12 @@ public sealed class DynamicResolution
         climbed = false;
         if (smoothed > TargetSeconds * Slow)
         {
-            if (Rung < RungCount)
+            int usable = Math.Min(RungCount, UsableRungs);
+            if (Rung < usable)
             {
                 if (justClimbed) RememberRung(Rung);
-                ShedRung();
+                int count = farOver ? Math.Clamp((int)MathF.Ceiling(MathF.Log(smoothed / TargetSeconds) / MathF.Log(RungSaving)), 1, usable - Rung) : 1;
+                ShedRungs(count);
             }
             else if (Scale > floor)
             {
@@ -149,9 +158,9 @@ public sealed class DynamicResolution
     /// <summary>How much longer frames are expected to be with rung <paramref name="rung"/> drawn again.</summary>
     float RungCost(int rung) => costOf[rung] > 0f ? costOf[rung] : UnknownRungCost;
 
-    void ShedRung()
+    void ShedRungs(int count)
     {
-        Rung++;
+        Rung += count;
         shedFrom[Rung] = smoothed;
         measuringShed = true;
         Restart();

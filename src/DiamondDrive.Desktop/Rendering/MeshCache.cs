@@ -1,5 +1,5 @@
-using DiamondDrive.Engine;
 using System.Runtime.InteropServices;
+using DiamondDrive.Engine;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Rendering;
@@ -16,6 +16,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Engine.Mesh> stale = new();
     readonly HashSet<Engine.Mesh> resident = new(ReferenceEqualityComparer.Instance);
+    readonly CoarserVersionQueue versions = new();
     long frame;
 
     public int Count => meshes.Count;
@@ -34,10 +35,26 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// The mesh with its coarser versions once they are built on a worker (<see cref="CoarserVersionQueue"/>);
+    /// until then the whole mesh alone, so no frame waits for a simplification.
+    /// </summary>
     public GpuMesh Detailed(Engine.Mesh mesh)
     {
         var gpu = Get(mesh);
-        gpu.BuildLevels(mesh, Upload);
+        if (!gpu.LevelsBuilt && versions.TryTake(mesh, out var levels)) gpu.SetLevels(levels, Upload);
+        return gpu;
+    }
+
+    /// <summary>The mesh with its coarser versions, built now if they are not yet: for choices that cannot wait for them.</summary>
+    public GpuMesh DetailedNow(Engine.Mesh mesh)
+    {
+        var gpu = Get(mesh);
+        if (!gpu.LevelsBuilt)
+        {
+            versions.Forget(mesh);
+            gpu.BuildLevels(mesh, Upload);
+        }
         return gpu;
     }
 
@@ -66,6 +83,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     public void Release(Engine.Mesh mesh)
     {
         resident.Remove(mesh);
+        versions.Forget(mesh);
         if (meshes.Remove(mesh, out var gpu)) Unload(gpu);
     }
 
@@ -86,6 +104,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             if (mesh.Kind == MeshKind.Custom && frame - gpu.LastUsedFrame > EvictAfterFrames && !resident.Contains(mesh)) stale.Add(mesh);
         foreach (var mesh in stale)
         {
+            versions.Forget(mesh);
             Unload(meshes[mesh]);
             meshes.Remove(mesh);
         }

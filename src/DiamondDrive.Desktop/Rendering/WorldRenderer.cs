@@ -43,6 +43,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     RenderStats stats;
 
     Scene? preparedScene;
+    bool warmPending;
+    bool applied;
+    // The program sets the driver has finished, with their sky and finishing pass.
+    readonly HashSet<(int, bool, int, int, int)> warmed = new();
 
     public WorldRenderer()
     {
@@ -82,18 +86,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     public void Apply(QualitySettings settings)
     {
+        // The game sets its level again at every start: the same level keeps what is made.
+        if (applied && settings == top) return;
+        applied = true;
         top = settings;
         rungs = QualityLadder.Below(settings);
         Resolution.SetCeiling(settings.RenderScale, rungs.Count);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
-        // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
-        textures.SetSize(settings.TextureSize);
         foreach (var map in shadowMaps) map.Dispose();
         shadowMaps.Clear();
         shadow = null;
+        // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
+        textures.SetSize(settings.TextureSize);
         Prepare(settings);
         foreach (var rung in rungs) Prepare(rung.Settings);
         Take(settings);
+        // Other programs, other state: every set is finished again.
+        warmed.Clear();
+        warmPending = true;
     }
 
     /// <summary>The shadow map and programs a rung draws with: with its shadows, and without them for a scene that has no sun.</summary>
@@ -147,8 +157,60 @@ internal sealed unsafe class WorldRenderer : IDisposable
             preparedScene = runtime.ActiveScene;
             meshes.Prepare(preparedScene);
             textures.Prepare();
+            warmPending = true;
         }
-        Take(Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top);
+        var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
+        if (warmPending)
+        {
+            warmPending = false;
+            WarmUp(runtime, current);
+        }
+        Take(current);
+        DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
+        warmed.Add(ProgramSet(quality));
+        Resolution.UsableRungs = UsableRungs();
+        meshes.EndFrame();
+    }
+
+    /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
+    int UsableRungs()
+    {
+        int n = 0;
+        while (n < rungs.Count && warmed.Contains(ProgramSet(rungs[n].Settings))) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// The driver finishes a program for the state it is drawn with only at its first draw, which
+    /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
+    /// unseen, with each set of programs a rung below takes, so that going down the ladder later
+    /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; the ladder goes
+    /// no further than the rungs whose programs are finished (<see cref="DynamicResolution.UsableRungs"/>).
+    /// </summary>
+    void WarmUp(Runtime runtime, QualitySettings current)
+    {
+        var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
+        foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
+        {
+            if (!done.Add(ProgramSet(q))) continue;
+            Take(q);
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            warmed.Add(ProgramSet(q));
+            Warmed++;
+        }
+    }
+
+    const int WarmSize = 16;
+
+    /// <summary>What decides which programs a frame draws with.</summary>
+    static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
+        q.VertexLighting ? (0, true, 0, q.SkyDetail, q.Finish) : (q.LookTier, false, q.ShadowMapSize <= 0 ? 0 : q.SoftShadows ? 2 : 1, q.SkyDetail, q.Finish);
+
+    /// <summary>Unseen frames drawn to make the driver finish programs (the frame log and tests read it).</summary>
+    public int Warmed { get; private set; }
+
+    void DrawPicture(Runtime runtime, int width, int height, float scale)
+    {
         var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
         var cam = Engine.Camera.Main(runtime);
         if (cam == null)
@@ -156,7 +218,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.ClearBackground(ToColor(env.SkyColor));
             return;
         }
-        float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
         var size = PictureSize.For(width, height, scale);
         int w = size.Width, h = size.Height;
         // Edge smoothing works on a finished picture, so even one of the window's size goes through a target.
@@ -259,7 +320,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             else PictureCopy.ToWindow(target, width, height);
         }
         Profile?.Mark(FrameProfile.Phase.Present);
-        meshes.EndFrame();
         LastDrawCount = opaque.Count + transparent.Count;
         LastStats = stats;
         collector.Clear();

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Art;
 /// The materials and shapes of one scene's scenery, in one palette of warm earth, soft greens and
 /// off-whites that sits well under a blue sky. Made by the scene's builder, never shared.
 /// </summary>
-public sealed class SceneryLook
+internal sealed class SceneryLook
 {
     public readonly SceneryMeshes Meshes = new();
 

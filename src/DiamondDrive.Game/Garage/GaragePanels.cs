@@ -7,7 +7,7 @@ using static DiamondDrive.Engine.UiKit;
 namespace DiamondDrive.Game.Garage;
 
 /// <summary>The garage's overlays: the purchase confirmation, the credits and the settings screen.</summary>
-public static class GaragePanels
+internal static class GaragePanels
 {
     public const string CreditsName = "Credits Panel";
     public const string SettingsName = "Settings Panel";

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Garage;
 /// whose top is at the world origin (where the garage puts the car on show), the burst that marks
 /// a change of car, the sun and the camera looking at the turntable.
 /// </summary>
-public static class Showroom
+internal static class Showroom
 {
     public const float TurnPerFrame = 0.4f;
 

@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Levels;
 /// The materials of one scene's course pieces: the scene builder makes one set and hands it to the
 /// kits, so the renderer uploads each once and no other scene or runtime ever shares one.
 /// </summary>
-public sealed class CourseLook
+internal sealed class CourseLook
 {
     public readonly Material Gem = new(Color.FromHex(0x4FE3F0)) { Emission = Color.FromHex(0x0E5A66) };
     public readonly Material Grass = new(Color.FromHex(0xF2F4E4), ProceduralTexture.Grass) { TextureScale = new(40f, 40f) };

@@ -6,7 +6,7 @@ using static DiamondDrive.Game.Levels.CourseKit;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The props of Level 1 that react to the car or set the scene out when the level starts.</summary>
-public static class Level1Props
+internal static class Level1Props
 {
     /// <summary>Confetti thrown up by the halfway arch; it clears itself away.</summary>
     public static readonly Template Confetti = new("Confetti", o =>
@@ -31,6 +31,8 @@ public static class Level1Props
         {
             a.Clip = GameSounds.Chime;
             a.PlayOnActivate = true;
+            a.Placed = true;
+            a.NearDistance = 8f;
         });
         o.AddComponent<RemoveAfter>(r => r.seconds = 3f);
     });

@@ -7,7 +7,7 @@ using static DiamondDrive.Game.Levels.CourseKit;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The ground, the road and the countryside of Level 1.</summary>
-public static class Level1Scenery
+internal static class Level1Scenery
 {
     public const float GroundSize = 560f;
     static readonly Vector3 GroundCentre = new(90f, 0f, 40f);

@@ -6,7 +6,7 @@ using static DiamondDrive.Engine.UiKit;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The level's help over everything: the controls help and the rescue notice.</summary>
-public static class LevelHelpPanels
+internal static class LevelHelpPanels
 {
     public static ControlsHelp Help(SceneObject canvas)
     {

@@ -11,7 +11,7 @@ namespace DiamondDrive.Game.Levels;
 /// buttons to the level controller and the timer. Three canvases: the HUD, the panels over it,
 /// and the notices over both.
 /// </summary>
-public static class LevelHud
+internal static class LevelHud
 {
     public static LevelUi Build(Scene scene, LevelController controller, Timer timer)
     {
@@ -48,8 +48,10 @@ public static class LevelHud
         var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
         var stillNeeded = Caption(banner, "Collect 0 Diamond", 32f, name: "CollectMoreDiamond");
 
-        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(0f, 236f), Primary);
-        var moreThan = Message(hud, "MoreThanRequired", new Vector2(0f, 296f), Gold);
+        // The celebrations each have their own line in the sky at the right, under pause and sound:
+        // never over the road ahead, never over each other.
+        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(-20f, 98f), Primary);
+        var moreThan = Message(hud, "MoreThanRequired", new Vector2(-20f, 146f), Gold);
 
         // Car-direction image (hidden at start by the controller).
         var carImg = Rect(hud, "CarDirection", TopLeft, new Vector2(20f, 96f), new Vector2(64f, 64f));
@@ -90,6 +92,7 @@ public static class LevelHud
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);
         var (threeMin, checkInternet, noAds, shortOf) = LevelPanels.Notices(notices);
+        KeepClearOfNotices(scene, notices, hud, panels);
 
         return new LevelUi
         {
@@ -156,9 +159,23 @@ public static class LevelHud
     }
 
     /// <summary>A message over the course, hidden until its animation's "Done" trigger shows it.</summary>
+    /// <summary>
+    /// The level's notice queue, and what it keeps clear: the panels' cards while open, the clock,
+    /// the HUD's buttons and speedometer. The driving controls join when the level lays them.
+    /// </summary>
+    static void KeepClearOfNotices(Scene scene, SceneObject notices, SceneObject hud, SceneObject panels)
+    {
+        var queue = notices.AddComponent<NoticeQueue>();
+        scene.Services.Register(queue);
+        foreach (var card in (string[])[LevelPanels.PauseCardName, LevelPanels.AddTimeCardName, LevelPanels.CompleteCardName])
+            if (panels.FindDescendant(card)?.GetComponent<UiRect>() is { } r) queue.Keep(r);
+        foreach (var piece in (string[])["Clock", "PauseButton", "SoundButton", Speedometer.ObjectName])
+            if (hud.FindDescendant(piece)?.GetComponent<UiRect>() is { } r) queue.Keep(r);
+    }
+
     static Text Message(SceneObject parent, string name, Vector2 offset, Color color)
     {
-        var text = Label(parent, name, "", 40f, TopCenter, offset, new Vector2(1000f, 56f), color, bold: true);
+        var text = Label(parent, name, "", 26f, TopRight, offset, new Vector2(560f, 42f), color, bold: true, align: TextAlign.Right);
         text.SceneObject.AddComponent<FadeGroup>(g =>
         {
             g.Alpha = 0f;

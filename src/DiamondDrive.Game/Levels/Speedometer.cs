@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Levels;
 /// The player's speed in km/h and the gear the car's gearbox is in ("R" while reversing), with a
 /// bar that fills toward the car's top speed. Texts change only when their value does.
 /// </summary>
-public sealed class Speedometer : Component
+internal sealed class Speedometer : Component
 {
     public const string ObjectName = "Speedometer";
     /// <summary>Speeds up to this many km/h have their text made once; a faster one is capped to it.</summary>

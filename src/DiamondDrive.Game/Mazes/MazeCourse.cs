@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Mazes;
 /// scene's builder has the generator build the rooms while the loading screen is up, before any
 /// level component counts the diamonds.
 /// </summary>
-public static class MazeCourse
+internal static class MazeCourse
 {
     /// <summary>The generator object, named so that tests and tools find it.</summary>
     public const string GeneratorName = "MazeGenerator";

@@ -12,7 +12,7 @@ namespace DiamondDrive.Game.Mazes;
 /// heading. A room no one has driven into stays off the map, so it never shows the way to the
 /// finish. Hidden while the player's settings turn it off.
 /// </summary>
-public sealed class MazeMinimap : Component
+internal sealed class MazeMinimap : Component
 {
     public const string ObjectName = "MazeMinimap";
 

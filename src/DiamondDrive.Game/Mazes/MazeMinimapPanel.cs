@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Mazes;
 /// control, where no notice or panel comes: a window five rooms across, a tile with its exits for
 /// every room of the maze (shown once driven into), a mark for every diamond, the car's arrow.
 /// </summary>
-public static class MazeMinimapPanel
+internal static class MazeMinimapPanel
 {
     const float Window = 182f, CellPixels = Window / 5f, TilePixels = CellPixels - 6f;
     static readonly Color TileColor = Color.FromHex(0xC8D6EC, 0.95f);

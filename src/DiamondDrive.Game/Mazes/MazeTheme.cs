@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Mazes;
 /// The look of a maze course: surfaces of the rooms, the ground around them, the sky and the sun.
 /// Materials are shared by every room of the theme so the renderer uploads each once.
 /// </summary>
-public sealed class MazeTheme
+internal sealed class MazeTheme
 {
     public required string Name { get; init; }
     public required Material Floor { get; init; }

@@ -5,7 +5,7 @@ using DiamondDrive.Vehicles;
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>The six looks of the maze courses, one per page of twenty levels.</summary>
-public static class MazeThemes
+internal static class MazeThemes
 {
     public const int Count = 6;
 

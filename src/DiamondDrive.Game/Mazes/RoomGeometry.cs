@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Mazes;
 /// walls with a gap for each exit, posts with lamps framing the exits, corner pillars and the
 /// lane markings that lead from the middle to every exit.
 /// </summary>
-public static class RoomGeometry
+internal static class RoomGeometry
 {
     /// <summary>Side of a room, metres: a car (about 2 m by 4.5 m) turns through a corner room easily.</summary>
     public const int Size = 24;

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>Lets a water material's ripples drift with game time, so the sea round a maze is never still.</summary>
-public sealed class WaterDrift : Component
+internal sealed class WaterDrift : Component
 {
     public Material? water;
     /// <summary>Texture repeats a second, across and along.</summary>

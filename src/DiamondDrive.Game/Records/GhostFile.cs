@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// straight-line guess from the two samples before it, zigzag varints, then a checksum of it all.
 /// A car moving smoothly costs one or two bytes a number, a few kilobytes a minute.
 /// </summary>
-public static class GhostFile
+internal static class GhostFile
 {
     const uint Magic = 0x48474444; // "DDGH"
     const byte Version = 1;

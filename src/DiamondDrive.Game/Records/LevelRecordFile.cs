@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// The text of a level's record file, one small JSON object:
 /// <c>{ "level": 1, "seconds": 45.25, "diamonds": 12, "date": "2026-01-01T12:00:00Z", "medal": "Gold", "course": 1, "ghost": true }</c>.
 /// </summary>
-public static class LevelRecordFile
+internal static class LevelRecordFile
 {
     public static byte[] Write(LevelRecord r)
     {

@@ -6,7 +6,7 @@ using static DiamondDrive.Engine.UiKit;
 namespace DiamondDrive.Game.Records;
 
 /// <summary>The garage's medal totals: how many levels hold gold, silver and bronze.</summary>
-public sealed class MedalTotalsView : Component
+internal sealed class MedalTotalsView : Component
 {
     public const string ObjectName = "Medal Totals";
 

@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Records;
 /// before the record, so a crash between the two leaves the earlier record (or none) and a newer
 /// ghost of the same course, never a record without its drive, and reading puts the two right.
 /// </summary>
-public sealed class RecordBook
+internal sealed class RecordBook
 {
     readonly RecordFileStore files;
     readonly TimeProvider clock;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Records;
 /// The records' own settings, in their own file beside the records: whether the ghost of the
 /// best drive is shown. A settings screen binds <see cref="GhostsShown"/> and listens to <see cref="Changed"/>.
 /// </summary>
-public sealed class RecordSettings
+internal sealed class RecordSettings
 {
     public const string FileName = "settings.json";
 

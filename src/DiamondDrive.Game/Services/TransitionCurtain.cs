@@ -2,7 +2,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Services;
 
 /// <summary>The screen transition's curtain on a canvas of its own above every other; it never takes the pointer.</summary>
-public static class TransitionCurtain
+internal static class TransitionCurtain
 {
     static readonly Color Dark = Color.FromHex(0x05070D);
 

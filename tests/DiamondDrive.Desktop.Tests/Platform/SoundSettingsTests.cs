@@ -45,6 +45,17 @@ public sealed class SoundSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SoundSettings.FileName), "{ \"Music\": 0.25 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var mixer = new AudioMixer();
+        SoundSettings.Load(dir, log).ApplyTo(mixer);
+        Assert.Equal(0.25f, mixer.GetLevel(AudioBus.Music));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Levels_out_of_range_are_held_to_silent_and_full()
     {
         Directory.CreateDirectory(dir);

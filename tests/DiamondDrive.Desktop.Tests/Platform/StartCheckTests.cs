@@ -78,6 +78,23 @@ public sealed class StartCheckTests : IDisposable
         Assert.Contains(says, problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("GLFW: Failed to initialize Window", true)]
+    [InlineData("GLFW: Failed to initialize GLFW", true)]
+    [InlineData("GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", false)]
+    [InlineData("AUDIO: Failed to initialize playback device", false)]
+    public void The_window_library_giving_up_is_told_from_its_other_complaints(string line, bool givingUp)
+    {
+        Assert.Equal(givingUp, WindowLibraryLog.IsGivingUp(line));
+    }
+
+    [Fact]
+    public void When_the_window_library_gives_up_the_message_carries_its_reason()
+    {
+        Assert.Equal("the window could not be opened (GLX: Failed to create context: GLXBadFBConfig); the game needs OpenGL 3.3 and a desktop session",
+            WindowLibraryLog.Problem(["GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", "GLFW: Failed to initialize Window"]));
+    }
+
     static int UnusedDisplay()
     {
         int n = 990;

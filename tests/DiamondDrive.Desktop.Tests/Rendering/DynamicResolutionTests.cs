@@ -128,6 +128,21 @@ public class QualityLadderControlTests
     }
 
     [Fact]
+    public void A_scene_that_opens_far_too_costly_is_down_the_ladder_within_a_few_dozen_frames()
+    {
+        // Eight rungs of a fifth each: at the top a frame is six targets long.
+        float[] savings = [0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f];
+        var dr = new DynamicResolution(1f, Target, rungs: savings.Length);
+        int frame = 0;
+        while (FrameTime(dr, 2f, 98f, savings) > Target * 1.03f && frame < 1000)
+        {
+            dr.Update(FrameTime(dr, 2f, 98f, savings));
+            frame++;
+        }
+        Assert.True(frame <= 40, $"{frame} frames before the target was held");
+    }
+
+    [Fact]
     public void Switched_off_it_draws_everything_at_the_ceiling()
     {
         var dr = new DynamicResolution(1f, Target, rungs: 3);

@@ -6,10 +6,10 @@ public class QualityLadderTests
 {
     [Theory]
     [InlineData(0, new[] { "simple lighting", "shorter view" })]
-    [InlineData(1, new[] { "plain sky", "simple lighting", "fewer particles", "shorter view" })]
-    [InlineData(2, new[] { "plain picture", "lighter shadows", "no shadows", "plain sky", "simple lighting", "fewer particles", "shorter view" })]
-    [InlineData(3, new[] { "plain picture", "lighter shadows", "no shadows", "plain sky", "simple lighting", "fewer particles", "shorter view" })]
-    [InlineData(5, new[] { "no glow", "plain picture", "lighter shadows", "no shadows", "plain sky", "simple lighting", "fewer particles", "shorter view" })]
+    [InlineData(1, new[] { "simple lighting", "fewer particles", "shorter view" })]
+    [InlineData(2, new[] { "lighter shadows", "no shadows", "plain sky", "no colour finish", "simple lighting", "fewer particles", "shorter view" })]
+    [InlineData(3, new[] { "lighter shadows", "no shadows", "plain sky", "plain edges", "no colour finish", "simple lighting", "fewer particles", "shorter view" })]
+    [InlineData(5, new[] { "no glow", "lighter shadows", "no shadows", "plain sky", "plain edges", "no colour finish", "simple lighting", "fewer particles", "shorter view" })]
     public void Each_level_sheds_only_what_it_draws_and_each_rung_costs_less_than_the_one_above(int level, string[] shed)
     {
         var top = QualitySettings.For(level);
@@ -29,6 +29,7 @@ public class QualityLadderTests
             above = q;
         }
         Assert.True(above.VertexLighting);
-        Assert.Equal(0, above.ShadowMapSize);
+        Assert.Equal((0, 0), (above.ShadowMapSize, above.Finish));
+        Assert.True(above.SkyDetail <= 1);
     }
 }

@@ -28,6 +28,21 @@ public class ProgressStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void Every_write_is_told_with_its_key_and_erasing_all_with_none(string kind)
+    {
+        var store = Open(kind);
+        var told = new List<string?>();
+        store.Written += told.Add;
+        store.SetInt("CoinRewards", 50);
+        store.SetInt("CoinRewards", 50);
+        store.SetFloat("GameVolume", 0.5f);
+        store.DeleteAll();
+        store.Save();
+        Assert.Equal(["CoinRewards", "CoinRewards", "GameVolume", null], told);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void A_write_replaces_the_earlier_value_and_keys_are_case_sensitive(string kind)
     {
         var store = Open(kind);
