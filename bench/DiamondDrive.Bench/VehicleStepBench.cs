@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Bench;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Ads;
 
@@ -33,11 +34,11 @@ internal static class AdOverlayView
         var card = Panel(root, "AdCard", Vector2.Zero, CardSize, ad.Background, ImageShape.Rounded);
         card.GetComponent<Image>()!.BorderColor = ad.Accent;
         var badge = Panel(card, "AdBadge", new Vector2(-CardSize.X / 2 + 40f, -CardSize.Y / 2 + 26f), new Vector2(56f, 30f), Color.Yellow, ImageShape.Rounded);
-        Label(badge, "AdBadgeText", Vector2.Zero, new Vector2(56f, 30f), "Ad", 20f, Color.Black, bold: true, outline: false);
+        Label(badge, "AdBadgeText", "Ad", 20f, Center, Vector2.Zero, new Vector2(56f, 30f), Color.Black, bold: true, outline: false);
 
         bool video = format == AdFormat.RewardedVideo;
-        Label(card, "AdBrand", new Vector2(0f, -190f), new Vector2(640f, 60f), ad.Brand, 50f, ad.Ink, bold: true, outline: false);
-        Label(card, "AdHeadline", new Vector2(0f, -138f), new Vector2(700f, 40f), ad.Headline, 30f, ad.Accent, bold: true, outline: false);
+        Label(card, "AdBrand", ad.Brand, 50f, Center, new Vector2(0f, -190f), new Vector2(640f, 60f), ad.Ink, bold: true, outline: false);
+        Label(card, "AdHeadline", ad.Headline, 30f, Center, new Vector2(0f, -138f), new Vector2(700f, 40f), ad.Accent, bold: true, outline: false);
 
         var overlay = root.AddComponent<AdOverlay>(o =>
         {
@@ -48,9 +49,9 @@ internal static class AdOverlayView
         if (video) BuildVideo(card, ad, overlay);
         else BuildPoster(card, ad, overlay);
 
-        Label(card, "AdDetail", new Vector2(0f, video ? 118f : 120f), new Vector2(700f, 32f), ad.Detail, 24f, ad.Ink, bold: false, outline: false);
+        Label(card, "AdDetail", ad.Detail, 24f, Center, new Vector2(0f, video ? 118f : 120f), new Vector2(700f, 32f), ad.Ink, bold: false, outline: false);
         var footer = Panel(card, "AdFooter", new Vector2(0f, 200f), new Vector2(560f, 52f), ad.Accent, ImageShape.Rounded);
-        Label(footer, "AdFooterText", Vector2.Zero, new Vector2(560f, 52f), ad.Footer, 24f, ad.Background, bold: true, outline: false);
+        Label(footer, "AdFooterText", ad.Footer, 24f, Center, Vector2.Zero, new Vector2(560f, 52f), ad.Background, bold: true, outline: false);
 
         canvas.Cancel = BuildClose(root, overlay, video);
         return overlay;
@@ -94,9 +95,8 @@ internal static class AdOverlayView
         button.Click += overlay.Close;
         close.AddComponent<FocusFirst>();
         overlay.CloseControl = close;
-        overlay.CloseLabel = Label(close, "AdCloseText", Vector2.Zero, new Vector2(120f, 44f), video ? "Skip" : "Close  X", 22f, Color.White, bold: true, outline: false);
-        overlay.Countdown = Label(root, "AdCountdown", video ? new Vector2(0f, CardSize.Y / 2 + 30f) : corner,
-            new Vector2(360f, 36f), "", 24f, Color.White, bold: false, outline: true);
+        overlay.CloseLabel = Label(close, "AdCloseText", video ? "Skip" : "Close  X", 22f, Center, Vector2.Zero, new Vector2(120f, 44f), Color.White, bold: true, outline: false);
+        overlay.Countdown = Label(root, "AdCountdown", "", 24f, Center, video ? new Vector2(0f, CardSize.Y / 2 + 30f) : corner, new Vector2(360f, 36f), Color.White, bold: false, outline: true);
         // A video can be skipped at once (without reward); a full-screen advert makes the player wait.
         if (!video) close.SetActive(false);
         return button;
@@ -104,35 +104,8 @@ internal static class AdOverlayView
 
     static SceneObject Panel(SceneObject parent, string name, Vector2 offset, Vector2 size, Color color, ImageShape shape)
     {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r =>
-        {
-            r.Offset = offset;
-            r.Size = size;
-        });
-        o.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.Shape = shape;
-        });
+        var o = Rect(parent, name, Center, offset, size);
+        Paint(o, color, shape);
         return o;
-    }
-
-    static Text Label(SceneObject parent, string name, Vector2 offset, Vector2 size, string value, float fontSize, Color color, bool bold, bool outline)
-    {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r =>
-        {
-            r.Offset = offset;
-            r.Size = size;
-        });
-        return o.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = fontSize;
-            t.Color = color;
-            t.Bold = bold;
-            t.Outline = outline;
-        });
     }
 }

@@ -9,67 +9,33 @@ namespace DiamondDrive.Ads;
 /// </summary>
 public static class AdSdk
 {
-    static readonly object gate = new();
-    static AdSession? session;
+    /// <summary>The SDK's one instance: its session, settings and shared rewarded video.</summary>
+    internal static readonly AdService Shared = new();
 
     /// <summary>Network and display settings, read by <see cref="Initialize"/>.</summary>
-    public static AdSettings Settings { get; set; } = new();
-
-    public static bool IsInitialized
+    public static AdSettings Settings
     {
-        get { lock (gate) return session != null; }
+        get => Shared.Settings;
+        set => Shared.Settings = value;
     }
+
+    public static bool IsInitialized => Shared.IsInitialized;
 
     /// <summary>True while an advert covers the game.</summary>
-    public static bool IsShowing
-    {
-        get { lock (gate) return session?.IsShowing ?? false; }
-    }
+    public static bool IsShowing => Shared.IsShowing;
 
     /// <summary>
     /// Starts the SDK for a runtime; <paramref name="onComplete"/> runs on the SDK's thread once it
     /// is ready. A second call for the same runtime only reports again; for a new runtime the old
     /// session ends first.
     /// </summary>
-    public static void Initialize(Runtime runtime, Action<AdInitStatus>? onComplete)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        AdSession current;
-        lock (gate)
-        {
-            if (session != null && session.Runtime != runtime)
-            {
-                session.Dispose();
-                session = null;
-            }
-            current = session ??= new AdSession(runtime, Settings.Copy());
-        }
-        current.Events.Post(() => onComplete?.Invoke(new AdInitStatus(true, "Simulated ad network ready")));
-    }
+    public static void Initialize(Runtime runtime, Action<AdInitStatus>? onComplete) => Shared.Initialize(runtime, onComplete);
 
     /// <summary>Blocks until every event raised so far has been delivered (for hosts stepping time by hand).</summary>
-    public static bool WaitForEvents(TimeSpan timeout)
-    {
-        AdSession? current;
-        lock (gate) current = session;
-        return current == null || current.Events.WaitForIdle(timeout);
-    }
+    public static bool WaitForEvents(TimeSpan timeout) => Shared.WaitForEvents(timeout);
 
     /// <summary>Stops the SDK: pending loads are dropped and the shared rewarded video is forgotten.</summary>
-    public static void Shutdown()
-    {
-        AdSession? old;
-        lock (gate)
-        {
-            old = session;
-            session = null;
-        }
-        old?.Dispose();
-        RewardedVideo.Forget();
-    }
+    public static void Shutdown() => Shared.Shutdown();
 
-    internal static AdSession RequireSession()
-    {
-        lock (gate) return session ?? throw new InvalidOperationException("Initialise the advertising SDK before loading or showing adverts.");
-    }
+    internal static AdSession RequireSession() => Shared.RequireSession();
 }

@@ -7,21 +7,12 @@ namespace DiamondDrive.Ads;
 /// </summary>
 public sealed class RewardedVideo : AdObject
 {
-    static readonly object instanceGate = new();
-    static RewardedVideo? instance;
-
     string? adUnitId;
 
-    RewardedVideo() { }
+    internal RewardedVideo() { }
 
     /// <summary>The one rewarded video of the process.</summary>
-    public static RewardedVideo Instance
-    {
-        get
-        {
-            lock (instanceGate) return instance ??= new RewardedVideo();
-        }
-    }
+    public static RewardedVideo Instance => AdSdk.Shared.RewardedVideo;
 
     public string? AdUnitId
     {
@@ -63,10 +54,5 @@ public sealed class RewardedVideo : AdObject
             });
         if (!shown) return;
         MarkShowing(session);
-    }
-
-    internal static void Forget()
-    {
-        lock (instanceGate) instance = null;
     }
 }

@@ -10,6 +10,56 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
+    /// <summary>The line under a rejected command line.</summary>
+    public const string HelpHint = "Try 'DiamondDrive --help' for the options.";
+
+    /// <summary>An error as printed: with the program's name first.</summary>
+    public static string ErrorLine(string error) => "DiamondDrive: " + error;
+
+    /// <summary>What --help says after the options: the environment, the data folder, the exit codes and the scenes.</summary>
+    public static string HelpFooter(IEnumerable<string> sceneNames) => $$"""
+        Environment:
+          {{DataFolder.EnvironmentVariable}}          the data folder, when --data-dir is not given
+          DIAMONDDRIVE_PROBE=off         no network reachability probe (adverts then count as offline)
+          DIAMONDDRIVE_CHECK_URL=URL|off the address the connectivity check asks ("off": none)
+          DIAMONDDRIVE_FAIL_AT_FRAME=N   stop on a forced error at frame N (to try the failure report)
+          DISPLAY, WAYLAND_DISPLAY       the display the window opens on (Linux)
+
+        Data folder (progress, settings, records, screenshots, log.txt):
+          Linux:   $XDG_DATA_HOME/diamonddrive, else ~/.local/share/diamonddrive
+          Windows: %APPDATA%\DiamondDrive
+          macOS:   ~/Library/Application Support/DiamondDrive
+          One game at a time uses a data folder.
+
+        Exit codes:
+          0   the game ended normally
+          2   the command line was rejected
+          69  the window cannot open here (no display, or OpenGL below 3.3)
+          70  the game stopped on an error (progress saved; details in log.txt)
+          75  another copy of the game is running with the same data folder
+
+        Scenes (--scene NAME or build index):
+          {{SceneList(sceneNames.ToList())}}
+        """;
+
+    /// <summary>The scenes with their build indices, a run of numbered levels given as one range.</summary>
+    static string SceneList(List<string> names)
+    {
+        var items = new List<string>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            int end = i;
+            while (end + 1 < names.Count && names[end + 1] == "Level " + (end + 1).ToString(CultureInfo.InvariantCulture)) end++;
+            if (end > i + 1 && names[i] == "Level " + i.ToString(CultureInfo.InvariantCulture))
+            {
+                items.Add($"{i}-{end} {names[i]} to {names[end]}");
+                i = end;
+            }
+            else items.Add($"{i} {names[i]}");
+        }
+        return string.Join(", ", items);
+    }
+
     /// <summary>
     /// The options, or the error messages when the line does not parse. Help and version requests
     /// are answered here and give neither.
@@ -26,16 +76,21 @@ public static class CommandLine
         var dynamicResolution = new Option<string>("--dynamic-resolution") { Description = "Lower the 3D picture's resolution to hold the frame rate: on (default) or off", HelpName = "on|off" };
         var merge = new Option<string>("--static-merge") { Description = "Merge static geometry into batches: on (default) or off, to compare", HelpName = "on|off", Hidden = true };
         var recordAudio = new Option<string>("--record-audio") { Description = "Write the game's sound to a WAV file (also with --headless)", HelpName = "PATH" };
+        var frameLog = new Option<string>("--frame-log") { Description = "Write one line per frame (its time and what it did) to FILE", HelpName = "FILE" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
         var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, bench, icons };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, frameLog, bench, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
         {
             // The version is the game's own, from the build, whichever program hosts this code.
             if (Array.IndexOf(args, "--version") >= 0) Console.Out.WriteLine(GameVersion.Text);
-            else result.Invoke();
+            else
+            {
+                result.Invoke();
+                Console.Out.WriteLine(HelpFooter(Program.BuildListWithStage().Select(d => d.Name)));
+            }
             return (null, []);
         }
         var errors = new List<string>();
@@ -68,6 +123,7 @@ public static class CommandLine
             MergeStatics = !IsOff(result.GetValue(merge)),
             Headless = result.GetValue(headless),
             RecordAudioPath = result.GetValue(recordAudio),
+            FrameLogPath = result.GetValue(frameLog),
             BenchRender = result.GetValue(bench),
             ExportIcons = result.GetValue(icons),
         }, []);
@@ -89,7 +145,11 @@ public static class CommandLine
         return null;
     }
 
-    /// <summary>Why a file cannot be written at <paramref name="path"/>, found out by writing one beside it; null when it can.</summary>
+    /// <summary>
+    /// Why a file cannot be written at <paramref name="path"/>, or null when it can: found out by
+    /// writing a file in its folder, or in the nearest folder that exists when the rest is to be
+    /// made, so that a rejected line leaves nothing behind.
+    /// </summary>
     static string? WriteProblem(string path)
     {
         try
@@ -97,8 +157,14 @@ public static class CommandLine
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) return $"--screenshot names a folder, not a file: '{path}'.";
             var folder = Path.GetDirectoryName(full)!;
-            Directory.CreateDirectory(folder);
-            using (new FileStream(Path.Combine(folder, ".diamonddrive-write-test-" + Guid.NewGuid().ToString("N")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            var existing = folder;
+            while (!Directory.Exists(existing))
+            {
+                if (File.Exists(existing)) return $"--screenshot cannot be written to '{path}': '{existing}' is a file, not a folder.";
+                existing = Path.GetDirectoryName(existing);
+                if (existing == null) return $"--screenshot cannot be written to '{path}': no part of its folder exists.";
+            }
+            using (new FileStream(Path.Combine(existing, ".diamonddrive-write-test-" + Guid.NewGuid().ToString("N")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

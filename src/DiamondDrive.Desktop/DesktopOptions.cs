@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     /// <summary>Where the mixer's output is written as WAV; null records nothing.</summary>
     public string? RecordAudioPath { get; init; }
+    /// <summary>Where one line per frame is written (its time and what it did); null writes none.</summary>
+    public string? FrameLogPath { get; init; }
     public bool BenchRender { get; init; }
     /// <summary>Folder to write the icon files into (packaging), instead of running the game.</summary>
     public string? ExportIcons { get; init; }

@@ -26,6 +26,8 @@ internal sealed class GameWindow
     readonly IReadOnlyList<SceneDefinition> buildList;
     readonly int startScene;
     readonly ProgramLog log;
+    // The size and mode to come back to: the last seen in a window.
+    WindowSettings windowed = new();
 
     public GameWindow(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog log)
     {
@@ -36,136 +38,129 @@ internal sealed class GameWindow
         this.startScene = startScene;
     }
 
+    /// <summary>How the run ended, for the log's last line: "quit", "closed", "signal SIGTERM"; "failed" until it ends well.</summary>
+    public string End { get; private set; } = "failed";
+
     public int Run()
     {
         using var signals = new ShutdownSignals();
-        var settings = WindowSettings.Load(dataDir, log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        // Opened at the default size: the saved one is fitted to the monitor, known only now.
-        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, "DiamondDrive");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened.");
-            return 1;
-        }
-        log.WriteRenderer(GraphicsDriver.Renderer(), options.Quality ?? 3);
-        WindowIcon.Apply();
-        MouseTaps.Install(log);
-        settings = FitToMonitor(settings);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
-        if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
-
+        // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
+        Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
+        if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
+        windowed = settings with { Fullscreen = false };
         var input = new WindowInput();
-        // Lines repeated by retries (adverts while offline) are written once, with a count.
-        using var engineLog = new RepeatCollapsingLog(log);
-        var soundSettings = SoundSettings.Load(dataDir, log);
-        var audio = new DesktopAudio(log, useDevice: true, options.RecordAudioPath, soundSettings);
-        var device = new DesktopDevice(engineLog, options.Quality, NetworkSettings.FromEnvironment());
-        var store = StoreFactory.Open(dataDir, engineLog);
-        var settingsStore = StoreFactory.OpenSettings(dataDir, engineLog);
-        var display = new WindowDisplay(settingsStore);
-        display.ApplyStored();
         var screen = new ScreenInfo();
-        var host = new EngineHost(buildList, engineLog, device, store, TimeProvider.System, input.State, audio.Mixer, screen,
-            records: StoreFactory.OpenRecords(dataDir, engineLog), settings: settingsStore, display: display);
-        var runtime = host.Runtime;
-        var world = new WorldRenderer();
-        var ui = new UiRenderer();
-        if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
-        world.Apply(QualitySettings.For(device.QualityLevel));
-        if (!world.ShaderValid) log.Write(ShaderFailure);
-        display.Attach(world.Resolution, options.DynamicResolution);
-        world.MergeStatics = options.MergeStatics;
-        world.Resolution.TargetSeconds = 1f / RefreshRate();
-        device.QualityChanged += level =>
+        var services = new GameServices(options, dataDir, buildList, log, soundDevice: true, input.State, screen, store =>
         {
-            world.Apply(QualitySettings.For(level));
-            log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
-            if (!world.ShaderValid) log.Write(ShaderFailure);
-        };
+            var display = new WindowDisplay(store);
+            display.ApplyStored();
+            return display;
+        });
+        var world = new WorldRenderer();
+        var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
+        faces = null;
+        log.Write("Audio: " + services.Audio.DeviceDescription);
+        PrepareDrawing(world, services);
         SyncScreen(screen);
-
-        long frame = 0;
-        var drill = FailureDrill.FromEnvironment();
-        var windowed = settings with { Fullscreen = false };
         try
         {
-            runtime.Scenes.LoadNow(startScene);
-            while (!Raylib.WindowShouldClose() && !device.QuitRequested && !signals.Requested)
-            {
-                drill.Check(frame);
-                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-                if (frame > 0) world.Resolution.Update(dt);
-                input.Poll(dt);
-                HandleWindowKeys(input.Taps);
-                SyncScreen(screen);
-                // The size to come back to is the last one seen in a window, not the full screen's.
-                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
-                    windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
-                host.FrameToDraw(dt);
-                audio.Frame(dt);
-                frame++;
-                bool last = options.Frames is { } n && frame >= n;
-
-                Raylib.BeginDrawing();
-                world.Draw(runtime, screen.Width, screen.Height);
-                ui.Draw(runtime, screen);
-                input.ShowCursorFor(ui.Hovered);
-                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
-                else if (input.Taps.Contains(KeyboardKey.F12))
-                {
-                    var path = NextScreenshotPath();
-                    ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
-                }
-                Raylib.EndDrawing();
-                if (last) break;
-            }
+            services.Runtime.Scenes.LoadNow(startScene);
+            Loop(services, input, screen, world, ui, signals);
         }
         finally
         {
-            // Also when the game fails: progress reaches the disk and the window closes.
-            StoreFactory.Close(store);
-            if (SoundSettings.From(audio.Mixer) != soundSettings) SoundSettings.From(audio.Mixer).Save(dataDir, log);
-            StoreFactory.Close(settingsStore);
-            var monitor = MonitorSize();
-            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);
-            // GPU and audio resources go before the context that holds them.
-            ui.Dispose();
-            world.Dispose();
-            audio.Dispose();
-            Raylib.CloseWindow();
+            Shutdown(services, world, ui);
         }
         return 0;
     }
 
-    /// <summary>The display's refresh rate, 60 when it does not say.</summary>
-    static int RefreshRate()
+    /// <summary>The renderer at the launch's quality, following the quality as the game changes it.</summary>
+    void PrepareDrawing(WorldRenderer world, GameServices services)
     {
-        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return hz is > 0 and < 1000 ? hz : 60;
-    }
-
-    /// <summary>Sizes the window as saved, but never larger than its monitor, and places it on the monitor.</summary>
-    static WindowSettings FitToMonitor(WindowSettings saved)
-    {
-        var (width, height) = MonitorSize();
-        var fitted = saved.FitTo(width, height);
-        if (fitted.Width != Raylib.GetScreenWidth() || fitted.Height != Raylib.GetScreenHeight())
+        var device = services.Device;
+        if (GraphicsDriver.IsSoftware(world.Driver)) log.Write("Software renderer (" + world.Driver + "): textures are filtered without anisotropy");
+        world.Apply(QualitySettings.For(device.QualityLevel));
+        if (!world.ShaderValid) log.Write(ShaderFailure);
+        ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution, () => world.Shedding);
+        world.MergeStatics = options.MergeStatics;
+        world.Resolution.TargetSeconds = 1f / WindowSetup.RefreshRate();
+        // The game sets its level again at every start; the log says only when it changes.
+        int logged = options.Quality ?? 3;
+        device.QualityChanged += level =>
         {
-            Raylib.SetWindowSize(fitted.Width, fitted.Height);
-            var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
-            var (x, y) = fitted.PositionOn((int)origin.X, (int)origin.Y, width, height);
-            Raylib.SetWindowPosition(x, y);
-        }
-        return fitted;
+            world.Apply(QualitySettings.For(level));
+            if (level != logged) log.Write($"Quality: {level} ({QualityPresets.Names[level]})");
+            logged = level;
+            if (!world.ShaderValid) log.Write(ShaderFailure);
+        };
     }
 
-    static (int Width, int Height) MonitorSize()
+    /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var runtime = services.Runtime;
+        long frame = 0;
+        using var frameLog = FrameLog.Open(options.FrameLogPath, log.Write);
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
+        bool oneOff = false;
+        (long, int, int) lastWork = default;
+        var drill = FailureDrill.FromEnvironment();
+        while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
+        {
+            drill.Check(frame);
+            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            // A frame that did one-off work (a scene's first, uploads, a font atlas) says nothing of the frames to come.
+            if (frame > 0 && !oneOff) world.Resolution.Update(dt);
+            input.Poll(dt);
+            HandleWindowKeys(input.Taps);
+            SyncScreen(screen);
+            // The size to come back to is the last one seen in a window, not the full screen's.
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (windowed.Width != screen.Width || windowed.Height != screen.Height))
+                windowed = new WindowSettings { Width = screen.Width, Height = screen.Height };
+            services.Host.FrameToDraw(dt);
+            services.Audio.Frame(dt);
+            frame++;
+            bool last = options.Frames is { } n && frame >= n;
+
+            if (last && options.ScreenshotPath != null) ui.FinishFonts();
+            Raylib.BeginDrawing();
+            world.Draw(runtime, screen.Width, screen.Height);
+            ui.Draw(runtime, screen);
+            input.ShowCursorFor(ui.Hovered);
+            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
+            else if (input.Taps.Contains(KeyboardKey.F12))
+            {
+                var path = NextScreenshotPath();
+                ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
+            }
+            Raylib.EndDrawing();
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded);
+            var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
+            oneOff = work != lastWork;
+            lastWork = work;
+            frameClock.Restart();
+            if (last) break;
+        }
+        End = signals.Requested ? "signal " + signals.Signal : services.Device.QuitRequested ? "quit" : Raylib.WindowShouldClose() ? "closed" : $"quit after {frame} frames";
+    }
+
+    /// <summary>Also when the game fails: progress reaches the disk, the window's size and mode are kept, and the window closes.</summary>
+    void Shutdown(GameServices services, WorldRenderer world, UiRenderer ui)
+    {
+        try
+        {
+            services.Close();
+            var monitor = WindowSetup.MonitorSize();
+            (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);
+        }
+        finally
+        {
+            // GPU and audio resources go before the context that holds them.
+            ui.Dispose();
+            world.Dispose();
+            services.Dispose();
+            Raylib.CloseWindow();
+        }
     }
 
     static void SyncScreen(ScreenInfo screen)
@@ -179,10 +174,8 @@ internal sealed class GameWindow
         // Alt may have gone down and up again within the frame, as Enter did.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
             || taps.Contains(KeyboardKey.LeftAlt) || taps.Contains(KeyboardKey.RightAlt);
-        if (taps.Contains(KeyboardKey.F11) || (alt && (taps.Contains(KeyboardKey.Enter) || taps.Contains(KeyboardKey.KpEnter)))) ToggleFullscreen();
+        if (taps.Contains(KeyboardKey.F11) || (alt && (taps.Contains(KeyboardKey.Enter) || taps.Contains(KeyboardKey.KpEnter)))) WindowSetup.ToggleFullscreen();
     }
-
-    static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     string NextScreenshotPath()
     {

@@ -1,4 +1,3 @@
-using DiamondDrive.Desktop.Audio;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 
@@ -11,39 +10,33 @@ namespace DiamondDrive.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog runLog)
+    public static int Run(DesktopOptions options, string dataDir, IReadOnlyList<SceneDefinition> buildList, int startScene, ProgramLog runLog, out string how)
     {
         using var signals = new ShutdownSignals();
         runLog.WriteRenderer("none (headless)", options.Quality ?? 3);
-        // Lines repeated by retries (adverts while offline) are written once, with a count.
-        using var log = new RepeatCollapsingLog(runLog);
         var drill = FailureDrill.FromEnvironment();
-        var device = new DesktopDevice(log, options.Quality, NetworkSettings.FromEnvironment());
-        var store = StoreFactory.Open(dataDir, log);
-        var settings = StoreFactory.OpenSettings(dataDir, log);
-        // No device here: the mixer runs all the same, so a recording holds what a player would hear.
-        using var audio = new DesktopAudio(log, useDevice: false, options.RecordAudioPath, SoundSettings.Load(dataDir, log));
-        var host = new EngineHost(buildList, log, device, store, TimeProvider.System, audio: audio.Mixer,
-            records: StoreFactory.OpenRecords(dataDir, log), settings: settings);
-        var runtime = host.Runtime;
+        // No sound device here: the mixer runs all the same, so a recording holds what a player would hear.
+        using var services = new GameServices(options, dataDir, buildList, runLog, soundDevice: false);
+        var runtime = services.Runtime;
+        how = "failed";
         try
         {
             runtime.Scenes.LoadNow(startScene);
             const float step = 1f / 60f;
-            for (long frame = 0; !device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
+            for (long frame = 0; !services.Device.QuitRequested && !signals.Requested && (options.Frames is not { } n || frame < n); frame++)
             {
                 drill.Check(frame);
-                host.Frame(step);
-                audio.Frame(step);
+                services.Host.Frame(step);
+                services.Audio.Frame(step);
             }
+            how = signals.Requested ? "signal " + signals.Signal : services.Device.QuitRequested ? "quit" : $"quit after {runtime.Time.FrameCount} frames";
         }
         finally
         {
             // Also when the game fails: progress reaches the disk.
-            StoreFactory.Close(store);
-            StoreFactory.Close(settings);
+            services.Close();
         }
-        log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
+        services.Log.Write($"Ran {runtime.Time.FrameCount} frames of '{runtime.Scenes.ActiveSceneName}'");
         return 0;
     }
 }

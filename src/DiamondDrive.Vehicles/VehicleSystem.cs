@@ -72,8 +72,12 @@ public sealed class VehicleSystem : Component
         ReloadSettings();
     }
 
-    /// <summary>Reads the player's driving settings again from the settings store (after the settings screen changed them).</summary>
-    public void ReloadSettings() => keyboard.Settings = DriverSettings.Load(Runtime.Services.Settings);
+    /// <summary>Reads the player's driving settings and handling choice again from the settings store (after the settings screen changed them).</summary>
+    public void ReloadSettings()
+    {
+        keyboard.Settings = DriverSettings.Load(Runtime.Services.Settings);
+        PresetIndex = DrivingPresets.Stored(Runtime.Services.Settings);
+    }
 
     /// <summary>True in the frame the action's key or pad control went down.</summary>
     public bool ActionPressed(DrivingAction action) =>
@@ -107,7 +111,8 @@ public sealed class VehicleSystem : Component
         if (pointer && (input.TouchCount > 0 || Drives(screen))) LastDevice = InputDevice.Pointer;
         else if (Drives(pad)) LastDevice = InputDevice.Gamepad;
         else if (Drives(keys)) LastDevice = InputDevice.Keyboard;
-        Controls.FollowDriver(pointer, !pointer && (Drives(pad) || Drives(keys)), Time.DeltaTime);
+        Vector2? pressAt = input.PointerPressed ? Runtime.Services.Screen.ToUi(input.PointerPosition) : null;
+        Controls.FollowDriver(input.TouchCount > 0, pressAt, !pointer && (Drives(pad) || Drives(keys)), Time.DeltaTime);
     }
 
     static bool Drives(DriveInput d) => d.Throttle > 0f || d.Brake > 0f || d.Steer != 0f || d.Handbrake;

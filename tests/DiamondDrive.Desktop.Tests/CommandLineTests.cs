@@ -58,6 +58,15 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--frames", "1", "--screenshot", "{file}/shots/a.png")]
     [InlineData("--frames", "1", "--screenshot", "{folder}.png")]
+    // Another value bad: the screenshot's folder, still to be made, is not made.
+    [InlineData("--frames", "1", "--screenshot", "{folder}/new/deeper/a.png", "--scene", "Nowhere")]
+    [InlineData("--frames", "1", "--screenshot", "{folder}/new/a.png", "--record-audio", "sound.mp3")]
+    [InlineData("--frames", "1", "--screenshot", "{folder}/new/a.png", "--quality", "9")]
+    // The hidden options are held to the same.
+    [InlineData("--export-icons", "/proc/no-such-folder")]
+    [InlineData("--export-icons", "{file}/icons")]
+    [InlineData("--export-icons")]
+    [InlineData("--bench-render", "--scene", "Nowhere")]
     public void A_bad_value_is_a_clear_message_and_exit_code_2(params string[] args)
     {
         // A file and a folder that exist, for the values that must name the other.
@@ -76,9 +85,50 @@ public class CommandLineTests
         {
             Console.SetError(previous);
             Directory.Delete(folder + ".png");
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
             Directory.Delete(folder);
         }
-        Assert.False(string.IsNullOrWhiteSpace(error.ToString()));
+        // Named by the program, with the way to its options.
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("DiamondDrive: ", lines[0]);
+        Assert.Equal(CommandLine.HelpHint, lines[^1]);
+    }
+
+    [Fact]
+    public void Help_gives_the_environment_the_data_folder_the_exit_codes_and_the_scenes()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var help = output.ToString();
+        foreach (var expected in new[] { "--data-dir", "DIAMONDDRIVE_DATA_DIR", "~/.local/share/diamonddrive", "%APPDATA%\\DiamondDrive",
+            "69  the window cannot open here", "70  the game stopped on an error", "75  another copy", "0 Garage", "1-120 Level 1 to Level 120", "121 Intro", "124 test stage" })
+            Assert.Contains(expected, help, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_in_a_folder_still_to_be_made_is_accepted_without_making_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("dd-cli-").FullName;
+        try
+        {
+            var (options, errors) = CommandLine.Parse(["--frames", "1", "--screenshot", Path.Combine(folder, "new", "a.png")]);
+            Assert.Empty(errors);
+            Assert.NotNull(options);
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -48,10 +48,15 @@ public sealed class HeadlessRunTests : IDisposable
         }
         var bytes = File.ReadAllBytes(wav);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        // Stereo, 16-bit: two channels, four bytes a frame, four times the rate a second.
+        Assert.Equal(2, BitConverter.ToInt16(bytes, 22));
         Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal(44100 * 4, BitConverter.ToInt32(bytes, 28));
+        Assert.Equal(4, BitConverter.ToInt16(bytes, 32));
+        Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
         int samples = BitConverter.ToInt32(bytes, 40) / 2;
-        // Two seconds at 60 frames a second, and the header says what the file holds.
-        Assert.Equal(2 * 44100, samples);
+        // Two seconds at 60 frames a second, in both channels, and the header says what the file holds.
+        Assert.Equal(2 * 44100 * 2, samples);
         Assert.Equal(44 + samples * 2, bytes.Length);
         double sum = 0;
         for (int i = 0; i < samples; i++) sum += Math.Pow(BitConverter.ToInt16(bytes, 44 + i * 2) / 32768.0, 2);

@@ -50,6 +50,20 @@ internal static class ProgramRunner
 
     static (int ExitCode, string Output) Run(string file, string[] args, IReadOnlyDictionary<string, string> environment, TimeSpan timeout)
     {
+        var (code, stdout, stderr) = Start(file, args, environment.ToDictionary(e => e.Key, e => (string?)e.Value), timeout);
+        return (code, stdout + stderr);
+    }
+
+    /// <summary>The program in a process of its own, its two outputs apart; a variable given as null is taken out of its environment.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunApart(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args) =>
+        Start(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args], environment, timeout);
+
+    /// <summary>As <see cref="RunApart"/>, under the virtual screen.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunApartUnderVirtualScreen(string xvfbRun, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args) =>
+        Start(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "DiamondDrive.dll"), .. args], environment, timeout);
+
+    static (int ExitCode, string Stdout, string Stderr) Start(string file, string[] args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    {
         var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -58,15 +72,19 @@ internal static class ProgramRunner
         };
         foreach (var a in args) start.ArgumentList.Add(a);
         StayOnThisMachine(start);
-        foreach (var (name, value) in environment) start.Environment[name] = value;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+            return (-1, "timed out\n" + stdout.Result, stderr.Result);
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }

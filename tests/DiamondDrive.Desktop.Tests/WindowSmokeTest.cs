@@ -2,6 +2,7 @@ using System.Numerics;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Stage;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
@@ -83,6 +84,10 @@ public sealed class WindowSmokeTest : IDisposable
             "--scene", scene, "--frames", "15", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--quality", "2");
         Skip.If(code != 0 && NoDisplay(output), "no virtual display could be started: " + output.Trim());
         Assert.True(code == 0 && File.Exists(shot), $"{scene} did not draw:\n{output}");
+        // The game's own font, and nothing from the sound library on the console (none of its
+        // devices answers under the virtual screen).
+        Assert.Contains("Font: DejaVu Sans, shipped with the game", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
         var image = Raylib.LoadImage(shot);
         try
         {

@@ -21,6 +21,8 @@ public sealed class HeadlessHost
         core = new EngineHost(buildList, Log, Device, store ?? new MemoryProgressStore(), Clock, Input, audio ?? Audio, advanceClock: Clock.Advance,
             records: records);
         Runtime.Random.Seed(12345);
+        // A name no one declared (an animator parameter) fails the test rather than passing unseen.
+        core.Services.FailOnUnknownNames = true;
     }
 
     public float FrameTime { get; set; }

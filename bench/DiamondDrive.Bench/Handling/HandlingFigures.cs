@@ -7,6 +7,11 @@ sealed class HandlingFigures
     public float ZeroTo100 = float.NaN;
     public float TopSpeedKmh;
     public float BrakeFrom100;
+    /// <summary>Braking from 100 km/h with Right held: the heading turned by the stop, and the largest slip angle.</summary>
+    public float BrakeSteerHeading;
+    public float BrakeSteerSlip;
+    /// <summary>Seconds from pressing Right to the wheels at full lock, standing, at 50 and at 90 km/h.</summary>
+    public readonly float[] LockSeconds = new float[3];
     /// <summary>Steady full-lock turns asked at 30, 50 and 80 km/h: lateral acceleration in g, radius in metres, the speed held.</summary>
     public readonly float[] LateralG = new float[3];
     public readonly float[] Radius = new float[3];

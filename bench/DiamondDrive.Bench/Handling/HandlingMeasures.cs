@@ -13,6 +13,7 @@ static class HandlingMeasures
     static readonly Vector3 LongRunStart = new(0f, 0f, -980f);
     static readonly Vector3 OpenStart = new(-400f, 0f, -600f);
     static readonly float[] TurnSpeeds = [30f, 50f, 80f];
+    public static readonly float[] LockSpeeds = [0f, 50f, 90f];
 
     static readonly Vector3 FieldCentre = new(0f, -0.45f, 0f);
     static readonly Vector3 FieldSize = new(1990f, 1f, 1990f);
@@ -35,6 +36,8 @@ static class HandlingMeasures
         var f = new HandlingFigures();
         StraightLine(car, preset, f);
         Braking(car, preset, f);
+        BrakingInTurn(car, preset, f);
+        for (int i = 0; i < LockSpeeds.Length; i++) f.LockSeconds[i] = TimeToLock(car, preset, LockSpeeds[i] * Kmh);
         for (int i = 0; i < TurnSpeeds.Length; i++) SteadyTurn(car, preset, TurnSpeeds[i] * Kmh, out f.LateralG[i], out f.Radius[i], out f.TurnKmh[i]);
         Tap(car, preset, f);
         f.Hold04Heading = Hold(car, preset, 0.4f, out _, out _);
@@ -67,6 +70,38 @@ static class HandlingMeasures
         var p0 = t.Position;
         for (int i = t.Frames(10f); i > 0 && t.Car.Speed > 0.3f; i--) t.Frame(false, true, 0);
         f.BrakeFrom100 = Vector3.Distance(p0 with { Y = 0f }, t.Position with { Y = 0f });
+    }
+
+    static void BrakingInTurn(CarEntry car, int preset, HandlingFigures f)
+    {
+        var t = new HandlingTrial(car, preset, OpenStart);
+        t.Car.Body!.Velocity = t.Car.Transform.Forward * (100f * Kmh);
+        float h0 = t.Heading;
+        for (int i = t.Frames(10f); i > 0 && t.Car.Speed > 0.3f; i--)
+        {
+            t.Frame(false, true, 1);
+            if (t.Car.Speed > 3f) f.BrakeSteerSlip = MathF.Max(f.BrakeSteerSlip, t.SlipAngle);
+        }
+        f.BrakeSteerHeading = t.Heading - h0;
+    }
+
+    /// <summary>Seconds from pressing Right until the front wheels stand at the full lock of the speed they are at.</summary>
+    static float TimeToLock(CarEntry car, int preset, float speed)
+    {
+        var t = new HandlingTrial(car, preset, OpenStart);
+        if (speed > 0f)
+        {
+            t.ReachSpeed(speed, 20f);
+            t.CruiseFor(speed, 0, 1f);
+        }
+        float t0 = t.Time;
+        for (int i = t.Frames(2f); i > 0; i--)
+        {
+            if (speed > 0f) t.Cruise(speed, 1);
+            else t.Frame(false, false, 1);
+            if (t.Car.SteerAngle >= 0.98f * t.Car.FullLockAngle) return t.Time - t0;
+        }
+        return float.NaN;
     }
 
     static void SteadyTurn(CarEntry car, int preset, float speed, out float g, out float radius, out float held)

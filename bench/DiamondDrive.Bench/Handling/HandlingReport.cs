@@ -35,6 +35,12 @@ public sealed class HandlingReport : IBenchmark
             sb.AppendLine($" | {F(f.SettleSeconds, 5, "0.00")} {F(f.Weave, 6, "0.0")}");
         }
         sb.AppendLine();
+        sb.AppendLine($"{"",-28} | {"to full lock, s",-20} | {"brake 100-0 steering right",-26}");
+        sb.AppendLine($"{"",-28} | {"0",6} {"50",6} {"90",6} | {"m",6} {"turn°",8} {"slip°",8}");
+        foreach (var (label, f) in rows)
+            sb.AppendLine($"{label,-28} | {F(f.LockSeconds[0], 6, "0.000")} {F(f.LockSeconds[1], 6, "0.000")} {F(f.LockSeconds[2], 6, "0.000")} | " +
+                $"{F(f.BrakeFrom100, 6, "0.0")} {F(f.BrakeSteerHeading, 8, "0.0")} {F(f.BrakeSteerSlip, 8, "0.0")}");
+        sb.AppendLine();
         var surfaces = string.Join("  ", HandlingMeasures.Surfaces.Select(s => $"{s.Name + " top/2s %",-14}"));
         sb.AppendLine($"{"",-28} | {"slalom",-22} | {"full lock at top",-22} | {surfaces} | {"camera",-12}");
         sb.AppendLine($"{"",-28} | {"",-22} | {"",-22} | {new string(' ', surfaces.Length)} | {"turn°",5} {"back s",6}");
@@ -51,6 +57,12 @@ public sealed class HandlingReport : IBenchmark
         report.Add(Name, "free car hold 0.4 s: heading", free0.Hold04Heading, "deg");
         report.Add(Name, "free car hold 1 s: heading", free0.Hold1Heading, "deg");
         report.Add(Name, "free car settle after letting go", free0.SettleSeconds, "s");
+        for (int i = 0; i < HandlingMeasures.LockSpeeds.Length; i++)
+            report.Add(Name, $"free car to full lock at {HandlingMeasures.LockSpeeds[i]:0} km/h", free0.LockSeconds[i], "s");
+        report.Add(Name, "longest catalogue braking 100-0", rows.Take(CarCatalogue.All.Count).Max(r => r.Figures.BrakeFrom100), "m");
+        foreach (var (surface, top, _) in free0.Surfaces)
+            report.Add(Name, $"free car {surface} top speed, share of the road's", top * 100f, "%");
+        report.Add(Name, "slowest catalogue top speed", rows.Take(CarCatalogue.All.Count).Min(r => r.Figures.TopSpeedKmh), "km/h");
     }
 
     static string F(float v, int width, string format) =>

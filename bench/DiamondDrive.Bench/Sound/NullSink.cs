@@ -70,7 +70,8 @@ internal sealed class NullSink : IDisposable
                 carry = n - frames * 4;
                 Array.Copy(buffer, frames * 4, buffer, 0, carry);
             }
-        }) { IsBackground = true, Name = "Capture" };
+        })
+        { IsBackground = true, Name = "Capture" };
         reader.Start();
     }
 

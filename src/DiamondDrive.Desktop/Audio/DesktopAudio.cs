@@ -10,11 +10,9 @@ namespace DiamondDrive.Desktop.Audio;
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
-    /// <summary>The mixer's output: one channel.</summary>
-    const int Channels = 1;
     readonly DeviceStream? device;
     readonly WavRecorder? recorder;
-    readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4];
+    readonly float[] frameBuffer = new float[AudioMixer.SampleRate / 4 * AudioMixer.Channels];
     readonly ILog log;
     double owed;
     bool failureReported;
@@ -24,14 +22,17 @@ internal sealed class DesktopAudio : IDisposable
         this.log = log;
         Mixer = new AudioMixer();
         settings.ApplyTo(Mixer);
-        if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, log);
+        if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, AudioMixer.Channels, log);
         if (!useDevice) return;
         // The game's thread shares the mixer's lock with the sound threads: left behind a loaded
         // machine's other work while it holds it, it would hold them up too.
         GameThreadPriority = SoundThreadPriority.RaiseGameThread();
-        device = DeviceStream.Open(Mixer, recorder, Channels);
+        device = DeviceStream.Open(Mixer, recorder, AudioMixer.Channels, log);
         if (device == null) log.Write("No audio device: the game goes on without sound");
     }
+
+    /// <summary>The device for the log's header: the sound system and its format, or why there is none.</summary>
+    public string DeviceDescription => device?.Description ?? "none (no audio device; the game is silent)";
 
     public AudioMixer Mixer { get; }
     public string? GameThreadPriority { get; }
@@ -45,8 +46,8 @@ internal sealed class DesktopAudio : IDisposable
             owed += seconds * AudioMixer.SampleRate;
             while (owed >= 1.0)
             {
-                int n = (int)Math.Min(owed, frameBuffer.Length);
-                var span = frameBuffer.AsSpan(0, n);
+                int n = (int)Math.Min(owed, frameBuffer.Length / AudioMixer.Channels);
+                var span = frameBuffer.AsSpan(0, n * AudioMixer.Channels);
                 Mixer.Render(span);
                 recorder?.Append(span);
                 owed -= n;

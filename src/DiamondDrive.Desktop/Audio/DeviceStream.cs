@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using Raylib_cs;
 
@@ -56,11 +57,31 @@ internal sealed unsafe class DeviceStream : IDisposable
     }
 
     /// <summary>Opens the device and its stream of frames of that many channels; null when there is no device.</summary>
-    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder, int channels)
+    public static DeviceStream? Open(AudioMixer mixer, WavRecorder? recorder, int channels, ILog log)
     {
+        AlsaMessages.KeepOffConsole(log);
         SoundServerBuffer.Request();
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new DeviceStream(mixer, recorder, channels) : null;
+        var said = WindowLibraryLog.Capture(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        return new DeviceStream(mixer, recorder, channels) { Description = Describe(said) };
+    }
+    /// <summary>The device as a report needs it: the sound system and the format, from what the library said on opening it.</summary>
+    public string Description { get; private init; } = "";
+
+    internal static string Describe(IReadOnlyList<string> said)
+    {
+        var parts = new List<string>();
+        foreach (var line in said)
+        {
+            var t = line.Trim();
+            if (!t.StartsWith('>')) continue;
+            int colon = t.IndexOf(':');
+            if (colon < 0) continue;
+            var name = t[1..colon].Trim();
+            var value = t[(colon + 1)..].Trim();
+            if (name is "Backend" or "Format" or "Channels" or "Sample rate" or "Periods size") parts.Add(name == "Backend" ? value : $"{name.ToLowerInvariant()} {value}");
+        }
+        return parts.Count > 0 ? string.Join(", ", parts) : "opened";
     }
 
     /// <summary>Set when mixing failed; the game's thread reports it, and the game goes on silent.</summary>

@@ -1,7 +1,7 @@
 namespace DiamondDrive.Desktop.Audio;
 
 /// <summary>
-/// Writes what the mixer plays to a WAV file (16-bit mono). Samples may arrive on the device's
+/// Writes what the mixer plays to a WAV file (16-bit, its channels interleaved as the mixer gives them). Samples may arrive on the device's
 /// thread; they wait in memory until the game's thread writes them out, once a frame.
 /// </summary>
 internal sealed class WavRecorder : IDisposable
@@ -9,6 +9,7 @@ internal sealed class WavRecorder : IDisposable
     const int HeaderSize = 44;
     readonly FileStream file;
     readonly int sampleRate;
+    readonly int channels;
     readonly object gate = new();
     short[] pending = new short[1 << 16];
     short[] writing = new short[1 << 16];
@@ -16,21 +17,22 @@ internal sealed class WavRecorder : IDisposable
     int count;
     long written;
 
-    WavRecorder(FileStream file, int sampleRate)
+    WavRecorder(FileStream file, int sampleRate, int channels)
     {
         this.file = file;
         this.sampleRate = sampleRate;
+        this.channels = channels;
         WriteHeader();
     }
 
     /// <summary>A recorder on a new file, or null (with the reason logged) when it cannot be made.</summary>
-    public static WavRecorder? Create(string path, int sampleRate, Engine.ILog log)
+    public static WavRecorder? Create(string path, int sampleRate, int channels, Engine.ILog log)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            return new WavRecorder(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), sampleRate);
+            return new WavRecorder(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), sampleRate, channels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -80,10 +82,10 @@ internal sealed class WavRecorder : IDisposable
         "WAVEfmt "u8.CopyTo(h[8..]);
         BitConverter.TryWriteBytes(h[16..], 16);
         BitConverter.TryWriteBytes(h[20..], (short)1);
-        BitConverter.TryWriteBytes(h[22..], (short)1);
+        BitConverter.TryWriteBytes(h[22..], (short)channels);
         BitConverter.TryWriteBytes(h[24..], sampleRate);
-        BitConverter.TryWriteBytes(h[28..], sampleRate * 2);
-        BitConverter.TryWriteBytes(h[32..], (short)2);
+        BitConverter.TryWriteBytes(h[28..], sampleRate * 2 * channels);
+        BitConverter.TryWriteBytes(h[32..], (short)(2 * channels));
         BitConverter.TryWriteBytes(h[34..], (short)16);
         "data"u8.CopyTo(h[36..]);
         BitConverter.TryWriteBytes(h[40..], data);

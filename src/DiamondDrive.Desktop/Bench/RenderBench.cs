@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
 using DiamondDrive.Desktop.Ui;
 using DiamondDrive.Engine;
@@ -41,19 +42,24 @@ internal static class RenderBench
         world.Resolution.Enabled = options.DynamicResolution;
         world.MergeStatics = options.MergeStatics;
         var rows = new List<SceneRow>();
-        var log = new MemoryLog();
+        var log = new QuietLog();
         var host = Host([new SceneDefinition("bench", Build)], log);
+        var built = Stopwatch.StartNew();
         host.Runtime.Scenes.LoadNow("bench");
-        rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames));
+        rows.Add(MeasureScene($"{MeshCount} meshes", host, null, world, ui, settings, frames, built.Elapsed.TotalMilliseconds));
+        // The process's start to its first frame of a scene: the window, the renderer, the fonts, a scene built and drawn.
+        double firstFrame = rows[0].FirstFrameAt;
         empties.Add(MeasureEmpty(frames));
         var step = Measure(frames, _ => host.Frame(Step));
         if (screenshot != null && gameScenes.Count == 0) Keep(world, ui, host, screenshot, log);
         for (int i = 0; i < gameScenes.Count; i++)
         {
             var gameHost = Host(buildList, log);
+            built.Restart();
             gameHost.Runtime.Scenes.LoadNow(gameScenes[i]);
+            double buildMs = built.Elapsed.TotalMilliseconds;
             var path = BenchCameraPath.For(gameHost.Runtime);
-            rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames));
+            rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames, buildMs));
             empties.Add(MeasureEmpty(frames));
             if (screenshot != null && gameScenes.Count == 1) KeepFresh(world, ui, buildList, gameScenes[i], screenshot, log);
         }
@@ -69,11 +75,16 @@ internal static class RenderBench
         Console.WriteLine($"  empty frame (clear and present): {empty.Fps:F1} fps, {empty.Ms:F3} ms, {empty.Bytes:F0} bytes/frame " +
             $"(the middle of {empties.Count} measurements, {empties[0].Fps:F0} to {empties[^1].Fps:F0} fps)");
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
-        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | bytes/frame |");
-        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|");
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine($"  first frame {firstFrame:F0} ms after the process started; peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
+        Console.WriteLine("  | scene | built (ms) | first frame drawn (ms) | longest frame after it (ms) |");
+        Console.WriteLine("  |---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine($"  | {r.Name} | {r.BuildMs:F0} | {r.FirstFrameMs:F0} | {r.LongestAfterFirst:F1} |");
+        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
+        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} ({r.ShadowCalls:F0}) | {r.Triangles:F0} ({r.ShadowTriangles:F0}) | {r.Drawn:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
         if (rows.Count > 0 && rows[0].Phases != null)
         {
             Console.WriteLine("  where a frame's time goes, each phase finished before the next (ms):");
@@ -90,7 +101,13 @@ internal static class RenderBench
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
     sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
-        double ShadowCalls, double ShadowTriangles, double[]? Phases);
+        double ShadowCalls, double ShadowTriangles, double[]? Phases, string Lowered)
+    {
+        public double BuildMs { get; init; }
+        public double FirstFrameMs { get; init; }
+        public double FirstFrameAt { get; init; }
+        public double LongestAfterFirst { get; init; }
+    }
 
     /// <summary>
     /// Frames of a scene three ways, each from the start of the camera's way: world and UI, the
@@ -98,8 +115,9 @@ internal static class RenderBench
     /// the shadow pass and its sampling).
     /// </summary>
     static SceneRow MeasureScene(string name, EngineHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui,
-        QualitySettings settings, FrameCount frames)
+        QualitySettings settings, FrameCount frames, double buildMs)
     {
+        double firstMs = 0, firstAt = 0, longest = 0;
         var screen = host.Services.Screen;
         double calls = 0, triangles = 0, drawn = 0, scale = 0, shadowCalls = 0, shadowTriangles = 0;
         int total = frames.Warmup + frames.Measured;
@@ -120,7 +138,15 @@ internal static class RenderBench
         }
         var full = Measure(frames, i =>
         {
+            long began = Stopwatch.GetTimestamp();
             Frame(i, withUi: true);
+            double ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            if (i == 0)
+            {
+                firstMs = ms;
+                firstAt = Platform.FrameLog.SinceStart();
+            }
+            else longest = Math.Max(longest, ms);
             if (i < frames.Warmup) return;
             calls += world.LastStats.DrawCalls;
             triangles += world.LastStats.Triangles;
@@ -129,6 +155,8 @@ internal static class RenderBench
             drawn += world.LastDrawCount;
             scale += world.LastStats.RenderScale;
         });
+        // What the quality ladder had shed by the end of the timed frames.
+        string lowered = world.Shedding;
         var worldOnly = Measure(frames, i => Frame(i, withUi: false));
         world.Apply(settings with { ShadowMapSize = 0 });
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
@@ -150,7 +178,13 @@ internal static class RenderBench
             for (int p = 0; p < phases.Length; p++) phases[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
         }
         return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
-            shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases);
+            shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases, lowered)
+        {
+            BuildMs = buildMs,
+            FirstFrameMs = firstMs,
+            FirstFrameAt = firstAt,
+            LongestAfterFirst = longest,
+        };
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>
@@ -181,7 +215,7 @@ internal static class RenderBench
     /// <summary>The engine at a fixed step with nothing stored and no network, as the measurement needs.</summary>
     static EngineHost Host(IReadOnlyList<SceneDefinition> buildList, ILog log)
     {
-        var host = new EngineHost(buildList, log, new HeadlessDevice(), new MemoryProgressStore(), TimeProvider.System);
+        var host = new EngineHost(buildList, log, new DesktopDevice(log, null, NetworkSettings.Offline), new MemoryProgressStore(), TimeProvider.System);
         host.Runtime.Random.Seed(12345);
         return host;
     }
@@ -226,5 +260,11 @@ internal static class RenderBench
             MeshParts.Part(scene, "Mesh " + i, meshes[i % meshes.Length], materials[i % materials.Length],
                 new Vector3((i % columns - columns / 2f) * 1.6f, 0.5f, i / columns * 1.6f), Vector3.One);
         }
+    }
+
+    /// <summary>The measurement's log: the game's lines would only interleave with the table.</summary>
+    sealed class QuietLog : ILog
+    {
+        public void Write(string line) { }
     }
 }

@@ -9,7 +9,7 @@ namespace DiamondDrive.Desktop.Branding;
 public static class AppIconPainter
 {
     /// <summary>The sizes the desktop asks for (menus, task bars, file managers).</summary>
-    public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256, 512];
+    public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256, 512, 1024];
 
     const int Samples = 4;
     const float Horizon = 0.6f;

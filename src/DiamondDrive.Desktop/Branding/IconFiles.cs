@@ -12,7 +12,7 @@ public static class IconFiles
     public const string BaseName = "diamonddrive";
 
     // The macOS containers for PNG icons of each size.
-    static readonly (int Size, string Type)[] MacTypes = [(16, "icp4"), (32, "icp5"), (64, "icp6"), (128, "ic07"), (256, "ic08"), (512, "ic09")];
+    static readonly (int Size, string Type)[] MacTypes = [(16, "icp4"), (32, "icp5"), (64, "icp6"), (128, "ic07"), (256, "ic08"), (512, "ic09"), (1024, "ic10")];
     static readonly int[] WindowsSizes = [16, 24, 32, 48, 64, 128, 256];
 
     /// <summary>Writes every file into <paramref name="folder"/> and returns their paths.</summary>

@@ -4,8 +4,10 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Desktop.Platform;
 
 /// <summary>
-/// The program's log: every line on the console and in the data folder's log file. Its first
-/// lines say what a report needs: the version, the system, then the renderer and the quality.
+/// The program's log: every line on the console and in the data folder's log file, where each
+/// line starts with its UTC time. Its first lines say what a report needs: the version, the
+/// system, then the renderer, the quality, the font and the audio device; its last says how the
+/// run ended.
 /// </summary>
 internal sealed class ProgramLog : ILog, IDisposable
 {
@@ -34,8 +36,14 @@ internal sealed class ProgramLog : ILog, IDisposable
     public void Write(string line)
     {
         console.Write(line);
-        file?.Write(line);
+        WriteFileOnly(line);
     }
+
+    /// <summary>A line for the file only (one already shown on standard error).</summary>
+    public void WriteFileOnly(string line) => file?.Write($"{DateTime.UtcNow:HH:mm:ss.fff} {line}");
+
+    /// <summary>The run's last line: how it ended ("quit", "closed", "failed", "signal SIGTERM").</summary>
+    public void WriteEnd(string how, int exitCode) => Write($"Run ended: {how} (exit code {exitCode})");
 
     public void Dispose() => file?.Dispose();
 }

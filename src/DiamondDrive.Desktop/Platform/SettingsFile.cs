@@ -63,7 +63,7 @@ public static class SettingsFile
     {
         try
         {
-            return JsonSerializer.Deserialize(bytes, json);
+            return JsonSerializer.Deserialize(Utf8Text.WithoutBom(bytes), json);
         }
         catch (JsonException)
         {

@@ -12,6 +12,7 @@ internal sealed class ShutdownSignals : IDisposable
 {
     readonly List<PosixSignalRegistration> registrations = new();
     volatile bool requested;
+    volatile string? signal;
 
     public ShutdownSignals()
     {
@@ -22,6 +23,9 @@ internal sealed class ShutdownSignals : IDisposable
 
     /// <summary>True once a signal asked the program to stop.</summary>
     public bool Requested => requested;
+
+    /// <summary>The signal that asked, by name ("SIGTERM"), once one has.</summary>
+    public string? Signal => signal;
 
     void Register(PosixSignal signal)
     {
@@ -38,6 +42,7 @@ internal sealed class ShutdownSignals : IDisposable
     void OnSignal(PosixSignalContext context)
     {
         if (requested) return;
+        signal = context.Signal.ToString();
         requested = true;
         context.Cancel = true;
     }

@@ -19,6 +19,7 @@ internal sealed class WindowDisplay : IDisplay
 
     readonly ProgressStore settings;
     DynamicResolution? resolution;
+    Func<string>? lowered;
     bool vsync;
     int cap;
 
@@ -29,14 +30,20 @@ internal sealed class WindowDisplay : IDisplay
         cap = Math.Clamp(settings.GetInt(FrameCapKey, 0), 0, MaxCap);
     }
 
-    /// <summary>Hands over the renderer's dynamic resolution, switched as stored unless the launch turned it off.</summary>
-    public void Attach(DynamicResolution dynamic, bool allowed)
+    /// <summary>
+    /// Hands over the renderer's dynamic resolution, switched as stored unless the launch turned it
+    /// off, and what says what it has lowered.
+    /// </summary>
+    public void Attach(DynamicResolution dynamic, bool allowed, Func<string> whatIsLowered)
     {
         resolution = dynamic;
+        lowered = whatIsLowered;
         dynamic.Enabled = allowed && settings.GetInt(DynamicResolutionKey, 1) != 0;
     }
 
     public bool HasDynamicResolution => resolution != null;
+
+    public string DynamicResolutionLowered => lowered?.Invoke() ?? "";
 
     public bool DynamicResolution
     {

@@ -74,7 +74,8 @@ internal sealed class DrawCollector
     readonly record struct View(Vector3 Eye, Frustum Camera, Frustum? Shadow, bool ContactShadows, float PixelsPerUnit);
 
     /// <summary>Meshes with coarser versions are drawn on their own, each at the detail its distance needs, rather than merged at full detail.</summary>
-    bool HasCoarser(Engine.Mesh mesh) => meshes.Detailed(mesh).Coarser.Length > 0;
+    // Merging is decided once, so it waits for the versions.
+    bool HasCoarser(Engine.Mesh mesh) => meshes.DetailedNow(mesh).Coarser.Length > 0;
 
     void CollectScene(Scene? scene, in View view)
     {

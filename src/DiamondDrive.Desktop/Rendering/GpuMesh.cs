@@ -17,9 +17,17 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, float radius, float error = 0
     /// <summary>Builds the coarser versions of <paramref name="mesh"/> once (it may have none), each put on the GPU by <paramref name="upload"/>.</summary>
     public void BuildLevels(Engine.Mesh mesh, Func<Engine.MeshGeometry, Raylib_cs.Mesh> upload)
     {
+        if (!levelsBuilt) SetLevels(Engine.MeshLevels.For(mesh), upload);
+    }
+
+    /// <summary>True once the coarser versions (or the finding that there are none) are in.</summary>
+    public bool LevelsBuilt => levelsBuilt;
+
+    /// <summary>Takes the versions built elsewhere (the finest, this mesh itself, first), each put on the GPU by <paramref name="upload"/>.</summary>
+    public void SetLevels(IReadOnlyList<Engine.MeshLevel> levels, Func<Engine.MeshGeometry, Raylib_cs.Mesh> upload)
+    {
         if (levelsBuilt) return;
         levelsBuilt = true;
-        var levels = Engine.MeshLevels.For(mesh);
         var coarser = new GpuMesh[levels.Count - 1];
         for (int i = 1; i < levels.Count; i++) coarser[i - 1] = new GpuMesh(upload(levels[i].Geometry), Radius, levels[i].Error);
         Coarser = coarser;

@@ -20,6 +20,16 @@ internal static class GraphicsDriver
         return text == null ? "" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
     }
 
+    /// <summary>The current context's version string (GL_VERSION), or an empty string when it cannot be read.</summary>
+    public static unsafe string Version()
+    {
+        const uint glVersion = 0x1F02;
+        var export = Export("glGetString");
+        if (export == IntPtr.Zero) return "";
+        var text = ((delegate* unmanaged<uint, byte*>)export)(glVersion);
+        return text == null ? "" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+    }
+
     /// <summary>An OpenGL entry point of the window's library, or zero where it has none.</summary>
     public static IntPtr Export(string function)
     {

@@ -5,6 +5,9 @@ internal interface IMeshSource
 {
     GpuMesh Get(Engine.Mesh mesh);
 
-    /// <summary>The mesh with its coarser versions uploaded beside it, for a mesh drawn on its own.</summary>
+    /// <summary>The mesh with its coarser versions uploaded beside it (once they are built), for a mesh drawn on its own.</summary>
     GpuMesh Detailed(Engine.Mesh mesh);
+
+    /// <summary>The mesh with its coarser versions, built now when they are not yet.</summary>
+    GpuMesh DetailedNow(Engine.Mesh mesh);
 }

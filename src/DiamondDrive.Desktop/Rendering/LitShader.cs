@@ -29,7 +29,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 uvOffset;
         out vec2 fragTexCoord;
         #endif
-        #if !UNLIT
+        #if !UNLIT && VERTEX_LIT
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 groundAmbient;
+        out vec3 vertLight;
+        #elif !UNLIT
         out vec3 fragNormal;
         #endif
         void main() {
@@ -49,9 +55,16 @@ internal sealed unsafe class LitShader : IDisposable
             // without an inverse per vertex; a mirroring copy flips it back.
             mat3 m = mat3(instanceTransform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+            vec3 normal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
         #elif !UNLIT
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
+        #if !UNLIT && VERTEX_LIT
+            // The sun and the hemisphere's ambient at the corners, blended across the triangle.
+            vec3 hemi = mix(groundAmbient, ambient * 1.15, normal.y * 0.5 + 0.5);
+            vertLight = hemi + sunColor * max(dot(normal, -sunDirection), 0.0);
+        #elif !UNLIT
+            fragNormal = normal;
         #endif
         }
         """;
@@ -62,7 +75,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
-        #if !UNLIT
+        #if !UNLIT && VERTEX_LIT
+        in vec3 vertLight;
+        #elif !UNLIT
         in vec3 fragNormal;
         #endif
         #if SHADOW_MODE > 0
@@ -99,7 +114,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 base = colDiffuse;
         #endif
             vec3 color = base.rgb;
-        #if !UNLIT
+        #if !UNLIT && VERTEX_LIT
+            color = base.rgb * vertLight;
+        #elif !UNLIT
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -sunDirection), 0.0);
@@ -133,6 +150,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #endif
             color += emission;
+        #if LOOK_TIER >= 2
+            // Tone mapping's shoulder: sunlit and glowing colours roll off toward white instead of clipping flat.
+            vec3 over = max(color - 0.85, 0.0);
+            color = min(color, 0.85) + over / (1.0 + over / 0.15);
+        #endif
             float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
         }
@@ -169,7 +191,7 @@ internal sealed unsafe class LitShader : IDisposable
         public Program(Variant v)
         {
             string defines = $"#version 330\n#define INSTANCED {(v.Instanced ? 1 : 0)}\n#define UNLIT {(v.Unlit ? 1 : 0)}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n" +
-                $"#define LOOK_TIER {v.Tier}\n#define SHADOW_MODE {v.ShadowMode}\n";
+                $"#define LOOK_TIER {v.Tier}\n#define SHADOW_MODE {v.ShadowMode}\n#define VERTEX_LIT {(v.VertexLit ? 1 : 0)}\n";
             Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
             if (v.Instanced)
             {
@@ -198,9 +220,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>What one program is compiled for.</summary>
-    readonly record struct Variant(bool Instanced, bool Unlit, bool Textured, int Tier, int ShadowMode)
+    readonly record struct Variant(bool Instanced, bool Unlit, bool Textured, int Tier, int ShadowMode, bool VertexLit)
     {
-        public int Key => (Instanced ? 1 : 0) | (Unlit ? 2 : 0) | (Textured ? 4 : 0) | (Tier << 3) | (ShadowMode << 6);
+        public int Key => (Instanced ? 1 : 0) | (Unlit ? 2 : 0) | (Textured ? 4 : 0) | (Tier << 3) | (ShadowMode << 6) | (VertexLit ? 256 : 0);
     }
 
     readonly Dictionary<int, Program> programs = new();
@@ -208,6 +230,7 @@ internal sealed unsafe class LitShader : IDisposable
     // and plain (a plain colour fetches no texel and sets up no texture coordinates).
     readonly Program[] current = new Program[8];
     int usedTier, usedShadowMode;
+    bool usedVertexLit;
 
     public LitShader()
     {
@@ -234,19 +257,34 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// Takes the programs of a look tier (0 flat, 1 hemisphere ambient and highlights, 2 with
     /// contact darkening at the ground, 3 with sky light at grazing angles) and a shadow mode
-    /// (0 none, 1 one tap, 2 four taps blended in the sampler); each is compiled the first time it is asked for.
+    /// (0 none, 1 one tap, 2 four taps blended in the sampler), or of lighting per vertex (no
+    /// tier, no shadows); each is compiled the first time it is asked for (<see cref="Prepare"/>
+    /// compiles them ahead).
     /// </summary>
-    public void Use(int tier, int shadowMode)
+    public void Use(int tier, int shadowMode, bool vertexLit = false)
     {
-        if (current[0] != null && tier == usedTier && shadowMode == usedShadowMode) return;
+        if (vertexLit) (tier, shadowMode) = (0, 0);
+        if (current[0] != null && tier == usedTier && shadowMode == usedShadowMode && vertexLit == usedVertexLit) return;
         usedTier = tier;
         usedShadowMode = shadowMode;
-        for (int i = 0; i < current.Length; i++)
-        {
-            var v = new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode);
-            if (!programs.TryGetValue(v.Key, out var p)) programs[v.Key] = p = new Program(v);
-            current[i] = p;
-        }
+        usedVertexLit = vertexLit;
+        for (int i = 0; i < current.Length; i++) current[i] = Compiled(new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode, vertexLit));
+    }
+
+    /// <summary>Compiles the programs of a look, shadow mode and lighting now, without taking them.</summary>
+    public void Prepare(int tier, int shadowMode, bool vertexLit)
+    {
+        if (vertexLit) (tier, shadowMode) = (0, 0);
+        for (int i = 0; i < current.Length; i++) Compiled(new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode, vertexLit));
+    }
+
+    /// <summary>Programs compiled so far; none is compiled twice.</summary>
+    public int Compilations => programs.Count;
+
+    Program Compiled(Variant v)
+    {
+        if (!programs.TryGetValue(v.Key, out var p)) programs[v.Key] = p = new Program(v);
+        return p;
     }
 
     /// <summary>The program in use for single meshes or copies, lit or unlit, textured or plain.</summary>

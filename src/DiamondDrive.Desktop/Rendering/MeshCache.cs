@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DiamondDrive.Engine;
 using Raylib_cs;
 
@@ -15,9 +16,12 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Engine.Mesh> stale = new();
     readonly HashSet<Engine.Mesh> resident = new(ReferenceEqualityComparer.Instance);
+    readonly CoarserVersionQueue versions = new();
     long frame;
 
     public int Count => meshes.Count;
+    /// <summary>Meshes and coarser versions put on the GPU so far (the frame log tells frames that uploaded).</summary>
+    public long Uploads { get; private set; }
 
     public GpuMesh Get(Engine.Mesh mesh)
     {
@@ -31,10 +35,26 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// The mesh with its coarser versions once they are built on a worker (<see cref="CoarserVersionQueue"/>);
+    /// until then the whole mesh alone, so no frame waits for a simplification.
+    /// </summary>
     public GpuMesh Detailed(Engine.Mesh mesh)
     {
         var gpu = Get(mesh);
-        gpu.BuildLevels(mesh, Upload);
+        if (!gpu.LevelsBuilt && versions.TryTake(mesh, out var levels)) gpu.SetLevels(levels, Upload);
+        return gpu;
+    }
+
+    /// <summary>The mesh with its coarser versions, built now if they are not yet: for choices that cannot wait for them.</summary>
+    public GpuMesh DetailedNow(Engine.Mesh mesh)
+    {
+        var gpu = Get(mesh);
+        if (!gpu.LevelsBuilt)
+        {
+            versions.Forget(mesh);
+            gpu.BuildLevels(mesh, Upload);
+        }
         return gpu;
     }
 
@@ -63,12 +83,15 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     public void Release(Engine.Mesh mesh)
     {
         resident.Remove(mesh);
+        versions.Forget(mesh);
         if (meshes.Remove(mesh, out var gpu)) Unload(gpu);
     }
 
     static void Unload(GpuMesh gpu)
     {
-        if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
+        var m = gpu.Mesh;
+        if (m.Indices == IndexedMark) m.Indices = null;
+        if (m.VertexCount > 0) Raylib.UnloadMesh(m);
         foreach (var coarser in gpu.Coarser) Unload(coarser);
     }
 
@@ -81,6 +104,7 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             if (mesh.Kind == MeshKind.Custom && frame - gpu.LastUsedFrame > EvictAfterFrames && !resident.Contains(mesh)) stale.Add(mesh);
         foreach (var mesh in stale)
         {
+            versions.Forget(mesh);
             Unload(meshes[mesh]);
             meshes.Remove(mesh);
         }
@@ -91,8 +115,9 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     /// Mirrors the vertices into render space and reverses each triangle, so what faced outwards
     /// clockwise in the world faces outwards counter-clockwise for OpenGL.
     /// </summary>
-    static Raylib_cs.Mesh Upload(MeshGeometry g)
+    Raylib_cs.Mesh Upload(MeshGeometry g)
     {
+        Uploads++;
         // An empty custom mesh has nothing to draw; it stays an empty record.
         if (g.TriangleCount == 0) return default;
         bool indexed = g.Positions.Count <= ushort.MaxValue;
@@ -126,7 +151,26 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             }
         }
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// What the library draws an indexed mesh by: a non-null index pointer. Its own copy is freed
+    /// once on the GPU, and this mark stands in for it.
+    /// </summary>
+    static readonly ushort* IndexedMark = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
+    /// <summary>Drawing reads only the GPU's buffers: the copies in memory go as soon as those are filled.</summary>
+    static void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        if (mesh.Indices == null) return;
+        Raylib.MemFree(mesh.Indices);
+        mesh.Indices = IndexedMark;
     }
 
     public void Dispose()

@@ -82,17 +82,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         Gl.BindTexture(Texture2D, 0);
     }
 
-    /// <summary>The OpenGL calls rlgl has no way to make.</summary>
-    static class Gl
-    {
-        public static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)GraphicsDriver.Export("glTexParameteri");
-        public static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)GraphicsDriver.Export("glGenTextures");
-        public static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)GraphicsDriver.Export("glBindTexture");
-        public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
-            (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GraphicsDriver.Export("glTexImage2D");
-        public static bool Available => TexParameteri != null && GenTextures != null && BindTexture != null && TexImage2D != null;
-    }
-
     public void Dispose()
     {
         if (Target.Depth.Id != 0) Rlgl.UnloadTexture(Target.Depth.Id);

@@ -3,28 +3,47 @@ using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Rendering;
 
-/// <summary>The procedural textures on the GPU, painted once at start, plus a soft dot for particles.</summary>
+/// <summary>
+/// The procedural textures on the GPU, mip-mapped, at the side the quality asks for: painted when a
+/// scene is prepared (behind its loading screen), all kinds at once across the cores, and kept until
+/// the side changes. Plus a soft dot for particles, a patch for contact shadows and the sky's clouds.
+/// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
     readonly Texture2D[] textures;
+    int paintedSize, wantedSize = TexturePainter.Size, anisotropy = 1;
 
     public TextureLibrary()
     {
-        var kinds = Enum.GetValues<ProceduralTexture>();
-        textures = new Texture2D[kinds.Length];
-        foreach (var kind in kinds)
-        {
-            if (kind == ProceduralTexture.None)
-            {
-                textures[(int)kind] = Upload([255, 255, 255, 255], 1, mipmaps: false);
-                continue;
-            }
-            textures[(int)kind] = Upload(TexturePainter.Paint(kind), TexturePainter.Size, mipmaps: true);
-        }
+        textures = new Texture2D[Enum.GetValues<ProceduralTexture>().Length];
+        textures[0] = Upload([255, 255, 255, 255], 1, mipmaps: false);
         Dot = Upload(PaintDot(64), 64, mipmaps: true);
         Raylib.SetTextureWrap(Dot, TextureWrap.Clamp);
         Patch = Upload(PaintPatch(64), 64, mipmaps: true);
         Raylib.SetTextureWrap(Patch, TextureWrap.Clamp);
+        Clouds = Upload(CloudPainter.Paint(CloudPainter.Size), CloudPainter.Size, mipmaps: true);
+    }
+
+    /// <summary>Soft drifting cloud cover that tiles: its red channel is the cloud's density.</summary>
+    public Texture2D Clouds { get; }
+
+    /// <summary>The side the next prepared scene's textures are painted at.</summary>
+    public void SetSize(int size) => wantedSize = Math.Clamp(size, 16, 2048);
+
+    /// <summary>Paints every kind at the wanted side unless they already are; a scene's loading calls it, never a draw.</summary>
+    public void Prepare()
+    {
+        if (paintedSize == wantedSize) return;
+        int size = wantedSize;
+        var pixels = new byte[textures.Length][];
+        Parallel.For(1, textures.Length, i => pixels[i] = TexturePainter.Paint((ProceduralTexture)i, size));
+        for (int i = 1; i < textures.Length; i++)
+        {
+            if (textures[i].Id != 0) Raylib.UnloadTexture(textures[i]);
+            textures[i] = Upload(pixels[i], size, mipmaps: true);
+        }
+        paintedSize = size;
+        SetAnisotropy(anisotropy);
     }
 
     /// <summary>A white disc fading out to the edge, for particles.</summary>
@@ -36,6 +55,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
     /// <summary>Sharper textures at grazing angles (roads seen far ahead) at higher qualities.</summary>
     public void SetAnisotropy(int level)
     {
+        anisotropy = level;
         var filter = level switch
         {
             >= 16 => TextureFilter.Anisotropic16X,
@@ -43,10 +63,11 @@ internal sealed unsafe class TextureLibrary : IDisposable
             >= 4 => TextureFilter.Anisotropic4X,
             _ => TextureFilter.Trilinear,
         };
-        for (int i = 1; i < textures.Length; i++) Raylib.SetTextureFilter(textures[i], filter);
+        for (int i = 1; i < textures.Length; i++)
+            if (textures[i].Id != 0) Raylib.SetTextureFilter(textures[i], filter);
     }
 
-    public Texture2D Get(ProceduralTexture kind) => (uint)kind < (uint)textures.Length ? textures[(int)kind] : textures[0];
+    public Texture2D Get(ProceduralTexture kind) => (uint)kind < (uint)textures.Length && textures[(int)kind].Id != 0 ? textures[(int)kind] : textures[0];
 
     static byte[] PaintPatch(int size)
     {
@@ -104,8 +125,10 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures) Raylib.UnloadTexture(t);
+        foreach (var t in textures)
+            if (t.Id != 0) Raylib.UnloadTexture(t);
         Raylib.UnloadTexture(Dot);
+        Raylib.UnloadTexture(Clouds);
         Raylib.UnloadTexture(Patch);
     }
 }

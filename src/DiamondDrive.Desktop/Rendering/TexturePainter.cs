@@ -6,20 +6,21 @@ namespace DiamondDrive.Desktop.Rendering;
 /// Paints the procedural textures in code: square RGBA images that tile seamlessly. A road runs
 /// along v (the texture's second axis) with its edge lines and centre dashes along it.
 /// </summary>
-public static class TexturePainter
+public static partial class TexturePainter
 {
+    /// <summary>The side a texture is painted at unless the quality asks for another.</summary>
     public const int Size = 256;
 
-    /// <summary>The pixels of a texture, row by row, four bytes (RGBA) each.</summary>
-    public static byte[] Paint(ProceduralTexture kind)
+    /// <summary>The pixels of a texture of the given side, row by row, four bytes (RGBA) each.</summary>
+    public static byte[] Paint(ProceduralTexture kind, int size = Size)
     {
-        var px = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
-                float u = (x + 0.5f) / Size, v = (y + 0.5f) / Size;
+                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
                 var (r, g, b) = Pixel(kind, u, v);
-                int i = (y * Size + x) * 4;
+                int i = (y * size + x) * 4;
                 px[i] = ToByte(r); px[i + 1] = ToByte(g); px[i + 2] = ToByte(b); px[i + 3] = 255;
             }
         return px;
@@ -31,7 +32,7 @@ public static class TexturePainter
     {
         ProceduralTexture.Road => Road(u, v),
         ProceduralTexture.Grass => Grass(u, v),
-        ProceduralTexture.Sand => Shade((0.86f, 0.76f, 0.55f), 0.85f + 0.15f * Noise(u, v, 32) + 0.06f * Noise(u, v, 128)),
+        ProceduralTexture.Sand => Sand(u, v),
         ProceduralTexture.Water => Water(u, v),
         ProceduralTexture.Brick => Brick(u, v),
         ProceduralTexture.Metal => Metal(u, v),
@@ -39,6 +40,16 @@ public static class TexturePainter
         ProceduralTexture.Wood => Wood(u, v),
         ProceduralTexture.Checker => ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? (0.95f, 0.95f, 0.95f) : (0.22f, 0.22f, 0.25f),
         ProceduralTexture.Stripes => ((int)((u + v) * 8)) % 2 == 0 ? (0.98f, 0.78f, 0.1f) : (0.12f, 0.12f, 0.12f),
+        ProceduralTexture.Kerb => Kerb(u, v),
+        ProceduralTexture.Earth => Earth(u, v),
+        ProceduralTexture.Bark => Bark(u, v),
+        ProceduralTexture.Roof => Roof(u, v),
+        ProceduralTexture.Container => Container(u, v),
+        ProceduralTexture.Ice => Ice(u, v),
+        ProceduralTexture.Snow => Snow(u, v),
+        ProceduralTexture.Adobe => Adobe(u, v),
+        ProceduralTexture.NeonPanel => NeonPanel(u, v),
+        ProceduralTexture.Hedge => Hedge(u, v),
         _ => (1f, 1f, 1f),
     };
 
@@ -46,13 +57,21 @@ public static class TexturePainter
 
     static (float, float, float) Asphalt(float u, float v)
     {
-        float k = 0.8f + 0.2f * Noise(u, v, 64) + 0.12f * (Noise(u, v, 256) - 0.5f);
+        // Grain, a speckle of light stones, and patches of newer and older surface.
+        float grain = 0.12f * (Noise(u, v, 256) - 0.5f) + 0.08f * (Noise(u, v, 128) - 0.5f);
+        float stones = Noise(u + 0.37f, v, 256) > 0.82f ? 0.1f : 0f;
+        float patch = Noise(u, v, 4) + 0.5f * Noise(u, v, 8);
+        float tone = patch > 1.05f ? 0.88f : patch < 0.42f ? 1.08f : 1f;
+        float k = (0.82f + 0.16f * Noise(u, v, 64) + grain + stones) * tone;
         return Shade((0.3f, 0.3f, 0.32f), k);
     }
 
     static (float, float, float) Road(float u, float v)
     {
         var asphalt = Asphalt(u, v);
+        // Worn tracks where the wheels run: polished a shade lighter.
+        float track = MathF.Exp(-Square((u - 0.3f) / 0.06f)) + MathF.Exp(-Square((u - 0.7f) / 0.06f));
+        asphalt = Shade(asphalt, 1f + 0.1f * track * (0.6f + 0.4f * Noise(u, v, 4, 16)));
         bool edge = u is > 0.04f and < 0.075f or > 0.925f and < 0.96f;
         bool dash = MathF.Abs(u - 0.5f) < 0.018f && v % 0.5f < 0.28f;
         if (edge) return Shade((0.95f, 0.95f, 0.92f), 0.9f + 0.1f * Noise(u, v, 64));
@@ -63,14 +82,47 @@ public static class TexturePainter
     static (float, float, float) Grass(float u, float v)
     {
         float patch = Noise(u, v, 16);
-        float blade = Noise(u, v, 128);
-        float k = 0.75f + 0.2f * patch + 0.15f * blade;
-        return (0.38f * k + 0.06f * patch, 0.62f * k, 0.27f * k);
+        float dry = Noise(u + 0.21f, v, 8);
+        // Blades: short streaks, each lighter at its tip, over darker roots.
+        float blade = Noise(u, v, 256, 64);
+        float fine = Noise(u, v, 128);
+        float k = 0.66f + 0.18f * patch + 0.26f * blade * blade + 0.1f * fine;
+        float yellow = MathUtil.Clamp01((dry - 0.55f) * 2.5f) * 0.5f;
+        return ((0.36f + 0.22f * yellow) * k + 0.05f * patch, (0.62f - 0.04f * yellow) * k, (0.26f - 0.06f * yellow) * k);
     }
+
+    static (float, float, float) Sand(float u, float v)
+    {
+        // Wind ripples, bent by the dune below.
+        float ripple = MathF.Sin((v * 24f + Noise(u, v, 4) * 3f + u * 2f) * MathF.Tau) * 0.5f + 0.5f;
+        float k = 0.86f + 0.08f * ripple + 0.08f * Noise(u, v, 32) + 0.06f * (Noise(u, v, 256) - 0.5f);
+        return Shade((0.86f, 0.76f, 0.55f), k);
+    }
+
+    static (float, float, float) Earth(float u, float v)
+    {
+        float clod = Noise(u, v, 16) * 0.6f + Noise(u, v, 64) * 0.4f;
+        float pebble = Noise(u + 0.5f, v, 64) > 0.78f ? 1.25f : 1f;
+        float k = (0.75f + 0.3f * clod + 0.08f * (Noise(u, v, 256) - 0.5f)) * pebble;
+        return Shade((0.5f, 0.37f, 0.25f), k);
+    }
+
+    static (float, float, float) Kerb(float u, float v)
+    {
+        const int blocks = 4;
+        float f = v * blocks % 1f;
+        bool red = (int)(v * blocks) % 2 == 0;
+        // A darker joint between blocks and a rounded crown across the kerb.
+        float k = (f < 0.04f ? 0.7f : 1f) * (0.88f + 0.12f * MathF.Sin(u * MathF.PI)) * (0.92f + 0.08f * Noise(u, v, 64));
+        return red ? Shade((0.84f, 0.18f, 0.14f), k) : Shade((0.95f, 0.95f, 0.93f), k);
+    }
+
+    static float Square(float x) => x * x;
 
     static (float, float, float) Water(float u, float v)
     {
         float w = MathF.Sin((v * 6f + Noise(u, v, 8) * 1.5f) * 2f * MathF.PI) * 0.5f + 0.5f;
+        w = w * 0.7f + 0.3f * (MathF.Sin((u * 10f + v * 4f + Noise(u, v, 16)) * MathF.Tau) * 0.5f + 0.5f);
         float sparkle = MathF.Pow(Noise(u, v, 64), 6f);
         float k = 0.85f + 0.15f * w;
         return (0.24f * k + sparkle * 0.5f, 0.5f * k + sparkle * 0.5f, 0.68f * k + sparkle * 0.4f);

@@ -17,6 +17,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly MeshCache meshes = new();
     readonly TextureLibrary textures = new();
     readonly LitShader shader = new();
+    readonly SkyShader sky = new();
+    readonly FinishShader finish = new();
+    BloomPass? bloom;
     readonly ParticleDrawer particles;
     readonly ContactShadowDrawer contactShadows = new();
     readonly DrawCollector collector;
@@ -25,18 +28,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
     Raylib_cs.Material depthOnly, depthInstanced;
     Matrix4x4[] instanceMatrices = new Matrix4x4[256];
     ShadowMap? shadow;
+    // The maps of the quality level and of its lighter-shadows rung, made when the level is taken.
+    readonly List<ShadowMap> shadowMaps = new();
     /// <summary>What the shadow map holds: the light's matrix and a summary of the casters it was drawn with.</summary>
     Matrix4x4 shadowDrawnWith;
     int shadowCastersDrawn;
     bool shadowValid;
-    RenderTexture2D target;
-    QualitySettings quality = QualitySettings.For(3);
+    RenderTexture2D target, finished;
+    QualitySettings top = QualitySettings.For(3), quality = QualitySettings.For(3);
+    IReadOnlyList<QualityLadder.Rung> rungs = [];
     Engine.Material? lastMaterial;
     readonly string driver = GraphicsDriver.Renderer();
     readonly DepthClear clear = new();
     RenderStats stats;
 
     Scene? preparedScene;
+    bool warmPending;
+    bool applied;
+    // The program sets the driver has finished, with their sky and finishing pass.
+    readonly HashSet<(int, bool, int, int, int)> warmed = new();
 
     public WorldRenderer()
     {
@@ -50,13 +60,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
-        Apply(quality);
+        Apply(top);
     }
 
-    public bool ShaderValid => shader.IsValid;
+    public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string Driver => driver;
     public int MeshesUploaded => meshes.Count;
+    /// <summary>Uploads of meshes and their versions since the renderer was made.</summary>
+    public long Uploads => meshes.Uploads;
     /// <summary>Meshes and batches drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
     /// <summary>Draw calls and triangles of the last frame.</summary>
@@ -68,22 +80,71 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
 
-    /// <summary>Takes a quality level's settings at once.</summary>
+    /// <summary>
+    /// Takes a quality level's settings at once, as the top of the quality ladder: the shadow maps
+    /// and programs of every rung it can go down to are made now, not in the middle of a drive.
+    /// </summary>
     public void Apply(QualitySettings settings)
     {
-        quality = settings;
-        Resolution.SetCeiling(settings.RenderScale);
+        // The game sets its level again at every start: the same level keeps what is made.
+        if (applied && settings == top) return;
+        applied = true;
+        top = settings;
+        rungs = QualityLadder.Below(settings);
+        Resolution.SetCeiling(settings.RenderScale, rungs.Count);
         textures.SetAnisotropy(GraphicsDriver.SafeAnisotropy(settings.Anisotropy, driver));
+        foreach (var map in shadowMaps) map.Dispose();
+        shadowMaps.Clear();
+        shadow = null;
+        // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
+        textures.SetSize(settings.TextureSize);
+        Prepare(settings);
+        foreach (var rung in rungs) Prepare(rung.Settings);
+        Take(settings);
+        // Other programs, other state: every set is finished again.
+        warmed.Clear();
+        warmPending = true;
+    }
+
+    /// <summary>The shadow map and programs a rung draws with: with its shadows, and without them for a scene that has no sun.</summary>
+    void Prepare(QualitySettings q)
+    {
+        if (q.SkyDetail > 0) sky.Prepare(q.SkyDetail);
+        finish.Prepare(q.Finish);
+        if (q.Finish >= 3) bloom ??= new BloomPass();
+        shader.Prepare(q.LookTier, 0, q.VertexLighting);
+        if (q.ShadowMapSize <= 0 || q.VertexLighting) return;
+        if (ShadowMapFor(q) == null && ShadowMap.Create(q.ShadowMapSize, q.SoftShadows) is { } made) shadowMaps.Add(made);
+        if (ShadowMapFor(q) != null) shader.Prepare(q.LookTier, q.SoftShadows ? 2 : 1, false);
+    }
+
+    ShadowMap? ShadowMapFor(QualitySettings q)
+    {
+        foreach (var map in shadowMaps)
+            if (map.Size == q.ShadowMapSize && map.Soft == q.SoftShadows) return map;
+        return null;
+    }
+
+    /// <summary>The settings the next frames draw with: the level's, or a rung below it.</summary>
+    void Take(QualitySettings q)
+    {
+        if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
+        quality = q;
+        shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
-        if ((shadow?.Size ?? 0) != settings.ShadowMapSize || (shadow != null && shadow.Soft != settings.SoftShadows))
+    }
+
+    /// <summary>What the quality ladder has shed, for the settings screen: empty when nothing is.</summary>
+    public string Shedding
+    {
+        get
         {
-            shadow?.Dispose();
-            shadow = settings.ShadowMapSize > 0 ? ShadowMap.Create(settings.ShadowMapSize, settings.SoftShadows) : null;
+            if (!Resolution.Enabled) return "";
+            var parts = new List<string>();
+            for (int i = 0; i < Resolution.Rung && i < rungs.Count; i++) parts.Add(rungs[i].Shed);
+            if (Resolution.Scale < top.RenderScale - 0.005f) parts.Add($"{Resolution.Scale * 100f:F0}% resolution");
+            return string.Join(", ", parts);
         }
-        // The programs the level draws with are compiled now, not in the middle of a drive: with
-        // its shadows, and without them for a scene that has no sun.
-        shader.Use(settings.LookTier, 0);
-        if (shadow != null) shader.Use(settings.LookTier, shadow.Soft ? 2 : 1);
     }
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
@@ -95,7 +156,61 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             preparedScene = runtime.ActiveScene;
             meshes.Prepare(preparedScene);
+            textures.Prepare();
+            warmPending = true;
         }
+        var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
+        if (warmPending)
+        {
+            warmPending = false;
+            WarmUp(runtime, current);
+        }
+        Take(current);
+        DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
+        warmed.Add(ProgramSet(quality));
+        Resolution.UsableRungs = UsableRungs();
+        meshes.EndFrame();
+    }
+
+    /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
+    int UsableRungs()
+    {
+        int n = 0;
+        while (n < rungs.Count && warmed.Contains(ProgramSet(rungs[n].Settings))) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// The driver finishes a program for the state it is drawn with only at its first draw, which
+    /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
+    /// unseen, with each set of programs a rung below takes, so that going down the ladder later
+    /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; the ladder goes
+    /// no further than the rungs whose programs are finished (<see cref="DynamicResolution.UsableRungs"/>).
+    /// </summary>
+    void WarmUp(Runtime runtime, QualitySettings current)
+    {
+        var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
+        foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
+        {
+            if (!done.Add(ProgramSet(q))) continue;
+            Take(q);
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            warmed.Add(ProgramSet(q));
+            Warmed++;
+        }
+    }
+
+    const int WarmSize = 16;
+
+    /// <summary>What decides which programs a frame draws with.</summary>
+    static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
+        q.VertexLighting ? (0, true, 0, q.SkyDetail, q.Finish) : (q.LookTier, false, q.ShadowMapSize <= 0 ? 0 : q.SoftShadows ? 2 : 1, q.SkyDetail, q.Finish);
+
+    /// <summary>Unseen frames drawn to make the driver finish programs (the frame log and tests read it).</summary>
+    public int Warmed { get; private set; }
+
+    void DrawPicture(Runtime runtime, int width, int height, float scale)
+    {
         var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
         var cam = Engine.Camera.Main(runtime);
         if (cam == null)
@@ -103,9 +218,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.ClearBackground(ToColor(env.SkyColor));
             return;
         }
-        float scale = Resolution.Enabled ? Resolution.Scale : quality.RenderScale;
         var size = PictureSize.For(width, height, scale);
         int w = size.Width, h = size.Height;
+        // Edge smoothing works on a finished picture, so even one of the window's size goes through a target.
+        bool direct = size.Direct && quality.Finish < 2;
         stats = new RenderStats { RenderScale = scale };
 
         var camTransform = cam.Transform;
@@ -137,7 +253,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
         var flat = screenProjection;
-        if (size.Direct) ReleaseTarget();
+        if (direct) ReleaseTarget();
         else
         {
             EnsureTarget(w, h);
@@ -150,7 +266,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Rlgl.EnableDepthTest();
 
-        shader.Use(quality.LookTier, shadowMode);
+        shader.Use(quality.LookTier, shadowMode, quality.VertexLighting);
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
@@ -166,7 +282,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             i = end;
         }
         Rlgl.DisableDepthMask();
-        DrawSky(env, eye, camTransform.Forward, view, projection, sun, sunDir, w, h, flat);
+        DrawSky(env, camTransform, cam.FieldOfView, view, projection, sun, sunDir, sunColor, runtime.Time.GameTime, w, h, flat);
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Profile?.Mark(FrameProfile.Phase.Opaque);
@@ -177,7 +293,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        if (size.Direct)
+        if (direct)
         {
             Rlgl.SetMatrixProjection(screenProjection);
             Rlgl.SetMatrixModelView(screenModelView);
@@ -187,14 +303,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             Profile?.Mark(FrameProfile.Phase.Overlay);
-            // The picture is opaque and covers the window: copied, not blended over what was there.
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            if (quality.Finish > 0)
+            {
+                // Finished at the picture's own size, then scaled onto the window like an unfinished
+                // one: the pass's cost follows the render scale, which the dynamic resolution holds.
+                var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
+                EnsureTarget(ref finished, w, h);
+                Raylib.BeginTextureMode(finished);
+                Rlgl.DisableColorBlend();
+                finish.Draw(target.Texture, w, h, width, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                Raylib.EndTextureMode();
+                PictureCopy.ToWindow(finished, width, height);
+            }
+            else PictureCopy.ToWindow(target, width, height);
         }
         Profile?.Mark(FrameProfile.Phase.Present);
-        meshes.EndFrame();
         LastDrawCount = opaque.Count + transparent.Count;
         LastStats = stats;
         collector.Clear();
@@ -203,29 +328,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
     static readonly SceneEnvironment DefaultEnvironment = new();
 
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
-    static void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 forward, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir, int w, int h,
-        Matrix4x4 flat)
+    void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
+        Vector3 sunColor, float seconds, int w, int h, Matrix4x4 flat)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(flat);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        SkyPainter.Draw(env, eye, forward, view, projection, w, h);
-        if (sun != null) SkyPainter.DrawSunGlow(eye, sunDir, sun.Color, view, projection, w, h);
+        if (quality.SkyDetail > 0)
+            sky.Draw(quality.SkyDetail, env, camera, fieldOfView, w, h, sunDir, sun != null ? sunColor : Vector3.Zero, seconds, textures.Clouds);
+        else
+        {
+            SkyPainter.Draw(env, camera.Position, camera.Forward, view, projection, w, h);
+            if (sun != null) SkyPainter.DrawSunGlow(camera.Position, sunDir, sun.Color, view, projection, w, h);
+        }
         Rlgl.DrawRenderBatchActive();
     }
 
     void ReleaseTarget()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        Release(ref target);
+        Release(ref finished);
     }
 
-    void EnsureTarget(int w, int h)
+    static void Release(ref RenderTexture2D t)
     {
-        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
-        ReleaseTarget();
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        if (t.Id != 0) Raylib.UnloadRenderTexture(t);
+        t = default;
+    }
+
+    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h);
+
+    static void EnsureTarget(ref RenderTexture2D t, int w, int h)
+    {
+        if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h) return;
+        Release(ref t);
+        t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Copies of one mesh in one material go to the GPU in a single draw.</summary>
@@ -366,11 +504,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        shadow?.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        foreach (var map in shadowMaps) map.Dispose();
+        ReleaseTarget();
         collector.ReleaseStatics();
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        sky.Dispose();
+        finish.Dispose();
+        bloom?.Dispose();
     }
 }

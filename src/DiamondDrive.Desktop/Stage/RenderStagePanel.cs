@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Desktop.Stage;
 
@@ -22,12 +23,12 @@ internal static class RenderStagePanel
         panel.AddComponent<Image>(i => i.Color = new Color(0.08f, 0.1f, 0.16f, 0.82f));
         panel.AddComponent<FadeGroup>(g => g.Alpha = 0.96f);
 
-        Label(scene, panel, "Header", "Settings", new Vector2(20, 12), new Vector2(260, 34), 26f, bold: true);
-        Label(scene, panel, "Volume Label", "Volume", new Vector2(20, 54), new Vector2(90, 28), 20f);
+        Label(panel, "Header", "Settings", 26f, TopLeft, new Vector2(20, 12), new Vector2(260, 34), bold: true, align: TextAlign.Left, outline: false);
+        Label(panel, "Volume Label", "Volume", 20f, TopLeft, new Vector2(20, 54), new Vector2(90, 28), align: TextAlign.Left, outline: false);
         var slider = Child(scene, panel, "Volume", new Vector2(115, 56), new Vector2(160, 24));
         slider.AddComponent<Slider>(s => s.SetValueWithoutNotify(0.7f));
 
-        Label(scene, panel, "Quality Label", "Quality", new Vector2(20, 94), new Vector2(90, 28), 20f);
+        Label(panel, "Quality Label", "Quality", 20f, TopLeft, new Vector2(20, 94), new Vector2(90, 28), align: TextAlign.Left, outline: false);
         var quality = Child(scene, panel, "Quality", new Vector2(115, 92), new Vector2(160, 34));
         var dropdown = quality.AddComponent<Dropdown>(d => d.SetOptions(QualityPresets.Names));
         dropdown.ValueChanged += level => scene.Runtime.Device.SetQualityLevel(level);
@@ -43,7 +44,7 @@ internal static class RenderStagePanel
             v.Content = content.GetComponent<UiRect>();
         });
         for (int i = 0; i < 12; i++)
-            Label(scene, content, "Row " + i, "Course " + (i + 1), new Vector2(10, i * 30), new Vector2(220, 30), 18f, align: TextAlign.Left);
+            Label(content, "Row " + i, "Course " + (i + 1), 18f, TopLeft, new Vector2(10, i * 30), new Vector2(220, 30), align: TextAlign.Left, outline: false);
         var bar = Child(scene, panel, "List Bar", new Vector2(264, 140), new Vector2(14, 150));
         bar.AddComponent<Scrollbar>(b =>
         {
@@ -85,19 +86,6 @@ internal static class RenderStagePanel
             r.Size = size;
         });
         return o;
-    }
-
-    static void Label(Scene scene, SceneObject parent, string name, string value, Vector2 topLeft, Vector2 size, float fontSize,
-        bool bold = false, TextAlign align = TextAlign.Left)
-    {
-        Child(scene, parent, name, topLeft, size).AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = fontSize;
-            t.Bold = bold;
-            t.Align = align;
-            t.Outline = false;
-        });
     }
 
     /// <summary>Shows the device's quality level when the scene starts.</summary>

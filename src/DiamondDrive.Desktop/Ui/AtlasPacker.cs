@@ -6,8 +6,8 @@ namespace DiamondDrive.Desktop.Ui;
 /// </summary>
 internal static class AtlasPacker
 {
-    /// <summary>A packed atlas: its size, where each glyph went, and its texels as grey and alpha.</summary>
-    public sealed record Packed(int Width, int Height, AtlasPlace[] Places, byte[] GrayAlpha);
+    /// <summary>A packed atlas: its size, where each glyph went, and its texels' coverage, one byte each.</summary>
+    public sealed record Packed(int Width, int Height, AtlasPlace[] Places, byte[] Coverage);
 
     public static Packed Pack(IReadOnlyList<GlyphBitmap> glyphs, int padding)
     {
@@ -41,17 +41,14 @@ internal static class AtlasPacker
         }
         // Only as tall as the shelves: the window takes textures of any size, and glyph atlases are large.
         int height = Math.Max(1, y + shelf + 3) & ~3;
-        // White everywhere, coverage in alpha: filtering at a glyph's edge blends towards the
-        // text's colour, never towards black.
-        var texels = new byte[width * height * 2];
-        for (int i = 0; i < texels.Length; i += 2) texels[i] = 255;
+        var texels = new byte[width * height];
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             var p = places[i];
             for (int row = 0; row < g.Height; row++)
                 for (int col = 0; col < g.Width; col++)
-                    texels[((p.Y + row) * width + p.X + col) * 2 + 1] = g.Coverage[row * g.Width + col];
+                    texels[(p.Y + row) * width + p.X + col] = g.Coverage[row * g.Width + col];
         }
         return new Packed(width, height, places, texels);
     }

@@ -6,23 +6,21 @@ using RColor = Raylib_cs.Color;
 namespace DiamondDrive.Desktop.Ui;
 
 /// <summary>
-/// The ring around the control the keys or the pad have the focus on: a bright band held off the
-/// control by a dark gap and edged in dark outside, so it reads on light, dark and gold controls
-/// alike, breathing a little so the eye finds it.
+/// The ring around the control the keys or the pad have the focus on, in the UI kit's look: a
+/// bright band held off the control by a dark gap and edged in dark outside, breathing a little.
 /// </summary>
 internal static class FocusRing
 {
-    static readonly RColor Bright = new(255, 224, 72, 255);
-    static readonly RColor Edge = new(8, 10, 18, 215);
+    static readonly RColor Edge = TextPainter.ToColor(UiKit.FocusEdge, 1f);
 
     public static void Draw(SceneObject focused, float scale, double time)
     {
         if (focused.GetComponent<UiRect>() is not { } rect) return;
         var r = UiRenderer.ToPixels(rect.WorldRect, scale);
-        float gap = MathF.Max(2f, 3f * scale);
-        float band = MathF.Max(3f, 4f * scale);
-        float edge = MathF.Max(1.5f, 2f * scale);
-        var bright = new RColor(Bright.R, Bright.G, Bright.B, (byte)(215 + 40 * MathF.Sin((float)time * 5f)));
+        float gap = MathF.Max(UiKit.FocusGap - 1f, UiKit.FocusGap * scale);
+        float band = MathF.Max(UiKit.FocusBand - 1f, UiKit.FocusBand * scale);
+        float edge = MathF.Max(UiKit.FocusEdgeWidth * 0.75f, UiKit.FocusEdgeWidth * scale);
+        var bright = TextPainter.ToColor(UiKit.FocusBright, (215f + 40f * MathF.Sin((float)time * 5f)) / 255f);
         if (focused.GetComponent<Engine.Image>() is { Shape: ImageShape.Circle })
         {
             var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using DiamondDrive.Desktop.Rendering;
 using Raylib_cs;
 
 namespace DiamondDrive.Desktop.Ui;
@@ -54,7 +55,18 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// An atlas of <paramref name="glyphs"/> rasterised at <paramref name="baseSize"/> pixels; outlines for
     /// small text only when the atlas is drawn that small. Null when the window refuses the texture.
     /// </summary>
-    public static FontAtlas? Build(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall, bool smooth)
+    public static FontAtlas? Build(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall, bool smooth) =>
+        Upload(Lay(glyphs, baseSize, drawnSmall), smooth);
+
+    /// <summary>An atlas's glyphs, outlines and texels, made without the window: on any thread.</summary>
+    /// <remarks>
+    /// <see cref="Texels"/> holds every mip level, largest first, as the GPU takes them: the window's
+    /// thread only copies them, where making them there would hold a frame for tens of milliseconds.
+    /// </remarks>
+    public sealed record Laid(IReadOnlyList<GlyphBitmap> Glyphs, GlyphBitmap[][] Outlines, int BaseSize, AtlasPacker.Packed Packed, byte[] Texels, int Levels);
+
+    /// <summary>Outlines the glyphs and packs them with their outlines (the part of <see cref="Build"/> that needs no window).</summary>
+    public static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall)
     {
         var sizes = drawnSmall ? SmallPx : SmallPx[..1];
         // Thick outlines go round in finer steps so they stay round.
@@ -69,24 +81,88 @@ internal sealed unsafe class FontAtlas : IDisposable
         var all = new List<GlyphBitmap>(glyphs);
         foreach (var set in sets) all.AddRange(set);
         var packed = AtlasPacker.Pack(all, Padding);
-        Texture2D texture;
-        fixed (byte* p = packed.GrayAlpha)
+        // The texels are in the packed atlas now: what waits for the upload keeps only the metrics.
+        static GlyphBitmap[] MetricsOf(IEnumerable<GlyphBitmap> set) => set.Select(g => g with { Coverage = [] }).ToArray();
+        var (texels, levels) = MipChain(packed.Coverage, packed.Width, packed.Height);
+        return new Laid(MetricsOf(glyphs), sets.Select(MetricsOf).ToArray(), baseSize, packed with { Coverage = [] }, texels, levels);
+    }
+
+    /// <summary>
+    /// The texels and every smaller level down to one texel, each the mean of the four below it
+    /// (the last row or column repeated on an odd side), one level after the other.
+    /// </summary>
+    internal static (byte[] Texels, int Levels) MipChain(byte[] level0, int width, int height)
+    {
+        int levels = 1, total = width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
-            var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h;
+        }
+        var chain = new byte[total];
+        level0.CopyTo(chain, 0);
+        int src = 0, sw = width, sh = height, dst = width * height;
+        for (int l = 1; l < levels; l++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            for (int y = 0; y < dh; y++)
+            {
+                int y0 = Math.Min(sh - 1, 2 * y), y1 = Math.Min(sh - 1, 2 * y + 1);
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(sw - 1, 2 * x), x1 = Math.Min(sw - 1, 2 * x + 1);
+                    int sum = chain[src + y0 * sw + x0] + chain[src + y0 * sw + x1] + chain[src + y1 * sw + x0] + chain[src + y1 * sw + x1];
+                    chain[dst + y * dw + x] = (byte)((sum + 2) >> 2);
+                }
+            }
+            src = dst;
+            dst += dw * dh;
+            (sw, sh) = (dw, dh);
+        }
+        return (chain, levels);
+    }
+
+    /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>
+    public static FontAtlas? Upload(Laid laid, bool smooth)
+    {
+        var (glyphs, sets, baseSize, packed, texels, levels) = laid;
+        Texture2D texture;
+        fixed (byte* p = texels)
+        {
+            var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = smooth ? levels : 1, Format = PixelFormat.UncompressedGrayscale };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return null;
-        if (smooth)
+        if (!Gl.Available)
         {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.UnloadTexture(texture);
+            return null;
         }
+        WhiteWithCoverageInAlpha(texture);
+        if (smooth) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var owned = new List<nint>();
         var fill = Face(glyphs, packed.Places, 0, baseSize, Padding, texture, owned);
-        var outlineFonts = new Font[sizes.Length];
+        var outlineFonts = new Font[sets.Length];
         // The outline's own bitmap ends in clear texels, so its quads need no more than a texel round it.
-        for (int s = 0; s < sizes.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
+        for (int s = 0; s < sets.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
         return new FontAtlas(fill, outlineFonts, owned);
+    }
+
+    /// <summary>
+    /// One channel on the GPU, read as white everywhere with the coverage in alpha: filtering at a
+    /// glyph's edge blends towards the text's colour, never towards black, at half the memory of
+    /// grey and alpha.
+    /// </summary>
+    static void WhiteWithCoverageInAlpha(Texture2D texture)
+    {
+        const int texture2D = 0x0DE1, swizzleR = 0x8E42, swizzleG = 0x8E43, swizzleB = 0x8E44, swizzleA = 0x8E45, one = 1, red = 0x1903;
+        Gl.BindTexture(texture2D, texture.Id);
+        Gl.TexParameteri(texture2D, swizzleR, one);
+        Gl.TexParameteri(texture2D, swizzleG, one);
+        Gl.TexParameteri(texture2D, swizzleB, one);
+        Gl.TexParameteri(texture2D, swizzleA, red);
+        Gl.BindTexture(texture2D, 0);
     }
 
     /// <summary>A font as the window has it, its outline the glyphs themselves: for when no atlas can be made.</summary>

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Ui;
 
 /// <summary>
-/// The UI's fonts: a clear sans-serif found on the machine (regular and bold), or the window's
-/// built-in font when none is there. Each is rasterised at a few sizes, so large text (a title,
+/// The UI's fonts: the game's own sans-serif (regular and bold, shipped in its fonts folder), or
+/// where that is missing one found on the machine, or the window's built-in font when none is there. Each is rasterised at a few sizes, so large text (a title,
 /// "GO!", the count-down) is drawn from glyphs at least as big as it is shown, never blown up, and
 /// each size carries its glyphs' outlines on the same texture.
 /// </summary>
@@ -16,8 +16,13 @@ internal sealed class FontSet : IDisposable
     static readonly int[] Sizes = [BaseSize, 128, 208];
     const int AsciiOnlyFrom = 208;
 
+    /// <summary>The folder beside the program that holds the game's own font and its licence.</summary>
+    public const string ShippedFolder = "fonts";
+    public const string ShippedRegular = "DejaVuSans.ttf", ShippedBold = "DejaVuSans-Bold.ttf";
+
     static readonly string[] RegularCandidates =
     [
+        Shipped(ShippedRegular),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -32,6 +37,7 @@ internal sealed class FontSet : IDisposable
 
     static readonly string[] BoldCandidates =
     [
+        Shipped(ShippedBold),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -47,12 +53,50 @@ internal sealed class FontSet : IDisposable
     readonly FontAtlas[] regular, bold;
     readonly List<FontAtlas> owned = new();
 
-    public FontSet()
+    public FontSet() : this(Prepare())
     {
-        (regular, RegularPath) = Load(RegularCandidates, owned);
-        (bold, var boldPath) = Load(BoldCandidates, owned);
+    }
+
+    /// <summary>The fonts of <paramref name="faces"/>, put on the GPU now (on the window's thread).</summary>
+    public FontSet(Faces faces) : this(faces, new Dictionary<FontAtlas.Laid, FontAtlas?>())
+    {
+    }
+
+    /// <summary>The fonts of <paramref name="faces"/>, with the atlases <see cref="UploadNext"/> has put on the GPU already.</summary>
+    public FontSet(Faces faces, IReadOnlyDictionary<FontAtlas.Laid, FontAtlas?> uploaded)
+    {
+        (regular, RegularPath) = Upload(faces.Regular, owned, uploaded);
+        (bold, var boldPath) = Upload(faces.Bold, owned, uploaded);
         if (boldPath == null) bold = regular;
     }
+
+    /// <summary>
+    /// Puts one more atlas of <paramref name="faces"/> on the GPU, so the uploads and their mipmaps
+    /// are spread over frames; true once every one is in <paramref name="uploaded"/>.
+    /// </summary>
+    public static bool UploadNext(Faces faces, Dictionary<FontAtlas.Laid, FontAtlas?> uploaded)
+    {
+        foreach (var laid in faces.Regular.Atlases.Concat(faces.Bold.Atlases))
+            if (!uploaded.ContainsKey(laid))
+            {
+                uploaded[laid] = FontAtlas.Upload(laid, smooth: true);
+                return false;
+            }
+        return true;
+    }
+
+    /// <summary>A font file read and laid out at every size, ready to upload; no file when none could be read.</summary>
+    public sealed record Face(string? Path, FontAtlas.Laid[] Atlases);
+
+    /// <summary>The regular and bold faces, laid out.</summary>
+    public sealed record Faces(Face Regular, Face Bold);
+
+    /// <summary>
+    /// Reads the font files and rasterises and outlines their glyphs: the slow part of making the
+    /// fonts, which needs no window and runs on any thread while the window opens and the first
+    /// frames are drawn.
+    /// </summary>
+    public static Faces Prepare() => new(Lay(RegularCandidates), Lay(BoldCandidates));
 
     /// <summary>Fonts already made, one size each (the caller keeps them).</summary>
     internal FontSet(FontAtlas regular, FontAtlas bold)
@@ -60,6 +104,16 @@ internal sealed class FontSet : IDisposable
         this.regular = [regular];
         this.bold = [bold];
     }
+
+    /// <summary>Where the game's own font file is: beside the program, in every package.</summary>
+    public static string Shipped(string file) => Path.Combine(AppContext.BaseDirectory, ShippedFolder, file);
+
+    /// <summary>Which font was loaded, for the log.</summary>
+    public static string Describe(string? regularPath) => regularPath == null
+        ? "the window's built-in pixel font (no font file found; the game's own is missing from its fonts folder)"
+        : regularPath == Shipped(ShippedRegular)
+            ? "DejaVu Sans, shipped with the game (" + regularPath + ")"
+            : "system font " + regularPath + " (the game's own is missing from its fonts folder)";
 
     /// <summary>The fonts at the base size, which text is measured with.</summary>
     public Font Regular => regular[0].Fill;
@@ -83,7 +137,7 @@ internal sealed class FontSet : IDisposable
         return set[0];
     }
 
-    static unsafe (FontAtlas[], string?) Load(string[] candidates, List<FontAtlas> owned)
+    static Face Lay(string[] candidates)
     {
         var codepoints = Codepoints();
         var ascii = new int[95];
@@ -95,24 +149,37 @@ internal sealed class FontSet : IDisposable
             try { data = File.ReadAllBytes(path); }
             catch (IOException) { continue; }
             catch (UnauthorizedAccessException) { continue; }
-            var atlases = new FontAtlas[Sizes.Length];
+            var atlases = new FontAtlas.Laid[Sizes.Length];
             bool valid = true;
             for (int i = 0; i < Sizes.Length && valid; i++)
             {
-                var set = Sizes[i] >= AsciiOnlyFrom ? ascii : codepoints;
-                var glyphs = Rasterise(data, Sizes[i], set);
-                var atlas = glyphs == null ? null : FontAtlas.Build(glyphs, Sizes[i], drawnSmall: i == 0, smooth: true);
-                valid = atlas != null;
-                if (atlas != null) atlases[i] = atlas;
+                var glyphs = Rasterise(data, Sizes[i], Sizes[i] >= AsciiOnlyFrom ? ascii : codepoints);
+                if (glyphs == null) valid = false;
+                else atlases[i] = FontAtlas.Lay(glyphs, Sizes[i], drawnSmall: i == 0);
             }
-            if (valid)
-            {
-                owned.AddRange(atlases);
-                return (atlases, path);
-            }
-            foreach (var a in atlases) a?.Dispose();
+            if (valid) return new Face(path, atlases);
         }
-        return (BuiltIn(owned), null);
+        return new Face(null, []);
+    }
+
+    static (FontAtlas[], string?) Upload(Face face, List<FontAtlas> owned, IReadOnlyDictionary<FontAtlas.Laid, FontAtlas?> uploaded)
+    {
+        var atlases = new FontAtlas[face.Atlases.Length];
+        bool failed = false;
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            var atlas = uploaded.TryGetValue(face.Atlases[i], out var made) ? made : failed ? null : FontAtlas.Upload(face.Atlases[i], smooth: true);
+            failed |= atlas == null;
+            if (atlas != null) atlases[i] = atlas;
+        }
+        if (failed)
+        {
+            foreach (var a in atlases) a?.Dispose();
+            return (BuiltIn(owned), null);
+        }
+        if (face.Path == null) return (BuiltIn(owned), null);
+        owned.AddRange(atlases);
+        return (atlases, face.Path);
     }
 
     /// <summary>The glyphs of a font file at one size, or null when it cannot be read.</summary>

@@ -20,20 +20,68 @@ internal sealed class UiRenderer : IDisposable
     static readonly RColor ListBack = new(24, 30, 44, 255);
     readonly List<SceneObject> order = new();
     readonly List<SceneObject> closing = new();
-    readonly FontSet fonts = new();
-    readonly TextPainter text;
+    // Let go once the fonts are made: the laid-out glyphs are tens of megabytes.
+    Task<FontSet.Faces>? faces;
+    readonly Action<string>? fontsMade;
+    // Made on the first frame the laid-out fonts are there; text waits for them, the rest is drawn.
+    FontSet? fonts;
+    TextPainter? text;
     Dropdown? openList;
     float openListAlpha;
     Rectangle? clip;
     // Drawing a panel that is easing out: its parts are no longer live but are drawn all the same.
     bool ghost;
 
-    public UiRenderer()
+    /// <summary>With its fonts made now.</summary>
+    public UiRenderer() : this(Task.FromResult(FontSet.Prepare()))
     {
-        text = new TextPainter(fonts);
+        while (fonts == null) MakeFonts();
     }
 
-    public string? FontPath => fonts.RegularPath;
+    /// <summary>
+    /// With fonts being laid out elsewhere (<see cref="FontSet.Prepare"/>): until they are, text is not
+    /// drawn; <paramref name="made"/> hears which font it is once they are on the GPU.
+    /// </summary>
+    public UiRenderer(Task<FontSet.Faces> faces, Action<string>? made = null)
+    {
+        this.faces = faces;
+        fontsMade = made;
+    }
+
+    public string? FontPath => fonts?.RegularPath;
+    /// <summary>Which font the UI draws with, for the log.</summary>
+    public string FontDescription => fonts == null ? "not made yet" : FontSet.Describe(fonts.RegularPath);
+
+    readonly Dictionary<FontAtlas.Laid, FontAtlas?> uploaded = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Font atlases put on the GPU so far (the frame log tells the frames that did).</summary>
+    public int AtlasesUploaded { get; private set; }
+
+    /// <summary>Waits for the fonts and puts them all up now: for a frame that must show its text (a screenshot asked for).</summary>
+    public void FinishFonts()
+    {
+        if (faces == null) return;
+        faces.Wait();
+        while (fonts == null) MakeFonts();
+    }
+
+    // One atlas a frame goes up once the glyphs are laid out; the set is made when the last is.
+    void MakeFonts()
+    {
+        if (fonts != null || faces is not { IsCompleted: true }) return;
+        if (!FontSet.UploadNext(faces.Result, uploaded))
+        {
+            AtlasesUploaded++;
+            return;
+        }
+        fonts = new FontSet(faces.Result, uploaded);
+        uploaded.Clear();
+        faces = null;
+        text = new TextPainter(fonts);
+        fontsMade?.Invoke(FontDescription);
+        // The glyphs' copies are garbage now: a background collection gives their memory back without a pause.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
 
     /// <summary>The window's own short notes over the game (a screenshot saved).</summary>
     public ScreenNote Note { get; } = new();
@@ -43,6 +91,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime, ScreenInfo screen)
     {
+        MakeFonts();
         runtime.Ui.CollectDrawOrder(order);
         float scale = screen.Scale;
         var pointer = runtime.Ui.PointerUiPosition * scale;
@@ -79,6 +128,7 @@ internal sealed class UiRenderer : IDisposable
         SetClip(null);
         order.Clear();
         closing.Clear();
+        if (text == null) return;
         Note.Draw(text, scale, runtime.Time.UnscaledTime);
         text.EndFrame();
     }
@@ -125,7 +175,7 @@ internal sealed class UiRenderer : IDisposable
         if (o.GetComponent<Text>() is { } label && Shows(label))
         {
             float a = alpha * (button is { Interactable: false } ? 0.6f : 1f);
-            text.Draw(label, r, scale, a);
+            text?.Draw(label, r, scale, a);
         }
     }
 
@@ -213,7 +263,7 @@ internal sealed class UiRenderer : IDisposable
         }
         float pad = 12f * scale;
         if (d.Options.Count > 0)
-            text.DrawLabel(d.Options[d.Value], new Rectangle(r.X + pad, r.Y, r.Width - r.Height - pad, r.Height), r.Height * 0.5f,
+            text?.DrawLabel(d.Options[d.Value], new Rectangle(r.X + pad, r.Y, r.Width - r.Height - pad, r.Height), r.Height * 0.5f,
                 Fade(d.Interactable ? RColor.White : RColor.Gray, alpha));
         float a = r.Height * 0.18f;
         var c = new Vector2(r.X + r.Width - r.Height / 2f, r.Y + r.Height / 2f);
@@ -236,7 +286,7 @@ internal sealed class UiRenderer : IDisposable
             if (i == d.Value) Raylib.DrawRectangleRec(row, Fade(new RColor(64, 156, 255, 110), alpha));
             else if (Raylib.CheckCollisionPointRec(pointer, row)) Raylib.DrawRectangleRec(row, Fade(new RColor(255, 255, 255, 36), alpha));
             if (keys && i == d.Highlighted) Raylib.DrawRectangleLinesEx(row, MathF.Max(2f, 3f * scale), Fade(new RColor(255, 214, 64, 255), alpha));
-            text.DrawLabel(d.Options[i], new Rectangle(row.X + pad, row.Y, row.Width - 2f * pad, row.Height), row.Height * 0.5f, Fade(RColor.White, alpha));
+            text?.DrawLabel(d.Options[i], new Rectangle(row.X + pad, row.Y, row.Width - 2f * pad, row.Height), row.Height * 0.5f, Fade(RColor.White, alpha));
         }
         Raylib.DrawRectangleLinesEx(all, MathF.Max(1f, 1.5f * scale), Fade(Highlight, alpha));
     }
@@ -273,5 +323,10 @@ internal sealed class UiRenderer : IDisposable
 
     static RColor Fade(RColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * MathUtil.Clamp01(alpha)));
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        foreach (var atlas in uploaded.Values) atlas?.Dispose();
+        uploaded.Clear();
+    }
 }

@@ -5,7 +5,9 @@ namespace DiamondDrive.Engine;
 /// and its children. Transitions fire on named triggers (used up when taken) and named booleans.
 /// It advances with scaled frame time, so a time scale of 0 freezes it. Switched off
 /// (<see cref="Component.Enabled"/> false) it holds its pose and ignores triggers; booleans are
-/// still kept. Reactivating its object starts again from the default state.
+/// still kept. Reactivating its object starts again from the default state. Its parameters are the
+/// names its transitions read and those declared with <see cref="DeclareParameter"/>; setting any
+/// other is an error where the host asks for it (the tests) and a logged line in play.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -17,6 +19,8 @@ public sealed class Animator : Component
     readonly Dictionary<string, bool> bools = new();
     readonly HashSet<string> triggers = new();
     readonly Dictionary<string, SceneObject?> targets = new();
+    readonly HashSet<string> declared = new();
+    HashSet<string>? reported;
     AnimatorState? current;
     float time;
     bool finished;
@@ -54,13 +58,22 @@ public sealed class Animator : Component
         return t;
     }
 
+    /// <summary>Declares a parameter that no transition reads but that is set and read back all the same.</summary>
+    public void DeclareParameter(string name) => declared.Add(name);
+
     public void SetTrigger(string name)
     {
+        CheckParameter(name);
         if (Enabled) triggers.Add(name);
     }
 
     public bool IsTriggerSet(string name) => triggers.Contains(name);
-    public void SetBool(string name, bool value) => bools[name] = value;
+
+    public void SetBool(string name, bool value)
+    {
+        CheckParameter(name);
+        bools[name] = value;
+    }
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
 
     /// <summary>Plays a state from its start. An unknown name is logged and changes nothing.</summary>
@@ -181,6 +194,23 @@ public sealed class Animator : Component
         o = SceneObject.FindChild(path);
         targets[path] = o;
         return o;
+    }
+
+    bool Declares(string name)
+    {
+        if (declared.Contains(name)) return true;
+        for (int i = 0; i < transitions.Count; i++)
+            if (transitions[i].Reads(name)) return true;
+        return false;
+    }
+
+    void CheckParameter(string name)
+    {
+        if (Declares(name)) return;
+        string message = $"Animator '{Name}' has no parameter '{name}'";
+        if (Runtime.Services.FailOnUnknownNames) throw new InvalidOperationException(message + ".");
+        // Once a name: a parameter set every frame would fill the log.
+        if ((reported ??= new HashSet<string>()).Add(name)) Log(message);
     }
 
     AnimatorState State(string name) =>

@@ -40,6 +40,15 @@ public sealed class AnimatorTransition
         return this;
     }
 
+    /// <summary>True when the transition reads the parameter (its trigger or one of its booleans).</summary>
+    internal bool Reads(string name)
+    {
+        if (Trigger == name) return true;
+        for (int i = 0; i < bools.Count; i++)
+            if (bools[i].name == name) return true;
+        return false;
+    }
+
     internal bool Holds(Animator animator)
     {
         if (Trigger != null && !animator.IsTriggerSet(Trigger)) return false;

@@ -14,4 +14,6 @@ public sealed class AudioClip(string name, float length, params SoundLayer[] lay
     /// <summary>Seed of its noise, so the sound is the same every time it is made.</summary>
     public uint NoiseSeed { get; init; } = 1;
     public AudioBus Bus { get; init; } = AudioBus.Effects;
+    /// <summary>Scales every layer: the level of the sound's category, over the balance of its layers.</summary>
+    public float Gain { get; init; } = 1f;
 }

@@ -12,17 +12,20 @@ public static class BandLimited
     /// <summary>Past this many harmonics the rest are too quiet to matter.</summary>
     public const int MaxPartials = 48;
 
-    public static int Partials(float frequency, int sampleRate)
+    public static int Partials(float frequency, int sampleRate, float ceiling = Ceiling)
     {
         if (frequency <= 0f) return 0;
-        float top = MathF.Min(Ceiling, 0.45f * sampleRate);
+        float top = MathF.Min(MathF.Min(Ceiling, ceiling), 0.45f * sampleRate);
         return Math.Min(MaxPartials, (int)(top / frequency));
     }
 
-    /// <summary>A saw at phase angle <paramref name="theta"/> (radians), -1..1 give or take its ripple.</summary>
-    public static float Saw(float theta, float frequency, int sampleRate)
+    /// <summary>
+    /// A saw at phase angle <paramref name="theta"/> (radians), -1..1 give or take its ripple; a
+    /// lower <paramref name="ceiling"/> saves the harmonics a filter after it would take away.
+    /// </summary>
+    public static float Saw(float theta, float frequency, int sampleRate, float ceiling = Ceiling)
     {
-        int n = Partials(frequency, sampleRate);
+        int n = Partials(frequency, sampleRate, ceiling);
         float c = 2f * MathF.Cos(theta), prev = 0f, cur = MathF.Sin(theta), sum = 0f;
         for (int k = 1; k <= n; k++)
         {

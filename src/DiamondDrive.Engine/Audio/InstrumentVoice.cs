@@ -1,7 +1,10 @@
 namespace DiamondDrive.Engine;
 
-/// <summary>One line's sound: an oscillator or noise under an envelope, shaped per instrument.</summary>
-internal sealed class InstrumentVoice(Instrument instrument, float gain, uint seed)
+/// <summary>
+/// One line's sound: an oscillator or noise under an envelope, shaped per instrument; the
+/// brightness scales its filters' cut-offs.
+/// </summary>
+internal sealed class InstrumentVoice(Instrument instrument, float gain, uint seed, float brightness = 1f)
 {
     NoiseSource noise = new(seed);
     OnePole tone;
@@ -13,6 +16,9 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
     float damp = 1f;
     float age;
     bool gate;
+    // The fixed filters' steps, worked out once for the rate asked (an exponential a sample adds up).
+    int rate;
+    float toneStep, airStep;
 
     public void Strike(float hz)
     {
@@ -31,6 +37,10 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
     {
         float dt = 1f / sampleRate;
         age += dt;
+        if (sampleRate != rate) Steps(sampleRate);
+        // A voice gone quiet makes nothing until struck again: most lines rest most of the time.
+        bool struck = instrument is Instrument.Bell or Instrument.Pluck or Instrument.Kick or Instrument.Snare or Instrument.Hat;
+        if (struck ? age > 0.01f && envelope < 1e-5f : !gate && envelope <= 0f) return 0f;
         return instrument switch
         {
             Instrument.Bass => Envelope(0.004f, 2.5f, 0.55f, 0.06f, dt) * Bass(sampleRate) * gain,
@@ -43,6 +53,22 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
             Instrument.Hat => Decaying(45f, dt) * Hat(sampleRate) * gain,
             _ => 0f,
         };
+    }
+
+    void Steps(int sr)
+    {
+        rate = sr;
+        (float tone, float air) = instrument switch
+        {
+            Instrument.Bass => (500f * brightness, 0f),
+            Instrument.Pad => (1100f * brightness, 0f),
+            Instrument.Lead => (2200f * brightness, 0f),
+            Instrument.Snare => (900f, 7000f),
+            Instrument.Hat => (6000f, 11000f),
+            _ => (0f, 0f),
+        };
+        toneStep = OnePole.Coefficient(tone, sr);
+        airStep = OnePole.Coefficient(air, sr);
     }
 
     /// <summary>Attack, decay to the sustain level while held, release once let go.</summary>
@@ -82,15 +108,17 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
     float Bass(int sr)
     {
         float theta = Advance(ref phase, frequency, sr);
-        float saw = BandLimited.Saw(theta, frequency, sr);
-        return 0.6f * tone.LowPass(saw, OnePole.Coefficient(500f, sr)) + 0.5f * MathF.Sin(theta);
+        float saw = BandLimited.Saw(theta, frequency, sr, 3000f * brightness);
+        return 0.6f * tone.LowPass(saw, toneStep) + 0.5f * MathF.Sin(theta);
     }
 
     float Pad(int sr)
     {
-        float a = BandLimited.Saw(Advance(ref phase, frequency, sr), frequency, sr);
-        float b = BandLimited.Saw(Advance(ref phase2, frequency * 1.006f, sr), frequency * 1.006f, sr);
-        return tone.LowPass(0.5f * (a + b), OnePole.Coefficient(1100f, sr));
+        // The filter after them leaves little above 5 kHz: those harmonics are not made.
+        float top = 5000f * brightness;
+        float a = BandLimited.Saw(Advance(ref phase, frequency, sr), frequency, sr, top);
+        float b = BandLimited.Saw(Advance(ref phase2, frequency * 1.006f, sr), frequency * 1.006f, sr, top);
+        return tone.LowPass(0.5f * (a + b), toneStep);
     }
 
     float Bell(int sr)
@@ -102,15 +130,15 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
     float Pluck(int sr)
     {
         float sq = BandLimited.Square(Advance(ref phase, frequency, sr), frequency, sr);
-        return tone.LowPass(sq, OnePole.Coefficient(900f + 3000f * MathF.Exp(-age * 12f), sr)) * 0.7f;
+        return tone.LowPass(sq, OnePole.Coefficient((900f + 3000f * MathF.Exp(-age * 12f)) * brightness, sr)) * 0.7f;
     }
 
     float Lead(int sr)
     {
         float wobble = 1f + 0.004f * MathF.Sin(2f * MathF.PI * 5.5f * age) * MathF.Min(1f, age * 3f);
         float f = frequency * wobble;
-        float saw = BandLimited.Saw(Advance(ref phase, f, sr), f, sr);
-        return tone.LowPass(saw, OnePole.Coefficient(2200f, sr)) * 0.8f;
+        float saw = BandLimited.Saw(Advance(ref phase, f, sr), f, sr, 9000f * brightness);
+        return tone.LowPass(saw, toneStep) * 0.8f;
     }
 
     float Kick(int sr)
@@ -123,14 +151,14 @@ internal sealed class InstrumentVoice(Instrument instrument, float gain, uint se
     {
         float n = noise.Next();
         float body = MathF.Sin(Advance(ref phase, 190f, sr)) * MathF.Exp(-age * 25f);
-        float bright = n - tone.LowPass(n, OnePole.Coefficient(900f, sr));
-        return 0.6f * air.LowPass(bright, OnePole.Coefficient(7000f, sr)) + 0.5f * body;
+        float bright = n - tone.LowPass(n, toneStep);
+        return 0.6f * air.LowPass(bright, airStep) + 0.5f * body;
     }
 
     float Hat(int sr)
     {
         float n = noise.Next();
-        float high = n - tone.LowPass(n, OnePole.Coefficient(6000f, sr));
-        return air.LowPass(high, OnePole.Coefficient(11000f, sr));
+        float high = n - tone.LowPass(n, toneStep);
+        return air.LowPass(high, airStep);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace DiamondDrive.Engine;
 
 /// <summary>
@@ -21,6 +23,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Stop(AudioSource source) { }
     public void Update(AudioSource source) { }
+    public void Place(AudioSource source, Vector3 position, Vector3 velocity) { }
+    public SoundListener Listener { get; set; } = SoundListener.Origin;
     public float GetLevel(AudioBus bus) => levels[bus];
     public void SetLevel(AudioBus bus, float level) => levels[bus] = level;
 }

@@ -39,6 +39,7 @@ public static class SoundSynth
                 if (layer.Stop < float.PositiveInfinity) env *= MathF.Min(1f, (float)(layer.Stop - t) / LayerRelease);
                 sum += env * Tone(layer, t, layer.Swell ? swell : p, ref noise[k]);
             }
+            sum *= clip.Gain;
             if (!clip.Seamless) sum *= MathF.Min(1f, MathF.Min(i, n - 1 - i) / (SampleRate * 0.004f));
             s[i] = SoftClip(sum);
         }

@@ -7,12 +7,25 @@ namespace DiamondDrive.Engine;
 /// added, also on an inactive object), OnActivate (each activation), OnStart (once, before the
 /// first frame, only while active), then every frame while active: pointer events, OnInput, the
 /// fixed steps (OnFixedStep), OnFrame and OnLateFrame; trigger events, OnDeactivate, OnDestroyed.
+/// What a component works with (the clock, input, sound, store, scenes, sequences, look-ups,
+/// creating and destroying objects) is protected: its own, not something another type reaches
+/// through it. Outside code sees only the object it sits on, its scene and runtime, and its components.
 /// </summary>
 public abstract class Component
 {
     internal readonly List<Sequence> sequences = new();
     SceneObject? owner;
     bool enabled = true;
+
+    protected Component()
+    {
+        // Most components read no input: the frame's input pass calls only those that do.
+        HandlesInput = GetType().GetMethod(nameof(OnInput), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .DeclaringType != typeof(Component);
+    }
+
+    /// <summary>True when the component's type overrides <see cref="OnInput"/>.</summary>
+    internal bool HandlesInput { get; }
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }
@@ -41,13 +54,13 @@ public abstract class Component
     public Runtime Runtime => owner?.Scene?.Runtime
         ?? throw new InvalidOperationException($"'{owner?.Name}' is not part of a running scene.");
     public Scene Scene => owner?.Scene ?? throw new InvalidOperationException($"'{owner?.Name}' is not in a scene.");
-    public TimeInfo Time => Runtime.Time;
-    public RandomSource Random => Runtime.Random;
-    public IInput Input => Runtime.Input;
-    public IAudioOutput Audio => Runtime.Audio;
-    public IDevice Device => Runtime.Device;
-    public ProgressStore Store => Runtime.Store;
-    public SceneManager Scenes => Runtime.Scenes;
+    protected TimeInfo Time => Runtime.Time;
+    protected RandomSource Random => Runtime.Random;
+    protected IInput Input => Runtime.Input;
+    protected IAudioOutput Audio => Runtime.Audio;
+    protected IDevice Device => Runtime.Device;
+    protected ProgressStore Store => Runtime.Store;
+    protected SceneManager Scenes => Runtime.Scenes;
 
     internal void Attach(SceneObject o) => owner = o;
 
@@ -107,7 +120,7 @@ public abstract class Component
     // ---- timed sequences -------------------------------------------------------------
 
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
-    public Sequence StartSequence(IEnumerator<Wait> steps)
+    protected internal Sequence StartSequence(IEnumerator<Wait> steps)
     {
         if (IsDestroyed) throw new InvalidOperationException("A destroyed component cannot start a sequence.");
         var seq = new Sequence(this, steps);
@@ -122,9 +135,9 @@ public abstract class Component
         return seq;
     }
 
-    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+    protected void StopSequence(Sequence? sequence) => sequence?.Stop();
 
-    public void StopAllSequences()
+    protected void StopAllSequences()
     {
         foreach (var s in sequences) s.Stop();
         sequences.Clear();
@@ -132,21 +145,21 @@ public abstract class Component
 
     // ---- engine look-ups and object operations available to every component ----------
 
-    public void Log(string line) => Runtime.Log(line);
-    public SceneObject? Find(string name) => Runtime.Find(name);
-    public SceneObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
-    public List<SceneObject> FindAllWithTag(string tag) => Runtime.FindAllWithTag(tag);
-    public T? FindFirst<T>() where T : Component => Runtime.FindFirst<T>();
+    protected void Log(string line) => Runtime.Log(line);
+    protected SceneObject? Find(string name) => Runtime.Find(name);
+    protected SceneObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
+    protected List<SceneObject> FindAllWithTag(string tag) => Runtime.FindAllWithTag(tag);
+    protected T? FindFirst<T>() where T : Component => Runtime.FindFirst<T>();
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
-    public SceneObject Instantiate(Template template) => template.Instantiate(Scene);
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+    protected SceneObject Instantiate(Template template) => template.Instantiate(Scene);
+    protected SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
         template.Instantiate(Scene, position, rotation, parent);
 
-    public void Destroy(SceneObject target, float delaySeconds = 0f) => Runtime.Destroy(target, delaySeconds);
-    public void Destroy(Component target) => Runtime.Destroy(target);
-    public void KeepAcrossLoads(SceneObject target) => Runtime.KeepAcrossLoads(target);
+    protected void Destroy(SceneObject target, float delaySeconds = 0f) => Runtime.Destroy(target, delaySeconds);
+    protected void Destroy(Component target) => Runtime.Destroy(target);
+    protected void KeepAcrossLoads(SceneObject target) => Runtime.KeepAcrossLoads(target);
 }

@@ -17,4 +17,9 @@ public sealed class EngineServices
     public ProgressStore Settings { get; init; } = new MemoryProgressStore();
     /// <summary>The window's display settings; in memory where there is no window.</summary>
     public IDisplay Display { get; init; } = new MemoryDisplay();
+    /// <summary>
+    /// True where a name no one declared (an animator parameter) is an error, as the tests' host has
+    /// it; in play it is a line in the log and the game goes on.
+    /// </summary>
+    public bool FailOnUnknownNames { get; set; }
 }

@@ -49,7 +49,7 @@ public sealed class Runtime
         Persistent.Physics.EndPresentedFrame();
         // Input first: a press (key, pad or on-screen control) in this frame drives this frame's physics.
         Ui.ProcessPointer();
-        ForEachLive(static c => c.InvokeInput());
+        InputPass();
         while (Time.TakeFixedStep())
         {
             ForEachLive(static c => c.InvokeFixedStep());
@@ -75,6 +75,17 @@ public sealed class Runtime
             var c = snapshot[i];
             if (c.IsLive && !c.Started) c.InvokeStart();
         }
+    }
+
+    void InputPass()
+    {
+        int n = Snapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var c = snapshot[i];
+            if (c.HandlesInput && c.IsLive && c.Started) c.InvokeInput();
+        }
+        Array.Clear(snapshot, 0, n);
     }
 
     void ForEachLive(Action<Component> hook)

@@ -17,15 +17,20 @@ public static class MeshLevels
     const float WorthKeeping = 0.7f;
     const int MaxCoarser = 4;
 
-    public static IReadOnlyList<MeshLevel> For(Mesh mesh)
+    public static IReadOnlyList<MeshLevel> For(Mesh mesh) => From(mesh.Kind, MeshGeometry.For(mesh));
+
+    /// <summary>
+    /// The versions of a mesh of <paramref name="kind"/> from a copy of its geometry: touches no
+    /// mesh or scene, so it can run on any thread.
+    /// </summary>
+    public static IReadOnlyList<MeshLevel> From(MeshKind kind, MeshGeometry full)
     {
-        var full = MeshGeometry.For(mesh);
         var levels = new List<MeshLevel> { new(full, 0f) };
-        switch (mesh.Kind)
+        switch (kind)
         {
             case MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Cone:
                 foreach (int slices in RoundSlices)
-                    levels.Add(new MeshLevel(MeshGeometry.Round(mesh.Kind, slices), RoundError(mesh.Kind, slices)));
+                    levels.Add(new MeshLevel(MeshGeometry.Round(kind, slices), RoundError(kind, slices)));
                 break;
             case MeshKind.Custom:
                 AddClustered(full, levels);

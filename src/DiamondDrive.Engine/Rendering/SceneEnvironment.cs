@@ -18,6 +18,20 @@ public sealed class SceneEnvironment
     /// <summary>Height of the ground: walls, trunks and wheels darken as they near it.</summary>
     public float GroundHeight { get; set; }
 
+    /// <summary>The distant ring around the world, drawn in the sky and hazed by its fog.</summary>
+    public HorizonShape Horizon { get; set; } = HorizonShape.Hills;
+    public Color HorizonShapeColor { get; set; } = new(0.42f, 0.55f, 0.45f);
+    /// <summary>How high the ring rises above the horizon, in degrees.</summary>
+    public float HorizonShapeHeight { get; set; } = 4f;
+    /// <summary>Share of the sky the drifting clouds cover, 0 (clear) to 1.</summary>
+    public float CloudCover { get; set; } = 0.45f;
+    public Color CloudColor { get; set; } = new(1f, 1f, 1f);
+
+    /// <summary>The colour grade of the finished picture: a tint multiplied in, then saturation and contrast around mid grey.</summary>
+    public Color GradeTint { get; set; } = Color.White;
+    public float GradeSaturation { get; set; } = 1.05f;
+    public float GradeContrast { get; set; } = 1.04f;
+
     /// <summary>
     /// Sets the sky and makes the rest agree with it: the fog takes the horizon's colour, so far
     /// objects melt into it, and the ambient light below is the ground's colour lit by the sky.

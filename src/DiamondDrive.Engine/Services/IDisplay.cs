@@ -19,4 +19,6 @@ public interface IDisplay
     /// <summary>True where the renderer can lower its resolution to hold the frame rate.</summary>
     bool HasDynamicResolution { get; }
     bool DynamicResolution { get; set; }
+    /// <summary>What the dynamic resolution has lowered right now, in the player's words ("no shadows, 80% resolution"); empty when nothing.</summary>
+    string DynamicResolutionLowered { get; }
 }

@@ -14,6 +14,7 @@ public sealed class MemoryDisplay : IDisplay
     public bool VSync { get; set; } = true;
     public bool HasDynamicResolution { get; init; }
     public bool DynamicResolution { get; set; } = true;
+    public string DynamicResolutionLowered { get; set; } = "";
 
     public DisplaySize WindowSize
     {

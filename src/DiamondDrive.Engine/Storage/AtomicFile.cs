@@ -8,8 +8,18 @@ namespace DiamondDrive.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
-    public static string TempPath(string path) => path + ".tmp";
+    /// <summary>The temporary file a write of <paramref name="path"/> goes through: named for this process, so two never share one.</summary>
+    public static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
+    /// <summary>Removes what writes of <paramref name="path"/> cut short by a crash left behind (of any process); throws as File.Delete does.</summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder)) return;
+        File.Delete(path + ".tmp");
+        foreach (var temp in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+            File.Delete(temp);
+    }
 
     /// <summary>Writes <paramref name="bytes"/> as the file at <paramref name="path"/>; throws IOException or UnauthorizedAccessException, leaving no temporary file.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)

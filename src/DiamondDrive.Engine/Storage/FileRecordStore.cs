@@ -11,6 +11,8 @@ public sealed class FileRecordStore : RecordFileStore
     readonly Action<string> log;
     readonly TimeProvider clock;
     bool writeFailureLogged;
+    // A file that cannot be read or moved aside stays so for the run: it is said once, not at every look.
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public FileRecordStore(string folder, Action<string> log, TimeProvider? clock = null)
     {
@@ -45,7 +47,7 @@ public sealed class FileRecordStore : RecordFileStore
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
-            log($"Record file {path} could not be read ({e.Message})");
+            if (reported.Add(name)) log($"Record file {path} could not be read ({e.Message})");
             return null;
         }
     }
@@ -70,6 +72,7 @@ public sealed class FileRecordStore : RecordFileStore
     public override void SetAside(string name, string reason)
     {
         string path = PathOf(name);
+        if (reported.Contains(name)) return;
         string aside = SetAsideFile.PathFor(path, clock.GetUtcNow().UtcDateTime);
         try
         {
@@ -78,6 +81,7 @@ public sealed class FileRecordStore : RecordFileStore
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
+            reported.Add(name);
             log($"Record file {path} was unreadable ({reason}) and could not be moved aside ({e.Message})");
         }
     }
@@ -100,7 +104,7 @@ public sealed class FileRecordStore : RecordFileStore
     {
         try
         {
-            File.Delete(AtomicFile.TempPath(path));
+            AtomicFile.RemoveLeftovers(path);
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {

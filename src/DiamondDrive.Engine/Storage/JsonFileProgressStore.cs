@@ -81,9 +81,12 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
 
     public override void DeleteAll()
     {
-        if (values.Count == 0) return;
-        values.Clear();
-        dirty = true;
+        if (values.Count > 0)
+        {
+            values.Clear();
+            dirty = true;
+        }
+        RaiseWritten(null);
     }
 
     public override void Save()
@@ -123,9 +126,12 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
-        values[key] = value;
-        dirty = true;
+        if (!values.TryGetValue(key, out var old) || !old.SameAs(value))
+        {
+            values[key] = value;
+            dirty = true;
+        }
+        RaiseWritten(key);
     }
 
     void Load()
@@ -168,7 +174,7 @@ public sealed class JsonFileProgressStore : ProgressStore, IDisposable
     {
         try
         {
-            File.Delete(AtomicFile.TempPath(FilePath));
+            AtomicFile.RemoveLeftovers(FilePath);
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {

@@ -18,6 +18,7 @@ public class MemoryProgressStore : ProgressStore
     {
         floats.Remove(key);
         ints[key] = value;
+        RaiseWritten(key);
     }
 
     public override float GetFloat(string key, float defaultValue = 0f) =>
@@ -29,12 +30,14 @@ public class MemoryProgressStore : ProgressStore
     {
         ints.Remove(key);
         floats[key] = value;
+        RaiseWritten(key);
     }
 
     public override void DeleteAll()
     {
         ints.Clear();
         floats.Clear();
+        RaiseWritten(null);
     }
 
     public override void Save() => SaveCount++;

@@ -65,9 +65,7 @@ internal static class ProgressFile
     /// </summary>
     public static ReadResult Read(ReadOnlyMemory<byte> bytes, Dictionary<string, StoredValue> into)
     {
-        var span = bytes.Span;
-        // Editors on some systems start UTF-8 files with a byte order mark.
-        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        var span = Utf8Text.WithoutBom(bytes.Span);
         // The JSON reader checks the structure but not the text inside strings: bytes that are not
         // UTF-8 are damage like any other, and the reading stops before them.
         int valid = ValidUtf8Length(span);

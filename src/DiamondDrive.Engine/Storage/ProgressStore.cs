@@ -19,4 +19,10 @@ public abstract class ProgressStore
     public abstract void DeleteAll();
     /// <summary>Makes every value written so far durable at once.</summary>
     public abstract void Save();
+
+    /// <summary>Raised after each write: with the key written, or with null once every key is removed.</summary>
+    public event Action<string?>? Written;
+
+    /// <summary>Tells the listeners of <see cref="Written"/>; every store calls it after a write.</summary>
+    protected void RaiseWritten(string? key) => Written?.Invoke(key);
 }

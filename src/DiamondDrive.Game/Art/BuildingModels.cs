@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Art;
 /// windows, doors and a roof, its front facing its own -z or +z as said, baked into one mesh per
 /// material and shared by every copy in the scene. No colliders.
 /// </summary>
-public static class BuildingModels
+internal static class BuildingModels
 {
     /// <summary>A house 8 by 6 with a pitched roof, a chimney, a door and framed windows on its +z front.</summary>
     public static void House(SceneryLook look, SceneObject root, Material walls, Material roof) =>

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Art;
 /// and bakes them into one mesh per material, so a house of thirty boxes is a handful of objects
 /// and every copy of it shares those few meshes. For load time, never per frame.
 /// </summary>
-public sealed class PartBaker
+internal sealed class PartBaker
 {
     readonly List<(Mesh Mesh, Material Material, Matrix4x4 Placement, bool Shadows)> parts = new();
     readonly Dictionary<Mesh, MeshGeometry> geometry = new(ReferenceEqualityComparer.Instance);

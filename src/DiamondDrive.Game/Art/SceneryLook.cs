@@ -6,11 +6,11 @@ namespace DiamondDrive.Game.Art;
 /// The materials and shapes of one scene's scenery, in one palette of warm earth, soft greens and
 /// off-whites that sits well under a blue sky. Made by the scene's builder, never shared.
 /// </summary>
-public sealed class SceneryLook
+internal sealed class SceneryLook
 {
     public readonly SceneryMeshes Meshes = new();
 
-    public readonly Material Bark = new(Color.FromHex(0x6B4A2F), ProceduralTexture.Wood);
+    public readonly Material Bark = new(Color.FromHex(0x7A5A40), ProceduralTexture.Bark);
     public readonly Material BirchBark = new(Color.FromHex(0xE6E1D6));
     public readonly Material[] Leaves =
     [
@@ -27,8 +27,8 @@ public sealed class SceneryLook
     public readonly Material Brick = new(Color.FromHex(0xB8624A), ProceduralTexture.Brick);
     public readonly Material Facade = new(Color.FromHex(0xE2CFB2), ProceduralTexture.Brick) { TextureScale = new(3f, 6f) };
     public readonly Material Timber = new(Color.FromHex(0x7A5234), ProceduralTexture.Wood);
-    public readonly Material RoofTile = new(Color.FromHex(0xB04A36));
-    public readonly Material RoofSlate = new(Color.FromHex(0x4C5564));
+    public readonly Material RoofTile = new(Color.FromHex(0xB04A36), ProceduralTexture.Roof) { TextureScale = new(2f, 2f) };
+    public readonly Material RoofSlate = new(Color.FromHex(0x4C5564), ProceduralTexture.Roof) { TextureScale = new(2f, 2f) };
     public readonly Material Frame = new(Color.FromHex(0xF6F4EE));
     public readonly Material Window = new(Color.FromHex(0x7FB2DA)) { Emission = new Color(0.08f, 0.12f, 0.16f) };
     public readonly Material LitWindow = new(Color.FromHex(0xFFE3A0)) { Emission = new Color(0.55f, 0.45f, 0.22f) };

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Art;
 /// in that scene, so the renderer draws the copies of one shape and material together. A scene
 /// builder makes one set; no other scene or runtime ever shares it.
 /// </summary>
-public sealed class SceneryMeshes
+internal sealed class SceneryMeshes
 {
     public const int RockKinds = 3;
     public const int CrownKinds = 3;

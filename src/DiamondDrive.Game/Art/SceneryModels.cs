@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Art;
 /// from the scene's <see cref="SceneryLook"/>, and carries no collider (the caller adds one where
 /// a car may hit it).
 /// </summary>
-public static class SceneryModels
+internal static class SceneryModels
 {
     public const int TreeKinds = 3;
 

@@ -5,7 +5,7 @@ using DiamondDrive.Game.Progress;
 namespace DiamondDrive.Game.Garage;
 
 /// <summary>Words the purchase confirmation for the car on show each time it opens.</summary>
-public sealed class BuyQuestion : Component
+internal sealed class BuyQuestion : Component
 {
     public garage? owner;
     public Text? question;

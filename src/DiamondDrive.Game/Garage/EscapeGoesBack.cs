@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Garage;
 /// Escape (or the pad's east button) on a menu screen goes back one step: it closes the topmost open overlay, the way its own
 /// close control would. With nothing open it does nothing (Escape never leaves the game).
 /// </summary>
-public sealed class EscapeGoesBack : Component
+internal sealed class EscapeGoesBack : Component
 {
     readonly List<(SceneObject Overlay, Action Close)> overlays = new();
     readonly List<SceneObject> busy = new();

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Garage;
 
 /// <summary>Opens the source pages of the artwork from the credits screen.</summary>
-public sealed class GameLink : Component
+internal sealed class GameLink : Component
 {
     public string carLogoUrl = LinkSettings.SuvCarIllustration;
     public string playBtnUrl = LinkSettings.GameButtonIcon;

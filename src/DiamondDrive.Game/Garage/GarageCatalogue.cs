@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Garage;
 /// The garage's catalogue: every car of the vehicle package, in its order, shown by its still
 /// display model. The order is the one the levels place their drivable cars in.
 /// </summary>
-public static class GarageCatalogue
+internal static class GarageCatalogue
 {
     public static List<Car> FromVehicles()
     {

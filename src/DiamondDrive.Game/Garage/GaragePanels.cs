@@ -2,13 +2,12 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Settings;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 
 /// <summary>The garage's overlays: the purchase confirmation, the credits and the settings screen.</summary>
-public static class GaragePanels
+internal static class GaragePanels
 {
     public const string CreditsName = "Credits Panel";
     public const string SettingsName = "Settings Panel";

@@ -2,9 +2,8 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Music;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Ui;
 using DiamondDrive.Vehicles;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 
@@ -13,7 +12,7 @@ namespace DiamondDrive.Game.Garage;
 /// lock panel with the price and the buy control, the wallet, the menu that leads to the levels,
 /// the endless run, the credits, the settings and out of the game, and the panels they open.
 /// </summary>
-public static class GarageScene
+internal static class GarageScene
 {
     public const string SceneName = "Garage";
     public const string RunSceneName = "Run";
@@ -26,7 +25,7 @@ public static class GarageScene
         // The advert service lives from the intro on; a copy here covers a start in the garage.
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
-        SceneMusic.Add(scene, Themes.Menu);
+        SceneMusic.Add(scene, Themes.Menu, MixLevels.MenuMusic);
         var (burst, framing) = Showroom.Build(scene);
         // Every car the arrows can bring up is modelled now, not on the frame it is first shown.
         CarModel.Prepare(scene, CarCatalogue.All.Select(c => c.Design));

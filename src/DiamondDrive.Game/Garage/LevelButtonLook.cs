@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Garage;
 /// Makes a level button look locked while it is not interactable: a padlock over a greyed face.
 /// It only writes when the button's state changes.
 /// </summary>
-public sealed class LevelButtonLook : Component
+internal sealed class LevelButtonLook : Component
 {
     public static readonly Color OpenColor = Color.FromHex(0x2F8FD8);
     public static readonly Color LockedColor = Color.FromHex(0x3A4050);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Scenes;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 
@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Garage;
 /// scrolling view positioned by a scroll bar, one marker per page, and the loading screen that
 /// follows the chosen level's load. Each button passes its level's scene name, "Level N".
 /// </summary>
-public static class LevelSelectPanel
+internal static class LevelSelectPanel
 {
     public const string PagesName = "Level Pages";
     public const string ScrollbarName = "Level Scrollbar";

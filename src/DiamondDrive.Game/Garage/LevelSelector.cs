@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Garage;
 /// Locks the buttons of levels not yet reached (a press on one says why) and loads the chosen level
 /// behind a progress bar. The keys and the pad start on the furthest level reached.
 /// </summary>
-public sealed class LevelSelector : Component
+internal sealed class LevelSelector : Component
 {
     public SceneObject? LoadingScreen;
     public Slider? slider;

@@ -4,7 +4,7 @@ namespace DiamondDrive.Game.Garage;
 /// Outbound addresses: the artwork credits and the game's store page. They are settings; a scene
 /// may set others on the components that open them.
 /// </summary>
-public static class LinkSettings
+internal static class LinkSettings
 {
     public const string SuvCarIllustration = "https://artwork.diamonddrive.example/3d-rendered-suv-car";
     public const string GameButtonIcon = "https://artwork.diamonddrive.example/game-style-button-icon";

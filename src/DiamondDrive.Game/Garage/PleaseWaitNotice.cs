@@ -1,6 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 
@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Garage;
 /// <see cref="PleaseWaitPanal.DestroyObjectDelayed"/>, so it removes itself three seconds later.
 /// It lets the pointer through, so the menu can be used at once.
 /// </summary>
-public static class PleaseWaitNotice
+internal static class PleaseWaitNotice
 {
     public const string ObjectName = "Please Wait Panel";
 

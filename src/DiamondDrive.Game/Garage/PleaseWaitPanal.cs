@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Garage;
 
 /// <summary>A waiting panel that removes itself, at once or three seconds later.</summary>
-public sealed class PleaseWaitPanal : Component
+internal sealed class PleaseWaitPanal : Component
 {
     public void DestroyPanel() => Destroy(SceneObject);
 

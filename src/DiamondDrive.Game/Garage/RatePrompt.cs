@@ -1,6 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 
@@ -9,23 +9,25 @@ namespace DiamondDrive.Game.Garage;
 /// asking the player to rate the game, whose answers appear five seconds later. "Rate" opens the
 /// game's store page; "Later" closes the panel. Level builders call <see cref="Place"/>.
 /// </summary>
-public static class RatePrompt
+internal static class RatePrompt
 {
     public const string VolumeName = "Rate Us Volume";
     public const string PanelName = "Rate Us Panel";
     public const string YesName = "Rate Yes";
     public const string NoName = "Rate No";
+    /// <summary>The card's width in reference units: it ends before the view's middle third begins.</summary>
+    public const float CardWidth = 380f;
 
     /// <summary>Places the volume (centred on <paramref name="position"/>, turned by <paramref name="heading"/> degrees) and its panel.</summary>
     public static RateUsLink Place(Scene scene, Vector3 position, float heading, Vector3 size)
     {
         var canvas = Canvas(scene, "Rate Us Canvas", 30);
-        // Under the timer, over the sky: the car and the road near it stay in view while it asks.
-        var panel = Panel(canvas, PanelName, TopCenter, new Vector2(0f, 122f), new Vector2(520f, 190f));
+        // A card at the left edge, clear of the road's middle third and of the level's centred panels.
+        var panel = Panel(canvas, PanelName, TopLeft, new Vector2(24f, 150f), new Vector2(CardWidth, 200f));
         // It asks while the car drives: Tab (or the pad's Back) reaches its answers, the driving keys never do.
         panel.AddComponent<FocusOnRequest>();
-        Label(panel, "Rate Title", "ENJOYING THE RIDE?", 30f, TopCenter, new Vector2(0f, 12f), new Vector2(480f, 40f), Gold, bold: true);
-        Label(panel, "Rate Question", "Rate us on the store - it helps a lot!", 22f, TopCenter, new Vector2(0f, 56f), new Vector2(480f, 34f));
+        Label(panel, "Rate Title", "ENJOYING THE RIDE?", 28f, TopCenter, new Vector2(0f, 12f), new Vector2(CardWidth - 24f, 40f), Gold, bold: true);
+        Label(panel, "Rate Question", "Rate us on the store - it helps a lot!", 19f, TopCenter, new Vector2(0f, 58f), new Vector2(CardWidth - 24f, 34f));
 
         var volume = scene.CreateObject(VolumeName);
         volume.Transform.Position = position + new Vector3(0f, size.Y / 2f, 0f);
@@ -36,8 +38,8 @@ public static class RatePrompt
             c.IsTrigger = true;
         });
         var link = volume.AddComponent<RateUsLink>();
-        var yes = Button(panel, YesName, "RATE", BottomCenter, new Vector2(-110f, -16f), new Vector2(190f, 52f), Primary, link.OpenGame);
-        var no = Button(panel, NoName, "LATER", BottomCenter, new Vector2(110f, -16f), new Vector2(190f, 52f), Neutral, () => panel.SetActive(false));
+        var yes = Button(panel, YesName, "RATE", BottomCenter, new Vector2(-88f, -16f), new Vector2(160f, 52f), Primary, link.OpenGame);
+        var no = Button(panel, NoName, "LATER", BottomCenter, new Vector2(88f, -16f), new Vector2(160f, 52f), Neutral, () => panel.SetActive(false));
         yes.SceneObject.AddComponent<FocusFirst>();
         yes.SceneObject.SetActive(false);
         no.SceneObject.SetActive(false);

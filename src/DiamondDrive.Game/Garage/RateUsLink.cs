@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Garage;
 
 /// <summary>Asks the player to rate the game when the car drives into its volume.</summary>
-public sealed class RateUsLink : Component
+internal sealed class RateUsLink : Component
 {
     public SceneObject? RatePanal;
     public SceneObject? YesButton;

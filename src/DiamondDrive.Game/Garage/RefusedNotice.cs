@@ -1,11 +1,11 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Garage;
 
 /// <summary>The chip that says why a menu refused an action, placed over a screen.</summary>
-public static class RefusedNotice
+internal static class RefusedNotice
 {
     public const string GarageName = "Garage Refused Note";
     public const string LevelSelectName = "Level Select Refused Note";

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Garage;
 /// start of the content, 1 its end), except while the player drags the view itself, when the bar
 /// follows the view. Runs after the frame's other work, so it sees the bar where the carousel put it.
 /// </summary>
-public sealed class ScrollbarLink : Component
+internal sealed class ScrollbarLink : Component
 {
     public Scrollbar? bar;
     public ScrollView? view;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Garage;
 /// whose top is at the world origin (where the garage puts the car on show), the burst that marks
 /// a change of car, the sun and the camera looking at the turntable.
 /// </summary>
-public static class Showroom
+internal static class Showroom
 {
     public const float TurnPerFrame = 0.4f;
 
@@ -25,6 +25,9 @@ public static class Showroom
         scene.Environment.GroundAmbient = new Color(0.17f, 0.19f, 0.25f);
         scene.Environment.FogStart = 30f;
         scene.Environment.FogEnd = 90f;
+        // A night room: no hills or clouds in its dark.
+        scene.Environment.Horizon = HorizonShape.None;
+        scene.Environment.CloudCover = 0f;
 
         var room = scene.CreateObject("Showroom");
         MeshParts.Box(room, "Floor", new Material(Color.FromHex(0x323848), ProceduralTexture.Metal) { TextureScale = new Vector2(8f, 8f) },

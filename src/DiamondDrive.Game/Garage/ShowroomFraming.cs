@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Garage;
 /// panels leave free), and the turntable grows under a car too long for it. Both ease to the new
 /// car when the car changes.
 /// </summary>
-public sealed class ShowroomFraming : Component
+internal sealed class ShowroomFraming : Component
 {
     /// <summary>The free part of the screen as fractions of its width and height (left, top, right, bottom).</summary>
     public static readonly Vector4 View = new(0.13f, 0.2f, 0.87f, 0.73f);

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Garage;
 /// Turns the turntable: dragging turns it by the pointer's movement, and with the pointer up it
 /// turns by <see cref="sensitivity"/> degrees every frame (so the idle speed follows the frame rate).
 /// </summary>
-public sealed class rotateCar : Component
+internal sealed class rotateCar : Component
 {
     public float sensitivity = 0.4f;
     public Vector3 mouseReference;

@@ -5,7 +5,7 @@ using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Music;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Vehicles;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Intro;
 
@@ -15,7 +15,7 @@ namespace DiamondDrive.Game.Intro;
 /// services every later scene expects: the advert service, the quality choice and the
 /// connectivity probe.
 /// </summary>
-public static class IntroScene
+internal static class IntroScene
 {
     public const string SceneName = "Intro";
     public const string ShowCar = "Sports Racer";
@@ -30,7 +30,7 @@ public static class IntroScene
         intro.AddComponent<IntroVideo>();
         intro.AddComponent<IntroSkip>();
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
-        SceneMusic.Add(scene, Themes.Menu);
+        SceneMusic.Add(scene, Themes.Menu, MixLevels.MenuMusic);
 
         scene.Environment.SkyColor = Color.FromHex(0x1C2A4F);
         scene.Environment.HorizonColor = Color.FromHex(0xE58A4E);
@@ -39,6 +39,11 @@ public static class IntroScene
         scene.Environment.GroundAmbient = new Color(0.2f, 0.2f, 0.16f);
         scene.Environment.FogStart = 25f;
         scene.Environment.FogEnd = 120f;
+        // Dusky hills against the afterglow, a few clouds warmed by it.
+        scene.Environment.HorizonShapeColor = Color.FromHex(0x3E3050);
+        scene.Environment.HorizonShapeHeight = 3f;
+        scene.Environment.CloudCover = 0.25f;
+        scene.Environment.CloudColor = Color.FromHex(0xF0B090);
         var sun = scene.CreateObject("Evening Sun");
         sun.Transform.Rotation = MathUtil.FromEuler(30f, -40f, 0f);
         sun.AddComponent<Light>(l =>

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Intro;
 /// Beside the intro's own timer: any key, click or pad button goes on at once to the scene the
 /// intro would open after its nine seconds (build index 1).
 /// </summary>
-public sealed class IntroSkip : Component
+internal sealed class IntroSkip : Component
 {
     bool leaving;
 

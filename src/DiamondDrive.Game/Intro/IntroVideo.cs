@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Intro;
 
 /// <summary>Holds the intro scene for nine seconds, then moves on to build index 1.</summary>
-public sealed class IntroVideo : Component
+internal sealed class IntroVideo : Component
 {
     protected override void OnStart() => StartSequence(WaitForit());
 

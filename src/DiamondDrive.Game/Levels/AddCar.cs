@@ -4,7 +4,7 @@ using DiamondDrive.Game.Progress;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Places the car chosen in the garage ("selectedCar") where this object stands.</summary>
-public sealed class AddCar : Component
+internal sealed class AddCar : Component
 {
     public Template[] drivableCars = [];
 

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Glides a camera to the point 5 above and 10 behind its target, without overshooting.</summary>
-public sealed class Cam_Zoom : Component
+internal sealed class Cam_Zoom : Component
 {
     public static readonly Vector3 Offset = new(0f, 5f, -10f);
 

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Shows the zoom camera ("CameraToZoom") while the player holds this control.</summary>
-public sealed class Cam_zoomButtonScript : Component
+internal sealed class Cam_zoomButtonScript : Component
 {
     public const string CameraName = "CameraToZoom";
 

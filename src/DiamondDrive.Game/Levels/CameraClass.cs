@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Turns a camera steadily around the point where its target stood at start, facing it.</summary>
-public sealed class CameraClass : Component
+internal sealed class CameraClass : Component
 {
     public SceneObject? target;
     public float speedMod = 10f;

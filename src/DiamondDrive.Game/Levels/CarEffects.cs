@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Levels;
 /// the body scrapes a wall. Every particle, mark and emitter is made when the car starts and
 /// reused after; the drawer then shows the preset's share of the particles.
 /// </summary>
-public sealed class CarEffects : Component
+internal sealed class CarEffects : Component
 {
     /// <summary>Skid mark pieces laid down before the oldest is taken up again.</summary>
     public const int MarkCount = 160;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Levels;
 /// and rewrites its text only when the shown value changes. The texts of the first hundred
 /// minutes are made once, so a clock that ticks allocates nothing while a level is played.
 /// </summary>
-public sealed class ClockText
+internal sealed class ClockText
 {
     const int KeptMinutes = 100;
     static readonly string[] Kept;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Levels;
 /// A diamond pickup: pays into the stored wallet when the player's car touches it, hides the gem,
 /// plays its sound and goes two seconds later. The first pickup on a fresh install grants 50.
 /// </summary>
-public sealed class CoinReward : Component
+internal sealed class CoinReward : Component
 {
     public const int StartingGrant = 50;
     public const float RemoveAfterSeconds = 2f;

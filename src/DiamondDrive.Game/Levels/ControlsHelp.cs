@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Levels;
 /// a gamepad, or the on-screen controls). F1 shows and hides it, the pause panel has a button for it
 /// (the pad reaches it there), and the first level a player starts shows it for a few seconds.
 /// </summary>
-public sealed class ControlsHelp : Component
+internal sealed class ControlsHelp : Component
 {
     public const string ObjectName = "ControlsHelp";
     public const string PanelName = "ControlsHelpPanel";

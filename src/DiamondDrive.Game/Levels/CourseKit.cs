@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// given object at a local position, so the same calls serve a scene builder and a room template.
 /// Headings are degrees about +y; a door's way through runs along its local z.
 /// </summary>
-public static class CourseKit
+internal static class CourseKit
 {
     /// <summary>Radius of a diamond's pickup volume: wide enough that a car driving over it touches it.</summary>
     public const float DiamondRadius = 1.4f;
@@ -38,7 +38,13 @@ public static class CourseKit
             rb.IsKinematic = true;
             rb.UseGravity = false;
         });
-        o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
+        // Picked up beside the car, which the camera follows a few metres behind: full level there.
+        o.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Coin;
+            a.Placed = true;
+            a.NearDistance = 8f;
+        });
         var gem = MeshParts.Part(o, "Gem", Mesh.Diamond, look.Gem, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 1.1f, 0.9f));
         gem.AddComponent<DiamondRotate>();
         var sparkle = Effect(o, "Sparkle", new Vector3(0f, 1.1f, 0f), p =>
@@ -114,13 +120,20 @@ public static class CourseKit
                 p.Additive = false;
             });
         o.AddComponent<LevelComplete>(c => c.Bursts = bursts);
-        o.AddComponent<AudioSource>(a => a.Clip = GameSounds.Finish);
+        o.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Finish;
+            a.Placed = true;
+            a.NearDistance = 10f;
+        });
         o.AddComponent<PlayOnPlayerEntry>();
-        Block(o, "FinishLine", new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, 1.2f), look.Checker, solid: false);
+        // Above a road's top (0.04) and inside its edges, so it never shares the road's faces.
+        Block(o, "FinishLine", new Vector3(0f, 0.05f, 0f), new Vector3(width - 0.02f, 0.02f, 1.2f), look.Checker, solid: false);
         Block(o, "PostLeft", new Vector3(-width / 2f - 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
         Block(o, "PostRight", new Vector3(width / 2f + 0.4f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), look.Metal, solid: true);
-        Block(o, "Banner", new Vector3(0f, 5.2f, 0f), new Vector3(width + 1.4f, 1.1f, 0.3f), look.Checker, solid: false);
-        Block(o, "Glow", new Vector3(0f, 2f, 0f), new Vector3(width, 4f, 0.1f), look.FinishGlow, solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+        // The banner overhangs its posts and the glow stands inside the line's ends: no face shares a plane.
+        Block(o, "Banner", new Vector3(0f, 5.2f, 0f), new Vector3(width + 1.5f, 1.1f, 0.3f), look.Checker, solid: false);
+        Block(o, "Glow", new Vector3(0f, 2f, 0f), new Vector3(width - 0.1f, 4f, 0.1f), look.FinishGlow, solid: false).GetComponent<MeshRenderer>()!.CastShadows = false;
         return o;
     }
 

@@ -9,13 +9,13 @@ namespace DiamondDrive.Game.Levels;
 /// The materials of one scene's course pieces: the scene builder makes one set and hands it to the
 /// kits, so the renderer uploads each once and no other scene or runtime ever shares one.
 /// </summary>
-public sealed class CourseLook
+internal sealed class CourseLook
 {
     public readonly Material Gem = new(Color.FromHex(0x4FE3F0)) { Emission = Color.FromHex(0x0E5A66) };
     public readonly Material Grass = new(Color.FromHex(0xF2F4E4), ProceduralTexture.Grass) { TextureScale = new(40f, 40f) };
     public readonly Material Road = new(Color.FromHex(0x8A8C92), ProceduralTexture.Road);
     public readonly Material Asphalt = new(Color.FromHex(0x8A8C92), ProceduralTexture.Asphalt) { TextureScale = new(4f, 4f) };
-    public readonly Material Kerb = new(Color.FromHex(0xE8E8E8), ProceduralTexture.Stripes) { TextureScale = new(1f, 8f) };
+    public readonly Material Kerb = new(Color.White, ProceduralTexture.Kerb) { TextureScale = new(1f, 8f) };
     public readonly Material Wall = new(Color.FromHex(0xB5A58C), ProceduralTexture.Brick) { TextureScale = new(4f, 1f) };
     public readonly Material Metal = new(Color.FromHex(0x9AA3AD), ProceduralTexture.Metal);
     public readonly Material DarkMetal = new(Color.FromHex(0x3B4149), ProceduralTexture.Metal);

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Spins a gem about its own up axis at 100 degrees per second.</summary>
-public sealed class DiamondRotate : Component
+internal sealed class DiamondRotate : Component
 {
     public const float DegreesPerSecond = 100f;
 

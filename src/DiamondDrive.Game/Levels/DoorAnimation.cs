@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Lifts its door as the tracked object ("FPSController") comes near, at a limited speed.</summary>
-public sealed class DoorAnimation : Component
+internal sealed class DoorAnimation : Component
 {
     public const string TrackedName = "FPSController";
 

@@ -3,12 +3,15 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Marks the end door once the player's car arrives; it stays marked.</summary>
-public sealed class EndDoorAnimation : Component
+internal sealed class EndDoorAnimation : Component
 {
+    /// <summary>The animator flag that lifts the end door.</summary>
+    public const string OpenFlag = "DoorEnd";
+
     public Animator? animator;
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (other.Tag == LevelTags.Player) animator?.SetBool("DoorEnd", true);
+        if (other.Tag == LevelTags.Player) animator?.SetBool(OpenFlag, true);
     }
 }

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The state machines of the course kit: message flashes, the short-of-diamonds notice, doors.</summary>
-public static class KitAnimations
+internal static class KitAnimations
 {
     public const float DoorSeconds = 0.4f;
 
@@ -19,7 +19,7 @@ public static class KitAnimations
         animator.AddState("Show", new AnimationClip("Show", 3.5f)
             .Fade("", (0f, 0f), (0.25f, 1f), (3f, 1f), (3.5f, 0f))
             .Scale("", (0f, new Vector3(0.7f)), (0.25f, new Vector3(1.08f)), (0.4f, Vector3.One)));
-        animator.AddTransition("Hidden", "Show").OnTrigger("Done");
+        animator.AddTransition("Hidden", "Show").OnTrigger(LevelController.DoneTrigger);
         animator.AddTransition("Show", "Hidden").AfterEnd();
         return animator;
     }

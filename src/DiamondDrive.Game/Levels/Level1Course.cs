@@ -12,6 +12,10 @@ namespace DiamondDrive.Game.Levels;
 public static class Level1Course
 {
     public const string SceneName = "Level 1";
+    /// <summary>
+    /// A clean drive on the keys takes about 34 s; the first course, where a new player learns the
+    /// car (a pad's d-pad driver needs over two minutes), keeps its generous countdown.
+    /// </summary>
     public const float TimeLimit = 150f;
     public const float RoadWidth = 14f;
 
@@ -128,8 +132,8 @@ public static class Level1Course
             CarHeading = 0f,
             TutorialHints = true,
         });
-        // Across the road just past the first bend: a trigger only, so the car drives on through it.
-        RatePrompt.Place(scene, PointAlong(200f), 90f, new Vector3(RoadWidth, 4f, 2f));
+        // Across the finish run just past the line, where the drive is over: a trigger only.
+        RatePrompt.Place(scene, FinishPosition + new Vector3(0f, 0f, -3f), 0f, new Vector3(RoadWidth, 4f, 2f));
         yield return 1f;
     }
 }

@@ -6,7 +6,7 @@ using static DiamondDrive.Game.Levels.CourseKit;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The props of Level 1 that react to the car or set the scene out when the level starts.</summary>
-public static class Level1Props
+internal static class Level1Props
 {
     /// <summary>Confetti thrown up by the halfway arch; it clears itself away.</summary>
     public static readonly Template Confetti = new("Confetti", o =>
@@ -31,6 +31,8 @@ public static class Level1Props
         {
             a.Clip = GameSounds.Chime;
             a.PlayOnActivate = true;
+            a.Placed = true;
+            a.NearDistance = 8f;
         });
         o.AddComponent<RemoveAfter>(r => r.seconds = 3f);
     });
@@ -63,7 +65,8 @@ public static class Level1Props
         float half = Level1Course.RoadWidth / 2f + 1f;
         Block(arch, "ArchLeft", new Vector3(-half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
         Block(arch, "ArchRight", new Vector3(half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
-        Block(arch, "ArchTop", new Vector3(0f, 6.2f, 0f), new Vector3(2f * half + 0.8f, 0.8f, 0.8f), look.Sign, solid: false);
+        // The top overhangs the legs a little, so none of its faces shares a leg's plane.
+        Block(arch, "ArchTop", new Vector3(0f, 6.2f, 0f), new Vector3(2f * half + 1f, 0.8f, 0.9f), look.Sign, solid: false);
         var spout = arch.CreateChild("ConfettiSpout");
         spout.Transform.LocalPosition = new Vector3(0f, 6.2f, 0f);
         spout.AddComponent<BoxCollider>(c =>

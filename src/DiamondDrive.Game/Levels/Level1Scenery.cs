@@ -7,7 +7,7 @@ using static DiamondDrive.Game.Levels.CourseKit;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The ground, the road and the countryside of Level 1.</summary>
-public static class Level1Scenery
+internal static class Level1Scenery
 {
     public const float GroundSize = 560f;
     static readonly Vector3 GroundCentre = new(90f, 0f, 40f);
@@ -96,8 +96,8 @@ public static class Level1Scenery
         Block(run, "WallEast", new Vector3(180f + side, 1.5f, mid), new Vector3(1f, 3f, length), look.Wall, solid: true);
         Block(run, "WallEnd", new Vector3(180f, 1.5f, south), new Vector3(2f * side + 1f, 3f, 1f), look.Wall, solid: true);
         // Door posts stand inside the corridor walls; blocks close the gaps between them.
-        Block(run, "DoorFillWest", new Vector3(180f - side + 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), look.Wall, solid: true);
-        Block(run, "DoorFillEast", new Vector3(180f + side - 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.9f), look.Wall, solid: true);
+        Block(run, "DoorFillWest", new Vector3(180f - side + 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.85f), look.Wall, solid: true);
+        Block(run, "DoorFillEast", new Vector3(180f + side - 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.85f), look.Wall, solid: true);
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// The finish volume: the player's car entering it completes the level, unlocks the next one,
 /// stops the clocks, hides the driving controls and brings up the completion panel 3 s later.
 /// </summary>
-public sealed class LevelComplete : Component
+internal sealed class LevelComplete : Component
 {
     public const string ControlsName = "AllControls";
     public const string PanelName = "LevelCompletePanel";
@@ -23,6 +23,11 @@ public sealed class LevelComplete : Component
     /// <summary>Confetti over the finish, thrown as the car crosses it.</summary>
     public ParticleEffect[] Bursts = [];
 
+    /// <summary>The completion panel's line under the wallet: the diamonds this drive found.</summary>
+    public const string DriveDiamondsName = "DriveDiamondsText";
+
+    Text? driveDiamonds;
+
     /// <summary>Raised each time the player's car enters the finish, after the clocks have stopped.</summary>
     public event Action? Finished;
 
@@ -32,6 +37,7 @@ public sealed class LevelComplete : Component
         levelComplete_canvas = Find(PanelName);
         NextButtonAuto = Find(NextButtonName);
         DiamoundsTextAuto = FindWithTag(LevelTags.TotalDiamond);
+        driveDiamonds = Find(DriveDiamondsName)?.GetComponent<Text>();
         if (Scenes.ActiveSceneIndex == LastLevel) NextButtonAuto?.SetActive(false);
         levelComplete_canvas?.SetActive(false);
     }
@@ -42,10 +48,11 @@ public sealed class LevelComplete : Component
         {
             if (DiamoundsTextAuto?.GetComponent<Text>() is { } wallet)
                 wallet.Value = Store.GetInt(ProgressKeys.CoinRewards, 0).ToString(CultureInfo.InvariantCulture);
+            if (driveDiamonds != null)
+                driveDiamonds.Value = string.Create(CultureInfo.InvariantCulture, $"{LevelController.TotalDiamondCollected} found on this drive");
             int next = Scenes.ActiveSceneIndex + 1;
             if (Store.GetInt(ProgressKeys.LevelReached, 1) < next) Store.SetInt(ProgressKeys.LevelReached, next);
-            Timer.gameComplete = true;
-            Timer.timerIsRunning = false;
+            Timer.Complete();
             CanvasControls?.SetActive(false);
             foreach (var burst in Bursts) burst.Play();
             StartSequence(WaitForit());

@@ -5,7 +5,7 @@ using DiamondDrive.Vehicles;
 namespace DiamondDrive.Game.Levels;
 
 // The level controller's calls into the vehicle package.
-public sealed partial class LevelController
+internal sealed partial class LevelController
 {
     // The package's own numbering of its on-screen schemes.
     const int VehicleSchemeButtons = (int)ControlScheme.TouchButtons;
@@ -18,6 +18,13 @@ public sealed partial class LevelController
 
     /// <summary>Selects the package's main input controller (keyboard 0, mobile 1, gamepad 2, custom 3).</summary>
     public void SetController(int index) => VehicleSystem.Of(this).SetController(index);
+
+    /// <summary>The player picks an on-screen scheme: it is applied, and the controls come into view from now on.</summary>
+    public void ChooseMobileController(int index)
+    {
+        SetMobileController(index);
+        VehicleSystem.Of(this).Controls.Reveal();
+    }
 
     void ApplyScheme(int code) => VehicleSystem.Of(this).SetMobileController(code);
 

@@ -11,13 +11,18 @@ namespace DiamondDrive.Game.Levels;
 /// on-screen control scheme, respawning, and the operations the level's buttons call (next level
 /// behind a progress bar, restart, home, sound pause, quit).
 /// </summary>
-public sealed partial class LevelController : Component
+internal sealed partial class LevelController : Component
 {
     /// <summary>Active objects tagged "Diamond" when the level started; the goal is one less.</summary>
     public static int Diamonds;
     /// <summary>Diamonds the player's car has picked up in the current level.</summary>
     public static int TotalDiamondCollected;
 
+    /// <summary>Raised when the player's car picks up a diamond, with the level's count after it.</summary>
+    public event Action<int>? DiamondCollected;
+
+    /// <summary>The trigger that flashes the all-collected and more-than-required messages.</summary>
+    public const string DoneTrigger = "Done";
     public const string CameraRigName = "ZEDCamera";
     public const float BannerSeconds = 5f;
     public const string AllCollectedMessage = "Now, You Can Go To Finish Point";
@@ -43,8 +48,29 @@ public sealed partial class LevelController : Component
     public Slider? slider;
     public Text? ProgressText;
     public float timeToGo;
-    int shownCollected = -1, shownDiamonds = -1;
+    int shownCollected = -1, shownDiamonds = -1, celebratedAt = -1;
     string shownCollect = "", shownTotal = "";
+
+    protected override void OnCreate()
+    {
+        if (Scene.Services.Find<LevelController>() == null) Scene.Services.Register(this);
+    }
+
+    protected override void OnDestroyed() => Scene.Services.Unregister(this);
+
+    /// <summary>The one way the level's count goes up: a diamond picked up in <paramref name="scene"/>, told to its level.</summary>
+    public static void CountPickup(Scene scene)
+    {
+        TotalDiamondCollected++;
+        scene.Services.Find<LevelController>()?.DiamondCollected?.Invoke(TotalDiamondCollected);
+    }
+
+    /// <summary>The level's counters as at the start of the process.</summary>
+    internal static void ResetProcessWide()
+    {
+        Diamonds = 0;
+        TotalDiamondCollected = 0;
+    }
 
     protected override void OnStart()
     {
@@ -59,6 +85,11 @@ public sealed partial class LevelController : Component
 
     protected override void OnFrame()
     {
+        if (celebratedAt != TotalDiamondCollected)
+        {
+            celebratedAt = TotalDiamondCollected;
+            Celebrate(celebratedAt);
+        }
         if (Time.FixedTime >= timeToGo && CollectMoreDiamond != null)
         {
             timeToGo = Time.FixedTime + 1f;
@@ -73,15 +104,23 @@ public sealed partial class LevelController : Component
             if (TotalDiamondToCollect != null) TotalDiamondToCollect.Value = shownTotal;
             CollectMoreDiamond.Value = shownCollect;
         }
-        if (Diamonds == TotalDiamondCollected + 1)
+    }
+
+    /// <summary>
+    /// Each celebration flashes once, when the count that earns it is reached: the goal met, then
+    /// each diamond beyond it. Fired on every frame, the two would stay on screen for the rest of the level.
+    /// </summary>
+    void Celebrate(int collected)
+    {
+        if (Diamonds == collected + 1)
         {
             if (AllDiamondCollected != null) AllDiamondCollected.Value = AllCollectedMessage;
-            AllDiamondCollectedAnim?.SetTrigger("Done");
+            AllDiamondCollectedAnim?.SetTrigger(DoneTrigger);
         }
-        if (Diamonds < TotalDiamondCollected + 1 && MoreThanRequired != null)
+        else if (Diamonds < collected + 1 && MoreThanRequired != null)
         {
             MoreThanRequired.Value = MoreThanRequiredMessage;
-            MoreThanRequiredAnim?.SetTrigger("Done");
+            MoreThanRequiredAnim?.SetTrigger(DoneTrigger);
         }
     }
 

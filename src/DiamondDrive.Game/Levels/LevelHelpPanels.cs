@@ -1,13 +1,12 @@
 using System.Numerics;
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Ui;
 using DiamondDrive.Vehicles;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The level's help over everything: the controls help and the rescue notice.</summary>
-public static class LevelHelpPanels
+internal static class LevelHelpPanels
 {
     public static ControlsHelp Help(SceneObject canvas)
     {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Settings;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Levels;
@@ -12,7 +11,7 @@ namespace DiamondDrive.Game.Levels;
 /// buttons to the level controller and the timer. Three canvases: the HUD, the panels over it,
 /// and the notices over both.
 /// </summary>
-public static class LevelHud
+internal static class LevelHud
 {
     public static LevelUi Build(Scene scene, LevelController controller, Timer timer)
     {
@@ -49,13 +48,17 @@ public static class LevelHud
         var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
         var stillNeeded = Caption(banner, "Collect 0 Diamond", 32f, name: "CollectMoreDiamond");
 
-        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(0f, 236f), Primary);
-        var moreThan = Message(hud, "MoreThanRequired", new Vector2(0f, 296f), Gold);
+        // The celebrations each have their own line in the sky at the right, under pause and sound:
+        // never over the road ahead, never over each other.
+        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(-20f, 98f), Primary);
+        var moreThan = Message(hud, "MoreThanRequired", new Vector2(-20f, 146f), Gold);
 
         // Car-direction image (hidden at start by the controller).
         var carImg = Rect(hud, "CarDirection", TopLeft, new Vector2(20f, 96f), new Vector2(64f, 64f));
         carImg.Tag = LevelTags.CarImg;
         Paint(carImg, Gem, ImageShape.Arrow, blocksPointer: false).Rotation = -90f;
+
+        PlaceSpeedometer(hud);
 
         // Pause and sound, top right.
         var sound = hud.AddComponent<SoundToggle>(s => s.controller = controller);
@@ -89,6 +92,7 @@ public static class LevelHud
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);
         var (threeMin, checkInternet, noAds, shortOf) = LevelPanels.Notices(notices);
+        KeepClearOfNotices(scene, notices, hud, panels);
 
         return new LevelUi
         {
@@ -127,10 +131,51 @@ public static class LevelHud
         };
     }
 
+    /// <summary>
+    /// Speed and gear, bottom centre between the steering control and the pedals, clear of the
+    /// notices and panels above: a chip like the clock's, the speed large, the gear in a box beside it.
+    /// </summary>
+    static void PlaceSpeedometer(SceneObject hud)
+    {
+        var dim = new Color(0.75f, 0.8f, 0.9f);
+        // Nothing here takes a press: a touch beside the pedals reaches what lies beneath.
+        var chip = Plate(hud, Speedometer.ObjectName, BottomCenter, new Vector2(0f, -18f), new Vector2(230f, 78f), ChipColor);
+        var speed = Label(chip, "SpeedText", "0", 44f, MiddleLeft, new Vector2(14f, -6f), new Vector2(110f, 52f), bold: true, align: TextAlign.Right);
+        Label(chip, "SpeedUnit", "km/h", 18f, MiddleLeft, new Vector2(128f, 2f), new Vector2(50f, 24f), dim);
+        var gearBox = Plate(chip, "GearBox", MiddleRight, new Vector2(-10f, -8f), new Vector2(44f, 46f), Color.FromHex(0x2A3350, 0.95f));
+        var gear = Label(gearBox, "GearText", "N", 32f, Center, Vector2.Zero, new Vector2(44f, 44f), Gold, bold: true);
+        Label(chip, "GearLabel", "GEAR", 12f, BottomRight, new Vector2(-12f, -2f), new Vector2(44f, 16f), dim);
+        var track = Plate(chip, "SpeedTrack", BottomLeft, new Vector2(14f, -9f), new Vector2(164f, 5f), Color.FromHex(0xFFFFFF, 0.15f),
+            ImageShape.Rectangle);
+        var bar = Plate(track, "SpeedBar", TopLeft, Vector2.Zero, new Vector2(164f, 5f), Gem, ImageShape.Rectangle).GetComponent<Image>()!;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        chip.AddComponent<Speedometer>(s =>
+        {
+            s.speedText = speed;
+            s.gearText = gear;
+            s.bar = bar;
+        });
+    }
+
     /// <summary>A message over the course, hidden until its animation's "Done" trigger shows it.</summary>
+    /// <summary>
+    /// The level's notice queue, and what it keeps clear: the panels' cards while open, the clock,
+    /// the HUD's buttons and speedometer. The driving controls join when the level lays them.
+    /// </summary>
+    static void KeepClearOfNotices(Scene scene, SceneObject notices, SceneObject hud, SceneObject panels)
+    {
+        var queue = notices.AddComponent<NoticeQueue>();
+        scene.Services.Register(queue);
+        foreach (var card in (string[])[LevelPanels.PauseCardName, LevelPanels.AddTimeCardName, LevelPanels.CompleteCardName])
+            if (panels.FindDescendant(card)?.GetComponent<UiRect>() is { } r) queue.Keep(r);
+        foreach (var piece in (string[])["Clock", "PauseButton", "SoundButton", Speedometer.ObjectName])
+            if (hud.FindDescendant(piece)?.GetComponent<UiRect>() is { } r) queue.Keep(r);
+    }
+
     static Text Message(SceneObject parent, string name, Vector2 offset, Color color)
     {
-        var text = Label(parent, name, "", 40f, TopCenter, offset, new Vector2(1000f, 56f), color, bold: true);
+        var text = Label(parent, name, "", 26f, TopRight, offset, new Vector2(560f, 42f), color, bold: true, align: TextAlign.Right);
         text.SceneObject.AddComponent<FadeGroup>(g =>
         {
             g.Alpha = 0f;

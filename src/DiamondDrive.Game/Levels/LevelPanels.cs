@@ -1,17 +1,17 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The level's panels: pause, add-time, completion, loading, and the short notices.</summary>
-public static class LevelPanels
+internal static class LevelPanels
 {
     public const string PauseCardName = "PauseCard";
     public const string CompleteCardName = "CompleteCard";
+    public const string AddTimeCardName = "AddTimeCard";
 
     static readonly string[] SchemeNames = ["Wheel", "Tilt", "Buttons", "Joystick"];
 
@@ -28,7 +28,7 @@ public static class LevelPanels
         {
             int scheme = i;
             var b = Button(card, "SchemeButton0" + (i + 1), SchemeNames[i], TopCenter, new Vector2(-213f + 142f * i, 140f),
-                new Vector2(130f, 64f), Neutral, () => controller.SetMobileController(scheme), 22f);
+                new Vector2(130f, 64f), Neutral, () => controller.ChooseMobileController(scheme), 22f);
             var mark = Rect(b.SceneObject, "OnOffGreenImg0" + (i + 1), BottomCenter, new Vector2(0f, -6f), new Vector2(96f, 8f));
             Paint(mark, Primary, ImageShape.Rounded, blocksPointer: false);
             indicators[i] = mark;
@@ -54,7 +54,7 @@ public static class LevelPanels
     public static SceneObject AddTime(SceneObject canvas, LevelController controller, Timer timer)
     {
         var root = Dim(canvas, "AddTimePanal");
-        var card = Panel(root, "AddTimeCard", Center, Vector2.Zero, new Vector2(680f, 440f));
+        var card = Panel(root, AddTimeCardName, Center, Vector2.Zero, new Vector2(680f, 440f));
         Label(card, "Title", "TIME'S UP!", 52f, TopCenter, new Vector2(0f, 24f), new Vector2(640f, 64f), Warning, bold: true);
         Label(card, "Subtitle", "Keep driving: get 3 more minutes", 26f, TopCenter, new Vector2(0f, 96f), new Vector2(640f, 36f));
 
@@ -85,7 +85,9 @@ public static class LevelPanels
         root.AddComponent<VeiledUntilHidden>();
         var card = Panel(root, CompleteCardName, Center, Vector2.Zero, new Vector2(640f, 420f));
         Label(card, "Title", "LEVEL COMPLETE!", 52f, TopCenter, new Vector2(0f, 28f), new Vector2(600f, 66f), Gold, bold: true);
-        Label(card, "WalletLabel", "Your diamonds", 26f, TopCenter, new Vector2(0f, 120f), new Vector2(600f, 34f), new Color(0.8f, 0.85f, 0.95f));
+        // The wallet, told apart from what this drive found: the big number is the wallet's.
+        Label(card, "WalletLabel", "Diamonds in your wallet", 26f, TopCenter, new Vector2(0f, 120f), new Vector2(600f, 34f), new Color(0.8f, 0.85f, 0.95f));
+        Label(card, LevelComplete.DriveDiamondsName, "", 22f, TopCenter, new Vector2(0f, 236f), new Vector2(600f, 30f), Gold);
         var wallet = Rect(card, "Wallet", TopCenter, new Vector2(0f, 160f), new Vector2(260f, 70f));
         GemIcon(wallet, "WalletGem", MiddleLeft, new Vector2(20f, 0f), 48f).GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         var total = Label(wallet, "TotalDiamondText", "0", 52f, MiddleRight, new Vector2(-10f, 0f), new Vector2(170f, 64f),
@@ -119,22 +121,25 @@ public static class LevelPanels
         var internet = Notice(canvas, "CheckInternet", "No internet connection: the video cannot play", Warning);
         var noAds = Notice(canvas, "NoAdsAnim", "No more videos in this level", Neutral);
         var shortOf = Notice(canvas, "ShortOfDiamondNotice", "Not enough diamonds: you need 10", Warning);
+        // It answers the add-time card's diamond button while the card is open: the row below the card.
+        var shortRect = shortOf.GetComponent<UiRect>()!;
+        shortRect.Offset = shortRect.Offset with { Y = NoticeQueue.Rows[2] };
         shortOf.SetActive(true);
         shortOf.AddComponent<FadeGroup>(g =>
         {
             g.Alpha = 0f;
             g.BlocksPointer = false;
         });
-        var anim = KitAnimations.AddNoticeFlash(shortOf, "ShortOfDiamond");
+        var anim = KitAnimations.AddNoticeFlash(shortOf, Timer.ShortOfDiamondState);
         return (threeMin, internet, noAds, anim);
     }
 
+    /// <summary>A notice, placed in its row by the level's notice queue: narrow enough to pass between the wheel and the pedals.</summary>
     static SceneObject Notice(SceneObject canvas, string name, string value, Color color)
     {
-        // Below the add-time card, so a notice never hides the panel it answers.
-        var o = Panel(canvas, name, TopCenter, new Vector2(0f, 596f), new Vector2(660f, 64f), color.WithAlpha(0.95f));
+        var o = Panel(canvas, name, TopCenter, new Vector2(0f, NoticeQueue.Rows[0]), new Vector2(560f, 42f), color.WithAlpha(0.95f));
         o.GetComponent<Image>()!.RaycastTarget = false;
-        Caption(o, value, 28f);
+        Caption(o, value, 24f);
         o.SetActive(false);
         return o;
     }

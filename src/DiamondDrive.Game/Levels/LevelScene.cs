@@ -4,7 +4,7 @@ using Timer = DiamondDrive.Game.Levels.Timer;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The pieces <see cref="LevelSceneKit.Build"/> made, for a scene builder that wants to adjust them.</summary>
-public sealed class LevelScene
+internal sealed class LevelScene
 {
     public required LevelController Controller { get; init; }
     public required Timer Timer { get; init; }

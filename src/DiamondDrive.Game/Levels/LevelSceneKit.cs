@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Music;
 using DiamondDrive.Vehicles;
 using Timer = DiamondDrive.Game.Levels.Timer;
 
@@ -14,7 +15,7 @@ namespace DiamondDrive.Game.Levels;
 /// when the level starts. Every level needs a finish (<see cref="CourseKit.AddFinish"/>): it is
 /// what hides the completion panel at start.
 /// </summary>
-public static class LevelSceneKit
+internal static class LevelSceneKit
 {
     public static LevelScene Build(Scene scene, LevelSetup setup)
     {
@@ -31,7 +32,9 @@ public static class LevelSceneKit
         var timer = timerObject.AddComponent<Timer>();
 
         var ui = LevelHud.Build(scene, controller, timer);
+        SceneMusic.Add(scene, setup.Music, MixLevels.CourseMusic).SceneObject.AddComponent<FinishingEnergy>();
         vehicles.Controls.SceneObject.SetParent(ui.AllControls);
+        KeepControlsClearOfNotices(scene, vehicles.Controls, ui.ZoomButton);
         // Levels and mazes put a tipped or stuck car back on the course.
         LevelHelpPanels.Rescue(ui.NoticeCanvas, vehicles.SceneObject.AddComponent<VehicleRescue>());
         Wire(controller, timer, ui);
@@ -119,5 +122,16 @@ public static class LevelSceneKit
         scene.Environment.Match(Color.FromHex(0x6FAEEA), Color.FromHex(0xD2E4F2), new Color(0.46f, 0.52f, 0.62f), Color.FromHex(0x5E9A44));
         scene.Environment.FogStart = 90f;
         scene.Environment.FogEnd = 320f;
+    }
+
+    /// <summary>No notice lands on a driving control the player can see: each widget of each scheme, and the zoom button.</summary>
+    static void KeepControlsClearOfNotices(Scene scene, OnScreenControls controls, SceneObject zoom)
+    {
+        if (NoticeQueue.Of(scene) is not { } queue) return;
+        foreach (var panel in controls.SceneObject.Children)
+            foreach (var widget in panel.Children)
+                if (widget.GetComponent<UiRect>() is { } r)
+                    queue.Keep(() => r.SceneObject.ActiveInHierarchy && controls.Opacity > 0f ? r.WorldRect : null);
+        if (zoom.GetComponent<UiRect>() is { } z) queue.Keep(z);
     }
 }

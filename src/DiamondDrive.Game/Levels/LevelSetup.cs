@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>What a level scene needs besides its course: the time limit, where the car starts, the cars.</summary>
-public sealed class LevelSetup
+internal sealed class LevelSetup
 {
     /// <summary>Seconds on the countdown when the level starts.</summary>
     public float TimeLimit { get; init; } = 180f;
@@ -20,6 +20,9 @@ public sealed class LevelSetup
 
     /// <summary>Shows the zoom and diamond hints of the first level.</summary>
     public bool TutorialHints { get; init; }
+
+    /// <summary>The course's theme, in the course's colour.</summary>
+    public Engine.MusicStyle Music { get; init; } = Game.Music.Themes.Course;
 
     /// <summary>Adds the sun and a daylight sky; off when the course lights itself.</summary>
     public bool Daylight { get; init; } = true;

@@ -1,7 +1,7 @@
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The tags by which level components recognise objects.</summary>
-public static class LevelTags
+internal static class LevelTags
 {
     public const string Player = "Player";
     public const string Diamond = "Diamond";

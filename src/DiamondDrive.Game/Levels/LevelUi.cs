@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The objects of a level's UI that components and scene builders reach by reference.</summary>
-public sealed class LevelUi
+internal sealed class LevelUi
 {
     public required SceneObject HudCanvas { get; init; }
     public required SceneObject PanelCanvas { get; init; }

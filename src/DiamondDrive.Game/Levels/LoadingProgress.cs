@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Levels;
 /// Follows a background scene load on a progress bar and a percentage label until the load is done.
 /// The label uses a factor of 99, so it never reads more than 99%.
 /// </summary>
-public static class LoadingProgress
+internal static class LoadingProgress
 {
     public static IEnumerator<Wait> Follow(SceneLoadOperation? operation, Slider? bar, Text? label)
     {

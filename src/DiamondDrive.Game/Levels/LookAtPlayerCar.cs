@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Keeps the zoom camera facing the car it glides behind.</summary>
-public sealed class LookAtPlayerCar : Component
+internal sealed class LookAtPlayerCar : Component
 {
     Cam_Zoom? zoom;
 

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Plays the object's sound each time it starts to move after standing still (a door setting off).</summary>
-public sealed class MotionSound : Component
+internal sealed class MotionSound : Component
 {
     AudioSource? source;
     Vector3 last;

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Creates three objects from templates at fixed world places when the level starts.</summary>
-public sealed class ObjectMover : Component
+internal sealed class ObjectMover : Component
 {
     public Template? myTemplate01;
     public Vector3 Position01;

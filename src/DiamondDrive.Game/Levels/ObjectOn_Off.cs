@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Shows an object while the player's car is inside this volume (hidden one second after start).</summary>
-public sealed class ObjectOn_Off : Component
+internal sealed class ObjectOn_Off : Component
 {
     public SceneObject? ObjectToOn_Off;
 

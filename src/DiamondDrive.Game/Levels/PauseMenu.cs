@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Levels;
 /// Escape, the pad's Start or a bound pause key open it; from it the settings screen opens in its place
 /// (Escape goes back to the panel) and the controls help over it.
 /// </summary>
-public sealed class PauseMenu : Component
+internal sealed class PauseMenu : Component
 {
     public const string SettingsName = "LevelSettings";
     public const string SettingsButtonName = "PauseSettingsButton";

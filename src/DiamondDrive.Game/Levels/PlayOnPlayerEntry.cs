@@ -2,7 +2,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Plays the object's sound the first time the player's car enters its trigger volume.</summary>
-public sealed class PlayOnPlayerEntry : Component
+internal sealed class PlayOnPlayerEntry : Component
 {
     bool played;
 

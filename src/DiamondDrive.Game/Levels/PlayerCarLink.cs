@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Levels;
 /// Points the zoom camera at the player's car. The car is placed when the level starts (and may be
 /// respawned), so the link is made then and remade whenever the car it knew is gone.
 /// </summary>
-public sealed class PlayerCarLink : Component
+internal sealed class PlayerCarLink : Component
 {
     public Cam_Zoom? zoom;
     float nextLookUp;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Levels;
 /// The game's handler on the player car's trigger hook: an end volume slows the car for good, a
 /// diamond advances the level's count.
 /// </summary>
-public static class PlayerCarTrigger
+internal static class PlayerCarTrigger
 {
     public const float EndDrag = 3f;
 
@@ -17,6 +17,6 @@ public static class PlayerCarTrigger
     public static void Entered(CarController car, SceneObject other)
     {
         if (other.Tag == LevelTags.EndTrigger) car.LinearDrag = EndDrag;
-        if (other.Tag == LevelTags.Diamond) LevelController.TotalDiamondCollected++;
+        if (other.Tag == LevelTags.Diamond) LevelController.CountPickup(car.Scene);
     }
 }

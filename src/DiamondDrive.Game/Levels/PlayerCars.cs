@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// with the game's trigger handler on it. Each level scene makes its own list, so no template (nor
 /// the prototype it keeps) is shared across scenes or runtimes.
 /// </summary>
-public static class PlayerCars
+internal static class PlayerCars
 {
     public static Template[] Make()
     {

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Removes its object a number of seconds after it starts (effects that clear themselves away).</summary>
-public sealed class RemoveAfter : Component
+internal sealed class RemoveAfter : Component
 {
     public float seconds = 2f;
 

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Levels;
 /// Says how to get a car on its roof or stuck back on the course while it needs it, and why a
 /// rescue did nothing when the car needed none.
 /// </summary>
-public sealed class RescueNotice : Component
+internal sealed class RescueNotice : Component
 {
     public const float RefusalSeconds = 2.5f;
     public const string RefusedMessage = "Rescue puts back a car on its roof, on its side or stuck";

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>A button's target that loads the scene named "demo".</summary>
-public sealed class RestartButton : Component
+internal sealed class RestartButton : Component
 {
     public const string SceneName = "demo";
 

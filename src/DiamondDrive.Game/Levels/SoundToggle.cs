@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>The sound button: pauses and resumes the level's sound and shows which it is.</summary>
-public sealed class SoundToggle : Component
+internal sealed class SoundToggle : Component
 {
     public LevelController? controller;
     public Image? icon;

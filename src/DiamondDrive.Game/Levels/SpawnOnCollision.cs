@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Creates an object from a template each time the player's car enters this volume.</summary>
-public sealed class SpawnOnCollision : Component
+internal sealed class SpawnOnCollision : Component
 {
     public bool bSpawnSelf;
     public bool bSpawnOther;

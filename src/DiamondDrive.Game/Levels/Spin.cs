@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Turns scenery (windmill sails, fans) steadily about its own axes.</summary>
-public sealed class Spin : Component
+internal sealed class Spin : Component
 {
     public System.Numerics.Vector3 degreesPerSecond;
 

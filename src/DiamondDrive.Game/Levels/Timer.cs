@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// The level countdown and the elapsed-time clock, the low-time warning and the add-time panel.
 /// The countdown state is process-wide so completion and the advert reward can reach it.
 /// </summary>
-public sealed class Timer : Component
+internal sealed class Timer : Component
 {
     public static float timeRemaining;
     public static bool timerIsRunning;
@@ -20,6 +20,8 @@ public sealed class Timer : Component
     public const int MaxVideoRequests = 10;
     public const float WarningBelow = 20f;
     public const float NoticeSeconds = 2.5f;
+    /// <summary>The short-of-diamonds notice's state, played when the wallet cannot buy time.</summary>
+    public const string ShortOfDiamondState = "ShortOfDiamond";
 
     public float timeGetToComplete;
     public Text? timeText;
@@ -79,6 +81,31 @@ public sealed class Timer : Component
         }
     }
 
+    /// <summary>The countdown's starting time, set by the level as it starts.</summary>
+    public static void SetTimeRemaining(float seconds) => timeRemaining = seconds;
+
+    /// <summary>Time bought (by diamonds or an advert's reward): the countdown runs again from it.</summary>
+    public static void Grant(float seconds)
+    {
+        timeRemaining = seconds;
+        timerIsRunning = true;
+    }
+
+    /// <summary>The level is complete: both clocks stop.</summary>
+    public static void Complete()
+    {
+        gameComplete = true;
+        timerIsRunning = false;
+    }
+
+    /// <summary>The countdown's process-wide fields as at the start of the process.</summary>
+    internal static void ResetProcessWide()
+    {
+        timeRemaining = 0f;
+        timerIsRunning = false;
+        gameComplete = false;
+    }
+
     public void TimerTrue()
     {
         timerIsRunning = true;
@@ -110,13 +137,10 @@ public sealed class Timer : Component
         {
             ButtonClick++;
             AdManager.instance?.ShowRewardedAd();
-            if (Device.InternetReachable) ThreeMin?.SetActive(true);
-            else CheckInternet?.SetActive(true);
-            StartSequence(WaitForit());
+            Notify(Device.InternetReachable ? ThreeMin : CheckInternet);
             if (ButtonClick < MaxVideoRequests) return;
         }
-        NoAdsAnim?.SetActive(true);
-        StartSequence(WaitForit());
+        Notify(NoAdsAnim);
     }
 
     public void AddTime3MinUseDiamond()
@@ -124,23 +148,32 @@ public sealed class Timer : Component
         int wallet = Store.GetInt(ProgressKeys.CoinRewards, 0);
         if (wallet >= DiamondPrice)
         {
-            timeRemaining = AddedTime;
-            timerIsRunning = true;
+            Grant(AddedTime);
             Store.SetInt(ProgressKeys.CoinRewards, wallet - DiamondPrice);
-            ThreeMin?.SetActive(true);
-            StartSequence(WaitForit());
+            Notify(ThreeMin);
         }
         else
         {
-            AnimShortOfDiam?.Play("ShortOfDiamond");
+            AnimShortOfDiam?.Play(ShortOfDiamondState);
         }
     }
 
-    IEnumerator<Wait> WaitForit()
+    /// <summary>Shows a notice through the level's notice queue, or on its own for a scene built without one.</summary>
+    void Notify(SceneObject? notice)
+    {
+        if (notice == null) return;
+        if (NoticeQueue.Of(Scene) is { } queue)
+        {
+            queue.Show(notice, NoticeSeconds);
+            return;
+        }
+        notice.SetActive(true);
+        StartSequence(HideAfter(notice));
+    }
+
+    static IEnumerator<Wait> HideAfter(SceneObject notice)
     {
         yield return Wait.Seconds(NoticeSeconds);
-        ThreeMin?.SetActive(false);
-        CheckInternet?.SetActive(false);
-        NoAdsAnim?.SetActive(false);
+        notice.SetActive(false);
     }
 }

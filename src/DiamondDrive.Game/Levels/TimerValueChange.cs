@@ -3,9 +3,9 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Gives the level's countdown its starting time.</summary>
-public sealed class TimerValueChange : Component
+internal sealed class TimerValueChange : Component
 {
     public float GamePlayTime;
 
-    protected override void OnStart() => Timer.timeRemaining = GamePlayTime;
+    protected override void OnStart() => Timer.SetTimeRemaining(GamePlayTime);
 }

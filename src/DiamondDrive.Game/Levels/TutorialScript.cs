@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Levels;
 
 /// <summary>Shows the zoom hint from 5 s to 10 s and the diamond hint from 20 s to 27 s.</summary>
-public sealed class TutorialScript : Component
+internal sealed class TutorialScript : Component
 {
     public SceneObject? ZoomTutBtn;
     public SceneObject? DiamondTutBtn;

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Levels;
 /// finish laid by the maze generator starts a frame after the scene, and without this the
 /// completion panel would flash up in that first frame.
 /// </summary>
-public sealed class VeiledUntilHidden : Component
+internal sealed class VeiledUntilHidden : Component
 {
     FadeGroup? veil;
 

@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Mazes;
 /// glacier, autumn trees at sunset and glowing pylons in the neon city. Each stands on a small
 /// collider, so a car that reaches a corner stops at it rather than driving through.
 /// </summary>
-public static class CornerDressing
+internal static class CornerDressing
 {
     /// <summary>How far from the room's centre, along both axes, a corner prop stands.</summary>
     public const float Reach = 9.4f;

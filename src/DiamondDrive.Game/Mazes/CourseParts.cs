@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Mazes;
 /// The pieces of level play that maze rooms carry: the diamond pickup, the finish (its volume and
 /// the diamond door before it) and the motion of the gates between rooms.
 /// </summary>
-public sealed class CourseParts
+internal sealed class CourseParts
 {
     /// <summary>Lays a diamond pickup under a room at a local position.</summary>
     public Action<SceneObject, System.Numerics.Vector3>? LayDiamond { get; init; }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>
-/// Lays out a maze course: the generator first (it builds the rooms when the scene starts, before
-/// any level component counts the diamonds), then the world around the maze and the sun.
+/// Lays out a maze course: the generator first, then the world around the maze and the sun. The
+/// scene's builder has the generator build the rooms while the loading screen is up, before any
+/// level component counts the diamonds.
 /// </summary>
-public static class MazeCourse
+internal static class MazeCourse
 {
     /// <summary>The generator object, named so that tests and tools find it.</summary>
     public const string GeneratorName = "MazeGenerator";
@@ -41,7 +43,9 @@ public static class MazeCourse
             l.Intensity = theme.SunIntensity;
         });
         // Ground under and around the maze, a little below the room floors.
-        MeshParts.Part(scene, "Ground", Mesh.Plane, theme.Ground, new Vector3(0f, -0.25f, 0f), new Vector3(4000f, 1f, 4000f), castShadows: false)
-            .IsStatic = true;
+        var ground = MeshParts.Part(scene, "Ground", Mesh.Plane, theme.Ground, new Vector3(0f, -0.25f, 0f), new Vector3(4000f, 1f, 4000f),
+            castShadows: false);
+        ground.IsStatic = true;
+        if (theme.Ground.Texture == ProceduralTexture.Water) ground.AddComponent<WaterDrift>(w => w.water = theme.Ground);
     }
 }

@@ -4,7 +4,7 @@ namespace DiamondDrive.Game.Mazes;
 /// The four directions of the maze grid: 0 north (y + 1, +z), 1 east (x + 1, +x), 2 south
 /// (y - 1, -z), 3 west (x - 1, -x). The opposite of d is d ^ 2.
 /// </summary>
-public static class MazeDirections
+internal static class MazeDirections
 {
     public const int North = 0;
     public const int East = 1;

@@ -3,7 +3,7 @@ using DiamondDrive.Game.Levels;
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>Keeps its object on the player's car, finding the car again only when it is replaced.</summary>
-public sealed class MazeFollowPlayer : Component
+internal sealed class MazeFollowPlayer : Component
 {
     SceneObject? player;
 

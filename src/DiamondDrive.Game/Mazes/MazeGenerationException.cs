@@ -1,4 +1,4 @@
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>Raised when the generator's designer inputs do not fit together.</summary>
-public sealed class MazeGenerationException(string message) : Exception(message);
+internal sealed class MazeGenerationException(string message) : Exception(message);

@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Mazes;
 /// before the level controller counts the diamonds; then the level's controller, countdown, UI and car.
 /// "demo" builds a fresh maze from the clock at every start, and its gates lift as the car nears.
 /// </summary>
-public static class MazeLevelScene
+internal static class MazeLevelScene
 {
     public const int DemoTheme = 0;
     public const int DemoRooms = 24;
@@ -55,7 +55,9 @@ public static class MazeLevelScene
             CarPosition = RoomKit.CarSpot,
             CarHeading = 0f,
             Daylight = false,
+            Music = Game.Music.Themes.CourseIn(theme),
         });
+        MazeMinimapPanel.Place(level.Ui.HudCanvas, generator);
         if (demo) MakeDemo(scene, level);
         built?.Invoke(level);
         yield return 1f;

@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Mazes;
 /// The look of a maze course: surfaces of the rooms, the ground around them, the sky and the sun.
 /// Materials are shared by every room of the theme so the renderer uploads each once.
 /// </summary>
-public sealed class MazeTheme
+internal sealed class MazeTheme
 {
     public required string Name { get; init; }
     public required Material Floor { get; init; }
@@ -31,6 +31,13 @@ public sealed class MazeTheme
     public Vector3 SunAngles { get; init; } = new(50f, 30f, 0f);
     public float FogStart { get; init; } = 60f;
     public float FogEnd { get; init; } = 260f;
+    /// <summary>The far silhouette around the maze: its shape, colour and height in degrees.</summary>
+    public HorizonShape HorizonShape { get; init; } = HorizonShape.Hills;
+    public Color HorizonShapeColor { get; init; } = new(0.42f, 0.55f, 0.45f);
+    public float HorizonShapeHeight { get; init; } = 4f;
+    public float CloudCover { get; init; } = 0.45f;
+    /// <summary>The tint the finished picture is graded with.</summary>
+    public Color Grade { get; init; } = Color.White;
     /// <summary>What stands in the rooms' corners.</summary>
     public ThemeDressing Dressing { get; init; }
     /// <summary>The trees, rocks and props of this theme's scene.</summary>
@@ -44,5 +51,10 @@ public sealed class MazeTheme
         e.FogColor = Fog;
         e.FogStart = FogStart;
         e.FogEnd = FogEnd;
+        e.Horizon = HorizonShape;
+        e.HorizonShapeColor = HorizonShapeColor;
+        e.HorizonShapeHeight = HorizonShapeHeight;
+        e.CloudCover = CloudCover;
+        e.GradeTint = Grade;
     }
 }

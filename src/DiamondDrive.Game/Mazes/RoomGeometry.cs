@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Mazes;
 /// walls with a gap for each exit, posts with lamps framing the exits, corner pillars and the
 /// lane markings that lead from the middle to every exit.
 /// </summary>
-public static class RoomGeometry
+internal static class RoomGeometry
 {
     /// <summary>Side of a room, metres: a car (about 2 m by 4.5 m) turns through a corner room easily.</summary>
     public const int Size = 24;
@@ -18,6 +18,7 @@ public static class RoomGeometry
     public const float WallHeight = 2.2f;
     public const float WallThickness = 0.8f;
     const float Half = Size / 2f;
+    const float PostSide = 1f;
 
     /// <summary>Outward unit vector of template side 0 (north) to 3 (west).</summary>
     public static Vector3 Normal(int side) => side switch
@@ -59,16 +60,18 @@ public static class RoomGeometry
 
     static void OpenSide(SceneObject room, MazeTheme theme, int side, bool markings)
     {
-        float piece = (Size - Opening) / 2f;
-        float offset = Opening / 2f + piece / 2f;
+        // Each wall piece starts at its post's middle, not at the post's face: a wall end in the
+        // post's plane would fight it for the same pixels.
+        float piece = (Size - Opening) / 2f - PostSide / 2f;
+        float offset = Opening / 2f + PostSide / 2f + piece / 2f;
         Wall(room, "Wall" + side + "a", side, -offset, piece, theme.Wall);
         Wall(room, "Wall" + side + "b", side, offset, piece, theme.Wall);
         var n = Normal(side) * (Half - WallThickness / 2f);
         for (int k = -1; k <= 1; k += 2)
         {
-            var at = n + Tangent(side) * (k * (Opening / 2f + 0.5f));
+            var at = n + Tangent(side) * (k * (Opening / 2f + PostSide / 2f));
             Block(room, "Post" + side + (k < 0 ? "a" : "b"), at + new Vector3(0f, (WallHeight + 0.8f) / 2f, 0f),
-                new Vector3(1f, WallHeight + 0.8f, 1f), theme.Trim);
+                new Vector3(PostSide, WallHeight + 0.8f, PostSide), theme.Trim);
             Ball(room, "Lamp" + side + (k < 0 ? "a" : "b"), at + new Vector3(0f, WallHeight + 1.1f, 0f), 0.7f, theme.Lamp);
         }
         if (!markings) return;

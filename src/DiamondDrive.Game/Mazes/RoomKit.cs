@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Mazes;
 /// with one to four exits (straight and corner for two) and gates for both wall orientations.
 /// Every room but the start and the finish holds a diamond on its driving line.
 /// </summary>
-public sealed class RoomKit
+internal sealed class RoomKit
 {
     public RoomKit(MazeTheme theme, CourseParts parts)
     {

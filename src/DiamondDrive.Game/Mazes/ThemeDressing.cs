@@ -1,4 +1,4 @@
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>What a maze theme sets in its rooms' corners, so the theme reads at a glance.</summary>
-public enum ThemeDressing { Grove, Cacti, Quay, Snow, Autumn, Pylons }
+internal enum ThemeDressing { Grove, Cacti, Quay, Snow, Autumn, Pylons }

@@ -4,7 +4,7 @@ namespace DiamondDrive.Game.Progress;
 /// The names of the stored keys, written once so a typo cannot split a value in two. Each car's
 /// display name is a key of its own as well (non-zero once the car is owned).
 /// </summary>
-public static class ProgressKeys
+internal static class ProgressKeys
 {
     /// <summary>The diamond wallet (integer, default 0).</summary>
     public const string CoinRewards = "CoinRewards";

@@ -5,8 +5,10 @@ namespace DiamondDrive.Game.Progress;
 /// progress has no key for. The driving bindings keep their own keys (see the vehicle package's driver
 /// settings) and the platform its own for the display.
 /// </summary>
-public static class SettingsKeys
+internal static class SettingsKeys
 {
     /// <summary>1 once the controls help has shown itself at the start of a level (integer, default 0).</summary>
     public const string HelpSeen = "controlsHelpSeen";
+    /// <summary>1 when the player has turned the maze levels' map off (integer, default 0: shown).</summary>
+    public const string MinimapHidden = "mazeMinimapHidden";
 }

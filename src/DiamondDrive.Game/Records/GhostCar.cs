@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// The ghost: the recorded car's own model, translucent, with no body and no collider (so it
 /// touches nothing and sets off no trigger), put at its recorded pose for a time on the level's clock.
 /// </summary>
-public sealed class GhostCar : Component
+internal sealed class GhostCar : Component
 {
     public const string ObjectName = "Ghost Car";
     public const float Opacity = 0.42f;
@@ -22,7 +22,7 @@ public sealed class GhostCar : Component
     public float ShownAt { get; private set; }
 
     /// <summary>Builds a ghost of <paramref name="track"/>'s car in the scene, hidden until first shown.</summary>
-    public static GhostCar Create(Scene scene, GhostTrack track, CarDesign design)
+    public static GhostCar Create(Scene scene, GhostTrack track, CarDesign design, CarEntry? car = null)
     {
         var root = scene.CreateObject(ObjectName);
         var wheels = CarModel.Build(root, design);
@@ -46,6 +46,7 @@ public sealed class GhostCar : Component
             g.Track = track;
             g.wheels = wheels;
         });
+        root.AddComponent<GhostCarSound>(g => g.Car = car);
         ghost.ShowAt(0f);
         return ghost;
     }

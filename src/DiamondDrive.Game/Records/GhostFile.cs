@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// straight-line guess from the two samples before it, zigzag varints, then a checksum of it all.
 /// A car moving smoothly costs one or two bytes a number, a few kilobytes a minute.
 /// </summary>
-public static class GhostFile
+internal static class GhostFile
 {
     const uint Magic = 0x48474444; // "DDGH"
     const byte Version = 1;
@@ -73,6 +73,7 @@ public static class GhostFile
         if (count < 0 || count > GhostTrack.MaxSamples || count > (body.Length - HeaderBytes) / Channels)
             return Fail("its sample count does not fit its length", out fault);
         if (!float.IsFinite(finish) || finish < 0f || car < 0) return Fail("its header is out of range", out fault);
+        if (finish < LevelRecord.ShortestSeconds) return Fail("its finish time is shorter than any drive", out fault);
 
         var track = new GhostTrack(level, course, car, Math.Max(count, 1)) { FinishSeconds = finish };
         int at = HeaderBytes;

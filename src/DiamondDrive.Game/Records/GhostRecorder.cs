@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// pose at its exact time, taken between the poses of the frames either side of it. It allocates
 /// nothing while recording (room for ten minutes is made up front).
 /// </summary>
-public sealed class GhostRecorder : Component
+internal sealed class GhostRecorder : Component
 {
     GhostPose lastPose;
     float lastTime = -1f;

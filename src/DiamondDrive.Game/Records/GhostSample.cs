@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Records;
 /// One recorded pose, quantised: the position in centimetres, the rotation's components in steps
 /// of 1/32767 (w kept at or above zero), the steer in half degrees.
 /// </summary>
-public readonly record struct GhostSample(int X, int Y, int Z, short Qx, short Qy, short Qz, short Qw, sbyte Steer)
+internal readonly record struct GhostSample(int X, int Y, int Z, short Qx, short Qy, short Qz, short Qw, sbyte Steer)
 {
     public const float PositionStep = 0.01f;
     public const float RotationStep = 1f / 32767f;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Records;
 /// <see cref="SampleRate"/> seconds), the course it was driven on, the car it was driven in and
 /// its finish time. Poses between samples are interpolated.
 /// </summary>
-public sealed class GhostTrack
+internal sealed class GhostTrack
 {
     /// <summary>Samples a second.</summary>
     public const int SampleRate = 10;

@@ -11,7 +11,7 @@ namespace DiamondDrive.Game.Records;
 /// speed, Escape leaves for the garage. On a pad: south, the d-pad's sides and east. The course keeps step with the drive: its diamonds go as
 /// the drive took them and its doors open as the drive opened them.
 /// </summary>
-public sealed class GhostWatch : Component
+internal sealed class GhostWatch : Component
 {
     public const float FrameStep = 1f / 60f;
     public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f];

@@ -5,10 +5,9 @@ namespace DiamondDrive.Game.Records;
 
 /// <summary>
 /// Which scenes keep records, what identifies their course, and their medal thresholds, set from
-/// the course: for Level 1 from its route, for a maze from the same rooms-and-pace figure its
-/// countdown is sized from. Gold asks for a clean, fast drive on the keyboard; bronze is any finish.
+/// the level's par (a clean drive on the keys): gold asks for that drive, bronze is any finish.
 /// </summary>
-public static class LevelCourses
+internal static class LevelCourses
 {
     /// <summary>Level 1's course key; raise it when its course changes, so old ghosts are not replayed on a new road.</summary>
     public const int LevelOneKey = 1;
@@ -29,24 +28,13 @@ public static class LevelCourses
         return (int)(h & 0x7FFFFFFF);
     }
 
+    /// <summary>Gold within 5 % of the level's par, silver within 25 %, bronze for any other finish.</summary>
     public static MedalTimes MedalsOf(int level)
     {
-        if (level < LevelCatalog.First)
-        {
-            float route = Level1Course.RouteLength();
-            return new MedalTimes(Round(route / LevelOneGoldPace), Round(route / LevelOneSilverPace));
-        }
-        float driving = LevelCatalog.DrivingSeconds(level);
-        return new MedalTimes(Round(MazeGoldShare * driving), Round(MazeSilverShare * driving));
+        float par = LevelPars.Of(level);
+        return new MedalTimes(MathF.Ceiling(par * GoldOverPar), MathF.Ceiling(par * SilverOverPar));
     }
 
-    // Metres a second over the whole route, corners and diamonds included.
-    const float LevelOneGoldPace = 12f;
-    const float LevelOneSilverPace = 8.5f;
-    // Shares of the driving part of a maze's countdown (the part that grows with its rooms). A
-    // keyboard drive into every room, clean and quick, takes half to three quarters of it.
-    const float MazeGoldShare = 0.8f;
-    const float MazeSilverShare = 1f;
-
-    static float Round(float seconds) => MathF.Ceiling(seconds);
+    const float GoldOverPar = 1.05f;
+    const float SilverOverPar = 1.25f;
 }

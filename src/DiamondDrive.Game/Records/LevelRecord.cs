@@ -8,4 +8,8 @@ namespace DiamondDrive.Game.Records;
 /// <param name="Medal">The medal the time earned.</param>
 /// <param name="CourseKey">The course the drive was on (for a maze, the maze); a recording of another course is not its ghost.</param>
 /// <param name="HasGhost">True when the drive's recording was kept.</param>
-public sealed record LevelRecord(int Level, float Seconds, int Diamonds, DateTime DateUtc, Medal Medal, int CourseKey, bool HasGhost);
+internal sealed record LevelRecord(int Level, float Seconds, int Diamonds, DateTime DateUtc, Medal Medal, int CourseKey, bool HasGhost)
+{
+    /// <summary>No course is driven faster: a stored time below it is damage, not a drive, and could never be beaten.</summary>
+    public const float ShortestSeconds = 1f;
+}

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using DiamondDrive.Engine;
 
 namespace DiamondDrive.Game.Records;
 
@@ -7,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// The text of a level's record file, one small JSON object:
 /// <c>{ "level": 1, "seconds": 45.25, "diamonds": 12, "date": "2026-01-01T12:00:00Z", "medal": "Gold", "course": 1, "ghost": true }</c>.
 /// </summary>
-public static class LevelRecordFile
+internal static class LevelRecordFile
 {
     public static byte[] Write(LevelRecord r)
     {
@@ -33,7 +34,7 @@ public static class LevelRecordFile
         fault = null;
         try
         {
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            var reader = new Utf8JsonReader(Utf8Text.WithoutBom(bytes), new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             using var doc = JsonDocument.ParseValue(ref reader);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("it is not a JSON object", out fault);
@@ -41,6 +42,7 @@ public static class LevelRecordFile
             if (!root.TryGetProperty("seconds", out var s) || s.ValueKind != JsonValueKind.Number || !s.TryGetSingle(out float seconds)
                 || !float.IsFinite(seconds) || seconds < 0f)
                 return Fail("no finish time", out fault);
+            if (seconds < LevelRecord.ShortestSeconds) return Fail($"its finish time of {seconds.ToString(CultureInfo.InvariantCulture)} s is shorter than any drive", out fault);
             Int(root, "diamonds", out int diamonds);
             Int(root, "course", out int course);
             var date = DateTime.MinValue;

@@ -12,7 +12,7 @@ namespace DiamondDrive.Game.Records;
 /// is the new best and fills the completion panel's time, medal and "New best". When the level
 /// selection asked to watch the best drive, hands the scene over to <see cref="GhostWatch"/>.
 /// </summary>
-public sealed class LevelRecords : Component
+internal sealed class LevelRecords : Component
 {
     public const string NewBestMessage = "NEW BEST!";
     public const string GhostOnCaption = "GHOST: ON";
@@ -48,6 +48,8 @@ public sealed class LevelRecords : Component
     public LevelRecord? Best { get; private set; }
     /// <summary>The outcome of this drive once finished: its time, its medal and whether it is the new best.</summary>
     public (float Seconds, Medal Medal, bool IsNew)? Result { get; private set; }
+    /// <summary>Raised when a finished drive wins the level a better medal than its best had, with the new one.</summary>
+    public event Action<Medal>? MedalChanged;
 
     protected override void OnStart()
     {
@@ -104,12 +106,15 @@ public sealed class LevelRecords : Component
         finished = true;
         float seconds = timer.timeGetToComplete;
         var drive = recorder?.Finish(seconds);
+        var medals = LevelCourses.MedalsOf(level);
+        var before = Best == null ? (Medal?)null : medals.Of(Best.Seconds);
         var (best, isNew) = book.Submit(level, courseKey, seconds, LevelController.TotalDiamondCollected, drive);
         Best = best;
-        var medal = LevelCourses.MedalsOf(level).Of(seconds);
+        var medal = medals.Of(seconds);
         Result = (seconds, medal, isNew);
         ShowResult(seconds, medal, best, isNew);
         raceChip?.SetActive(false);
+        if (medal != Medal.None && (before == null || medal > before)) MedalChanged?.Invoke(medal);
     }
 
     void ShowGhost(bool shown)
@@ -119,12 +124,14 @@ public sealed class LevelRecords : Component
         split?.SceneObject.SetActive(shown && ghost != null);
     }
 
-    GhostCar MakeGhost(GhostTrack track) => GhostCar.Create(Scene, track, DesignOf(track));
+    GhostCar MakeGhost(GhostTrack track) => GhostCar.Create(Scene, track, DesignOf(track), EntryOf(track));
 
-    static CarDesign DesignOf(GhostTrack track)
+    static CarDesign DesignOf(GhostTrack track) => EntryOf(track).Design;
+
+    static CarEntry EntryOf(GhostTrack track)
     {
         var cars = CarCatalogue.All;
-        return cars[(uint)track.Car < (uint)cars.Count ? track.Car : 0].Design;
+        return cars[(uint)track.Car < (uint)cars.Count ? track.Car : 0];
     }
 
     void ShowToBeat()

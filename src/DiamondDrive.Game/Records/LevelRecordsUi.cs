@@ -1,8 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Levels;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Records;
 
@@ -12,7 +11,7 @@ namespace DiamondDrive.Game.Records;
 /// "Drive again", the pause panel's ghost switch and the watch controls. "demo" and scenes
 /// outside the levels get none of it.
 /// </summary>
-public static class LevelRecordsUi
+internal static class LevelRecordsUi
 {
     public const string ObjectName = "Level Records";
     public const string RaceChipName = "RaceChip";

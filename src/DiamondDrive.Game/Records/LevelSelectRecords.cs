@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Garage;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Records;
 
@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Records;
 /// The level selection's records: each level button's medal in its corner and, for a level whose
 /// best drive was kept, a "WATCH" control over its lower edge that opens the level to watch that drive.
 /// </summary>
-public sealed class LevelSelectRecords : Component
+internal sealed class LevelSelectRecords : Component
 {
     public Image?[] medals = [];
     public Button?[] watchButtons = [];

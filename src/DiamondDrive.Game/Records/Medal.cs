@@ -1,4 +1,4 @@
 namespace DiamondDrive.Game.Records;
 
 /// <summary>The medal of a finished drive, by its time; better medals compare greater.</summary>
-public enum Medal { None, Bronze, Silver, Gold }
+internal enum Medal { None, Bronze, Silver, Gold }

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Records;
 
 /// <summary>How a medal is shown: its colour and its name.</summary>
-public static class MedalLook
+internal static class MedalLook
 {
     public static readonly Color Gold = Color.FromHex(0xFFC93C);
     public static readonly Color Silver = Color.FromHex(0xC9D3DD);

@@ -4,7 +4,7 @@ namespace DiamondDrive.Game.Records;
 /// A level's medal thresholds in seconds: gold at or under <see cref="Gold"/>, silver at or under
 /// <see cref="Silver"/>, bronze for any other finish.
 /// </summary>
-public readonly record struct MedalTimes(float Gold, float Silver)
+internal readonly record struct MedalTimes(float Gold, float Silver)
 {
     public Medal Of(float seconds) =>
         !float.IsFinite(seconds) || seconds < 0f ? Medal.None

@@ -1,7 +1,7 @@
 namespace DiamondDrive.Game.Records;
 
 /// <summary>How many levels hold each medal.</summary>
-public readonly record struct MedalTotals(int Gold, int Silver, int Bronze)
+internal readonly record struct MedalTotals(int Gold, int Silver, int Bronze)
 {
     public MedalTotals With(Medal medal) => medal switch
     {

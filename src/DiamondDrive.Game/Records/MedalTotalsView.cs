@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using DiamondDrive.Engine;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Records;
 
 /// <summary>The garage's medal totals: how many levels hold gold, silver and bronze.</summary>
-public sealed class MedalTotalsView : Component
+internal sealed class MedalTotalsView : Component
 {
     public const string ObjectName = "Medal Totals";
 

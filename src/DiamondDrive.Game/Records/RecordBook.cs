@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Records;
 /// before the record, so a crash between the two leaves the earlier record (or none) and a newer
 /// ghost of the same course, never a record without its drive, and reading puts the two right.
 /// </summary>
-public sealed class RecordBook
+internal sealed class RecordBook
 {
     readonly RecordFileStore files;
     readonly TimeProvider clock;
@@ -103,7 +103,7 @@ public sealed class RecordBook
     /// finish time its recording reaches (the recorder samples up to the finish, to its last tenth).
     /// </summary>
     static bool IsWholeDrive(GhostTrack ghost, int level) =>
-        ghost.CourseKey == LevelCourses.KeyOf(level) && ghost.FinishSeconds > 0f
+        ghost.CourseKey == LevelCourses.KeyOf(level) && ghost.FinishSeconds >= LevelRecord.ShortestSeconds
         && ghost.FinishSeconds >= ghost.Duration - SameTime
         && (ghost.FinishSeconds <= ghost.Duration + GhostTrack.SampleInterval + SameTime || ghost.IsFull);
 

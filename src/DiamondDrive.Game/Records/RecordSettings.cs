@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DiamondDrive.Engine;
 
 namespace DiamondDrive.Game.Records;
 
@@ -6,7 +7,7 @@ namespace DiamondDrive.Game.Records;
 /// The records' own settings, in their own file beside the records: whether the ghost of the
 /// best drive is shown. A settings screen binds <see cref="GhostsShown"/> and listens to <see cref="Changed"/>.
 /// </summary>
-public sealed class RecordSettings
+internal sealed class RecordSettings
 {
     public const string FileName = "settings.json";
 
@@ -52,7 +53,8 @@ public sealed class RecordSettings
         if (bytes == null) return;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            var reader = new Utf8JsonReader(Utf8Text.WithoutBom(bytes));
+            using var doc = JsonDocument.ParseValue(ref reader);
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("ghosts", out var g)
                 && g.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace DiamondDrive.Game.Records;
 
 /// <summary>Finish times as the records show them: minutes, seconds and hundredths ("01:23.45").</summary>
-public static class RecordTime
+internal static class RecordTime
 {
     public static string Format(float seconds)
     {

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Records;
 /// whole seconds beyond. Every text it can show is made once for the process, so showing a
 /// changed split never allocates; it rewrites its text only when the shown value changes.
 /// </summary>
-public sealed class SplitText
+internal sealed class SplitText
 {
     public const int MaxTenths = 999;
     public const int MaxSeconds = 999;

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Records;
 /// Asks the next level scene to play its best drive instead of a drive: the level selection
 /// leaves it across the load, the level's records take it up and remove it.
 /// </summary>
-public sealed class WatchRequest : Component
+internal sealed class WatchRequest : Component
 {
     public const string ObjectName = "Watch Request";
 
@@ -15,10 +15,10 @@ public sealed class WatchRequest : Component
     /// <summary>Leaves a request for <paramref name="level"/> that outlives the current scene, replacing any earlier one.</summary>
     public static void Leave(Component from, int level)
     {
-        foreach (var old in from.Runtime.FindAll<WatchRequest>()) from.Destroy(old.SceneObject);
+        foreach (var old in from.Runtime.FindAll<WatchRequest>()) from.Runtime.Destroy(old.SceneObject);
         var o = from.Scene.CreateObject(ObjectName);
         o.AddComponent<WatchRequest>(r => r.level = level);
-        from.KeepAcrossLoads(o);
+        from.Runtime.KeepAcrossLoads(o);
     }
 
     /// <summary>Takes the waiting request, if any, and removes it; the level it asks for, or 0.</summary>
@@ -28,7 +28,7 @@ public sealed class WatchRequest : Component
         foreach (var r in from.Runtime.FindAll<WatchRequest>())
         {
             level = r.level;
-            from.Destroy(r.SceneObject);
+            from.Runtime.Destroy(r.SceneObject);
         }
         return level;
     }

@@ -12,13 +12,13 @@ namespace DiamondDrive.Game.Records;
 /// the pickups' and doors' own volumes, so any moment looks the same however the watch got there.
 /// It only shows and hides: nothing pays into the wallet, counts a diamond or completes the level.
 /// </summary>
-public sealed class WatchedCourse
+internal sealed class WatchedCourse
 {
     /// <summary>The path is tested this often near a pickup or door, as finely as the game's frames.</summary>
     public const float ScanStep = 1f / 60f;
     /// <summary>Never: a diamond not taken, a door not opened.</summary>
     public const float Never = float.PositiveInfinity;
-    const string DoorFlag = "DoorOpen";
+    const string DoorFlag = DoorRemover.OpenFlag;
 
     readonly GhostTrack track;
     readonly Vector3 boxSize;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Run;
 /// The main camera's opening move: it swings in from the side onto its resting place while the
 /// count-down runs. The run manager switches it off when the count-down ends.
 /// </summary>
-public sealed class CameraSweep : Component
+internal sealed class CameraSweep : Component
 {
     /// <summary>Where the sweep begins, relative to the resting place.</summary>
     public Vector3 startOffset = new(10f, 6f, 14f);

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Run;
 /// Sends traffic into the four lanes in waves, never two cars in a row into the same lane, and
 /// turns the cars of a lane side round when that side's traffic comes towards the player.
 /// </summary>
-public sealed class CarSpawner : Component
+internal sealed class CarSpawner : Component
 {
     public bool leftSameDirection;
     public bool rightSameDirection = true;

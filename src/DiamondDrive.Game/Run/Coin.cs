@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>A coin on a road-side object: taken once per draw of its object, worth its value in end-of-run bonus.</summary>
-public sealed class Coin : Component
+internal sealed class Coin : Component
 {
     public int coins = 10;
     public Template? effect;

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>A pickup effect: it rises and is removed after its lifetime.</summary>
-public sealed class CoinEffect : Component
+internal sealed class CoinEffect : Component
 {
     public float lifetime = 0.6f;
     public float movespeed = 4f;

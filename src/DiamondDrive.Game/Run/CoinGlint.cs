@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Run;
 /// A glint on a coin: a four-pointed star of light that flares for a moment every
 /// <see cref="period"/> seconds and is gone between, each coin at its own moment.
 /// </summary>
-public sealed class CoinGlint : Component
+internal sealed class CoinGlint : Component
 {
     public float period = 1.6f;
     public float size = 1.1f;

@@ -2,7 +2,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>A beep for each number of the run's count-down as it shows, and a higher one for "GO!".</summary>
-public sealed class CountDownBeeps : Component
+internal sealed class CountDownBeeps : Component
 {
     Manager? manager;
     int lastShown = -1;

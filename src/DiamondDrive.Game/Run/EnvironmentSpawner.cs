@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Run;
 /// Places road-side objects on both sides of the road in waves, and now and then a bridge over it;
 /// nothing while the road is changing.
 /// </summary>
-public sealed class EnvironmentSpawner : Component
+internal sealed class EnvironmentSpawner : Component
 {
     /// <summary>The object holding the road's changes, looked up by this name.</summary>
     public const string RoadManagerName = "Road manager";

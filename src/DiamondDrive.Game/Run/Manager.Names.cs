@@ -1,11 +1,13 @@
 namespace DiamondDrive.Game.Run;
 
 // The run's screens the manager looks up by name; the run's scene builder names them with these.
-public sealed partial class Manager
+internal sealed partial class Manager
 {
     public const string QualityDropdownName = "Quality dropdown";
     /// <summary>The settings screen the options open.</summary>
     public const string SettingsName = "Run Settings";
+    /// <summary>The end card's cue beside the distance for a run that went beyond the stored best.</summary>
+    public const string EndNewBestName = "end new best";
     public const string DamageWarningName = "Damage warning";
     public const string GameUiName = "Game UI";
     public const string BoostVignetteName = "boost vignette";

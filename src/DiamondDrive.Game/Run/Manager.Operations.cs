@@ -6,7 +6,7 @@ using DiamondDrive.Game.Services;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>The run manager's operations, called from the run's controls, and its timed sequences.</summary>
-public sealed partial class Manager
+internal sealed partial class Manager
 {
     /// <summary>
     /// Ends the run: the player's car calls it when it touches a traffic car. A distance beyond the
@@ -16,11 +16,13 @@ public sealed partial class Manager
     {
         if (gameOver) return;
         gameOver = true;
-        if (distance > Store.GetFloat(ProgressKeys.BestDistance, 0f))
+        beatBest = distance > Store.GetFloat(ProgressKeys.BestDistance, 0f);
+        if (beatBest)
         {
             Store.SetFloat(ProgressKeys.BestDistance, distance);
             Store.Save();
         }
+        Crashed?.Invoke();
     }
 
     public void openOptionsPanel()
@@ -47,7 +49,8 @@ public sealed partial class Manager
     {
         optionsPanel?.SetActive(false);
         if (gameOver) return;
-        gameUI?.SetActive(true);
+        // Opened during the count-down, the run's controls wait for its end as before.
+        gameUI?.SetActive(!count);
         Time.TimeScale = 1f;
     }
 
@@ -57,6 +60,20 @@ public sealed partial class Manager
         Device.SetQualityLevel(qualityLevel);
         Store.SetInt(ProgressKeys.QualityLevelChanged, 1);
         Store.Save();
+    }
+
+    /// <summary>
+    /// The run's own volume. Never set, it starts at the menus' volume, and is stored so, rather than
+    /// at nothing: a new player would hear no run at all until finding its slider. A stored 0 stays 0.
+    /// </summary>
+    float RunVolume()
+    {
+        float stored = Store.GetFloat(ProgressKeys.Volume, float.NaN);
+        if (float.IsFinite(stored)) return stored;
+        float v = Store.GetFloat(ProgressKeys.GameVolume, Services.VolumeChanger.DefaultVolume);
+        Store.SetFloat(ProgressKeys.Volume, v);
+        Store.Save();
+        return v;
     }
 
     public void SetVolume()

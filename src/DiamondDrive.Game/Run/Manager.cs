@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Run;
 /// The controller of the endless run: count-down, distance against the stored best, the options
 /// panel that pauses the run, the two camera viewpoints, the end-of-run tally and leaving the run.
 /// </summary>
-public sealed partial class Manager : Component
+internal sealed partial class Manager : Component
 {
     // Process-wide run state: it survives scene loads and is reset by the next manager that starts.
     public static float distance;
@@ -22,6 +22,9 @@ public sealed partial class Manager : Component
     public static SceneObject? boostFlash;
 
     static readonly string[] CountDownTexts = ["0", "1", "2", "3", "4"];
+
+    /// <summary>Raised once when the run ends in a crash, after the best distance is stored.</summary>
+    public event Action? Crashed;
 
     public float carHighSpeed = 20f;
     public float extraCoins;
@@ -35,6 +38,8 @@ public sealed partial class Manager : Component
     public SceneObject? gameOverButtons;
     public Text? coinText;
     public SceneObject? bonusText;
+    SceneObject? endNewBest;
+    bool beatBest;
     public SceneObject? adOption;
     public Image? adTimer;
     public SceneObject? optionsPanel;
@@ -65,6 +70,7 @@ public sealed partial class Manager : Component
     int shownCoins = -1;
     bool goShown;
     bool hidingBonus;
+    Scene? startedIn;
 
     protected override void OnStart()
     {
@@ -84,6 +90,7 @@ public sealed partial class Manager : Component
             }
         }
 
+        startedIn = Scene;
         distance = 0f;
         coins = 0f;
         countDown = 3.5f;
@@ -97,7 +104,7 @@ public sealed partial class Manager : Component
         damageWarning = Find(DamageWarningName);
         damageWarning?.SetActive(false);
 
-        float volume = Store.GetFloat(ProgressKeys.Volume, 0f);
+        float volume = RunVolume();
         Audio.ListenerVolume = volume;
         volumeSlider?.SetValueWithoutNotify(volume);
 
@@ -113,6 +120,8 @@ public sealed partial class Manager : Component
         gameOverButtons = Find(GameOverButtonsName);
         coinText = Find(CoinTextName)?.GetComponent<Text>();
         bonusText = Find(BonusTextName);
+        endNewBest = Find(EndNewBestName);
+        endNewBest?.SetActive(false);
         adOption = Find(AdOptionName);
         adTimer = Find(AdTimerName)?.GetComponent<Image>();
         if (adTimer != null) adTimer.FillAmount = 1f;
@@ -215,7 +224,11 @@ public sealed partial class Manager : Component
     void PresentEnd(float dt)
     {
         if (gameUI is { ActiveSelf: true }) gameUI.SetActive(false);
-        if (gameOverPanel is { ActiveSelf: false }) gameOverPanel.SetActive(true);
+        if (gameOverPanel is { ActiveSelf: false })
+        {
+            gameOverPanel.SetActive(true);
+            endNewBest?.SetActive(beatBest);
+        }
         ShowKilometres(distanceObject, distance, ref shownEndHundredths);
 
         float target = distance * 200f;
@@ -245,6 +258,28 @@ public sealed partial class Manager : Component
             shownCoins = whole;
             coinText.Value = whole.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    // The shared scene objects are this scene's: they go with it, so nothing points at a destroyed object.
+    protected override void OnDestroyed()
+    {
+        if (startedIn == null) return;
+        if (bestDistanceLabel?.Scene == startedIn) bestDistanceLabel = null;
+        if (damageWarning?.Scene == startedIn) damageWarning = null;
+        if (boostVignette?.Scene == startedIn) boostVignette = null;
+        if (boostFlash?.Scene == startedIn) boostFlash = null;
+    }
+
+    /// <summary>The run's process-wide fields as at the start of the process.</summary>
+    internal static void ResetProcessWide()
+    {
+        distance = 0f;
+        count = false;
+        gameOver = false;
+        bestDistanceLabel = null;
+        damageWarning = null;
+        boostVignette = null;
+        boostFlash = null;
     }
 
     /// <summary>"1.23 KM", built as one string since the distance text changes several times a second.</summary>

@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Run;
 /// Locks the pointer while the run plays, from the first key the player steers with: a player on
 /// the mouse keeps the pointer and steers by holding it on a half of the screen. Escape releases it.
 /// </summary>
-public sealed class MouseCursor : Component
+internal sealed class MouseCursor : Component
 {
     static readonly Key[] SteeringKeys = [Key.Left, Key.Right, Key.A, Key.D];
     bool released;

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// run speed, slows a car behind an obstacle, changes lane now and then with a blinking indicator,
 /// and hands the object back to its pool once it has passed.
 /// </summary>
-public sealed class MoveObject : Component
+internal sealed class MoveObject : Component
 {
     const float LaneBand = 5.8f;
     /// <summary>A car's indicators, looked up among its children by these names.</summary>

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// or once objects have been made since: the pool's stored copies make that walk long. The scene's
 /// builder registers one on <see cref="Scene.Services"/>.
 /// </summary>
-public sealed class NamedObjects(Runtime runtime)
+internal sealed class NamedObjects(Runtime runtime)
 {
     readonly List<string> names = new();
     readonly List<bool> exists = new();

@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// Everything that streams past the player: road-side objects, bridges and traffic cars. Copies are
 /// made only when an entry's store is empty and are handed back, inactive, when they have passed.
 /// </summary>
-public sealed class ObjectPool : Component
+internal sealed class ObjectPool : Component
 {
     public List<poolObject> roadSideObjects = new();
     public List<poolObject> cars = new();

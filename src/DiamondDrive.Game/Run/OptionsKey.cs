@@ -5,10 +5,10 @@ namespace DiamondDrive.Game.Run;
 
 /// <summary>
 /// Back (Escape or the pad's east button) and the pad's Start open the options while the run shows
-/// its options control, and close them again, as the control and the panel's resume do. With the
-/// settings screen open over the options, Back closes that first.
+/// its options control or counts down to the start, and close them again, as the control and the
+/// panel's resume do. With the settings screen open over the options, Back closes that first.
 /// </summary>
-public sealed class OptionsKey : Component
+internal sealed class OptionsKey : Component
 {
     public Manager? manager;
     public SceneObject? optionsButton;
@@ -24,6 +24,6 @@ public sealed class OptionsKey : Component
             return;
         }
         if (manager.optionsPanel is { ActiveSelf: true }) manager.closeOptionsPanel();
-        else if (optionsButton is { ActiveInHierarchy: true }) manager.openOptionsPanel();
+        else if (optionsButton is { ActiveInHierarchy: true } || Manager.count && !Manager.gameOver) manager.openOptionsPanel();
     }
 }

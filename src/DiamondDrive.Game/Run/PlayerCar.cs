@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// The player's car in the run: it holds its place along the road and moves only sideways, within
 /// the road. Touching a traffic car ends the run; touching a coin takes it.
 /// </summary>
-public sealed class PlayerCar : Component
+internal sealed class PlayerCar : Component
 {
     /// <summary>Sideways speed at full steer, in units per second.</summary>
     public float sideSpeed = 9f;

@@ -30,7 +30,12 @@ internal static class PlayerCarModel
             c.Center = new Vector3(0f, height / 2f, 0f);
             c.Size = new Vector3(d.Length * 0.96f, height, d.Width * 0.92f);
         });
-        car.AddComponent<AudioSource>(a => a.Clip = GameSounds.Explosion);
+        car.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Explosion;
+            a.Placed = true;
+            a.NearDistance = 12f;
+        });
         car.AddComponent<PlayerCar>(p => p.crashEffect = scenery.CrashSmoke());
         car.AddComponent<ContactShadow>(s => s.Size = new Vector2(d.Length, d.Width));
 

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>A few boats made when it starts, sailing along its river for as long as it exists.</summary>
-public sealed class RiverBoats : Component
+internal sealed class RiverBoats : Component
 {
     public List<Template> boats = new();
     public int minBoats = 2;

@@ -8,12 +8,13 @@ namespace DiamondDrive.Game.Run;
 /// both from the run's speed, pulling hard while the speed builds and easing once it holds.
 /// Silent once the run is over (the crash has its own sound).
 /// </summary>
-public sealed class RunCarSound : Component
+internal sealed class RunCarSound : Component
 {
     /// <summary>The road's scroll speed in metres per second of the car's travel.</summary>
     public const float MetresPerScroll = 1.6f;
 
     ScrollTexture? road;
+    bool over;
     Manager? manager;
     Gearbox? gearbox;
 
@@ -24,6 +25,7 @@ public sealed class RunCarSound : Component
     {
         road = FindFirst<ScrollTexture>();
         manager = FindFirst<Manager>();
+        if (manager != null) manager.Crashed += Silence;
         if (Car == null) return;
         float top = (manager?.carHighSpeed ?? 20f) * MetresPerScroll * 1.15f;
         gearbox = new Gearbox(Car.Handling.Engine, top, Car.Design.WheelRadius);
@@ -31,9 +33,8 @@ public sealed class RunCarSound : Component
 
     protected override void OnFrame()
     {
-        if (gearbox == null || Voices == null) return;
-        Voices.Run(!Manager.gameOver);
-        if (Manager.gameOver) return;
+        if (gearbox == null || Voices == null || over) return;
+        Voices.Run(true);
         float speed = (road?.scrollSpeed ?? 0f) * MetresPerScroll;
         bool building = manager != null && road != null && road.scrollSpeed < manager.carHighSpeed;
         float throttle = building ? 0.8f : 0.35f;
@@ -42,5 +43,16 @@ public sealed class RunCarSound : Component
         Voices.Engine.Throttle = gearbox.Shifting ? 0f : throttle;
         Voices.Engine.Load = throttle;
         Voices.Tyres.Speed = speed;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (manager != null) manager.Crashed -= Silence;
+    }
+
+    void Silence()
+    {
+        over = true;
+        Voices?.Run(false);
     }
 }

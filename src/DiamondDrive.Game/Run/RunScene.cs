@@ -11,7 +11,7 @@ namespace DiamondDrive.Game.Run;
 /// The endless traffic run: the road and its changes, road-side scenery in waves, four lanes of
 /// traffic (the left-hand pair oncoming), the player's car from the garage and the run's screens.
 /// </summary>
-public static class RunScene
+internal static class RunScene
 {
     /// <summary>The road pieces rest here; a new one is made a piece length further ahead and moves in.</summary>
     public const float RestX = 6.65f;
@@ -140,7 +140,7 @@ public static class RunScene
     /// <summary>The run's music, its count-down beeps and its car's engine and road.</summary>
     static void Sounds(Scene scene, SceneObject player, int selectedCar)
     {
-        SceneMusic.Add(scene, Themes.Run);
+        SceneMusic.Add(scene, Themes.Run, MixLevels.RunMusic);
         var beeps = scene.CreateObject("Count down beeps");
         var beep = beeps.AddComponent<AudioSource>(a => a.Clip = GameSounds.Beep);
         var go = beeps.AddComponent<AudioSource>(a => a.Clip = GameSounds.Go);

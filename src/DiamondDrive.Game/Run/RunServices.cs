@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>The services a scene holding the run's components needs: its collision queries and its named-object index.</summary>
-public static class RunServices
+internal static class RunServices
 {
     public static void Register(Scene scene)
     {

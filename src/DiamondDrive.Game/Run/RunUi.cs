@@ -2,8 +2,7 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
 using DiamondDrive.Game.Settings;
-using DiamondDrive.Game.Ui;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Run;
 
@@ -85,6 +84,9 @@ internal static class RunUi
         Label(card, "game over title", "CRASHED!", 54f, new(0.5f, 0f), new(0f, 22f), new(520f, 64f), Color.FromHex(0xFF5A4A), bold: true);
         Label(card, "distance caption", "DISTANCE", 22f, new(0.5f, 0f), new(0f, 100f), new(520f, 30f), new Color(1f, 1f, 1f, 0.7f));
         Label(card, Manager.EndDistanceName, "0.00 KM", 50f, new(0.5f, 0f), new(0f, 130f), new(520f, 60f), Color.White, bold: true);
+        // Beyond the stored best (and so past the target): said beside the distance.
+        var endBest = Plate(card, Manager.EndNewBestName, new(0.5f, 0f), new(195f, 142f), new(150f, 36f), Accent);
+        Label(endBest, "end new best caption", "NEW BEST!", 22f, new(0.5f, 0.5f), Vector2.Zero, new(150f, 36f), Color.FromHex(0x1A1A1A), bold: true).Outline = false;
         Label(card, "coins caption", "COINS", 22f, new(0.5f, 0f), new(0f, 200f), new(520f, 30f), new Color(1f, 1f, 1f, 0.7f));
         var coinIcon = Rect(card, "coin icon", new(0.5f, 0f), new(-110f, 240f), new(44f, 44f));
         coinIcon.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Accent; i.BorderColor = Color.FromHex(0xB8860B); i.RaycastTarget = false; });

@@ -134,7 +134,12 @@ internal sealed class Scenery(RunLook look)
     void AddCoin(SceneObject root, Vector3 at, int worth)
     {
         var coin = MeshParts.Post(root, "coin", look.Gold, at, new Vector3(0.9f, 0.15f, 0.9f), new Vector3(0f, 0f, 90f));
-        coin.AddComponent<AudioSource>(a => a.Clip = GameSounds.Coin);
+        coin.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Coin;
+            a.Placed = true;
+            a.NearDistance = 10f;
+        });
         coin.AddComponent<KinematicBox>(c => { c.IsTrigger = true; c.Size = new Vector3(1.4f, 1.6f, 1.4f); });
         // The glint stands just before the coin, on the side the camera sees.
         var glint = root.CreateChild("glint", at + new Vector3(0.2f, 0.15f, 0.15f));

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Run;
 /// Holds the run speed, raises it toward the manager's top speed, scrolls the road's textures with
 /// it (only the "water scrolling" ones during a road change) and lets the water drift with time.
 /// </summary>
-public sealed class ScrollTexture : Component
+internal sealed class ScrollTexture : Component
 {
     const float WrapAt = 1024f;
 
@@ -54,7 +54,7 @@ public sealed class ScrollTexture : Component
     /// </summary>
     public static float SpeedFor(Component asking, ref ScrollTexture? known)
     {
-        if (known is not { IsLive: true }) known = asking.FindFirst<ScrollTexture>();
+        if (known is not { IsLive: true }) known = asking.Runtime.FindFirst<ScrollTexture>();
         return known?.scrollSpeed ?? 0f;
     }
 

@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>A traffic car's wheel, rolling with its car's speed.</summary>
-public sealed class SimpleCarWheel : Component
+internal sealed class SimpleCarWheel : Component
 {
     public float rotationSpeed = 30f;
     public ScrollTexture? scrollScript;

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Run;
 /// rest under the player, so that what they set up when they start is laid out where the player
 /// will see it rather than a piece length ahead, where every new piece is made.
 /// </summary>
-public sealed class StartWhenSettled : Component
+internal sealed class StartWhenSettled : Component
 {
     public List<Component> components = new();
 

@@ -13,21 +13,22 @@ internal sealed class Traffic(RunLook look)
 {
     readonly record struct Shape(float Length, float Width, float BodyHeight, float CabinLength, float CabinHeight, float CabinShift, float WheelSize);
 
+    // Muted colours that no car of the garage has, so the player's car is never taken for traffic.
     public List<Template> All() =>
     [
         Car("car sedan", new Shape(4.4f, 1.9f, 0.7f, 2.3f, 0.6f, 0.2f, 0.75f), switchLine: true,
-            new CarDesign { Style = CarStyle.Saloon, BodyColor = Color.FromHex(0x3C78D8) }),
+            new CarDesign { Style = CarStyle.Saloon, BodyColor = Color.FromHex(0x8C96A3) }),
         Car("car hatchback", new Shape(3.8f, 1.8f, 0.75f, 2f, 0.65f, 0.4f, 0.7f), switchLine: true,
-            new CarDesign { Style = CarStyle.Hatchback, BodyColor = Color.FromHex(0xE2574C) }),
+            new CarDesign { Style = CarStyle.Hatchback, BodyColor = Color.FromHex(0x8E3B5E) }),
         Car("car taxi", new Shape(4.5f, 1.9f, 0.7f, 2.4f, 0.6f, 0.1f, 0.75f), switchLine: false,
-            new CarDesign { Style = CarStyle.Saloon, BodyColor = Color.FromHex(0xF4C430) },
+            new CarDesign { Style = CarStyle.Saloon, BodyColor = Color.FromHex(0xD8CF9A) },
             roofSign: true),
         Car("car van", new Shape(5f, 2.1f, 1.1f, 3.6f, 1f, 0.6f, 0.8f), switchLine: true,
-            new CarDesign { Style = CarStyle.Van, BodyColor = Color.FromHex(0xF2F2EE), Spokes = 6 }),
+            new CarDesign { Style = CarStyle.Van, BodyColor = Color.FromHex(0xBDB6A6), Spokes = 6 }),
         Car("car pickup", new Shape(5.2f, 2f, 0.85f, 1.8f, 0.7f, -0.9f, 0.85f), switchLine: true,
-            new CarDesign { Style = CarStyle.Pickup, BodyColor = Color.FromHex(0x4C9A55) }),
+            new CarDesign { Style = CarStyle.Pickup, BodyColor = Color.FromHex(0x7B5B3A) }),
         Car("car bus", new Shape(10f, 2.5f, 1.4f, 9.6f, 1.3f, 0f, 1f), switchLine: false,
-            new CarDesign { Style = CarStyle.Bus, BodyColor = Color.FromHex(0xE8912D), Spokes = 8 }),
+            new CarDesign { Style = CarStyle.Bus, BodyColor = Color.FromHex(0x8FC1D9), Spokes = 8 }),
     ];
 
     /// <summary>
@@ -58,6 +59,17 @@ internal sealed class Traffic(RunLook look)
             m.vehicleLength = MathF.Max(6f, s.Length + 1.5f);
         });
         root.AddComponent<ContactShadow>(c => c.Size = new Vector2(s.Length, s.Width));
+        // Heard as it passes: from its side of the road, louder as it nears, its pitch falling as it goes by.
+        root.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = s.Length > 8f ? GameSounds.TrafficHeavy : GameSounds.Traffic;
+            a.Loop = true;
+            a.Placed = true;
+            a.PlayOnActivate = true;
+            a.NearDistance = 3f;
+            a.FarDistance = 60f;
+            a.Volume = MixLevels.Traffic;
+        });
         float wheelR = s.WheelSize / 2f;
         float bodyY = wheelR + s.BodyHeight / 2f;
         root.AddComponent<KinematicBox>(c =>

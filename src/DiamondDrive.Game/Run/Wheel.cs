@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// A wheel of a player car model: it rolls with the run and, on a front wheel under touch steering,
 /// turns toward the side the car is moving to. In the garage it stands still.
 /// </summary>
-public sealed class Wheel : Component
+internal sealed class Wheel : Component
 {
     public bool frontWheel;
     public float rotationSpeed = 40f;

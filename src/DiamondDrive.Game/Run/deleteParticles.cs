@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>Removes a short-lived effect after its lifetime.</summary>
-public sealed class deleteParticles : Component
+internal sealed class deleteParticles : Component
 {
     public float lifetime = 1f;
 

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>One entry of the object pool: a template and the inactive copies of it kept for reuse.</summary>
-public sealed class poolObject
+internal sealed class poolObject
 {
     public Template? template;
     public List<SceneObject> storage = new();

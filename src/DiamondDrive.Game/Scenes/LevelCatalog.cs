@@ -2,9 +2,9 @@ namespace DiamondDrive.Game.Scenes;
 
 /// <summary>
 /// The maze levels 2 to 120. Mazes grow from 6 to 60 rooms, the finish moves further from the
-/// start, more gates stand in the way and the countdown leaves less to spare per room.
+/// start, more gates stand in the way; each countdown comes from the level's par (see <see cref="LevelPars"/>).
 /// </summary>
-public static class LevelCatalog
+internal static class LevelCatalog
 {
     public const int First = 2;
     public const int Last = 120;
@@ -19,17 +19,6 @@ public static class LevelCatalog
         int doors = 1 + (int)MathF.Round(15f * t);
         int theme = (level - 1) / LevelsPerPage;
         int seed = 7919 * level + 104729;
-        return new LevelInfo(level, seed, rooms, finish, doors, theme, 5f * MathF.Ceiling((60f + DrivingSeconds(rooms, t)) / 5f));
+        return new LevelInfo(level, seed, rooms, finish, doors, theme, LevelPars.LimitOf(level));
     }
-
-    /// <summary>The part of a maze level's countdown that grows with its rooms (the medal times are set from it too).</summary>
-    public static float DrivingSeconds(int level)
-    {
-        var info = Get(level);
-        return DrivingSeconds(info.Rooms, (level - First) / (float)(Last - First));
-    }
-
-    // Sized for a player on the keyboard, who takes corners slower than a steady cruise and turns
-    // round in every dead end: early mazes leave half the time again, the last ones a little to spare.
-    static float DrivingSeconds(int rooms, float t) => rooms * (20f - 4.5f * t);
 }

@@ -8,4 +8,4 @@ namespace DiamondDrive.Game.Scenes;
 /// <param name="Doors">Most gates between rooms.</param>
 /// <param name="Theme">Look of the course, one per page of twenty levels (0 to 5).</param>
 /// <param name="TimeLimit">Seconds on the countdown at the start.</param>
-public readonly record struct LevelInfo(int Level, int Seed, int Rooms, int FinishDistance, int Doors, int Theme, float TimeLimit);
+internal readonly record struct LevelInfo(int Level, int Seed, int Rooms, int FinishDistance, int Doors, int Theme, float TimeLimit);

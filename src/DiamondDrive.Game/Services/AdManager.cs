@@ -58,6 +58,9 @@ public sealed class AdManager : Component
         RequestRewardedAd();
     }
 
+    /// <summary>No shared instance, as at the start of the process.</summary>
+    internal static void ResetProcessWide() => instance = null;
+
     protected override void OnDestroyed()
     {
         if (instance != this) return;
@@ -110,8 +113,7 @@ public sealed class AdManager : Component
 
     public void HandleRewardBasedVideoRewarded(object? sender, AdReward args) => OnMainThread(static () =>
     {
-        LevelTimer.timeRemaining = RewardSeconds;
-        LevelTimer.timerIsRunning = true;
+        LevelTimer.Grant(RewardSeconds);
     });
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => OnMainThread(RequestRewardedAd);

@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Services;
 /// up to 3100 MB gets level 1 ("Low") and a larger one level 3 ("High"). A level given on the
 /// command line is left as it is for that launch.
 /// </summary>
-public sealed class QualityManager : Component
+internal sealed class QualityManager : Component
 {
     /// <summary>Memory, in megabytes, up to which a machine counts as small.</summary>
     public const int SmallMemoryMB = 3100;

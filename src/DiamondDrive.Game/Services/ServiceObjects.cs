@@ -6,7 +6,7 @@ namespace DiamondDrive.Game.Services;
 /// The services the program needs from its first scene on: the advert service (which every
 /// level expects to exist), the quality choice and the connectivity probe.
 /// </summary>
-public static class ServiceObjects
+internal static class ServiceObjects
 {
     public static void PlaceIn(Scene scene)
     {

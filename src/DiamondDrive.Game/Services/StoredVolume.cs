@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Services;
 /// Applies the stored master volume when the scene starts, before the player ever opens the
 /// settings panel whose slider keeps it.
 /// </summary>
-public sealed class StoredVolume : Component
+internal sealed class StoredVolume : Component
 {
     protected override void OnStart() =>
         Audio.ListenerVolume = Store.GetFloat(ProgressKeys.GameVolume, VolumeChanger.DefaultVolume);

@@ -1,9 +1,8 @@
 using DiamondDrive.Engine;
-using DiamondDrive.Game.Ui;
 namespace DiamondDrive.Game.Services;
 
 /// <summary>The screen transition's curtain on a canvas of its own above every other; it never takes the pointer.</summary>
-public static class TransitionCurtain
+internal static class TransitionCurtain
 {
     static readonly Color Dark = Color.FromHex(0x05070D);
 

@@ -7,7 +7,7 @@ namespace DiamondDrive.Game.Services;
 /// Ties a volume slider to the listener volume of the menus and levels and keeps its value
 /// under "GameVolume" (0.8 until the player moves it).
 /// </summary>
-public sealed class VolumeChanger : Component
+internal sealed class VolumeChanger : Component
 {
     public const float DefaultVolume = 0.8f;
 

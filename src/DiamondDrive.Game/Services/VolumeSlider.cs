@@ -4,7 +4,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Services;
 
 /// <summary>The settings' volume row, for the garage's settings and the levels' pause panel.</summary>
-public static class VolumeSlider
+internal static class VolumeSlider
 {
     public const string SliderName = "VolumeSlider";
     public static readonly Vector2 Size = new(420f, 48f);

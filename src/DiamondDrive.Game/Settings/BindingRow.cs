@@ -4,7 +4,7 @@ using DiamondDrive.Vehicles;
 namespace DiamondDrive.Game.Settings;
 
 /// <summary>One action's row of the controls tab: its two keys and its two pad controls, each a button that rebinds it.</summary>
-public sealed class BindingRow
+internal sealed class BindingRow
 {
     public required DrivingAction Action { get; init; }
     /// <summary>Key slot 0, key slot 1, pad slot 0, pad slot 1.</summary>

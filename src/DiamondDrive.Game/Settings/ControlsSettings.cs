@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Settings;
 /// line below names the clash. Changes are kept in the settings store at once and the scene's
 /// driving picks them up.
 /// </summary>
-public sealed class ControlsSettings : Component
+internal sealed class ControlsSettings : Component
 {
     public const string ResetName = "Controls Reset";
     public const string WaitingCaption = "press...";
@@ -18,6 +18,8 @@ public sealed class ControlsSettings : Component
     public BindingRow[] rows = [];
     public Slider? sensitivity, deadZone;
     public Text? conflicts;
+    /// <summary>The handling row beside the bindings: the reset takes it back to the default too.</summary>
+    public HandlingSetting? handling;
     public Color normal, clash, waiting;
 
     DriverSettings settings = new();
@@ -98,10 +100,11 @@ public sealed class ControlsSettings : Component
     // The help, full screen and screenshot keys work everywhere; bound to driving they would fire while driving.
     static bool IsGameKey(Key key) => key is Key.F1 or Key.F11 or Key.F12;
 
-    /// <summary>Every binding, the sensitivity and the dead zone back to the defaults.</summary>
+    /// <summary>Every binding, the sensitivity, the dead zone and the handling back to the defaults.</summary>
     public void ResetToDefaults()
     {
         settings.Reset();
+        handling?.ResetToDefault();
         StopWaiting();
         Keep();
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
-using DiamondDrive.Game.Ui;
 using DiamondDrive.Vehicles;
-using static DiamondDrive.Game.Ui.UiKit;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Game.Settings;
 
@@ -11,9 +10,9 @@ namespace DiamondDrive.Game.Settings;
 /// Lays out the settings screen over a canvas: a dimmed layer with the card, the three tabs and
 /// their rows. The garage, the level's pause panel and the run's options all place it the same way.
 /// </summary>
-public static class SettingsPanel
+internal static class SettingsPanel
 {
-    const float LabelX = 50f, ControlX = -50f, RowTop = 150f, RowStep = 62f;
+    const float LabelX = 50f, ControlX = -50f, RowTop = 146f, RowStep = 56f;
     static readonly Vector2 ControlSize = new(440f, 46f);
     static readonly Vector2 CardSize = new(1060f, 680f);
 
@@ -42,6 +41,7 @@ public static class SettingsPanel
 
         var display = DisplayPage(pages[0]);
         var dynamic = DynamicResolutionRow(pages[0]);
+        var (minimap, minimapText) = ToggleRow(pages[0], 7, "Map in the mazes", "Minimap Toggle");
         var sound = SoundPage(pages[1], designVolume);
         var controls = ControlsPage(pages[2]);
 
@@ -56,8 +56,10 @@ public static class SettingsPanel
             s.idleTab = Neutral;
             (s.quality, s.mode, s.windowSize, s.frameCap, s.vsync, s.vsyncText, s.ghosts, s.ghostsText) = display;
             (s.effects, s.engine, s.music) = sound;
-            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText) = dynamic;
+            (s.dynamicResolutionRow, s.dynamicResolution, s.dynamicResolutionText, s.dynamicResolutionNow) = dynamic;
             s.controls = controls;
+            s.minimap = minimap;
+            s.minimapText = minimapText;
         });
         close.Click += screen.Close;
         layer.SetActive(false);
@@ -76,11 +78,14 @@ public static class SettingsPanel
         return (quality, mode, size, cap, vsync, vsyncText, ghosts, ghostsText);
     }
 
-    static (SceneObject, Button, Text) DynamicResolutionRow(SceneObject page)
+    static (SceneObject, Button, Text, Text[]) DynamicResolutionRow(SceneObject page)
     {
         var row = Fill(page, "Dynamic Resolution Row");
         var (toggle, text) = ToggleRow(row, 6, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
-        return (row, toggle, text);
+        // What it has given up right now, on two lines at the foot of the card, between its buttons.
+        var now = Label(row, "Dynamic Resolution Now", "", 16f, BottomCenter, new Vector2(0f, -54f), new Vector2(600f, 22f), Gem);
+        var more = Label(row, "Dynamic Resolution Now More", "", 16f, BottomCenter, new Vector2(0f, -30f), new Vector2(600f, 22f), Gem);
+        return (row, toggle, text, [now, more]);
     }
 
     static (Slider, Slider, Slider) SoundPage(SceneObject page, bool designVolume)
@@ -131,7 +136,8 @@ public static class SettingsPanel
         Label(page, "Dead Zone Label", "Stick dead zone", 20f, TopLeft, new Vector2(560f, low), new Vector2(180f, 34f), align: TextAlign.Left);
         var deadZone = Rect(page, "Dead Zone Slider", TopLeft, new Vector2(740f, low + 8f), new Vector2(220f, 22f))
             .AddComponent<Slider>(s => { s.Min = 0f; s.Max = DriverSettings.MaxDeadZone; });
-        var conflicts = Label(page, "Binding Conflicts", "", 18f, TopLeft, new Vector2(LabelX, low + 40f), new Vector2(960f, 28f), Warning,
+        var handling = HandlingRow(page, low + 40f);
+        var conflicts = Label(page, "Binding Conflicts", "", 18f, TopLeft, new Vector2(LabelX, low + 84f), new Vector2(960f, 28f), Warning,
             align: TextAlign.Left);
         var controls = page.AddComponent<ControlsSettings>(c =>
         {
@@ -139,6 +145,7 @@ public static class SettingsPanel
             c.sensitivity = sensitivity;
             c.deadZone = deadZone;
             c.conflicts = conflicts;
+            c.handling = handling;
             c.normal = ButtonDark;
             c.clash = Warning;
             c.waiting = Banner;
@@ -146,6 +153,21 @@ public static class SettingsPanel
         Button(page, ControlsSettings.ResetName, "RESET TO DEFAULTS", BottomCenter, new Vector2(0f, -22f), new Vector2(300f, 54f), Secondary,
             controls.ResetToDefaults, 22f);
         return controls;
+    }
+
+    /// <summary>The handling preset: a button that steps through them and a line saying what the chosen one does.</summary>
+    static HandlingSetting HandlingRow(SceneObject page, float y)
+    {
+        Label(page, "Handling Label", "Handling", 20f, TopLeft, new Vector2(LabelX, y), new Vector2(240f, 38f), align: TextAlign.Left);
+        var b = Button(page, HandlingSetting.ButtonName, "", TopLeft, new Vector2(300f, y), new Vector2(220f, 38f), ButtonDark, null);
+        var caption = Caption(b.SceneObject, "", 19f);
+        var hint = Label(page, "Handling Hint", "", 17f, TopLeft, new Vector2(540f, y), new Vector2(470f, 38f), align: TextAlign.Left);
+        return page.AddComponent<HandlingSetting>(h =>
+        {
+            h.button = b;
+            h.caption = caption;
+            h.hint = hint;
+        });
     }
 
     static float RowY(int row) => RowTop + row * RowStep;

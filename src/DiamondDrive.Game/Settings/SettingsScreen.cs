@@ -9,7 +9,7 @@ namespace DiamondDrive.Game.Settings;
 /// the platform's display and quality, the sound levels to the audio's buses (the platform keeps
 /// both for the next start); the design's volume row keeps its own key. Whoever opens it may ask to hear when it closes (the pause panel comes back).
 /// </summary>
-public sealed class SettingsScreen : Component
+internal sealed class SettingsScreen : Component
 {
     public const string ObjectName = "SettingsScreen";
     public const string CloseName = "Settings Close";
@@ -19,8 +19,10 @@ public sealed class SettingsScreen : Component
     public SceneObject[] tabs = [];
     public Image[] tabButtons = [];
     public Dropdown? quality, mode, windowSize, frameCap;
-    public Button? vsync, ghosts, dynamicResolution;
-    public Text? vsyncText, ghostsText, dynamicResolutionText;
+    public Button? vsync, ghosts, dynamicResolution, minimap;
+    public Text? vsyncText, ghostsText, dynamicResolutionText, minimapText;
+    /// <summary>What the dynamic resolution has lowered right now, on two lines, kept up to date while the screen is open.</summary>
+    public Text[] dynamicResolutionNow = [];
     /// <summary>The dynamic resolution's row, shown only where the renderer has it.</summary>
     public SceneObject? dynamicResolutionRow;
     public Slider? effects, engine, music;
@@ -45,6 +47,7 @@ public sealed class SettingsScreen : Component
         if (vsync != null) vsync.Click += () => { Display.VSync = !Display.VSync; ShowToggles(); };
         if (dynamicResolution != null) dynamicResolution.Click += () => { Display.DynamicResolution = !Display.DynamicResolution; ShowToggles(); };
         if (ghosts != null) ghosts.Click += () => { Ghosts.GhostsShown = !Ghosts.GhostsShown; ShowToggles(); };
+        if (minimap != null) minimap.Click += () => { Prefs.SetInt(SettingsKeys.MinimapHidden, MinimapShown ? 1 : 0); ShowToggles(); };
         if (effects != null) effects.ValueChanged += v => Audio.SetLevel(AudioBus.Effects, v);
         if (engine != null) engine.ValueChanged += v => Audio.SetLevel(AudioBus.Engine, v);
         if (music != null) music.ValueChanged += v => Audio.SetLevel(AudioBus.Music, v);
@@ -52,6 +55,29 @@ public sealed class SettingsScreen : Component
 
     IDisplay Display => Runtime.Services.Display;
     RecordSettings Ghosts => RecordBook.Of(Runtime).Settings;
+    ProgressStore Prefs => Runtime.Services.Settings;
+    bool MinimapShown => Prefs.GetInt(SettingsKeys.MinimapHidden) == 0;
+
+    protected override void OnFrame()
+    {
+        if (dynamicResolutionNow.Length == 0) return;
+        var now = !Display.DynamicResolution ? ""
+            : Display.DynamicResolutionLowered is { Length: > 0 } lowered ? "Lowered now: " + lowered : "Everything drawn at full quality now";
+        var (first, second) = dynamicResolutionNow.Length > 1 ? TwoLines(now) : (now, "");
+        if (first != dynamicResolutionNow[0].Value) dynamicResolutionNow[0].Value = first;
+        if (dynamicResolutionNow.Length > 1 && second != dynamicResolutionNow[1].Value) dynamicResolutionNow[1].Value = second;
+    }
+
+    /// <summary>A list too long for one line, broken after the comma nearest its middle.</summary>
+    internal static (string, string) TwoLines(string text)
+    {
+        const int OneLine = 64;
+        if (text.Length <= OneLine) return (text, "");
+        int best = -1;
+        for (int i = text.IndexOf(','); i >= 0; i = text.IndexOf(',', i + 1))
+            if (best < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(best - text.Length / 2)) best = i;
+        return best < 0 ? (text, "") : (text[..(best + 1)], text[(best + 1)..].TrimStart());
+    }
 
     /// <summary>Shows the screen on its first tab with the values as they are now; <paramref name="onClose"/> runs when it closes.</summary>
     public void Open(Action? onClose = null)
@@ -121,6 +147,7 @@ public sealed class SettingsScreen : Component
     {
         if (vsyncText != null) vsyncText.Value = Display.VSync ? "ON" : "OFF";
         if (ghostsText != null) ghostsText.Value = Ghosts.GhostsShown ? "SHOWN" : "HIDDEN";
+        if (minimapText != null) minimapText.Value = MinimapShown ? "SHOWN" : "HIDDEN";
         if (dynamicResolutionText != null) dynamicResolutionText.Value = Display.DynamicResolution ? "ON" : "OFF";
         dynamicResolutionRow?.SetActive(Display.HasDynamicResolution);
     }

@@ -18,6 +18,10 @@ public sealed class ChaseCamera : Component
     /// <summary>Gap kept between the camera and whatever it is pulled in by, metres.</summary>
     const float WallGap = 0.35f;
     const float MaxSpringStep = 1f / 60f;
+    /// <summary>Half the width, metres, of the fan of rays that keeps the view of the car clear.</summary>
+    const float SideReach = 0.6f;
+    /// <summary>How much higher than its place the camera starts after a rescue, metres.</summary>
+    const float RescueRise = 2f;
 
     VehicleSystem? system;
     CarController? following;
@@ -33,6 +37,8 @@ public sealed class ChaseCamera : Component
     public float LookHeight { get; set; } = 1.1f;
     /// <summary>How far ahead of the car, along its travel, the camera looks at speed, metres.</summary>
     public float LookAhead { get; set; } = 3f;
+    /// <summary>How far, metres, the point looked at moves sideways at full steering.</summary>
+    public float LookSteer { get; set; } = 1.2f;
     /// <summary>How quickly the camera closes the gap to its place, per second.</summary>
     public float PositionStiffness { get; set; } = 6f;
     /// <summary>The yaw spring's natural frequency, radians per second (critically damped).</summary>
@@ -120,7 +126,13 @@ public sealed class ChaseCamera : Component
         Transform.Position = KeepClear(pivot, pos);
         float ahead = LookAhead * MathUtil.Clamp01(forwardSpeed / 10f);
         var look = ahead > 0f && travel.LengthSquared() > 1f ? Vector3.Normalize(travel) * ahead : Vector3.Zero;
-        Transform.LookAt(pivot + look);
+        // The view leans the way the wheels are asked to turn, in the frame they are asked: the driver
+        // sees the key answer before the car's own turn has built up. The first part of the steering
+        // counts for more, so the first frames of a key show.
+        float asked = car?.AppliedInput.Steer ?? 0f;
+        float steer = MathF.Sign(asked) * MathF.Pow(MathF.Abs(asked), 0.6f);
+        var side = new Vector3(back.Z, 0f, -back.X);
+        Transform.LookAt(pivot + look + side * (steer * LookSteer));
     }
 
     /// <summary>The travel's direction when the car is moving forward at speed, its heading otherwise.</summary>
@@ -133,15 +145,48 @@ public sealed class ChaseCamera : Component
         return heading + Wrap(moving - heading) * share;
     }
 
-    /// <summary>The camera's place pulled in front of anything solid between it and the car, and lifted over a close car.</summary>
+    /// <summary>
+    /// A car set down elsewhere (a rescue): the camera goes with it, behind it and a little higher
+    /// than its place (never through the walls it was set down between), and eases down from there.
+    /// </summary>
+    public void FollowJump()
+    {
+        if (followed == null) return;
+        var t = followed;
+        yaw = MathF.Atan2(t.Forward.X, t.Forward.Z);
+        yawSpeed = 0f;
+        followedAt = t.Position;
+        var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var pivot = t.Position + Vector3.UnitY * LookHeight;
+        Transform.Position = KeepClear(pivot, t.Position - back * Distance + Vector3.UnitY * (Height + RescueRise));
+        Transform.LookAt(pivot);
+    }
+
+    /// <summary>
+    /// The camera's place pulled in front of anything solid between it and the car, and lifted over a
+    /// close car. Rays from the car's middle and both its sides are cast, so a post that would hide a
+    /// side of the car pulls the camera in too.
+    /// </summary>
     Vector3 KeepClear(Vector3 pivot, Vector3 pos)
     {
         var ray = pos - pivot;
         float length = ray.Length();
         if (length < 1e-4f) return pos;
         var dir = ray / length;
-        if (!Scene.Physics.Raycast(pivot, dir, length + WallGap, out var hit, followingCollider)) return pos;
-        float reach = MathF.Max(0f, hit.Distance - WallGap);
+        var flatDir = new Vector3(dir.X, 0f, dir.Z);
+        var side = flatDir.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(flatDir.Z, 0f, -flatDir.X)) * SideReach : Vector3.Zero;
+        float share = 1f;
+        for (int i = -1; i <= 1; i++)
+        {
+            var from = pivot + side * i;
+            var to = pos - from;
+            float l = to.Length();
+            // A side ray that starts in a wall the car scrapes says nothing about the view.
+            if (l > 1e-4f && Scene.Physics.Raycast(from, to / l, l + WallGap, out var h, followingCollider) && (i == 0 || h.Distance > 0.05f))
+                share = MathF.Min(share, MathF.Max(0f, h.Distance - WallGap) / l);
+        }
+        if (share >= 1f) return pos;
+        float reach = length * share;
         var clear = pivot + dir * reach;
         float flat = new Vector2(dir.X * reach, dir.Z * reach).Length();
         if (flat >= MinDistance) return clear;

@@ -30,7 +30,13 @@ public static class CarFactory
         });
         var sounds = root.CreateChild("Engine Sound");
         var voices = CarVoices.AddTo(sounds, handling.Engine);
-        var impact = sounds.AddComponent<AudioSource>(a => a.Clip = CarSounds.Impact);
+        // A knock comes from the car, wherever the camera is; the engine and tyres stay in the middle.
+        var impact = sounds.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = CarSounds.Impact;
+            a.Placed = true;
+            a.NearDistance = 8f;
+        });
         var car = root.AddComponent<CarController>(c =>
         {
             c.Handling = handling;

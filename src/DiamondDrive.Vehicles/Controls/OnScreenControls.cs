@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using static DiamondDrive.Engine.UiKit;
 
 namespace DiamondDrive.Vehicles;
 
@@ -7,8 +8,9 @@ namespace DiamondDrive.Vehicles;
 /// The on-screen driving controls: one panel per scheme under a canvas, of which only the current
 /// scheme's panel is shown. Panels are named "TouchButtons", "Tilt", "SteeringWheel" and
 /// "Joystick"; their pedal buttons "Gas", "Brake", the steering buttons "SteerLeft", "SteerRight",
-/// and "Handbrake". On a desktop they fade out after a few seconds of driving with keys or a
-/// gamepad and come back at the next pointer press or touch.
+/// and "Handbrake". A desktop starts without them: they come into view once the player touches the
+/// screen, presses where one of them stands, or chooses a scheme, and that is remembered. Even then
+/// they fade out after a few seconds of driving with keys or a gamepad and come back the same way.
 /// </summary>
 public sealed class OnScreenControls : Component
 {
@@ -16,6 +18,8 @@ public sealed class OnScreenControls : Component
     /// <summary>Seconds of driving with keys or a pad before the controls fade.</summary>
     public const float FadeAfterSeconds = 3f;
     public const float FadeSeconds = 0.5f;
+    /// <summary>Settings key: 1 once the player has asked for the on-screen controls (integer, default 0).</summary>
+    public const string WantedKey = "onScreenControlsWanted";
 
     static readonly string[] PanelNames = ["TouchButtons", "Tilt", "SteeringWheel", "Joystick"];
     readonly SceneObject?[] panels = new SceneObject?[4];
@@ -27,8 +31,11 @@ public sealed class OnScreenControls : Component
     bool shown = true;
     FadeGroup? fade;
     float keyDriving;
+    bool wanted;
 
     public ControlScheme Scheme => scheme;
+    /// <summary>Whether the player has asked for the controls (a touch, a press on one, or a scheme chosen).</summary>
+    public bool Wanted => wanted;
     public bool Shown => shown;
     /// <summary>1 while the controls are in full view, 0 once they have faded for keys or a pad.</summary>
     public float Opacity => fade?.Alpha ?? 1f;
@@ -43,7 +50,7 @@ public sealed class OnScreenControls : Component
         root.AddComponent<Canvas>(c => c.SortOrder = 5);
         root.AddComponent<UiRect>(r => r.Stretch = true);
         // Faded all the way, the controls take no pointer: the press that brings them back presses nothing.
-        var fade = root.AddComponent<FadeGroup>();
+        var fade = root.AddComponent<FadeGroup>(f => f.Alpha = 0f);
         return root.AddComponent<OnScreenControls>(c =>
         {
             c.fade = fade;
@@ -59,22 +66,49 @@ public sealed class OnScreenControls : Component
         for (int i = 0; i < panels.Length; i++) panels[i]?.SetActive(visible && i == (int)value);
     }
 
+    protected override void OnStart()
+    {
+        if (Runtime.Services.Settings.GetInt(WantedKey) != 0) wanted = true;
+        if (wanted && fade != null) fade.Alpha = 1f;
+    }
+
+    /// <summary>Brings the controls into view and remembers that the player wants them.</summary>
+    public void Reveal()
+    {
+        keyDriving = 0f;
+        if (fade != null) fade.Alpha = 1f;
+        if (wanted) return;
+        wanted = true;
+        var settings = Runtime.Services.Settings;
+        settings.SetInt(WantedKey, 1);
+        settings.Save();
+    }
+
     /// <summary>
-    /// Follows what drives: a pointer press or a touch brings the controls back at once; after
-    /// <see cref="FadeAfterSeconds"/> of driving with keys or a pad they fade out.
+    /// Follows what drives: a touch, or a pointer press where one of the shown scheme's controls
+    /// stands, brings the controls into view at once (a click elsewhere, on a menu or a panel,
+    /// does not); after <see cref="FadeAfterSeconds"/> of driving with keys or a pad they fade out.
     /// </summary>
-    public void FollowDriver(bool pointer, bool keysOrPad, float deltaTime)
+    public void FollowDriver(bool touch, Vector2? pressAt, bool keysOrPad, float deltaTime)
     {
         if (fade == null) return;
-        if (pointer)
+        if (touch || pressAt is { } at && Covers(at))
         {
-            keyDriving = 0f;
-            fade.Alpha = 1f;
+            Reveal();
             return;
         }
         if (keysOrPad) keyDriving += deltaTime;
-        float target = keyDriving >= FadeAfterSeconds ? 0f : 1f;
+        float target = wanted && keyDriving < FadeAfterSeconds ? 1f : 0f;
         if (fade.Alpha != target) fade.Alpha = MathUtil.MoveTowards(fade.Alpha, target, deltaTime / FadeSeconds);
+    }
+
+    /// <summary>Whether a point in UI units lies on one of the shown scheme's controls.</summary>
+    public bool Covers(Vector2 uiPoint)
+    {
+        if (!shown || panels[(int)scheme] is not { } panel) return false;
+        foreach (var control in panel.Children)
+            if (control.GetComponent<UiRect>() is { } r && r.Contains(uiPoint)) return true;
+        return false;
     }
 
     /// <summary>What the shown panel asks for; nothing while the controls are hidden.</summary>
@@ -137,7 +171,7 @@ public sealed class OnScreenControls : Component
         var knob = Decoration(stick, "Knob", 100f, ImageShape.Circle, new Color(1f, 1f, 1f, 0.85f));
         joystick = stick.AddComponent<JoystickControl>(c => c.Knob = knob.GetComponent<UiRect>());
         joystickHandbrake = RoundButton(stickPanel, "Handbrake", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ImageShape.Circle, 0f, new Color(0.95f, 0.6f, 0.15f));
-        Label(joystickHandbrake.SceneObject, "HANDBRAKE", 18f);
+        Caption(joystickHandbrake.SceneObject, "HANDBRAKE", 18f);
 
         Show(scheme, shown);
     }
@@ -146,21 +180,9 @@ public sealed class OnScreenControls : Component
     {
         var gas = RoundButton(panel, "Gas", new Vector2(1f, 1f), new Vector2(-100f, -120f), 150f, ImageShape.Rounded, 0f, new Color(0.2f, 0.8f, 0.3f));
         var brake = RoundButton(panel, "Brake", new Vector2(1f, 1f), new Vector2(-270f, -100f), 120f, ImageShape.Rounded, 0f, new Color(0.9f, 0.2f, 0.2f));
-        Label(gas.SceneObject, "GAS", 30f);
-        Label(brake.SceneObject, "BRAKE", 24f);
+        Caption(gas.SceneObject, "GAS", 30f);
+        Caption(brake.SceneObject, "BRAKE", 24f);
         return (gas, brake);
-    }
-
-    static void Label(SceneObject on, string value, float size)
-    {
-        var o = on.CreateChild("Label");
-        o.AddComponent<UiRect>(r => r.Stretch = true);
-        o.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Bold = true;
-        });
     }
 
     /// <summary>A shape centred on its parent that shows but takes no pointer.</summary>
@@ -180,19 +202,8 @@ public sealed class OnScreenControls : Component
 
     static SceneObject Widget(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float size, ImageShape shape, Color color)
     {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r =>
-        {
-            r.Anchor = anchor;
-            r.Pivot = new Vector2(0.5f, 0.5f);
-            r.Offset = offset;
-            r.Size = new Vector2(size, size);
-        });
-        o.AddComponent<Image>(i =>
-        {
-            i.Shape = shape;
-            i.Color = color;
-        });
+        var o = Rect(parent, name, anchor, offset, new Vector2(size, size), pivot: UiKit.Center);
+        Paint(o, color, shape);
         return o;
     }
 }

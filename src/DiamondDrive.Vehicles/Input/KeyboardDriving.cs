@@ -3,20 +3,27 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Vehicles;
 
 /// <summary>
-/// The bound keys drive (arrows or WASD, space the handbrake, by default). A held steering key winds the steering on over a
-/// fraction of a second (longer the faster the car goes) and the first part of the travel is soft,
-/// so a tap is a small correction and only a held key reaches full lock. Letting go returns quicker.
+/// The bound keys drive (arrows or WASD, space the handbrake, by default). A held steering key winds
+/// the steering on over a fraction of a second and the first part of the travel is soft, so a tap is
+/// a small correction and only a held key reaches full lock. At speed, where the lock is narrow and
+/// the same wheel angle turns the car less, the keys wind on quicker and the soft part is smaller, so
+/// tapping still steers the car through a fast bend. Letting go returns quicker (at speed less so,
+/// so a run of quick taps adds up to a turn).
 /// </summary>
 public sealed class KeyboardDriving
 {
-    /// <summary>Seconds from centre to full lock while a steering key is held, at a standstill.</summary>
-    public float SteerRampSeconds { get; set; } = 0.3f;
+    /// <summary>Seconds from centre to full lock while a steering key is held, up to <see cref="CruiseSpeed"/>.</summary>
+    public float SteerRampSeconds { get; set; } = 0.19f;
     /// <summary>Seconds from centre to full lock at <see cref="FastSpeed"/> and above.</summary>
-    public float FastRampSeconds { get; set; } = 0.45f;
-    /// <summary>Speed, metres per second, from which the steering winds on at its slowest.</summary>
-    public float FastSpeed { get; set; } = 25f;
-    /// <summary>Seconds from full lock back to centre once the keys are let go.</summary>
-    public float ReturnSeconds { get; set; } = 0.18f;
+    public float FastRampSeconds { get; set; } = 0.13f;
+    /// <summary>Speed, metres per second, up to which the steering winds on and softens as at a standstill.</summary>
+    public float CruiseSpeed { get; set; } = 14f;
+    /// <summary>Speed, metres per second, from which the steering winds on at its quickest.</summary>
+    public float FastSpeed { get; set; } = 28f;
+    /// <summary>Seconds from full lock back to centre once the keys are let go, up to <see cref="CruiseSpeed"/>.</summary>
+    public float ReturnSeconds { get; set; } = 0.09f;
+    /// <summary>Seconds from full lock back to centre at <see cref="FastSpeed"/> and above: quick taps add up there.</summary>
+    public float FastReturnSeconds { get; set; } = 0.18f;
 
     float travel;
 
@@ -39,12 +46,14 @@ public sealed class KeyboardDriving
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
         // Turning through the centre or letting go uses the quicker return rate.
         bool returning = target == 0f || (travel != 0f && MathF.Sign(target) != MathF.Sign(travel));
-        float ramp = MathUtil.Lerp(SteerRampSeconds, FastRampSeconds, MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(1f, FastSpeed)));
-        float seconds = returning ? ReturnSeconds : ramp / b.Sensitivity;
+        float fast = MathUtil.Clamp01((MathF.Abs(speed) - CruiseSpeed) / MathF.Max(1f, FastSpeed - CruiseSpeed));
+        float ramp = MathUtil.Lerp(SteerRampSeconds, FastRampSeconds, fast);
+        float seconds = returning ? MathUtil.Lerp(ReturnSeconds, FastReturnSeconds, fast) : ramp / b.Sensitivity;
         travel = MathUtil.MoveTowards(travel, target, seconds > 0f ? deltaTime / seconds : 2f);
-        // Soft near the centre: half the travel gives about a third of the lock.
+        // Soft near the centre: half the travel gives under a third of the lock (at speed, near a half).
         float a = MathF.Abs(travel);
-        Steer = MathF.Sign(travel) * a * (0.4f + 0.6f * a);
+        float soft = MathUtil.Lerp(0.8f, 0.4f, fast);
+        Steer = MathF.Sign(travel) * a * (1f - soft + soft * a);
         return new DriveInput(Steer, gas ? 1f : 0f, brake ? 1f : 0f, b.KeyHeld(input, DrivingAction.Handbrake));
     }
 

@@ -41,7 +41,7 @@ public sealed partial class CarController
         if (!EngineRunning) drive = 0f;
         IsReversing = drive < 0f || ForwardSpeed < -ReverseThreshold;
 
-        float cap = drive >= 0f ? topSpeed : h.ReverseSpeed;
+        float cap = (drive >= 0f ? topSpeed : h.ReverseSpeed) * GroundSpeedShare();
         float along = drive >= 0f ? ForwardSpeed : -ForwardSpeed;
         // Full force until near the cap, fading to none at it: the car holds its top speed.
         float headroom = MathUtil.Clamp01((cap - along) / (0.12f * cap));
@@ -115,7 +115,7 @@ public sealed partial class CarController
             rb.AddForceAtPosition(pushes[i], hits[i].Point, ForceMode.Impulse);
             if (hits[i].Rigidbody is { } other && other != rb) other.AddForceAtPosition(-pushes[i], hits[i].Point, ForceMode.Impulse);
         }
-        Assist(rb, up, fwd, grounded, dt);
+        Assist(rb, up, fwd, grounded, input.Steer, dt);
     }
 
     /// <summary>
@@ -123,6 +123,8 @@ public sealed partial class CarController
     /// that asks the yaw rate giving the preset's share of the tyres' sideways grip, so full lock
     /// turns the car about as briskly at 80 km/h as the tyres allow rather than into a slide.
     /// </summary>
+    public float FullLockAngle => SteerLock();
+
     float SteerLock()
     {
         var p = Preset;
@@ -133,6 +135,20 @@ public sealed partial class CarController
         float yawRate = lateral / speed;
         float angle = MathF.Atan(yawRate * Wheelbase / speed) * MathUtil.Rad2Deg;
         return MathF.Min(mechanical, angle);
+    }
+
+    /// <summary>The share of the top speed the ground under the driven wheels allows (their last contact).</summary>
+    float GroundSpeedShare()
+    {
+        float sum = 0f;
+        int n = 0;
+        foreach (var w in Wheels)
+            if (w.Grounded && IsDriven(w))
+            {
+                sum += w.Surface.SpeedShare;
+                n++;
+            }
+        return n > 0 ? sum / n : 1f;
     }
 
     float Wheelbase => Wheels.Length == 4 ? MathF.Max(0.5f, Wheels[0].RestPosition.Z - Wheels[2].RestPosition.Z) : 2.5f;
@@ -201,13 +217,13 @@ public sealed partial class CarController
     }
 
     /// <summary>Yaw and slide damping (the preset's assist) and a gentle righting torque.</summary>
-    void Assist(Rigidbody rb, Vector3 up, Vector3 fwd, int grounded, float dt)
+    void Assist(Rigidbody rb, Vector3 up, Vector3 fwd, int grounded, float steer, float dt)
     {
         var p = Preset;
         var av = rb.AngularVelocity;
+        float wanted = ForwardSpeed * MathF.Tan(steerAngle * MathUtil.Deg2Rad) / Wheelbase;
         if (grounded > 0 && p.StabilityAssist > 0f)
         {
-            float wanted = ForwardSpeed * MathF.Tan(steerAngle * MathUtil.Deg2Rad) / Wheelbase;
             float yaw = Vector3.Dot(av, up);
             // Beyond the yaw the tyres can hold at this speed the car is on its way to a spin:
             // that part is taken out firmly, the rest only eased toward what the wheels ask.
@@ -219,11 +235,40 @@ public sealed partial class CarController
             float side = Vector3.Dot(rb.Velocity, right);
             rb.AddForce(-right * (side * p.StabilityAssist * 2f * dt), ForceMode.VelocityChange);
         }
+        if (grounded > 0 && p.SlideLimit > 0f) HoldSlide(rb, up, fwd, p.SlideLimit, steer, wanted);
         // Roll and pitch are damped; off its wheels the car is brought back toward upright like a keel,
         // so a kerb or a jump lands it on its wheels rather than its roof.
         var spinOffUp = av - up * Vector3.Dot(av, up);
         var righting = grounded < Wheels.Length ? Vector3.Cross(up, Vector3.UnitY) * 8f : Vector3.Zero;
         rb.AddTorque(righting - spinOffUp * 1.5f, ForceMode.Acceleration);
+    }
+
+    /// <summary>
+    /// The slide assist: past half the limit the yaw that swings the tail further out is taken away,
+    /// more the nearer the slide comes to the limit, and beyond it the nose is turned back toward the
+    /// travel. With the keys let go or steering against the slide the same is done from a quarter of
+    /// the limit, so a slide the player stops asking for ends; the yaw that catches it is never taken.
+    /// </summary>
+    static void HoldSlide(Rigidbody rb, Vector3 up, Vector3 fwd, float limit, float steer, float wanted)
+    {
+        var v = rb.Velocity;
+        float along = Vector3.Dot(v, fwd);
+        float side = Vector3.Dot(v, Vector3.Cross(up, fwd));
+        if (along < 3f) return;
+        // Positive when the car travels to the right of its nose; the nose turning right narrows that.
+        float slide = MathF.Atan2(side, along) * MathUtil.Rad2Deg;
+        float yaw = Vector3.Dot(rb.AngularVelocity, up);
+        float size = MathF.Abs(slide);
+        bool widening = yaw * slide < 0f;
+        bool catching = steer * slide >= 0f;
+        // Steering into the slide holds it up to the limit; keys let go or against it let it end.
+        float hold = catching ? limit * 0.25f : limit;
+        // A car let go of (or caught) eases to the turn its wheels ask, so a loose rear cannot keep it circling.
+        float correction = catching ? (wanted - yaw) * 8f : 0f;
+        float over = (size - hold * 0.5f) / (hold * 0.5f);
+        if (widening && over > 0f) correction -= yaw * MathF.Min(1f, over) * 12f;
+        if (size > hold) correction += MathF.Sign(slide) * (size - hold) * MathUtil.Deg2Rad * 30f;
+        rb.AddTorque(up * correction, ForceMode.Acceleration);
     }
 
     static Vector3 OnPlane(Vector3 v, Vector3 n)

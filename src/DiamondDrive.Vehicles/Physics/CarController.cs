@@ -16,7 +16,7 @@ public sealed partial class CarController : Component
     const float Gravity = 9.81f;
     /// <summary>Fraction of a tyre's sideways slip taken out in one step (below 1 so it cannot overshoot).</summary>
     const float LateralStiffness = 0.85f;
-    const float SteerRate = 220f;
+    const float SteerRate = 400f;
     /// <summary>Speed below which the brake pedal becomes reverse, in metres per second.</summary>
     const float ReverseThreshold = 0.6f;
 

@@ -3,7 +3,8 @@ namespace DiamondDrive.Vehicles;
 /// <summary>
 /// A driving behaviour laid over every car's own handling: multipliers of grip (front and rear),
 /// steering lock, engine power and top speed; how much of the front tyres' sideways grip full
-/// steering asks for at speed (the lock narrows to that); how much the rear lets go on the handbrake; and a stability assist that calms yaw and slides.
+/// steering asks for at speed (the lock narrows to that); how much the rear lets go on the handbrake; a stability assist that calms yaw and slides;
+/// and the largest slide angle, degrees, the slide assist lets the tail swing out to (0: no slide assist).
 /// </summary>
 public sealed record DrivingPreset(
     string Name,
@@ -14,4 +15,5 @@ public sealed record DrivingPreset(
     float TopSpeed,
     float HighSpeedSteer,
     float HandbrakeRearGrip,
-    float StabilityAssist);
+    float StabilityAssist,
+    float SlideLimit = 0f);

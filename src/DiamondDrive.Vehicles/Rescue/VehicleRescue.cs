@@ -7,7 +7,8 @@ namespace DiamondDrive.Vehicles;
 /// Puts the player's car back on the course when it lies on its roof or its side, or is stuck
 /// (the throttle held for <see cref="StuckSeconds"/> without getting <see cref="StuckDistance"/> on).
 /// It remembers where the car last stood on all its wheels on fixed ground and which way it was
-/// going; the rescue action sets it there, upright, facing that way, at a standstill. Added beside
+/// going; the rescue action sets it there, upright, at a standstill, facing that way if it is open
+/// and otherwise the open way nearest to it (out of a dead end, not at its wall). Added beside
 /// the scene's <see cref="VehicleSystem"/> where a rescue is allowed.
 /// </summary>
 public sealed class VehicleRescue : Component
@@ -19,7 +20,11 @@ public sealed class VehicleRescue : Component
     public const float TippedUp = 0.5f;
     /// <summary>A stuck car goes back at least this far, so it is not set down against the same wall.</summary>
     public const float StuckSetBack = 4f;
+    /// <summary>Clear road ahead, metres, that makes a way open enough to set the car down facing.</summary>
+    public const float OpenDistance = 12f;
     const float Lift = 0.5f;
+    /// <summary>Turns from the way the car was going tried for an open way, nearest first.</summary>
+    static readonly float[] Turns = [0f, 45f, -45f, 90f, -90f, 135f, -135f, 180f];
     const float TrailStep = 1f;
     const int Capacity = 64;
 
@@ -79,16 +84,51 @@ public sealed class VehicleRescue : Component
                     DropNewest(back);
                     break;
                 }
-        var heading = headings[pick];
+        var heading = OpenWay(spots[pick], headings[pick], car.GetComponent<Collider>());
         car.Transform.Position = spots[pick] + new Vector3(0f, Lift, 0f);
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         system?.Keyboard.Reset();
+        system?.ActivePlayerCamera?.FollowJump();
         pushing = 0f;
         pushFrom = spots[pick];
         Rescued?.Invoke();
         return true;
+    }
+
+    /// <summary>
+    /// The way to set the car down facing: the way it was going when that is open for
+    /// <see cref="OpenDistance"/>, else the open way nearest to it (in a dead end, back out), else
+    /// the most open of them. A car's width of rays is cast, so a post off its centre counts.
+    /// </summary>
+    Vector3 OpenWay(Vector3 spot, Vector3 heading, Collider? own)
+    {
+        float baseYaw = MathF.Atan2(heading.X, heading.Z);
+        Vector3 best = heading;
+        float bestFree = -1f;
+        foreach (float turn in Turns)
+        {
+            float yaw = baseYaw + turn * MathUtil.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+            float free = FreeAhead(spot + new Vector3(0f, 0.7f, 0f), dir, own);
+            if (free >= OpenDistance) return dir;
+            if (free > bestFree)
+            {
+                bestFree = free;
+                best = dir;
+            }
+        }
+        return best;
+    }
+
+    float FreeAhead(Vector3 from, Vector3 dir, Collider? own)
+    {
+        var side = new Vector3(dir.Z, 0f, -dir.X) * 0.9f;
+        float free = OpenDistance;
+        for (int i = -1; i <= 1; i++)
+            if (Scene.Physics.Raycast(from + side * i, dir, OpenDistance, out var hit, own)) free = MathF.Min(free, hit.Distance);
+        return free;
     }
 
     void Watch(CarController c, float dt)

@@ -16,6 +16,8 @@ public sealed class CarAudio : Component
     const float BumpGap = 0.15f;
     /// <summary>A knock is measured over this many physics steps: the contact takes a step or two to stop the car.</summary>
     const int BumpSteps = 4;
+    /// <summary>Under this speed, m/s, with the throttle open, the car is straining against something.</summary>
+    const float StrainBelowSpeed = 2.5f;
 
     CarController? car;
     Gearbox? gearbox;
@@ -24,6 +26,7 @@ public sealed class CarAudio : Component
     float bumpLoss;
     int bumpStepsLeft;
     float lastBump = float.NegativeInfinity;
+    float strainClock;
 
     public CarVoices? Voices { get; set; }
     public AudioSource? ImpactSource { get; set; }
@@ -54,8 +57,8 @@ public sealed class CarAudio : Component
         if (car == null || gearbox == null || Voices == null) return;
         Voices.Run(car.EngineRunning);
         if (!car.EngineRunning) return;
-        UpdateEngine(car, gearbox, Voices.Engine);
         UpdateTyres(car, Voices.Tyres);
+        UpdateEngine(car, gearbox, Voices.Engine);
     }
 
     protected override void OnCollisionEntered(SceneObject other)
@@ -70,18 +73,30 @@ public sealed class CarAudio : Component
     {
         if (ImpactSource == null || loss < QuietBump) return;
         lastBump = Time.UnscaledTime;
-        ImpactSource.Volume = 0.25f + 0.75f * MathUtil.Clamp01((loss - QuietBump) / (HardestBump - QuietBump));
+        ImpactSource.Volume = 0.4f + 0.6f * MathUtil.Clamp01((loss - QuietBump) / (HardestBump - QuietBump));
         ImpactSource.Play();
     }
 
-    static void UpdateEngine(CarController c, Gearbox box, EngineVoice voice)
+    void UpdateEngine(CarController c, Gearbox box, EngineVoice voice)
     {
         float throttle = MathF.Max(c.AppliedInput.Throttle, c.IsReversing ? c.AppliedInput.Brake : 0f);
-        box.Update(DrivenWheelSpeed(c), throttle, c.Time.DeltaTime);
-        voice.TargetRpm = box.Rpm;
-        voice.Throttle = box.Shifting ? 0f : throttle;
-        voice.Load = throttle > 0.05f ? throttle : box.Rpm > box.Engine.IdleRpm * 1.3f ? -1f : 0f;
+        float dt = Time.DeltaTime;
+        box.Update(DrivenWheelSpeed(c), throttle, dt);
+        // Pushing against something that will not move: the tyres grab and slip in turn and the
+        // clutch slips, so the revs hunt up and down under the load rather than hold one note.
+        float strain = throttle * MathUtil.Clamp01(1f - MathF.Abs(c.ForwardSpeed) / StrainBelowSpeed);
+        strainClock += dt;
+        float hunt = Hunt(strainClock);
+        float span = box.Engine.RedlineRpm - box.Engine.IdleRpm;
+        voice.TargetRpm = box.Rpm + strain * span * (0.22f + 0.14f * hunt);
+        voice.Throttle = box.Shifting ? 0f : throttle * (1f - 0.3f * strain * MathF.Max(0f, -hunt));
+        voice.Load = throttle > 0.05f ? throttle * (1f - 0.25f * strain * (0.5f + 0.5f * Hunt(strainClock * 1.7f + 3f))) : box.Rpm > box.Engine.IdleRpm * 1.3f ? -1f : 0f;
+        if (Voices?.Tyres is { } tyres && strain > 0.3f) tyres.Squeal = MathF.Max(tyres.Squeal, 0.35f * strain * MathUtil.Clamp01(0.5f + hunt));
     }
+
+    /// <summary>A slow wander, -1..1, of three unrelated rates: never a steady beat.</summary>
+    static float Hunt(float t) =>
+        0.5f * MathF.Sin(2f * MathF.PI * 0.37f * t) + 0.3f * MathF.Sin(2f * MathF.PI * 1.13f * t + 1.3f) + 0.2f * MathF.Sin(2f * MathF.PI * 2.9f * t + 0.4f);
 
     static void UpdateTyres(CarController c, TyreVoice tyres)
     {

@@ -5,10 +5,11 @@ namespace DiamondDrive.Vehicles;
 /// <summary>
 /// A car engine made as it is heard: the harmonics of its cycle (the firing note and its multiples
 /// loudest, the notes between them by the engine's roughness), brighter and louder under power,
-/// softer on the overrun, with intake noise and a diesel's knock. The revs glide to their target so
-/// a shift or a jump in speed is heard as a quick sweep, never a step; the throttle is heard at once
-/// (within one of the mixer's blocks), as a player expects the engine to answer the pedal. The car
-/// sets the targets; the mixer's thread reads them.
+/// softer on the overrun, with intake noise, a diesel's knock, and the valve train's and injectors'
+/// fine ticking on every firing (a bright detail the harmonics of a slow idle cannot reach). The revs
+/// glide to their target so a shift or a jump in speed is heard as a quick sweep, never a step; the
+/// throttle is heard at once (within one of the mixer's blocks), as a player expects the engine to
+/// answer the pedal. The car sets the targets; the mixer's thread reads them.
 /// </summary>
 public sealed class EngineVoice : SoundStream
 {
@@ -33,6 +34,11 @@ public sealed class EngineVoice : SoundStream
     OnePole intake;
     OnePole intakeSmooth;
     OnePole knockTone;
+    OnePole tickLow;
+    OnePole tickHigh;
+    OnePole tickHigher;
+    /// <summary>The mechanical ticking's strength beside the engine's note.</summary>
+    const float Mechanical = 1.4f;
 
     public EngineVoice(CarEngine engine) : base("engine", AudioBus.Engine)
     {
@@ -55,6 +61,7 @@ public sealed class EngineVoice : SoundStream
         float revGlide = OnePole.Glide(0.07f, sampleRate) * Chunk;
         float toneGlide = OnePole.Glide(ThrottleSeconds, sampleRate) * Chunk;
         float intakeCut = OnePole.Coefficient(1400f, sampleRate);
+        float tickFloor = OnePole.Coefficient(1500f, sampleRate), tickCeiling = OnePole.Coefficient(4500f, sampleRate);
         for (int at = 0; at < output.Length; at += Chunk)
         {
             int n = Math.Min(Chunk, output.Length - at);
@@ -65,7 +72,7 @@ public sealed class EngineVoice : SoundStream
             float levelFrom = level;
             Array.Copy(amplitudes, from, Partials);
             level = Shape();
-            RenderChunk(output.Slice(at, n), sampleRate, rpmFrom, levelFrom, intakeCut);
+            RenderChunk(output.Slice(at, n), sampleRate, rpmFrom, levelFrom, intakeCut, tickFloor, tickCeiling);
         }
     }
 
@@ -92,8 +99,11 @@ public sealed class EngineVoice : SoundStream
         return OutputLevel * engine.Loudness * (0.55f + 0.3f * throttle + 0.25f * revs) * overrun;
     }
 
-    void RenderChunk(Span<float> output, int sampleRate, float rpmFrom, float levelFrom, float intakeCut)
+    void RenderChunk(Span<float> output, int sampleRate, float rpmFrom, float levelFrom, float intakeCut, float tickFloor, float tickCeiling)
     {
+        // Heard most at idle, where nothing else is bright; under power the harmonics carry the top.
+        float revs = MathUtil.Clamp01((rpm - engine.IdleRpm) / (engine.RedlineRpm - engine.IdleRpm));
+        float ticking = Mechanical * (1f - 0.6f * revs) * (1f - 0.5f * throttle);
         int n = output.Length;
         for (int i = 0; i < n; i++)
         {
@@ -118,7 +128,11 @@ public sealed class EngineVoice : SoundStream
             float knock = engine.Clatter > 0f
                 ? knockTone.LowPass(noise.Next(), intakeCut * 2f) * engine.Clatter * MathF.Pow(MathF.Max(0f, firing), 12f) * 1.5f
                 : 0f;
-            output[i] = (sum + breath + knock) * (levelFrom + (level - levelFrom) * t);
+            float n0 = noise.Next();
+            // A band of about 1.5 to 5 kHz: above it a tick turns to hiss.
+            float band = tickHigher.LowPass(tickHigh.LowPass(n0 - tickLow.LowPass(n0, tickFloor), tickCeiling), tickCeiling);
+            float tick = band * ticking * pulse * pulse * pulse * pulse * pulse * pulse;
+            output[i] = (sum + breath + knock + tick) * (levelFrom + (level - levelFrom) * t);
         }
     }
 }

@@ -76,12 +76,13 @@ public sealed class IconFilesTests : IDisposable
         var icns = File.ReadAllBytes(files.Single(f => f.EndsWith(".icns", StringComparison.Ordinal)));
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
-        var types = new List<string>();
+        var types = new List<(string, int)>();
         for (int at = 8; at < icns.Length; at += BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4)))
         {
-            types.Add(Encoding.ASCII.GetString(icns, at, 4));
             Assert.Equal(0x89, icns[at + 8]); // each entry is a PNG
+            types.Add((Encoding.ASCII.GetString(icns, at, 4), BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 8 + 16))));
         }
-        Assert.Equal(["icp4", "icp5", "icp6", "ic07", "ic08", "ic09"], types);
+        // Up to the 1024-pixel one a Retina display shows in the Dock and Finder's large views.
+        Assert.Equal([("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)], types);
     }
 }

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Services;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Desktop.Tests.Platform;
 

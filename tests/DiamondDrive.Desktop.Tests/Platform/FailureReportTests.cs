@@ -22,12 +22,16 @@ public sealed class FailureReportTests : IDisposable
         Assert.True(code == CrashReport.ExitCode, $"exit code {code}:\n{output}");
         var logPath = Path.Combine(dir, FileLog.FileName);
         Assert.Contains($"The details are in {logPath}", output);
-        var log = File.ReadAllLines(logPath);
+        var stamped = File.ReadAllLines(logPath).Where(l => !l.StartsWith(' ')).ToArray();
+        // Every line starts with its UTC time; a stack trace's lines go on the one that holds it.
+        Assert.All(stamped, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} ", l));
+        var log = File.ReadAllLines(logPath).Select(l => l.StartsWith(' ') ? l : l[13..]).ToArray();
         Assert.StartsWith($"DiamondDrive {GameVersion.Text}, started ", log[0]);
         Assert.StartsWith("System: ", log[1]);
         Assert.Equal(["OpenGL renderer: none (headless)", "Quality: 3 (High)"], log[2..4]);
         Assert.Contains(log, l => l.Contains("Forced failure at frame 20", StringComparison.Ordinal));
         Assert.Contains(log, l => l.StartsWith("   at DiamondDrive.Desktop.HeadlessRun.Run", StringComparison.Ordinal));
+        Assert.Equal($"Run ended: failed (exit code {CrashReport.ExitCode})", log[^1]);
         // The garage recorded the car it shows before the failure: that reached the disk.
         using var store = new JsonFileProgressStore(dir, _ => { });
         Assert.Equal(1, store.GetInt("City Hatch"));

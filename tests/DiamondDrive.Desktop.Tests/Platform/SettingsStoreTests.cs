@@ -1,6 +1,7 @@
 using System.Text;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Desktop.Tests.Platform;
@@ -32,7 +33,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(Key.T, back.KeyFor(DrivingAction.Rescue, 0));
         Assert.Equal(PadControl.RightShoulder, back.PadFor(DrivingAction.Throttle, 0));
         Assert.False(File.Exists(Path.Combine(dir, JsonFileProgressStore.FileName)));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPath(FilePath)));
         Assert.Empty(log.Lines);
     }
 

@@ -66,6 +66,8 @@ public sealed class ShutdownSignalTests : IDisposable
         }
         var store = new JsonFileProgressStore(dir, _ => { });
         Assert.True(store.GetInt("QualityLevel", -1) >= 0, "the unsaved value was lost: " + errors.Result);
+        // The log's last line says what ended the run.
+        Assert.EndsWith($"Run ended: signal SIG{(interruptsIgnored ? "TERM" : signal)} (exit code 0)", File.ReadLines(Path.Combine(dir, "log.txt")).Last());
     }
 
     static void Send(string signal, Process process)

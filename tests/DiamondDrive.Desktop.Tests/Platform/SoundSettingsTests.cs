@@ -1,5 +1,6 @@
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Desktop.Tests.Platform;
 
@@ -41,6 +42,17 @@ public sealed class SoundSettingsTests : IDisposable
         foreach (var bus in new[] { AudioBus.Music, AudioBus.Effects, AudioBus.Engine }) Assert.InRange(mixer.GetLevel(bus), 0f, 1f);
         Assert.Single(log.Lines);
         Assert.False(File.Exists(Path.Combine(dir, SoundSettings.FileName)));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SoundSettings.FileName), "{ \"Music\": 0.25 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var mixer = new AudioMixer();
+        SoundSettings.Load(dir, log).ApplyTo(mixer);
+        Assert.Equal(0.25f, mixer.GetLevel(AudioBus.Music));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

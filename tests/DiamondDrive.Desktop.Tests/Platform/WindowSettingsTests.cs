@@ -1,6 +1,7 @@
 using System.Text;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Desktop.Tests.Platform;
 
@@ -24,7 +25,16 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal(new WindowSettings(), WindowSettings.Load(dir, log));
         Assert.True(new WindowSettings { Width = 1600, Height = 900, Fullscreen = true }.Save(dir, log));
         Assert.Equal(new WindowSettings { Width = 1600, Height = 900, Fullscreen = true }, WindowSettings.Load(dir, log));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPath(FilePath)));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "{\"Width\": 1600, \"Height\": 900}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(new WindowSettings { Width = 1600, Height = 900 }, WindowSettings.Load(dir, log));
         Assert.Empty(log.Lines);
     }
 
@@ -85,7 +95,7 @@ public sealed class WindowSettingsTests : IDisposable
         Directory.CreateDirectory(dir);
         var victim = Path.Combine(dir, "victim.txt");
         File.WriteAllText(victim, "not yours");
-        File.CreateSymbolicLink(FilePath + ".tmp", victim);
+        File.CreateSymbolicLink(AtomicFile.TempPath(FilePath), victim);
 
         Assert.True(new WindowSettings { Width = 1000, Height = 700 }.Save(dir, log));
 

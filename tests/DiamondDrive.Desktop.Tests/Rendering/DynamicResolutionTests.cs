@@ -64,3 +64,92 @@ public class DynamicResolutionTests
         for (int frame = 0; frame < 600; frame++) Assert.Equal(1.25f, dr.Update(FrameTime(dr.Scale, 40f, 40f, false)));
     }
 }
+
+public class QualityLadderControlTests
+{
+    const float Target = 1f / 60f;
+
+    /// <summary>A frame whose pixel part costs less with each rung shed (rung i saves savings[i-1] of it).</summary>
+    static float FrameTime(DynamicResolution dr, float fixedMs, float pixelMs, float[] savings)
+    {
+        float pixels = pixelMs;
+        for (int i = 0; i < dr.Rung; i++) pixels *= 1f - savings[i];
+        return (fixedMs + pixels * dr.Scale * dr.Scale) / 1000f;
+    }
+
+    [Theory]
+    // Two rungs are enough: the scale never leaves the ceiling.
+    [InlineData(4f, 20f, 1f, 2, true)]
+    // Every rung and some scale are needed.
+    [InlineData(4f, 60f, 1f, 4, false)]
+    [InlineData(2f, 30f, 1.25f, 4, false)]
+    public void Rungs_go_before_the_scale_and_the_target_is_held(float fixedMs, float pixelMs, float ceiling, int expectedRung, bool fullScale)
+    {
+        float[] savings = [0.25f, 0.2f, 0.15f, 0.1f];
+        var dr = new DynamicResolution(ceiling, Target, rungs: savings.Length);
+        var held = 0;
+        for (int frame = 0; frame < 6000; frame++)
+        {
+            // The scale only goes down once every rung is shed.
+            if (dr.Scale < ceiling) Assert.Equal(savings.Length, dr.Rung);
+            float t = FrameTime(dr, fixedMs, pixelMs, savings);
+            if (frame >= 5000 && t <= Target * 1.03f) held++;
+            dr.Update(t);
+        }
+        Assert.True(held >= 900, $"only {held} of 1000 frames held the target");
+        Assert.Equal(expectedRung, dr.Rung);
+        if (fullScale) Assert.Equal(ceiling, dr.Scale);
+        else Assert.InRange(dr.Scale, DynamicResolution.Floor, ceiling - 0.01f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_grown_cheap_take_back_the_scale_first_then_every_rung(bool vsync)
+    {
+        float[] savings = [0.3f, 0.3f, 0.3f];
+        var dr = new DynamicResolution(1f, Target, rungs: savings.Length);
+        for (int frame = 0; frame < 1200; frame++) dr.Update(FrameTime(dr, 4f, 80f, savings));
+        Assert.Equal(savings.Length, dr.Rung);
+        Assert.True(dr.Scale < 1f);
+        float lastScale = dr.Scale;
+        int lastRung = dr.Rung;
+        for (int frame = 0; frame < 12000; frame++)
+        {
+            float t = FrameTime(dr, 2f, 8f, savings);
+            dr.Update(vsync ? MathF.Max(t, Target) : t);
+            // A rung comes back only once the scale is whole again.
+            if (dr.Rung < lastRung) Assert.Equal(1f, lastScale);
+            lastScale = dr.Scale;
+            lastRung = dr.Rung;
+        }
+        Assert.Equal(0, dr.Rung);
+        Assert.Equal(1f, dr.Scale);
+    }
+
+    [Fact]
+    public void A_scene_that_opens_far_too_costly_is_down_the_ladder_within_a_few_dozen_frames()
+    {
+        // Eight rungs of a fifth each: at the top a frame is six targets long.
+        float[] savings = [0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f];
+        var dr = new DynamicResolution(1f, Target, rungs: savings.Length);
+        int frame = 0;
+        while (FrameTime(dr, 2f, 98f, savings) > Target * 1.03f && frame < 1000)
+        {
+            dr.Update(FrameTime(dr, 2f, 98f, savings));
+            frame++;
+        }
+        Assert.True(frame <= 40, $"{frame} frames before the target was held");
+    }
+
+    [Fact]
+    public void Switched_off_it_draws_everything_at_the_ceiling()
+    {
+        var dr = new DynamicResolution(1f, Target, rungs: 3);
+        for (int frame = 0; frame < 600; frame++) dr.Update(0.05f);
+        Assert.Equal(3, dr.Rung);
+        dr.Enabled = false;
+        dr.Update(0.05f);
+        Assert.Equal((0, 1f), (dr.Rung, dr.Scale));
+    }
+}

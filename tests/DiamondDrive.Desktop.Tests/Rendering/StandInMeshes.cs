@@ -21,6 +21,8 @@ internal sealed class StandInMeshes : IMeshSource
         return gpu;
     }
 
+    public GpuMesh DetailedNow(Engine.Mesh mesh) => Detailed(mesh);
+
     public GpuMesh Detailed(Engine.Mesh mesh)
     {
         var gpu = Get(mesh);

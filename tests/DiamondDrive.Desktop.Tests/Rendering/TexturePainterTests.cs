@@ -47,6 +47,24 @@ public class TexturePainterTests
         Assert.True(Step(N - 1, 0) <= inside + 1, $"{kind} shows a seam where it repeats");
     }
 
+    /// <summary>A quality that paints at another side changes the detail, never the colour a surface reads as from afar.</summary>
+    [Theory]
+    [MemberData(nameof(Painted))]
+    public void Every_side_paints_the_same_average_colour(ProceduralTexture kind)
+    {
+        static (double, double, double) Mean(byte[] px)
+        {
+            double r = 0, g = 0, b = 0;
+            for (int i = 0; i < px.Length; i += 4) { r += px[i]; g += px[i + 1]; b += px[i + 2]; }
+            int n = px.Length / 4;
+            return (r / n, g / n, b / n);
+        }
+        var small = Mean(TexturePainter.Paint(kind, 128));
+        var large = Mean(TexturePainter.Paint(kind, 512));
+        Assert.True(Math.Abs(small.Item1 - large.Item1) < 6 && Math.Abs(small.Item2 - large.Item2) < 6 && Math.Abs(small.Item3 - large.Item3) < 6,
+            $"{kind}: {small} at 128, {large} at 512");
+    }
+
     [Fact]
     public void The_road_has_pale_edge_lines_and_yellow_centre_dashes_on_dark_asphalt()
     {

@@ -70,10 +70,10 @@ public class GlyphAtlasTests
             var g = glyphs[i];
             for (int y = 0; y < g.Height; y++)
                 for (int x = 0; x < g.Width; x++)
-                    Assert.Equal(g.Coverage[y * g.Width + x], atlas.GrayAlpha[((p.Y + y) * atlas.Width + p.X + x) * 2 + 1]);
+                    Assert.Equal(g.Coverage[y * g.Width + x], atlas.Coverage[(p.Y + y) * atlas.Width + p.X + x]);
         }
-        // Texels round the glyphs are clear white, so filtering never darkens an edge.
-        Assert.All(Enumerable.Range(0, atlas.GrayAlpha.Length / 2), i => Assert.Equal(255, atlas.GrayAlpha[i * 2]));
+        // One byte a texel.
+        Assert.Equal(atlas.Width * atlas.Height, atlas.Coverage.Length);
     }
 
     [Theory]
@@ -90,5 +90,34 @@ public class GlyphAtlasTests
     {
         float wanted = MathF.Max(1f, px * FontAtlas.OutlineShare);
         Assert.InRange(FontAtlas.DrawnOutline(px), wanted * 0.85f, wanted * 1.15f);
+    }
+}
+
+public class FontMipChainTests
+{
+    [Theory]
+    [InlineData(8, 4)]
+    [InlineData(5, 3)]
+    [InlineData(1, 7)]
+    public void Every_level_down_to_one_texel_follows_the_one_before_as_the_mean_of_its_four(int width, int height)
+    {
+        var level0 = Enumerable.Range(0, width * height).Select(i => (byte)(i * 37 % 256)).ToArray();
+        var (chain, levels) = FontAtlas.MipChain(level0, width, height);
+        int expectedLevels = 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+        Assert.Equal(expectedLevels, levels);
+        Assert.Equal(level0, chain[..level0.Length]);
+        int src = 0, sw = width, sh = height, dst = width * height;
+        for (int l = 1; l < levels; l++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            // The first texel of each level is the mean of the four at the corner of the one above.
+            int sum = chain[src] + chain[src + Math.Min(1, sw - 1)] + chain[src + Math.Min(1, sh - 1) * sw] + chain[src + Math.Min(1, sh - 1) * sw + Math.Min(1, sw - 1)];
+            Assert.Equal((sum + 2) / 4, chain[dst]);
+            src = dst;
+            dst += dw * dh;
+            (sw, sh) = (dw, dh);
+        }
+        Assert.Equal(chain.Length, dst);
+        Assert.Equal((1, 1), (sw, sh));
     }
 }

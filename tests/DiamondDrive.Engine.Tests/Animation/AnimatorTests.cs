@@ -166,4 +166,33 @@ public class AnimatorTests
         Assert.Equal("Closed", a.CurrentState);
         Assert.Equal(0f, LeafHeight(host), 3);
     }
+
+    [Theory]
+    [InlineData("bool")]
+    [InlineData("trigger")]
+    public void A_parameter_no_one_declared_fails_in_tests_and_is_logged_once_in_play(string kind)
+    {
+        var (host, a) = Door();
+        Action set = kind == "bool" ? () => a.SetBool("DoorOpne", true) : () => a.SetTrigger("Opne");
+        var e = Assert.Throws<InvalidOperationException>(set);
+        Assert.Contains("has no parameter", e.Message);
+
+        host.Services.FailOnUnknownNames = false;
+        set();
+        set();
+        Assert.Single(host.Log.Lines, l => l.Contains("has no parameter", StringComparison.Ordinal));
+        host.Step();
+        Assert.Equal("Closed", a.CurrentState);
+    }
+
+    [Fact]
+    public void A_declared_parameter_is_kept_though_no_transition_reads_it()
+    {
+        var (_, a) = Door();
+        a.DeclareParameter("Seen");
+        a.SetBool("Seen", true);
+        a.SetTrigger("Seen");
+        Assert.True(a.GetBool("Seen"));
+        Assert.True(a.IsTriggerSet("Seen"));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiamondDrive.Engine;
 using static DiamondDrive.Engine.Waveform;
 
@@ -27,9 +28,18 @@ public sealed class AudioMixerTests
             a.Loop = loop;
         });
 
+    /// <summary>The left channel: every sound here is in the middle, so it is the mix.</summary>
     float[] Render(float seconds)
     {
-        var s = new float[(int)(seconds * Rate)];
+        var stereo = RenderStereo(seconds);
+        var s = new float[stereo.Length / 2];
+        for (int i = 0; i < s.Length; i++) s[i] = stereo[2 * i];
+        return s;
+    }
+
+    float[] RenderStereo(float seconds)
+    {
+        var s = new float[(int)(seconds * Rate) * 2];
         mixer.Render(s);
         return s;
     }
@@ -123,8 +133,9 @@ public sealed class AudioMixerTests
     [Fact]
     public void The_music_dips_while_effects_play_and_comes_back_after()
     {
+        // Music fades in over a second: measured once it is in.
         Source(Theme).Play();
-        float alone = Rms(Render(0.5f).AsSpan(Rate / 4));
+        float alone = Rms(Render(1.5f).AsSpan(Rate * 5 / 4));
         var hit = Source(Tone, loop: false);
         hit.Play();
         var both = Render(0.6f);
@@ -168,15 +179,112 @@ public sealed class AudioMixerTests
     public void Mixing_allocates_nothing_once_its_sounds_have_started()
     {
         // An allocation on the sound thread feeds the collector, and a collection can starve the device.
-        var theme = new Sequencer(new MusicTheme("t", 120f, 16, new MusicTrack(Instrument.Pad, 0.3f, "C4 . . . E4 . . . G4 . . . - . . ."),
-            new MusicTrack(Instrument.Hat, 0.1f, "x . x .")));
+        var theme = new Composer(new MusicStyle("t", 7u) { Drive = 1f });
         host.Scene!.CreateObject("music").AddComponent<AudioSource>(a => a.Stream = theme).Play();
         Source(Tone).Play();
         var block = new float[1024];
-        mixer.Render(block);
+        // Warmed up first: the runtime's own tiering of the hot loop may allocate on this thread.
+        for (int i = 0; i < 200; i++) mixer.Render(block);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) mixer.Render(block);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_mix_is_stereo_with_a_sound_in_the_middle_alike_in_both_ears_and_a_placed_one_heard_from_its_side()
+    {
+        mixer.Listener = new SoundListener(Vector3.Zero, Vector3.UnitX, Vector3.Zero);
+        var middle = Source(Tone);
+        middle.Play();
+        var both = RenderStereo(0.3f);
+        for (int i = 0; i < both.Length; i += 2) Assert.Equal(both[i], both[i + 1]);
+        middle.Stop();
+        Render(0.1f);
+
+        var placed = host.Scene!.CreateObject("right").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = Tone;
+            a.Loop = true;
+            a.Placed = true;
+        });
+        placed.Transform.Position = new Vector3(8f, 0f, 0f);
+        placed.Play();
+        var s = RenderStereo(0.5f);
+        float left = Rms(Channel(s, 0).AsSpan(Rate / 10)), right = Rms(Channel(s, 1).AsSpan(Rate / 10));
+        Assert.True(right > 3f * left, $"left {left:F3}, right {right:F3}");
+        // Twice the near distance: half the gain of the middle, spread by the pan at constant power.
+        float centre = Rms(Channel(both, 0).AsSpan(Rate / 10));
+        Assert.Equal(0.5f * centre, MathF.Sqrt((left * left + right * right) / 2f), 0.02f);
+    }
+
+    [Fact]
+    public void A_placed_clip_coming_closer_plays_higher_and_one_going_away_lower()
+    {
+        float Pitch(float speed)
+        {
+            var m = new AudioMixer();
+            var h = new HeadlessHost([new SceneDefinition("Doppler", _ => { })], audio: m);
+            h.Load(0);
+            h.Step();
+            var o = h.Scene!.CreateObject("car");
+            o.Transform.Position = new Vector3(0f, 0f, 20f);
+            var a = o.AddComponent<AudioSource>(x => { x.Clip = Tone; x.Loop = true; x.Placed = true; });
+            a.Play();
+            h.Step();
+            m.Place(a, o.Transform.Position, new Vector3(0f, 0f, speed));
+            var s = new float[Rate * 2];
+            m.Render(s);
+            // Zero crossings of the left channel over the last half second give the heard frequency.
+            int crossings = 0;
+            for (int i = Rate; i + 2 < s.Length; i += 2)
+                if (s[i] < 0f && s[i + 2] >= 0f) crossings++;
+            return crossings / 0.5f;
+        }
+        float towards = Pitch(-30f), away = Pitch(30f), still = Pitch(0f);
+        Assert.Equal(441f, still, 3f);
+        Assert.Equal(441f * 343f / (343f - 30f), towards, 4f);
+        Assert.Equal(441f * 343f / (343f + 30f), away, 4f);
+    }
+
+    [Fact]
+    public void A_theme_fades_across_into_the_next_and_the_same_theme_started_again_carries_on()
+    {
+        var style = new MusicStyle("theme a", 3u);
+        var first = host.Scene!.CreateObject("a").AddComponent<AudioSource>(a => a.Stream = new Composer(style));
+        first.Play();
+        Render(2f);
+        var playing = (Composer)first.Stream!;
+        int bar = playing.Bar;
+        // The scene goes: its theme fades over seconds, not milliseconds...
+        first.Stop();
+        var fading = Render(0.5f);
+        Assert.True(Rms(fading.AsSpan(fading.Length - Rate / 10)) > 0.3f * Rms(fading.AsSpan(0, Rate / 10)));
+        // ...and the next scene's source of the same theme takes the playing piece on where it is.
+        var again = host.Scene!.CreateObject("b").AddComponent<AudioSource>(a => a.Stream = new Composer(style));
+        again.Play();
+        Assert.Same(playing, again.Stream);
+        Render(0.5f);
+        Assert.Equal(1, mixer.VoiceCount);
+        Assert.True(playing.Bar >= bar);
+        // Another theme plays beside the fading one until that has gone.
+        again.Stop();
+        var other = host.Scene!.CreateObject("c").AddComponent<AudioSource>(a => a.Stream = new Composer(style with { Name = "theme b" }));
+        other.Play();
+        Render(1f);
+        Assert.Equal(2, mixer.VoiceCount);
+        Render(2f);
+        Assert.Equal(1, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void A_block_of_odd_length_is_refused_rather_than_splitting_a_frame() =>
+        Assert.Throws<ArgumentException>(() => mixer.Render(new float[101]));
+
+    static float[] Channel(float[] stereo, int channel)
+    {
+        var s = new float[stereo.Length / 2];
+        for (int i = 0; i < s.Length; i++) s[i] = stereo[2 * i + channel];
+        return s;
     }
 
     sealed class CountingStream() : SoundStream("count", AudioBus.Effects)

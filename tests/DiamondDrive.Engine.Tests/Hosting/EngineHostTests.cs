@@ -1,5 +1,6 @@
 using DiamondDrive.Engine;
 using DiamondDrive.Engine.Tests.Core;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

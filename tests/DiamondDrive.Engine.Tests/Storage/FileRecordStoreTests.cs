@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using Microsoft.Extensions.Time.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
@@ -21,7 +22,9 @@ public class FileRecordStoreTests : IDisposable
         Assert.Null(first.Read("level-001.json"));
         Assert.True(first.Write("level-001.json", "one"u8));
         Assert.True(first.Write("level-001.json", "two"u8));
-        // What a write cut short by a crash leaves beside the file.
+        // What writes cut short by a crash leave beside the file (this process's, another's, an older build's).
+        File.WriteAllText(AtomicFile.TempPath(Path.Combine(Folder, "level-001.json")), "half");
+        File.WriteAllText(Path.Combine(Folder, "level-001.json.12345.tmp"), "half");
         File.WriteAllText(Path.Combine(Folder, "level-001.json.tmp"), "half");
 
         var next = new FileRecordStore(Folder, log, clock);
@@ -84,5 +87,15 @@ public class FileRecordStoreTests : IDisposable
         Assert.False(store.Write("level-002.json", [2]));
         Assert.Null(store.Read("level-001.json"));
         Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_folder_in_a_record_files_place_is_said_once_a_run()
+    {
+        Directory.CreateDirectory(Path.Combine(Folder, "level-001.json"));
+        var store = new FileRecordStore(Folder, log, clock);
+        for (int i = 0; i < 3; i++) Assert.Null(store.Read("level-001.json"));
+        Assert.Single(log.Lines);
+        Assert.Contains("level-001.json", log.Lines[0]);
     }
 }

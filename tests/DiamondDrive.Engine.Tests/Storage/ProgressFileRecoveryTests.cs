@@ -1,5 +1,6 @@
 using System.Text;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 using Microsoft.Extensions.Time.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;

@@ -1,4 +1,5 @@
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 
@@ -23,6 +24,21 @@ public class ProgressStoreContractTests : IDisposable
         Assert.Equal(0, store.GetInt("levelReached"));
         Assert.Equal(0.8f, store.GetFloat("GameVolume", 0.8f));
         Assert.Equal(0f, store.GetFloat("GameVolume"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_write_is_told_with_its_key_and_erasing_all_with_none(string kind)
+    {
+        var store = Open(kind);
+        var told = new List<string?>();
+        store.Written += told.Add;
+        store.SetInt("CoinRewards", 50);
+        store.SetInt("CoinRewards", 50);
+        store.SetFloat("GameVolume", 0.5f);
+        store.DeleteAll();
+        store.Save();
+        Assert.Equal(["CoinRewards", "CoinRewards", "GameVolume", null], told);
     }
 
     [Theory]

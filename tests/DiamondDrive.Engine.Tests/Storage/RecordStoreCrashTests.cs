@@ -1,5 +1,6 @@
 using DiamondDrive.Engine;
 using DiamondDrive.StoreCrashChild;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Levels;
+using DiamondDrive.Testing;
 using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Levels;

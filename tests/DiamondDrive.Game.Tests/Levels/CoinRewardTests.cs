@@ -34,7 +34,7 @@ public sealed class CoinRewardTests
     {
         protected override void OnTriggerEntered(SceneObject other)
         {
-            if (Tag == LevelTags.Player && other.Tag == LevelTags.Diamond) LevelController.TotalDiamondCollected++;
+            if (Tag == LevelTags.Player && other.Tag == LevelTags.Diamond) LevelController.CountPickup(Scene);
         }
     }
 
@@ -43,6 +43,8 @@ public sealed class CoinRewardTests
     {
         var store = new MemoryProgressStore();
         var (f, body, diamond) = Build(store);
+        var told = new List<int>();
+        f.Get("LevelController").GetComponent<LevelController>()!.DiamondCollected += told.Add;
         Assert.Equal(50, store.GetInt(ProgressKeys.CoinRewards));
         Assert.Equal(1, store.GetInt(ProgressKeys.OneTime));
 
@@ -58,6 +60,8 @@ public sealed class CoinRewardTests
         f.MoveTo(body, DiamondAt + new Vector3(0f, 0.5f, 0f));
         Assert.Equal(51, store.GetInt(ProgressKeys.CoinRewards));
         Assert.Equal(1, LevelController.TotalDiamondCollected);
+        // The level is told of each pickup it counts, with the count after it.
+        Assert.Equal([1], told);
         f.Host.StepSeconds(2f);
         Assert.True(diamond.IsDestroyed);
 

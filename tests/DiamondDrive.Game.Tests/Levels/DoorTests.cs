@@ -40,9 +40,12 @@ public sealed class DoorTests
         var (f, body, door) = DiamondDoor(diamonds);
         var banner = f.Host.Scene!.Objects.First(o => o.Name == DoorRemover.BannerName);
         Assert.False(banner.ActiveSelf);
+        int opened = 0;
+        door.GetComponentInChildren<DoorRemover>()!.Opened += () => opened++;
         LevelController.TotalDiamondCollected = collected;
         f.MoveTo(body, InFrontOfDoor);
         Assert.Equal(opens, PanelOf(door).GetBool("DoorOpen"));
+        Assert.Equal(opens ? 1 : 0, opened);
         Assert.Equal(!opens, banner.ActiveSelf);
         f.Host.StepSeconds(1f);
         float panelY = door.FindChild("DoorPanel")!.Transform.Position.Y;
@@ -67,6 +70,20 @@ public sealed class DoorTests
         f.Host.StepSeconds(1f);
         Assert.True(PanelOf(door).GetBool("DoorOpen"));
         Assert.Equal("Open", PanelOf(door).CurrentState);
+    }
+
+    [Fact]
+    public void The_last_diamond_picked_up_inside_the_volume_opens_it_without_backing_out()
+    {
+        var (f, body, door) = DiamondDoor(11);
+        LevelController.TotalDiamondCollected = 9;
+        f.MoveTo(body, InFrontOfDoor);
+        Assert.False(PanelOf(door).GetBool("DoorOpen"));
+        int opened = 0;
+        door.GetComponentInChildren<DoorRemover>()!.Opened += () => opened++;
+        LevelController.CountPickup(f.Host.Scene!);
+        Assert.True(PanelOf(door).GetBool("DoorOpen"));
+        Assert.Equal(1, opened);
     }
 
     [Theory]

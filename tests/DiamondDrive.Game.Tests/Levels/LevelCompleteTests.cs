@@ -49,6 +49,7 @@ public sealed class LevelCompleteTests
         Assert.NotNull(f.Host.Find(LevelComplete.ControlsName));
         f.Host.StepSeconds(1f);
         int saves = store.SaveCount;
+        LevelController.TotalDiamondCollected = 2;
 
         Assert.DoesNotContain(GameSounds.Finish.Name, f.Host.Audio.Played);
         f.MoveTo(body, FinishAt + new Vector3(0f, 1f, 0f));
@@ -62,6 +63,8 @@ public sealed class LevelCompleteTests
         f.Host.StepSeconds(0.2f);
         Assert.NotNull(f.Host.Find(LevelComplete.PanelName));
         Assert.Equal("37", f.Host.Scene!.Objects.First(o => o.Tag == LevelTags.TotalDiamond).GetComponent<Text>()!.Value);
+        // The wallet's number is told apart from this drive's finds.
+        Assert.Equal("2 found on this drive", f.Host.Get(LevelComplete.DriveDiamondsName).GetComponent<Text>()!.Value);
         Assert.NotNull(f.Host.Find(LevelComplete.NextButtonName));
     }
 

@@ -42,9 +42,9 @@ public sealed class LevelControllerTests
                 c.TotalDiamondToCollect = refs.Goal;
                 c.CollectMoreDiamond = refs.Still;
                 c.AllDiamondCollected = refs.All;
-                c.AllDiamondCollectedAnim = refs.All.SceneObject.AddComponent<Animator>();
+                c.AllDiamondCollectedAnim = refs.All.SceneObject.AddComponent<Animator>(a => a.DeclareParameter(LevelController.DoneTrigger));
                 c.MoreThanRequired = withMore ? refs.More : null;
-                c.MoreThanRequiredAnim = refs.More.SceneObject.AddComponent<Animator>();
+                c.MoreThanRequiredAnim = refs.More.SceneObject.AddComponent<Animator>(a => a.DeclareParameter(LevelController.DoneTrigger));
                 c.CollectMoreDiamondGo = refs.Banner;
                 c.OnOffGreenImg01 = refs.Indicators[0];
                 c.OnOffGreenImg02 = refs.Indicators[1];
@@ -86,6 +86,30 @@ public sealed class LevelControllerTests
         Assert.Equal("0/10", s.Goal.Value);
         f.Host.StepSeconds(1f);
         Assert.Equal("3/10", s.Goal.Value);
+    }
+
+    [Fact]
+    public void Each_celebration_flashes_once_at_the_count_that_earns_it()
+    {
+        var (f, s) = Build(11);
+        // The level's own flashes: hidden, then shown for a few seconds at the trigger.
+        var all = KitAnimations.AddMessageFlash(s.All.SceneObject);
+        var more = KitAnimations.AddMessageFlash(s.More.SceneObject);
+        s.Controller.AllDiamondCollectedAnim = all;
+        s.Controller.MoreThanRequiredAnim = more;
+        f.Host.Step();
+        LevelController.TotalDiamondCollected = 10;
+        f.Host.Step(2);
+        Assert.Equal("Show", all.CurrentState);
+        f.Host.StepSeconds(5f);
+        Assert.Equal("Hidden", all.CurrentState);
+        Assert.Equal("Hidden", more.CurrentState);
+        LevelController.TotalDiamondCollected = 11;
+        f.Host.Step(2);
+        Assert.Equal("Show", more.CurrentState);
+        Assert.Equal("Hidden", all.CurrentState);
+        f.Host.StepSeconds(5f);
+        Assert.Equal("Hidden", more.CurrentState);
     }
 
     [Fact]

@@ -137,15 +137,21 @@ public sealed class TimerTests
             Assert.Equal(i, r.Timer.ButtonClick);
             Assert.False(r.Ui.NoAdsAnim.ActiveSelf);
         }
+        f.Host.Step();
         Assert.True(r.Ui.ThreeMin.ActiveSelf);
         r.Timer.AddTime3MinVideoAd();
         Assert.Equal(10, r.Timer.ButtonClick);
+        // One notice at a time: "no more videos" follows the minutes' notice.
+        f.Host.Step();
+        Assert.False(r.Ui.NoAdsAnim.ActiveSelf);
+        f.Host.StepSeconds(2.6f);
+        Assert.False(r.Ui.ThreeMin.ActiveSelf);
         Assert.True(r.Ui.NoAdsAnim.ActiveSelf);
         f.Host.StepSeconds(2.6f);
         Assert.False(r.Ui.NoAdsAnim.ActiveSelf);
-        Assert.False(r.Ui.ThreeMin.ActiveSelf);
 
         r.Timer.AddTime3MinVideoAd();
+        f.Host.Step();
         Assert.Equal(10, r.Timer.ButtonClick);
         Assert.True(r.Ui.NoAdsAnim.ActiveSelf);
         Assert.False(r.Ui.ThreeMin.ActiveSelf);

@@ -7,10 +7,15 @@ namespace DiamondDrive.Game.Tests.Records;
 /// <summary>
 /// Drives the player's car by its keys along a line of points, as a player on the keyboard does:
 /// full throttle on the straights up to a cruise, easing off for bends, braking when too fast, and
-/// backing out with the wheel turned the other way when the car is stuck against a wall.
+/// backing out with the wheel turned the other way when the car is stuck against a wall. Points
+/// in <paramref name="closeStops"/> (a diamond's spot) count only once the car is almost on them, as a
+/// player steers onto a diamond rather than past it.
 /// </summary>
-sealed class KeyDriver(HeadlessHost host, IReadOnlyList<Vector3> line, float cruise, float corner, float reach = 4f)
+sealed class KeyDriver(HeadlessHost host, IReadOnlyList<Vector3> line, float cruise, float corner, float reach = 4f,
+    IReadOnlySet<Vector3>? closeStops = null)
 {
+    const float CloseReach = 2.2f;
+
     int next;
     float stuckFor;
     float reversing;
@@ -36,7 +41,7 @@ sealed class KeyDriver(HeadlessHost host, IReadOnlyList<Vector3> line, float cru
         var car = VehicleSystem.Of(host.Scene!).ActivePlayerVehicle;
         if (car == null) return;
         var p = car.Transform.Position;
-        while (next < line.Count && Flat(line[next] - p).Length() < reach) next++;
+        while (next < line.Count && Flat(line[next] - p).Length() < (closeStops?.Contains(line[next]) == true ? CloseReach : reach)) next++;
         if (Done)
         {
             Hold(false, car.ForwardSpeed > 0.5f, false, false);

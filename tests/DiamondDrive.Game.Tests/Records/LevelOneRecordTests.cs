@@ -48,6 +48,8 @@ public class LevelOneRecordTests
         var host = LevelStatics.Play(1);
         Assert.Null(host.Find(GhostCar.ObjectName));
         Assert.Null(host.Find(LevelRecordsUi.RaceChipName));
+        var medals = new List<Medal>();
+        Records(host).MedalChanged += medals.Add;
 
         // The first drive, at an easy pace: the first record is a new best, and the panel says so.
         DriveToFinish(host, cruise: 9f);
@@ -61,6 +63,7 @@ public class LevelOneRecordTests
 
         // Drive again: the ghost of the first drive, the time to beat, and a split that shows the lead.
         Restart(host, LevelRecordsUi.DriveAgainName);
+        Records(host).MedalChanged += medals.Add;
         var ghost = host.Get(GhostCar.ObjectName);
         Assert.Null(ghost.GetComponent<Collider>());
         // The ghost is the player's own car in translucent copies of its paint: the player's car stays solid.
@@ -80,12 +83,15 @@ public class LevelOneRecordTests
         Assert.True(ahead, $"the split never showed the lead (last {split.Value})");
         var second = Records(host).Result!.Value;
         Assert.True(second.IsNew && second.Seconds < first.Seconds, $"{second.Seconds} s after {first.Seconds} s");
-        Assert.Equal(Medal.Gold, second.Medal);
+        // Gold asks for a drive within 5 % of the course's par: this quicker drive earns at least silver.
+        Assert.True(second.Medal >= Medal.Silver, $"{second.Seconds} s earned {second.Medal}");
+        Assert.Equal(LevelCourses.MedalsOf(1).Of(second.Seconds), second.Medal);
         Assert.Equal(LevelRecords.NewBestMessage, TextOf(host, LevelRecordsUi.NewBestName));
-        Assert.Equal(MedalLook.Gold, host.Get("MedalFace").GetComponent<Image>()!.Color);
+        Assert.Equal(second.Medal == Medal.Gold ? MedalLook.Gold : MedalLook.Silver, host.Get("MedalFace").GetComponent<Image>()!.Color);
 
         // A slower third drive keeps the record: the panel shows the best to beat, not "New best".
         Restart(host, "CompleteRestartButton");
+        Records(host).MedalChanged += medals.Add;
         DriveToFinish(host, cruise: 9f);
         var third = Records(host).Result!.Value;
         Assert.False(third.IsNew);
@@ -95,6 +101,8 @@ public class LevelOneRecordTests
         Assert.Equal(second.Seconds, kept.Seconds);
         Assert.Equal(Level1Course.DiamondCount, kept.Diamonds);
         Assert.True(kept.HasGhost);
+        // The first medal and a better one are told; the slower drive changes nothing.
+        Assert.Equal(second.Medal > first.Medal ? [first.Medal, second.Medal] : [first.Medal], medals);
     }
 
     [Fact]

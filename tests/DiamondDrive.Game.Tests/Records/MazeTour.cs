@@ -26,6 +26,15 @@ static class MazeTour
         return line;
     }
 
+    /// <summary>The diamond spots of the tour, flat as the tour has them.</summary>
+    public static HashSet<Vector3> DiamondSpots(MGMazeGenerator g)
+    {
+        var spots = new HashSet<Vector3>();
+        foreach (var room in g.map)
+            if (Diamond(room) is { } spot) spots.Add(spot);
+        return spots;
+    }
+
     static void Visit(MGMazeRoom room, Dictionary<(int, int), MGMazeRoom> slots, HashSet<MGMazeRoom> seen, List<Vector3> line)
     {
         for (int d = 0; d < 4; d++)

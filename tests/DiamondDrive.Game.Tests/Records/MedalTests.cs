@@ -38,10 +38,11 @@ public class MedalTests
     public void A_quick_clean_drive_on_the_keyboard_wins_gold(int level)
     {
         var host = LevelStatics.Play(level);
-        var line = level == 1
-            ? [.. Level1Course.DrivingLine()]
-            : MazeTour.Of(host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!);
-        var driver = level == 1 ? new KeyDriver(host, line, cruise: 16f, corner: 9f, reach: 2.5f) : new KeyDriver(host, line, cruise: 14f, corner: 6f);
+        var maze = level == 1 ? null : host.Get(MazeCourse.GeneratorName).GetComponent<MGMazeGenerator>()!;
+        var line = maze == null ? [.. Driving.KeyboardDriveTests.PlayersLine(Level1Course.DrivingLine())] : MazeTour.Of(maze);
+        var driver = maze == null
+            ? new KeyDriver(host, line, cruise: 16f, corner: 9f, reach: 2.5f)
+            : new KeyDriver(host, line, cruise: 14f, corner: 6f, closeStops: MazeTour.DiamondSpots(maze));
 
         Assert.True(driver.Drive(() => Timer.gameComplete, LevelCourses.MedalsOf(level).Silver), $"level {level}: at point {driver.NextPoint} of {line.Count}, {LevelController.TotalDiamondCollected} diamonds, car at {host.Runtime.FindWithTag(LevelTags.Player)?.Transform.Position}");
 

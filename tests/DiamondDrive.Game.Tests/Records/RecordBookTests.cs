@@ -3,6 +3,7 @@ using DiamondDrive.Engine;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Scenes;
 using DiamondDrive.Game.Tests.Levels;
+using DiamondDrive.Testing;
 using Microsoft.Extensions.Time.Testing;
 namespace DiamondDrive.Game.Tests.Records;
 
@@ -74,9 +75,30 @@ public sealed class RecordBookTests : IDisposable
         // Bytes that are not UTF-8 inside a string the record reads.
         { "record", [.. "{ \"level\": 3, \"seconds\": 90, \"medal\": \"G"u8, 0xFF, .. "\" }"u8] },
         { "record", [.. "{ \"level\": 3, \"seconds\": 90, \"date\": \"2"u8, 0xC3, .. "\" }"u8] },
+        // Times no drive can have: kept, they would stand as a best that can never be beaten.
+        { "record", "{ \"level\": 3, \"seconds\": 0 }"u8.ToArray() },
+        { "record", "{ \"level\": 3, \"seconds\": 1e-30 }"u8.ToArray() },
+        { "record", "{ \"level\": 3, \"seconds\": 0.5 }"u8.ToArray() },
         { "ghost", "DDGH"u8.ToArray() },
         { "ghost", "not a ghost at all, just text"u8.ToArray() },
+        { "ghost", GhostFile.Write(Finishing(Drive(3, 901), 0f)) },
     };
+
+    static GhostTrack Finishing(GhostTrack track, float seconds)
+    {
+        track.FinishSeconds = seconds;
+        return track;
+    }
+
+    [Fact]
+    public void A_record_written_with_a_byte_order_mark_is_read()
+    {
+        var files = new FileRecordStore(folder, log, clock);
+        var (best, _) = new RecordBook(files, clock).Submit(3, LevelCourses.KeyOf(3), 90f, 5, null);
+        files.Write(RecordBook.RecordName(3), [0xEF, 0xBB, 0xBF, .. LevelRecordFile.Write(best)]);
+        Assert.Equal(best, Book().Best(3));
+        Assert.Empty(log.Lines);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -155,7 +177,7 @@ public sealed class RecordBookTests : IDisposable
     [Fact]
     public void A_flipped_byte_in_a_ghost_is_caught_by_its_checksum()
     {
-        var bytes = GhostFile.Write(Drive(5, 600));
+        var bytes = GhostFile.Write(Finishing(Drive(5, 600), 60f));
         for (int at = 0; at < bytes.Length; at += 37)
         {
             var bad = (byte[])bytes.Clone();

@@ -62,6 +62,23 @@ public sealed class ManagerTests
         Assert.Equal(expected, host.TextOf("best"));
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f, true)]
+    [InlineData(2f, 2.5f, true)]
+    [InlineData(2f, 1.5f, false)]
+    public void The_end_card_says_new_best_for_a_run_beyond_the_stored_best(float best, float driven, bool beaten)
+    {
+        var store = new MemoryProgressStore();
+        store.SetFloat("bestDistance", best);
+        var host = RunHost.Load(store, traffic: false, scenery: false, speed: 0.0001f);
+        host.StepSeconds(4.1f);
+        Manager.distance = driven;
+        host.Manager().endRun();
+        host.StepSeconds(0.5f);
+        Assert.True(host.Shown("game over panel"));
+        Assert.Equal(beaten, host.Shown(Manager.EndNewBestName));
+    }
+
     [Fact]
     public void The_coin_tally_climbs_to_the_distance_then_through_the_bonus()
     {
@@ -258,5 +275,36 @@ public sealed class ManagerTests
         Assert.True(Vector3.Distance(cam.Position, manager.camPos2) < 0.5f);
         host.StepSeconds(manager.camJourneyLength / 10f + 0.1f);
         Assert.True(MathUtil.SamePosition(cam.Position, manager.camPos1));
+    }
+
+    [Fact]
+    public void A_crash_is_told_once_after_the_best_distance_is_stored()
+    {
+        var host = RunHost.Load(traffic: false, scenery: false);
+        var manager = host.Manager();
+        host.StepSeconds(4.1f);
+        var stored = new List<float>();
+        manager.Crashed += () => stored.Add(host.Store.GetFloat(Progress.ProgressKeys.BestDistance));
+        Manager.distance = 3f;
+        manager.endRun();
+        manager.endRun();
+        Assert.Equal([3f], stored);
+    }
+
+    [Fact]
+    public void The_shared_scene_objects_go_with_the_run_s_scene()
+    {
+        var host = RunHost.Load();
+        host.Step();
+        Assert.NotNull(Manager.bestDistanceLabel);
+        Assert.NotNull(Manager.damageWarning);
+        Assert.NotNull(Manager.boostVignette);
+        Assert.NotNull(Manager.boostFlash);
+        host.Load(Game.Scenes.BuildList.GarageIndex);
+        host.Step();
+        Assert.Null(Manager.bestDistanceLabel);
+        Assert.Null(Manager.damageWarning);
+        Assert.Null(Manager.boostVignette);
+        Assert.Null(Manager.boostFlash);
     }
 }

@@ -174,7 +174,8 @@ public sealed class RunDressingTests
     {
         var host = RunHost.Load(traffic: false);
         host.Step();
-        Assert.Equal(0f, host.Audio.ListenerVolume);
+        // A fresh install: the run starts at the menus' volume.
+        Assert.Equal(Game.Services.VolumeChanger.DefaultVolume, host.Audio.ListenerVolume);
         var manager = host.Manager();
         manager.openOptionsPanel();
         manager.volumeSlider!.Value = 0.35f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Run;
+using DiamondDrive.Vehicles;
 
 namespace DiamondDrive.Game.Tests.Run;
 
@@ -290,6 +291,26 @@ public sealed class TrafficTests
             {
                 Assert.Equal(0f, car.movespeed);
                 Assert.True(car.SceneObject.FindChild("light left")!.ActiveSelf);
+            }
+        }
+    }
+
+    /// <summary>The player's car is never taken for traffic: no traffic car is painted near any garage car's colour.</summary>
+    [Fact]
+    public void No_traffic_car_wears_a_garage_car_s_colour()
+    {
+        var host = new HeadlessHost([new SceneDefinition("paint", RunServices.Register)]);
+        host.Load("paint");
+        host.Step();
+        foreach (var template in new Traffic(new RunLook()).All())
+        {
+            var car = template.Instantiate(host.Scene!);
+            var paint = car.FindDescendant(CarModel.PartName(CarSurface.Paint))!.GetComponent<MeshRenderer>()!.Material.Color;
+            foreach (var entry in CarCatalogue.All)
+            {
+                var c = entry.Design.BodyColor;
+                float d = MathF.Sqrt((paint.R - c.R) * (paint.R - c.R) + (paint.G - c.G) * (paint.G - c.G) + (paint.B - c.B) * (paint.B - c.B));
+                Assert.True(d > 0.25f, $"{template.Name} is painted like the garage's {entry.Name}");
             }
         }
     }

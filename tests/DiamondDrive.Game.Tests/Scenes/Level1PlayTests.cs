@@ -21,6 +21,8 @@ public sealed class Level1PlayTests
         var host = LoadLevelOne();
         var pilot = host.Scene!.CreateObject("Autopilot").AddComponent<CourseAutopilot>(a => a.line = Level1Course.DrivingLine());
         Assert.Equal(Level1Course.DiamondCount, LevelController.Diamonds);
+        int told = 0;
+        host.Runtime.FindFirst<LevelController>()!.DiamondCollected += _ => told++;
 
         Assert.Null(host.Find(RatePrompt.PanelName));
         bool asked = false;
@@ -33,8 +35,10 @@ public sealed class Level1PlayTests
         Assert.True(completed, $"car stopped at {car.Transform.Position}, point {pilot.NextPoint}, {LevelController.TotalDiamondCollected} diamonds");
 
         Assert.Equal(Level1Course.DiamondCount, LevelController.TotalDiamondCollected);
-        // The rating prompt lies across the road and asks on the way, without holding the car up.
-        Assert.True(asked);
+        // Every pickup through the player car's hook is told to the level.
+        Assert.Equal(Level1Course.DiamondCount, told);
+        // The rating prompt asks just past the finish line, once the drive is over.
+        Assert.False(asked, "the rating prompt asked before the finish");
         // A careful drive leaves plenty of the time limit over.
         Assert.True(Timer.timeRemaining > Level1Course.TimeLimit / 2f, $"{Timer.timeRemaining} s left");
         Assert.True(host.Scene!.Objects.First(o => o.Name == "DoorPanel").Transform.Position.Y < 0f);
@@ -43,6 +47,7 @@ public sealed class Level1PlayTests
         Assert.Null(host.Find(LevelComplete.PanelName));
         host.StepSeconds(2.9f);
         Assert.Null(host.Find(LevelComplete.PanelName));
+        Assert.True(host.Find(RatePrompt.PanelName) != null, "the rating prompt did not ask past the finish");
         host.StepSeconds(0.2f);
         Assert.NotNull(host.Find(LevelComplete.PanelName));
         Assert.Equal(PlayerCarTrigger.EndDrag, car.LinearDrag);

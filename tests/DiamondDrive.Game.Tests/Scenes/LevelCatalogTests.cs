@@ -1,3 +1,4 @@
+using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Scenes;
 
 namespace DiamondDrive.Game.Tests.Scenes;
@@ -16,15 +17,33 @@ public class LevelCatalogTests
             Assert.True(info.Doors >= previous.Doors, $"level {level} has fewer gates");
             previous = info;
         }
-        // Less time to spare per room from page to page.
-        for (int page = 1; page < 6; page++)
-        {
-            var early = LevelCatalog.Get(Math.Max(LevelCatalog.First, page * 20 - 19));
-            var late = LevelCatalog.Get(page * 20 + 1);
-            Assert.True(late.TimeLimit / late.Rooms < early.TimeLimit / early.Rooms, $"page {page + 1} gives as much time per room");
-        }
         Assert.True(LevelCatalog.Get(LevelCatalog.Last).Rooms > 5 * LevelCatalog.Get(LevelCatalog.First).Rooms);
     }
+
+    /// <summary>
+    /// A clean drive on the keys uses a share of the countdown that rises page by page, from
+    /// under half on the first page to about two thirds on the last, and a player who needs
+    /// 1.4 times the clean drive still finishes every level.
+    /// </summary>
+    [Fact]
+    public void The_countdown_leaves_less_to_spare_page_by_page()
+    {
+        var pages = Enumerable.Range(1, LevelCatalog.Last)
+            .GroupBy(level => (level - 1) / LevelCatalog.LevelsPerPage)
+            .Select(page => page.Average(level => LevelPars.Of(level) / Limit(level)))
+            .ToList();
+        Assert.Equal(6, pages.Count);
+        Assert.InRange(pages[0], 0.40, 0.50);
+        Assert.InRange(pages[^1], 0.60, 0.70);
+        for (int p = 1; p < pages.Count; p++)
+            Assert.True(pages[p] > pages[p - 1] + 0.02, $"page {p + 1} uses {pages[p]:0.00} of its countdowns, page {p} {pages[p - 1]:0.00}");
+        for (int level = 1; level <= LevelCatalog.Last; level++)
+            Assert.True(1.4f * LevelPars.Of(level) < Limit(level), $"level {level}: par {LevelPars.Of(level)} s, countdown {Limit(level)} s");
+        // The first course keeps more time than the levels after it.
+        Assert.True(LevelPars.Of(1) / Limit(1) < pages[0]);
+    }
+
+    static float Limit(int level) => level == 1 ? Level1Course.TimeLimit : LevelCatalog.Get(level).TimeLimit;
 
     [Theory]
     [InlineData(2, 0)]

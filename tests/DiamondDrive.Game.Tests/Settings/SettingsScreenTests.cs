@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Game.Progress;
 using DiamondDrive.Game.Records;
 using DiamondDrive.Game.Tests.Scenes;
 using DiamondDrive.Game.Tests.Services;
@@ -26,7 +27,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void The_garage_settings_set_the_display_the_buses_and_the_ghost_switch()
+    public void The_garage_settings_set_the_display_the_buses_and_the_ghost_and_map_switches()
     {
         using var game = new GameHost();
         game.Open("Garage");
@@ -43,6 +44,10 @@ public sealed class SettingsScreenTests
         Assert.Null(h.Find("Dynamic Resolution Toggle"));
         h.PressButton("Ghost Toggle");
         Assert.False(RecordBook.Of(h.Runtime).Settings.GhostsShown);
+        Assert.Equal("SHOWN", h.Get("Minimap Toggle").GetComponentInChildren<Text>()!.Value);
+        h.PressButton("Minimap Toggle");
+        Assert.Equal(1, h.Services.Settings.GetInt(SettingsKeys.MinimapHidden));
+        Assert.Equal("HIDDEN", h.Get("Minimap Toggle").GetComponentInChildren<Text>()!.Value);
 
         h.PressButton("Settings Tab Sound");
         h.Click(Along(h, "Music Level", 0.25f));
@@ -80,6 +85,35 @@ public sealed class SettingsScreenTests
 
         h.PressButton(Game.Settings.ControlsSettings.ResetName);
         Assert.Equal("-", caption.Value);
+    }
+
+    [Fact]
+    public void The_handling_row_steps_through_the_four_presets_keeps_the_choice_and_a_level_drives_by_it()
+    {
+        using var game = new GameHost();
+        var h = OpenControls(game);
+        var caption = h.Get(Game.Settings.HandlingSetting.ButtonName).FindChild("Label")!.GetComponent<Text>()!;
+        Assert.Equal("Semi-arcade", caption.Value);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            h.PressButton(Game.Settings.HandlingSetting.ButtonName);
+            seen.Add(caption.Value);
+        }
+        Assert.Equal(["Racing", "Simulator", "Drift", "Semi-arcade"], seen);
+
+        h.PressButton(Game.Settings.HandlingSetting.ButtonName);
+        h.PressButton(Game.Settings.HandlingSetting.ButtonName);
+        h.PressButton(Game.Settings.HandlingSetting.ButtonName);
+        Assert.Equal(Vehicles.DrivingPresets.Drift, h.Services.Settings.GetInt(Vehicles.DrivingPresets.StoredKey));
+        h.PressButton("Settings Close");
+        game.Open("Level 1");
+        Assert.Equal(Vehicles.DrivingPresets.Drift, Vehicles.VehicleSystem.Of(h.Scene!).PresetIndex);
+
+        h = OpenControls(game);
+        h.PressButton(Game.Settings.ControlsSettings.ResetName);
+        Assert.Equal("Semi-arcade", h.Get(Game.Settings.HandlingSetting.ButtonName).FindChild("Label")!.GetComponent<Text>()!.Value);
+        Assert.Equal(Vehicles.DrivingPresets.Default, h.Services.Settings.GetInt(Vehicles.DrivingPresets.StoredKey));
     }
 
     [Theory]

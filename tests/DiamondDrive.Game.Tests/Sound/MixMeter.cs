@@ -7,6 +7,22 @@ public static class MixMeter
 {
     public const int SampleRate = 44100;
 
+    /// <summary>Interleaved left and right folded to one channel, (left + right) / 2.</summary>
+    public static float[] Mid(ReadOnlySpan<float> stereo)
+    {
+        var m = new float[stereo.Length / 2];
+        for (int i = 0; i < m.Length; i++) m[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
+        return m;
+    }
+
+    /// <summary>One channel (0 left, 1 right) of interleaved frames.</summary>
+    public static float[] Channel(ReadOnlySpan<float> stereo, int channel)
+    {
+        var m = new float[stereo.Length / 2];
+        for (int i = 0; i < m.Length; i++) m[i] = stereo[2 * i + channel];
+        return m;
+    }
+
     public static double Db(double amplitude) => 20.0 * Math.Log10(Math.Max(amplitude, 1e-9));
 
     public static double Rms(ReadOnlySpan<float> s)

@@ -17,7 +17,7 @@ public sealed class OfflineDriveTests
 
     sealed class Rig
     {
-        readonly float[] frame = new float[Rate / 60];
+        readonly float[] frame = new float[Rate / 60 * AudioMixer.Channels];
         readonly List<float> heard = new();
 
         public Rig(int scene)
@@ -42,7 +42,7 @@ public sealed class OfflineDriveTests
                 eachFrame?.Invoke();
                 Host.Step();
                 Mixer.Render(frame);
-                heard.AddRange(frame);
+                heard.AddRange(MixMeter.Mid(frame));
             }
         }
     }
@@ -113,5 +113,38 @@ public sealed class OfflineDriveTests
         var s = rig.Heard;
         Assert.True(MixMeter.Peak(s) <= 1f);
         Assert.True(MixMeter.LoudestRms(Between(s, 6, 8)) > MixMeter.Rms(Between(s, 4, 6)), "the crash is not heard over the run");
+    }
+
+    [Fact]
+    public void The_intro_crosses_into_level_one_without_a_gap_the_menus_theme_under_the_courses()
+    {
+        var rig = new Rig(BuildList.IntroIndex);
+        rig.Run(12f);
+        var s = rig.Heard;
+        Assert.Equal(1, rig.Host.Scene!.BuildIndex);
+        // Around the change (the intro moves on at nine seconds) the sound never stops for even 50 ms...
+        Assert.True(MixMeter.LongestNearSilence(Between(s, 7, 12), 1e-3f) < 0.05 * Rate);
+        // ...and no 100 ms falls 12 dB under the second around it.
+        var e = MixMeter.Envelope(Between(s, 7, 12), 0.1);
+        for (int i = 5; i < e.Length - 5; i++)
+            Assert.True(MixMeter.Db(e[i]) > MixMeter.Db(e.Skip(i - 5).Take(11).Average()) - 12, $"a dip at {7 + i * 0.1:F1} s");
+    }
+
+    [Fact]
+    public void A_levels_theme_in_its_courses_colour_lifts_in_the_last_20_seconds_and_settles_after()
+    {
+        var rig = new Rig(5);
+        rig.Run(1f);
+        var music = rig.Host.Scene!.Objects.First(o => o.Name == Game.Music.SceneMusic.ObjectName).GetComponent<AudioSource>()!;
+        var composer = Assert.IsType<Composer>(music.Stream);
+        Assert.Equal(Game.Music.Themes.CourseIn(Game.Scenes.LevelCatalog.Get(5).Theme), composer.Style);
+        Assert.Equal(0f, composer.Energy);
+        Game.Levels.Timer.timerIsRunning = true;
+        Game.Levels.Timer.timeRemaining = 15f;
+        rig.Run(0.1f);
+        Assert.Equal(1f, composer.Energy);
+        Game.Levels.Timer.timeRemaining = 60f;
+        rig.Run(0.1f);
+        Assert.Equal(0f, composer.Energy);
     }
 }

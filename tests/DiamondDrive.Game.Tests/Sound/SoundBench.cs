@@ -45,9 +45,13 @@ public sealed class SoundBench
         return Render(seconds);
     }
 
-    public float[] Render(float seconds)
+    /// <summary>The mix folded to one channel, (left + right) / 2: a sound in the middle reads as it plays.</summary>
+    public float[] Render(float seconds) => MixMeter.Mid(RenderStereo(seconds));
+
+    /// <summary>The mix as the mixer gives it: left and right interleaved.</summary>
+    public float[] RenderStereo(float seconds)
     {
-        var s = new float[(int)(seconds * AudioMixer.SampleRate)];
+        var s = new float[(int)(seconds * AudioMixer.SampleRate) * AudioMixer.Channels];
         Mixer.Render(s);
         return s;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Vehicles.Tests.Camera;
 
@@ -123,5 +124,52 @@ public class ChaseCameraTests
         float flat = new Vector2(cam.X - car0.X, cam.Z - car0.Z).Length();
         Assert.True(flat > 2.5f || cam.Y > car0.Y + 1.8f, $"camera in the car at {cam}, car at {car0}");
         Assert.True(Vector3.Dot(rig.Transform.Forward, car.Transform.Forward) > 0f, "the camera must still look the car's way");
+    }
+
+    [Fact]
+    public void After_a_rescue_out_of_a_dead_end_the_camera_eases_round_with_no_wall_between_it_and_the_car()
+    {
+        var g = new TestGround();
+        g.DeadEnd();
+        var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        var car = g.Spawn(0, new Vector3(-200f, 0f, -20f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 0.6f, 0f, false), 8f + VehicleRescue.StuckSeconds);
+        car.InputOverride = DriveInput.None;
+        Assert.True(rescue.Rescue());
+        // The rescue cuts to the car's new place; from there on the camera only eases.
+        var own = car.GetComponent<Collider>();
+        var last = rig.Transform.Position;
+        float largestStep = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            g.Host.Step();
+            var cam = rig.Transform.Position;
+            largestStep = MathF.Max(largestStep, Vector3.Distance(cam, last));
+            last = cam;
+            var pivot = car.Transform.Position + Vector3.UnitY * 1.1f;
+            var ray = cam - pivot;
+            bool blocked = g.Host.Scene!.Physics.Raycast(pivot, Vector3.Normalize(ray), ray.Length(), out var hit, own);
+            if (blocked) Assert.Fail($"frame {i}: {hit.SceneObject.Name} stands between the car and the camera at {cam}");
+        }
+        Assert.True(largestStep < 1f, $"the camera jumped {largestStep} m in a frame");
+        var behind = car.Transform.Position - car.Transform.Forward * 3f;
+        Assert.True(Vector3.Distance(rig.Transform.Position with { Y = 0f }, behind with { Y = 0f }) < 5f, $"not behind the car after two seconds: {rig.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_view_leans_into_a_steering_input_in_the_frame_it_is_given()
+    {
+        var g = new TestGround();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        var car = g.Spawn(0, new Vector3(-400f, 0f, -600f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 3f);
+        float Yaw() => MathF.Atan2(rig.Transform.Forward.X, rig.Transform.Forward.Z) * MathUtil.Rad2Deg;
+        float before = Yaw();
+        car.InputOverride = new DriveInput(0.3f, 1f, 0f, false);
+        g.Host.Step();
+        Assert.True(Yaw() - before > 0.5f, $"the view turned {Yaw() - before}° in the frame the steering came");
     }
 }

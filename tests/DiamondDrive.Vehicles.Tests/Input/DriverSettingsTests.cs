@@ -90,11 +90,30 @@ public class DriverSettingsTests
     }
 
     [Fact]
-    public void The_on_screen_controls_fade_after_a_few_seconds_of_keys_and_come_back_at_a_press()
+    public void A_desktop_starts_without_the_on_screen_controls_until_one_is_pressed_and_they_fade_for_keys()
     {
-        var g = new TestGround();
+        var g = new TestGround(controlsWanted: false);
         g.Spawn(0, new Vector3(0f, 1f, 0f));
         var controls = g.System.Controls;
+        var gas = g.Host.Services.Screen.ToPixels(controls.SceneObject.FindChild("SteeringWheel")!.FindChild("Gas")!.GetComponent<UiRect>()!.WorldRect.Center);
+        void Press(Vector2 at)
+        {
+            g.Host.Input.SetPointer(at, true);
+            g.Host.Step();
+            g.Host.Input.SetPointer(at, false);
+            g.Host.Step();
+        }
+
+        // A desktop starts without them, and a click away from them (a menu, a panel) leaves them hidden.
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, controls.Opacity);
+        Press(new Vector2(600f, 300f));
+        Assert.Equal(0f, controls.Opacity);
+        // A press where one stands brings them into view, and that is remembered.
+        Press(gas);
+        Assert.Equal(1f, controls.Opacity);
+        Assert.Equal(1, g.Host.Services.Settings.GetInt(OnScreenControls.WantedKey));
+
         g.Host.HoldKey(Key.Up, true);
         g.Host.StepSeconds(OnScreenControls.FadeAfterSeconds - 0.5f);
         Assert.Equal(1f, controls.Opacity);
@@ -102,18 +121,16 @@ public class DriverSettingsTests
         g.Host.StepSeconds(0.5f + OnScreenControls.FadeSeconds + 0.1f);
         Assert.Equal(0f, controls.Opacity);
         Assert.True(controls.Scheme == ControlScheme.SteeringWheel && controls.Shown, "the scheme itself is unchanged");
-
-        g.Host.Input.SetPointer(new Vector2(600f, 300f), true);
-        g.Host.Step();
-        Assert.Equal(1f, controls.Opacity);
-        Assert.Equal(InputDevice.Keyboard, g.System.LastDevice);
-        g.Host.Input.SetPointer(new Vector2(600f, 300f), false);
         g.Host.HoldKey(Key.Up, false);
+        Press(new Vector2(600f, 300f));
+        Assert.Equal(0f, controls.Opacity);
+        g.Host.Input.TouchCount = 1;
         g.Host.Step();
+        g.Host.Input.TouchCount = 0;
+        Assert.Equal(1f, controls.Opacity);
 
         // A press on the on-screen pedal drives: that is the pointer's own.
-        var gas = controls.SceneObject.FindChild("SteeringWheel")!.FindChild("Gas")!.GetComponent<UiRect>()!.WorldRect.Center;
-        g.Host.Input.SetPointer(g.Host.Services.Screen.ToPixels(gas), true);
+        g.Host.Input.SetPointer(gas, true);
         g.Host.Step(2);
         Assert.Equal(1f, g.System.CurrentInput.Throttle);
         Assert.Equal(InputDevice.Pointer, g.System.LastDevice);

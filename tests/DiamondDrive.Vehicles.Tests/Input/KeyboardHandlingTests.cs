@@ -56,9 +56,9 @@ public class KeyboardHandlingTests
     }
 
     [Theory]
-    [InlineData(0.15f, 0f, 6f)]
+    [InlineData(0.15f, 2.5f, 5f)]
     [InlineData(0.4f, 10f, 25f)]
-    [InlineData(1f, 35f, 70f)]
+    [InlineData(1f, 40f, 70f)]
     public void A_steering_key_held_at_50_kmh_turns_the_car_by_a_measured_amount_and_it_runs_straight_again(float hold, float least, float most)
     {
         var k = new KeyCar(new Vector3(-400f, 0f, -600f));
@@ -83,6 +83,26 @@ public class KeyboardHandlingTests
             // Two seconds on, a tap has moved the car well under a lane's width sideways.
             float offset = Vector3.Dot(k.Car.Transform.Position - p0, right);
             Assert.True(MathF.Abs(offset) <= 1.5f, $"a tap moved the car {offset} m sideways");
+        }
+    }
+
+    [Fact]
+    public void A_held_steering_key_reaches_full_lock_quickly_at_every_speed_and_the_lock_narrows_with_speed()
+    {
+        float previousLock = float.MaxValue;
+        foreach (float kmh in new[] { 0f, 50f, 90f })
+        {
+            var k = new KeyCar(new Vector3(-400f, 0f, -900f));
+            if (kmh > 0f) k.UpTo(kmh / 3.6f);
+            int frames = 0;
+            while (frames < 60 && k.Car.SteerAngle < 0.98f * k.Car.FullLockAngle)
+            {
+                k.Frame(kmh / 3.6f, 1, gas: kmh > 0f);
+                frames++;
+            }
+            Assert.True(frames / 60f <= 0.22f, $"{frames} frames to full lock at {kmh} km/h");
+            Assert.True(k.Car.FullLockAngle < previousLock, $"the lock at {kmh} km/h is no narrower than below it");
+            previousLock = k.Car.FullLockAngle;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiamondDrive.Engine;
+using DiamondDrive.Testing;
 
 namespace DiamondDrive.Vehicles.Tests.Physics;
 
@@ -31,29 +32,52 @@ public class DrivingTests
             lowestUp = MathF.Min(lowestUp, TestGround.Upright(car));
         }
         Assert.InRange(car.ForwardSpeed, 0.93f * top, 1.0f * top);
+        Assert.True(fastest >= 100f / 3.6f, $"{CarCatalogue.All[index].Name} never reaches 100 km/h: {fastest * 3.6f}");
         Assert.True(fastest <= 1.02f * top, $"overshot the top speed: {fastest} > {top}");
         Assert.True(lowestUp > 0.97f, $"tipped to {lowestUp} under full throttle");
         Assert.InRange(car.Transform.Position.X, -1f, 1f);
     }
 
-    [Fact]
-    public void Braking_from_top_speed_stops_the_car_in_a_plausible_distance_and_it_stays_stopped()
+    [Theory]
+    [MemberData(nameof(EveryCar))]
+    public void Braking_from_100_kmh_stops_within_36_m_straight_and_the_car_stays_stopped(int index)
     {
         var g = new TestGround();
-        var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+        var car = g.Spawn(index, new Vector3(0f, 0f, -950f));
         g.Settle();
-        g.Drive(car, FullThrottle, 15f);
-        float v0 = car.ForwardSpeed;
+        car.Body!.Velocity = car.Transform.Forward * (100f / 3.6f);
         float z0 = car.Transform.Position.Z;
         car.InputOverride = FullBrake;
         Assert.True(g.Host.StepUntil(() => car.Speed < 0.3f, 8f), "the car never came to a stop");
         float distance = car.Transform.Position.Z - z0;
-        // Between the tyres' limit (about 1 g) and a weak brake (0.4 g).
-        Assert.InRange(distance, v0 * v0 / (2f * 11f), v0 * v0 / (2f * 4f));
+        // No further than 36 m, and no harder than the grippiest tyres could (about 2 g).
+        Assert.InRange(distance, 19f, 36f);
         Assert.InRange(car.Transform.Position.X, -1f, 1f);
 
         g.Drive(car, DriveInput.None, 3f);
         Assert.True(car.Speed < 0.2f, $"a stopped car crept away at {car.Speed}");
+    }
+
+    [Fact]
+    public void Braking_hard_with_the_wheel_turned_still_turns_the_car_without_a_spin()
+    {
+        var g = new TestGround();
+        var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+        g.Settle();
+        car.Body!.Velocity = car.Transform.Forward * (100f / 3.6f);
+        car.InputOverride = new DriveInput(1f, 0f, 1f, false);
+        float slip = 0f;
+        for (int i = 0; i < 60 && car.Speed > 3f; i++)
+        {
+            g.Host.Step();
+            var v = car.Body.Velocity with { Y = 0f };
+            var f = car.Transform.Forward with { Y = 0f };
+            slip = MathF.Max(slip, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(f)), -1f, 1f)) * MathUtil.Rad2Deg);
+        }
+        // A second into the stop the car has turned well off its first line.
+        float turned = MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z) * MathUtil.Rad2Deg;
+        Assert.True(turned > 20f, $"turned only {turned}° while braking");
+        Assert.True(slip < 25f, $"slid {slip}° while braking in the turn");
     }
 
     [Fact]

@@ -85,4 +85,42 @@ public class PresetTests
         g.System.SetBehavior(index);
         Assert.Equal(DrivingPresets.Racing, g.System.PresetIndex);
     }
+
+    [Theory]
+    [InlineData(DrivingPresets.Drift, DrivingPresets.Drift)]
+    [InlineData(DrivingPresets.Simulator, DrivingPresets.Simulator)]
+    [InlineData(-1, DrivingPresets.Default)]
+    [InlineData(4, DrivingPresets.Default)]
+    public void The_stored_handling_choice_drives_the_scene_and_an_unknown_one_reads_as_the_default(int stored, int expected)
+    {
+        var g = new TestGround();
+        g.Host.Services.Settings.SetInt(DrivingPresets.StoredKey, stored);
+        g.System.ReloadSettings();
+        Assert.Equal(expected, g.System.PresetIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_drift_preset_holds_its_slide_at_full_lock_and_let_go_the_car_runs_straight_again(bool slalom)
+    {
+        var g = new TestGround();
+        var car = g.Spawn(0, new Vector3(0f, 0f, -900f), preset: DrivingPresets.Drift);
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 5f);
+        float slip = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            float steer = slalom ? (i / 30 % 2 == 0 ? 1f : -1f) : 1f;
+            car.InputOverride = new DriveInput(steer, 1f, 0f, false);
+            g.Host.Step();
+            var v = car.Body!.Velocity with { Y = 0f };
+            if (v.Length() > 3f)
+                slip = MathF.Max(slip, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(v), car.Transform.Forward), -1f, 1f)) * 180f / MathF.PI);
+        }
+        Assert.True(slip < 30f, $"slid {slip}°: the tail got away");
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 1f);
+        float yaw = MathF.Abs(Vector3.Dot(car.Body!.AngularVelocity, Vector3.UnitY)) * 180f / MathF.PI;
+        Assert.True(yaw < 3f, $"still turning at {yaw}°/s a second after letting go");
+    }
 }

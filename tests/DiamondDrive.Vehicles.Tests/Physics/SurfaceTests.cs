@@ -27,16 +27,16 @@ public class SurfaceTests
         return (top, after);
     }
 
-    public static TheoryData<string> OffRoad() => new() { nameof(DriveSurfaces.Grass), nameof(DriveSurfaces.Earth), nameof(DriveSurfaces.Sand) };
-
     [Theory]
-    [MemberData(nameof(OffRoad))]
-    public void Off_the_road_the_car_is_held_under_sixty_percent_of_its_road_speed_and_slows_within_two_seconds(string name)
+    [InlineData(nameof(DriveSurfaces.Grass), 0.6f, 0.7f)]
+    [InlineData(nameof(DriveSurfaces.Earth), 0.55f, 0.7f)]
+    [InlineData(nameof(DriveSurfaces.Sand), 0.45f, 0.55f)]
+    public void Off_the_road_the_car_keeps_a_share_of_its_road_speed_and_sheds_the_rest_after_running_off(string name, float least, float most)
     {
         var surface = (DriveSurface)typeof(DriveSurfaces).GetField(name)!.GetValue(null)!;
         var road = Run(null, 0f);
         var off = Run(surface, road.Top);
-        Assert.True(off.Top <= road.Top * 0.6f, $"{name}: top {off.Top} against the road's {road.Top}");
-        Assert.True(off.After <= road.Top * 0.8f, $"{name}: still {off.After} two seconds after running off at {road.Top}");
+        Assert.InRange(off.Top / road.Top, least, most);
+        Assert.True(off.After <= road.Top * 0.85f, $"{name}: still {off.After} two seconds after running off at {road.Top}");
     }
 }

@@ -85,4 +85,21 @@ public class RescueTests
         Assert.True(Vector3.Distance(against, car.Transform.Position) >= VehicleRescue.StuckSetBack - 0.5f);
         Assert.False(rescue.Stuck);
     }
+
+    [Fact]
+    public void A_car_stuck_at_the_end_of_a_dead_end_is_set_down_facing_the_way_out()
+    {
+        var g = new TestGround();
+        var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
+        g.DeadEnd();
+        var car = g.Spawn(0, new Vector3(-200f, 0f, -20f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 0.6f, 0f, false), 8f + VehicleRescue.StuckSeconds);
+        Assert.True(rescue.Stuck, $"not stuck at {car.Transform.Position}");
+        Assert.True(rescue.Rescue());
+        Assert.True(car.Transform.Forward.Z < -0.9f, $"set down facing {car.Transform.Forward}, into the dead end");
+        // Driving off from there leads out of the corridor.
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 4f);
+        Assert.True(car.Transform.Position.Z < -5f, $"still in the corridor at {car.Transform.Position}");
+    }
 }

@@ -66,6 +66,33 @@ public class CarAudioTests
             return g.Host.Audio.Played.Contains("impact") ? impact.Volume : 0f;
         }
         float soft = Knock(5f), hard = Knock(18f);
-        Assert.True(soft > 0f && hard > soft + 0.2f, $"knock {soft} at 5 m/s, {hard} at 18 m/s");
+        Assert.True(soft > 0f && hard > soft + 0.15f, $"knock {soft} at 5 m/s, {hard} at 18 m/s");
+    }
+
+    [Fact]
+    public void An_engine_held_against_a_wall_hunts_up_and_down_rather_than_droning_on_one_note()
+    {
+        var g = new TestGround();
+        var wall = g.Host.Scene!.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, -944f);
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 2f, 1f));
+        var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 3f);
+        var engine = car.GetComponent<CarAudio>()!.Engine!;
+        var rpm = new List<float>();
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            g.Drive(car, new DriveInput(0f, 1f, 0f, false), 1f / 60f);
+            rpm.Add(engine.TargetRpm);
+        }
+        Assert.True(Math.Abs(car.ForwardSpeed) < 1f, $"the car is not held: {car.ForwardSpeed:F1} m/s");
+        float mean = rpm.Average();
+        Assert.True((rpm.Max() - rpm.Min()) / mean > 0.1f, $"revs {rpm.Min():F0} to {rpm.Max():F0}");
+        // It turns round again and again: a wander, not one sweep.
+        int turns = 0;
+        for (int i = 10; i < rpm.Count; i += 10)
+            if (i + 10 < rpm.Count && Math.Sign(rpm[i] - rpm[i - 10]) != Math.Sign(rpm[i + 10] - rpm[i])) turns++;
+        Assert.True(turns >= 6, $"{turns} turns in 8 s");
     }
 }

@@ -1,4 +1,6 @@
-namespace DiamondDrive.Engine;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Testing;
 
 /// <summary>Keeps every line (tests read them) and optionally echoes them.</summary>
 public sealed class MemoryLog : ILog

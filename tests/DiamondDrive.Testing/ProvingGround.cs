@@ -1,7 +1,9 @@
 using System.Numerics;
 using DiamondDrive.Engine;
 
-namespace DiamondDrive.Vehicles;
+using DiamondDrive.Vehicles;
+
+namespace DiamondDrive.Testing;
 
 /// <summary>
 /// A flat test ground for driving: a 2 km square of road at y = 0, a thin wall across the +x

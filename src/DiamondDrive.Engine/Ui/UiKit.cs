@@ -1,11 +1,12 @@
 using System.Numerics;
-using DiamondDrive.Engine;
 
-namespace DiamondDrive.Game.Ui;
+namespace DiamondDrive.Engine;
 
 /// <summary>
-/// Small builders for every scene's UI so panels are laid out in a few readable lines: rectangles,
-/// panels, labels and buttons in the 1280x720 reference frame, with the game's one palette.
+/// The one UI kit: small builders so panels are laid out in a few readable lines (rectangles,
+/// panels, labels and buttons in the 1280x720 reference frame), the game's one palette and the
+/// focus ring's look. The game's scenes, the on-screen controls, the advert overlay and the render
+/// stage all build with it.
 /// </summary>
 public static class UiKit
 {
@@ -39,6 +40,12 @@ public static class UiKit
     public static readonly Color Accent = Color.FromHex(0xFFC83D);
     public static readonly Color ButtonColor = Color.FromHex(0x2F7DE1);
     public static readonly Color ButtonDark = Color.FromHex(0x3A4766);
+    /// <summary>The focus ring's bright band; it breathes a little around this alpha so the eye finds it.</summary>
+    public static readonly Color FocusBright = Color.FromHex(0xFFE048);
+    /// <summary>The dark edge outside the band, so the ring reads on light, dark and gold controls alike.</summary>
+    public static readonly Color FocusEdge = Color.FromHex(0x080A12, 215f / 255f);
+    /// <summary>The ring's gap from the control, band and edge widths, in reference pixels.</summary>
+    public const float FocusGap = 3f, FocusBand = 4f, FocusEdgeWidth = 2f;
 
     /// <summary>A canvas filling the window.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder)
@@ -112,8 +119,9 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>The one label builder: a text in a rectangle placed as <see cref="Rect"/> places it.</summary>
     public static Text Label(SceneObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color? color = null, bool bold = false, TextAlign align = TextAlign.Center)
+        Color? color = null, bool bold = false, TextAlign align = TextAlign.Center, bool outline = true)
     {
         var o = Rect(parent, name, anchor, offset, size);
         return o.AddComponent<Text>(t =>
@@ -123,6 +131,7 @@ public static class UiKit
             t.Color = color ?? Color.White;
             t.Bold = bold;
             t.Align = align;
+            t.Outline = outline;
         });
     }
 

@@ -1,4 +1,6 @@
-namespace DiamondDrive.Engine;
+using DiamondDrive.Engine;
+
+namespace DiamondDrive.Testing;
 
 /// <summary>A device with settable facts that records links, quits and quality changes.</summary>
 public sealed class HeadlessDevice : IDevice

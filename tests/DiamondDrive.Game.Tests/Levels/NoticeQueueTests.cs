@@ -1,0 +1,86 @@
+using System.Numerics;
+using DiamondDrive.Engine;
+using DiamondDrive.Game.Levels;
+using DiamondDrive.Vehicles;
+using static DiamondDrive.Engine.UiKit;
+using Timer = DiamondDrive.Game.Levels.Timer;
+
+namespace DiamondDrive.Game.Tests.Levels;
+
+[Collection(LevelStatics.Name)]
+public sealed class NoticeQueueTests
+{
+    static Rect RectOf(SceneObject o) => o.GetComponent<UiRect>()!.WorldRect;
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
+    public void Notices_come_one_at_a_time_in_the_first_clear_row_and_wait_while_no_row_is_clear()
+    {
+        NoticeQueue queue = null!;
+        SceneObject first = null!, second = null!, card = null!;
+        var f = new SceneFixture(scene =>
+        {
+            var canvas = Canvas(scene, "Notices", 30);
+            queue = canvas.AddComponent<NoticeQueue>();
+            first = Panel(canvas, "First", TopCenter, Vector2.Zero, new Vector2(560f, 42f));
+            second = Panel(canvas, "Second", TopCenter, Vector2.Zero, new Vector2(560f, 42f));
+            first.SetActive(false);
+            second.SetActive(false);
+            // A card over the first row.
+            card = Panel(canvas, "Card", TopCenter, new Vector2(0f, NoticeQueue.Rows[0] - 10f), new Vector2(600f, 60f));
+        });
+        queue.Keep(card.GetComponent<UiRect>()!);
+        queue.Show(first, 1f);
+        queue.Show(second, 1f);
+        queue.Show(first, 1f);
+        f.Host.Step();
+        Assert.True(first.ActiveSelf);
+        Assert.False(second.ActiveSelf);
+        Assert.Equal(NoticeQueue.Rows[1], RectOf(first).Y);
+        f.Host.StepSeconds(1.1f);
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+
+        // Every row covered (a tall panel open): the next notice waits for it to close.
+        f.Host.StepSeconds(1.1f);
+        var tall = true;
+        queue.Keep(() => tall ? new Rect(0f, 0f, 1280f, 720f) : null);
+        queue.Show(first, 1f);
+        f.Host.StepSeconds(2f);
+        Assert.False(first.ActiveSelf);
+        tall = false;
+        f.Host.Step();
+        Assert.True(first.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Level 1 with the on-screen pedals and wheel in view and the add-time card open: every notice
+    /// the countdown shows stays off the card, the controls and the HUD.
+    /// </summary>
+    [Fact]
+    public void A_level_s_notices_never_cover_an_open_card_or_a_driving_control()
+    {
+        var host = LevelStatics.Play(1);
+        var controls = VehicleSystem.Of(host.Scene!).Controls;
+        controls.Reveal();
+        host.Step();
+        var timer = host.Scene!.Objects.Select(o => o.GetComponent<Timer>()).First(t => t != null)!;
+        timer.AddTimePanal!.SetActive(true);
+        Timer.timerIsRunning = false;
+        host.Device.InternetReachable = false;
+        timer.AddTime3MinVideoAd();
+        host.Step();
+        var shown = NoticeQueue.Of(host.Scene!)!.Showing;
+        Assert.NotNull(shown);
+        Assert.Same(timer.CheckInternet, shown);
+        var notice = RectOf(shown!);
+        var card = RectOf(host.Get(LevelPanels.AddTimeCardName));
+        Assert.False(Overlap(notice, card), $"the notice {notice} covers the card {card}");
+        foreach (var name in (string[])["Gas", "Brake", "Wheel", "ZoomButton", Speedometer.ObjectName])
+        {
+            var widget = host.Scene!.Objects.First(o => o.Name == name && o.ActiveInHierarchy);
+            Assert.False(Overlap(notice, RectOf(widget)), $"the notice {notice} covers {name} at {RectOf(widget)}");
+        }
+    }
+}
