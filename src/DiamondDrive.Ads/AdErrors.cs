@@ -1,7 +1,7 @@
 namespace DiamondDrive.Ads;
 
 /// <summary>The messages the network gives with a failed load.</summary>
-public static class AdErrors
+internal static class AdErrors
 {
     public const string NoFill = "No fill: the network had no advert for this request";
     public const string NoInternet = "Network error: the device has no internet connection";

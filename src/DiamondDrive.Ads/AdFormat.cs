@@ -1,4 +1,4 @@
 namespace DiamondDrive.Ads;
 
 /// <summary>The kinds of advert the SDK serves.</summary>
-public enum AdFormat { Interstitial, RewardedVideo }
+internal enum AdFormat { Interstitial, RewardedVideo }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace DiamondDrive.Desktop.Tests;
@@ -23,8 +24,10 @@ internal static partial class TracedProgram
 
     /// <summary>
     /// Runs the program with <paramref name="args"/>, tracing the given calls; with
-    /// <paramref name="stopAfter"/> it is sent SIGTERM after that long (its requests run on the
-    /// wall clock, not by frames). The exit code, the trace lines and what it printed.
+    /// <paramref name="stopAfter"/> it is sent SIGTERM that long after it says it runs (its
+    /// renderer line: its signal handlers are in place by then, however slowly a loaded machine
+    /// started it), since its requests run on the wall clock, not by frames. The exit code, the
+    /// trace lines and what it printed.
     /// </summary>
     public static (int ExitCode, string[] Calls, string Output) Run(string calls, TimeSpan? stopAfter, params string[] args)
     {
@@ -42,15 +45,24 @@ internal static partial class TracedProgram
         try
         {
             using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stdout = new StringBuilder();
+            using var running = new ManualResetEventSlim();
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (stdout) stdout.AppendLine(e.Data);
+                if (e.Data.StartsWith("OpenGL renderer:", StringComparison.Ordinal)) running.Set();
+            };
+            process.BeginOutputReadLine();
             var stderr = process.StandardError.ReadToEndAsync();
-            if (stopAfter is { } wait && !process.WaitForExit(wait)) Terminate(process);
+            if (stopAfter is { } wait && running.Wait(TimeSpan.FromSeconds(60)) && !process.WaitForExit(wait)) Terminate(process);
             if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
             {
                 process.Kill(entireProcessTree: true);
-                return (-1, File.ReadAllLines(traceFile), "timed out\n" + stdout.Result + stderr.Result);
+                return (-1, File.ReadAllLines(traceFile), "timed out\n" + Printed(stdout) + stderr.Result);
             }
-            return (process.ExitCode, File.ReadAllLines(traceFile), stdout.Result + stderr.Result);
+            process.WaitForExit();
+            return (process.ExitCode, File.ReadAllLines(traceFile), Printed(stdout) + stderr.Result);
         }
         finally
         {
@@ -70,6 +82,11 @@ internal static partial class TracedProgram
     }
 
     /// <summary>The internet addresses in traced socket calls that belong to another machine.</summary>
+    static string Printed(StringBuilder stdout)
+    {
+        lock (stdout) return stdout.ToString();
+    }
+
     public static IEnumerable<string> OutsideAddresses(IEnumerable<string> calls)
     {
         foreach (var call in calls)

@@ -25,8 +25,6 @@ internal sealed class DeviceBeat
     long longestPeriod;
     int largest;
     int lowestAhead = int.MaxValue;
-    long lateFrames;
-    long latePulls;
     long dryFrames;
     long dryPulls;
 
@@ -65,26 +63,19 @@ internal sealed class DeviceBeat
         lastPull = now;
     }
 
-    public void MixedLate(int frames)
-    {
-        if (requests <= 2) return;
-        latePulls++;
-        lateFrames += frames;
-    }
-
     public void RanDry(int frames)
     {
         dryPulls++;
         dryFrames += frames;
     }
 
-    public string Summary(double leadSeconds)
+    public string Summary()
     {
         if (requests < 2) return "Sound: the device asked for nothing";
         double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
         double frameMs(long frames) => frames * 1000.0 / Engine.AudioMixer.SampleRate;
         return $"Sound: {requests} requests of up to {largest} frames every {ms(Volatile.Read(ref period)):0.0} ms " +
-            $"({ms(shortestPeriod):0.0}–{ms(longestPeriod):0.0}), mixed {leadSeconds * 1000:0.0} ms ahead (the ring held {frameMs(lowestAhead):0.0} ms at the emptiest request); " +
-            $"mixed on the device's thread {latePulls} times ({frameMs(lateFrames):0.0} ms); ran dry {dryPulls} times ({frameMs(dryFrames):0.0} ms)";
+            $"({ms(shortestPeriod):0.0}–{ms(longestPeriod):0.0}), the ring held {frameMs(lowestAhead):0.0} ms at the emptiest request; " +
+            $"ran dry {dryPulls} times ({frameMs(dryFrames):0.0} ms)";
     }
 }

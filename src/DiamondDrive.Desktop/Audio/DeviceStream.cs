@@ -10,17 +10,13 @@ namespace DiamondDrive.Desktop.Audio;
 /// <summary>
 /// The device's stream, fed from a ring that the sound thread fills just ahead of each of the
 /// device's requests. The device asks for a period's worth at a time, on a steady beat; the sound
-/// thread learns the beat and the size and mixes the next period <see cref="LeadSeconds"/> before it
-/// is due, so what the device takes was mixed moments ago rather than a whole buffer earlier. A
-/// request that finds the ring short (the sound thread kept from running by a loaded machine) is
-/// mixed on the device's thread there and then, never played as silence. A long frame on the game's
-/// thread is never heard either way.
+/// thread learns the beat and the size and mixes the next period a little before it is due
+/// (<see cref="MixLead"/>: longer on a machine that keeps the sound thread waiting), so what the
+/// device takes was mixed moments ago rather than a whole buffer earlier. The device's thread only
+/// copies: it never waits on the mixer, nor on the game. A long frame on the game's thread is never heard.
 /// </summary>
 internal sealed unsafe class DeviceStream : IDisposable
 {
-    /// <summary>How long before the device's next request the sound thread has it mixed: the
-    /// smallest margin that met every request with the machine loaded to twice its cores.</summary>
-    public const double LeadSeconds = 0.020;
     /// <summary>The mix is made in blocks this long on top of what a request takes.</summary>
     public const int BlockFrames = 128;
     const int RingFrames = 4096;
@@ -40,7 +36,12 @@ internal sealed unsafe class DeviceStream : IDisposable
     readonly AutoResetEvent pulled = new(false);
     readonly Thread feeder;
     readonly DeviceBeat beat = new();
+    readonly MixLead lead = new();
     volatile bool running = true;
+    // How far behind its time the mixing thread filled the ring at worst, and the runtime's pauses meanwhile.
+    long latestFill;
+    readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
+    readonly int collectionsBefore = GC.CollectionCount(0);
 
     DeviceStream(AudioMixer mixer, WavRecorder? recorder, int channels)
     {
@@ -101,9 +102,11 @@ internal sealed unsafe class DeviceStream : IDisposable
             {
                 long now = Stopwatch.GetTimestamp();
                 var (due, frames) = beat.Next();
-                long fillAt = due - (long)(LeadSeconds * Stopwatch.Frequency);
+                lead.Update(now);
+                long fillAt = due - lead.Ticks;
                 if (frames == 0 || now >= fillAt)
                 {
+                    if (frames > 0) latestFill = Math.Max(latestFill, now - fillAt);
                     FillTo(Math.Min(ring.Capacity - BlockFrames, frames + BlockFrames));
                     pulled.WaitOne(frames == 0 ? 2 : 20);
                 }
@@ -151,13 +154,20 @@ internal sealed unsafe class DeviceStream : IDisposable
         if (got < frames)
         {
             into[(got * ring.Channels)..].Clear();
-            if (running && Failure == null) beat.RanDry(frames - got);
+            if (running && Failure == null)
+            {
+                beat.RanDry(frames - got);
+                lead.RanShort();
+            }
         }
         pulled.Set();
     }
 
     /// <summary>How the device was fed, for the log.</summary>
-    public string Summary() => beat.Summary(LeadSeconds) + $"; the device's thread {DevicePriority ?? "never ran"}, the mixing thread {MixerPriority}";
+    public string Summary() =>
+        beat.Summary() + $"; mixed {MixLead.LeastSeconds * 1000:0}–{lead.LargestSeconds * 1000:0} ms ahead; the mixing thread filled up to {latestFill * 1000.0 / Stopwatch.Frequency:0.0} ms late; " +
+        $"{GC.CollectionCount(0) - collectionsBefore} collections paused the game {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms in all; " +
+        $"the device's thread {DevicePriority ?? "never ran"}, the mixing thread {MixerPriority}";
 
     public void Dispose()
     {

@@ -14,7 +14,7 @@ internal static partial class SoundServerBuffer
 {
     const string Variable = "PULSE_LATENCY_MSEC";
     /// <summary>The smallest buffer that played a loaded machine's drive without a gap.</summary>
-    public const int Milliseconds = 10;
+    public const int Milliseconds = 20;
 
     public static void Request()
     {

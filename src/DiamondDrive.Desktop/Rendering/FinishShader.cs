@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Rendering;
 
 /// <summary>
-/// The pass that copies the 3D picture onto the window and finishes it on the way: smooths jagged
+/// The pass that finishes the 3D picture before it is scaled onto the window: smooths jagged
 /// edges along their direction (a fast approximate anti-aliasing, cheaper than multisampling on a
-/// software renderer), sharpens a picture drawn smaller than the window and scaled up, and grades
+/// software renderer), sharpens a picture drawn smaller than the window against the blur of its scaling up, and grades
 /// the colours with the scene's tint, saturation and contrast. Each combination is its own program.
 /// </summary>
 internal sealed unsafe class FinishShader : IDisposable
@@ -121,11 +121,11 @@ internal sealed unsafe class FinishShader : IDisposable
     }
 
     /// <summary>
-    /// Copies a picture of the given size over the window's, finished: the sharpening grows as the
-    /// picture is scaled up more, and is off when it is drawn at the window's size or larger.
+    /// Copies a picture of the given size, finished, over a target of the same size: the sharpening
+    /// grows as the picture will be scaled up more onto a window of <paramref name="windowWidth"/>, and
+    /// is off when it is drawn at the window's size or larger.
     /// </summary>
-    public void Draw(Texture2D picture, int w, int h, int windowWidth, int windowHeight, int finish, Vector3 tint, float saturation, float contrast,
-        Texture2D? bloom)
+    public void Draw(Texture2D picture, int w, int h, int windowWidth, int finish, Vector3 tint, float saturation, float contrast, Texture2D? bloom)
     {
         Prepare(finish);
         float upscale = windowWidth / (float)w;
@@ -140,7 +140,7 @@ internal sealed unsafe class FinishShader : IDisposable
         Raylib.SetShaderValue(p.Shader, p.Sharpness, &sharpness, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(p.Shader);
         if (finish >= 3 && bloom is { } glow) Raylib.SetShaderValueTexture(p.Shader, p.BloomMap, glow);
-        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 

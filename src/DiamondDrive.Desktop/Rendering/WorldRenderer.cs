@@ -34,7 +34,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     Matrix4x4 shadowDrawnWith;
     int shadowCastersDrawn;
     bool shadowValid;
-    RenderTexture2D target;
+    RenderTexture2D target, finished;
     QualitySettings top = QualitySettings.For(3), quality = QualitySettings.For(3);
     IReadOnlyList<QualityLadder.Rung> rungs = [];
     Engine.Material? lastMaterial;
@@ -305,12 +305,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Profile?.Mark(FrameProfile.Phase.Overlay);
             if (quality.Finish > 0)
             {
+                // Finished at the picture's own size, then scaled onto the window like an unfinished
+                // one: the pass's cost follows the render scale, which the dynamic resolution holds.
                 var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
-                // The picture is opaque and covers the window: copied, not blended over what was there.
+                EnsureTarget(ref finished, w, h);
+                Raylib.BeginTextureMode(finished);
                 Rlgl.DisableColorBlend();
-                finish.Draw(target.Texture, w, h, width, height, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
+                finish.Draw(target.Texture, w, h, width, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
+                Raylib.EndTextureMode();
+                PictureCopy.ToWindow(finished, width, height);
             }
             else PictureCopy.ToWindow(target, width, height);
         }
@@ -341,16 +346,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     void ReleaseTarget()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        Release(ref target);
+        Release(ref finished);
     }
 
-    void EnsureTarget(int w, int h)
+    static void Release(ref RenderTexture2D t)
     {
-        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
-        ReleaseTarget();
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        if (t.Id != 0) Raylib.UnloadRenderTexture(t);
+        t = default;
+    }
+
+    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h);
+
+    static void EnsureTarget(ref RenderTexture2D t, int w, int h)
+    {
+        if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h) return;
+        Release(ref t);
+        t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Copies of one mesh in one material go to the GPU in a single draw.</summary>
@@ -492,7 +505,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         foreach (var map in shadowMaps) map.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        ReleaseTarget();
         collector.ReleaseStatics();
         meshes.Dispose();
         textures.Dispose();

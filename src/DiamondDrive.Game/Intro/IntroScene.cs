@@ -39,6 +39,11 @@ internal static class IntroScene
         scene.Environment.GroundAmbient = new Color(0.2f, 0.2f, 0.16f);
         scene.Environment.FogStart = 25f;
         scene.Environment.FogEnd = 120f;
+        // Dusky hills against the afterglow, a few clouds warmed by it.
+        scene.Environment.HorizonShapeColor = Color.FromHex(0x3E3050);
+        scene.Environment.HorizonShapeHeight = 3f;
+        scene.Environment.CloudCover = 0.25f;
+        scene.Environment.CloudColor = Color.FromHex(0xF0B090);
         var sun = scene.CreateObject("Evening Sun");
         sun.Transform.Rotation = MathUtil.FromEuler(30f, -40f, 0f);
         sun.AddComponent<Light>(l =>

@@ -1,7 +1,7 @@
 namespace DiamondDrive.Game.Run;
 
 // The run's screens the manager looks up by name; the run's scene builder names them with these.
-public sealed partial class Manager
+internal sealed partial class Manager
 {
     public const string QualityDropdownName = "Quality dropdown";
     /// <summary>The settings screen the options open.</summary>

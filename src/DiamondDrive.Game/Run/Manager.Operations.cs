@@ -6,7 +6,7 @@ using DiamondDrive.Game.Services;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>The run manager's operations, called from the run's controls, and its timed sequences.</summary>
-public sealed partial class Manager
+internal sealed partial class Manager
 {
     /// <summary>
     /// Ends the run: the player's car calls it when it touches a traffic car. A distance beyond the

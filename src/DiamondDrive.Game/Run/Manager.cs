@@ -10,7 +10,7 @@ namespace DiamondDrive.Game.Run;
 /// The controller of the endless run: count-down, distance against the stored best, the options
 /// panel that pauses the run, the two camera viewpoints, the end-of-run tally and leaving the run.
 /// </summary>
-public sealed partial class Manager : Component
+internal sealed partial class Manager : Component
 {
     // Process-wide run state: it survives scene loads and is reset by the next manager that starts.
     public static float distance;

@@ -3,7 +3,7 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Run;
 
 /// <summary>One road change: its delay, the joining and the new road piece, and the road-side entries it allows.</summary>
-public sealed class RoadTransition
+internal sealed class RoadTransition
 {
     public int minDelay;
     public int maxDelay;

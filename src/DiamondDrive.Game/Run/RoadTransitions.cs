@@ -8,7 +8,7 @@ namespace DiamondDrive.Game.Run;
 /// new kind of road), publishes the road-side mask of the road of the moment and shows the water
 /// surface while a road piece with water is present.
 /// </summary>
-public sealed class RoadTransitions : Component
+internal sealed class RoadTransitions : Component
 {
     const float RestX = 6.65f;
 

@@ -78,14 +78,14 @@ internal static class SettingsPanel
         return (quality, mode, size, cap, vsync, vsyncText, ghosts, ghostsText);
     }
 
-    static (SceneObject, Button, Text, Text) DynamicResolutionRow(SceneObject page)
+    static (SceneObject, Button, Text, Text[]) DynamicResolutionRow(SceneObject page)
     {
         var row = Fill(page, "Dynamic Resolution Row");
         var (toggle, text) = ToggleRow(row, 6, "Dynamic resolution (holds the frame rate)", "Dynamic Resolution Toggle");
-        // What it has given up right now, under the row.
-        var now = Label(row, "Dynamic Resolution Now", "", 18f, TopLeft, new Vector2(LabelX, RowY(6) + ControlSize.Y + 2f), new Vector2(960f, 24f),
-            Gem, align: TextAlign.Left);
-        return (row, toggle, text, now);
+        // What it has given up right now, on two lines at the foot of the card, between its buttons.
+        var now = Label(row, "Dynamic Resolution Now", "", 16f, BottomCenter, new Vector2(0f, -54f), new Vector2(600f, 22f), Gem);
+        var more = Label(row, "Dynamic Resolution Now More", "", 16f, BottomCenter, new Vector2(0f, -30f), new Vector2(600f, 22f), Gem);
+        return (row, toggle, text, [now, more]);
     }
 
     static (Slider, Slider, Slider) SoundPage(SceneObject page, bool designVolume)

@@ -21,8 +21,8 @@ internal sealed class SettingsScreen : Component
     public Dropdown? quality, mode, windowSize, frameCap;
     public Button? vsync, ghosts, dynamicResolution, minimap;
     public Text? vsyncText, ghostsText, dynamicResolutionText, minimapText;
-    /// <summary>What the dynamic resolution has lowered right now, kept up to date while the screen is open.</summary>
-    public Text? dynamicResolutionNow;
+    /// <summary>What the dynamic resolution has lowered right now, on two lines, kept up to date while the screen is open.</summary>
+    public Text[] dynamicResolutionNow = [];
     /// <summary>The dynamic resolution's row, shown only where the renderer has it.</summary>
     public SceneObject? dynamicResolutionRow;
     public Slider? effects, engine, music;
@@ -60,10 +60,23 @@ internal sealed class SettingsScreen : Component
 
     protected override void OnFrame()
     {
-        if (dynamicResolutionNow == null) return;
+        if (dynamicResolutionNow.Length == 0) return;
         var now = !Display.DynamicResolution ? ""
             : Display.DynamicResolutionLowered is { Length: > 0 } lowered ? "Lowered now: " + lowered : "Everything drawn at full quality now";
-        if (now != dynamicResolutionNow.Value) dynamicResolutionNow.Value = now;
+        var (first, second) = dynamicResolutionNow.Length > 1 ? TwoLines(now) : (now, "");
+        if (first != dynamicResolutionNow[0].Value) dynamicResolutionNow[0].Value = first;
+        if (dynamicResolutionNow.Length > 1 && second != dynamicResolutionNow[1].Value) dynamicResolutionNow[1].Value = second;
+    }
+
+    /// <summary>A list too long for one line, broken after the comma nearest its middle.</summary>
+    internal static (string, string) TwoLines(string text)
+    {
+        const int OneLine = 64;
+        if (text.Length <= OneLine) return (text, "");
+        int best = -1;
+        for (int i = text.IndexOf(','); i >= 0; i = text.IndexOf(',', i + 1))
+            if (best < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(best - text.Length / 2)) best = i;
+        return best < 0 ? (text, "") : (text[..(best + 1)], text[(best + 1)..].TrimStart());
     }
 
     /// <summary>Shows the screen on its first tab with the values as they are now; <paramref name="onClose"/> runs when it closes.</summary>

@@ -6,7 +6,7 @@ namespace DiamondDrive.Vehicles;
 /// One car design made into meshes and materials: a mesh per surface for the shell and its
 /// details, and one tyre and one rim that all four wheels share. Made once per design and scene.
 /// </summary>
-public sealed class CarLook
+internal sealed class CarLook
 {
     readonly Dictionary<CarSurface, Mesh> shell = new();
     readonly Dictionary<CarSurface, Material> materials = new();

@@ -4,7 +4,7 @@ namespace DiamondDrive.Vehicles;
 /// The car looks of one scene, one per design, so every copy of a car in the scene draws the same
 /// meshes and materials. Registered on the scene by the first car model built in it.
 /// </summary>
-public sealed class CarLooks
+internal sealed class CarLooks
 {
     readonly Dictionary<CarDesign, CarLook> looks = new();
 

@@ -4,7 +4,7 @@ using static DiamondDrive.Engine.Waveform;
 namespace DiamondDrive.Vehicles;
 
 /// <summary>The sounds the car package brings with its cars, beside the engine and tyre voices.</summary>
-public static class CarSounds
+internal static class CarSounds
 {
     /// <summary>
     /// A knock into something solid: a low thud under a short crunch of panels, made loud enough that

@@ -7,7 +7,7 @@ namespace DiamondDrive.Vehicles;
 /// trigger is the throttle and the left one the brake, and the face buttons stand in for pads
 /// without analogue triggers. A pad is read every frame, so one plugged in during play drives at once.
 /// </summary>
-public static class GamepadDriving
+internal static class GamepadDriving
 {
     public const float StickDeadZone = 0.15f;
     public const float TriggerDeadZone = 0.05f;

@@ -1,7 +1,7 @@
 namespace DiamondDrive.Vehicles;
 
 /// <summary>The engines the catalogue's cars are fitted with, one voice per class of car.</summary>
-public static class CarEngines
+internal static class CarEngines
 {
     /// <summary>A small four, buzzy and light, five close gears.</summary>
     public static readonly CarEngine CityFour = new()

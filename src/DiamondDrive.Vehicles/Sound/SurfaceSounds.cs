@@ -4,7 +4,7 @@ namespace DiamondDrive.Vehicles;
 /// The grounds' sounds: a low road roar, a soft swish of grass, crunching earth, hissing sand, the
 /// lighter hiss of packed sand and the knocking of boards.
 /// </summary>
-public static class SurfaceSounds
+internal static class SurfaceSounds
 {
     public static readonly SurfaceSound Road = new("Road", Cutoff: 260f, Level: 0.5f, Crackle: 0f);
     public static readonly SurfaceSound Grass = new("Grass", Cutoff: 900f, Level: 0.55f, Crackle: 0.05f);
