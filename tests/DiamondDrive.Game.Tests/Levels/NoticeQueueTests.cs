@@ -12,6 +12,13 @@ public sealed class NoticeQueueTests
 {
     static Rect RectOf(SceneObject o) => o.GetComponent<UiRect>()!.WorldRect;
 
+    static bool Within(SceneObject o, SceneObject parent)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p == parent) return true;
+        return false;
+    }
+
     static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
@@ -139,5 +146,27 @@ public sealed class NoticeQueueTests
         var rescue = h.Get("RescueNotice");
         Assert.Same(rescue, NoticeQueue.Of(h.Scene!)!.Showing);
         Assert.Contains(RectOf(rescue).Y, NoticeQueue.Rows);
+    }
+    /// <summary>The help opened from the pause panel (its button or F1) hides none of the panel's controls by half.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_help_over_the_pause_panel_covers_its_controls_whole_or_not_at_all(bool byKey)
+    {
+        var h = LevelStatics.Play(1);
+        h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
+        h.PressButton("PauseButton");
+        var card = h.Get(LevelPanels.PauseCardName);
+        var controls = h.Scene!.Objects.Where(o => o.GetComponent<Button>() != null && o.ActiveInHierarchy && Within(o, card)).ToList();
+        if (byKey) h.TapKey(Key.F1);
+        else h.PressButton(PauseMenu.HelpButtonName);
+        var help = RectOf(h.Get(ControlsHelp.PanelName));
+        Assert.NotEmpty(controls);
+        foreach (var c in controls)
+        {
+            var r = RectOf(c);
+            bool inside = r.X >= help.X && r.Right <= help.Right && r.Y >= help.Y && r.Bottom <= help.Bottom;
+            Assert.True(inside || !Overlap(r, help), $"the help at {help} covers part of {c.Name} at {r}");
+        }
     }
 }
