@@ -15,7 +15,7 @@ namespace DiamondDrive.Bench.Sound;
 public sealed class LatencyBench : IBenchmark
 {
     const int Trials = 12;
-    const double Hold = 0.5, Stop = 1.2, Rest = 1.0;
+    const double Hold = 0.5, Rest = 2.0;
 
     public string Name => "latency";
     public string Description => "Key to engine sound and click to UI sound: in the mixer, and through the device (needs DISPLAY)";
@@ -38,10 +38,6 @@ public sealed class LatencyBench : IBenchmark
             long t = keys.Key(XTest.Up, true);
             Thread.Sleep(TimeSpan.FromSeconds(Hold));
             keys.Key(XTest.Up, false);
-            // The handbrake stops the car, so that every press starts from the engine idling.
-            keys.Key(XTest.Space, true);
-            Thread.Sleep(TimeSpan.FromSeconds(Stop));
-            keys.Key(XTest.Space, false);
             return t;
         }, 1.25, 30));
         Figures(report, "click -> UI sound, through the device", DeviceTrials(sink, keys, Path.Combine(folder, "click"), "0", () =>
@@ -105,9 +101,6 @@ public sealed class LatencyBench : IBenchmark
             host.Input.SetKey(Key.Up, true);
             Step(Frames(Hold));
             host.Input.SetKey(Key.Up, false);
-            host.Input.SetKey(Key.Space, true);
-            Step(Frames(Stop));
-            host.Input.SetKey(Key.Space, false);
             Step(Frames(Rest));
         }
         var all = samples.ToArray();

@@ -10,7 +10,6 @@ internal sealed class XTest : IDisposable
 {
     public const uint Up = 0xff52;
     public const uint Escape = 0xff1b;
-    public const uint Space = 0x20;
 
     readonly IntPtr display;
 

@@ -36,6 +36,9 @@ internal sealed class DeviceBeat
         return p == 0 ? (0, 0) : (Volatile.Read(ref lastStart) + p, frames);
     }
 
+    /// <summary>On the device's thread: the beat has been heard long enough for the ring to be kept for it.</summary>
+    public bool Settled => requests > 3;
+
     public void Pulled(long now, int frames, int ahead)
     {
         if (now - lastPull > SameRequest)
@@ -52,7 +55,7 @@ internal sealed class DeviceBeat
                 // The beat is the device's own clock: it drifts slowly, so it is followed slowly.
                 long was = Volatile.Read(ref period);
                 Volatile.Write(ref period, was == 0 ? p : was + (p - was) / 8);
-                if (requests > 1) lowestAhead = Math.Min(lowestAhead, ahead);
+                if (Settled) lowestAhead = Math.Min(lowestAhead, ahead);
             }
             requests++;
             requestStart = now;

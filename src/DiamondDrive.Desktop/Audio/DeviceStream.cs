@@ -31,8 +31,6 @@ internal sealed unsafe class DeviceStream : IDisposable
     readonly WavRecorder? recorder;
     readonly FrameRing ring;
     readonly float[] block;
-    // One thread mixes at a time, so the ring and a short request's own mix stay in order.
-    readonly object mixing = new();
     readonly AutoResetEvent pulled = new(false);
     readonly Thread feeder;
     readonly DeviceBeat beat = new();
@@ -126,14 +124,11 @@ internal sealed unsafe class DeviceStream : IDisposable
 
     void FillTo(int frames)
     {
-        lock (mixing)
+        while (running && ring.Count < frames)
         {
-            while (running && Failure == null && ring.Count < frames)
-            {
-                mixer.Render(block);
-                recorder?.Append(block);
-                ring.Write(block);
-            }
+            mixer.Render(block);
+            recorder?.Append(block);
+            ring.Write(block);
         }
     }
 
@@ -154,7 +149,8 @@ internal sealed unsafe class DeviceStream : IDisposable
         if (got < frames)
         {
             into[(got * ring.Channels)..].Clear();
-            if (running && Failure == null)
+            // Until the beat is known the ring is not filled for the device; a stop empties it.
+            if (running && Failure == null && beat.Settled)
             {
                 beat.RanDry(frames - got);
                 lead.RanShort();

@@ -48,10 +48,11 @@ internal static class LevelHud
         var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
         var stillNeeded = Caption(banner, "Collect 0 Diamond", 32f, name: "CollectMoreDiamond");
 
-        // The celebrations each have their own line in the sky at the right, under pause and sound:
-        // never over the road ahead, never over each other.
-        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(-20f, 98f), Primary);
-        var moreThan = Message(hud, "MoreThanRequired", new Vector2(-20f, 146f), Gold);
+        // The celebrations each have their own line in the sky at the left, under the diamond count
+        // and beside the car-direction image: never over the road ahead, never over each other, and
+        // clear of the maze map at the top right.
+        var allCollected = Message(hud, "AllDiamondCollected", new Vector2(96f, 114f), Primary);
+        var moreThan = Message(hud, "MoreThanRequired", new Vector2(96f, 156f), Gold);
 
         // Car-direction image (hidden at start by the controller).
         var carImg = Rect(hud, "CarDirection", TopLeft, new Vector2(20f, 96f), new Vector2(64f, 64f));
@@ -175,7 +176,7 @@ internal static class LevelHud
 
     static Text Message(SceneObject parent, string name, Vector2 offset, Color color)
     {
-        var text = Label(parent, name, "", 26f, TopRight, offset, new Vector2(560f, 42f), color, bold: true, align: TextAlign.Right);
+        var text = Label(parent, name, "", 24f, TopLeft, offset, new Vector2(560f, 40f), color, bold: true, align: TextAlign.Left);
         text.SceneObject.AddComponent<FadeGroup>(g =>
         {
             g.Alpha = 0f;

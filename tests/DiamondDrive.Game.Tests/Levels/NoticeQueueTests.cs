@@ -83,4 +83,29 @@ public sealed class NoticeQueueTests
             Assert.False(Overlap(notice, RectOf(widget)), $"the notice {notice} covers {name} at {RectOf(widget)}");
         }
     }
+
+    /// <summary>
+    /// The two celebrations have lines of their own, high in the sky band above the road ahead, clear
+    /// of each other and of the HUD's pieces (the maze map included) in Level 1 and in a maze.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_celebrations_have_their_own_lines_clear_of_the_hud_and_the_road_ahead(int level)
+    {
+        var host = LevelStatics.Play(level);
+        Rect Of(string name) => RectOf(host.Scene!.Objects.First(o => o.Name == name));
+        var all = Of("AllDiamondCollected");
+        var more = Of("MoreThanRequired");
+        Assert.False(Overlap(all, more));
+        var pieces = new List<string> { "Clock", "PauseButton", "SoundButton", "CarDirection", Speedometer.ObjectName };
+        if (level > 1) pieces.Add(DiamondDrive.Game.Mazes.MazeMinimap.ObjectName);
+        foreach (var piece in pieces)
+        {
+            Assert.False(Overlap(all, Of(piece)), $"the goal's message covers {piece}");
+            Assert.False(Overlap(more, Of(piece)), $"the extra diamonds' message covers {piece}");
+        }
+        // Above the horizon of the chase view: the road ahead lies below it.
+        Assert.True(more.Bottom < 200f && all.Bottom < 200f);
+    }
 }
