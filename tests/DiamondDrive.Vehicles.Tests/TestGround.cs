@@ -56,7 +56,7 @@ sealed class TestGround
 
     /// <summary>
     /// A walled run 14 m of road wide, 3 m walls a metre and a half beyond each edge, running -z from
-    /// z = 60 and closed at z = 0 by a door 4 m high between posts and filler blocks, centred on x = 200.
+    /// z = 320 and closed at z = 0 by a door 4 m high between posts and filler blocks, centred on x = 200.
     /// </summary>
     public void ClosedDoorRun()
     {
@@ -67,8 +67,8 @@ sealed class TestGround
             w.AddComponent<BoxCollider>(b => b.Size = size);
         }
         const float x = 200f, side = 8.5f;
-        Block("WallWest", new Vector3(x - side, 1.5f, 20f), new Vector3(1f, 3f, 80f));
-        Block("WallEast", new Vector3(x + side, 1.5f, 20f), new Vector3(1f, 3f, 80f));
+        Block("WallWest", new Vector3(x - side, 1.5f, 150f), new Vector3(1f, 3f, 340f));
+        Block("WallEast", new Vector3(x + side, 1.5f, 150f), new Vector3(1f, 3f, 340f));
         Block("DoorPanel", new Vector3(x, 2f, 0f), new Vector3(13.98f, 4f, 0.5f));
         Block("PostWest", new Vector3(x - 7.36f, 2.3f, 0f), new Vector3(0.7f, 4.6f, 0.9f));
         Block("PostEast", new Vector3(x + 7.36f, 2.3f, 0f), new Vector3(0.7f, 4.6f, 0.9f));

@@ -86,7 +86,9 @@ public sealed class VehicleRescue : Component
                     DropNewest(back);
                     break;
                 }
-        var heading = OpenWay(spots[pick], headings[pick], car.GetComponent<Collider>());
+        // A stuck car's way on leads to what it stuck at: open only if clear well past that place.
+        float past = Tipped ? 0f : Vector3.Distance(spots[pick], at);
+        var heading = OpenWay(spots[pick], headings[pick], past, car.GetComponent<Collider>());
         car.Transform.Position = spots[pick] + new Vector3(0f, Lift, 0f);
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         body.Velocity = Vector3.Zero;
@@ -101,16 +103,17 @@ public sealed class VehicleRescue : Component
 
     /// <summary>
     /// The way to set the car down facing: the way it was going when that is open for
-    /// <see cref="OpenDistance"/>, else the most open way (in a dead end, back out), the one nearest
-    /// the way it was going among equals. Across a wide road the far wall can be further off than
+    /// <see cref="OpenDistance"/> beyond <paramref name="past"/> (where a stuck car stuck), else the
+    /// most open way (in a dead end, back out), the one nearest the way it was going among equals. Across a wide road the far wall can be further off than
     /// <see cref="OpenDistance"/>, so a turned way has to be open for longer than that to win over
     /// the road back. A car's width of rays is cast, so a post off its centre counts.
     /// </summary>
-    Vector3 OpenWay(Vector3 spot, Vector3 heading, Collider? own)
+    Vector3 OpenWay(Vector3 spot, Vector3 heading, float past, Collider? own)
     {
         float baseYaw = MathF.Atan2(heading.X, heading.Z);
         var from = spot + new Vector3(0f, 0.7f, 0f);
-        if (FreeAhead(from, heading, own, OpenDistance) >= OpenDistance) return heading;
+        float open = past + OpenDistance;
+        if (FreeAhead(from, heading, own, open) >= open) return heading;
         Vector3 best = heading;
         float bestFree = -1f;
         foreach (float turn in Turns)

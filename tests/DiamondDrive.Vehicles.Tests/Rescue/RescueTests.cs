@@ -104,18 +104,19 @@ public class RescueTests
     }
 
     [Theory]
-    [InlineData(194f, 0f)]   // along the west wall
-    [InlineData(194f, 10f)]  // at an angle into the door's west corner
-    [InlineData(206f, -10f)] // at an angle into its east corner
-    public void A_car_stuck_at_a_closed_door_across_a_walled_road_is_set_down_facing_back_along_it_in_the_camera_s_view(float x, float steer)
+    [InlineData(194f, 55f, 0f)]   // along the west wall
+    [InlineData(194f, 55f, 10f)]  // at an angle into the door's west corner
+    [InlineData(206f, 55f, -10f)] // at an angle into its east corner
+    [InlineData(200f, 300f, 0f)]  // at full speed: the places it was seen lie far apart, the one before the door well back
+    public void A_car_stuck_at_a_closed_door_across_a_walled_road_is_set_down_facing_back_along_it_in_the_camera_s_view(float x, float z, float steer)
     {
         var g = new TestGround();
         g.ClosedDoorRun();
         var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
         var rig = g.Host.Get(ChaseCamera.RigName);
-        var car = g.Spawn(0, new Vector3(x, 0f, 55f), yaw: 180f + steer);
+        var car = g.Spawn(0, new Vector3(x, 0f, z), yaw: 180f + steer);
         g.Settle();
-        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 10f);
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 20f);
         Assert.True(rescue.Stuck, $"not stuck at {car.Transform.Position}");
         car.InputOverride = DriveInput.None;
         Assert.True(rescue.Rescue());
