@@ -169,4 +169,19 @@ public sealed class NoticeQueueTests
             Assert.True(inside || !Overlap(r, help), $"the help at {help} covers part of {c.Name} at {r}");
         }
     }
+    /// <summary>The goal's banner, up at the start of a level and of a maze, keeps off the road ahead and every HUD piece, the maze map included.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_goal_s_banner_keeps_off_the_road_ahead_and_the_hud(int level)
+    {
+        var h = LevelStatics.Play(level);
+        h.StepSeconds(1f);
+        var banner = h.Get(DoorRemover.BannerName);
+        Assert.False(Overlap(RectOf(banner), RoadAhead), $"the banner at {RectOf(banner)} covers the road ahead");
+        var pieces = new List<string> { "Clock", "PauseButton", "SoundButton", "ZoomButton", "DiamondCounter", Speedometer.ObjectName };
+        if (level > 1) pieces.Add(DiamondDrive.Game.Mazes.MazeMinimap.ObjectName);
+        foreach (var piece in pieces)
+            Assert.False(Overlap(RectOf(banner), RectOf(h.Get(piece))), $"the banner covers {piece}");
+    }
 }
