@@ -73,6 +73,9 @@ internal sealed class ControlsHelp : Component
                 card.Size = SideSize;
             }
         }
+        // Over the pause card it takes the pointer and the focus from the controls it hides (they get
+        // the focus back when it goes); beside the road it takes nothing.
+        if (panel?.GetComponent<Image>() is { } face) face.RaycastTarget = overPanel && cover != null;
         panel?.SetActive(true);
         hideAt = seconds > 0f ? Time.UnscaledTime + seconds : -1;
     }

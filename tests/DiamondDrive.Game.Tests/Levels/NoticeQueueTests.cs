@@ -147,11 +147,11 @@ public sealed class NoticeQueueTests
         Assert.Same(rescue, NoticeQueue.Of(h.Scene!)!.Showing);
         Assert.Contains(RectOf(rescue).Y, NoticeQueue.Rows);
     }
-    /// <summary>The help opened from the pause panel (its button or F1) hides none of the panel's controls by half.</summary>
+    /// <summary>The help opened from the pause panel (its button or F1) hides none of its controls by half, nor shows their focus ring through.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_help_over_the_pause_panel_covers_its_controls_whole_or_not_at_all(bool byKey)
+    public void The_help_over_the_pause_panel_hides_its_controls_whole_and_their_focus_until_it_goes(bool byKey)
     {
         var h = LevelStatics.Play(1);
         h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
@@ -168,6 +168,14 @@ public sealed class NoticeQueueTests
             bool inside = r.X >= help.X && r.Right <= help.Right && r.Y >= help.Y && r.Bottom <= help.Bottom;
             Assert.True(inside || !Overlap(r, help), $"the help at {help} covers part of {c.Name} at {r}");
         }
+        // The focus ring does not show through from a control under the card, and comes back when it goes.
+        h.TapKey(Key.Down);
+        Assert.Null(h.Runtime.Ui.Focus.Current);
+        h.TapKey(Key.Escape);
+        Assert.False(h.Runtime.FindFirst<ControlsHelp>()!.IsShown);
+        h.TapKey(Key.Down);
+        Assert.NotNull(h.Runtime.Ui.Focus.Current);
+        Assert.True(Within(h.Runtime.Ui.Focus.Current!, card));
     }
     /// <summary>The goal's banner, up at the start of a level and of a maze, keeps off the road ahead and every HUD piece, the maze map included.</summary>
     [Theory]
