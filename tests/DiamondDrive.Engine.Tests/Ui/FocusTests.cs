@@ -85,6 +85,26 @@ public class FocusTests
         Assert.Equal(expected, s.Focused);
     }
 
+    /// <summary>A refused button is passed over unless it asks to keep the focus; then a press there is refused, not clicked.</summary>
+    [Theory]
+    [InlineData(false, "E")]
+    [InlineData(true, "D")]
+    public void A_refused_button_holds_the_focus_only_when_it_asks_and_a_press_there_is_refused(bool focusable, string below)
+    {
+        var s = Build();
+        var d = s.Host.Get("D").GetComponent<Button>()!;
+        d.Interactable = false;
+        d.FocusableWhileRefused = focusable;
+        int refused = 0;
+        d.Refused += () => refused++;
+        s.Tap(Key.Down);
+        s.Tap(Key.Down);
+        Assert.Equal(below, s.Focused);
+        s.Tap(Key.Enter);
+        Assert.DoesNotContain("D!", s.Clicks);
+        Assert.Equal(focusable ? 1 : 0, refused);
+    }
+
     [Fact]
     public void Down_from_a_tab_reaches_the_rows_beside_it_before_a_button_far_below_in_line()
     {
