@@ -165,6 +165,7 @@ internal sealed class LevelRecords : Component
         raceChip?.SetActive(Best != null);
         if (toBeat != null && Best != null) toBeat.Value = "BEST " + RecordTime.Format(Best.Seconds);
         if (rivalName != null && Rival != null) rivalName.Value = Rival.Name + " " + RecordTime.Format(Rival.Track.FinishSeconds);
+        if (rivalChip?.GetComponent<UiRect>() is { } place && Best == null) place.Offset = new System.Numerics.Vector2(0f, place.Offset.Y);
     }
 
     void ShowToggle()
