@@ -19,6 +19,7 @@ internal static class LevelRecordsUi
     public const string RivalChipName = "RivalChip";
     public const string RivalNameName = "RivalName";
     public const string RivalSplitName = "RivalSplit";
+    public const string ImportNoticeName = "GhostImportNotice";
     /// <summary>How far right of the chip's middle the rival's line sits beside it.</summary>
     public const float RivalBeside = 310f;
     public const string FinishTimeName = "FinishTime";
@@ -78,6 +79,13 @@ internal static class LevelRecordsUi
         records.rivalSplit = Label(rival, RivalSplitName, "", 22f, MiddleRight, new Vector2(-14f, 0f), new Vector2(110f, 32f), bold: true,
             align: TextAlign.Right);
         rival.SetActive(false);
+
+        // What became of the friends' files taken up as the level opened; the level's notice queue places it.
+        var notice = Panel(hud, ImportNoticeName, TopCenter, new Vector2(0f, NoticeQueue.Rows[0]), new Vector2(760f, 42f), ChipColor.WithAlpha(0.95f));
+        notice.GetComponent<Image>()!.RaycastTarget = false;
+        records.importNotice = notice;
+        records.importText = Caption(notice, "", 20f);
+        notice.SetActive(false);
     }
 
     static void Completion(SceneObject card, LevelRecords records)
