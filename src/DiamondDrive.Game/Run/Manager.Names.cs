@@ -8,6 +8,7 @@ internal sealed partial class Manager
     public const string SettingsName = "Run Settings";
     /// <summary>The end card's cue beside the distance for a run that went beyond the stored best.</summary>
     public const string EndNewBestName = "end new best";
+    public const string GameOverCardName = "game over card";
     public const string DamageWarningName = "Damage warning";
     public const string GameUiName = "Game UI";
     public const string BoostVignetteName = "boost vignette";

@@ -221,6 +221,18 @@ internal sealed partial class Manager : Component
         if (countDownRect != null) countDownRect.Offset -= new Vector2(0f, 40f * dt);
     }
 
+    /// <summary>The card stands to the side of the road away from the crashed car, so the wreck stays in view.</summary>
+    void BesideTheWreck()
+    {
+        if (Find(GameOverCardName)?.GetComponent<UiRect>() is not { } card) return;
+        // Road -z is the left of the view; a car in the middle lane has the card on its left.
+        float side = FindFirst<PlayerCar>() is { } car && car.Transform.Position.Z < -1f ? 1f : -1f;
+        card.Offset = card.Offset with { X = side * EndCardShift };
+    }
+
+    /// <summary>How far the end card stands from the middle of the view, in reference units.</summary>
+    public const float EndCardShift = 350f;
+
     void PresentEnd(float dt)
     {
         if (gameUI is { ActiveSelf: true }) gameUI.SetActive(false);
@@ -228,6 +240,7 @@ internal sealed partial class Manager : Component
         {
             gameOverPanel.SetActive(true);
             endNewBest?.SetActive(beatBest);
+            BesideTheWreck();
         }
         ShowKilometres(distanceObject, distance, ref shownEndHundredths);
 

@@ -80,7 +80,7 @@ internal static class RunUi
         var shade = Fill(canvas, Manager.GameOverPanelName);
         shade.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.45f); i.Shape = ImageShape.Rectangle; });
         shade.AddComponent<PanelEase>();
-        var card = Plate(shade, "game over card", new(0.5f, 0.5f), new(0f, 30f), new(560f, 470f), CardColor);
+        var card = Plate(shade, Manager.GameOverCardName, new(0.5f, 0.5f), new(0f, 30f), new(560f, 470f), CardColor);
         Label(card, "game over title", "CRASHED!", 54f, new(0.5f, 0f), new(0f, 22f), new(520f, 64f), Color.FromHex(0xFF5A4A), bold: true);
         Label(card, "distance caption", "DISTANCE", 22f, new(0.5f, 0f), new(0f, 100f), new(520f, 30f), new Color(1f, 1f, 1f, 0.7f));
         Label(card, Manager.EndDistanceName, "0.00 KM", 50f, new(0.5f, 0f), new(0f, 130f), new(520f, 60f), Color.White, bold: true);

@@ -79,6 +79,24 @@ public sealed class ManagerTests
         Assert.Equal(beaten, host.Shown(Manager.EndNewBestName));
     }
 
+    /// <summary>The end card keeps off the crashed car: it stands on the other side of the view.</summary>
+    [Theory]
+    [InlineData(-5f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(5f, -1f)]
+    public void The_end_card_stands_away_from_the_wreck(float lane, float side)
+    {
+        var host = RunHost.Load(traffic: false, scenery: false, speed: 0.0001f);
+        host.StepSeconds(4.1f);
+        var car = host.Runtime.FindFirst<PlayerCar>()!;
+        var p = car.Transform.Position;
+        car.Transform.Position = p with { Z = lane };
+        host.Manager().endRun();
+        host.StepSeconds(0.5f);
+        var card = host.Get(Manager.GameOverCardName).GetComponent<UiRect>()!;
+        Assert.Equal(side * Manager.EndCardShift, card.Offset.X);
+    }
+
     [Fact]
     public void The_coin_tally_climbs_to_the_distance_then_through_the_bonus()
     {
