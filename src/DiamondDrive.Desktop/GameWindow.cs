@@ -44,10 +44,13 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
+        var trace = new StartTrace();
+        trace.Mark("main");
         // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
         Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
+        trace.Mark("window");
         var input = new WindowInput();
         var screen = new ScreenInfo();
         var services = new GameServices(options, dataDir, buildList, log, soundDevice: true, input.State, screen, store =>
@@ -56,16 +59,21 @@ internal sealed class GameWindow
             display.ApplyStored();
             return display;
         });
+        trace.Mark("services");
         var world = new WorldRenderer();
+        trace.Mark("renderer");
         var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
         faces = null;
+        trace.Mark("ui");
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
+        trace.Mark("quality");
         SyncScreen(screen);
         try
         {
             services.Runtime.Scenes.LoadNow(startScene);
-            Loop(services, input, screen, world, ui, signals);
+            trace.Mark("scene");
+            Loop(services, input, screen, world, ui, signals, trace);
         }
         finally
         {
@@ -96,7 +104,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -123,9 +131,12 @@ internal sealed class GameWindow
             bool last = options.Frames is { } n && frame >= n;
 
             if (last && options.ScreenshotPath != null) ui.FinishFonts();
+            if (frame == 1) trace.Mark("engine frame");
             Raylib.BeginDrawing();
             world.Draw(runtime, screen.Width, screen.Height);
+            if (frame == 1) trace.Mark("world drawn");
             ui.Draw(runtime, screen);
+            if (frame == 1) trace.Mark("ui drawn");
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))
@@ -134,7 +145,7 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded);
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
             oneOff = work != lastWork;
             lastWork = work;
