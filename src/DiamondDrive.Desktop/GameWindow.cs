@@ -48,6 +48,8 @@ internal sealed class GameWindow
         trace.Mark("main");
         // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
         Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
+        // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
+        var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         trace.Mark("window");
@@ -60,7 +62,7 @@ internal sealed class GameWindow
             return display;
         });
         trace.Mark("services");
-        var world = new WorldRenderer();
+        var world = new WorldRenderer(textures);
         trace.Mark("renderer");
         var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
         faces = null;

@@ -15,7 +15,7 @@ namespace DiamondDrive.Desktop.Rendering;
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     readonly MeshCache meshes = new();
-    readonly TextureLibrary textures = new();
+    readonly TextureLibrary textures;
     readonly LitShader shader = new();
     readonly SkyShader sky = new();
     readonly FinishShader finish = new();
@@ -48,8 +48,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // The program sets the driver has finished, with their sky and finishing pass.
     readonly HashSet<(int, bool, int, int, int)> warmed = new();
 
-    public WorldRenderer()
+    /// <summary>A renderer whose first textures may be <paramref name="texturesAhead"/>, painted while the window opened.</summary>
+    public WorldRenderer(Task<TextureLibrary.Painted>? texturesAhead = null)
     {
+        textures = new TextureLibrary(texturesAhead);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
         surfaceInstanced = Raylib.LoadMaterialDefault();
