@@ -164,14 +164,43 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
         if (warmPending)
         {
-            warmPending = false;
-            WarmUp(runtime, current);
+            // The start's first frame is shown before the rungs below are finished: they follow one a
+            // frame while the intro plays. A later scene finishes them all on its first frame, behind its curtain.
+            if (framesDrawn == 0) { }
+            else if (framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
+            else
+            {
+                warmPending = false;
+                WarmUp(runtime, current);
+            }
         }
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
         Resolution.UsableRungs = UsableRungs();
         meshes.EndFrame();
+        framesDrawn++;
+    }
+
+    /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
+    const int StartWarmFrames = 16;
+    long framesDrawn;
+
+    /// <summary>Finishes the next set of programs not yet finished; false once none is left.</summary>
+    bool WarmNext(Runtime runtime, QualitySettings current)
+    {
+        foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
+        {
+            var set = ProgramSet(q);
+            if (set == ProgramSet(current) || warmed.Contains(set)) continue;
+            Take(q);
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            Take(current);
+            warmed.Add(set);
+            Warmed++;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
