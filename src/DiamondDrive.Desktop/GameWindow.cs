@@ -115,6 +115,7 @@ internal sealed class GameWindow
         bool oneOff = false;
         (long, int, int) lastWork = default;
         var drill = FailureDrill.FromEnvironment();
+        string? madeScene = null;
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
             drill.Check(frame);
@@ -147,6 +148,12 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
+            // A scene's making leaves its garbage behind: what it took goes back on its first frame, which is heavy anyway.
+            if (runtime.Scenes.ActiveSceneName != madeScene)
+            {
+                madeScene = runtime.Scenes.ActiveSceneName;
+                MemoryReturn.Now();
+            }
             frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
             oneOff = work != lastWork;

@@ -95,9 +95,10 @@ internal sealed class FrameLog : IDisposable
 
     public void Dispose()
     {
+        var heap = GC.GetGCMemoryInfo();
         using (var self = Process.GetCurrentProcess())
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, now {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, of it the managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MB"));
+                $"# peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, now {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, of it the managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):F0} MB ({heap.TotalCommittedBytes / (1024.0 * 1024.0):F0} MB committed, {(heap.HeapSizeBytes - heap.FragmentedBytes) / (1024.0 * 1024.0):F0} MB in use)"));
         writer.Dispose();
     }
 }
