@@ -25,7 +25,7 @@ public static class CommandLine
           DIAMONDDRIVE_FAIL_AT_FRAME=N   stop on a forced error at frame N (to try the failure report)
           DISPLAY, WAYLAND_DISPLAY       the display the window opens on (Linux)
 
-        Data folder (progress, settings, records, screenshots, log.txt):
+        Data folder (progress, settings, records, screenshots, log.txt; shared/ and ghosts/ for friends' ghosts):
           Linux:   $XDG_DATA_HOME/diamonddrive, else ~/.local/share/diamonddrive
           Windows: %APPDATA%\DiamondDrive
           macOS:   ~/Library/Application Support/DiamondDrive
@@ -78,8 +78,9 @@ public static class CommandLine
         var recordAudio = new Option<string>("--record-audio") { Description = "Write the game's sound to a WAV file (also with --headless)", HelpName = "PATH" };
         var frameLog = new Option<string>("--frame-log") { Description = "Write one line per frame (its time and what it did) to FILE", HelpName = "FILE" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
+        var importGhost = new Option<string>("--import-ghost") { Description = "Take up a friend's shared ghost file as a rival ghost at start", HelpName = "FILE" };
         var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, frameLog, bench, icons };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, frameLog, importGhost, bench, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -110,6 +111,8 @@ public static class CommandLine
             errors.Add("--record-audio must name a .wav file.");
         foreach (var (name, value) in (ReadOnlySpan<(string, string?)>)[("--dynamic-resolution", result.GetValue(dynamicResolution)), ("--static-merge", result.GetValue(merge))])
             if (value != null && !IsOn(value) && !IsOff(value)) errors.Add($"{name} is on or off, not '{value}'.");
+        byte[]? ghostBytes = null;
+        if (result.GetValue(importGhost) is { } ghostPath && ReadGhost(ghostPath, out ghostBytes) is { } unreadable) errors.Add(unreadable);
         if (errors.Count > 0) return (null, errors);
         return (new DesktopOptions
         {
@@ -126,6 +129,8 @@ public static class CommandLine
             FrameLogPath = result.GetValue(frameLog),
             BenchRender = result.GetValue(bench),
             ExportIcons = result.GetValue(icons),
+            ImportGhost = result.GetValue(importGhost),
+            ImportGhostBytes = ghostBytes,
         }, []);
     }
 
@@ -170,6 +175,24 @@ public static class CommandLine
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"--screenshot cannot be written to '{path}': {e.Message}";
+        }
+    }
+
+    /// <summary>Reads the file now, so that a missing or unreadable one stops the start before anything is made.</summary>
+    static string? ReadGhost(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        if (string.IsNullOrWhiteSpace(path)) return "--import-ghost needs the name of a file.";
+        try
+        {
+            bytes = RegularFile.ReadAtMost(path, FolderFileExchange.MaxFileBytes, out var refusal);
+            if (refusal != null) return $"--import-ghost cannot take '{path}': {refusal}.";
+            if (bytes == null) return $"--import-ghost names no file: '{path}'.";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--import-ghost cannot read '{path}': {e.Message}";
         }
     }
 

@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     /// <summary>Where one line per frame is written (its time and what it did); null writes none.</summary>
     public string? FrameLogPath { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>A friend's shared ghost file to take up at start; its bytes, read when the line was checked.</summary>
+    public string? ImportGhost { get; init; }
+    public byte[]? ImportGhostBytes { get; init; }
     /// <summary>Folder to write the icon files into (packaging), instead of running the game.</summary>
     public string? ExportIcons { get; init; }
 }

@@ -29,8 +29,12 @@ internal sealed class GameServices : IDisposable
         Store = StoreFactory.Open(dataDir, log);
         Settings = StoreFactory.OpenSettings(dataDir, log);
         Display = display?.Invoke(Settings);
+        var exchange = StoreFactory.OpenExchange(dataDir, log);
+        // A file named on the command line goes through the inbox as one dropped there would.
+        if (options.ImportGhostBytes is { } ghost && options.ImportGhost is { } ghostPath)
+            exchange.Receive(Path.GetFileName(ghostPath), ghost);
         Host = new EngineHost(buildList, log, Device, Store, TimeProvider.System, input, Audio.Mixer, screen,
-            records: StoreFactory.OpenRecords(dataDir, log), settings: Settings, display: Display);
+            records: StoreFactory.OpenRecords(dataDir, log), settings: Settings, display: Display, exchange: exchange);
     }
 
     public DesktopDevice Device { get; }

@@ -67,6 +67,14 @@ public class CommandLineTests
     [InlineData("--export-icons", "{file}/icons")]
     [InlineData("--export-icons")]
     [InlineData("--bench-render", "--scene", "Nowhere")]
+    // A ghost to take up that is missing, a folder or a device: nothing is made for it.
+    [InlineData("--import-ghost", "{folder}/no-such.ddghost")]
+    [InlineData("--import-ghost", "{folder}")]
+    [InlineData("--import-ghost", "/dev/null/x.ddghost")]
+    [InlineData("--import-ghost", "/dev/zero")]
+    [InlineData("--import-ghost", "")]
+    [InlineData("--import-ghost")]
+    [InlineData("--data-dir", "{folder}/data", "--import-ghost", "{folder}/no-such.ddghost")]
     public void A_bad_value_is_a_clear_message_and_exit_code_2(params string[] args)
     {
         // A file and a folder that exist, for the values that must name the other.
@@ -92,6 +100,24 @@ public class CommandLineTests
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("DiamondDrive: ", lines[0]);
         Assert.Equal(CommandLine.HelpHint, lines[^1]);
+    }
+
+    [Fact]
+    public void A_ghost_to_import_is_read_when_the_line_is_checked()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("dd-cli-").FullName, "friend.ddghost");
+        File.WriteAllBytes(file, [1, 2, 3]);
+        try
+        {
+            var (o, errors) = CommandLine.Parse(["--import-ghost", file]);
+            Assert.Empty(errors);
+            Assert.Equal(file, o!.ImportGhost);
+            Assert.Equal([1, 2, 3], o.ImportGhostBytes);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
     }
 
     [Fact]

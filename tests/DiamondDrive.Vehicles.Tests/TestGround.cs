@@ -54,5 +54,43 @@ sealed class TestGround
         Wall("End", new Vector3(-200f, 1.5f, 30.5f), new Vector3(8f, 3f, 1f));
     }
 
+    /// <summary>
+    /// A walled run 14 m of road wide, 3 m walls a metre and a half beyond each edge, running -z from
+    /// z = 320 and closed at z = 0 by a door 4 m high between posts and filler blocks, centred on x = 200.
+    /// </summary>
+    public void ClosedDoorRun()
+    {
+        void Block(string name, Vector3 at, Vector3 size)
+        {
+            var w = Host.Scene!.CreateObject(name);
+            w.Transform.Position = at;
+            w.AddComponent<BoxCollider>(b => b.Size = size);
+        }
+        const float x = 200f, side = 8.5f;
+        Block("WallWest", new Vector3(x - side, 1.5f, 150f), new Vector3(1f, 3f, 340f));
+        Block("WallEast", new Vector3(x + side, 1.5f, 150f), new Vector3(1f, 3f, 340f));
+        Block("DoorPanel", new Vector3(x, 2f, 0f), new Vector3(13.98f, 4f, 0.5f));
+        Block("PostWest", new Vector3(x - 7.36f, 2.3f, 0f), new Vector3(0.7f, 4.6f, 0.9f));
+        Block("PostEast", new Vector3(x + 7.36f, 2.3f, 0f), new Vector3(0.7f, 4.6f, 0.9f));
+        Block("FillWest", new Vector3(x - side + 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.85f));
+        Block("FillEast", new Vector3(x + side - 0.5f, 2f, 0f), new Vector3(1.2f, 4f, 0.85f));
+    }
+
+    /// <summary>The inner face of <see cref="ClosedDoorRun"/>'s west wall.</summary>
+    public const float DoorRunWestFace = 192f;
+
+    /// <summary>What stands between the camera and the car's middle or its lower body, or null when both are in sight.</summary>
+    public string? Blocking(CarController car, Vector3 camera)
+    {
+        foreach (float h in (float[])[1.1f, 0.45f])
+        {
+            var from = car.Transform.Position + Vector3.UnitY * h;
+            var ray = camera - from;
+            if (Host.Scene!.Physics.Raycast(from, Vector3.Normalize(ray), ray.Length(), out var hit, car.GetComponent<Collider>()))
+                return hit.SceneObject.Name;
+        }
+        return null;
+    }
+
     public static float Upright(CarController car) => Vector3.Dot(car.Transform.Up, Vector3.UnitY);
 }

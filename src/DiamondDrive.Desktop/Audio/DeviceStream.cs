@@ -79,7 +79,8 @@ internal sealed unsafe class DeviceStream : IDisposable
             if (colon < 0) continue;
             var name = t[1..colon].Trim();
             var value = t[(colon + 1)..].Trim();
-            if (name is "Backend" or "Format" or "Channels" or "Sample rate" or "Periods size") parts.Add(name == "Backend" ? value : $"{name.ToLowerInvariant()} {value}");
+            // The library's period figure is not what the device asks for (the log's last lines say that), so it is left out.
+            if (name is "Backend" or "Format" or "Channels" or "Sample rate") parts.Add(name == "Backend" ? value : $"{name.ToLowerInvariant()} {value}");
         }
         return parts.Count > 0 ? string.Join(", ", parts) : "opened";
     }

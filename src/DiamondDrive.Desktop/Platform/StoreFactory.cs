@@ -13,6 +13,13 @@ internal static class StoreFactory
 
     public static RecordFileStore OpenRecords(string dataDir, ILog log) => new FileRecordStore(Path.Combine(dataDir, RecordsFolder), log);
 
+    /// <summary>Where a shared ghost is written for the player to send, and where a friend's is dropped in.</summary>
+    public const string SharedFolder = "shared";
+    public const string GhostsFolder = "ghosts";
+
+    public static FileExchange OpenExchange(string dataDir, ILog log) =>
+        new FolderFileExchange(Path.Combine(dataDir, SharedFolder), Path.Combine(dataDir, GhostsFolder), log.Write);
+
     /// <summary>The player's own settings (bindings, display, sound levels) beside the progress.</summary>
     public const string SettingsFile = "preferences.json";
 

@@ -10,7 +10,8 @@ internal sealed class ScreenNote
 {
     public const float ShowFor = 2.5f;
     const float FadeFor = 0.5f;
-    static readonly Color Back = new(16, 22, 38, 230);
+    // Opaque: the note lies over the screen's own title, and one text must not show through another.
+    static readonly Color Back = new(16, 22, 38, 255);
     static readonly Color Ink = new(255, 255, 255, 255);
 
     string? text;

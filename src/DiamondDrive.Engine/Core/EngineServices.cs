@@ -13,6 +13,8 @@ public sealed class EngineServices
     public ScreenInfo Screen { get; init; } = new();
     /// <summary>The game's own files beside the progress store; in memory unless the host gives a folder.</summary>
     public RecordFileStore Records { get; init; } = new MemoryRecordFileStore();
+    /// <summary>Files the player passes on and receives (shared ghosts); in memory unless the host gives folders.</summary>
+    public FileExchange Exchange { get; init; } = new MemoryFileExchange();
     /// <summary>The player's own settings that the game's design has no stored key for (bindings, levels); in memory unless the host gives a file.</summary>
     public ProgressStore Settings { get; init; } = new MemoryProgressStore();
     /// <summary>The window's display settings; in memory where there is no window.</summary>

@@ -12,7 +12,8 @@ public sealed class EngineHost
 
     public EngineHost(IEnumerable<SceneDefinition> buildList, ILog log, IDevice device, ProgressStore store, TimeProvider clock,
         ManualInput? input = null, IAudioOutput? audio = null, ScreenInfo? screen = null, Action<TimeSpan>? advanceClock = null,
-        RecordFileStore? records = null, ProgressStore? settings = null, IDisplay? display = null)
+        RecordFileStore? records = null, ProgressStore? settings = null, IDisplay? display = null,
+        FileExchange? exchange = null)
     {
         this.advanceClock = advanceClock;
         Input = input ?? new ManualInput();
@@ -28,6 +29,7 @@ public sealed class EngineHost
             Records = records ?? new MemoryRecordFileStore(),
             Settings = settings ?? new MemoryProgressStore(),
             Display = display ?? new MemoryDisplay(),
+            Exchange = exchange ?? new MemoryFileExchange(),
         };
         Runtime = new Runtime(Services, buildList);
     }

@@ -7,6 +7,11 @@ namespace DiamondDrive.Engine;
 public sealed class Button : Component
 {
     public bool Interactable { get; set; } = true;
+    /// <summary>
+    /// The keys and the pad still reach the button while it is not interactable, so a row of them
+    /// reads as one grid and a press there says why it is refused.
+    /// </summary>
+    public bool FocusableWhileRefused { get; set; }
     public bool IsPressed { get; private set; }
     public event Action? Click;
     public event Action? Pressed;

@@ -58,7 +58,7 @@ public sealed class UiFocus
 
     /// <summary>A control the focus can rest on, reachable or not.</summary>
     public static bool IsControl(SceneObject o) =>
-        o.GetComponent<Button>() is { IsLive: true, Interactable: true }
+        o.GetComponent<Button>() is { IsLive: true } button && (button.Interactable || button.FocusableWhileRefused)
         || o.GetComponent<Slider>() is { IsLive: true, Interactable: true }
         || o.GetComponent<Dropdown>() is { IsLive: true, Interactable: true }
         || o.GetComponent<Scrollbar>() is { IsLive: true };

@@ -94,7 +94,8 @@ internal static class LevelSelectPanel
         var o = Rect(page, ButtonName(level), anchor, Vector2.Zero, new Vector2(150f, 84f), pivot: Center);
         var face = Paint(o, LevelButtonLook.OpenColor);
         face.BorderColor = new Color(1f, 1f, 1f, 0.3f);
-        var button = o.AddComponent<Button>();
+        // A locked level keeps its place in the keys' grid: Down from level 1 is level 6, and a press says why not.
+        var button = o.AddComponent<Button>(b => b.FocusableWhileRefused = true);
         var number = Caption(o, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 36f);
         var padlock = Padlock(o);
         o.AddComponent<LevelButtonLook>(l =>

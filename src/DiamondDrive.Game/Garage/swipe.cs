@@ -31,6 +31,9 @@ public sealed class swipe : Component, IPageable
         if (bar != null) bar.Stepped += d => Page(d);
         int reached = Store.GetInt(ProgressKeys.LevelReached, 0);
         scroll_pos = OpeningPosition(reached, scroll_pos);
+        // Opens on that page at once rather than sliding there, so the keys' focus finds the level to
+        // play next in view from the first frame.
+        if (bar != null) bar.Value = scroll_pos;
     }
 
     /// <summary>The scroll position of the page holding level <paramref name="reached"/>, six pages of twenty.</summary>

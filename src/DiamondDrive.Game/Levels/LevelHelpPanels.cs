@@ -8,16 +8,21 @@ namespace DiamondDrive.Game.Levels;
 /// <summary>The level's help over everything: the controls help and the rescue notice.</summary>
 internal static class LevelHelpPanels
 {
+    /// <summary>
+    /// The controls help: a card in the left third of the view, under the diamond count, so the road
+    /// ahead stays in sight while it is up (the first level shows it while the clock runs). Opaque:
+    /// nothing of the level shows through it.
+    /// </summary>
     public static ControlsHelp Help(SceneObject canvas)
     {
-        var root = Rect(canvas, ControlsHelp.ObjectName, Center, Vector2.Zero, Vector2.Zero);
-        var panel = Panel(root, ControlsHelp.PanelName, Center, Vector2.Zero, new Vector2(760f, 470f), PanelColor.WithAlpha(0.94f));
+        var root = Fill(canvas, ControlsHelp.ObjectName);
+        var panel = Panel(root, ControlsHelp.PanelName, TopLeft, HelpOffset, HelpSize, PanelColor);
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        var title = Label(panel, "ControlsHelpTitle", "CONTROLS", 34f, TopCenter, new Vector2(0f, 18f), new Vector2(700f, 46f), Gold, bold: true);
-        var names = Label(panel, "ControlsHelpNames", "", 24f, TopLeft, new Vector2(50f, 84f), new Vector2(260f, 320f), align: TextAlign.Left);
-        var bindings = Label(panel, "ControlsHelpBindings", "", 24f, TopLeft, new Vector2(320f, 84f), new Vector2(410f, 320f), Gem,
+        var title = Label(panel, "ControlsHelpTitle", "CONTROLS", 26f, TopCenter, new Vector2(0f, 12f), new Vector2(380f, 36f), Gold, bold: true);
+        var names = Label(panel, "ControlsHelpNames", "", 17f, TopLeft, new Vector2(16f, 62f), new Vector2(136f, 270f), align: TextAlign.Left);
+        var bindings = Label(panel, "ControlsHelpBindings", "", 17f, TopLeft, new Vector2(154f, 62f), new Vector2(240f, 270f), Gem,
             align: TextAlign.Left);
-        Label(panel, "ControlsHelpFooter", ControlsHelp.Footer, 18f, BottomCenter, new Vector2(0f, -18f), new Vector2(720f, 28f),
+        Label(panel, "ControlsHelpFooter", ControlsHelp.Footer, 15f, BottomCenter, new Vector2(0f, -12f), new Vector2(384f, 44f),
             new Color(0.8f, 0.85f, 0.95f));
         names.SceneObject.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
         bindings.SceneObject.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
@@ -31,11 +36,14 @@ internal static class LevelHelpPanels
         });
     }
 
+    static readonly Vector2 HelpOffset = new(16f, 96f), HelpSize = new(404f, 380f);
+
     public static RescueNotice Rescue(SceneObject canvas, VehicleRescue rescue)
     {
-        var panel = Panel(canvas, "RescueNotice", TopCenter, new Vector2(0f, 124f), new Vector2(700f, 56f), Banner);
+        // As wide as the other notices, so it fits the queue's rows between the wheel and the pedals.
+        var panel = Panel(canvas, "RescueNotice", TopCenter, new Vector2(0f, NoticeQueue.Rows[0]), new Vector2(560f, 42f), Banner);
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        var text = Caption(panel, "", 24f);
+        var text = Caption(panel, "", 21f);
         return canvas.AddComponent<RescueNotice>(n =>
         {
             n.panel = panel;

@@ -44,9 +44,10 @@ internal static class LevelHud
         });
         var timeUp = clock.AddComponent<AudioSource>(a => a.Clip = GameSounds.TimeUp);
 
-        // Collect-more banner under the clock (and under its warning); the door remover finds it by this exact name.
-        var banner = Panel(hud, DoorRemover.BannerName, TopCenter, new Vector2(0f, 160f), new Vector2(520f, 60f), Banner);
-        var stillNeeded = Caption(banner, "Collect 0 Diamond", 32f, name: "CollectMoreDiamond");
+        // Collect-more banner in the right third under the zoom control, clear of the road ahead, the
+        // maze map and the pedals; the door remover finds it by this exact name.
+        var banner = Panel(hud, DoorRemover.BannerName, TopRight, new Vector2(-20f, 368f), new Vector2(400f, 56f), Banner);
+        var stillNeeded = Caption(banner, "Collect 0 Diamond", 30f, name: "CollectMoreDiamond");
 
         // The celebrations each have their own line in the sky at the left, under the diamond count
         // and beside the car-direction image: never over the road ahead, never over each other, and
@@ -81,19 +82,23 @@ internal static class LevelHud
 
         // Zoom control, right side; holding it shows the camera "CameraToZoom".
         var zoom = Button(drivingCanvas, "ZoomButton", "ZOOM", MiddleRight, new Vector2(-20f, -40f), new Vector2(110f, 64f), Secondary, null, 24f);
-        var zoomHint = Hint(drivingCanvas, "ZoomTutBtn", "Hold ZOOM for a wide view", MiddleRight, new Vector2(-146f, -40f), new Vector2(1f, 0.5f));
+        // The hints stay in the side thirds: the zoom hint under the banner's place, the diamond hint under the car-direction image.
+        var zoomHint = Hint(drivingCanvas, "ZoomTutBtn", "Hold ZOOM for a wide view", TopRight, new Vector2(-20f, 432f), new Vector2(1f, 0f));
         var diamondHint = Hint(hud, "DiamondTutBtn", "Collect the diamonds: the diamond door opens when you have enough",
             TopLeft, new Vector2(20f, 176f), new Vector2(0f, 0f));
 
         var pausePanel = LevelPanels.Pause(panels, controller, pause, out var volume, out var indicators);
         pause.panel = pausePanel;
         pause.settings = SettingsPanel.Place(panels, PauseMenu.SettingsName, designVolume: true);
-        pause.help = LevelHelpPanels.Help(notices);
+        var help = LevelHelpPanels.Help(notices);
+        pause.help = help;
         var addTime = LevelPanels.AddTime(panels, controller, timer);
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);
         var (threeMin, checkInternet, noAds, shortOf) = LevelPanels.Notices(notices);
         KeepClearOfNotices(scene, notices, hud, panels);
+        var queue = NoticeQueue.Of(scene)!;
+        foreach (var text in (SceneObject[])[banner, zoomHint, diamondHint, help.panel!]) queue.Keep(text.GetComponent<UiRect>()!);
 
         return new LevelUi
         {
@@ -188,7 +193,7 @@ internal static class LevelHud
 
     static SceneObject Hint(SceneObject parent, string name, string value, Vector2 anchor, Vector2 offset, Vector2 pivot)
     {
-        var o = Panel(parent, name, anchor, offset, new Vector2(420f, 84f), Color.FromHex(0xFFF4D6, 0.96f), pivot);
+        var o = Panel(parent, name, anchor, offset, new Vector2(400f, 84f), Color.FromHex(0xFFF4D6, 0.96f), pivot);
         var t = Caption(o, value, 22f, name: "HintText");
         t.Color = Color.FromHex(0x2A2A2A);
         t.Outline = false;

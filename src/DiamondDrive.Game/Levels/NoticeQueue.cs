@@ -43,6 +43,22 @@ internal sealed class NoticeQueue : Component
         waiting.Enqueue((notice, seconds));
     }
 
+    /// <summary>Takes a notice away at once, showing or waiting (one that says something no longer true).</summary>
+    public void Hide(SceneObject notice)
+    {
+        if (showing == notice)
+        {
+            showing.SetActive(false);
+            showing = null;
+            return;
+        }
+        if (waiting.Count == 0) return;
+        var rest = waiting.Where(w => w.Notice != notice).ToList();
+        if (rest.Count == waiting.Count) return;
+        waiting.Clear();
+        foreach (var w in rest) waiting.Enqueue(w);
+    }
+
     /// <summary>Whether a rectangle in reference units lies clear of every kept area.</summary>
     public bool IsClear(Rect r)
     {

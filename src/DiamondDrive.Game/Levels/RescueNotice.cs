@@ -5,11 +5,14 @@ namespace DiamondDrive.Game.Levels;
 
 /// <summary>
 /// Says how to get a car on its roof or stuck back on the course while it needs it, and why a
-/// rescue did nothing when the car needed none.
+/// rescue did nothing when the car needed none. It is one of the level's notices: the queue gives
+/// it its row, so it never lands on another text, an open card or a control.
 /// </summary>
 internal sealed class RescueNotice : Component
 {
     public const float RefusalSeconds = 2.5f;
+    // Asked for again every frame it is still true, so it goes as soon as it is not.
+    const float HeldSeconds = 0.25f;
     public const string RefusedMessage = "Rescue puts back a car on its roof, on its side or stuck";
 
     public SceneObject? panel;
@@ -35,7 +38,12 @@ internal sealed class RescueNotice : Component
         else if (refused && !need && message != null && message.Value != RefusedMessage) message.Value = RefusedMessage;
         needed = need;
         bool show = need || refused;
-        if (panel.ActiveSelf != show) panel.SetActive(show);
+        if (NoticeQueue.Of(Scene) is not { } queue)
+        {
+            if (panel.ActiveSelf != show) panel.SetActive(show);
+        }
+        else if (show) queue.Show(panel, HeldSeconds);
+        else queue.Hide(panel);
     }
 
     string Hint()

@@ -21,10 +21,17 @@ internal sealed class GhostCar : Component
     /// <summary>The time on the level's clock the ghost was last shown at.</summary>
     public float ShownAt { get; private set; }
 
-    /// <summary>Builds a ghost of <paramref name="track"/>'s car in the scene, hidden until first shown.</summary>
-    public static GhostCar Create(Scene scene, GhostTrack track, CarDesign design, CarEntry? car = null)
+    public const string RivalObjectName = "Rival Ghost Car";
+    /// <summary>A friend's ghost is this colour all over, so it is never taken for the player's own.</summary>
+    public static readonly Color RivalTint = Color.FromHex(0x4FD8FF);
+
+    /// <summary>
+    /// Builds a ghost of <paramref name="track"/>'s car in the scene, hidden until first shown;
+    /// with a <paramref name="tint"/> (a rival's) in that colour and silent.
+    /// </summary>
+    public static GhostCar Create(Scene scene, GhostTrack track, CarDesign design, CarEntry? car = null, Color? tint = null)
     {
-        var root = scene.CreateObject(ObjectName);
+        var root = scene.CreateObject(tint == null ? ObjectName : RivalObjectName);
         var wheels = CarModel.Build(root, design);
         // The model's materials are shared with every car of that design in the scene (the
         // player's own among them): the ghost draws in translucent copies of its own.
@@ -36,7 +43,7 @@ internal sealed class GhostCar : Component
             {
                 copy = r.Material.Clone();
                 copy.Transparent = true;
-                copy.Color = copy.Color.WithAlpha(Opacity);
+                copy.Color = (tint ?? copy.Color).WithAlpha(Opacity);
                 copies[r.Material] = copy;
             }
             r.Material = copy;
@@ -46,7 +53,7 @@ internal sealed class GhostCar : Component
             g.Track = track;
             g.wheels = wheels;
         });
-        root.AddComponent<GhostCarSound>(g => g.Car = car);
+        if (tint == null) root.AddComponent<GhostCarSound>(g => g.Car = car);
         ghost.ShowAt(0f);
         return ghost;
     }

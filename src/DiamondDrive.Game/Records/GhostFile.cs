@@ -157,7 +157,7 @@ internal static class GhostFile
     }
 
     /// <summary>FNV-1a over the bytes: catches a cut or scrambled file, which is all it is for.</summary>
-    static uint Checksum(ReadOnlySpan<byte> bytes)
+    public static uint Checksum(ReadOnlySpan<byte> bytes)
     {
         uint h = 2166136261;
         foreach (byte b in bytes) h = (h ^ b) * 16777619;

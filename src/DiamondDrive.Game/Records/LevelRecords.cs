@@ -27,6 +27,10 @@ internal sealed class LevelRecords : Component
     public SceneObject? raceChip;
     public Text? toBeat;
     public Text? split;
+    // The rival's line under it: a friend's name and time, and the split against that drive.
+    public SceneObject? rivalChip;
+    public Text? rivalName;
+    public Text? rivalSplit;
     // The completion panel's additions.
     public Text? finishTime;
     public Image? medalFace;
@@ -36,15 +40,21 @@ internal sealed class LevelRecords : Component
     public Text? ghostToggle;
 
     readonly SplitText splitShown = new();
+    readonly SplitText rivalSplitShown = new();
     RecordBook? book;
     LevelComplete? finish;
     GhostCar? ghost;
+    GhostCar? rivalCar;
+    int rivalNearest;
     VehicleSystem? vehicles;
     int courseKey;
     int nearest;
     bool finished;
 
     public GhostCar? Ghost => ghost;
+    public GhostCar? RivalCar => rivalCar;
+    /// <summary>The friend's drive raced on this level, or null.</summary>
+    public RivalGhost? Rival { get; private set; }
     public LevelRecord? Best { get; private set; }
     /// <summary>The outcome of this drive once finished: its time, its medal and whether it is the new best.</summary>
     public (float Seconds, Medal Medal, bool IsNew)? Result { get; private set; }
@@ -64,6 +74,10 @@ internal sealed class LevelRecords : Component
             return;
         }
         vehicles = VehicleSystem.Of(this);
+        // A level opened straight from the command line takes up the inbox too.
+        foreach (var o in GhostImport.Run(Runtime.Services.Exchange, Runtime.Services.Records))
+            if (o.Rival != null) Log(o.Message);
+        Rival = GhostImport.Rival(Runtime.Services.Records, level);
         recorder?.Begin(level, courseKey, Store.GetInt(ProgressKeys.SelectedCar, 0));
         if (book.Settings.GhostsShown) ShowGhost(true);
         ShowToBeat();
@@ -77,9 +91,16 @@ internal sealed class LevelRecords : Component
         if (finished || timer == null) return;
         float now = timer.timeGetToComplete;
         recorder?.Sample(now);
+        var car = vehicles?.ActivePlayerVehicle;
+        if (rivalCar != null && rivalCar.SceneObject.ActiveSelf)
+        {
+            rivalCar.ShowAt(now);
+            if (car != null && rivalCar.Track is { } rivalTrack)
+                rivalSplitShown.Show(rivalSplit, now - rivalTrack.NearestTime(car.Transform.Position, ref rivalNearest));
+        }
         if (ghost == null || !ghost.SceneObject.ActiveSelf) return;
         ghost.ShowAt(now);
-        if (vehicles?.ActivePlayerVehicle is { } car && ghost.Track is { } track)
+        if (car != null && ghost.Track is { } track)
             splitShown.Show(split, now - track.NearestTime(car.Transform.Position, ref nearest));
     }
 
@@ -114,6 +135,7 @@ internal sealed class LevelRecords : Component
         Result = (seconds, medal, isNew);
         ShowResult(seconds, medal, best, isNew);
         raceChip?.SetActive(false);
+        rivalChip?.SetActive(false);
         if (medal != Medal.None && (before == null || medal > before)) MedalChanged?.Invoke(medal);
     }
 
@@ -122,6 +144,10 @@ internal sealed class LevelRecords : Component
         if (shown && ghost == null && book?.Ghost(level, courseKey) is { } track) ghost = MakeGhost(track);
         ghost?.SceneObject.SetActive(shown);
         split?.SceneObject.SetActive(shown && ghost != null);
+        if (shown && rivalCar == null && Rival != null)
+            rivalCar = GhostCar.Create(Scene, Rival.Track, DesignOf(Rival.Track), EntryOf(Rival.Track), GhostCar.RivalTint);
+        rivalCar?.SceneObject.SetActive(shown);
+        rivalChip?.SetActive(shown && rivalCar != null);
     }
 
     GhostCar MakeGhost(GhostTrack track) => GhostCar.Create(Scene, track, DesignOf(track), EntryOf(track));
@@ -138,6 +164,7 @@ internal sealed class LevelRecords : Component
     {
         raceChip?.SetActive(Best != null);
         if (toBeat != null && Best != null) toBeat.Value = "BEST " + RecordTime.Format(Best.Seconds);
+        if (rivalName != null && Rival != null) rivalName.Value = Rival.Name + " " + RecordTime.Format(Rival.Track.FinishSeconds);
     }
 
     void ShowToggle()

@@ -16,6 +16,9 @@ internal static class LevelRecordsUi
     public const string ObjectName = "Level Records";
     public const string RaceChipName = "RaceChip";
     public const string SplitName = "GhostSplit";
+    public const string RivalChipName = "RivalChip";
+    public const string RivalNameName = "RivalName";
+    public const string RivalSplitName = "RivalSplit";
     public const string FinishTimeName = "FinishTime";
     public const string MedalName = "FinishMedal";
     public const string NewBestName = "NewBest";
@@ -63,6 +66,15 @@ internal static class LevelRecordsUi
         records.split = Label(chip, SplitName, "", 22f, MiddleRight, new Vector2(-14f, 0f), new Vector2(110f, 32f), bold: true,
             align: TextAlign.Right);
         chip.SetActive(false);
+
+        // The rival's line, under the chip and in the rival car's colour.
+        var rival = Panel(hud, RivalChipName, TopCenter, new Vector2(0f, 166f), new Vector2(300f, 38f), ChipColor);
+        records.rivalChip = rival;
+        records.rivalName = Label(rival, RivalNameName, "", 20f, MiddleLeft, new Vector2(14f, 0f), new Vector2(170f, 32f), GhostCar.RivalTint,
+            bold: true, align: TextAlign.Left);
+        records.rivalSplit = Label(rival, RivalSplitName, "", 22f, MiddleRight, new Vector2(-14f, 0f), new Vector2(110f, 32f), bold: true,
+            align: TextAlign.Right);
+        rival.SetActive(false);
     }
 
     static void Completion(SceneObject card, LevelRecords records)

@@ -7,21 +7,29 @@ namespace DiamondDrive.Game.Records;
 
 /// <summary>
 /// The level selection's records: each level button's medal in its corner and, for a level whose
-/// best drive was kept, a "WATCH" control over its lower edge that opens the level to watch that drive.
+/// best drive was kept, a "WATCH" control over its lower edge that opens the level to watch that drive
+/// and a "SHARE" control beside it that writes that drive as a file to send a friend. Opening the
+/// selection takes up the friends' ghost files waiting in the inbox, with a note of what became of them.
 /// </summary>
 internal sealed class LevelSelectRecords : Component
 {
     public Image?[] medals = [];
     public Button?[] watchButtons = [];
+    public Button?[] shareButtons = [];
+    public RefusedNote? note;
 
     public static string MedalName(int level) => "Level Medal " + level;
     public static string WatchName(int level) => "Watch Level " + level;
+    public static string ShareName(int level) => "Share Level " + level;
+    public const string NoteName = "Ghost Share Note";
 
     /// <summary>Adds a medal and a watch control to every level button; the buttons' own look stays as it is.</summary>
     public static LevelSelectRecords Add(SceneObject panel, Button[] levelButtons, LevelSelector selector, MenuSounds sounds)
     {
         var medals = new Image?[levelButtons.Length];
         var watches = new Button?[levelButtons.Length];
+        var shares = new Button?[levelButtons.Length];
+        LevelSelectRecords? records = null;
         for (int i = 0; i < levelButtons.Length; i++)
         {
             int level = i + 1;
@@ -44,16 +52,35 @@ internal sealed class LevelSelectRecords : Component
             sounds.Tap(watch);
             watch.SceneObject.SetActive(false);
             watches[i] = watch;
+
+            var share = Button(face.Parent!, ShareName(level), "SHARE", rect.Anchor, new Vector2(-38f, 28f), new Vector2(70f, 24f), Secondary,
+                () => records?.Share(level), 14f);
+            share.SceneObject.GetComponent<UiRect>()!.Pivot = Center;
+            sounds.Tap(share);
+            share.SceneObject.SetActive(false);
+            shares[i] = share;
         }
-        return panel.AddComponent<LevelSelectRecords>(r =>
+        var note = RefusedNotice.Place(panel, NoteName, BottomCenter, new Vector2(0f, -150f));
+        records = panel.AddComponent<LevelSelectRecords>(r =>
         {
             r.medals = medals;
             r.watchButtons = watches;
+            r.shareButtons = shares;
+            r.note = note;
         });
+        return records;
     }
+
+    /// <summary>The SHARE control: writes the level's kept drive for the player to send and says where.</summary>
+    public void Share(int level) =>
+        note?.Say(GhostImport.Share(RecordBook.Of(Runtime), Runtime.Services.Exchange, level, null));
 
     protected override void OnStart()
     {
+        var outcomes = GhostImport.Run(Runtime.Services.Exchange, Runtime.Services.Records);
+        // A file set aside is logged where it is moved.
+        foreach (var o in outcomes) if (o.Rival != null) Log(o.Message);
+        if (outcomes.Count > 0) note?.Say(outcomes.Count == 1 ? outcomes[0].Message : outcomes[^1].Message + $" (and {outcomes.Count - 1} more, see log.txt)");
         var book = RecordBook.Of(Runtime);
         for (int i = 0; i < medals.Length; i++)
         {
@@ -64,6 +91,7 @@ internal sealed class LevelSelectRecords : Component
                 if (best != null) badge.Color = MedalLook.ColorOf(best.Medal);
             }
             watchButtons[i]?.SceneObject.SetActive(best is { HasGhost: true });
+            shareButtons[i]?.SceneObject.SetActive(best is { HasGhost: true });
         }
     }
 }

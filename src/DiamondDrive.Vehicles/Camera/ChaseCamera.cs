@@ -22,6 +22,8 @@ public sealed class ChaseCamera : Component
     const float SideReach = 0.6f;
     /// <summary>How much higher than its place the camera starts after a rescue, metres.</summary>
     const float RescueRise = 2f;
+    /// <summary>Height above the car's origin, metres, of the low point that has to stay in sight.</summary>
+    const float LowSight = 0.45f;
 
     VehicleSystem? system;
     CarController? following;
@@ -122,8 +124,13 @@ public sealed class ChaseCamera : Component
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var pivot = t.Position + Vector3.UnitY * LookHeight;
         var desired = t.Position - back * Distance + Vector3.UnitY * Height;
-        var pos = snap ? desired : Vector3.Lerp(Transform.Position, desired, Blend(PositionStiffness, dt));
-        Transform.Position = KeepClear(pivot, pos);
+        // The place is cleared before the camera eases toward it: easing from a place already lifted
+        // over the car toward one behind a wall would carry it over the wall's top, where the view of
+        // the car's middle is clear but the wall hides the rest. Cleared again after easing, so a wall
+        // that comes between pulls the camera in at once.
+        var place = KeepClear(pivot, desired, t.Position);
+        var pos = snap ? place : Vector3.Lerp(Transform.Position, place, Blend(PositionStiffness, dt));
+        Transform.Position = KeepClear(pivot, pos, t.Position);
         float ahead = LookAhead * MathUtil.Clamp01(forwardSpeed / 10f);
         var look = ahead > 0f && travel.LengthSquared() > 1f ? Vector3.Normalize(travel) * ahead : Vector3.Zero;
         // The view leans the way the wheels are asked to turn, in the frame they are asked: the driver
@@ -158,16 +165,17 @@ public sealed class ChaseCamera : Component
         followedAt = t.Position;
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var pivot = t.Position + Vector3.UnitY * LookHeight;
-        Transform.Position = KeepClear(pivot, t.Position - back * Distance + Vector3.UnitY * (Height + RescueRise));
+        Transform.Position = KeepClear(pivot, t.Position - back * Distance + Vector3.UnitY * (Height + RescueRise), t.Position);
         Transform.LookAt(pivot);
     }
 
     /// <summary>
     /// The camera's place pulled in front of anything solid between it and the car, and lifted over a
     /// close car. Rays from the car's middle and both its sides are cast, so a post that would hide a
-    /// side of the car pulls the camera in too.
+    /// side of the car pulls the camera in too, and one from low on the car, so the top of a wall
+    /// beside it does not hide all but its roof.
     /// </summary>
-    Vector3 KeepClear(Vector3 pivot, Vector3 pos)
+    Vector3 KeepClear(Vector3 pivot, Vector3 pos, Vector3 carAt)
     {
         var ray = pos - pivot;
         float length = ray.Length();
@@ -176,12 +184,12 @@ public sealed class ChaseCamera : Component
         var flatDir = new Vector3(dir.X, 0f, dir.Z);
         var side = flatDir.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(flatDir.Z, 0f, -flatDir.X)) * SideReach : Vector3.Zero;
         float share = 1f;
-        for (int i = -1; i <= 1; i++)
+        for (int i = -1; i <= 2; i++)
         {
-            var from = pivot + side * i;
+            var from = i < 2 ? pivot + side * i : carAt + Vector3.UnitY * LowSight;
             var to = pos - from;
             float l = to.Length();
-            // A side ray that starts in a wall the car scrapes says nothing about the view.
+            // A side or low ray that starts in a wall the car scrapes says nothing about the view.
             if (l > 1e-4f && Scene.Physics.Raycast(from, to / l, l + WallGap, out var h, followingCollider) && (i == 0 || h.Distance > 0.05f))
                 share = MathF.Min(share, MathF.Max(0f, h.Distance - WallGap) / l);
         }

@@ -8,8 +8,8 @@ namespace DiamondDrive.Vehicles;
 /// (the throttle held for <see cref="StuckSeconds"/> without getting <see cref="StuckDistance"/> on).
 /// It remembers where the car last stood on all its wheels on fixed ground and which way it was
 /// going; the rescue action sets it there, upright, at a standstill, facing that way if it is open
-/// and otherwise the open way nearest to it (out of a dead end, not at its wall). Added beside
-/// the scene's <see cref="VehicleSystem"/> where a rescue is allowed.
+/// and otherwise the most open way (out of a dead end, back along the road from a closed door).
+/// Added beside the scene's <see cref="VehicleSystem"/> where a rescue is allowed.
 /// </summary>
 public sealed class VehicleRescue : Component
 {
@@ -22,6 +22,8 @@ public sealed class VehicleRescue : Component
     public const float StuckSetBack = 4f;
     /// <summary>Clear road ahead, metres, that makes a way open enough to set the car down facing.</summary>
     public const float OpenDistance = 12f;
+    /// <summary>How far, metres, the other ways are looked down to find the most open one.</summary>
+    public const float OpenReach = 40f;
     const float Lift = 0.5f;
     /// <summary>Turns from the way the car was going tried for an open way, nearest first.</summary>
     static readonly float[] Turns = [0f, 45f, -45f, 90f, -90f, 135f, -135f, 180f];
@@ -84,7 +86,9 @@ public sealed class VehicleRescue : Component
                     DropNewest(back);
                     break;
                 }
-        var heading = OpenWay(spots[pick], headings[pick], car.GetComponent<Collider>());
+        // A stuck car's way on leads to what it stuck at: open only if clear well past that place.
+        float past = Tipped ? 0f : Vector3.Distance(spots[pick], at);
+        var heading = OpenWay(spots[pick], headings[pick], past, car.GetComponent<Collider>());
         car.Transform.Position = spots[pick] + new Vector3(0f, Lift, 0f);
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         body.Velocity = Vector3.Zero;
@@ -99,21 +103,26 @@ public sealed class VehicleRescue : Component
 
     /// <summary>
     /// The way to set the car down facing: the way it was going when that is open for
-    /// <see cref="OpenDistance"/>, else the open way nearest to it (in a dead end, back out), else
-    /// the most open of them. A car's width of rays is cast, so a post off its centre counts.
+    /// <see cref="OpenDistance"/> beyond <paramref name="past"/> (where a stuck car stuck), else the
+    /// most open way (in a dead end, back out), the one nearest the way it was going among equals. Across a wide road the far wall can be further off than
+    /// <see cref="OpenDistance"/>, so a turned way has to be open for longer than that to win over
+    /// the road back. A car's width of rays is cast, so a post off its centre counts.
     /// </summary>
-    Vector3 OpenWay(Vector3 spot, Vector3 heading, Collider? own)
+    Vector3 OpenWay(Vector3 spot, Vector3 heading, float past, Collider? own)
     {
         float baseYaw = MathF.Atan2(heading.X, heading.Z);
+        var from = spot + new Vector3(0f, 0.7f, 0f);
+        float open = past + OpenDistance;
+        if (FreeAhead(from, heading, own, open) >= open) return heading;
         Vector3 best = heading;
         float bestFree = -1f;
         foreach (float turn in Turns)
         {
             float yaw = baseYaw + turn * MathUtil.Deg2Rad;
             var dir = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-            float free = FreeAhead(spot + new Vector3(0f, 0.7f, 0f), dir, own);
-            if (free >= OpenDistance) return dir;
-            if (free > bestFree)
+            float free = FreeAhead(from, dir, own, OpenReach);
+            // Nearest first: a later way has to be clearly more open to take over.
+            if (free > bestFree + 1f)
             {
                 bestFree = free;
                 best = dir;
@@ -122,12 +131,12 @@ public sealed class VehicleRescue : Component
         return best;
     }
 
-    float FreeAhead(Vector3 from, Vector3 dir, Collider? own)
+    float FreeAhead(Vector3 from, Vector3 dir, Collider? own, float reach)
     {
         var side = new Vector3(dir.Z, 0f, -dir.X) * 0.9f;
-        float free = OpenDistance;
+        float free = reach;
         for (int i = -1; i <= 1; i++)
-            if (Scene.Physics.Raycast(from + side * i, dir, OpenDistance, out var hit, own)) free = MathF.Min(free, hit.Distance);
+            if (Scene.Physics.Raycast(from + side * i, dir, reach, out var hit, own)) free = MathF.Min(free, hit.Distance);
         return free;
     }
 

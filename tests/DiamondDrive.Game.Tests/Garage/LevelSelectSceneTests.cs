@@ -146,4 +146,52 @@ public class LevelSelectSceneTests
         Assert.Contains(seen, s => s != "0%");
         Assert.DoesNotContain("100%", seen);
     }
+    /// <summary>The selection opened by the keys: the focus shows from the first frame the panel is up.</summary>
+    static GameHost OpenSelectionByKeys(int? reached = null)
+    {
+        var game = new GameHost();
+        if (reached is { } r) game.Store.SetInt("levelReached", r);
+        game.Open("Garage");
+        var h = game.Host;
+        h.Runtime.Ui.Focus.Set(h.Get("Race"));
+        h.TapKey(Key.Enter);
+        h.TapKey(Key.Enter);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(57, 57)]
+    [InlineData(120, 120)]
+    public void The_keys_open_the_selection_on_the_level_to_play_next_whatever_its_page(int? reached, int level)
+    {
+        using var game = OpenSelectionByKeys(reached);
+        var h = game.Host;
+        h.Step(3);
+        Assert.Equal(LevelSelectPanel.ButtonName(level), h.Runtime.Ui.Focus.Current?.Name);
+        h.StepSeconds(2f);
+        Assert.Equal(LevelSelectPanel.ButtonName(level), h.Runtime.Ui.Focus.Current?.Name);
+    }
+
+    /// <summary>Down goes to the level below, locked or not; a press there says why it cannot start, and Up comes back.</summary>
+    [Fact]
+    public void Down_from_a_level_goes_to_the_locked_level_below_which_says_why_when_pressed()
+    {
+        using var game = OpenSelectionByKeys(reached: 2);
+        var h = game.Host;
+        h.Step(3);
+        var focus = h.Runtime.Ui.Focus;
+        h.TapKey(Key.Left);
+        Assert.Equal(LevelSelectPanel.ButtonName(1), focus.Current?.Name);
+        h.TapKey(Key.Down);
+        Assert.Equal(LevelSelectPanel.ButtonName(6), focus.Current?.Name);
+        h.TapKey(Key.Right);
+        Assert.Equal(LevelSelectPanel.ButtonName(7), focus.Current?.Name);
+        h.TapKey(Key.Enter);
+        h.Step(5);
+        Assert.Null(h.Find(LevelSelectPanel.LoadingName));
+        Assert.Equal("Level 7 is locked: finish level 6 first", h.Get(RefusedNotice.LevelSelectName).GetComponent<RefusedNote>()!.Showing);
+        h.TapKey(Key.Up);
+        Assert.Equal(LevelSelectPanel.ButtonName(2), focus.Current?.Name);
+    }
 }

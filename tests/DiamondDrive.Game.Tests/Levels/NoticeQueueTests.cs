@@ -108,4 +108,36 @@ public sealed class NoticeQueueTests
         // Above the horizon of the chase view: the road ahead lies below it.
         Assert.True(more.Bottom < 200f && all.Bottom < 200f);
     }
+    /// <summary>What a chase view shows of the road ahead: the middle third across, from the horizon down past the car.</summary>
+    static readonly Rect RoadAhead = new(1280f / 3f, 190f, 1280f / 3f, 330f);
+
+    /// <summary>
+    /// Level 1 on a first start with the car on its roof: the controls help, the goal's banner, the
+    /// rescue notice and (later) each hint are up together, each in a place of its own, none over the
+    /// road ahead, and the rescue notice keeps to the notice queue's rows.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, "CollectMoreDiamondGO ControlsHelpPanel RescueNotice")]
+    [InlineData(5.5f, "ControlsHelpPanel RescueNotice ZoomTutBtn")]
+    [InlineData(22f, "RescueNotice DiamondTutBtn")]
+    public void Level_one_s_texts_up_together_lie_clear_of_each_other_and_of_the_road_ahead(float seconds, string expected)
+    {
+        var h = LevelStatics.Play(1);
+        var car = VehicleSystem.Of(h.Scene!).ActivePlayerVehicle!;
+        car.Transform.Position += new Vector3(0f, 1.2f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(car.Transform.Forward, MathF.PI) * car.Transform.Rotation;
+        h.StepSeconds(seconds);
+        string[] texts = [DoorRemover.BannerName, ControlsHelp.PanelName, "RescueNotice", "ZoomTutBtn", "DiamondTutBtn", "AllDiamondCollected", "MoreThanRequired"];
+        var up = texts.Select(h.Find).OfType<SceneObject>().Where(o => o.ActiveInHierarchy && (o.GetComponent<FadeGroup>() is not { } g || g.Alpha > 0f)).ToList();
+        Assert.Equal(expected.Split(' ').Order(), up.Select(o => o.Name).Order());
+        foreach (var a in up)
+        {
+            Assert.False(Overlap(RectOf(a), RoadAhead), $"{a.Name} at {RectOf(a)} covers the road ahead");
+            foreach (var b in up)
+                if (a != b) Assert.False(Overlap(RectOf(a), RectOf(b)), $"{a.Name} at {RectOf(a)} lies on {b.Name} at {RectOf(b)}");
+        }
+        var rescue = h.Get("RescueNotice");
+        Assert.Same(rescue, NoticeQueue.Of(h.Scene!)!.Showing);
+        Assert.Contains(RectOf(rescue).Y, NoticeQueue.Rows);
+    }
 }

@@ -158,6 +158,32 @@ public class ChaseCameraTests
         Assert.True(Vector3.Distance(rig.Transform.Position with { Y = 0f }, behind with { Y = 0f }) < 5f, $"not behind the car after two seconds: {rig.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(194f, 8.7f, 90f)]   // across the road, the wall two metres behind
+    [InlineData(195f, 12f, 135f)]   // towards the door's corner, the wall behind to one side
+    [InlineData(193.5f, 20f, 100f)] // nearly across, close to the wall
+    public void A_low_wall_behind_the_car_keeps_the_camera_on_the_road_side_in_sight_of_the_car_and_steady(float x, float z, float yaw)
+    {
+        var g = new TestGround();
+        g.ClosedDoorRun();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        var car = g.Spawn(0, new Vector3(x, 0f, z), yaw);
+        g.Settle();
+        var last = rig.Transform.Position;
+        float largestStep = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            g.Host.Step();
+            var cam = rig.Transform.Position;
+            // Over the wall's top, or inside it, is no place to watch the car from.
+            Assert.True(cam.X > TestGround.DoorRunWestFace, $"frame {i}: camera over the wall at {cam}");
+            if (g.Blocking(car, cam) is { } wall) Assert.Fail($"frame {i}: {wall} stands between the car and the camera at {cam}");
+            largestStep = MathF.Max(largestStep, Vector3.Distance(cam, last));
+            last = cam;
+        }
+        Assert.True(largestStep < 0.1f, $"the camera shook {largestStep} m in a frame by a standing car");
+    }
+
     [Fact]
     public void The_view_leans_into_a_steering_input_in_the_frame_it_is_given()
     {

@@ -102,4 +102,31 @@ public class RescueTests
         g.Drive(car, new DriveInput(0f, 1f, 0f, false), 4f);
         Assert.True(car.Transform.Position.Z < -5f, $"still in the corridor at {car.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(194f, 55f, 0f)]   // along the west wall
+    [InlineData(194f, 55f, 10f)]  // at an angle into the door's west corner
+    [InlineData(206f, 55f, -10f)] // at an angle into its east corner
+    [InlineData(200f, 300f, 0f)]  // at full speed: the places it was seen lie far apart, the one before the door well back
+    public void A_car_stuck_at_a_closed_door_across_a_walled_road_is_set_down_facing_back_along_it_in_the_camera_s_view(float x, float z, float steer)
+    {
+        var g = new TestGround();
+        g.ClosedDoorRun();
+        var rescue = g.System.SceneObject.AddComponent<VehicleRescue>();
+        var rig = g.Host.Get(ChaseCamera.RigName);
+        var car = g.Spawn(0, new Vector3(x, 0f, z), yaw: 180f + steer);
+        g.Settle();
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 20f);
+        Assert.True(rescue.Stuck, $"not stuck at {car.Transform.Position}");
+        car.InputOverride = DriveInput.None;
+        Assert.True(rescue.Rescue());
+        // The road across is wider than a way needs to be open, but it is no way out.
+        Assert.True(car.Transform.Forward.Z > 0.9f, $"set down facing {car.Transform.Forward}, not back along the road");
+        for (int i = 0; i < 120; i++)
+        {
+            g.Host.Step();
+            if (g.Blocking(car, rig.Transform.Position) is { } wall) Assert.Fail($"frame {i}: {wall} stands between the car and the camera");
+        }
+        Assert.True(rig.Transform.Position.Z < car.Transform.Position.Z - 4f, $"the camera is not behind the car: {rig.Transform.Position}");
+    }
 }
