@@ -72,6 +72,7 @@ internal sealed class UiRenderer : IDisposable
         if (!FontSet.UploadNext(faces.Result, uploaded))
         {
             AtlasesUploaded++;
+            Platform.MemoryReturn.Now();
             return;
         }
         fonts = new FontSet(faces.Result, uploaded);
