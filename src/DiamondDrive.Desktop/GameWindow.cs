@@ -44,10 +44,15 @@ internal sealed class GameWindow
     public int Run()
     {
         using var signals = new ShutdownSignals();
+        var trace = new StartTrace();
+        trace.Mark("main");
         // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
         Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
+        // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
+        var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
+        trace.Mark("window");
         var input = new WindowInput();
         var screen = new ScreenInfo();
         var services = new GameServices(options, dataDir, buildList, log, soundDevice: true, input.State, screen, store =>
@@ -56,16 +61,21 @@ internal sealed class GameWindow
             display.ApplyStored();
             return display;
         });
-        var world = new WorldRenderer();
+        trace.Mark("services");
+        var world = new WorldRenderer(textures);
+        trace.Mark("renderer");
         var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
         faces = null;
+        trace.Mark("ui");
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
+        trace.Mark("quality");
         SyncScreen(screen);
         try
         {
             services.Runtime.Scenes.LoadNow(startScene);
-            Loop(services, input, screen, world, ui, signals);
+            trace.Mark("scene");
+            Loop(services, input, screen, world, ui, signals, trace);
         }
         finally
         {
@@ -96,7 +106,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -105,6 +115,7 @@ internal sealed class GameWindow
         bool oneOff = false;
         (long, int, int) lastWork = default;
         var drill = FailureDrill.FromEnvironment();
+        string? madeScene = null;
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
             drill.Check(frame);
@@ -123,9 +134,12 @@ internal sealed class GameWindow
             bool last = options.Frames is { } n && frame >= n;
 
             if (last && options.ScreenshotPath != null) ui.FinishFonts();
+            if (frame == 1) trace.Mark("engine frame");
             Raylib.BeginDrawing();
             world.Draw(runtime, screen.Width, screen.Height);
+            if (frame == 1) trace.Mark("world drawn");
             ui.Draw(runtime, screen);
+            if (frame == 1) trace.Mark("ui drawn");
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))
@@ -134,7 +148,13 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded);
+            // A scene's making leaves its garbage behind: what it took goes back on its first frame, which is heavy anyway.
+            if (runtime.Scenes.ActiveSceneName != madeScene)
+            {
+                madeScene = runtime.Scenes.ActiveSceneName;
+                MemoryReturn.Now();
+            }
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
             oneOff = work != lastWork;
             lastWork = work;

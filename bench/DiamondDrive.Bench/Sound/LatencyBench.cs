@@ -77,7 +77,8 @@ public sealed class LatencyBench : IBenchmark
         var host = new HeadlessHost(BuildList.Create(), audio: mixer);
         host.Load(1);
         var samples = new List<short>();
-        var frame = new float[AudioMixer.SampleRate];
+        const int Channels = AudioMixer.Channels;
+        var frame = new float[AudioMixer.SampleRate * Channels];
         double owed = 0;
         void Step(int frames)
         {
@@ -87,8 +88,14 @@ public sealed class LatencyBench : IBenchmark
                 owed += host.FrameTime * AudioMixer.SampleRate;
                 int n = (int)owed;
                 owed -= n;
-                mixer.Render(frame.AsSpan(0, n));
-                for (int i = 0; i < n; i++) samples.Add((short)Math.Round(Math.Clamp(frame[i], -1f, 1f) * short.MaxValue));
+                mixer.Render(frame.AsSpan(0, n * Channels));
+                // The channels' mean: the car's own sound sits in the middle.
+                for (int i = 0; i < n; i++)
+                {
+                    float sum = 0f;
+                    for (int c = 0; c < Channels; c++) sum += frame[i * Channels + c];
+                    samples.Add((short)Math.Round(Math.Clamp(sum / Channels, -1f, 1f) * short.MaxValue));
+                }
             }
         }
         int Frames(double seconds) => (int)Math.Round(seconds / host.FrameTime);

@@ -56,9 +56,13 @@ internal sealed class FrameLog : IDisposable
     /// Records a frame that took <paramref name="seconds"/>; <paramref name="uploadsSoFar"/> is the
     /// renderer's running count, <paramref name="lowered"/> what the quality ladder has shed (written when it changes).
     /// </summary>
-    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered, int warmedSoFar = 0, int atlasesSoFar = 0)
+    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered, int warmedSoFar = 0, int atlasesSoFar = 0, StartTrace? start = null)
     {
-        if (frame == 0) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first frame shown {SinceStart():F0} ms after the process started"));
+        if (frame == 0)
+        {
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# first frame shown {SinceStart():F0} ms after the process started"));
+            if (start != null) writer.WriteLine("# start: " + string.Join("; ", start.Steps));
+        }
         var work = new List<string>(4);
         if (sceneName != scene)
         {
@@ -91,9 +95,10 @@ internal sealed class FrameLog : IDisposable
 
     public void Dispose()
     {
+        var heap = GC.GetGCMemoryInfo();
         using (var self = Process.GetCurrentProcess())
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, now {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, of it the managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MB"));
+                $"# peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, now {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, of it the managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):F0} MB ({heap.TotalCommittedBytes / (1024.0 * 1024.0):F0} MB committed, {(heap.HeapSizeBytes - heap.FragmentedBytes) / (1024.0 * 1024.0):F0} MB in use)"));
         writer.Dispose();
     }
 }

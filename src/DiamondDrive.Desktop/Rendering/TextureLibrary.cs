@@ -7,14 +7,34 @@ namespace DiamondDrive.Desktop.Rendering;
 /// The procedural textures on the GPU, mip-mapped, at the side the quality asks for: painted when a
 /// scene is prepared (behind its loading screen), all kinds at once across the cores, and kept until
 /// the side changes. Plus a soft dot for particles, a patch for contact shadows and the sky's clouds.
+/// The start can have them painted ahead (<see cref="PaintAhead"/>), while the window opens.
 /// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
     readonly Texture2D[] textures;
     int paintedSize, wantedSize = TexturePainter.Size, anisotropy = 1;
+    Task<Painted>? ahead;
 
-    public TextureLibrary()
+    /// <summary>Every kind's pixels at one side, painted without the window.</summary>
+    public sealed record Painted(int Size, byte[][] Pixels);
+
+    /// <summary>Starts painting every kind at <paramref name="size"/> on the pool: no window is needed for it.</summary>
+    public static Task<Painted> PaintAhead(int size) => Task.Run(() => Paint(Math.Clamp(size, 16, 2048)));
+
+    /// <summary>The pixels at <paramref name="size"/>: those painted ahead when they are of that side, else painted now.</summary>
+    internal static Painted PixelsFor(int size, Task<Painted>? ahead) => ahead?.Result is { } early && early.Size == size ? early : Paint(size);
+
+    static Painted Paint(int size)
     {
+        var pixels = new byte[Enum.GetValues<ProceduralTexture>().Length][];
+        Parallel.For(1, pixels.Length, i => pixels[i] = TexturePainter.Paint((ProceduralTexture)i, size));
+        return new Painted(size, pixels);
+    }
+
+    /// <summary>The textures, taking those of <paramref name="paintedAhead"/> when its side is the one prepared first.</summary>
+    public TextureLibrary(Task<Painted>? paintedAhead = null)
+    {
+        ahead = paintedAhead;
         textures = new Texture2D[Enum.GetValues<ProceduralTexture>().Length];
         textures[0] = Upload([255, 255, 255, 255], 1, mipmaps: false);
         Dot = Upload(PaintDot(64), 64, mipmaps: true);
@@ -35,8 +55,10 @@ internal sealed unsafe class TextureLibrary : IDisposable
     {
         if (paintedSize == wantedSize) return;
         int size = wantedSize;
-        var pixels = new byte[textures.Length][];
-        Parallel.For(1, textures.Length, i => pixels[i] = TexturePainter.Paint((ProceduralTexture)i, size));
+        var painted = PixelsFor(size, ahead);
+        // Once on the GPU the pixels are not needed again: a later side is painted afresh.
+        ahead = null;
+        var pixels = painted.Pixels;
         for (int i = 1; i < textures.Length; i++)
         {
             if (textures[i].Id != 0) Raylib.UnloadTexture(textures[i]);

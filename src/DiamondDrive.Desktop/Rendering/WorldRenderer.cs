@@ -15,7 +15,7 @@ namespace DiamondDrive.Desktop.Rendering;
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     readonly MeshCache meshes = new();
-    readonly TextureLibrary textures = new();
+    readonly TextureLibrary textures;
     readonly LitShader shader = new();
     readonly SkyShader sky = new();
     readonly FinishShader finish = new();
@@ -48,8 +48,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // The program sets the driver has finished, with their sky and finishing pass.
     readonly HashSet<(int, bool, int, int, int)> warmed = new();
 
-    public WorldRenderer()
+    /// <summary>A renderer whose first textures may be <paramref name="texturesAhead"/>, painted while the window opened.</summary>
+    public WorldRenderer(Task<TextureLibrary.Painted>? texturesAhead = null)
     {
+        textures = new TextureLibrary(texturesAhead);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
         surfaceInstanced = Raylib.LoadMaterialDefault();
@@ -162,14 +164,43 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
         if (warmPending)
         {
-            warmPending = false;
-            WarmUp(runtime, current);
+            // The start's first frame is shown before the rungs below are finished: they follow one a
+            // frame while the intro plays. A later scene finishes them all on its first frame, behind its curtain.
+            if (framesDrawn == 0) { }
+            else if (framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
+            else
+            {
+                warmPending = false;
+                WarmUp(runtime, current);
+            }
         }
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
         Resolution.UsableRungs = UsableRungs();
         meshes.EndFrame();
+        framesDrawn++;
+    }
+
+    /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
+    const int StartWarmFrames = 16;
+    long framesDrawn;
+
+    /// <summary>Finishes the next set of programs not yet finished; false once none is left.</summary>
+    bool WarmNext(Runtime runtime, QualitySettings current)
+    {
+        foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
+        {
+            var set = ProgramSet(q);
+            if (set == ProgramSet(current) || warmed.Contains(set)) continue;
+            Take(q);
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            Take(current);
+            warmed.Add(set);
+            Warmed++;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>

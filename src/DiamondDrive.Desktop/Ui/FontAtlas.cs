@@ -63,7 +63,20 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <see cref="Texels"/> holds every mip level, largest first, as the GPU takes them: the window's
     /// thread only copies them, where making them there would hold a frame for tens of milliseconds.
     /// </remarks>
-    public sealed record Laid(IReadOnlyList<GlyphBitmap> Glyphs, GlyphBitmap[][] Outlines, int BaseSize, AtlasPacker.Packed Packed, byte[] Texels, int Levels);
+    public sealed record Laid(IReadOnlyList<GlyphBitmap> Glyphs, GlyphBitmap[][] Outlines, int BaseSize, AtlasPacker.Packed Packed, byte[] Texels, int Levels)
+    {
+        /// <summary>The texels until they are on the GPU; empty after, when the GPU's copy is the only one.</summary>
+        public byte[] Texels { get; private set; } = Texels;
+
+        /// <summary>True once <see cref="Upload"/> has taken the texels (they cannot be uploaded again).</summary>
+        public bool Uploaded { get; private set; }
+
+        internal void Release()
+        {
+            Texels = [];
+            Uploaded = true;
+        }
+    }
 
     /// <summary>Outlines the glyphs and packs them with their outlines (the part of <see cref="Build"/> that needs no window).</summary>
     public static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall)
@@ -124,8 +137,10 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>
+    /// <remarks>The laid atlas's texels are let go here, each atlas's once it is up rather than all after the last.</remarks>
     public static FontAtlas? Upload(Laid laid, bool smooth)
     {
+        if (laid.Uploaded) throw new InvalidOperationException("This atlas has been uploaded already; its texels are gone.");
         var (glyphs, sets, baseSize, packed, texels, levels) = laid;
         Texture2D texture;
         fixed (byte* p = texels)
@@ -133,6 +148,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             var image = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = smooth ? levels : 1, Format = PixelFormat.UncompressedGrayscale };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        laid.Release();
         if (texture.Id == 0) return null;
         if (!Gl.Available)
         {

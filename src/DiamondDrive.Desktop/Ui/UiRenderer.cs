@@ -72,6 +72,7 @@ internal sealed class UiRenderer : IDisposable
         if (!FontSet.UploadNext(faces.Result, uploaded))
         {
             AtlasesUploaded++;
+            Platform.MemoryReturn.Now();
             return;
         }
         fonts = new FontSet(faces.Result, uploaded);
@@ -79,8 +80,8 @@ internal sealed class UiRenderer : IDisposable
         faces = null;
         text = new TextPainter(fonts);
         fontsMade?.Invoke(FontDescription);
-        // The glyphs' copies are garbage now: a background collection gives their memory back without a pause.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // The glyphs' copies are garbage now, and the memory they took goes back.
+        Platform.MemoryReturn.Now();
     }
 
     /// <summary>The window's own short notes over the game (a screenshot saved).</summary>

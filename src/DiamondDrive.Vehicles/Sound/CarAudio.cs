@@ -18,6 +18,12 @@ public sealed class CarAudio : Component
     const int BumpSteps = 4;
     /// <summary>Under this speed, m/s, with the throttle open, the car is straining against something.</summary>
     const float StrainBelowSpeed = 2.5f;
+    /// <summary>
+    /// A pull-away is slow for this long too: only a car held back longer is straining, so the
+    /// engine answers a press from standstill at once, as plain throttle.
+    /// </summary>
+    const float StrainAfterSeconds = 0.6f;
+    const float StrainBuildSeconds = 0.5f;
 
     CarController? car;
     Gearbox? gearbox;
@@ -27,6 +33,7 @@ public sealed class CarAudio : Component
     int bumpStepsLeft;
     float lastBump = float.NegativeInfinity;
     float strainClock;
+    float heldBack;
 
     public CarVoices? Voices { get; set; }
     public AudioSource? ImpactSource { get; set; }
@@ -84,7 +91,9 @@ public sealed class CarAudio : Component
         box.Update(DrivenWheelSpeed(c), throttle, dt);
         // Pushing against something that will not move: the tyres grab and slip in turn and the
         // clutch slips, so the revs hunt up and down under the load rather than hold one note.
-        float strain = throttle * MathUtil.Clamp01(1f - MathF.Abs(c.ForwardSpeed) / StrainBelowSpeed);
+        float slowness = MathUtil.Clamp01(1f - MathF.Abs(c.ForwardSpeed) / StrainBelowSpeed);
+        heldBack = throttle > 0.05f && slowness > 0f ? heldBack + dt : 0f;
+        float strain = throttle * slowness * MathUtil.Clamp01((heldBack - StrainAfterSeconds) / StrainBuildSeconds);
         strainClock += dt;
         float hunt = Hunt(strainClock);
         float span = box.Engine.RedlineRpm - box.Engine.IdleRpm;

@@ -14,12 +14,17 @@ public class FrameLogTests
             using (var log = FrameLog.Open(path, _ => Assert.Fail("the log could be written")))
             {
                 Assert.NotNull(log);
-                log.Frame(0.5, "Intro", 26, "", warmedSoFar: 5, atlasesSoFar: 1);
+                var start = new StartTrace();
+                start.Mark("window");
+                start.Mark("scene");
+                log.Frame(0.5, "Intro", 26, "", warmedSoFar: 5, atlasesSoFar: 1, start);
                 log.Frame(0.016, "Intro", 26, "", warmedSoFar: 5, atlasesSoFar: 1);
                 log.Frame(0.020, "Level 1", 40, "no shadows, 80% resolution", warmedSoFar: 5, atlasesSoFar: 1);
             }
             var lines = File.ReadAllLines(path);
             Assert.StartsWith("# first frame shown ", lines[1]);
+            // Where the start's time and memory went, step by step, before the first frame.
+            Assert.Matches(@"^# start: window \d+ ms \d+ MB; scene \d+ ms \d+ MB$", lines[2]);
             var frames = lines.Where(l => !l.StartsWith('#')).ToArray();
             Assert.Equal(3, frames.Length);
             Assert.Matches(@"^0 [\d.]+ 500\.00 ""Intro"" scene Intro, uploads 26, programs finished for 5 rungs, font atlases up 1", frames[0]);

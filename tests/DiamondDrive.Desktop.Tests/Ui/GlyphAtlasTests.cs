@@ -120,4 +120,31 @@ public class FontMipChainTests
         Assert.Equal(chain.Length, dst);
         Assert.Equal((1, 1), (sw, sh));
     }
+
+    [Fact]
+    public void A_laid_atlas_lets_its_texels_go_once_uploaded_and_cannot_be_uploaded_from_them_again()
+    {
+        var laid = FontAtlas.Lay([new GlyphBitmap('A', 1, 2, 9, 7, 9, new byte[63]), new GlyphBitmap('B', 1, 2, 7, 5, 8, new byte[40])], 16, drawnSmall: false);
+        Assert.False(laid.Uploaded);
+        Assert.Equal(MipTotal(laid.Packed.Width, laid.Packed.Height), laid.Texels.Length);
+        laid.Release();
+        Assert.True(laid.Uploaded);
+        Assert.Empty(laid.Texels);
+        // What a later atlas is measured and drawn with stays.
+        Assert.Equal(2, laid.Glyphs.Count);
+        Assert.True(laid.Packed.Width > 0 && laid.Packed.Height > 0);
+        Assert.Throws<InvalidOperationException>(() => FontAtlas.Upload(laid, smooth: true));
+    }
+
+    static int MipTotal(int width, int height)
+    {
+        int total = width * height;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            total += width * height;
+        }
+        return total;
+    }
 }

@@ -95,4 +95,20 @@ public class CarAudioTests
             if (i + 10 < rpm.Count && Math.Sign(rpm[i] - rpm[i - 10]) != Math.Sign(rpm[i + 10] - rpm[i])) turns++;
         Assert.True(turns >= 6, $"{turns} turns in 8 s");
     }
+
+    [Fact]
+    public void A_pull_away_from_standstill_is_heard_as_the_pedal_from_its_first_frame()
+    {
+        var g = new TestGround();
+        var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+        g.Settle();
+        var engine = car.GetComponent<CarAudio>()!.Engine!;
+        for (int i = 0; i < 20; i++)
+        {
+            g.Drive(car, new DriveInput(0f, 1f, 0f, false), 1f / 60f);
+            // Still slow, but driving off: nothing holds it back, so the engine is given the whole pedal.
+            Assert.Equal(1f, engine.Throttle);
+            Assert.Equal(1f, engine.Load);
+        }
+    }
 }
