@@ -31,6 +31,7 @@ public sealed class FolderFileExchange : FileExchange
         {
             Directory.CreateDirectory(Outbox);
             AtomicFile.Write(path, bytes);
+            log($"Shared file written: {path}");
             return path;
         }
         catch (Exception e) when (IsFileSystemFault(e))

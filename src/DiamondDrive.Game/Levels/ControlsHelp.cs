@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Progress;
@@ -16,9 +17,13 @@ internal sealed class ControlsHelp : Component
     public const string PanelName = "ControlsHelpPanel";
     public const float FirstShowSeconds = 6f;
     public const string Footer = "F1: this help     F11: full screen     F12: screenshot";
+    /// <summary>Where the card sits over the driving view: the left third, under the diamond count.</summary>
+    public static readonly Vector2 SideOffset = new(16f, 96f), SideSize = new(404f, 280f);
 
     public SceneObject? panel;
     public Text? title, names, bindings;
+    /// <summary>The pause panel's card: opened over it, the help takes its place whole.</summary>
+    public UiRect? cover;
 
     double hideAt = -1;
 
@@ -42,13 +47,35 @@ internal sealed class ControlsHelp : Component
     public void Toggle()
     {
         if (IsShown) Hide();
-        else Show();
+        // A stopped clock means a panel is open over the level (the pause panel).
+        else Show(overPanel: Time.TimeScale == 0f);
     }
 
-    /// <summary>Shows the help, for <paramref name="seconds"/> when given, else until hidden.</summary>
-    public void Show(float seconds = 0f)
+    /// <summary>
+    /// Shows the help, for <paramref name="seconds"/> when given, else until hidden: beside the road
+    /// while driving, in the middle over a panel (the pause panel's button), covering it whole.
+    /// </summary>
+    public void Show(float seconds = 0f, bool overPanel = false)
     {
         Fill();
+        if (panel?.GetComponent<UiRect>() is { } card)
+        {
+            card.Anchor = card.Pivot = Vector2.Zero;
+            if (overPanel && cover != null)
+            {
+                var place = cover.WorldRect;
+                card.Offset = new Vector2(place.X, place.Y);
+                card.Size = new Vector2(place.Width, place.Height);
+            }
+            else
+            {
+                card.Offset = SideOffset;
+                card.Size = SideSize;
+            }
+        }
+        // Over the pause card it takes the pointer and the focus from the controls it hides (they get
+        // the focus back when it goes); beside the road it takes nothing.
+        if (panel?.GetComponent<Image>() is { } face) face.RaycastTarget = overPanel && cover != null;
         panel?.SetActive(true);
         hideAt = seconds > 0f ? Time.UnscaledTime + seconds : -1;
     }

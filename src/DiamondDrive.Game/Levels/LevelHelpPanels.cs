@@ -16,11 +16,11 @@ internal static class LevelHelpPanels
     public static ControlsHelp Help(SceneObject canvas)
     {
         var root = Fill(canvas, ControlsHelp.ObjectName);
-        var panel = Panel(root, ControlsHelp.PanelName, TopLeft, HelpOffset, HelpSize, PanelColor);
+        var panel = Panel(root, ControlsHelp.PanelName, TopLeft, ControlsHelp.SideOffset, ControlsHelp.SideSize, PanelColor.WithAlpha(1f));
         panel.GetComponent<Image>()!.RaycastTarget = false;
         var title = Label(panel, "ControlsHelpTitle", "CONTROLS", 26f, TopCenter, new Vector2(0f, 12f), new Vector2(380f, 36f), Gold, bold: true);
-        var names = Label(panel, "ControlsHelpNames", "", 17f, TopLeft, new Vector2(16f, 62f), new Vector2(136f, 270f), align: TextAlign.Left);
-        var bindings = Label(panel, "ControlsHelpBindings", "", 17f, TopLeft, new Vector2(154f, 62f), new Vector2(240f, 270f), Gem,
+        var names = Label(panel, "ControlsHelpNames", "", 17f, TopCenter, new Vector2(-186f, 60f), new Vector2(136f, 160f), align: TextAlign.Left);
+        var bindings = Label(panel, "ControlsHelpBindings", "", 17f, TopCenter, new Vector2(-48f, 60f), new Vector2(240f, 160f), Gem,
             align: TextAlign.Left);
         Label(panel, "ControlsHelpFooter", ControlsHelp.Footer, 15f, BottomCenter, new Vector2(0f, -12f), new Vector2(384f, 44f),
             new Color(0.8f, 0.85f, 0.95f));
@@ -35,8 +35,6 @@ internal static class LevelHelpPanels
             h.bindings = bindings;
         });
     }
-
-    static readonly Vector2 HelpOffset = new(16f, 96f), HelpSize = new(404f, 380f);
 
     public static RescueNotice Rescue(SceneObject canvas, VehicleRescue rescue)
     {

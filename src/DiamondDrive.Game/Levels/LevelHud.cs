@@ -92,6 +92,7 @@ internal static class LevelHud
         pause.settings = SettingsPanel.Place(panels, PauseMenu.SettingsName, designVolume: true);
         var help = LevelHelpPanels.Help(notices);
         pause.help = help;
+        help.cover = panels.FindDescendant(LevelPanels.PauseCardName)?.GetComponent<UiRect>();
         var addTime = LevelPanels.AddTime(panels, controller, timer);
         var complete = LevelPanels.Complete(panels, controller);
         var (loading, loadingSlider, progress) = LevelPanels.Loading(notices);

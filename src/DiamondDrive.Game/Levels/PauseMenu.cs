@@ -41,7 +41,7 @@ internal sealed class PauseMenu : Component
         settings.Open(() => { if (IsOpen) panel?.SetActive(true); });
     }
 
-    public void ShowHelp() => help?.Show();
+    public void ShowHelp() => help?.Show(overPanel: true);
 
     public void Close()
     {

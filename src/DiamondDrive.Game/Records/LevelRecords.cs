@@ -17,6 +17,7 @@ internal sealed class LevelRecords : Component
     public const string NewBestMessage = "NEW BEST!";
     public const string GhostOnCaption = "GHOST: ON";
     public const string GhostOffCaption = "GHOST: OFF";
+    public const float ImportNoticeSeconds = 5f;
 
     public int level;
     public Timer? timer;
@@ -31,6 +32,8 @@ internal sealed class LevelRecords : Component
     public SceneObject? rivalChip;
     public Text? rivalName;
     public Text? rivalSplit;
+    public SceneObject? importNotice;
+    public Text? importText;
     // The completion panel's additions.
     public Text? finishTime;
     public Image? medalFace;
@@ -75,8 +78,14 @@ internal sealed class LevelRecords : Component
         }
         vehicles = VehicleSystem.Of(this);
         // A level opened straight from the command line takes up the inbox too.
-        foreach (var o in GhostImport.Run(Runtime.Services.Exchange, Runtime.Services.Records))
+        var outcomes = GhostImport.Run(Runtime.Services.Exchange, Runtime.Services.Records);
+        foreach (var o in outcomes)
             if (o.Rival != null) Log(o.Message);
+        if (outcomes.Count > 0 && importNotice != null && importText != null && NoticeQueue.Of(Scene) is { } queue)
+        {
+            importText.Value = outcomes.FirstOrDefault(o => o.Rival == null, outcomes[0]).Message;
+            queue.Show(importNotice, ImportNoticeSeconds);
+        }
         Rival = GhostImport.Rival(Runtime.Services.Records, level);
         recorder?.Begin(level, courseKey, Store.GetInt(ProgressKeys.SelectedCar, 0));
         if (book.Settings.GhostsShown) ShowGhost(true);
@@ -165,6 +174,7 @@ internal sealed class LevelRecords : Component
         raceChip?.SetActive(Best != null);
         if (toBeat != null && Best != null) toBeat.Value = "BEST " + RecordTime.Format(Best.Seconds);
         if (rivalName != null && Rival != null) rivalName.Value = Rival.Name + " " + RecordTime.Format(Rival.Track.FinishSeconds);
+        if (rivalChip?.GetComponent<UiRect>() is { } place && Best == null) place.Offset = new System.Numerics.Vector2(0f, place.Offset.Y);
     }
 
     void ShowToggle()

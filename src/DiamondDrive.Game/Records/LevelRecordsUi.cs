@@ -19,6 +19,9 @@ internal static class LevelRecordsUi
     public const string RivalChipName = "RivalChip";
     public const string RivalNameName = "RivalName";
     public const string RivalSplitName = "RivalSplit";
+    public const string ImportNoticeName = "GhostImportNotice";
+    /// <summary>How far right of the chip's middle the rival's line sits beside it.</summary>
+    public const float RivalBeside = 310f;
     public const string FinishTimeName = "FinishTime";
     public const string MedalName = "FinishMedal";
     public const string NewBestName = "NewBest";
@@ -67,14 +70,22 @@ internal static class LevelRecordsUi
             align: TextAlign.Right);
         chip.SetActive(false);
 
-        // The rival's line, under the chip and in the rival car's colour.
-        var rival = Panel(hud, RivalChipName, TopCenter, new Vector2(0f, 166f), new Vector2(300f, 38f), ChipColor);
+        // The rival's line in the rival car's colour, on the chip's row (under it is the level's banner):
+        // beside the chip, or in its place when there is no best of the player's own.
+        var rival = Panel(hud, RivalChipName, TopCenter, new Vector2(RivalBeside, 124f), new Vector2(300f, 38f), ChipColor);
         records.rivalChip = rival;
         records.rivalName = Label(rival, RivalNameName, "", 20f, MiddleLeft, new Vector2(14f, 0f), new Vector2(170f, 32f), GhostCar.RivalTint,
             bold: true, align: TextAlign.Left);
         records.rivalSplit = Label(rival, RivalSplitName, "", 22f, MiddleRight, new Vector2(-14f, 0f), new Vector2(110f, 32f), bold: true,
             align: TextAlign.Right);
         rival.SetActive(false);
+
+        // What became of the friends' files taken up as the level opened; the level's notice queue places it.
+        var notice = Panel(hud, ImportNoticeName, TopCenter, new Vector2(0f, NoticeQueue.Rows[0]), new Vector2(760f, 42f), ChipColor.WithAlpha(0.95f));
+        notice.GetComponent<Image>()!.RaycastTarget = false;
+        records.importNotice = notice;
+        records.importText = Caption(notice, "", 20f);
+        notice.SetActive(false);
     }
 
     static void Completion(SceneObject card, LevelRecords records)

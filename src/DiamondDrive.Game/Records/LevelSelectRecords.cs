@@ -60,7 +60,11 @@ internal sealed class LevelSelectRecords : Component
             share.SceneObject.SetActive(false);
             shares[i] = share;
         }
-        var note = RefusedNotice.Place(panel, NoteName, BottomCenter, new Vector2(0f, -150f));
+        // Not the refusal's warning chip: most of what it says is good news. Wide, for a file's name.
+        var chip = Panel(panel, NoteName, BottomCenter, new Vector2(0f, -146f), new Vector2(1000f, 52f), ChipColor.WithAlpha(0.95f));
+        chip.GetComponent<Image>()!.RaycastTarget = false;
+        var text = Caption(chip, "", 22f);
+        var note = chip.AddComponent<RefusedNote>(n => n.label = text);
         records = panel.AddComponent<LevelSelectRecords>(r =>
         {
             r.medals = medals;
@@ -80,7 +84,12 @@ internal sealed class LevelSelectRecords : Component
         var outcomes = GhostImport.Run(Runtime.Services.Exchange, Runtime.Services.Records);
         // A file set aside is logged where it is moved.
         foreach (var o in outcomes) if (o.Rival != null) Log(o.Message);
-        if (outcomes.Count > 0) note?.Say(outcomes.Count == 1 ? outcomes[0].Message : outcomes[^1].Message + $" (and {outcomes.Count - 1} more, see log.txt)");
+        if (outcomes.Count > 0)
+        {
+            // A file set aside is what the player has to act on: it is the one said.
+            var said = outcomes.FirstOrDefault(o => o.Rival == null, outcomes[0]);
+            note?.Say(outcomes.Count == 1 ? said.Message : said.Message + $" (and {outcomes.Count - 1} more, see log.txt)");
+        }
         var book = RecordBook.Of(Runtime);
         for (int i = 0; i < medals.Length; i++)
         {

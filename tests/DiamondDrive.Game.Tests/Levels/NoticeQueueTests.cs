@@ -12,6 +12,13 @@ public sealed class NoticeQueueTests
 {
     static Rect RectOf(SceneObject o) => o.GetComponent<UiRect>()!.WorldRect;
 
+    static bool Within(SceneObject o, SceneObject parent)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p == parent) return true;
+        return false;
+    }
+
     static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
@@ -139,5 +146,50 @@ public sealed class NoticeQueueTests
         var rescue = h.Get("RescueNotice");
         Assert.Same(rescue, NoticeQueue.Of(h.Scene!)!.Showing);
         Assert.Contains(RectOf(rescue).Y, NoticeQueue.Rows);
+    }
+    /// <summary>The help opened from the pause panel (its button or F1) hides none of its controls by half, nor shows their focus ring through.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_help_over_the_pause_panel_hides_its_controls_whole_and_their_focus_until_it_goes(bool byKey)
+    {
+        var h = LevelStatics.Play(1);
+        h.StepSeconds(ControlsHelp.FirstShowSeconds + 0.5f);
+        h.PressButton("PauseButton");
+        var card = h.Get(LevelPanels.PauseCardName);
+        var controls = h.Scene!.Objects.Where(o => o.GetComponent<Button>() != null && o.ActiveInHierarchy && Within(o, card)).ToList();
+        if (byKey) h.TapKey(Key.F1);
+        else h.PressButton(PauseMenu.HelpButtonName);
+        var help = RectOf(h.Get(ControlsHelp.PanelName));
+        Assert.NotEmpty(controls);
+        foreach (var c in controls)
+        {
+            var r = RectOf(c);
+            bool inside = r.X >= help.X && r.Right <= help.Right && r.Y >= help.Y && r.Bottom <= help.Bottom;
+            Assert.True(inside || !Overlap(r, help), $"the help at {help} covers part of {c.Name} at {r}");
+        }
+        // The focus ring does not show through from a control under the card, and comes back when it goes.
+        h.TapKey(Key.Down);
+        Assert.Null(h.Runtime.Ui.Focus.Current);
+        h.TapKey(Key.Escape);
+        Assert.False(h.Runtime.FindFirst<ControlsHelp>()!.IsShown);
+        h.TapKey(Key.Down);
+        Assert.NotNull(h.Runtime.Ui.Focus.Current);
+        Assert.True(Within(h.Runtime.Ui.Focus.Current!, card));
+    }
+    /// <summary>The goal's banner, up at the start of a level and of a maze, keeps off the road ahead and every HUD piece, the maze map included.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_goal_s_banner_keeps_off_the_road_ahead_and_the_hud(int level)
+    {
+        var h = LevelStatics.Play(level);
+        h.StepSeconds(1f);
+        var banner = h.Get(DoorRemover.BannerName);
+        Assert.False(Overlap(RectOf(banner), RoadAhead), $"the banner at {RectOf(banner)} covers the road ahead");
+        var pieces = new List<string> { "Clock", "PauseButton", "SoundButton", "ZoomButton", "DiamondCounter", Speedometer.ObjectName };
+        if (level > 1) pieces.Add(DiamondDrive.Game.Mazes.MazeMinimap.ObjectName);
+        foreach (var piece in pieces)
+            Assert.False(Overlap(RectOf(banner), RectOf(h.Get(piece))), $"the banner covers {piece}");
     }
 }

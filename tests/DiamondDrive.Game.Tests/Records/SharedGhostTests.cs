@@ -81,6 +81,24 @@ public sealed class SharedGhostTests : IDisposable
     }
 
     [Fact]
+    public void A_level_opened_straight_away_takes_up_the_inbox_and_says_why_a_file_was_set_aside()
+    {
+        using var game = new GameHost();
+        var h = game.Host;
+        var inbox = (MemoryFileExchange)h.Services.Exchange;
+        var bad = SharedGhostFile.Write("Friend", Drive(1, 30f));
+        bad[40] ^= 1;
+        inbox.Receive("bad.ddghost", bad);
+        inbox.Receive("good.ddghost", SharedGhostFile.Write("Friend", Drive(1, 30f)));
+        h.Load(1);
+        h.StepSeconds(0.5f);
+        Assert.Equal("bad.ddghost", Assert.Single(inbox.Rejected).Name);
+        Assert.Equal("Ghost file bad.ddghost set aside: its checksum does not match",
+            h.Get(LevelRecordsUi.ImportNoticeName).GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Friend 00:30.00", h.Get(LevelRecordsUi.RivalNameName).GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void A_level_keeps_its_fastest_rival()
     {
         var exchange = new MemoryFileExchange();
