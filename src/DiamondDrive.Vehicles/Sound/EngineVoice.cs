@@ -29,6 +29,7 @@ public sealed class EngineVoice : SoundStream
     float rpm;
     float throttle;
     float load;
+    float opening;
     float level;
     NoiseSource noise = new(0x9E3779B9u);
     OnePole intake;
@@ -39,6 +40,10 @@ public sealed class EngineVoice : SoundStream
     OnePole tickHigher;
     /// <summary>The mechanical ticking's strength beside the engine's note.</summary>
     const float Mechanical = 1.4f;
+    /// <summary>A throttle flung open from idle is about 4 dB louder at once than the settled pedal.</summary>
+    const float OpeningLift = 0.6f;
+    const float OpeningBrightness = 0.8f;
+    const float Gulp = 12f;
 
     public EngineVoice(CarEngine engine) : base("engine", AudioBus.Engine)
     {
@@ -52,6 +57,11 @@ public sealed class EngineVoice : SoundStream
     public float Throttle { get; set; }
     /// <summary>Positive while the engine pulls the car, negative while the car drives the engine.</summary>
     public float Load { get; set; }
+    /// <summary>
+    /// How sharply the throttle has just opened, 0..1: the intake's gulp and the first bite of the
+    /// load, louder and brighter at once, before the revs have had time to rise. 0 once it is held.
+    /// </summary>
+    public float Opening { get; set; }
 
     /// <summary>The firing note now, in hertz (the revs times the cylinders' firings a turn).</summary>
     public float FiringFrequency => rpm / 120f * engine.Cylinders;
@@ -69,6 +79,7 @@ public sealed class EngineVoice : SoundStream
             rpm += (Math.Clamp(TargetRpm, engine.IdleRpm * 0.8f, engine.RedlineRpm * 1.05f) - rpm) * MathF.Min(1f, revGlide * n / Chunk);
             throttle += (MathUtil.Clamp01(Throttle) - throttle) * MathF.Min(1f, toneGlide * n / Chunk);
             load += (Math.Clamp(Load, -1f, 1f) - load) * MathF.Min(1f, toneGlide * n / Chunk);
+            opening += (MathUtil.Clamp01(Opening) - opening) * MathF.Min(1f, toneGlide * n / Chunk);
             float levelFrom = level;
             Array.Copy(amplitudes, from, Partials);
             level = Shape();
@@ -81,7 +92,7 @@ public sealed class EngineVoice : SoundStream
     {
         float f0 = rpm / 120f;
         float revs = MathUtil.Clamp01((rpm - engine.IdleRpm) / (engine.RedlineRpm - engine.IdleRpm));
-        float cutoff = engine.Brightness * (0.55f + 0.9f * throttle + 0.35f * revs);
+        float cutoff = engine.Brightness * (0.55f + 0.9f * throttle + 0.35f * revs) * (1f + OpeningBrightness * opening);
         float power = 0f;
         for (int h = 1; h <= Partials; h++)
         {
@@ -96,14 +107,16 @@ public sealed class EngineVoice : SoundStream
         float norm = 1f / MathF.Sqrt(MathF.Max(power, 1e-6f));
         for (int h = 0; h < Partials; h++) amplitudes[h] *= norm;
         float overrun = load < 0f ? 1f + 0.35f * load : 1f;
-        return OutputLevel * engine.Loudness * (0.55f + 0.3f * throttle + 0.25f * revs) * overrun;
+        return OutputLevel * engine.Loudness * (0.55f + 0.3f * throttle + 0.25f * revs) * overrun * (1f + OpeningLift * opening);
     }
 
     void RenderChunk(Span<float> output, int sampleRate, float rpmFrom, float levelFrom, float intakeCut, float tickFloor, float tickCeiling)
     {
         // Heard most at idle, where nothing else is bright; under power the harmonics carry the top.
         float revs = MathUtil.Clamp01((rpm - engine.IdleRpm) / (engine.RedlineRpm - engine.IdleRpm));
-        float ticking = Mechanical * (1f - 0.6f * revs) * (1f - 0.5f * throttle);
+        // Under power the ticking is drowned, but not before the pedal has settled: idle's loudest
+        // moments are the ticks, so quietening them at once would hide the press.
+        float ticking = Mechanical * (1f - 0.6f * revs) * (1f - 0.5f * MathF.Max(0f, throttle - opening));
         int n = output.Length;
         for (int i = 0; i < n; i++)
         {
@@ -124,7 +137,10 @@ public sealed class EngineVoice : SoundStream
             }
             float firing = MathF.Cos(theta * engine.Cylinders);
             float pulse = 0.5f + 0.5f * firing;
-            float breath = intakeSmooth.LowPass(intake.LowPass(noise.Next(), intakeCut), intakeCut) * (0.15f + 0.5f * throttle) * pulse;
+            // The gulp of an opening throttle is a steady rush, not a pulse: it fills idle's gaps between
+            // firings at once, where the pulses alone would wait for the next firing to be heard.
+            float air = intakeSmooth.LowPass(intake.LowPass(noise.Next(), intakeCut), intakeCut);
+            float breath = air * ((0.15f + 0.5f * throttle) * pulse + Gulp * opening);
             float knock = engine.Clatter > 0f
                 ? knockTone.LowPass(noise.Next(), intakeCut * 2f) * engine.Clatter * MathF.Pow(MathF.Max(0f, firing), 12f) * 1.5f
                 : 0f;

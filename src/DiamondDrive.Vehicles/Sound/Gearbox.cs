@@ -15,6 +15,7 @@ public sealed class Gearbox
     readonly float wheelRadius;
     readonly float finalDrive;
     float shiftLeft;
+    bool shiftingUp;
 
     public Gearbox(CarEngine engine, float topSpeed, float wheelRadius)
     {
@@ -28,7 +29,11 @@ public sealed class Gearbox
     public int Gear { get; private set; } = 1;
     public int Gears => engine.GearRatios.Length;
     public float Rpm { get; private set; }
-    public bool Shifting => shiftLeft > 0f;
+    /// <summary>
+    /// An upshift under way, the throttle lifted for it. A downshift (a kickdown as the pedal goes
+    /// down at speed) is made on the throttle, so a press while rolling is heard at once.
+    /// </summary>
+    public bool Shifting => shiftLeft > 0f && shiftingUp;
     public CarEngine Engine => engine;
 
     public float RpmInGear(int gear, float wheelSpeed) =>
@@ -45,11 +50,13 @@ public sealed class Gearbox
         {
             Gear++;
             shiftLeft = ShiftSeconds;
+            shiftingUp = true;
         }
         else if (Gear > 1 && RpmInGear(Gear - 1, wheelSpeed) < down)
         {
             Gear--;
             shiftLeft = ShiftSeconds * 0.6f;
+            shiftingUp = false;
         }
         float rpm = RpmInGear(Gear, wheelSpeed);
         if (Gear == 1) rpm = MathF.Max(rpm, engine.IdleRpm + throttle * (0.4f * red - engine.IdleRpm));

@@ -111,4 +111,30 @@ public class CarAudioTests
             Assert.Equal(1f, engine.Load);
         }
     }
+    [Fact]
+    public void A_press_from_standstill_is_louder_at_once_than_the_loudest_moment_of_idle()
+    {
+        // The engine's first answer has to stand out of idle's own firing-to-firing swing before the revs rise.
+        const int Rate = AudioMixer.SampleRate, Window = Rate / 100;
+        var g = new TestGround();
+        var car = g.Spawn(0, new Vector3(0f, 0f, -950f));
+        g.Settle();
+        var engine = car.GetComponent<CarAudio>()!.Engine!;
+        var idle = new float[Rate * 3 / 10];
+        engine.Render(idle, Rate);
+        double loudestIdle = 0;
+        for (int at = 0; at + Window <= idle.Length; at += Rate / 1000) loudestIdle = Math.Max(loudestIdle, Rms(idle.AsSpan(at, Window)));
+        g.Drive(car, new DriveInput(0f, 1f, 0f, false), 1f / 60f);
+        var pressed = new float[2 * Window];
+        engine.Render(pressed, Rate);
+        double rise = 20 * Math.Log10(Rms(pressed.AsSpan(Window)) / loudestIdle);
+        Assert.True(rise >= 2.0, $"10-20 ms after the press the engine is {rise:F1} dB over idle's loudest");
+    }
+
+    static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (var x in s) sum += x * x;
+        return Math.Sqrt(sum / s.Length);
+    }
 }
