@@ -26,6 +26,8 @@ public sealed class CarAudio : Component
     const float StrainBuildSeconds = 0.5f;
     /// <summary>How long the engine's gulp at a throttle opening takes to settle (to a third), s.</summary>
     const float OpeningSeconds = 0.15f;
+    /// <summary>Under this speed, m/s, an opening is heard as a gulp; a rolling engine's next firings carry it.</summary>
+    const float GulpBelowSpeed = 6f;
 
     CarController? car;
     Gearbox? gearbox;
@@ -103,7 +105,8 @@ public sealed class CarAudio : Component
         voice.TargetRpm = box.Rpm + strain * span * (0.22f + 0.14f * hunt);
         voice.Throttle = box.Shifting ? 0f : throttle * (1f - 0.3f * strain * MathF.Max(0f, -hunt));
         // The pedal, not the shift-cut throttle, so a shift's end is no fresh opening.
-        voice.Opening = box.Shifting ? 0f : MathUtil.Clamp01(throttle - settledThrottle);
+        float crawl = MathUtil.Clamp01(1f - MathF.Abs(c.ForwardSpeed) / GulpBelowSpeed);
+        voice.Opening = box.Shifting ? 0f : MathUtil.Clamp01(throttle - settledThrottle) * crawl;
         settledThrottle = throttle < settledThrottle ? throttle : settledThrottle + (throttle - settledThrottle) * (1f - MathF.Exp(-dt / OpeningSeconds));
         voice.Load = throttle > 0.05f ? throttle * (1f - 0.25f * strain * (0.5f + 0.5f * Hunt(strainClock * 1.7f + 3f))) : box.Rpm > box.Engine.IdleRpm * 1.3f ? -1f : 0f;
         if (Voices?.Tyres is { } tyres && strain > 0.3f) tyres.Squeal = MathF.Max(tyres.Squeal, 0.35f * strain * MathUtil.Clamp01(0.5f + hunt));

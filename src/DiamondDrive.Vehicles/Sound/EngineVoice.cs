@@ -30,6 +30,7 @@ public sealed class EngineVoice : SoundStream
     float throttle;
     float load;
     float opening;
+    float openedRevs;
     float level;
     NoiseSource noise = new(0x9E3779B9u);
     OnePole intake;
@@ -80,6 +81,8 @@ public sealed class EngineVoice : SoundStream
             throttle += (MathUtil.Clamp01(Throttle) - throttle) * MathF.Min(1f, toneGlide * n / Chunk);
             load += (Math.Clamp(Load, -1f, 1f) - load) * MathF.Min(1f, toneGlide * n / Chunk);
             opening += (MathUtil.Clamp01(Opening) - opening) * MathF.Min(1f, toneGlide * n / Chunk);
+            // Where the revs stood as the throttle opened: the gulp is sized by that, not by the rise it starts.
+            if (opening < 0.05f) openedRevs = MathUtil.Clamp01((rpm - engine.IdleRpm) / (engine.RedlineRpm - engine.IdleRpm));
             float levelFrom = level;
             Array.Copy(amplitudes, from, Partials);
             level = Shape();
@@ -117,6 +120,9 @@ public sealed class EngineVoice : SoundStream
         // Under power the ticking is drowned, but not before the pedal has settled: idle's loudest
         // moments are the ticks, so quietening them at once would hide the press.
         float ticking = Mechanical * (1f - 0.6f * revs) * (1f - 0.5f * MathF.Max(0f, throttle - opening));
+        // Only idle's firings leave gaps to fill; higher up they come close enough to carry the change.
+        float quiet = MathUtil.Clamp01(1f - 2f * openedRevs);
+        float gulp = Gulp * opening * quiet;
         int n = output.Length;
         for (int i = 0; i < n; i++)
         {
@@ -140,7 +146,7 @@ public sealed class EngineVoice : SoundStream
             // The gulp of an opening throttle is a steady rush, not a pulse: it fills idle's gaps between
             // firings at once, where the pulses alone would wait for the next firing to be heard.
             float air = intakeSmooth.LowPass(intake.LowPass(noise.Next(), intakeCut), intakeCut);
-            float breath = air * ((0.15f + 0.5f * throttle) * pulse + Gulp * opening);
+            float breath = air * ((0.15f + 0.5f * throttle) * pulse + gulp);
             float knock = engine.Clatter > 0f
                 ? knockTone.LowPass(noise.Next(), intakeCut * 2f) * engine.Clatter * MathF.Pow(MathF.Max(0f, firing), 12f) * 1.5f
                 : 0f;
