@@ -17,15 +17,12 @@ public abstract class Component
     SceneObject? owner;
     bool enabled = true;
 
-    protected Component()
-    {
-        // Most components read no input: the frame's input pass calls only those that do.
-        HandlesInput = GetType().GetMethod(nameof(OnInput), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .DeclaringType != typeof(Component);
-    }
-
-    /// <summary>True when the component's type overrides <see cref="OnInput"/>.</summary>
-    internal bool HandlesInput { get; }
+    /// <summary>
+    /// True until the base <see cref="OnInput"/> runs: a type that does not override it reads no
+    /// input, and the frame's input pass skips it from then on (found without reflection, which the
+    /// trimmed build does not keep).
+    /// </summary>
+    internal bool HandlesInput { get; private set; } = true;
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }
@@ -71,7 +68,7 @@ public abstract class Component
     /// Called once a frame before the frame's fixed steps: read the player's input here, so a press
     /// in this frame acts in this frame's physics.
     /// </summary>
-    protected virtual void OnInput() { }
+    protected virtual void OnInput() => HandlesInput = false;
     protected virtual void OnFrame() { }
     protected virtual void OnLateFrame() { }
     /// <summary>Called before each fixed physics step.</summary>
