@@ -2,6 +2,8 @@ using System.Numerics;
 using DiamondDrive.Engine;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
+using DiamondDrive.Testing;
+using static DiamondDrive.Testing.MazeRoutes;
 
 namespace DiamondDrive.Bench.Levels;
 
@@ -54,42 +56,11 @@ static class RoomTour
         Visit(onward, slots, onWay, seen, line);
     }
 
-    static MGMazeRoom? Beyond(Dictionary<(int, int), MGMazeRoom> slots, MGMazeRoom r, int d)
-    {
-        if (!r.HasDirection(d)) return null;
-        var n = slots.GetValueOrDefault((r.genPosX + MazeDirections.StepX(d), r.genPosY + MazeDirections.StepY(d)));
-        return n != null && n.HasDirection(MazeDirections.Opposite(d)) ? n : null;
-    }
-
     /// <summary>Through the doorway between two rooms to the centre of the second.</summary>
     static void Enter(List<TourPoint> line, MGMazeRoom from, MGMazeRoom to)
     {
         line.Add(new(Flat((from.Transform.Position + to.Transform.Position) / 2f), TourPoint.PassBy));
         line.Add(new(Flat(to.Transform.Position), TourPoint.PassBy));
-    }
-
-    static SceneObject? Diamond(SceneObject o)
-    {
-        if (o.Tag == LevelTags.Diamond) return o;
-        foreach (var c in o.Children)
-            if (Diamond(c) is { } d) return d;
-        return null;
-    }
-
-    static List<MGMazeRoom> Path(Dictionary<(int, int), MGMazeRoom> slots, MGMazeRoom from, MGMazeRoom to)
-    {
-        var back = new Dictionary<MGMazeRoom, MGMazeRoom?> { [from] = null };
-        var queue = new Queue<MGMazeRoom>([from]);
-        while (queue.Count > 0)
-        {
-            var r = queue.Dequeue();
-            if (r == to) break;
-            for (int d = 0; d < 4; d++)
-                if (Beyond(slots, r, d) is { } n && back.TryAdd(n, r)) queue.Enqueue(n);
-        }
-        var path = new List<MGMazeRoom>();
-        for (var r = to; r != null; r = back[r]) path.Insert(0, r);
-        return path;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -10,15 +10,6 @@ namespace DiamondDrive.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class BloomPass : IDisposable
 {
-    const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
     const string Bright = """
         #version 330
         in vec2 fragTexCoord;
@@ -60,8 +51,8 @@ internal sealed unsafe class BloomPass : IDisposable
 
     public BloomPass()
     {
-        bright = Raylib.LoadShaderFromMemory(Vertex, Bright);
-        blur = Raylib.LoadShaderFromMemory(Vertex, Blur);
+        bright = Raylib.LoadShaderFromMemory(ScreenQuad.Vertex, Bright);
+        blur = Raylib.LoadShaderFromMemory(ScreenQuad.Vertex, Blur);
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
         blurStep = Raylib.GetShaderLocation(blur, "step");
     }

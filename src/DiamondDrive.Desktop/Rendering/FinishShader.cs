@@ -67,15 +67,6 @@ internal sealed unsafe class FinishShader : IDisposable
         }
         """;
 
-    const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
     sealed class Program
     {
         public Shader Shader;
@@ -84,7 +75,7 @@ internal sealed unsafe class FinishShader : IDisposable
         public Program(bool smooth, bool sharpen, bool bloom)
         {
             string defines = $"#version 330\n#define SMOOTH {(smooth ? 1 : 0)}\n#define SHARPEN {(sharpen ? 1 : 0)}\n#define BLOOM {(bloom ? 1 : 0)}\n";
-            Shader = Raylib.LoadShaderFromMemory(Vertex, defines + Fragment);
+            Shader = Raylib.LoadShaderFromMemory(ScreenQuad.Vertex, defines + Fragment);
             Texel = Raylib.GetShaderLocation(Shader, "texel");
             Tint = Raylib.GetShaderLocation(Shader, "tint");
             Saturation = Raylib.GetShaderLocation(Shader, "saturation");

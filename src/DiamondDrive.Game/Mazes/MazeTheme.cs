@@ -38,6 +38,8 @@ internal sealed class MazeTheme
     public float CloudCover { get; init; } = 0.45f;
     /// <summary>The tint the finished picture is graded with.</summary>
     public Color Grade { get; init; } = Color.White;
+    /// <summary>How strongly the floor darkens at wall feet and in corners (1 full; less on bright ice, where light bounces).</summary>
+    public float OcclusionStrength { get; init; } = 1f;
     /// <summary>What stands in the rooms' corners.</summary>
     public ThemeDressing Dressing { get; init; }
     /// <summary>The trees, rocks and props of this theme's scene.</summary>

@@ -29,7 +29,7 @@ internal static class MazeThemes
         () => Make("Glacier", floor: Tex(0x8FA6B8, ProceduralTexture.Asphalt), wall: Tex(0xD4ECFA, ProceduralTexture.Ice),
             trim: 0xFFFFFF, lamp: 0xBFE8FF, marking: 0x3A7BD5, ground: Tex(0xF4F8FC, ProceduralTexture.Snow), gate: 0x8E44AD,
             sky: 0xA9BCCB, horizon: 0xE4ECF2, ambient: 0x8A96A2, sun: 0xF0F4FF, fogEnd: 170f, dressing: ThemeDressing.Snow,
-            horizonShape: HorizonShape.Mountains, shapeColor: 0xB8C8D8, shapeHeight: 9f, clouds: 0.45f),
+            horizonShape: HorizonShape.Mountains, shapeColor: 0xB8C8D8, shapeHeight: 9f, clouds: 0.45f, occlusion: 0.55f),
         () => Make("Sunset", floor: Tex(0xD2BEB0, ProceduralTexture.Asphalt), wall: Tex(0xA2452E, ProceduralTexture.Brick),
             trim: 0xE3B35A, lamp: 0xFFB347, marking: 0xFFC857, ground: Tex(0xE8D8A0, ProceduralTexture.Grass), gate: 0x16A085,
             sky: 0xE08A5A, horizon: 0xF7C58B, ambient: 0x6B5048, sun: 0xFFB878, intensity: 0.9f,
@@ -50,7 +50,7 @@ internal static class MazeThemes
     static MazeTheme Make(string name, Material floor, Material wall, uint trim, uint lamp, uint marking, Material ground,
         uint gate, uint sky, uint horizon, uint ambient, uint sun, ThemeDressing dressing, float intensity = 1f, Vector3? angles = null,
         float fogEnd = 260f, bool glowTrim = false, DriveSurface? floorSurface = null, HorizonShape horizonShape = HorizonShape.Hills,
-        uint shapeColor = 0x6A8A6A, float shapeHeight = 4f, float clouds = 0.45f, uint grade = 0xFFFFFF)
+        uint shapeColor = 0x6A8A6A, float shapeHeight = 4f, float clouds = 0.45f, uint grade = 0xFFFFFF, float occlusion = 1f)
     {
         floor.TextureScale = new Vector2(6f, 6f);
         wall.TextureScale = new Vector2(4f, 1f);
@@ -85,6 +85,7 @@ internal static class MazeThemes
             HorizonShapeHeight = shapeHeight,
             CloudCover = clouds,
             Grade = Color.FromHex(grade),
+            OcclusionStrength = occlusion,
         };
     }
 }

@@ -13,6 +13,7 @@ internal sealed class RoomKit
     {
         Theme = theme;
         Parts = parts;
+        Occlusion = new WallOcclusion(theme);
         Start = Room("StartRoom", "N", StartDressing);
         Finish = Room("FinishRoom", "S", FinishDressing);
         DeadEnd = Room("DeadEndRoom", "N", o => LayDiamond(o, new Vector3(0f, 0f, -5f)));
@@ -26,6 +27,8 @@ internal sealed class RoomKit
 
     public MazeTheme Theme { get; }
     public CourseParts Parts { get; }
+    /// <summary>The shade baked at the rooms' wall feet and corners.</summary>
+    public WallOcclusion Occlusion { get; }
     public Template Start { get; }
     public Template Finish { get; }
     public Template DeadEnd { get; }
@@ -55,7 +58,9 @@ internal sealed class RoomKit
             r.south = sides.Contains('S');
             r.west = sides.Contains('W');
         });
-        RoomGeometry.Build(o, Theme, [sides.Contains('N'), sides.Contains('E'), sides.Contains('S'), sides.Contains('W')]);
+        bool[] open = [sides.Contains('N'), sides.Contains('E'), sides.Contains('S'), sides.Contains('W')];
+        RoomGeometry.Build(o, Theme, open);
+        Occlusion.Lay(o, open);
         dress(o);
     });
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using DiamondDrive.Game.Levels;
 using DiamondDrive.Game.Mazes;
 using DiamondDrive.Game.Tests.Mazes;
+using DiamondDrive.Testing;
+using static DiamondDrive.Testing.MazeRoutes;
 
 namespace DiamondDrive.Game.Tests.Records;
 
@@ -56,35 +58,10 @@ static class MazeTour
         line.Add(Flat(to.Transform.Position));
     }
 
-    static Vector3? Diamond(MGMazeRoom room) => FindDiamond(room.SceneObject) is { } d ? Flat(d.Transform.Position) : null;
-
-    static DiamondDrive.Engine.SceneObject? FindDiamond(DiamondDrive.Engine.SceneObject o)
-    {
-        if (o.Tag == LevelTags.Diamond) return o;
-        foreach (var c in o.Children)
-            if (FindDiamond(c) is { } d) return d;
-        return null;
-    }
+    static Vector3? Diamond(MGMazeRoom room) => MazeRoutes.Diamond(room.SceneObject) is { } d ? Flat(d.Transform.Position) : null;
 
     static MGMazeRoom RoomAt(Dictionary<(int, int), MGMazeRoom> slots, Vector3 p) =>
         slots.Values.MinBy(r => Vector3.DistanceSquared(Flat(r.Transform.Position), p))!;
-
-    static List<MGMazeRoom> Path(Dictionary<(int, int), MGMazeRoom> slots, MGMazeRoom from, MGMazeRoom to)
-    {
-        var back = new Dictionary<MGMazeRoom, MGMazeRoom?> { [from] = null };
-        var queue = new Queue<MGMazeRoom>([from]);
-        while (queue.Count > 0)
-        {
-            var r = queue.Dequeue();
-            if (r == to) break;
-            for (int d = 0; d < 4; d++)
-                if (MazeChecks.Joined(slots, r, d) && back.TryAdd(MazeChecks.Beyond(slots, r, d)!, r))
-                    queue.Enqueue(MazeChecks.Beyond(slots, r, d)!);
-        }
-        var path = new List<MGMazeRoom>();
-        for (var r = to; r != null; r = back[r]) path.Insert(0, r);
-        return path;
-    }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

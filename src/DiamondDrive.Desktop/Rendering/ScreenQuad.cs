@@ -1,0 +1,14 @@
+namespace DiamondDrive.Desktop.Rendering;
+
+/// <summary>The vertex program of the passes drawn over a whole picture: it hands on the texture coordinate.</summary>
+internal static class ScreenQuad
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+}
