@@ -142,12 +142,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         get
         {
             if (!Resolution.Enabled) return "";
-            var parts = new List<string>();
-            for (int i = 0; i < Resolution.Rung && i < rungs.Count; i++) parts.Add(rungs[i].Shed);
-            if (Resolution.Scale < top.RenderScale - 0.005f) parts.Add($"{Resolution.Scale * 100f:F0}% resolution");
-            return string.Join(", ", parts);
+            int rung = Math.Min(Resolution.Rung, rungs.Count);
+            int percent = Resolution.Scale < top.RenderScale - 0.005f ? (int)MathF.Round(Resolution.Scale * 100f) : 0;
+            // Read every frame while the settings screen is open: made again only when it changes.
+            if (shedding == null || rung != shedRung || percent != shedPercent || !ReferenceEquals(rungs, shedFrom))
+            {
+                var parts = new List<string>();
+                for (int i = 0; i < rung; i++) parts.Add(rungs[i].Shed);
+                if (percent > 0) parts.Add($"{percent}% resolution");
+                (shedding, shedRung, shedPercent, shedFrom) = (string.Join(", ", parts), rung, percent, rungs);
+            }
+            return shedding;
         }
     }
+
+    string? shedding;
+    int shedRung, shedPercent;
+    IReadOnlyList<QualityLadder.Rung>? shedFrom;
 
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
     public void Draw(Runtime runtime, int width, int height)

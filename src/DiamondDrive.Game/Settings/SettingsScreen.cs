@@ -58,11 +58,18 @@ internal sealed class SettingsScreen : Component
     ProgressStore Prefs => Runtime.Services.Settings;
     bool MinimapShown => Prefs.GetInt(SettingsKeys.MinimapHidden) == 0;
 
+    bool shownOnce;
+    string? shownLowered;
+
     protected override void OnFrame()
     {
         if (dynamicResolutionNow.Length == 0) return;
-        var now = !Display.DynamicResolution ? ""
-            : Display.DynamicResolutionLowered is { Length: > 0 } lowered ? "Lowered now: " + lowered : "Everything drawn at full quality now";
+        // The display hands back the same text while nothing changes: laid out again only when it does.
+        var lowered = Display.DynamicResolution ? Display.DynamicResolutionLowered : null;
+        if (shownOnce && ReferenceEquals(lowered, shownLowered)) return;
+        (shownOnce, shownLowered) = (true, lowered);
+        var now = lowered == null ? ""
+            : lowered.Length > 0 ? "Lowered now: " + lowered : "Everything drawn at full quality now";
         var (first, second) = dynamicResolutionNow.Length > 1 ? TwoLines(now) : (now, "");
         if (first != dynamicResolutionNow[0].Value) dynamicResolutionNow[0].Value = first;
         if (dynamicResolutionNow.Length > 1 && second != dynamicResolutionNow[1].Value) dynamicResolutionNow[1].Value = second;
@@ -83,6 +90,7 @@ internal sealed class SettingsScreen : Component
     public void Open(Action? onClose = null)
     {
         closed = onClose;
+        shownOnce = false;
         Refresh();
         SceneObject.SetActive(true);
         ShowTab(Tab);
