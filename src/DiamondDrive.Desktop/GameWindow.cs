@@ -46,7 +46,7 @@ internal sealed class GameWindow
         using var signals = new ShutdownSignals();
         var trace = new StartTrace();
         trace.Mark("main");
-        // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
+        // The fonts' glyphs are rasterised and outlined once the first frame is shown, while the next are drawn.
         var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
         var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
@@ -74,7 +74,7 @@ internal sealed class GameWindow
         {
             services.Runtime.Scenes.LoadNow(startScene);
             trace.Mark("scene");
-            Loop(services, input, screen, world, ui, signals, trace);
+            Loop(services, input, screen, world, ui, fonts, signals, trace);
         }
         finally
         {
@@ -105,7 +105,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals, StartTrace trace)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -149,6 +149,7 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
+            if (frame == 1) fonts.Begin();
             // So does its first draw (meshes laid out, programs finished): that goes back after it, on a frame that is heavy anyway.
             if (runtime.Scenes.ActiveSceneName != madeScene)
             {

@@ -21,8 +21,11 @@ internal sealed class FontFace : IDisposable
     // The window's own font, when no file could be read or its atlas was refused.
     FontAtlas? builtIn;
 
-    /// <summary>Starts reading the first of <paramref name="candidates"/> that is there and laying out its smallest size, on a worker.</summary>
-    public FontFace(string[] candidates, int[] sizes, int asciiOnlyFrom)
+    /// <summary>
+    /// Reads the first of <paramref name="candidates"/> that is there and lays out its smallest size,
+    /// on a worker, once <paramref name="begin"/> has completed.
+    /// </summary>
+    public FontFace(string[] candidates, int[] sizes, int asciiOnlyFrom, Task begin)
     {
         this.sizes = sizes;
         this.asciiOnlyFrom = asciiOnlyFrom;
@@ -30,7 +33,7 @@ internal sealed class FontFace : IDisposable
         laying = new Task<FontAtlas.Laid?>?[sizes.Length];
         wanted = new bool[sizes.Length];
         refused = new bool[sizes.Length];
-        source = Task.Run(() => Find(candidates));
+        source = begin.ContinueWith(_ => Find(candidates), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>True once text can be drawn: the smallest size (or the window's font) is on the GPU.</summary>

@@ -63,11 +63,25 @@ internal sealed class FontSet : IDisposable
         boldFace = bold;
     }
 
+    readonly TaskCompletionSource begun = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     /// <summary>
-    /// Starts reading the font files and laying out their smallest size on workers, while the
-    /// window opens: nothing here needs the window. <see cref="UploadNext"/> then puts the atlases up.
+    /// The fonts, read and their smallest size laid out on workers once <see cref="Begin"/> is called
+    /// (nothing there needs the window); <see cref="UploadNext"/> then puts the atlases up.
     /// </summary>
-    public static FontSet Start() => new(new FontFace(RegularCandidates, Sizes, AsciiOnlyFrom), new FontFace(BoldCandidates, Sizes, AsciiOnlyFrom));
+    public static FontSet Start()
+    {
+        var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        return new FontSet(begin, new FontFace(RegularCandidates, Sizes, AsciiOnlyFrom, begin.Task), new FontFace(BoldCandidates, Sizes, AsciiOnlyFrom, begin.Task));
+    }
+
+    FontSet(TaskCompletionSource begin, FontFace regular, FontFace bold) : this(regular, bold) => begun = begin;
+
+    /// <summary>
+    /// Lets the workers start on the fonts. The start calls it once its first frame is shown: on two
+    /// cores, laying out glyphs beside the window's opening holds the first frame back.
+    /// </summary>
+    public void Begin() => begun.TrySetResult();
 
     /// <summary>Fonts already made, one size each (the caller keeps them).</summary>
     internal FontSet(FontAtlas regular, FontAtlas bold)
@@ -88,6 +102,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Waits for every atlas asked for and puts it up: for a frame that must show its final text.</summary>
     public void Finish()
     {
+        Begin();
         regularFace?.Finish();
         boldFace?.Finish();
     }
