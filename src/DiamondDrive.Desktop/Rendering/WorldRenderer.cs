@@ -209,7 +209,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var set = ProgramSet(q);
             if (set == ProgramSet(current) || warmed.Contains(set)) continue;
             Take(q);
-            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            DrawUnseen(runtime);
             Take(current);
             warmed.Add(set);
             Warmed++;
@@ -240,13 +240,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (!done.Add(ProgramSet(q))) continue;
             Take(q);
-            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+            DrawUnseen(runtime);
             warmed.Add(ProgramSet(q));
             Warmed++;
         }
     }
 
     const int WarmSize = 16;
+
+    /// <summary>
+    /// The scene drawn tiny, into targets of its own: through the picture's targets it would free
+    /// them and make them again, megabytes each, on every frame that warms.
+    /// </summary>
+    void DrawUnseen(Runtime runtime)
+    {
+        (target, warmTarget) = (warmTarget, target);
+        (finished, warmFinished) = (warmFinished, finished);
+        try
+        {
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+        }
+        finally
+        {
+            (target, warmTarget) = (warmTarget, target);
+            (finished, warmFinished) = (warmFinished, finished);
+        }
+    }
+
+    RenderTexture2D warmTarget, warmFinished;
 
     /// <summary>What decides which programs a frame draws with.</summary>
     static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
@@ -552,6 +573,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         foreach (var map in shadowMaps) map.Dispose();
         ReleaseTarget();
+        Release(ref warmTarget);
+        Release(ref warmFinished);
         collector.ReleaseStatics();
         meshes.Dispose();
         textures.Dispose();
