@@ -60,11 +60,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
+        // The surfaces take their programs as they are drawn (SetMaterial); those are compiled for the kinds a scene has.
         Apply(top);
-        // Only the programs the quality draws with are compiled: the materials start with its own.
-        shader.Use(top.LookTier, 0, top.VertexLighting);
-        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
     }
 
     public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
@@ -172,6 +169,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!ReferenceEquals(runtime.ActiveScene, preparedScene))
         {
             preparedScene = runtime.ActiveScene;
+            NeedProgramsOf(preparedScene);
             meshes.Prepare(preparedScene);
             textures.Prepare();
             warmPending = true;
@@ -195,6 +193,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Resolution.UsableRungs = UsableRungs();
         meshes.EndFrame();
         framesDrawn++;
+    }
+
+    /// <summary>
+    /// Asks for the programs of the kinds of surface <paramref name="scene"/> draws, shown or hidden,
+    /// and of the patches under cars: only those are compiled for each rung. A kind is drawn
+    /// instanced only where the scene has enough copies of one mesh in one material.
+    /// </summary>
+    void NeedProgramsOf(Scene? scene)
+    {
+        shader.Need(instanced: false, unlit: true, textured: true);
+        if (scene == null) return;
+        var copies = new Dictionary<(Engine.Mesh, Engine.Material), int>();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not MeshRenderer { IsDestroyed: false, Material: { } m } r) continue;
+                bool textured = m.Texture != ProceduralTexture.None;
+                shader.Need(instanced: false, m.Unlit, textured);
+                int n = copies[(r.Mesh, m)] = copies.GetValueOrDefault((r.Mesh, m)) + 1;
+                if (n >= MinInstances) shader.Need(instanced: true, m.Unlit, textured);
+            }
+        }
     }
 
     /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
