@@ -94,6 +94,7 @@ internal sealed class GameWindow
         if (!world.ShaderValid) log.Write(ShaderFailure);
         ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution, () => world.Shedding);
         world.MergeStatics = options.MergeStatics;
+        world.Settled = new SettledLadder(services.Settings);
         world.Resolution.TargetSeconds = 1f / WindowSetup.RefreshRate();
         // The game sets its level again at every start; the log says only when it changes.
         int logged = options.Quality ?? 3;
@@ -120,7 +121,9 @@ internal sealed class GameWindow
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
             drill.Check(frame);
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            // A frame of one-off work (a scene made and first drawn) was loading, not play: the next
+            // does not run its length of physics steps and timers in one go.
+            float dt = frame == 0 || oneOff ? 1f / 60f : Raylib.GetFrameTime();
             // A frame that did one-off work (a scene's first, uploads, a font atlas) says nothing of the frames to come.
             if (frame > 0 && !oneOff) world.Resolution.Update(dt);
             input.Poll(dt);
@@ -154,14 +157,15 @@ internal sealed class GameWindow
             if (frame == 1) fonts.Begin();
             if (frame == 2) WindowIcon.Apply(icon.Result);
             // So does its first draw (meshes laid out, programs finished): that goes back after it, on a frame that is heavy anyway.
-            if (runtime.Scenes.ActiveSceneName != madeScene)
+            bool switched = runtime.Scenes.ActiveSceneName != madeScene;
+            if (switched)
             {
                 madeScene = runtime.Scenes.ActiveSceneName;
                 MemoryReturn.Now();
             }
             frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
-            oneOff = work != lastWork;
+            oneOff = switched || work != lastWork;
             lastWork = work;
             frameClock.Restart();
             if (last) break;
@@ -174,6 +178,7 @@ internal sealed class GameWindow
     {
         try
         {
+            world.KeepSettled();
             services.Close();
             var monitor = WindowSetup.MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);

@@ -161,6 +161,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     int shedRung, shedPercent;
     IReadOnlyList<QualityLadder.Rung>? shedFrom;
 
+    /// <summary>Where the ladder settled in each scene, to open the next visit there (none: every scene opens where the last left it).</summary>
+    public SettledLadder? Settled { get; set; }
+
+    /// <summary>Keeps where the ladder is for the scene drawn now (the game is closing).</summary>
+    public void KeepSettled()
+    {
+        if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
+    }
+
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
@@ -168,20 +177,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // up at once: none is uploaded on the frame it first comes into view.
         if (!ReferenceEquals(runtime.ActiveScene, preparedScene))
         {
+            if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
             NeedProgramsOf(preparedScene);
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution) == true;
             meshes.Prepare(preparedScene);
             textures.Prepare();
-            warmPending = true;
+            // The start's first frame is shown before the rungs below are finished. Where the ladder
+            // settled before, the start draws at that rung and leaves the rest to the next scene's
+            // first frame; else they follow one a frame while the intro plays. A later scene
+            // finishes them all on its first frame, behind its curtain.
+            warmPending = framesDrawn > 0 || !known;
+            spreadWarm = framesDrawn == 0 && !known;
         }
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
         if (warmPending)
         {
-            // The start's first frame is shown before the rungs below are finished: they follow one a
-            // frame while the intro plays. A later scene finishes them all on its first frame, behind its curtain.
-            if (framesDrawn == 0) { }
-            else if (framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
-            else
+            if (spreadWarm && framesDrawn > 0 && framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
+            else if (!spreadWarm || framesDrawn > 0)
             {
                 warmPending = false;
                 WarmUp(runtime, current);
@@ -190,7 +203,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
-        Resolution.UsableRungs = UsableRungs();
+        Resolution.ReadyRungs = ReadyRungs();
         meshes.EndFrame();
         framesDrawn++;
     }
@@ -220,6 +233,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    bool spreadWarm;
+
     /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
     const int StartWarmFrames = 16;
     long framesDrawn;
@@ -241,12 +256,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return false;
     }
 
-    /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
-    int UsableRungs()
+    /// <summary>The rungs whose programs are all finished, bit 0 the top: moving onto them costs no frame.</summary>
+    ulong ReadyRungs()
     {
-        int n = 0;
-        while (n < rungs.Count && warmed.Contains(ProgramSet(rungs[n].Settings))) n++;
-        return n;
+        ulong ready = warmed.Contains(ProgramSet(top)) ? 1UL : 0UL;
+        for (int r = 0; r < rungs.Count && r < 63; r++)
+            if (warmed.Contains(ProgramSet(rungs[r].Settings))) ready |= 1UL << (r + 1);
+        return ready;
     }
 
     /// <summary>
@@ -254,7 +270,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
     /// unseen, with each set of programs a rung below takes, so that going down the ladder later
     /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; the ladder goes
-    /// no further than the rungs whose programs are finished (<see cref="DynamicResolution.UsableRungs"/>).
+    /// only onto rungs whose programs are finished (<see cref="DynamicResolution.ReadyRungs"/>).
     /// </summary>
     void WarmUp(Runtime runtime, QualitySettings current)
     {
