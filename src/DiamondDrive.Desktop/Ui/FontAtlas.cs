@@ -93,11 +93,25 @@ internal sealed unsafe class FontAtlas : IDisposable
         });
         var all = new List<GlyphBitmap>(glyphs);
         foreach (var set in sets) all.AddRange(set);
-        var packed = AtlasPacker.Pack(all, Padding);
+        // Packed with room for the smaller levels, which are made in place: no second atlas-sized array.
+        var packed = AtlasPacker.Pack(all, Padding, ChainLength);
         // The texels are in the packed atlas now: what waits for the upload keeps only the metrics.
         static GlyphBitmap[] MetricsOf(IEnumerable<GlyphBitmap> set) => set.Select(g => g with { Coverage = [] }).ToArray();
-        var (texels, levels) = MipChain(packed.Coverage, packed.Width, packed.Height);
-        return new Laid(MetricsOf(glyphs), sets.Select(MetricsOf).ToArray(), baseSize, packed with { Coverage = [] }, texels, levels);
+        int levels = FillLevels(packed.Coverage, packed.Width, packed.Height);
+        return new Laid(MetricsOf(glyphs), sets.Select(MetricsOf).ToArray(), baseSize, packed with { Coverage = [] }, packed.Coverage, levels);
+    }
+
+    /// <summary>Texels of an atlas of <paramref name="width"/> x <paramref name="height"/> and of all its smaller levels.</summary>
+    internal static int ChainLength(int width, int height)
+    {
+        int total = width * height;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h;
+        }
+        return total;
     }
 
     /// <summary>
@@ -106,17 +120,16 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     internal static (byte[] Texels, int Levels) MipChain(byte[] level0, int width, int height)
     {
-        int levels = 1, total = width * height;
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            total += w * h;
-        }
-        var chain = new byte[total];
+        var chain = new byte[ChainLength(width, height)];
         level0.CopyTo(chain, 0);
-        int src = 0, sw = width, sh = height, dst = width * height;
-        for (int l = 1; l < levels; l++)
+        return (chain, FillLevels(chain, width, height));
+    }
+
+    /// <summary>Makes the smaller levels after the first in <paramref name="chain"/>; the number of levels.</summary>
+    static int FillLevels(byte[] chain, int width, int height)
+    {
+        int levels = 1, src = 0, sw = width, sh = height, dst = width * height;
+        while (sw > 1 || sh > 1)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
             for (int y = 0; y < dh; y++)
@@ -132,8 +145,9 @@ internal sealed unsafe class FontAtlas : IDisposable
             src = dst;
             dst += dw * dh;
             (sw, sh) = (dw, dh);
+            levels++;
         }
-        return (chain, levels);
+        return levels;
     }
 
     /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>

@@ -36,6 +36,9 @@ internal sealed class FontFace : IDisposable
         source = begin.ContinueWith(_ => Find(candidates), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
+    /// <summary>Done once the file is read and its smallest size laid out (or none could be).</summary>
+    public Task Found => source;
+
     /// <summary>True once text can be drawn: the smallest size (or the window's font) is on the GPU.</summary>
     public bool Ready => made[0] != null || builtIn != null;
 

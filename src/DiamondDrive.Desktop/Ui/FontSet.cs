@@ -72,7 +72,9 @@ internal sealed class FontSet : IDisposable
     public static FontSet Start()
     {
         var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        return new FontSet(begin, new FontFace(RegularCandidates, Sizes, AsciiOnlyFrom, begin.Task), new FontFace(BoldCandidates, Sizes, AsciiOnlyFrom, begin.Task));
+        var regular = new FontFace(RegularCandidates, Sizes, AsciiOnlyFrom, begin.Task);
+        // One face after the other, each across the cores: the two laid out at once held twice the scratch.
+        return new FontSet(begin, regular, new FontFace(BoldCandidates, Sizes, AsciiOnlyFrom, regular.Found));
     }
 
     FontSet(TaskCompletionSource begin, FontFace regular, FontFace bold) : this(regular, bold) => begun = begin;
