@@ -124,7 +124,13 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>Asks for the atlas text of <paramref name="px"/> pixels is drawn from to be made, on a worker, before it is drawn.</summary>
-    public void Want(bool isBold, float px, bool ascii) => FaceOf(isBold)?.Want(Slot(px, ascii));
+    public void Want(bool isBold, float px, bool ascii, bool outlined = false)
+    {
+        if (FaceOf(isBold) is not { } face) return;
+        int slot = Slot(px, ascii);
+        face.Want(slot);
+        if (outlined && slot == 0) face.WantOutline(px);
+    }
 
     // A missing bold file is drawn with the regular face, as before a bold one was looked for.
     FontFace? FaceOf(bool isBold) => isBold && boldFace is { FromFile: false } && regularFace!.FromFile ? regularFace : isBold ? boldFace : regularFace;
