@@ -46,8 +46,8 @@ internal sealed class GameWindow
         using var signals = new ShutdownSignals();
         var trace = new StartTrace();
         trace.Mark("main");
-        // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
-        Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
+        // The fonts' glyphs are rasterised and outlined once the first frame is shown, while the next are drawn.
+        var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
         var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
@@ -64,8 +64,7 @@ internal sealed class GameWindow
         trace.Mark("services");
         var world = new WorldRenderer(textures);
         trace.Mark("renderer");
-        var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
-        faces = null;
+        var ui = new UiRenderer(fonts, font => log.Write("Font: " + font));
         trace.Mark("ui");
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
@@ -75,7 +74,7 @@ internal sealed class GameWindow
         {
             services.Runtime.Scenes.LoadNow(startScene);
             trace.Mark("scene");
-            Loop(services, input, screen, world, ui, signals, trace);
+            Loop(services, input, screen, world, ui, fonts, signals, trace);
         }
         finally
         {
@@ -93,6 +92,7 @@ internal sealed class GameWindow
         if (!world.ShaderValid) log.Write(ShaderFailure);
         ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution, () => world.Shedding);
         world.MergeStatics = options.MergeStatics;
+        world.Settled = new SettledLadder(services.Settings);
         world.Resolution.TargetSeconds = 1f / WindowSetup.RefreshRate();
         // The game sets its level again at every start; the log says only when it changes.
         int logged = options.Quality ?? 3;
@@ -106,7 +106,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals, StartTrace trace)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -119,7 +119,9 @@ internal sealed class GameWindow
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
             drill.Check(frame);
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            // A frame of one-off work (a scene made and first drawn) was loading, not play: the next
+            // does not run its length of physics steps and timers in one go.
+            float dt = frame == 0 || oneOff ? 1f / 60f : Raylib.GetFrameTime();
             // A frame that did one-off work (a scene's first, uploads, a font atlas) says nothing of the frames to come.
             if (frame > 0 && !oneOff) world.Resolution.Update(dt);
             input.Poll(dt);
@@ -133,8 +135,10 @@ internal sealed class GameWindow
             frame++;
             bool last = options.Frames is { } n && frame >= n;
 
-            if (last && options.ScreenshotPath != null) ui.FinishFonts();
+            if (last && options.ScreenshotPath != null) ui.FinishFonts(runtime, screen);
             if (frame == 1) trace.Mark("engine frame");
+            // A scene's making leaves its garbage behind: it goes back before the driver takes what the scene's first draw needs.
+            if (runtime.Scenes.ActiveSceneName != madeScene) MemoryReturn.Now();
             Raylib.BeginDrawing();
             world.Draw(runtime, screen.Width, screen.Height);
             if (frame == 1) trace.Mark("world drawn");
@@ -148,15 +152,17 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
-            // A scene's making leaves its garbage behind: what it took goes back on its first frame, which is heavy anyway.
-            if (runtime.Scenes.ActiveSceneName != madeScene)
+            if (frame == 1) fonts.Begin();
+            // So does its first draw (meshes laid out, programs finished): that goes back after it, on a frame that is heavy anyway.
+            bool switched = runtime.Scenes.ActiveSceneName != madeScene;
+            if (switched)
             {
                 madeScene = runtime.Scenes.ActiveSceneName;
                 MemoryReturn.Now();
             }
             frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
-            oneOff = work != lastWork;
+            oneOff = switched || work != lastWork;
             lastWork = work;
             frameClock.Restart();
             if (last) break;
@@ -169,6 +175,7 @@ internal sealed class GameWindow
     {
         try
         {
+            world.KeepSettled();
             services.Close();
             var monitor = WindowSetup.MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);

@@ -58,8 +58,26 @@ public sealed class DynamicResolution
     public int RungCount { get; private set; }
     /// <summary>Rungs shed for the next frame: 0 draws everything the quality level draws.</summary>
     public int Rung { get; private set; }
-    /// <summary>How far down the ladder may go for now (the rest would cost a frame to get ready); below it, the scale goes down.</summary>
-    public int UsableRungs { get; set; } = int.MaxValue;
+    /// <summary>
+    /// The rungs that can be drawn for now, bit <c>r</c> for rung <c>r</c> (bit 0 the top): the ladder
+    /// moves only onto these, as the rest would cost a frame to get ready. Past the last ready rung
+    /// below, the scale goes down.
+    /// </summary>
+    public ulong ReadyRungs { get; set; } = ulong.MaxValue;
+
+    bool Ready(int rung) => rung >= 64 || (ReadyRungs & (1UL << rung)) != 0;
+
+    /// <summary>
+    /// Starts a scene where the ladder settled for it before: at that rung and scale (held within
+    /// the ladder and the ceiling), with what was measured for the last scene forgotten.
+    /// </summary>
+    public void StartAt(int rung, float scale)
+    {
+        if (!enabled) return;
+        Reset();
+        Rung = Math.Clamp(rung, 0, RungCount);
+        Scale = Math.Clamp(scale, MathF.Min(Floor, Ceiling), Ceiling);
+    }
 
     /// <summary>A quality level of another scale or ladder: start again at its top.</summary>
     public void SetCeiling(float ceiling, int rungs)
@@ -118,7 +136,8 @@ public sealed class DynamicResolution
         climbed = false;
         if (smoothed > TargetSeconds * Slow)
         {
-            int usable = Math.Min(RungCount, UsableRungs);
+            int usable = Rung;
+            while (usable < RungCount && Ready(usable + 1)) usable++;
             if (Rung < usable)
             {
                 if (justClimbed) RememberRung(Rung);
@@ -137,7 +156,7 @@ public sealed class DynamicResolution
             float up = MathF.Min(MathF.Min(Ceiling, tooCostly - 0.01f), Scale * MathF.Min(1.1f, MathF.Sqrt(TargetSeconds / smoothed) * 0.97f));
             if (up > Scale) Change(up);
         }
-        else if (smoothed < TargetSeconds * Fast && Rung > 0 && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
+        else if (smoothed < TargetSeconds * Fast && Rung > 0 && Ready(Rung - 1) && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
             ClimbRung();
         else if (smoothed <= TargetSeconds * Slow && sinceProbe >= ProbeAfter)
         {
@@ -146,7 +165,7 @@ public sealed class DynamicResolution
                 sinceProbe = 0;
                 Change(MathF.Min(Ceiling, Scale + Probe));
             }
-            else if (Scale >= Ceiling && Rung > 0 && Rung - 1 != tooCostlyRung)
+            else if (Scale >= Ceiling && Rung > 0 && Ready(Rung - 1) && Rung - 1 != tooCostlyRung)
             {
                 sinceProbe = 0;
                 ClimbRung();

@@ -53,9 +53,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         textures = new TextureLibrary(texturesAhead);
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
         surfaceInstanced = Raylib.LoadMaterialDefault();
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
         depthOnly = Raylib.LoadMaterialDefault();
         depthOnly.Shader = shader.DepthShader;
         depthInstanced = Raylib.LoadMaterialDefault();
@@ -63,6 +61,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
         Apply(top);
+        // Only the programs the quality draws with are compiled: the materials start with its own.
+        shader.Use(top.LookTier, 0, top.VertexLighting);
+        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
+        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
     }
 
     public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
@@ -83,8 +85,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public FrameProfile? Profile { get; set; }
 
     /// <summary>
-    /// Takes a quality level's settings at once, as the top of the quality ladder: the shadow maps
-    /// and programs of every rung it can go down to are made now, not in the middle of a drive.
+    /// Takes a quality level's settings at once, as the top of the quality ladder: its shadow map and
+    /// programs are made now, those of the rungs below as they are warmed (<see cref="WarmUp"/>), never
+    /// in the middle of a drive.
     /// </summary>
     public void Apply(QualitySettings settings)
     {
@@ -100,8 +103,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shadow = null;
         // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
         textures.SetSize(settings.TextureSize);
+        // The rungs' own programs and maps are made as they are warmed, after the first frame at the start.
         Prepare(settings);
-        foreach (var rung in rungs) Prepare(rung.Settings);
         Take(settings);
         // Other programs, other state: every set is finished again.
         warmed.Clear();
@@ -131,6 +134,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void Take(QualitySettings q)
     {
         if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
+        Prepare(q);
         quality = q;
         shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
@@ -160,6 +164,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     int shedRung, shedPercent;
     IReadOnlyList<QualityLadder.Rung>? shedFrom;
 
+    /// <summary>Where the ladder settled in each scene, to open the next visit there (none: every scene opens where the last left it).</summary>
+    public SettledLadder? Settled { get; set; }
+
+    /// <summary>Keeps where the ladder is for the scene drawn now (the game is closing).</summary>
+    public void KeepSettled()
+    {
+        if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
+    }
+
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
@@ -167,19 +180,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // up at once: none is uploaded on the frame it first comes into view.
         if (!ReferenceEquals(runtime.ActiveScene, preparedScene))
         {
+            if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution) == true;
             meshes.Prepare(preparedScene);
             textures.Prepare();
-            warmPending = true;
+            // The start's first frame is shown before the rungs below are finished. Where the ladder
+            // settled before, the start draws at that rung and leaves the rest to the next scene's
+            // first frame; else they follow one a frame while the intro plays. A later scene
+            // finishes them all on its first frame, behind its curtain.
+            warmPending = framesDrawn > 0 || !known;
+            spreadWarm = framesDrawn == 0 && !known;
         }
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
         if (warmPending)
         {
-            // The start's first frame is shown before the rungs below are finished: they follow one a
-            // frame while the intro plays. A later scene finishes them all on its first frame, behind its curtain.
-            if (framesDrawn == 0) { }
-            else if (framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
-            else
+            if (spreadWarm && framesDrawn > 0 && framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
+            else if (!spreadWarm || framesDrawn > 0)
             {
                 warmPending = false;
                 WarmUp(runtime, current);
@@ -188,10 +205,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
-        Resolution.UsableRungs = UsableRungs();
+        Resolution.ReadyRungs = ReadyRungs();
         meshes.EndFrame();
         framesDrawn++;
     }
+
+    bool spreadWarm;
 
     /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
     const int StartWarmFrames = 16;
@@ -214,12 +233,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return false;
     }
 
-    /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
-    int UsableRungs()
+    /// <summary>The rungs whose programs are all finished, bit 0 the top: moving onto them costs no frame.</summary>
+    ulong ReadyRungs()
     {
-        int n = 0;
-        while (n < rungs.Count && warmed.Contains(ProgramSet(rungs[n].Settings))) n++;
-        return n;
+        ulong ready = warmed.Contains(ProgramSet(top)) ? 1UL : 0UL;
+        for (int r = 0; r < rungs.Count && r < 63; r++)
+            if (warmed.Contains(ProgramSet(rungs[r].Settings))) ready |= 1UL << (r + 1);
+        return ready;
     }
 
     /// <summary>
@@ -227,7 +247,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
     /// unseen, with each set of programs a rung below takes, so that going down the ladder later
     /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; the ladder goes
-    /// no further than the rungs whose programs are finished (<see cref="DynamicResolution.UsableRungs"/>).
+    /// only onto rungs whose programs are finished (<see cref="DynamicResolution.ReadyRungs"/>).
     /// </summary>
     void WarmUp(Runtime runtime, QualitySettings current)
     {
@@ -350,7 +370,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 // Finished at the picture's own size, then scaled onto the window like an unfinished
                 // one: the pass's cost follows the render scale, which the dynamic resolution holds.
                 var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
-                EnsureTarget(ref finished, w, h);
+                EnsureTarget(ref finished, w, h, depth: false);
                 Raylib.BeginTextureMode(finished);
                 Rlgl.DisableColorBlend();
                 finish.Draw(target.Texture, w, h, width, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
@@ -398,13 +418,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         t = default;
     }
 
-    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h);
+    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h, depth: true);
 
-    static void EnsureTarget(ref RenderTexture2D t, int w, int h)
+    static void EnsureTarget(ref RenderTexture2D t, int w, int h, bool depth)
     {
         if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h) return;
         Release(ref t);
-        t = Raylib.LoadRenderTexture(w, h);
+        t = depth ? Raylib.LoadRenderTexture(w, h) : ColourTarget.Load(w, h);
         Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
     }
 
