@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using DiamondDrive.Engine;
 
 namespace DiamondDrive.Desktop.Audio;
@@ -6,8 +7,9 @@ namespace DiamondDrive.Desktop.Audio;
 /// The mix on its way to the device: the sound thread mixes blocks into a ring ahead of the device's
 /// requests, and the device's thread takes them. Should the ring be short (the sound thread held
 /// up, or a request just after a collection stopped both), the device's thread mixes the rest
-/// itself, unless the sound thread is mixing at that moment. The mixer serves one thread at a time;
-/// neither ever waits for the other to finish, and what was recorded is what the device was given.
+/// itself, once the sound thread has finished the block it may be on. The mixer serves one thread
+/// at a time; the device's thread never waits longer than a block's mixing, and what was recorded
+/// is what the device was given.
 /// </summary>
 internal sealed class MixFeed
 {
@@ -64,7 +66,7 @@ internal sealed class MixFeed
     {
         int channels = Ring.Channels;
         int got = Ring.Read(into[..(frames * channels)]);
-        if (got < frames && mayMix && TryMixing())
+        if (got < frames && mayMix && WaitForMixing())
         {
             try
             {
@@ -89,6 +91,24 @@ internal sealed class MixFeed
     }
 
     bool TryMixing() => Interlocked.CompareExchange(ref mixing, 1, 0) == 0;
+
+    /// <summary>
+    /// The device's thread takes the mixer, or gives up: the sound thread mixes a block in a small
+    /// fraction of a millisecond (after a collection both wake together, and the block it is on is
+    /// the one the device needs), so the device waits that long at most, never on a stuck thread.
+    /// </summary>
+    bool WaitForMixing()
+    {
+        if (TryMixing()) return true;
+        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 2000;
+        var spin = new SpinWait();
+        while (Stopwatch.GetTimestamp() < until)
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+            if (TryMixing()) return true;
+        }
+        return false;
+    }
 
     void DoneMixing() => Volatile.Write(ref mixing, 0);
 }

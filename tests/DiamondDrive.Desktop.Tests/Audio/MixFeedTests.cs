@@ -49,7 +49,7 @@ public class MixFeedTests
     }
 
     [Fact]
-    public void The_device_thread_never_waits_while_the_sound_thread_is_mixing_and_is_handed_what_the_ring_holds()
+    public void The_device_thread_does_not_wait_on_a_sound_thread_stuck_in_its_mix_and_is_handed_what_the_ring_holds()
     {
         using var stuck = new StuckStream();
         var fed = new MixFeed(Playing(stuck), null, 2, 1024, 128);
@@ -61,7 +61,7 @@ public class MixFeedTests
         Assert.True(stuck.Entered.Wait(TimeSpan.FromSeconds(20)));
         var into = new float[600 * 2];
         Array.Fill(into, 9f);
-        // The request is answered at once from the ring; the rest is silence, not a wait on the mixer.
+        // The request is answered from the ring; the rest is silence, not a wait on the stuck mix.
         Assert.Equal(held, fed.Take(into, 600, mayMix: true));
         Assert.All(into[(held * 2)..], v => Assert.Equal(0f, v));
         Assert.Equal(0, fed.ToppedUp);
