@@ -142,7 +142,11 @@ internal sealed class GameWindow
             world.Draw(runtime, screen.Width, screen.Height);
             if (frame == 1) trace.Mark("world drawn");
             ui.Draw(runtime, screen);
-            if (frame == 1) trace.Mark("ui drawn");
+            if (frame == 1)
+            {
+                trace.Mark("ui drawn");
+                CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController));
+            }
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))
