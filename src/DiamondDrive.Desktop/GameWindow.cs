@@ -38,6 +38,8 @@ internal sealed class GameWindow
         this.startScene = startScene;
     }
 
+    const int CodeAheadFrame = 30;
+
     /// <summary>How the run ended, for the log's last line: "quit", "closed", "signal SIGTERM"; "failed" until it ends well.</summary>
     public string End { get; private set; } = "failed";
 
@@ -142,11 +144,9 @@ internal sealed class GameWindow
             world.Draw(runtime, screen.Width, screen.Height);
             if (frame == 1) trace.Mark("world drawn");
             ui.Draw(runtime, screen);
-            if (frame == 1)
-            {
-                trace.Mark("ui drawn");
-                CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController));
-            }
+            if (frame == 1) trace.Mark("ui drawn");
+            // Once the start's own workers (fonts, textures, mesh versions) are done with the cores.
+            if (frame == CodeAheadFrame) CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController));
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))
