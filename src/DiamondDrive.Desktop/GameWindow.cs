@@ -76,6 +76,9 @@ internal sealed class GameWindow
         try
         {
             services.Runtime.Scenes.LoadNow(startScene);
+            // From here on a scene switched to at once is built over frames while the one being left
+            // keeps moving behind its curtain or loading card.
+            services.Runtime.Scenes.BuildAtOnceAcrossFrames = true;
             trace.Mark("scene");
             Loop(services, input, screen, world, ui, signals, trace);
         }
@@ -162,7 +165,7 @@ internal sealed class GameWindow
                 madeScene = runtime.Scenes.ActiveSceneName;
                 MemoryReturn.Now();
             }
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace, runtime.Scenes.Building);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
             oneOff = switched || work != lastWork;
             lastWork = work;
