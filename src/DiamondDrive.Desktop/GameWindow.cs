@@ -48,8 +48,8 @@ internal sealed class GameWindow
         using var signals = new ShutdownSignals();
         var trace = new StartTrace();
         trace.Mark("main");
-        // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
-        Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
+        // The fonts' glyphs are rasterised and outlined once the first frame is shown, while the next are drawn.
+        var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
         var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
@@ -66,8 +66,7 @@ internal sealed class GameWindow
         trace.Mark("services");
         var world = new WorldRenderer(textures);
         trace.Mark("renderer");
-        var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
-        faces = null;
+        var ui = new UiRenderer(fonts, font => log.Write("Font: " + font));
         trace.Mark("ui");
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
@@ -80,7 +79,7 @@ internal sealed class GameWindow
             // keeps moving behind its curtain or loading card.
             services.Runtime.Scenes.BuildAtOnceAcrossFrames = true;
             trace.Mark("scene");
-            Loop(services, input, screen, world, ui, signals, trace);
+            Loop(services, input, screen, world, ui, fonts, signals, trace);
         }
         finally
         {
@@ -112,7 +111,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals, StartTrace trace)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -141,8 +140,10 @@ internal sealed class GameWindow
             frame++;
             bool last = options.Frames is { } n && frame >= n;
 
-            if (last && options.ScreenshotPath != null) ui.FinishFonts();
+            if (last && options.ScreenshotPath != null) ui.FinishFonts(runtime, screen);
             if (frame == 1) trace.Mark("engine frame");
+            // A scene's making leaves its garbage behind: it goes back before the driver takes what the scene's first draw needs.
+            if (runtime.Scenes.ActiveSceneName != madeScene) MemoryReturn.Now();
             Raylib.BeginDrawing();
             world.Draw(runtime, screen.Width, screen.Height);
             if (frame == 1) trace.Mark("world drawn");
@@ -158,7 +159,8 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
-            // A scene's making leaves its garbage behind: what it took goes back on its first frame, which is heavy anyway.
+            if (frame == 1) fonts.Begin();
+            // So does its first draw (meshes laid out, programs finished): that goes back after it, on a frame that is heavy anyway.
             bool switched = runtime.Scenes.ActiveSceneName != madeScene;
             if (switched)
             {

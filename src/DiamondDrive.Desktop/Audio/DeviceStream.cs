@@ -40,6 +40,11 @@ internal sealed unsafe class DeviceStream : IDisposable
     long latestFill;
     readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
     readonly int collectionsBefore = GC.CollectionCount(0);
+    readonly int fullBefore = GC.CollectionCount(2);
+    // The runtime's longest pause the mixing thread has seen between two of its turns.
+    int collectionsSeen = GC.CollectionCount(0);
+    TimeSpan pauseSeen = GC.GetTotalPauseDuration();
+    TimeSpan longestPause;
 
     DeviceStream(AudioMixer mixer, WavRecorder? recorder, int channels)
     {
@@ -100,6 +105,7 @@ internal sealed unsafe class DeviceStream : IDisposable
             while (running)
             {
                 long now = Stopwatch.GetTimestamp();
+                NotePauses();
                 var (due, frames) = beat.Next();
                 lead.Update(now);
                 long fillAt = due - lead.Ticks;
@@ -121,6 +127,17 @@ internal sealed unsafe class DeviceStream : IDisposable
             // Thrown here it would end the process from a thread the game does not own.
             Failure = e;
         }
+    }
+
+    void NotePauses()
+    {
+        int collections = GC.CollectionCount(0);
+        if (collections == collectionsSeen) return;
+        var paused = GC.GetTotalPauseDuration();
+        // Two collections between turns are taken as one pause: the worst it could have been.
+        if (paused - pauseSeen > longestPause) longestPause = paused - pauseSeen;
+        collectionsSeen = collections;
+        pauseSeen = paused;
     }
 
     void FillTo(int frames)
@@ -163,7 +180,8 @@ internal sealed unsafe class DeviceStream : IDisposable
     /// <summary>How the device was fed, for the log.</summary>
     public string Summary() =>
         beat.Summary() + $"; mixed {MixLead.LeastSeconds * 1000:0}–{lead.LargestSeconds * 1000:0} ms ahead; the mixing thread filled up to {latestFill * 1000.0 / Stopwatch.Frequency:0.0} ms late; " +
-        $"{GC.CollectionCount(0) - collectionsBefore} collections paused the game {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms in all; " +
+        $"{GC.CollectionCount(0) - collectionsBefore} collections ({GC.CollectionCount(2) - fullBefore} full) paused the game {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms in all, " +
+        $"the longest {longestPause.TotalMilliseconds:0.0} ms; " +
         $"the device's thread {DevicePriority ?? "never ran"}, the mixing thread {MixerPriority}";
 
     public void Dispose()

@@ -232,9 +232,9 @@ internal sealed unsafe class LitShader : IDisposable
     int usedTier, usedShadowMode;
     bool usedVertexLit;
 
+    /// <summary>No lit program is compiled until one is asked for (<see cref="Prepare"/>, <see cref="Use"/>).</summary>
     public LitShader()
     {
-        Use(0, 0);
         DepthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         InstancedDepthShader = Raylib.LoadShaderFromMemory(InstancedDepthVertex, DepthFragment);
         InstancedDepthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(InstancedDepthShader, "instanceTransform");

@@ -53,9 +53,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         textures = new TextureLibrary(texturesAhead);
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
         surfaceInstanced = Raylib.LoadMaterialDefault();
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
         depthOnly = Raylib.LoadMaterialDefault();
         depthOnly.Shader = shader.DepthShader;
         depthInstanced = Raylib.LoadMaterialDefault();
@@ -63,6 +61,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
         Apply(top);
+        // Only the programs the quality draws with are compiled: the materials start with its own.
+        shader.Use(top.LookTier, 0, top.VertexLighting);
+        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
+        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
     }
 
     public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
@@ -83,8 +85,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public FrameProfile? Profile { get; set; }
 
     /// <summary>
-    /// Takes a quality level's settings at once, as the top of the quality ladder: the shadow maps
-    /// and programs of every rung it can go down to are made now, not in the middle of a drive.
+    /// Takes a quality level's settings at once, as the top of the quality ladder: its shadow map and
+    /// programs are made now, those of the rungs below as they are warmed (<see cref="WarmUp"/>), never
+    /// in the middle of a drive.
     /// </summary>
     public void Apply(QualitySettings settings)
     {
@@ -100,8 +103,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shadow = null;
         // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
         textures.SetSize(settings.TextureSize);
+        // The rungs' own programs and maps are made as they are warmed, after the first frame at the start.
         Prepare(settings);
-        foreach (var rung in rungs) Prepare(rung.Settings);
         Take(settings);
         // Other programs, other state: every set is finished again.
         warmed.Clear();
@@ -131,6 +134,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void Take(QualitySettings q)
     {
         if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
+        Prepare(q);
         quality = q;
         shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
@@ -374,7 +378,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 // Finished at the picture's own size, then scaled onto the window like an unfinished
                 // one: the pass's cost follows the render scale, which the dynamic resolution holds.
                 var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
-                EnsureTarget(ref finished, w, h);
+                EnsureTarget(ref finished, w, h, depth: false);
                 Raylib.BeginTextureMode(finished);
                 Rlgl.DisableColorBlend();
                 finish.Draw(target.Texture, w, h, width, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
@@ -422,13 +426,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         t = default;
     }
 
-    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h);
+    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h, depth: true);
 
-    static void EnsureTarget(ref RenderTexture2D t, int w, int h)
+    static void EnsureTarget(ref RenderTexture2D t, int w, int h, bool depth)
     {
         if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h) return;
         Release(ref t);
-        t = Raylib.LoadRenderTexture(w, h);
+        t = depth ? Raylib.LoadRenderTexture(w, h) : ColourTarget.Load(w, h);
         Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
     }
 
