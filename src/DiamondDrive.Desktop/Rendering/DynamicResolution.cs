@@ -65,6 +65,12 @@ public sealed class DynamicResolution
     /// </summary>
     public ulong ReadyRungs { get; set; } = ulong.MaxValue;
 
+    /// <summary>
+    /// The rung the ladder would move onto now but cannot, as it is not ready (-1 when none): the
+    /// renderer gets it ready, and the ladder takes it at its next look.
+    /// </summary>
+    public int NeededRung { get; private set; } = -1;
+
     bool Ready(int rung) => rung >= 64 || (ReadyRungs & (1UL << rung)) != 0;
 
     /// <summary>
@@ -111,6 +117,7 @@ public sealed class DynamicResolution
     /// <summary>Takes the length of the frame just shown; returns the scale for the next one (<see cref="Rung"/> may change too).</summary>
     public float Update(float frameSeconds)
     {
+        NeededRung = -1;
         if (!enabled || frameSeconds <= 0f)
         {
             if (!enabled) Rung = 0;
@@ -144,11 +151,16 @@ public sealed class DynamicResolution
                 int count = farOver ? Math.Clamp((int)MathF.Ceiling(MathF.Log(smoothed / TargetSeconds) / MathF.Log(RungSaving)), 1, usable - Rung) : 1;
                 ShedRungs(count);
             }
-            else if (Scale > floor)
+            else
             {
-                if (probed) Remember(Scale);
-                // The picture's cost grows with its pixels, the square of the scale.
-                Change(MathF.Max(floor, Scale * MathF.Max(0.8f, MathF.Sqrt(TargetSeconds / smoothed) * 0.96f)));
+                // A rung not ready yet is asked for; the scale holds the frames until it is.
+                if (usable < RungCount) NeededRung = usable + 1;
+                if (Scale > floor)
+                {
+                    if (probed) Remember(Scale);
+                    // The picture's cost grows with its pixels, the square of the scale.
+                    Change(MathF.Max(floor, Scale * MathF.Max(0.8f, MathF.Sqrt(TargetSeconds / smoothed) * 0.96f)));
+                }
             }
         }
         else if (smoothed < TargetSeconds * Fast && Scale < Ceiling)
@@ -156,8 +168,8 @@ public sealed class DynamicResolution
             float up = MathF.Min(MathF.Min(Ceiling, tooCostly - 0.01f), Scale * MathF.Min(1.1f, MathF.Sqrt(TargetSeconds / smoothed) * 0.97f));
             if (up > Scale) Change(up);
         }
-        else if (smoothed < TargetSeconds * Fast && Rung > 0 && Ready(Rung - 1) && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
-            ClimbRung();
+        else if (smoothed < TargetSeconds * Fast && Rung > 0 && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
+            ClimbOrAsk();
         else if (smoothed <= TargetSeconds * Slow && sinceProbe >= ProbeAfter)
         {
             if (Scale < Ceiling && Scale + Probe < MathF.Min(Ceiling + Probe, tooCostly))
@@ -165,10 +177,10 @@ public sealed class DynamicResolution
                 sinceProbe = 0;
                 Change(MathF.Min(Ceiling, Scale + Probe));
             }
-            else if (Scale >= Ceiling && Rung > 0 && Ready(Rung - 1) && Rung - 1 != tooCostlyRung)
+            else if (Scale >= Ceiling && Rung > 0 && Rung - 1 != tooCostlyRung)
             {
                 sinceProbe = 0;
-                ClimbRung();
+                ClimbOrAsk();
             }
         }
         return Scale;
@@ -183,6 +195,12 @@ public sealed class DynamicResolution
         shedFrom[Rung] = smoothed;
         measuringShed = true;
         Restart();
+    }
+
+    void ClimbOrAsk()
+    {
+        if (Ready(Rung - 1)) ClimbRung();
+        else NeededRung = Rung - 1;
     }
 
     void ClimbRung()

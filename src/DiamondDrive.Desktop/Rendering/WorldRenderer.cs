@@ -184,8 +184,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             meshes.Prepare(preparedScene);
             textures.Prepare();
             // The start's first frame is shown before the rungs below are finished. Where the ladder
-            // settled before, the start draws at that rung and leaves the rest to the next scene's
-            // first frame; else they follow one a frame while the intro plays. A later scene
+            // settled before, the start draws at that rung and finishes another only when the ladder
+            // asks for it; else they follow one a frame while the intro plays. A later scene
             // finishes them all on its first frame, behind its curtain.
             warmPending = framesDrawn > 0 || !known;
             spreadWarm = framesDrawn == 0 && !known;
@@ -200,6 +200,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 WarmUp(runtime, current);
             }
         }
+        else if (Resolution.NeededRung >= 0) WarmRung(runtime, Resolution.NeededRung, current);
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
@@ -239,6 +240,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     const int StartWarmFrames = 16;
     long framesDrawn;
 
+    /// <summary>Finishes the programs of one rung (0 the top), for the ladder to move onto at its next look.</summary>
+    void WarmRung(Runtime runtime, int rung, QualitySettings current)
+    {
+        var q = rung == 0 ? top : rungs[Math.Min(rung, rungs.Count) - 1].Settings;
+        if (!warmed.Contains(ProgramSet(q))) Finish(runtime, q, current);
+    }
+
     /// <summary>Finishes the next set of programs not yet finished; false once none is left.</summary>
     bool WarmNext(Runtime runtime, QualitySettings current)
     {
@@ -246,14 +254,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var set = ProgramSet(q);
             if (set == ProgramSet(current) || warmed.Contains(set)) continue;
-            Take(q);
-            DrawUnseen(runtime);
-            Take(current);
-            warmed.Add(set);
-            Warmed++;
+            Finish(runtime, q, current);
             return true;
         }
         return false;
+    }
+
+    /// <summary>Draws the scene tiny and unseen with <paramref name="q"/>'s programs, then goes back to <paramref name="current"/>.</summary>
+    void Finish(Runtime runtime, QualitySettings q, QualitySettings current)
+    {
+        Take(q);
+        DrawUnseen(runtime);
+        Take(current);
+        warmed.Add(ProgramSet(q));
+        Warmed++;
     }
 
     /// <summary>The rungs whose programs are all finished, bit 0 the top: moving onto them costs no frame.</summary>
@@ -276,13 +290,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
         foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
-        {
-            if (!done.Add(ProgramSet(q))) continue;
-            Take(q);
-            DrawUnseen(runtime);
-            warmed.Add(ProgramSet(q));
-            Warmed++;
-        }
+            if (done.Add(ProgramSet(q))) Finish(runtime, q, current);
     }
 
     const int WarmSize = 16;
