@@ -48,6 +48,7 @@ internal sealed class GameWindow
         using var signals = new ShutdownSignals();
         var trace = new StartTrace();
         trace.Mark("main");
+        MemoryReturn.KeepLargeBlocksApart();
         // The fonts' glyphs are rasterised and outlined once the first frame is shown, while the next are drawn.
         var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
