@@ -182,7 +182,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
-            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution) == true;
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution, orLast: framesDrawn == 0) == true;
             meshes.Prepare(preparedScene);
             textures.Prepare();
             // The start's first frame is shown before the rungs below are finished. Where the ladder
