@@ -52,6 +52,8 @@ internal sealed class GameWindow
         var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
         var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
+        // And the window's icon, given to the window once the first frame is shown.
+        var icon = Task.Run(WindowIcon.Paint);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         trace.Mark("window");
@@ -79,7 +81,7 @@ internal sealed class GameWindow
             // keeps moving behind its curtain or loading card.
             services.Runtime.Scenes.BuildAtOnceAcrossFrames = true;
             trace.Mark("scene");
-            Loop(services, input, screen, world, ui, fonts, signals, trace);
+            Loop(services, input, screen, world, ui, fonts, icon, signals, trace);
         }
         finally
         {
@@ -111,7 +113,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, ShutdownSignals signals, StartTrace trace)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, Task<byte[][]> icon, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -160,6 +162,7 @@ internal sealed class GameWindow
             }
             Raylib.EndDrawing();
             if (frame == 1) fonts.Begin();
+            if (frame == 2) WindowIcon.Apply(icon.Result);
             // So does its first draw (meshes laid out, programs finished): that goes back after it, on a frame that is heavy anyway.
             bool switched = runtime.Scenes.ActiveSceneName != madeScene;
             if (switched)

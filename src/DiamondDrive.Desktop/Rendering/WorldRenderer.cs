@@ -60,11 +60,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
+        // The surfaces take their programs as they are drawn (SetMaterial); those are compiled for the kinds a scene has.
         Apply(top);
-        // Only the programs the quality draws with are compiled: the materials start with its own.
-        shader.Use(top.LookTier, 0, top.VertexLighting);
-        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
     }
 
     public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
@@ -182,6 +179,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
+            NeedProgramsOf(preparedScene);
             bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution, orLast: framesDrawn == 0) == true;
             // A first launch in the window has nowhere settled: it starts at the bottom and climbs.
             if (!known && framesDrawn == 0 && Settled != null && Resolution.Enabled)
@@ -217,6 +215,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
         framesDrawn++;
     }
 
+    /// <summary>
+    /// Asks for the programs of the kinds of surface <paramref name="scene"/> draws, shown or hidden,
+    /// and of the patches under cars: only those are compiled for each rung. A kind is drawn
+    /// instanced only where the scene has enough copies of one mesh in one material.
+    /// </summary>
+    void NeedProgramsOf(Scene? scene)
+    {
+        shader.Need(instanced: false, unlit: true, textured: true);
+        if (scene == null) return;
+        var copies = new Dictionary<(Engine.Mesh, Engine.Material), int>();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not MeshRenderer { IsDestroyed: false, Material: { } m } r) continue;
+                bool textured = m.Texture != ProceduralTexture.None;
+                shader.Need(instanced: false, m.Unlit, textured);
+                int n = copies[(r.Mesh, m)] = copies.GetValueOrDefault((r.Mesh, m)) + 1;
+                if (n >= MinInstances) shader.Need(instanced: true, m.Unlit, textured);
+            }
+        }
+    }
+
     bool spreadWarm;
 
     /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
@@ -247,7 +270,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void Finish(Runtime runtime, QualitySettings q, QualitySettings current)
     {
         Take(q);
-        DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+        DrawUnseen(runtime);
         Take(current);
         warmed.Add(ProgramSet(q));
         Warmed++;
@@ -277,6 +300,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     const int WarmSize = 16;
+
+    /// <summary>
+    /// The scene drawn tiny, into targets of its own: through the picture's targets it would free
+    /// them and make them again, megabytes each, on every frame that warms.
+    /// </summary>
+    void DrawUnseen(Runtime runtime)
+    {
+        (target, warmTarget) = (warmTarget, target);
+        (finished, warmFinished) = (warmFinished, finished);
+        try
+        {
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+        }
+        finally
+        {
+            (target, warmTarget) = (warmTarget, target);
+            (finished, warmFinished) = (warmFinished, finished);
+        }
+    }
+
+    RenderTexture2D warmTarget, warmFinished;
 
     /// <summary>What decides which programs a frame draws with.</summary>
     static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
@@ -582,6 +626,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         foreach (var map in shadowMaps) map.Dispose();
         ReleaseTarget();
+        Release(ref warmTarget);
+        Release(ref warmFinished);
         collector.ReleaseStatics();
         meshes.Dispose();
         textures.Dispose();
