@@ -15,6 +15,7 @@ public sealed class DynamicResolution
     const float Smoothing = 0.15f, Slow = 1.03f, Fast = 0.85f, Probe = 0.05f, QuickProbe = 0.1f, Room = 0.95f;
     // What a rung is taken to cost before it has been seen shed.
     const float UnknownRungCost = 1.3f;
+    const float StartLowScale = 0.75f;
     const int Settle = 12, ProbeAfter = 120, RememberFor = 1200;
     // Frames this far over the target do not wait the whole settling time, and shed several rungs
     // at once, each taken to save about a fifth: a scene that opens far too costly is down in a few frames.
@@ -74,8 +75,8 @@ public sealed class DynamicResolution
     bool Ready(int rung) => rung >= 64 || (ReadyRungs & (1UL << rung)) != 0;
 
     /// <summary>
-    /// Starts with nowhere settled before (a first launch): at the bottom rung, at a scale of one
-    /// at most, climbing a step every settling time while frames hold the target, until a rung proves
+    /// Starts with nowhere settled before (a first launch): at the bottom rung, at three quarters of
+    /// the window's resolution at most, climbing a step every settling time while frames hold the target, until a rung proves
     /// too costly or the top is reached. A slow machine so draws no frame at a cost it cannot keep,
     /// and a fast one is at the top within a couple of seconds.
     /// </summary>
@@ -84,7 +85,7 @@ public sealed class DynamicResolution
         if (!enabled) return;
         Reset();
         Rung = RungCount;
-        Scale = MathF.Min(1f, Ceiling);
+        Scale = MathF.Min(StartLowScale, Ceiling);
         quickClimb = RungCount > 0 || Scale < Ceiling;
     }
 
