@@ -77,9 +77,9 @@ internal static class RenderBench
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
         using (var self = Process.GetCurrentProcess())
             Console.WriteLine($"  first frame {firstFrame:F0} ms after the process started; peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
-        Console.WriteLine("  | scene | built (ms) | first frame drawn (ms) | longest frame after it (ms) |");
-        Console.WriteLine("  |---|---|---|---|");
-        foreach (var r in rows) Console.WriteLine($"  | {r.Name} | {r.BuildMs:F0} | {r.FirstFrameMs:F0} | {r.LongestAfterFirst:F1} |");
+        Console.WriteLine($"  | scene | built (ms) | first frame drawn (ms) | median frame after it (ms) | frames over {HitchMs:F0} ms after it | longest frame after it (ms) |");
+        Console.WriteLine("  |---|---|---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine($"  | {r.Name} | {r.BuildMs:F0} | {r.FirstFrameMs:F0} | {r.MedianAfterFirst:F1} | {r.LongAfterFirst} | {r.LongestAfterFirst:F1} |");
         Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
         Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
@@ -107,6 +107,20 @@ internal static class RenderBench
         public double FirstFrameMs { get; init; }
         public double FirstFrameAt { get; init; }
         public double LongestAfterFirst { get; init; }
+        public double MedianAfterFirst { get; init; }
+        /// <summary>Frames after the first longer than <see cref="HitchMs"/>: hitches a player sees.</summary>
+        public int LongAfterFirst { get; init; }
+    }
+
+    /// <summary>A frame longer than this, two refreshes at 60 Hz, is a hitch.</summary>
+    const double HitchMs = 33.0;
+
+    static double Median(List<double> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>
@@ -118,6 +132,7 @@ internal static class RenderBench
         QualitySettings settings, FrameCount frames, double buildMs)
     {
         double firstMs = 0, firstAt = 0, longest = 0;
+        var after = new List<double>(frames.Warmup + frames.Measured);
         var screen = host.Services.Screen;
         double calls = 0, triangles = 0, drawn = 0, scale = 0, shadowCalls = 0, shadowTriangles = 0;
         int total = frames.Warmup + frames.Measured;
@@ -146,7 +161,11 @@ internal static class RenderBench
                 firstMs = ms;
                 firstAt = Platform.FrameLog.SinceStart();
             }
-            else longest = Math.Max(longest, ms);
+            else
+            {
+                longest = Math.Max(longest, ms);
+                after.Add(ms);
+            }
             if (i < frames.Warmup) return;
             calls += world.LastStats.DrawCalls;
             triangles += world.LastStats.Triangles;
@@ -184,6 +203,8 @@ internal static class RenderBench
             FirstFrameMs = firstMs,
             FirstFrameAt = firstAt,
             LongestAfterFirst = longest,
+            MedianAfterFirst = Median(after),
+            LongAfterFirst = after.Count(ms => ms > HitchMs),
         };
     }
 

@@ -180,12 +180,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
             NeedProgramsOf(preparedScene);
-            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution) == true;
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution, orLast: framesDrawn == 0) == true;
+            // A first launch in the window has nowhere settled: it starts at the bottom and climbs.
+            if (!known && framesDrawn == 0 && Settled != null && Resolution.Enabled)
+            {
+                Resolution.StartLow();
+                known = true;
+            }
             meshes.Prepare(preparedScene);
             textures.Prepare();
-            // The start's first frame is shown before the rungs below are finished. Where the ladder
-            // settled before, the start draws at that rung and finishes another only when the ladder
-            // asks for it; else they follow one a frame while the intro plays. A later scene
+            // The start's first frame is shown before the other rungs are finished. In the window the
+            // start draws at the rung it settled at before, or at the bottom, and finishes another
+            // only when the ladder asks for it; elsewhere they follow one a frame. A later scene
             // finishes them all on its first frame, behind its curtain.
             warmPending = framesDrawn > 0 || !known;
             spreadWarm = framesDrawn == 0 && !known;
