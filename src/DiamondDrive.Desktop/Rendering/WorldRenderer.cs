@@ -312,7 +312,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, env.FootShade);
+        WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
@@ -330,6 +331,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
+        WhiteWhereNoShade();
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
         particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
         Rlgl.DrawRenderBatchActive();
@@ -368,6 +370,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     static readonly SceneEnvironment DefaultEnvironment = new();
+
+    /// <summary>
+    /// Meshes without baked shade have no colour buffer and read the attribute's resting value:
+    /// set to white again here, as the library's own batches may have left it anything.
+    /// </summary>
+    static void WhiteWhereNoShade()
+    {
+        float* white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(ColourAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Where the library binds a shader's vertex colour.</summary>
+    const int ColourAttribute = 3;
 
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
     void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
