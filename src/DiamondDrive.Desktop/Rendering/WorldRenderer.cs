@@ -81,6 +81,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
+    /// <summary>Side faces darken at their foot as the scene says (on by default; the render benchmark turns it off to weigh it).</summary>
+    public bool FootShade { get; set; } = true;
 
     /// <summary>
     /// Takes a quality level's settings at once, as the top of the quality ladder: the shadow maps
@@ -312,7 +314,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, env.FootShade);
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, FootShade ? env.FootShade : 0f);
         WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
         lastMaterial = null;

@@ -29,7 +29,7 @@ public class WallOcclusionTests
         int walls = 0;
         foreach (var room in rooms)
         {
-            var layer = Assert.Single(room.Children, c => c.Name.StartsWith("Occlusion", StringComparison.Ordinal)).GetComponent<MeshRenderer>()!;
+            var layer = Assert.Single(room.Children, c => c.Name == WallOcclusion.ObjectName).GetComponent<MeshRenderer>()!;
             Assert.True(layer.SceneObject.IsStaticInHierarchy && !layer.CastShadows, $"{room.Name}: the shade is not static floor");
             var floor = room.Children.Single(c => c.Name == "Floor").GetComponent<MeshRenderer>()!;
             Assert.Same(floor.Material, layer.Material);
@@ -75,7 +75,7 @@ public class WallOcclusionTests
         var host = LevelStatics.Play(41);
         var rooms = host.Runtime.FindAll<MGMazeRoom>().Select(r => r.SceneObject).ToList();
         var layouts = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (var room in rooms) layouts.Add(room.Children.Single(c => c.Name == "Occlusion").GetComponent<MeshRenderer>()!.Mesh);
+        foreach (var room in rooms) layouts.Add(room.Children.Single(c => c.Name == WallOcclusion.ObjectName).GetComponent<MeshRenderer>()!.Mesh);
         ProcessState.Reset();
         Assert.True(layouts.Count >= 3, $"only {layouts.Count} layouts of open sides");
         foreach (var mesh in layouts)
