@@ -63,7 +63,7 @@ internal static class RenderBench
             double buildMs = built.Elapsed.TotalMilliseconds;
             var path = BenchCameraPath.For(gameHost.Runtime);
             rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames, buildMs));
-            if (options.BenchRungs) MeasureRungs(gameHost, path, world, ui, settings, frames, rungRows);
+            if (options.BenchRungs) MeasureRungs(gameHost, path, world, ui, settings, RungFrames, rungRows);
             empties.Add(MeasureEmpty(frames));
             if (screenshot != null && gameScenes.Count == 1) KeepFresh(world, ui, buildList, gameScenes[i], screenshot, log);
         }
@@ -88,7 +88,7 @@ internal static class RenderBench
         Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} ({r.ShadowCalls:F0}) | {r.Triangles:F0} ({r.ShadowTriangles:F0}) | {r.Drawn:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {r.Full.Ms - r.NoShade.Ms:F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {r.ShadeMs:F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
         if (rows.Count > 0 && rows[0].Phases != null)
         {
             Console.WriteLine("  where a frame's time goes, each phase finished before the next (ms):");
@@ -99,7 +99,7 @@ internal static class RenderBench
         }
         if (rungRows.Count > 0)
         {
-            Console.WriteLine("  each scene again on the quality ladder's rungs, each shedding one more thing (ms saved: against the rung above):");
+            Console.WriteLine($"  each scene again on the quality ladder's rungs, each shedding one more thing, at full render scale, {RungFrames.Measured} frames after {RungFrames.Warmup} (ms saved: against the rung above):");
             Console.WriteLine("  | scene | shed | fps | ÷ empty | ms | ms saved |");
             Console.WriteLine("  |---|---|---|---|---|---|");
             for (int i = 0; i < rungRows.Count; i++)
@@ -114,9 +114,12 @@ internal static class RenderBench
 
     readonly record struct FrameCount(int Warmup, int Measured);
 
+    /// <summary>Each rung's share of a sweep down the ladder: fewer frames than a scene's, as there are up to ten rungs.</summary>
+    static readonly FrameCount RungFrames = new(30, 120);
+
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
-    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing NoShade, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
+    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, double ShadeMs, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
         double ShadowCalls, double ShadowTriangles, double[]? Phases, string Lowered)
     {
         public double BuildMs { get; init; }
@@ -138,9 +141,9 @@ internal static class RenderBench
         double calls = 0, triangles = 0, drawn = 0, scale = 0, shadowCalls = 0, shadowTriangles = 0;
         int total = frames.Warmup + frames.Measured;
         var clock = Stopwatch.StartNew();
-        void Frame(int i, bool withUi, FrameProfile? profile = null)
+        void Frame(int i, bool withUi, FrameProfile? profile = null, bool adapt = true)
         {
-            world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
+            if (adapt) world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
             clock.Restart();
             host.Frame(Step);
             if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
@@ -173,12 +176,12 @@ internal static class RenderBench
         });
         // What the quality ladder had shed by the end of the timed frames.
         string lowered = world.Shedding;
+        // At the scale and rung the dynamic resolution had come to, held there so both sides draw alike.
+        double shadeMs = ShadeCost(host, world, frames, i => Frame(i, withUi: true, adapt: false));
         var worldOnly = Measure(frames, i => Frame(i, withUi: false));
         world.Apply(settings with { ShadowMapSize = 0 });
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
         world.Apply(settings);
-        // The baked shade weighed: the foot term off and every mesh that carries shade (the maze floors' layers) hidden.
-        var noShade = WithoutShade(host, world, () => Measure(frames, i => Frame(i, withUi: true)));
         var engine = Measure(frames, _ => host.Frame(Step));
         // The same frames once more, each phase finished before the next and timed, where the driver can be waited for.
         double[]? phases = null;
@@ -195,7 +198,7 @@ internal static class RenderBench
             phases = new double[(int)FrameProfile.Phase.Count];
             for (int p = 0; p < phases.Length; p++) phases[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
         }
-        return new SceneRow(name, full, worldOnly, noShadows, noShade, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
+        return new SceneRow(name, full, worldOnly, noShadows, shadeMs, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
             shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases, lowered)
         {
             BuildMs = buildMs,
@@ -205,22 +208,40 @@ internal static class RenderBench
         };
     }
 
-    static Timing WithoutShade(EngineHost host, WorldRenderer world, Func<Timing> measure)
+    /// <summary>
+    /// What the baked shade adds to a frame, in ms: frames with it and without it (the foot term
+    /// off, every mesh that carries shade hidden) in short runs that take turns over the same
+    /// stretches of the camera's way, so a drift in the machine's speed falls on both alike.
+    /// </summary>
+    static double ShadeCost(EngineHost host, WorldRenderer world, FrameCount frames, Action<int> frame)
     {
+        const int Rounds = 6, Settle = 5;
         var layers = new List<SceneObject>();
         foreach (var r in host.Runtime.FindAll<MeshRenderer>())
             if (r.Mesh.Shades.Length > 0 && r.SceneObject.ActiveSelf) layers.Add(r.SceneObject);
-        foreach (var o in layers) o.SetActive(false);
-        world.FootShade = false;
-        try
+        void Shade(bool on)
         {
-            return measure();
+            world.FootShade = on;
+            foreach (var o in layers) o.SetActive(on);
         }
-        finally
-        {
-            world.FootShade = true;
-            foreach (var o in layers) o.SetActive(true);
-        }
+        int per = Math.Max(1, frames.Measured / Rounds);
+        double with = 0, without = 0;
+        for (int round = 0; round < Rounds; round++)
+            for (int turn = 0; turn < 2; turn++)
+            {
+                bool on = (round + turn) % 2 == 0;
+                Shade(on);
+                int at = frames.Warmup + round * (Settle + per);
+                // A few frames first: hidden layers leave their batches, which are merged again.
+                for (int k = 0; k < Settle; k++) frame(at + k);
+                long began = Stopwatch.GetTimestamp();
+                for (int k = 0; k < per; k++) frame(at + Settle + k);
+                double ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                if (on) with += ms;
+                else without += ms;
+            }
+        Shade(true);
+        return (with - without) / (Rounds * per);
     }
 
     /// <summary>The scene's frames, world and UI, on each rung of the ladder below the quality, from the start of the camera's way.</summary>
