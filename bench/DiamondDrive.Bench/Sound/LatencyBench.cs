@@ -16,6 +16,12 @@ public sealed class LatencyBench : IBenchmark
 {
     const int Trials = 12;
     const double Hold = 0.5, Rest = 2.0;
+    /// <summary>
+    /// The stretch before a press whose loudest moment the onset must pass: four of idle's firings,
+    /// and no longer, since the car's knock against a bend's wall a quarter second before a press
+    /// (Level 1's tenth) rang louder than the press itself and hid it.
+    /// </summary>
+    const double BaselineSeconds = 0.15;
 
     public string Name => "latency";
     public string Description => "Key to engine sound and click to UI sound: in the mixer, and through the device (needs DISPLAY)";
@@ -57,7 +63,8 @@ public sealed class LatencyBench : IBenchmark
 
     static void Figures(BenchReport report, string what, List<double> ms)
     {
-        foreach (var m in ms) Console.WriteLine($"  {what}: {m:0.0} ms");
+        foreach (var m in ms) Console.WriteLine(double.IsNaN(m) ? $"  {what}: no onset" : $"  {what}: {m:0.0} ms");
+        ms.RemoveAll(double.IsNaN);
         if (ms.Count == 0)
         {
             report.Add("latency", what + ": no onset found", 0, "");
@@ -114,8 +121,8 @@ public sealed class LatencyBench : IBenchmark
         var ms = new List<double>();
         foreach (int at in pressedAt)
         {
-            int onset = Onset.Find(all, at, AudioMixer.SampleRate, 0.3, 1.25, 30, 0.5);
-            if (onset >= 0) ms.Add((onset - at) * 1000.0 / AudioMixer.SampleRate);
+            int onset = Onset.Find(all, at, AudioMixer.SampleRate, BaselineSeconds, 1.25, 30, 0.5);
+            ms.Add(onset >= 0 ? (onset - at) * 1000.0 / AudioMixer.SampleRate : double.NaN);
         }
         return ms;
     }
@@ -142,8 +149,8 @@ public sealed class LatencyBench : IBenchmark
         foreach (double s in sent)
         {
             int at = (int)Math.Round((s - origin) * NullSink.Rate);
-            int onset = Onset.Find(capture, at, NullSink.Rate, 0.3, factor, floor, 0.5);
-            if (onset >= 0) ms.Add((onset - at) * 1000.0 / NullSink.Rate);
+            int onset = Onset.Find(capture, at, NullSink.Rate, BaselineSeconds, factor, floor, 0.5);
+            ms.Add(onset >= 0 ? (onset - at) * 1000.0 / NullSink.Rate : double.NaN);
         }
         Wave.WriteMono(Path.Combine(folder, "capture.wav"), capture, NullSink.Rate);
         return ms;

@@ -298,6 +298,7 @@ internal static class RenderBench
     static void Keep(WorldRenderer world, UiRenderer ui, EngineHost host, string path, ILog log)
     {
         var screen = host.Services.Screen;
+        ui.FinishFonts(host.Runtime, screen);
         Raylib.BeginDrawing();
         world.Draw(host.Runtime, screen.Width, screen.Height);
         ui.Draw(host.Runtime, screen);

@@ -248,13 +248,13 @@ internal sealed unsafe class LitShader : IDisposable
     readonly Dictionary<int, Program> programs = new();
     // The programs of the look and shadows in use: single and instanced, lit and unlit, textured
     // and plain (a plain colour fetches no texel and sets up no texture coordinates).
-    readonly Program[] current = new Program[8];
+    readonly Program?[] current = new Program?[8];
     int usedTier, usedShadowMode;
     bool usedVertexLit;
 
+    /// <summary>No lit program is compiled until one is asked for (<see cref="Prepare"/>, <see cref="Use"/>).</summary>
     public LitShader()
     {
-        Use(0, 0);
         DepthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         InstancedDepthShader = Raylib.LoadShaderFromMemory(InstancedDepthVertex, DepthFragment);
         InstancedDepthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(InstancedDepthShader, "instanceTransform");
@@ -284,19 +284,40 @@ internal sealed unsafe class LitShader : IDisposable
     public void Use(int tier, int shadowMode, bool vertexLit = false)
     {
         if (vertexLit) (tier, shadowMode) = (0, 0);
-        if (current[0] != null && tier == usedTier && shadowMode == usedShadowMode && vertexLit == usedVertexLit) return;
+        if (inUse && tier == usedTier && shadowMode == usedShadowMode && vertexLit == usedVertexLit) return;
+        inUse = true;
         usedTier = tier;
         usedShadowMode = shadowMode;
         usedVertexLit = vertexLit;
-        for (int i = 0; i < current.Length; i++) current[i] = Compiled(new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode, vertexLit));
+        for (int i = 0; i < current.Length; i++) current[i] = needed[i] ? Compiled(VariantOf(i, tier, shadowMode, vertexLit)) : null;
     }
 
-    /// <summary>Compiles the programs of a look, shadow mode and lighting now, without taking them.</summary>
+    /// <summary>
+    /// Compiles the programs of a look, shadow mode and lighting now, without taking them: those of
+    /// the kinds of surface asked for (<see cref="Need"/>); another is compiled when it is first drawn.
+    /// </summary>
     public void Prepare(int tier, int shadowMode, bool vertexLit)
     {
         if (vertexLit) (tier, shadowMode) = (0, 0);
-        for (int i = 0; i < current.Length; i++) Compiled(new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode, vertexLit));
+        for (int i = 0; i < current.Length; i++)
+            if (needed[i]) Compiled(VariantOf(i, tier, shadowMode, vertexLit));
     }
+
+    /// <summary>
+    /// Asks for the program of one kind of surface, single or instanced, at every look prepared from
+    /// now on: a program is a megabyte or more in the driver, and a scene draws a few of the kinds.
+    /// </summary>
+    public void Need(bool instanced, bool unlit, bool textured)
+    {
+        int i = (instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0);
+        if (needed[i]) return;
+        needed[i] = true;
+        // The programs in use gain the kind too.
+        if (inUse) current[i] ??= Fresh(i);
+    }
+
+    static Variant VariantOf(int index, int tier, int shadowMode, bool vertexLit) =>
+        new(Instanced: (index & 1) != 0, Unlit: (index & 2) != 0, Textured: (index & 4) != 0, tier, shadowMode, vertexLit);
 
     /// <summary>Programs compiled so far; none is compiled twice.</summary>
     public int Compilations => programs.Count;
@@ -310,20 +331,47 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The program in use for single meshes or copies, lit or unlit, textured or plain.</summary>
     public Shader For(bool instanced, bool unlit, bool textured) => Pick(instanced, unlit, textured).Shader;
 
-    Program Pick(bool instanced, bool unlit, bool textured) => current[(instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0)];
+    Program Pick(bool instanced, bool unlit, bool textured)
+    {
+        int i = (instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0);
+        return current[i] ?? (current[i] = Fresh(i));
+    }
+
+    /// <summary>A program of the look in use not compiled ahead, with the frame's values it missed.</summary>
+    Program Fresh(int index)
+    {
+        var p = Compiled(VariantOf(index, usedTier, usedShadowMode, usedVertexLit));
+        if (frameSet) Frame(p);
+        if (lookSet) Look(p);
+        if (shadowsSet) Shadows(p);
+        return p;
+    }
+
+    // What the frame set, for a program taken in the middle of it.
+    Vector3 sunDirection, sunColor, ambient, fogColor, viewPosition, groundAmbient;
+    Vector2 fogRange;
+    float groundHeight, footShade;
+    Matrix4x4 lightViewProj;
+    bool frameSet, lookSet, shadowsSet, inUse;
+    readonly bool[] needed = new bool[8];
+    const int ShadowSlot = 10;
 
     /// <summary>Values that hold for the whole frame.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sun, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 eye)
     {
+        (sunDirection, sunColor, ambient, fogColor, fogRange, viewPosition, frameSet) = (sunDir, sun, ambientLight, fog, fogStartEnd, eye, true);
         foreach (var p in current)
-        {
-            Set(p, p.SunDirection, sunDir);
-            Set(p, p.SunColor, sun);
-            Set(p, p.Ambient, ambientLight);
-            Set(p, p.FogColor, fog);
-            Set(p, p.FogRange, fogStartEnd);
-            Set(p, p.ViewPosition, eye);
-        }
+            if (p != null) Frame(p);
+    }
+
+    void Frame(Program p)
+    {
+        Set(p, p.SunDirection, sunDirection);
+        Set(p, p.SunColor, sunColor);
+        Set(p, p.Ambient, ambient);
+        Set(p, p.FogColor, fogColor);
+        Set(p, p.FogRange, fogRange);
+        Set(p, p.ViewPosition, viewPosition);
     }
 
     /// <summary>
@@ -332,26 +380,33 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void SetLook(Vector3 groundLight, float groundY, float foot)
     {
+        (groundAmbient, groundHeight, footShade, lookSet) = (groundLight, groundY, foot, true);
         foreach (var p in current)
-        {
-            Set(p, p.GroundAmbient, groundLight);
-            Set(p, p.GroundHeight, groundY);
-            Set(p, p.FootShade, foot);
-        }
+            if (p != null) Look(p);
+    }
+
+    void Look(Program p)
+    {
+        Set(p, p.GroundAmbient, groundAmbient);
+        Set(p, p.GroundHeight, groundHeight);
+        Set(p, p.FootShade, footShade);
     }
 
     /// <summary>The shadow map to sample, for programs of a shadow mode above 0.</summary>
     public void SetShadows(uint depthTexture, Matrix4x4 lightMatrix)
     {
-        const int slot = 10;
-        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(depthTexture);
         Rlgl.ActiveTextureSlot(0);
+        (lightViewProj, shadowsSet) = (lightMatrix, true);
         foreach (var p in current)
-        {
-            Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightMatrix);
-            Set(p, p.ShadowMap, slot);
-        }
+            if (p != null) Shadows(p);
+    }
+
+    void Shadows(Program p)
+    {
+        Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightViewProj);
+        Set(p, p.ShadowMap, ShadowSlot);
     }
 
     /// <summary>Values of one material, for the program that draws it; returns that program.</summary>

@@ -19,6 +19,8 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     readonly CoarserVersionQueue versions = new();
     long frame;
 
+    static readonly Engine.Mesh[] Shapes = [Engine.Mesh.Box, Engine.Mesh.Sphere, Engine.Mesh.Cylinder, Engine.Mesh.Plane, Engine.Mesh.Cone, Engine.Mesh.Diamond];
+
     public int Count => meshes.Count;
     /// <summary>Meshes and coarser versions put on the GPU so far (the frame log tells frames that uploaded).</summary>
     public long Uploads { get; private set; }
@@ -66,6 +68,8 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
     {
         resident.Clear();
         if (scene == null) return;
+        // The shapes every scene may make at any time (a puff of smoke at a crash) are up from its first frame.
+        foreach (var shape in Shapes) Detailed(shape);
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {

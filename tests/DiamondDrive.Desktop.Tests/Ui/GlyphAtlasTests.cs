@@ -91,6 +91,22 @@ public class GlyphAtlasTests
         float wanted = MathF.Max(1f, px * FontAtlas.OutlineShare);
         Assert.InRange(FontAtlas.DrawnOutline(px), wanted * 0.85f, wanted * 1.15f);
     }
+
+    // The glyph sizes are 64, 128 and 208 px; the largest holds plain ASCII only.
+    [Theory]
+    [InlineData(12f, true, 64)]
+    [InlineData(60f, false, 64)]
+    [InlineData(68f, true, 128)]
+    [InlineData(92f, true, 128)]
+    [InlineData(134f, true, 128)]
+    [InlineData(150f, true, 208)]
+    [InlineData(150f, false, 128)]
+    [InlineData(400f, true, 208)]
+    public void Text_is_drawn_from_the_smallest_size_not_smaller_than_it(float px, bool ascii, int glyphSize)
+    {
+        int[] sizes = [FontSet.BaseSize, 128, 208];
+        Assert.Equal(glyphSize, sizes[FontSet.Slot(px, ascii)]);
+    }
 }
 
 public class FontMipChainTests
