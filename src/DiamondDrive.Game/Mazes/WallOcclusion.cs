@@ -27,11 +27,14 @@ internal sealed class WallOcclusion
     /// Distances from a wall's face at which the shade is worked out, blended between: rows close
     /// together near the wall, where it changes fastest.
     /// </summary>
-    static readonly float[] Rows = [0f, 0.2f, 0.5f, Width];
+    static ReadOnlySpan<float> Rows => [0f, 0.2f, 0.5f, Width];
     /// <summary>Distance from the room's centre to the walls' inner faces.</summary>
     const float Face = RoomGeometry.Size / 2f - RoomGeometry.WallThickness;
     /// <summary>Where a wall piece beside an exit begins: the face of the post that frames the exit.</summary>
     const float PieceStart = RoomGeometry.Opening / 2f;
+
+    /// <summary>The name of each room's shade layer.</summary>
+    public const string ObjectName = "Occlusion";
 
     readonly Dictionary<int, Mesh> meshes = new();
     readonly float strength;
@@ -54,7 +57,7 @@ internal sealed class WallOcclusion
         int mask = 0;
         for (int side = 0; side < 4; side++) if (open[side]) mask |= 1 << side;
         if (!meshes.TryGetValue(mask, out var m)) meshes[mask] = m = Build(open);
-        MeshParts.Part(room, "Occlusion", m, Material, Vector3.Zero, Vector3.One, castShadows: false);
+        MeshParts.Part(room, ObjectName, m, Material, Vector3.Zero, Vector3.One, castShadows: false);
     }
 
     /// <summary>The share of light (0 to 1) that reaches the floor at (x, z) of a room open where <paramref name="open"/> says.</summary>
