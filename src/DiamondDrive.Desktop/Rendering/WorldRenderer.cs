@@ -80,6 +80,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
+    /// <summary>Side faces darken at their foot as the scene says (on by default; the render benchmark turns it off to weigh it).</summary>
+    public bool FootShade { get; set; } = true;
 
     /// <summary>
     /// Takes a quality level's settings at once, as the top of the quality ladder: its shadow map and
@@ -390,7 +392,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, FootShade ? env.FootShade : 0f);
+        WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
@@ -408,6 +411,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
+        WhiteWhereNoShade();
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
         particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
         Rlgl.DrawRenderBatchActive();
@@ -446,6 +450,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     static readonly SceneEnvironment DefaultEnvironment = new();
+
+    /// <summary>
+    /// Meshes without baked shade have no colour buffer and read the attribute's resting value:
+    /// set to white again here, as the library's own batches may have left it anything.
+    /// </summary>
+    static void WhiteWhereNoShade()
+    {
+        float* white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(ColourAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Where the library binds a shader's vertex colour.</summary>
+    const int ColourAttribute = 3;
 
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
     void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
