@@ -38,6 +38,8 @@ internal sealed class GameWindow
         this.startScene = startScene;
     }
 
+    const int CodeAheadFrame = 30;
+
     /// <summary>How the run ended, for the log's last line: "quit", "closed", "signal SIGTERM"; "failed" until it ends well.</summary>
     public string End { get; private set; } = "failed";
 
@@ -76,6 +78,9 @@ internal sealed class GameWindow
         try
         {
             services.Runtime.Scenes.LoadNow(startScene);
+            // From here on a scene switched to at once is built over frames while the one being left
+            // keeps moving behind its curtain or loading card.
+            services.Runtime.Scenes.BuildAtOnceAcrossFrames = true;
             trace.Mark("scene");
             Loop(services, input, screen, world, ui, fonts, icon, signals, trace);
         }
@@ -147,6 +152,8 @@ internal sealed class GameWindow
             if (frame == 1) trace.Mark("world drawn");
             ui.Draw(runtime, screen);
             if (frame == 1) trace.Mark("ui drawn");
+            // Once the start's own workers (fonts, textures, mesh versions) are done with the cores.
+            if (frame == CodeAheadFrame) CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController));
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))
@@ -164,7 +171,7 @@ internal sealed class GameWindow
                 madeScene = runtime.Scenes.ActiveSceneName;
                 MemoryReturn.Now();
             }
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace, runtime.Scenes.Building);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
             oneOff = switched || work != lastWork;
             lastWork = work;

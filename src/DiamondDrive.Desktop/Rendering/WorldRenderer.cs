@@ -80,6 +80,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
+    /// <summary>Side faces darken at their foot as the scene says (on by default; the render benchmark turns it off to weigh it).</summary>
+    public bool FootShade { get; set; } = true;
 
     /// <summary>
     /// Takes a quality level's settings at once, as the top of the quality ladder: its shadow map and
@@ -180,12 +182,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
             NeedProgramsOf(preparedScene);
-            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution) == true;
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution, orLast: framesDrawn == 0) == true;
+            // A first launch in the window has nowhere settled: it starts at the bottom and climbs.
+            if (!known && framesDrawn == 0 && Settled != null && Resolution.Enabled)
+            {
+                Resolution.StartLow();
+                known = true;
+            }
             meshes.Prepare(preparedScene);
             textures.Prepare();
-            // The start's first frame is shown before the rungs below are finished. Where the ladder
-            // settled before, the start draws at that rung and leaves the rest to the next scene's
-            // first frame; else they follow one a frame while the intro plays. A later scene
+            // The start's first frame is shown before the other rungs are finished. In the window the
+            // start draws at the rung it settled at before, or at the bottom, and finishes another
+            // only when the ladder asks for it; elsewhere they follow one a frame. A later scene
             // finishes them all on its first frame, behind its curtain.
             warmPending = framesDrawn > 0 || !known;
             spreadWarm = framesDrawn == 0 && !known;
@@ -200,6 +208,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 WarmUp(runtime, current);
             }
         }
+        else if (Resolution.NeededRung >= 0) WarmRung(runtime, Resolution.NeededRung, current);
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
@@ -239,6 +248,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     const int StartWarmFrames = 16;
     long framesDrawn;
 
+    /// <summary>Finishes the programs of one rung (0 the top), for the ladder to move onto at its next look.</summary>
+    void WarmRung(Runtime runtime, int rung, QualitySettings current)
+    {
+        var q = rung == 0 ? top : rungs[Math.Min(rung, rungs.Count) - 1].Settings;
+        if (!warmed.Contains(ProgramSet(q))) Finish(runtime, q, current);
+    }
+
     /// <summary>Finishes the next set of programs not yet finished; false once none is left.</summary>
     bool WarmNext(Runtime runtime, QualitySettings current)
     {
@@ -246,14 +262,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var set = ProgramSet(q);
             if (set == ProgramSet(current) || warmed.Contains(set)) continue;
-            Take(q);
-            DrawUnseen(runtime);
-            Take(current);
-            warmed.Add(set);
-            Warmed++;
+            Finish(runtime, q, current);
             return true;
         }
         return false;
+    }
+
+    /// <summary>Draws the scene tiny and unseen with <paramref name="q"/>'s programs, then goes back to <paramref name="current"/>.</summary>
+    void Finish(Runtime runtime, QualitySettings q, QualitySettings current)
+    {
+        Take(q);
+        DrawUnseen(runtime);
+        Take(current);
+        warmed.Add(ProgramSet(q));
+        Warmed++;
     }
 
     /// <summary>The rungs whose programs are all finished, bit 0 the top: moving onto them costs no frame.</summary>
@@ -276,13 +298,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
         foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
-        {
-            if (!done.Add(ProgramSet(q))) continue;
-            Take(q);
-            DrawUnseen(runtime);
-            warmed.Add(ProgramSet(q));
-            Warmed++;
-        }
+            if (done.Add(ProgramSet(q))) Finish(runtime, q, current);
     }
 
     const int WarmSize = 16;
@@ -376,7 +392,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, FootShade ? env.FootShade : 0f);
+        WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
@@ -394,6 +411,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
+        WhiteWhereNoShade();
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
         particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
         Rlgl.DrawRenderBatchActive();
@@ -432,6 +450,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     static readonly SceneEnvironment DefaultEnvironment = new();
+
+    /// <summary>
+    /// Meshes without baked shade have no colour buffer and read the attribute's resting value:
+    /// set to white again here, as the library's own batches may have left it anything.
+    /// </summary>
+    static void WhiteWhereNoShade()
+    {
+        float* white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(ColourAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Where the library binds a shader's vertex colour.</summary>
+    const int ColourAttribute = 3;
 
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
     void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
