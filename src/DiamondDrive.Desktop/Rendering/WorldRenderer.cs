@@ -314,6 +314,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
         shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
+        // Opaque surfaces and the sky replace what lies behind them: blending would only read every
+        // pixel back to weigh it by an alpha of one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
         {
@@ -325,6 +329,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.DisableDepthMask();
         DrawSky(env, camTransform, cam.FieldOfView, view, projection, sun, sunDir, sunColor, runtime.Time.GameTime, w, h, flat);
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Profile?.Mark(FrameProfile.Phase.Opaque);
@@ -380,6 +385,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             sky.Draw(quality.SkyDetail, env, camera, fieldOfView, w, h, sunDir, sun != null ? sunColor : Vector3.Zero, seconds, textures.Clouds);
         else
         {
+            // The sun's glow is added over the bands.
+            Rlgl.EnableColorBlend();
             SkyPainter.Draw(env, camera.Position, camera.Forward, view, projection, w, h);
             if (sun != null) SkyPainter.DrawSunGlow(camera.Position, sunDir, sun.Color, view, projection, w, h);
         }
