@@ -132,6 +132,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
         quality = q;
+        textures.SetOneLevel(q.VertexLighting);
         shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
     }
