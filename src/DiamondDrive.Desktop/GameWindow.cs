@@ -38,6 +38,8 @@ internal sealed class GameWindow
         this.startScene = startScene;
     }
 
+    const int CodeAheadFrame = 30;
+
     /// <summary>How the run ended, for the log's last line: "quit", "closed", "signal SIGTERM"; "failed" until it ends well.</summary>
     public string End { get; private set; } = "failed";
 
@@ -46,10 +48,13 @@ internal sealed class GameWindow
         using var signals = new ShutdownSignals();
         var trace = new StartTrace();
         trace.Mark("main");
-        // The fonts' glyphs are rasterised and outlined while the window opens and the first frames are drawn.
-        Task<FontSet.Faces>? faces = Task.Run(FontSet.Prepare);
+        MemoryReturn.KeepLargeBlocksApart();
+        // The fonts' glyphs are rasterised and outlined once the first frame is shown, while the next are drawn.
+        var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
         var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
+        // And the window's icon, given to the window once the first frame is shown.
+        var icon = Task.Run(WindowIcon.Paint);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         trace.Mark("window");
@@ -64,8 +69,7 @@ internal sealed class GameWindow
         trace.Mark("services");
         var world = new WorldRenderer(textures);
         trace.Mark("renderer");
-        var ui = new UiRenderer(faces, font => log.Write("Font: " + font));
-        faces = null;
+        var ui = new UiRenderer(fonts, font => log.Write("Font: " + font));
         trace.Mark("ui");
         log.Write("Audio: " + services.Audio.DeviceDescription);
         PrepareDrawing(world, services);
@@ -74,8 +78,11 @@ internal sealed class GameWindow
         try
         {
             services.Runtime.Scenes.LoadNow(startScene);
+            // From here on a scene switched to at once is built over frames while the one being left
+            // keeps moving behind its curtain or loading card.
+            services.Runtime.Scenes.BuildAtOnceAcrossFrames = true;
             trace.Mark("scene");
-            Loop(services, input, screen, world, ui, signals, trace);
+            Loop(services, input, screen, world, ui, fonts, icon, signals, trace);
         }
         finally
         {
@@ -93,6 +100,7 @@ internal sealed class GameWindow
         if (!world.ShaderValid) log.Write(ShaderFailure);
         ((WindowDisplay)services.Display!).Attach(world.Resolution, options.DynamicResolution, () => world.Shedding);
         world.MergeStatics = options.MergeStatics;
+        world.Settled = new SettledLadder(services.Settings);
         world.Resolution.TargetSeconds = 1f / WindowSetup.RefreshRate();
         // The game sets its level again at every start; the log says only when it changes.
         int logged = options.Quality ?? 3;
@@ -106,7 +114,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, ShutdownSignals signals, StartTrace trace)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, Task<byte[][]> icon, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -119,7 +127,9 @@ internal sealed class GameWindow
         while (!Raylib.WindowShouldClose() && !services.Device.QuitRequested && !signals.Requested)
         {
             drill.Check(frame);
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            // A frame of one-off work (a scene made and first drawn) was loading, not play: the next
+            // does not run its length of physics steps and timers in one go.
+            float dt = frame == 0 || oneOff ? 1f / 60f : Raylib.GetFrameTime();
             // A frame that did one-off work (a scene's first, uploads, a font atlas) says nothing of the frames to come.
             if (frame > 0 && !oneOff) world.Resolution.Update(dt);
             input.Poll(dt);
@@ -133,13 +143,17 @@ internal sealed class GameWindow
             frame++;
             bool last = options.Frames is { } n && frame >= n;
 
-            if (last && options.ScreenshotPath != null) ui.FinishFonts();
+            if (last && options.ScreenshotPath != null) ui.FinishFonts(runtime, screen);
             if (frame == 1) trace.Mark("engine frame");
+            // A scene's making leaves its garbage behind: it goes back before the driver takes what the scene's first draw needs.
+            if (runtime.Scenes.ActiveSceneName != madeScene) MemoryReturn.Now();
             Raylib.BeginDrawing();
             world.Draw(runtime, screen.Width, screen.Height);
             if (frame == 1) trace.Mark("world drawn");
             ui.Draw(runtime, screen);
             if (frame == 1) trace.Mark("ui drawn");
+            // Once the start's own workers (fonts, textures, mesh versions) are done with the cores.
+            if (frame == CodeAheadFrame) CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController));
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))
@@ -148,15 +162,18 @@ internal sealed class GameWindow
                 ui.Note.Show(SaveScreenshot(path, log) ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot not saved", runtime.Time.UnscaledTime);
             }
             Raylib.EndDrawing();
-            // A scene's making leaves its garbage behind: what it took goes back on its first frame, which is heavy anyway.
-            if (runtime.Scenes.ActiveSceneName != madeScene)
+            if (frame == 1) fonts.Begin();
+            if (frame == 2) WindowIcon.Apply(icon.Result);
+            // So does its first draw (meshes laid out, programs finished): that goes back after it, on a frame that is heavy anyway.
+            bool switched = runtime.Scenes.ActiveSceneName != madeScene;
+            if (switched)
             {
                 madeScene = runtime.Scenes.ActiveSceneName;
                 MemoryReturn.Now();
             }
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace, runtime.Scenes.Building);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
-            oneOff = work != lastWork;
+            oneOff = switched || work != lastWork;
             lastWork = work;
             frameClock.Restart();
             if (last) break;
@@ -169,6 +186,7 @@ internal sealed class GameWindow
     {
         try
         {
+            world.KeepSettled();
             services.Close();
             var monitor = WindowSetup.MonitorSize();
             (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).FitTo(monitor.Width, monitor.Height).Save(dataDir, log);

@@ -59,6 +59,12 @@ public sealed class HandlingReport : IBenchmark
         report.Add(Name, "free car settle after letting go", free0.SettleSeconds, "s");
         for (int i = 0; i < HandlingMeasures.LockSpeeds.Length; i++)
             report.Add(Name, $"free car to full lock at {HandlingMeasures.LockSpeeds[i]:0} km/h", free0.LockSeconds[i], "s");
+        var catalogue = rows.Take(CarCatalogue.All.Count).Select(r => r.Figures).ToList();
+        report.Add(Name, "catalogue tap: smallest heading", catalogue.Min(f => f.TapHeading), "deg");
+        report.Add(Name, "catalogue tap: largest heading", catalogue.Max(f => f.TapHeading), "deg");
+        report.Add(Name, "catalogue tap: largest lateral offset", catalogue.Max(f => MathF.Abs(f.TapOffset)), "m");
+        foreach (var (label, f) in rows.Skip(CarCatalogue.All.Count).Where(r => r.Figures != free0))
+            report.Add(Name, $"{label} settle after letting go", f.SettleSeconds, "s");
         report.Add(Name, "longest catalogue braking 100-0", rows.Take(CarCatalogue.All.Count).Max(r => r.Figures.BrakeFrom100), "m");
         foreach (var (surface, top, _) in free0.Surfaces)
             report.Add(Name, $"free car {surface} top speed, share of the road's", top * 100f, "%");

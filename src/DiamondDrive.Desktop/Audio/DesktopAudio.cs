@@ -24,8 +24,8 @@ internal sealed class DesktopAudio : IDisposable
         settings.ApplyTo(Mixer);
         if (recordPath != null) recorder = WavRecorder.Create(recordPath, AudioMixer.SampleRate, AudioMixer.Channels, log);
         if (!useDevice) return;
-        // The game's thread shares the mixer's lock with the sound threads: left behind a loaded
-        // machine's other work while it holds it, it would hold them up too.
+        // The game's thread runs the collections that stop every managed thread, the sound threads
+        // too: left behind a loaded machine's other work while it collects, it would hold them up.
         GameThreadPriority = SoundThreadPriority.RaiseGameThread();
         device = DeviceStream.Open(Mixer, recorder, AudioMixer.Channels, log);
         if (device == null) log.Write("No audio device: the game goes on without sound");
@@ -50,6 +50,7 @@ internal sealed class DesktopAudio : IDisposable
                 var span = frameBuffer.AsSpan(0, n * AudioMixer.Channels);
                 Mixer.Render(span);
                 recorder?.Append(span);
+                recorder?.Flush();
                 owed -= n;
             }
         }
@@ -66,5 +67,6 @@ internal sealed class DesktopAudio : IDisposable
         device?.Dispose();
         if (device != null) log.Write(device.Summary() + $", the game's thread {GameThreadPriority}");
         recorder?.Dispose();
+        if (recorder is { LostFrames: > 0 } r) log.Write($"Sound recording: {r.LostFrames * 1000.0 / AudioMixer.SampleRate:0} ms left out, the game's thread held up too long to write it");
     }
 }

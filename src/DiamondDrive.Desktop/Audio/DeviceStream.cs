@@ -9,11 +9,12 @@ namespace DiamondDrive.Desktop.Audio;
 
 /// <summary>
 /// The device's stream, fed from a ring that the sound thread fills just ahead of each of the
-/// device's requests. The device asks for a period's worth at a time, on a steady beat; the sound
-/// thread learns the beat and the size and mixes the next period a little before it is due
-/// (<see cref="MixLead"/>: longer on a machine that keeps the sound thread waiting), so what the
-/// device takes was mixed moments ago rather than a whole buffer earlier. The device's thread only
-/// copies: it never waits on the mixer, nor on the game. A long frame on the game's thread is never heard.
+/// device's requests (<see cref="MixFeed"/>). The device asks for a period's worth at a time, on a
+/// steady beat; the sound thread learns the beat and the size and mixes the next period a little
+/// before it is due (<see cref="MixLead"/>: longer on a machine that keeps the sound thread
+/// waiting), so what the device takes was mixed moments ago rather than a whole buffer earlier. The
+/// device's thread waits on nothing: it copies, and mixes what the ring lacked only when the sound
+/// thread fell behind. A long frame on the game's thread is never heard.
 /// </summary>
 internal sealed unsafe class DeviceStream : IDisposable
 {
@@ -27,10 +28,7 @@ internal sealed unsafe class DeviceStream : IDisposable
     static DeviceStream? playing;
 
     readonly AudioStream stream;
-    readonly AudioMixer mixer;
-    readonly WavRecorder? recorder;
-    readonly FrameRing ring;
-    readonly float[] block;
+    readonly MixFeed feed;
     readonly AutoResetEvent pulled = new(false);
     readonly Thread feeder;
     readonly DeviceBeat beat = new();
@@ -40,13 +38,17 @@ internal sealed unsafe class DeviceStream : IDisposable
     long latestFill;
     readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
     readonly int collectionsBefore = GC.CollectionCount(0);
+    readonly int fullBefore = GC.CollectionCount(2);
+    readonly long allocatedBefore = GC.GetTotalAllocatedBytes();
+    readonly long openedAt = Stopwatch.GetTimestamp();
+    // The runtime's longest pause the mixing thread has seen between two of its turns.
+    int collectionsSeen = GC.CollectionCount(0);
+    TimeSpan pauseSeen = GC.GetTotalPauseDuration();
+    TimeSpan longestPause;
 
     DeviceStream(AudioMixer mixer, WavRecorder? recorder, int channels)
     {
-        this.mixer = mixer;
-        this.recorder = recorder;
-        ring = new FrameRing(RingFrames, channels);
-        block = new float[BlockFrames * channels];
+        feed = new MixFeed(mixer, recorder, channels, RingFrames, BlockFrames);
         stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, (uint)channels);
         Raylib.SetAudioStreamVolume(stream, PanLawGain);
         playing = this;
@@ -100,13 +102,14 @@ internal sealed unsafe class DeviceStream : IDisposable
             while (running)
             {
                 long now = Stopwatch.GetTimestamp();
+                NotePauses();
                 var (due, frames) = beat.Next();
                 lead.Update(now);
                 long fillAt = due - lead.Ticks;
                 if (frames == 0 || now >= fillAt)
                 {
                     if (frames > 0) latestFill = Math.Max(latestFill, now - fillAt);
-                    FillTo(Math.Min(ring.Capacity - BlockFrames, frames + BlockFrames));
+                    feed.FillTo(frames + BlockFrames);
                     pulled.WaitOne(frames == 0 ? 2 : 20);
                 }
                 else
@@ -123,21 +126,22 @@ internal sealed unsafe class DeviceStream : IDisposable
         }
     }
 
-    void FillTo(int frames)
+    void NotePauses()
     {
-        while (running && ring.Count < frames)
-        {
-            mixer.Render(block);
-            recorder?.Append(block);
-            ring.Write(block);
-        }
+        int collections = GC.CollectionCount(0);
+        if (collections == collectionsSeen) return;
+        var paused = GC.GetTotalPauseDuration();
+        // Two collections between turns are taken as one pause: the worst it could have been.
+        if (paused - pauseSeen > longestPause) longestPause = paused - pauseSeen;
+        collectionsSeen = collections;
+        pauseSeen = paused;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Pull(void* data, uint frames)
     {
         var s = playing;
-        var into = new Span<float>(data, (int)frames * (s?.ring.Channels ?? 1));
+        var into = new Span<float>(data, (int)frames * (s?.feed.Ring.Channels ?? 1));
         if (s == null) into.Clear();
         else s.Take(into, (int)frames);
     }
@@ -145,26 +149,40 @@ internal sealed unsafe class DeviceStream : IDisposable
     void Take(Span<float> into, int frames)
     {
         DevicePriority ??= SoundThreadPriority.RaiseCurrent();
-        beat.Pulled(Stopwatch.GetTimestamp(), frames, ring.Count);
-        int got = ring.Read(into);
-        if (got < frames)
+        beat.Pulled(Stopwatch.GetTimestamp(), frames, feed.Ring.Count);
+        long mixedBefore = feed.ToppedUp;
+        int got;
+        try
         {
-            into[(got * ring.Channels)..].Clear();
-            // Until the beat is known the ring is not filled for the device; a stop empties it.
-            if (running && Failure == null && beat.Settled)
-            {
-                beat.RanDry(frames - got);
-                lead.RanShort();
-            }
+            got = feed.Take(into, frames, running && Failure == null);
+        }
+        catch (Exception e)
+        {
+            // Thrown here it would end the process from the device's own thread.
+            Failure = e;
+            into.Clear();
+            got = 0;
+        }
+        // Until the beat is known the ring is not filled for the device; a stop empties it.
+        if (running && Failure == null && beat.Settled)
+        {
+            if (got < frames) beat.RanDry(frames - got);
+            // Mixed here or not at all, the sound thread was held up: its lead grows.
+            if (got < frames || feed.ToppedUp != mixedBefore) lead.RanShort();
         }
         pulled.Set();
     }
 
     /// <summary>How the device was fed, for the log.</summary>
     public string Summary() =>
-        beat.Summary() + $"; mixed {MixLead.LeastSeconds * 1000:0}–{lead.LargestSeconds * 1000:0} ms ahead; the mixing thread filled up to {latestFill * 1000.0 / Stopwatch.Frequency:0.0} ms late; " +
-        $"{GC.CollectionCount(0) - collectionsBefore} collections paused the game {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms in all; " +
+        beat.Summary() + $", mixed on the device's thread {feed.ToppedUp} times ({feed.ToppedUpFrames * 1000.0 / AudioMixer.SampleRate:0.0} ms)" +
+        $"; mixed {MixLead.LeastSeconds * 1000:0}–{lead.LargestSeconds * 1000:0} ms ahead; the mixing thread filled up to {latestFill * 1000.0 / Stopwatch.Frequency:0.0} ms late; " +
+        $"{GC.CollectionCount(0) - collectionsBefore} collections ({GC.CollectionCount(2) - fullBefore} full) paused the game {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms in all, " +
+        $"the longest {longestPause.TotalMilliseconds:0.0} ms, after {AllocatedPerSecond() / 1024:0} KB allocated a second; " +
         $"the device's thread {DevicePriority ?? "never ran"}, the mixing thread {MixerPriority}";
+
+    double AllocatedPerSecond() =>
+        (GC.GetTotalAllocatedBytes() - allocatedBefore) / Math.Max(1e-3, Stopwatch.GetElapsedTime(openedAt).TotalSeconds);
 
     public void Dispose()
     {

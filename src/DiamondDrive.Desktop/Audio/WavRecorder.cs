@@ -1,8 +1,10 @@
 namespace DiamondDrive.Desktop.Audio;
 
 /// <summary>
-/// Writes what the mixer plays to a WAV file (16-bit, its channels interleaved as the mixer gives them). Samples may arrive on the device's
-/// thread; they wait in memory until the game's thread writes them out, once a frame.
+/// Writes what the mixer plays to a WAV file (16-bit, its channels interleaved as the mixer gives them).
+/// Samples may arrive on the mixing thread; they wait in a ring until the game's thread writes them
+/// out, once a frame, so the mixing thread neither waits on the game's nor allocates. Should the game's
+/// thread be held up for seconds, what no longer fits is left out and counted.
 /// </summary>
 internal sealed class WavRecorder : IDisposable
 {
@@ -10,18 +12,20 @@ internal sealed class WavRecorder : IDisposable
     readonly FileStream file;
     readonly int sampleRate;
     readonly int channels;
-    readonly object gate = new();
-    short[] pending = new short[1 << 16];
-    short[] writing = new short[1 << 16];
-    byte[] bytes = new byte[1 << 17];
-    int count;
+    /// <summary>About six seconds of stereo at the mixer's rate.</summary>
+    const int RingFrames = 1 << 18;
+    readonly FrameRing ring;
+    readonly float[] taken = new float[4096];
+    readonly byte[] bytes = new byte[4096 * 2];
     long written;
+    long lostFrames;
 
     WavRecorder(FileStream file, int sampleRate, int channels)
     {
         this.file = file;
         this.sampleRate = sampleRate;
         this.channels = channels;
+        ring = new FrameRing(RingFrames, channels);
         WriteHeader();
     }
 
@@ -43,33 +47,39 @@ internal sealed class WavRecorder : IDisposable
 
     public long SamplesWritten => written;
 
+    /// <summary>Frames left out because the game's thread had not written the ring out in time.</summary>
+    public long LostFrames => Interlocked.Read(ref lostFrames);
+
+    /// <summary>On the one thread that mixes: whole frames.</summary>
     public void Append(ReadOnlySpan<float> samples)
     {
-        lock (gate)
+        if (samples.Length / channels > ring.Space)
         {
-            if (count + samples.Length > pending.Length) Array.Resize(ref pending, Math.Max(pending.Length * 2, count + samples.Length));
-            for (int i = 0; i < samples.Length; i++) pending[count + i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-            count += samples.Length;
+            Interlocked.Add(ref lostFrames, samples.Length / channels);
+            return;
         }
+        ring.Write(samples);
     }
 
     /// <summary>Writes what has gathered and keeps the header's sizes up to date.</summary>
     public void Flush()
     {
+        long before = written;
         int n;
-        lock (gate)
+        // Whole frames at a time: the ring reads in frames.
+        var into = taken.AsSpan(0, taken.Length / channels * channels);
+        while ((n = ring.Read(into) * channels) > 0)
         {
-            if (count == 0) return;
-            (pending, writing) = (writing, pending);
-            if (pending.Length < writing.Length) pending = new short[writing.Length];
-            n = count;
-            count = 0;
+            for (int i = 0; i < n; i++)
+            {
+                short v = (short)MathF.Round(Math.Clamp(taken[i], -1f, 1f) * short.MaxValue);
+                bytes[2 * i] = (byte)v;
+                bytes[2 * i + 1] = (byte)(v >> 8);
+            }
+            file.Write(bytes, 0, n * 2);
+            written += n;
         }
-        if (bytes.Length < n * 2) bytes = new byte[n * 2];
-        Buffer.BlockCopy(writing, 0, bytes, 0, n * 2);
-        file.Write(bytes, 0, n * 2);
-        written += n;
-        WriteHeader();
+        if (written != before) WriteHeader();
     }
 
     void WriteHeader()

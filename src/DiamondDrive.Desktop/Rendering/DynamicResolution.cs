@@ -12,9 +12,10 @@ namespace DiamondDrive.Desktop.Rendering;
 public sealed class DynamicResolution
 {
     public const float Floor = 0.5f;
-    const float Smoothing = 0.15f, Slow = 1.03f, Fast = 0.85f, Probe = 0.05f, Room = 0.95f;
+    const float Smoothing = 0.15f, Slow = 1.03f, Fast = 0.85f, Probe = 0.05f, QuickProbe = 0.1f, Room = 0.95f;
     // What a rung is taken to cost before it has been seen shed.
     const float UnknownRungCost = 1.3f;
+    const float StartLowScale = 0.75f;
     const int Settle = 12, ProbeAfter = 120, RememberFor = 1200;
     // Frames this far over the target do not wait the whole settling time, and shed several rungs
     // at once, each taken to save about a fifth: a scene that opens far too costly is down in a few frames.
@@ -26,7 +27,7 @@ public sealed class DynamicResolution
     int tooCostlyRung = -1;
     // Per rung: the frame time just before it was shed, and how much longer frames were with it.
     float[] shedFrom = [], costOf = [];
-    bool measuringShed, climbed;
+    bool measuringShed, climbed, quickClimb;
     bool enabled = true;
 
     public DynamicResolution(float ceiling = 1f, float targetSeconds = 1f / 60f, int rungs = 0)
@@ -58,8 +59,47 @@ public sealed class DynamicResolution
     public int RungCount { get; private set; }
     /// <summary>Rungs shed for the next frame: 0 draws everything the quality level draws.</summary>
     public int Rung { get; private set; }
-    /// <summary>How far down the ladder may go for now (the rest would cost a frame to get ready); below it, the scale goes down.</summary>
-    public int UsableRungs { get; set; } = int.MaxValue;
+    /// <summary>
+    /// The rungs that can be drawn for now, bit <c>r</c> for rung <c>r</c> (bit 0 the top): the ladder
+    /// moves only onto these, as the rest would cost a frame to get ready. Past the last ready rung
+    /// below, the scale goes down.
+    /// </summary>
+    public ulong ReadyRungs { get; set; } = ulong.MaxValue;
+
+    /// <summary>
+    /// The rung the ladder would move onto now but cannot, as it is not ready (-1 when none): the
+    /// renderer gets it ready, and the ladder takes it at its next look.
+    /// </summary>
+    public int NeededRung { get; private set; } = -1;
+
+    bool Ready(int rung) => rung >= 64 || (ReadyRungs & (1UL << rung)) != 0;
+
+    /// <summary>
+    /// Starts with nowhere settled before (a first launch): at the bottom rung, at three quarters of
+    /// the window's resolution at most, climbing a step every settling time while frames hold the target, until a rung proves
+    /// too costly or the top is reached. A slow machine so draws no frame at a cost it cannot keep,
+    /// and a fast one is at the top within a couple of seconds.
+    /// </summary>
+    public void StartLow()
+    {
+        if (!enabled) return;
+        Reset();
+        Rung = RungCount;
+        Scale = MathF.Min(StartLowScale, Ceiling);
+        quickClimb = RungCount > 0 || Scale < Ceiling;
+    }
+
+    /// <summary>
+    /// Starts a scene where the ladder settled for it before: at that rung and scale (held within
+    /// the ladder and the ceiling), with what was measured for the last scene forgotten.
+    /// </summary>
+    public void StartAt(int rung, float scale)
+    {
+        if (!enabled) return;
+        Reset();
+        Rung = Math.Clamp(rung, 0, RungCount);
+        Scale = Math.Clamp(scale, MathF.Min(Floor, Ceiling), Ceiling);
+    }
 
     /// <summary>A quality level of another scale or ladder: start again at its top.</summary>
     public void SetCeiling(float ceiling, int rungs)
@@ -86,13 +126,14 @@ public sealed class DynamicResolution
         rememberLeft = 0;
         tooCostly = float.MaxValue;
         tooCostlyRung = -1;
-        measuringShed = climbed = false;
+        measuringShed = climbed = quickClimb = false;
         Array.Clear(costOf);
     }
 
     /// <summary>Takes the length of the frame just shown; returns the scale for the next one (<see cref="Rung"/> may change too).</summary>
     public float Update(float frameSeconds)
     {
+        NeededRung = -1;
         if (!enabled || frameSeconds <= 0f)
         {
             if (!enabled) Rung = 0;
@@ -118,18 +159,25 @@ public sealed class DynamicResolution
         climbed = false;
         if (smoothed > TargetSeconds * Slow)
         {
-            int usable = Math.Min(RungCount, UsableRungs);
+            quickClimb = false;
+            int usable = Rung;
+            while (usable < RungCount && Ready(usable + 1)) usable++;
             if (Rung < usable)
             {
                 if (justClimbed) RememberRung(Rung);
                 int count = farOver ? Math.Clamp((int)MathF.Ceiling(MathF.Log(smoothed / TargetSeconds) / MathF.Log(RungSaving)), 1, usable - Rung) : 1;
                 ShedRungs(count);
             }
-            else if (Scale > floor)
+            else
             {
-                if (probed) Remember(Scale);
-                // The picture's cost grows with its pixels, the square of the scale.
-                Change(MathF.Max(floor, Scale * MathF.Max(0.8f, MathF.Sqrt(TargetSeconds / smoothed) * 0.96f)));
+                // A rung not ready yet is asked for; the scale holds the frames until it is.
+                if (usable < RungCount) NeededRung = usable + 1;
+                if (Scale > floor)
+                {
+                    if (probed) Remember(Scale);
+                    // The picture's cost grows with its pixels, the square of the scale.
+                    Change(MathF.Max(floor, Scale * MathF.Max(0.8f, MathF.Sqrt(TargetSeconds / smoothed) * 0.96f)));
+                }
             }
         }
         else if (smoothed < TargetSeconds * Fast && Scale < Ceiling)
@@ -138,18 +186,19 @@ public sealed class DynamicResolution
             if (up > Scale) Change(up);
         }
         else if (smoothed < TargetSeconds * Fast && Rung > 0 && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
-            ClimbRung();
-        else if (smoothed <= TargetSeconds * Slow && sinceProbe >= ProbeAfter)
+            ClimbOrAsk();
+        else if (smoothed <= TargetSeconds * Slow && sinceProbe >= (quickClimb ? Settle : ProbeAfter))
         {
-            if (Scale < Ceiling && Scale + Probe < MathF.Min(Ceiling + Probe, tooCostly))
+            float probe = quickClimb ? QuickProbe : Probe;
+            if (Scale < Ceiling && Scale + probe < MathF.Min(Ceiling + probe, tooCostly))
             {
                 sinceProbe = 0;
-                Change(MathF.Min(Ceiling, Scale + Probe));
+                Change(MathF.Min(Ceiling, Scale + probe));
             }
             else if (Scale >= Ceiling && Rung > 0 && Rung - 1 != tooCostlyRung)
             {
                 sinceProbe = 0;
-                ClimbRung();
+                ClimbOrAsk();
             }
         }
         return Scale;
@@ -164,6 +213,12 @@ public sealed class DynamicResolution
         shedFrom[Rung] = smoothed;
         measuringShed = true;
         Restart();
+    }
+
+    void ClimbOrAsk()
+    {
+        if (Ready(Rung - 1)) ClimbRung();
+        else NeededRung = Rung - 1;
     }
 
     void ClimbRung()

@@ -53,15 +53,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         textures = new TextureLibrary(texturesAhead);
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
         surfaceInstanced = Raylib.LoadMaterialDefault();
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
         depthOnly = Raylib.LoadMaterialDefault();
         depthOnly.Shader = shader.DepthShader;
         depthInstanced = Raylib.LoadMaterialDefault();
         depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
+        // The surfaces take their programs as they are drawn (SetMaterial); those are compiled for the kinds a scene has.
         Apply(top);
     }
 
@@ -81,10 +80,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
+    /// <summary>Side faces darken at their foot as the scene says (on by default; the render benchmark turns it off to weigh it).</summary>
+    public bool FootShade { get; set; } = true;
 
     /// <summary>
-    /// Takes a quality level's settings at once, as the top of the quality ladder: the shadow maps
-    /// and programs of every rung it can go down to are made now, not in the middle of a drive.
+    /// Takes a quality level's settings at once, as the top of the quality ladder: its shadow map and
+    /// programs are made now, those of the rungs below as they are warmed (<see cref="WarmUp"/>), never
+    /// in the middle of a drive.
     /// </summary>
     public void Apply(QualitySettings settings)
     {
@@ -100,8 +102,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shadow = null;
         // A new side is painted with the next scene, behind its loading screen, not in the middle of a drive.
         textures.SetSize(settings.TextureSize);
+        // The rungs' own programs and maps are made as they are warmed, after the first frame at the start.
         Prepare(settings);
-        foreach (var rung in rungs) Prepare(rung.Settings);
         Take(settings);
         // Other programs, other state: every set is finished again.
         warmed.Clear();
@@ -131,6 +133,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void Take(QualitySettings q)
     {
         if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
+        Prepare(q);
         quality = q;
         textures.SetOneLevel(q.VertexLighting);
         shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
@@ -161,6 +164,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     int shedRung, shedPercent;
     IReadOnlyList<QualityLadder.Rung>? shedFrom;
 
+    /// <summary>Where the ladder settled in each scene, to open the next visit there (none: every scene opens where the last left it).</summary>
+    public SettledLadder? Settled { get; set; }
+
+    /// <summary>Keeps where the ladder is for the scene drawn now (the game is closing).</summary>
+    public void KeepSettled()
+    {
+        if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
+    }
+
     /// <summary>Draws the world over the whole of the current framebuffer of the given size.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
@@ -168,35 +180,81 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // up at once: none is uploaded on the frame it first comes into view.
         if (!ReferenceEquals(runtime.ActiveScene, preparedScene))
         {
+            if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
+            NeedProgramsOf(preparedScene);
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution, orLast: framesDrawn == 0) == true;
+            // A first launch in the window has nowhere settled: it starts at the bottom and climbs.
+            if (!known && framesDrawn == 0 && Settled != null && Resolution.Enabled)
+            {
+                Resolution.StartLow();
+                known = true;
+            }
             meshes.Prepare(preparedScene);
             textures.Prepare();
-            warmPending = true;
+            // The start's first frame is shown before the other rungs are finished. In the window the
+            // start draws at the rung it settled at before, or at the bottom, and finishes another
+            // only when the ladder asks for it; elsewhere they follow one a frame. A later scene
+            // finishes them all on its first frame, behind its curtain.
+            warmPending = framesDrawn > 0 || !known;
+            spreadWarm = framesDrawn == 0 && !known;
         }
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
         if (warmPending)
         {
-            // The start's first frame is shown before the rungs below are finished: they follow one a
-            // frame while the intro plays. A later scene finishes them all on its first frame, behind its curtain.
-            if (framesDrawn == 0) { }
-            else if (framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
-            else
+            if (spreadWarm && framesDrawn > 0 && framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
+            else if (!spreadWarm || framesDrawn > 0)
             {
                 warmPending = false;
                 WarmUp(runtime, current);
             }
         }
+        else if (Resolution.NeededRung >= 0) WarmRung(runtime, Resolution.NeededRung, current);
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
-        Resolution.UsableRungs = UsableRungs();
+        Resolution.ReadyRungs = ReadyRungs();
         meshes.EndFrame();
         framesDrawn++;
     }
 
+    /// <summary>
+    /// Asks for the programs of the kinds of surface <paramref name="scene"/> draws, shown or hidden,
+    /// and of the patches under cars: only those are compiled for each rung. A kind is drawn
+    /// instanced only where the scene has enough copies of one mesh in one material.
+    /// </summary>
+    void NeedProgramsOf(Scene? scene)
+    {
+        shader.Need(instanced: false, unlit: true, textured: true);
+        if (scene == null) return;
+        var copies = new Dictionary<(Engine.Mesh, Engine.Material), int>();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not MeshRenderer { IsDestroyed: false, Material: { } m } r) continue;
+                bool textured = m.Texture != ProceduralTexture.None;
+                shader.Need(instanced: false, m.Unlit, textured);
+                int n = copies[(r.Mesh, m)] = copies.GetValueOrDefault((r.Mesh, m)) + 1;
+                if (n >= MinInstances) shader.Need(instanced: true, m.Unlit, textured);
+            }
+        }
+    }
+
+    bool spreadWarm;
+
     /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
     const int StartWarmFrames = 16;
     long framesDrawn;
+
+    /// <summary>Finishes the programs of one rung (0 the top), for the ladder to move onto at its next look.</summary>
+    void WarmRung(Runtime runtime, int rung, QualitySettings current)
+    {
+        var q = rung == 0 ? top : rungs[Math.Min(rung, rungs.Count) - 1].Settings;
+        if (!warmed.Contains(ProgramSet(q))) Finish(runtime, q, current);
+    }
 
     /// <summary>Finishes the next set of programs not yet finished; false once none is left.</summary>
     bool WarmNext(Runtime runtime, QualitySettings current)
@@ -205,22 +263,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var set = ProgramSet(q);
             if (set == ProgramSet(current) || warmed.Contains(set)) continue;
-            Take(q);
-            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
-            Take(current);
-            warmed.Add(set);
-            Warmed++;
+            Finish(runtime, q, current);
             return true;
         }
         return false;
     }
 
-    /// <summary>The rungs from the top down whose programs are all finished: going down them costs no frame.</summary>
-    int UsableRungs()
+    /// <summary>Draws the scene tiny and unseen with <paramref name="q"/>'s programs, then goes back to <paramref name="current"/>.</summary>
+    void Finish(Runtime runtime, QualitySettings q, QualitySettings current)
     {
-        int n = 0;
-        while (n < rungs.Count && warmed.Contains(ProgramSet(rungs[n].Settings))) n++;
-        return n;
+        Take(q);
+        DrawUnseen(runtime);
+        Take(current);
+        warmed.Add(ProgramSet(q));
+        Warmed++;
+    }
+
+    /// <summary>The rungs whose programs are all finished, bit 0 the top: moving onto them costs no frame.</summary>
+    ulong ReadyRungs()
+    {
+        ulong ready = warmed.Contains(ProgramSet(top)) ? 1UL : 0UL;
+        for (int r = 0; r < rungs.Count && r < 63; r++)
+            if (warmed.Contains(ProgramSet(rungs[r].Settings))) ready |= 1UL << (r + 1);
+        return ready;
     }
 
     /// <summary>
@@ -228,22 +293,37 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// on a software rasterizer takes a good part of a second: the scene is drawn once, tiny and
     /// unseen, with each set of programs a rung below takes, so that going down the ladder later
     /// costs nothing. Done on a new scene's first frame, which uploads its meshes too; the ladder goes
-    /// no further than the rungs whose programs are finished (<see cref="DynamicResolution.UsableRungs"/>).
+    /// only onto rungs whose programs are finished (<see cref="DynamicResolution.ReadyRungs"/>).
     /// </summary>
     void WarmUp(Runtime runtime, QualitySettings current)
     {
         var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
         foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
-        {
-            if (!done.Add(ProgramSet(q))) continue;
-            Take(q);
-            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
-            warmed.Add(ProgramSet(q));
-            Warmed++;
-        }
+            if (done.Add(ProgramSet(q))) Finish(runtime, q, current);
     }
 
     const int WarmSize = 16;
+
+    /// <summary>
+    /// The scene drawn tiny, into targets of its own: through the picture's targets it would free
+    /// them and make them again, megabytes each, on every frame that warms.
+    /// </summary>
+    void DrawUnseen(Runtime runtime)
+    {
+        (target, warmTarget) = (warmTarget, target);
+        (finished, warmFinished) = (warmFinished, finished);
+        try
+        {
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+        }
+        finally
+        {
+            (target, warmTarget) = (warmTarget, target);
+            (finished, warmFinished) = (warmFinished, finished);
+        }
+    }
+
+    RenderTexture2D warmTarget, warmFinished;
 
     /// <summary>What decides which programs a frame draws with.</summary>
     static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
@@ -313,7 +393,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, FootShade ? env.FootShade : 0f);
+        WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
         // Opaque surfaces and the sky replace what lies behind them: blending would only read every
         // pixel back to weigh it by an alpha of one.
@@ -336,6 +417,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
+        WhiteWhereNoShade();
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
         particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
         Rlgl.DrawRenderBatchActive();
@@ -356,7 +438,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 // Finished at the picture's own size, then scaled onto the window like an unfinished
                 // one: the pass's cost follows the render scale, which the dynamic resolution holds.
                 var glow = quality.Finish >= 3 && bloom != null ? bloom.Run(target.Texture, w, h) : (Texture2D?)null;
-                EnsureTarget(ref finished, w, h);
+                EnsureTarget(ref finished, w, h, depth: false);
                 Raylib.BeginTextureMode(finished);
                 Rlgl.DisableColorBlend();
                 finish.Draw(target.Texture, w, h, width, quality.Finish, ToVector(env.GradeTint), env.GradeSaturation, env.GradeContrast, glow);
@@ -374,6 +456,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     static readonly SceneEnvironment DefaultEnvironment = new();
+
+    /// <summary>
+    /// Meshes without baked shade have no colour buffer and read the attribute's resting value:
+    /// set to white again here, as the library's own batches may have left it anything.
+    /// </summary>
+    static void WhiteWhereNoShade()
+    {
+        float* white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(ColourAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Where the library binds a shader's vertex colour.</summary>
+    const int ColourAttribute = 3;
 
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
     void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
@@ -406,13 +501,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         t = default;
     }
 
-    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h);
+    void EnsureTarget(int w, int h) => EnsureTarget(ref target, w, h, depth: true);
 
-    static void EnsureTarget(ref RenderTexture2D t, int w, int h)
+    static void EnsureTarget(ref RenderTexture2D t, int w, int h, bool depth)
     {
         if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h) return;
         Release(ref t);
-        t = Raylib.LoadRenderTexture(w, h);
+        t = depth ? Raylib.LoadRenderTexture(w, h) : ColourTarget.Load(w, h);
         Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
     }
 
@@ -556,6 +651,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         foreach (var map in shadowMaps) map.Dispose();
         ReleaseTarget();
+        Release(ref warmTarget);
+        Release(ref warmFinished);
         collector.ReleaseStatics();
         meshes.Dispose();
         textures.Dispose();

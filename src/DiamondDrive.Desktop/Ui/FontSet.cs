@@ -4,13 +4,16 @@ namespace DiamondDrive.Desktop.Ui;
 
 /// <summary>
 /// The UI's fonts: the game's own sans-serif (regular and bold, shipped in its fonts folder), or
-/// where that is missing one found on the machine, or the window's built-in font when none is there. Each is rasterised at a few sizes, so large text (a title,
-/// "GO!", the count-down) is drawn from glyphs at least as big as it is shown, never blown up, and
-/// each size carries its glyphs' outlines on the same texture.
+/// where that is missing one found on the machine, or the window's built-in font when none is there.
+/// Each is rasterised at a few sizes, so large text (a title, "GO!", the count-down) is drawn from
+/// glyphs at least as big as it is shown, never blown up, and each size carries its glyphs'
+/// outlines on the same texture. Only the smallest size is made for every scene; a larger one is
+/// made while a scene has text that needs it (<see cref="Want"/>) and let go after.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    const int BaseSize = 64;
+    /// <summary>The smallest glyph size, laid out from the start; text is measured at it.</summary>
+    public const int BaseSize = 64;
     // Glyph sizes of the atlases; the largest holds only the printable ASCII its big texts use.
     // Text up to the base size shares one atlas, so the UI's batches are not broken by switching.
     static readonly int[] Sizes = [BaseSize, 128, 208];
@@ -50,59 +53,97 @@ internal sealed class FontSet : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    readonly FontAtlas[] regular, bold;
-    readonly List<FontAtlas> owned = new();
+    readonly FontFace? regularFace, boldFace;
+    // Fonts made elsewhere (tests): one size each.
+    readonly FontAtlas? regularAtlas, boldAtlas;
 
-    public FontSet() : this(Prepare())
+    FontSet(FontFace regular, FontFace bold)
     {
+        regularFace = regular;
+        boldFace = bold;
     }
 
-    /// <summary>The fonts of <paramref name="faces"/>, put on the GPU now (on the window's thread).</summary>
-    public FontSet(Faces faces) : this(faces, new Dictionary<FontAtlas.Laid, FontAtlas?>())
-    {
-    }
-
-    /// <summary>The fonts of <paramref name="faces"/>, with the atlases <see cref="UploadNext"/> has put on the GPU already.</summary>
-    public FontSet(Faces faces, IReadOnlyDictionary<FontAtlas.Laid, FontAtlas?> uploaded)
-    {
-        (regular, RegularPath) = Upload(faces.Regular, owned, uploaded);
-        (bold, var boldPath) = Upload(faces.Bold, owned, uploaded);
-        if (boldPath == null) bold = regular;
-    }
+    readonly TaskCompletionSource begun = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
-    /// Puts one more atlas of <paramref name="faces"/> on the GPU, so the uploads and their mipmaps
-    /// are spread over frames; true once every one is in <paramref name="uploaded"/>.
+    /// The fonts, read and their smallest size laid out on workers once <see cref="Begin"/> is called
+    /// (nothing there needs the window); <see cref="UploadNext"/> then puts the atlases up.
     /// </summary>
-    public static bool UploadNext(Faces faces, Dictionary<FontAtlas.Laid, FontAtlas?> uploaded)
+    public static FontSet Start()
     {
-        foreach (var laid in faces.Regular.Atlases.Concat(faces.Bold.Atlases))
-            if (!uploaded.ContainsKey(laid))
-            {
-                uploaded[laid] = FontAtlas.Upload(laid, smooth: true);
-                return false;
-            }
-        return true;
+        var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var regular = new FontFace(RegularCandidates, Sizes, AsciiOnlyFrom, begin.Task);
+        // One face after the other, each across the cores: the two laid out at once held twice the scratch.
+        return new FontSet(begin, regular, new FontFace(BoldCandidates, Sizes, AsciiOnlyFrom, regular.Found));
     }
 
-    /// <summary>A font file read and laid out at every size, ready to upload; no file when none could be read.</summary>
-    public sealed record Face(string? Path, FontAtlas.Laid[] Atlases);
-
-    /// <summary>The regular and bold faces, laid out.</summary>
-    public sealed record Faces(Face Regular, Face Bold);
+    FontSet(TaskCompletionSource begin, FontFace regular, FontFace bold) : this(regular, bold) => begun = begin;
 
     /// <summary>
-    /// Reads the font files and rasterises and outlines their glyphs: the slow part of making the
-    /// fonts, which needs no window and runs on any thread while the window opens and the first
-    /// frames are drawn.
+    /// Lets the workers start on the fonts. The start calls it once its first frame is shown: on two
+    /// cores, laying out glyphs beside the window's opening holds the first frame back.
     /// </summary>
-    public static Faces Prepare() => new(Lay(RegularCandidates), Lay(BoldCandidates));
+    public void Begin() => begun.TrySetResult();
 
     /// <summary>Fonts already made, one size each (the caller keeps them).</summary>
     internal FontSet(FontAtlas regular, FontAtlas bold)
     {
-        this.regular = [regular];
-        this.bold = [bold];
+        regularAtlas = regular;
+        boldAtlas = bold;
+    }
+
+    /// <summary>True once text can be drawn: both faces have their smallest size on the GPU.</summary>
+    public bool Ready => regularFace == null || (regularFace.Ready && boldFace!.Ready);
+
+    /// <summary>
+    /// Puts one more atlas on the GPU (on the window's thread), so the uploads and their mipmaps are
+    /// spread over frames; true when one went up.
+    /// </summary>
+    public bool UploadNext() => regularFace != null && (regularFace.UploadNext() || boldFace!.UploadNext());
+
+    /// <summary>Waits for every atlas asked for and puts it up: for a frame that must show its final text.</summary>
+    public void Finish()
+    {
+        Begin();
+        regularFace?.Finish();
+        boldFace?.Finish();
+    }
+
+    /// <summary>A scene's texts are asked for again from here on (<see cref="Want"/>); <see cref="LetGoUnwanted"/> ends the asking.</summary>
+    public void ClearWants()
+    {
+        regularFace?.ClearWants();
+        boldFace?.ClearWants();
+    }
+
+    /// <summary>Frees the larger atlases that no text asked for since <see cref="ClearWants"/>.</summary>
+    public void LetGoUnwanted()
+    {
+        regularFace?.LetGoUnwanted();
+        boldFace?.LetGoUnwanted();
+    }
+
+    /// <summary>Asks for the atlas text of <paramref name="px"/> pixels is drawn from to be made, on a worker, before it is drawn.</summary>
+    public void Want(bool isBold, float px, bool ascii, bool outlined = false)
+    {
+        if (FaceOf(isBold) is not { } face) return;
+        int slot = Slot(px, ascii);
+        face.Want(slot);
+        if (outlined && slot == 0) face.WantOutline(px);
+    }
+
+    // A missing bold file is drawn with the regular face, as before a bold one was looked for.
+    FontFace? FaceOf(bool isBold) => isBold && boldFace is { FromFile: false } && regularFace!.FromFile ? regularFace : isBold ? boldFace : regularFace;
+
+    /// <summary>Which size text of <paramref name="px"/> pixels is drawn from: the smallest not smaller than it (the largest only for plain ASCII text).</summary>
+    internal static int Slot(float px, bool ascii)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= AsciiOnlyFrom && !ascii) return i - 1;
+            if (Sizes[i] >= px * 0.95f || i == Sizes.Length - 1) return i;
+        }
+        return 0;
     }
 
     /// <summary>Where the game's own font file is: beside the program, in every package.</summary>
@@ -116,126 +157,25 @@ internal sealed class FontSet : IDisposable
             : "system font " + regularPath + " (the game's own is missing from its fonts folder)";
 
     /// <summary>The fonts at the base size, which text is measured with.</summary>
-    public Font Regular => regular[0].Fill;
-    public Font Bold => bold[0].Fill;
+    public Font Regular => regularAtlas?.Fill ?? FaceOf(false)!.Get(0).Fill;
+    public Font Bold => boldAtlas?.Fill ?? FaceOf(true)!.Get(0).Fill;
     /// <summary>The file of the regular font, or null when the built-in one is used.</summary>
-    public string? RegularPath { get; }
+    public string? RegularPath => regularFace?.Path;
 
     /// <summary>
     /// The atlas to draw text of <paramref name="px"/> pixels from: the smallest whose glyphs are
-    /// not smaller than the text (the largest only for plain ASCII text).
+    /// not smaller than the text (the largest only for plain ASCII text). One not made yet is asked
+    /// for, and the largest smaller one stands in until it is up.
     /// </summary>
     public FontAtlas Pick(bool isBold, float px, bool ascii)
     {
-        var set = isBold ? bold : regular;
-        if (set.Length == 1) return set[0];
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            if (Sizes[i] >= AsciiOnlyFrom && !ascii) return set[i - 1];
-            if (Sizes[i] >= px * 0.95f || i == Sizes.Length - 1) return set[i];
-        }
-        return set[0];
-    }
-
-    static Face Lay(string[] candidates)
-    {
-        var codepoints = Codepoints();
-        var ascii = new int[95];
-        for (int c = 0; c < ascii.Length; c++) ascii[c] = 32 + c;
-        foreach (var path in candidates)
-        {
-            if (!File.Exists(path)) continue;
-            byte[] data;
-            try { data = File.ReadAllBytes(path); }
-            catch (IOException) { continue; }
-            catch (UnauthorizedAccessException) { continue; }
-            var atlases = new FontAtlas.Laid[Sizes.Length];
-            bool valid = true;
-            for (int i = 0; i < Sizes.Length && valid; i++)
-            {
-                var glyphs = Rasterise(data, Sizes[i], Sizes[i] >= AsciiOnlyFrom ? ascii : codepoints);
-                if (glyphs == null) valid = false;
-                else atlases[i] = FontAtlas.Lay(glyphs, Sizes[i], drawnSmall: i == 0);
-            }
-            if (valid) return new Face(path, atlases);
-        }
-        return new Face(null, []);
-    }
-
-    static (FontAtlas[], string?) Upload(Face face, List<FontAtlas> owned, IReadOnlyDictionary<FontAtlas.Laid, FontAtlas?> uploaded)
-    {
-        var atlases = new FontAtlas[face.Atlases.Length];
-        bool failed = false;
-        for (int i = 0; i < atlases.Length; i++)
-        {
-            var atlas = uploaded.TryGetValue(face.Atlases[i], out var made) ? made : failed ? null : FontAtlas.Upload(face.Atlases[i], smooth: true);
-            failed |= atlas == null;
-            if (atlas != null) atlases[i] = atlas;
-        }
-        if (failed)
-        {
-            foreach (var a in atlases) a?.Dispose();
-            return (BuiltIn(owned), null);
-        }
-        if (face.Path == null) return (BuiltIn(owned), null);
-        owned.AddRange(atlases);
-        return (atlases, face.Path);
-    }
-
-    /// <summary>The glyphs of a font file at one size, or null when it cannot be read.</summary>
-    static unsafe List<GlyphBitmap>? Rasterise(byte[] data, int size, int[] codepoints)
-    {
-        GlyphInfo* infos;
-        fixed (byte* d = data)
-        fixed (int* c = codepoints)
-            infos = Raylib.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
-        if (infos == null) return null;
-        var glyphs = new List<GlyphBitmap>(codepoints.Length);
-        for (int i = 0; i < codepoints.Length; i++) glyphs.Add(Copy(infos[i]));
-        Raylib.UnloadFontData(infos, codepoints.Length);
-        return glyphs;
-    }
-
-    /// <summary>The window's own small font, outlined the same way, when no font file is found.</summary>
-    static unsafe FontAtlas[] BuiltIn(List<FontAtlas> owned)
-    {
-        var font = Raylib.GetFontDefault();
-        var glyphs = new List<GlyphBitmap>(font.GlyphCount);
-        for (int i = 0; i < font.GlyphCount; i++) glyphs.Add(Copy(font.Glyphs[i]));
-        var atlas = FontAtlas.Build(glyphs, font.BaseSize, drawnSmall: true, smooth: false);
-        if (atlas == null) return [FontAtlas.Plain(font)];
-        owned.Add(atlas);
-        return [atlas];
-    }
-
-    /// <summary>A glyph's coverage out of the window library's image (grey, or grey and alpha).</summary>
-    static unsafe GlyphBitmap Copy(GlyphInfo info)
-    {
-        var image = info.Image;
-        int w = Math.Max(0, image.Width), h = Math.Max(0, image.Height);
-        var coverage = new byte[w * h];
-        var src = (byte*)image.Data;
-        if (src != null)
-        {
-            int stride = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
-            for (int i = 0; i < coverage.Length; i++) coverage[i] = src[i * stride + stride - 1];
-        }
-        return new GlyphBitmap(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX, w, h, coverage);
-    }
-
-    /// <summary>Latin letters with accents, and the few symbols the game's texts use.</summary>
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
-        return list.ToArray();
+        if (FaceOf(isBold) is not { } face) return isBold ? boldAtlas! : regularAtlas!;
+        return face.Get(Slot(px, ascii));
     }
 
     public void Dispose()
     {
-        foreach (var a in owned) a.Dispose();
-        owned.Clear();
+        regularFace?.Dispose();
+        boldFace?.Dispose();
     }
 }

@@ -91,7 +91,7 @@ internal sealed unsafe class TextPainter(FontSet fonts)
 
     static float Spacing(float px) => px / 64f;
 
-    static bool IsAscii(string s)
+    internal static bool IsAscii(string s)
     {
         foreach (char c in s)
             if (c < 32 || c > 126) return false;

@@ -20,12 +20,13 @@ internal sealed class UiRenderer : IDisposable
     static readonly RColor ListBack = new(24, 30, 44, 255);
     readonly List<SceneObject> order = new();
     readonly List<SceneObject> closing = new();
-    // Let go once the fonts are made: the laid-out glyphs are tens of megabytes.
-    Task<FontSet.Faces>? faces;
+    readonly FontSet fonts;
     readonly Action<string>? fontsMade;
-    // Made on the first frame the laid-out fonts are there; text waits for them, the rest is drawn.
-    FontSet? fonts;
+    // Made on the first frame the fonts are up; text waits for them, the rest is drawn.
     TextPainter? text;
+    // The scene and scale whose texts' sizes were last asked for.
+    Scene? askedScene;
+    float askedScale;
     Dropdown? openList;
     float openListAlpha;
     Rectangle? clip;
@@ -33,55 +34,74 @@ internal sealed class UiRenderer : IDisposable
     bool ghost;
 
     /// <summary>With its fonts made now.</summary>
-    public UiRenderer() : this(Task.FromResult(FontSet.Prepare()))
+    public UiRenderer() : this(FontSet.Start())
     {
-        while (fonts == null) MakeFonts();
+        fonts.Finish();
+        MakeFonts();
     }
 
     /// <summary>
-    /// With fonts being laid out elsewhere (<see cref="FontSet.Prepare"/>): until they are, text is not
-    /// drawn; <paramref name="made"/> hears which font it is once they are on the GPU.
+    /// With fonts being read and laid out on workers (<see cref="FontSet.Start"/>): until they are up,
+    /// text is not drawn; <paramref name="made"/> hears which font it is once they are on the GPU.
     /// </summary>
-    public UiRenderer(Task<FontSet.Faces> faces, Action<string>? made = null)
+    public UiRenderer(FontSet fonts, Action<string>? made = null)
     {
-        this.faces = faces;
+        this.fonts = fonts;
         fontsMade = made;
     }
 
-    public string? FontPath => fonts?.RegularPath;
+    public string? FontPath => fonts.RegularPath;
     /// <summary>Which font the UI draws with, for the log.</summary>
-    public string FontDescription => fonts == null ? "not made yet" : FontSet.Describe(fonts.RegularPath);
-
-    readonly Dictionary<FontAtlas.Laid, FontAtlas?> uploaded = new(ReferenceEqualityComparer.Instance);
+    public string FontDescription => text == null ? "not made yet" : FontSet.Describe(fonts.RegularPath);
 
     /// <summary>Font atlases put on the GPU so far (the frame log tells the frames that did).</summary>
     public int AtlasesUploaded { get; private set; }
 
-    /// <summary>Waits for the fonts and puts them all up now: for a frame that must show its text (a screenshot asked for).</summary>
-    public void FinishFonts()
+    /// <summary>Waits for the fonts and every size the scene's texts ask for, and puts them up now: for a frame that must show its text (a screenshot asked for).</summary>
+    public void FinishFonts(Runtime runtime, ScreenInfo screen)
     {
-        if (faces == null) return;
-        faces.Wait();
-        while (fonts == null) MakeFonts();
+        fonts.Finish();
+        MakeFonts();
+        AskForSizes(runtime, screen.Scale);
+        fonts.Finish();
     }
 
-    // One atlas a frame goes up once the glyphs are laid out; the set is made when the last is.
+    // One atlas a frame goes up once its glyphs are laid out.
     void MakeFonts()
     {
-        if (fonts != null || faces is not { IsCompleted: true }) return;
-        if (!FontSet.UploadNext(faces.Result, uploaded))
+        if (fonts.UploadNext())
         {
             AtlasesUploaded++;
+            // The glyphs' copies are garbage now, and the memory they took goes back.
             Platform.MemoryReturn.Now();
-            return;
         }
-        fonts = new FontSet(faces.Result, uploaded);
-        uploaded.Clear();
-        faces = null;
+        if (text != null || !fonts.Ready) return;
         text = new TextPainter(fonts);
         fontsMade?.Invoke(FontDescription);
-        // The glyphs' copies are garbage now, and the memory they took goes back.
-        Platform.MemoryReturn.Now();
+    }
+
+    /// <summary>
+    /// On a scene's first frame (and when the window's scale changes), asks for the atlases of the
+    /// sizes its texts are shown at, shown or hidden, and lets go of those it has none at.
+    /// </summary>
+    void AskForSizes(Runtime runtime, float scale)
+    {
+        var scene = runtime.ActiveScene;
+        if (text == null || (ReferenceEquals(scene, askedScene) && scale == askedScale)) return;
+        askedScene = scene;
+        askedScale = scale;
+        fonts.ClearWants();
+        if (scene != null)
+        {
+            var objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var components = objects[i].Components;
+                for (int k = 0; k < components.Count; k++)
+                    if (components[k] is Text { IsDestroyed: false } t && !string.IsNullOrEmpty(t.Value)) fonts.Want(t.Bold, t.FontSize * scale, TextPainter.IsAscii(t.Value), t.Outline);
+            }
+        }
+        fonts.LetGoUnwanted();
     }
 
     /// <summary>The window's own short notes over the game (a screenshot saved).</summary>
@@ -93,6 +113,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime, ScreenInfo screen)
     {
         MakeFonts();
+        AskForSizes(runtime, screen.Scale);
         runtime.Ui.CollectDrawOrder(order);
         float scale = screen.Scale;
         var pointer = runtime.Ui.PointerUiPosition * scale;
@@ -326,8 +347,6 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        fonts?.Dispose();
-        foreach (var atlas in uploaded.Values) atlas?.Dispose();
-        uploaded.Clear();
+        fonts.Dispose();
     }
 }

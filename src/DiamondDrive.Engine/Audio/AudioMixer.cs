@@ -6,8 +6,10 @@ namespace DiamondDrive.Engine;
 /// The game's sound in managed code, in stereo: every playing clip and stream summed per bus (those
 /// placed in the world panned and attenuated from the listener), each bus at its level, the music
 /// ducked under the effects, the listener's volume and pause on top, and a soft limiter on the sum.
-/// It needs no device: a device's thread, a recorder or a test asks <see cref="Render"/> for frames,
-/// and the game's thread starts and steers sounds between those calls (one lock guards the two).
+/// It needs no device: a device's thread, a recorder or a test asks <see cref="Render"/> for frames.
+/// The game's thread starts and steers sounds through a hand-over queue that each block of the mix
+/// takes at its start, so a change is heard within a block and the mixing thread never waits on the
+/// game's: a game thread held up (a loaded machine, a long frame) can never hold up the sound.
 /// </summary>
 public sealed class AudioMixer : IAudioOutput
 {
@@ -18,23 +20,34 @@ public sealed class AudioMixer : IAudioOutput
     /// <summary>How far the music dips under loud effects (0.45 is about 5 dB).</summary>
     const float DuckDepth = 0.45f;
 
+    // The game's side. Its lock only orders callers among themselves (a scene built on another
+    // thread); the mixing thread never takes it.
     readonly object gate = new();
     readonly Dictionary<AudioClip, float[]> clips = new(ReferenceEqualityComparer.Instance);
-    readonly List<MixerVoice> voices = new();
+    readonly List<MixerVoice> live = new();
     readonly Stack<MixerVoice> spare = new();
+    SoundListener listener = SoundListener.Origin;
+    readonly HandOverQueue<MixerCommand> commands = new(1024);
+    readonly LatestValue<SoundListener> heardFrom = new();
+
+    // The mixer's side: touched only by whoever renders.
+    readonly List<MixerVoice> voices = new(256);
     readonly float[][] buses = [new float[Block * Channels], new float[Block * Channels], new float[Block * Channels]];
     readonly float[] scratch = new float[Block * Channels];
-    readonly BusLevels levels = new();
     readonly float[] busGain = [1f, 1f, 1f];
-    float listenerVolume = 1f;
     float master = 1f;
     // True while the last block mixed no voice: every voice about to sound fades in from nothing.
     bool silent = true;
-    bool paused;
     float pauseGain = 1f;
     float effectsEnvelope;
     MasterLimiter limiter;
-    SoundListener listener = SoundListener.Origin;
+    SoundListener listenerNow = SoundListener.Origin;
+    int seenListener = -1;
+
+    // Single values the mixer reads as they stand at each block.
+    readonly BusLevels levels = new();
+    volatile float listenerVolume = 1f;
+    volatile bool paused;
 
     public float ListenerVolume
     {
@@ -52,11 +65,21 @@ public sealed class AudioMixer : IAudioOutput
 
     public void SetLevel(AudioBus bus, float level) => levels[bus] = level;
 
-    /// <summary>How many sounds are playing or fading out.</summary>
+    /// <summary>How many sounds are playing or fading out, as of the last block mixed.</summary>
     public int VoiceCount
     {
-        get { lock (gate) return voices.Count; }
+        get
+        {
+            lock (gate)
+            {
+                TakeBackEnded();
+                return live.Count;
+            }
+        }
     }
+
+    /// <summary>The game side's lock, for a test that shows the mix never waits on it.</summary>
+    internal object GameSide => gate;
 
     /// <summary>Makes a clip's samples now, so its first play costs nothing.</summary>
     public void Prepare(AudioClip clip) => SamplesOf(clip);
@@ -67,51 +90,53 @@ public sealed class AudioMixer : IAudioOutput
         if (samples == null && source.Stream == null) return;
         lock (gate)
         {
+            TakeBackEnded();
             // A stream is one voice however often it is started: it carries on from where it is.
-            foreach (var old in voices)
+            foreach (var old in live)
             {
                 if (source.Stream == null || old.Stream != source.Stream) continue;
-                old.Stopping = false;
-                old.Volume = source.Volume;
+                Resume(old, source);
                 return;
             }
             // A theme started while the same theme fades out of the scene before carries on where it
             // is rather than starting over: the new source takes the playing stream for its own.
             if (source.Stream != null && source.Bus == AudioBus.Music)
             {
-                foreach (var old in voices)
+                foreach (var old in live)
                 {
                     if (!old.Stopping || old.Bus != AudioBus.Music || old.Stream?.Name != source.Stream.Name) continue;
                     source.Stream = old.Stream;
                     old.Source = source;
-                    old.Stopping = false;
-                    old.Volume = source.Volume;
+                    Resume(old, source);
                     return;
                 }
             }
             // A clip starting again lets its last sound fade rather than cut it off.
             StopVoicesOf(source);
             var v = spare.Count > 0 ? spare.Pop() : new MixerVoice();
-            v.Start(source, samples, source.Stream);
-            voices.Add(v);
+            v.Source = source;
+            v.Stream = source.Stream;
+            v.Bus = source.Bus;
+            live.Add(v);
+            Start(v, samples, source);
         }
     }
 
     public void Stop(AudioSource source)
     {
-        lock (gate) StopVoicesOf(source);
+        lock (gate)
+        {
+            TakeBackEnded();
+            StopVoicesOf(source);
+        }
     }
 
     public void Update(AudioSource source)
     {
         lock (gate)
         {
-            foreach (var v in voices)
-            {
-                if (v.Source != source || v.Stopping) continue;
-                v.Volume = source.Volume;
-                v.Pitch = Math.Clamp(source.Pitch, 0.05f, 8f);
-            }
+            foreach (var v in live)
+                if (v.Source == source && !v.Stopping) Steer(v, v.Wanted with { Volume = source.Volume, Pitch = PitchOf(source) });
         }
     }
 
@@ -119,19 +144,95 @@ public sealed class AudioMixer : IAudioOutput
     {
         lock (gate)
         {
-            foreach (var v in voices)
-            {
-                if (v.Source != source) continue;
-                v.Position = position;
-                v.Velocity = velocity;
-            }
+            foreach (var v in live)
+                if (v.Source == source) Steer(v, v.Wanted with { Position = position, Velocity = velocity });
         }
     }
 
     public SoundListener Listener
     {
         get { lock (gate) return listener; }
-        set { lock (gate) listener = value; }
+        set
+        {
+            lock (gate)
+            {
+                // Once a frame: the moment to take back what has finished, when nothing else calls.
+                TakeBackEnded();
+                listener = value;
+                heardFrom.Set(value);
+            }
+        }
+    }
+
+    static void Steer(MixerVoice v, in VoiceControl to)
+    {
+        v.Wanted = to;
+        v.Control.Set(to);
+    }
+
+    static float PitchOf(AudioSource source) => Math.Clamp(source.Pitch, 0.05f, 8f);
+
+    void Start(MixerVoice v, float[]? samples, AudioSource source)
+    {
+        v.Stopping = false;
+        v.Started++;
+        var control = new VoiceControl(source.Volume, PitchOf(source), source.HeardAt, source.HeardVelocity);
+        Steer(v, control);
+        commands.Add(new MixerCommand
+        {
+            Kind = MixerCommandKind.Start,
+            Voice = v,
+            Samples = samples,
+            Stream = source.Stream,
+            Bus = source.Bus,
+            Loop = source.Loop,
+            Placed = source.Placed,
+            Volume = control.Volume,
+            Pitch = control.Pitch,
+            Near = source.NearDistance,
+            Far = source.FarDistance,
+            Position = control.Position,
+            Velocity = control.Velocity,
+        });
+    }
+
+    void Resume(MixerVoice v, AudioSource source)
+    {
+        v.Stopping = false;
+        commands.Add(new MixerCommand { Kind = MixerCommandKind.Resume, Voice = v });
+        Steer(v, v.Wanted with { Volume = source.Volume, Pitch = PitchOf(source) });
+    }
+
+    void StopVoicesOf(AudioSource source)
+    {
+        foreach (var v in live)
+        {
+            if (v.Source != source || v.Stopping) continue;
+            v.Stopping = true;
+            commands.Add(new MixerCommand { Kind = MixerCommandKind.Stop, Voice = v });
+        }
+    }
+
+    /// <summary>
+    /// On the game's side: voices the mix has finished with go back to be used again. A stream the game
+    /// took up again just as it faded out is started afresh, where the stream is.
+    /// </summary>
+    void TakeBackEnded()
+    {
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            var v = live[i];
+            if (v.Ended != v.Started) continue;
+            if (!v.Stopping && v.Stream != null && v.Source is { } wanted)
+            {
+                Start(v, null, wanted);
+                continue;
+            }
+            live.RemoveAt(i);
+            v.Source = null;
+            v.Stream = null;
+            spare.Push(v);
+        }
     }
 
     /// <summary>
@@ -141,11 +242,33 @@ public sealed class AudioMixer : IAudioOutput
     public void Render(Span<float> output)
     {
         if ((output.Length & 1) != 0) throw new ArgumentException("A stereo block holds whole frames: an even count of samples.", nameof(output));
-        lock (gate)
+        for (int at = 0; at < output.Length; at += Block * Channels)
         {
-            for (int at = 0; at < output.Length; at += Block * Channels)
-                RenderBlock(output.Slice(at, Math.Min(Block * Channels, output.Length - at)));
+            TakeCommands();
+            RenderBlock(output.Slice(at, Math.Min(Block * Channels, output.Length - at)));
         }
+    }
+
+    /// <summary>On the mixing thread, before each block: what the game's thread has changed since.</summary>
+    void TakeCommands()
+    {
+        while (commands.TryTake(out var c))
+        {
+            var v = c.Voice!;
+            if (c.Kind == MixerCommandKind.Start)
+            {
+                v.Begin(c);
+                voices.Add(v);
+            }
+            // A change sent to a voice just as it ended is for nobody.
+            else if (v.InMix)
+            {
+                if (c.Kind == MixerCommandKind.Stop) v.Stop();
+                else v.Resume();
+            }
+        }
+        if (heardFrom.TryTakeNewer(ref seenListener, out var l)) listenerNow = l;
+        foreach (var v in voices) v.TakeControl();
     }
 
     void RenderBlock(Span<float> output)
@@ -153,7 +276,10 @@ public sealed class AudioMixer : IAudioOutput
         int n = output.Length / Channels;
         float glide = OnePole.Glide(0.02f, SampleRate);
         float pauseStep = 1f / (0.02f * SampleRate);
-        if (paused && pauseGain <= 0f)
+        // As they stand for this block: the game's thread may set them at any moment.
+        bool pausedNow = paused;
+        float volumeNow = listenerVolume;
+        if (pausedNow && pauseGain <= 0f)
         {
             // Paused: nothing moves on, so every sound carries on where it was when the pause ends.
             output.Clear();
@@ -164,19 +290,16 @@ public sealed class AudioMixer : IAudioOutput
             // Nothing sounds yet, so the gains can stand where they were set: a gliding volume would let
             // the first sounds of a scene opened muted through.
             for (int b = 0; b < BusLevels.Count; b++) busGain[b] = levels[(AudioBus)b];
-            master = listenerVolume;
+            master = volumeNow;
         }
         foreach (var b in buses) b.AsSpan(0, n * Channels).Clear();
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
-            v.MixInto(buses[(int)v.Bus].AsSpan(0, n * Channels), scratch, SampleRate, listener);
+            v.MixInto(buses[(int)v.MixBus].AsSpan(0, n * Channels), scratch, SampleRate, listenerNow);
             if (!v.Finished) continue;
             voices.RemoveAt(i);
-            v.Source = null;
-            v.Stream = null;
-            v.Samples = null;
-            spare.Push(v);
+            v.End();
         }
         var effects = buses[(int)AudioBus.Effects];
         var engine = buses[(int)AudioBus.Engine];
@@ -187,8 +310,8 @@ public sealed class AudioMixer : IAudioOutput
         for (int i = 0; i < n; i++)
         {
             for (int b = 0; b < BusLevels.Count; b++) busGain[b] += (levels[(AudioBus)b] - busGain[b]) * glide;
-            master += (listenerVolume - master) * glide;
-            pauseGain = paused ? MathF.Max(0f, pauseGain - pauseStep) : MathF.Min(1f, pauseGain + pauseStep);
+            master += (volumeNow - master) * glide;
+            pauseGain = pausedNow ? MathF.Max(0f, pauseGain - pauseStep) : MathF.Min(1f, pauseGain + pauseStep);
             int l = 2 * i, r = l + 1;
             float fxL = effects[l] * busGain[(int)AudioBus.Effects], fxR = effects[r] * busGain[(int)AudioBus.Effects];
             float a = 0.5f * (MathF.Abs(fxL) + MathF.Abs(fxR));
@@ -203,12 +326,6 @@ public sealed class AudioMixer : IAudioOutput
             output[r] = sumR;
         }
         silent = voices.Count == 0;
-    }
-
-    void StopVoicesOf(AudioSource source)
-    {
-        foreach (var v in voices)
-            if (v.Source == source) v.Stopping = true;
     }
 
     float[] SamplesOf(AudioClip clip)

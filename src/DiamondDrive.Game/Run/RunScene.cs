@@ -29,6 +29,17 @@ internal static class RunScene
     /// <summary>How many rounds of the six road changes a run goes through before the road rests for good.</summary>
     const int ChangeRounds = 8;
 
+    /// <summary>
+    /// Boats are made only once a river comes up, long after the run opened: a hidden copy of each
+    /// holds their baked meshes from the first frame, so none is put up in the middle of a run.
+    /// </summary>
+    static void StandBy(Scene scene, IReadOnlyList<Template> templates)
+    {
+        var standBy = scene.CreateObject("stand-by parts");
+        standBy.SetActive(false);
+        foreach (var t in templates) t.Instantiate(scene, Vector3.Zero, Quaternion.Identity, standBy);
+    }
+
     public static void Build(Scene scene)
     {
         RunServices.Register(scene);
@@ -37,6 +48,7 @@ internal static class RunScene
         var pieces = new RoadPieces(look) { BoatTemplates = [scenery.RiverBoat("river boat", 0xC0392B), scenery.RiverBoat("barge", 0x2C3E50)] };
 
         Environment(scene);
+        StandBy(scene, pieces.BoatTemplates);
         SceneryModels.Sky(look.Scenery, scene.CreateObject("Clouds"), new Vector3(-160f, 0f, 0f), 210f, 12, 5);
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(13f, 4.6f, 0f);

@@ -80,7 +80,12 @@ internal sealed class Scenery(RunLook look)
     });
 
     /// <summary>A boat for the river, sailing below the river road.</summary>
-    public Template RiverBoat(string name, uint colour) => new(name, root => BoatBody(root, 0f, look.Paint(colour)));
+    public Template RiverBoat(string name, uint colour)
+    {
+        // One hull for every copy: a paint made per copy would bake each boat's meshes afresh.
+        var hull = look.Paint(colour);
+        return new(name, root => BoatBody(root, 0f, hull));
+    }
 
     void BoatBody(SceneObject root, float waterline, Material? hull = null)
     {

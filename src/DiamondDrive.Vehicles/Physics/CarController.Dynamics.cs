@@ -47,7 +47,7 @@ public sealed partial class CarController
         float headroom = MathUtil.Clamp01((cap - along) / (0.12f * cap));
         float engine = h.EngineForce * p.Power * drive * headroom;
 
-        steerAngle = MathUtil.MoveTowards(steerAngle, input.Steer * SteerLock(), SteerRate * dt);
+        steerAngle = MathUtil.MoveTowards(steerAngle, WheelAngle(input.Steer), SteerRate * dt);
 
         // Suspension: a ray from each mount down to the road.
         float travel = h.SuspensionTravel;
@@ -125,16 +125,31 @@ public sealed partial class CarController
     /// </summary>
     public float FullLockAngle => SteerLock();
 
-    float SteerLock()
+    float SteerLock() => SteerLock(Handling.Grip);
+
+    float SteerLock(float grip)
     {
         var p = Preset;
         float mechanical = Handling.MaxSteerAngle * p.SteerLock;
         float speed = MathF.Abs(ForwardSpeed);
         if (speed < 1f) return mechanical;
-        float lateral = Gravity * Handling.Grip * p.FrontGrip * p.HighSpeedSteer;
+        float lateral = Gravity * grip * p.FrontGrip * p.HighSpeedSteer;
         float yawRate = lateral / speed;
         float angle = MathF.Atan(yawRate * Wheelbase / speed) * MathUtil.Rad2Deg;
         return MathF.Min(mechanical, angle);
+    }
+
+    /// <summary>
+    /// Wheel angle for a steering request. Near the centre every car is steered as if its tyres had
+    /// <see cref="CommonGrip"/>, so a small correction turns a grippy car no more than a heavy one;
+    /// toward full steering the angle comes to the car's own lock, so held steering still shows its tyres.
+    /// </summary>
+    float WheelAngle(float steer)
+    {
+        float s = MathF.Abs(steer);
+        float own = SteerLock(), common = SteerLock(CommonGrip);
+        float s2 = s * s;
+        return MathF.Sign(steer) * s * (common + (own - common) * s2 * s2);
     }
 
     /// <summary>The share of the top speed the ground under the driven wheels allows (their last contact).</summary>
@@ -235,7 +250,7 @@ public sealed partial class CarController
             float side = Vector3.Dot(rb.Velocity, right);
             rb.AddForce(-right * (side * p.StabilityAssist * 2f * dt), ForceMode.VelocityChange);
         }
-        if (grounded > 0 && p.SlideLimit > 0f) HoldSlide(rb, up, fwd, p.SlideLimit, steer, wanted);
+        if (grounded > 0 && p.SlideLimit > 0f) HoldSlide(rb, up, fwd, p.SlideLimit, steer, wanted, dt);
         // Roll and pitch are damped; off its wheels the car is brought back toward upright like a keel,
         // so a kerb or a jump lands it on its wheels rather than its roof.
         var spinOffUp = av - up * Vector3.Dot(av, up);
@@ -249,7 +264,10 @@ public sealed partial class CarController
     /// travel. With the keys let go or steering against the slide the same is done from a quarter of
     /// the limit, so a slide the player stops asking for ends; the yaw that catches it is never taken.
     /// </summary>
-    static void HoldSlide(Rigidbody rb, Vector3 up, Vector3 fwd, float limit, float steer, float wanted)
+    /// <summary>Share of a caught slide's sideways speed taken out a second.</summary>
+    const float CatchRate = 8f;
+
+    static void HoldSlide(Rigidbody rb, Vector3 up, Vector3 fwd, float limit, float steer, float wanted, float dt)
     {
         var v = rb.Velocity;
         float along = Vector3.Dot(v, fwd);
@@ -269,6 +287,8 @@ public sealed partial class CarController
         if (widening && over > 0f) correction -= yaw * MathF.Min(1f, over) * 12f;
         if (size > hold) correction += MathF.Sign(slide) * (size - hold) * MathUtil.Deg2Rad * 30f;
         rb.AddTorque(up * correction, ForceMode.Acceleration);
+        // Let go of (or caught), the rear bites again: the travel swings round to the nose.
+        if (catching) rb.AddForce(-Vector3.Cross(up, fwd) * (side * MathF.Min(1f, CatchRate * dt)), ForceMode.VelocityChange);
     }
 
     static Vector3 OnPlane(Vector3 v, Vector3 n)

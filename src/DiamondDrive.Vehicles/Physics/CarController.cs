@@ -17,6 +17,8 @@ public sealed partial class CarController : Component
     /// <summary>Fraction of a tyre's sideways slip taken out in one step (below 1 so it cannot overshoot).</summary>
     const float LateralStiffness = 0.85f;
     const float SteerRate = 400f;
+    /// <summary>Tyre grip near-centre steering is sized for on every car (the free car's).</summary>
+    const float CommonGrip = 1.05f;
     /// <summary>Speed below which the brake pedal becomes reverse, in metres per second.</summary>
     const float ReverseThreshold = 0.6f;
 

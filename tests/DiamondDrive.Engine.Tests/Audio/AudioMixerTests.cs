@@ -176,17 +176,26 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Mixing_allocates_nothing_once_its_sounds_have_started()
+    public void Mixing_and_steering_allocate_nothing_once_the_sounds_have_started()
     {
         // An allocation on the sound thread feeds the collector, and a collection can starve the device.
         var theme = new Composer(new MusicStyle("t", 7u) { Drive = 1f });
         host.Scene!.CreateObject("music").AddComponent<AudioSource>(a => a.Stream = theme).Play();
-        Source(Tone).Play();
+        var tone = Source(Tone);
+        tone.Play();
         var block = new float[1024];
+        // Steered between blocks as the game does each frame: the hand-over allocates nothing either.
+        void Mix(int i)
+        {
+            tone.Volume = 0.5f + 0.001f * i;
+            mixer.Place(tone, new Vector3(i, 0f, 0f), Vector3.Zero);
+            mixer.Listener = new SoundListener(Vector3.Zero, Vector3.UnitX, new Vector3(0f, 0f, i));
+            mixer.Render(block);
+        }
         // Warmed up first: the runtime's own tiering of the hot loop may allocate on this thread.
-        for (int i = 0; i < 200; i++) mixer.Render(block);
+        for (int i = 0; i < 200; i++) Mix(i);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) mixer.Render(block);
+        for (int i = 0; i < 100; i++) Mix(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
@@ -274,6 +283,120 @@ public sealed class AudioMixerTests
         Assert.Equal(2, mixer.VoiceCount);
         Render(2f);
         Assert.Equal(1, mixer.VoiceCount);
+    }
+
+    /// <summary>A mixer of its own with a tone in the middle and one placed on the right, both playing.</summary>
+    static (AudioMixer Mixer, AudioSource Middle, AudioSource Placed, AudioSource Quiet) Stage()
+    {
+        var m = new AudioMixer();
+        var h = new HeadlessHost([new SceneDefinition("Stage", _ => { })], audio: m);
+        h.Load(0);
+        h.Step();
+        m.Listener = new SoundListener(Vector3.Zero, Vector3.UnitX, Vector3.Zero);
+        var middle = h.Scene!.CreateObject("middle").AddComponent<AudioSource>(a => { a.Clip = Tone; a.Loop = true; });
+        var placed = h.Scene!.CreateObject("placed").AddComponent<AudioSource>(a => { a.Clip = Loud; a.Loop = true; a.Placed = true; });
+        placed.Transform.Position = new Vector3(8f, 0f, 0f);
+        var quiet = h.Scene!.CreateObject("quiet").AddComponent<AudioSource>(a => { a.Clip = Loud; a.Loop = true; });
+        middle.Play();
+        placed.Play();
+        m.Render(new float[Rate / 5 * 2]);
+        return (m, middle, placed, quiet);
+    }
+
+    [Theory]
+    [InlineData("play")]
+    [InlineData("stop")]
+    [InlineData("volume")]
+    [InlineData("place")]
+    [InlineData("listener")]
+    [InlineData("listener volume")]
+    public void A_change_made_on_the_game_thread_is_heard_within_the_next_block(string change)
+    {
+        // The same stage twice, the change made in one: the block mixed next must already differ (the two
+        // are alike to the sample without it, and a volume glides over 20 ms, so a small difference shows it).
+        var changed = Stage();
+        var same = Stage();
+        switch (change)
+        {
+            case "play": changed.Quiet.Play(); break;
+            case "stop": changed.Middle.Stop(); break;
+            case "volume": changed.Middle.Volume = 0.1f; break;
+            case "place": changed.Mixer.Place(changed.Placed, new Vector3(-8f, 0f, 0f), Vector3.Zero); break;
+            case "listener": changed.Mixer.Listener = new SoundListener(Vector3.Zero, -Vector3.UnitX, Vector3.Zero); break;
+            case "listener volume": changed.Mixer.ListenerVolume = 0.1f; break;
+        }
+        // One block of the device's size: a quarter of the mixer's own.
+        var a = new float[128 * 2];
+        var b = new float[128 * 2];
+        changed.Mixer.Render(a);
+        same.Mixer.Render(b);
+        var difference = new float[64];
+        for (int i = 0; i < difference.Length; i++) difference[i] = a[a.Length - 128 + 2 * i] - b[b.Length - 128 + 2 * i];
+        Assert.True(Rms(difference) > 0.01f, $"{change}: the block's end differs by {Rms(difference):F4}");
+    }
+
+    [Fact]
+    public void A_block_is_mixed_while_the_game_side_holds_its_lock()
+    {
+        var source = Source(Tone);
+        var block = new float[512 * 2];
+        lock (mixer.GameSide)
+        {
+            // Started while the lock is held (as a scene built on another thread would hold it).
+            source.Play();
+            var mixing = new Thread(() => mixer.Render(block)) { IsBackground = true };
+            mixing.Start();
+            Assert.True(mixing.Join(TimeSpan.FromSeconds(20)), "the mix waited on the game side's lock");
+        }
+        Assert.True(Rms(block.AsSpan(512)) > 0.2f);
+    }
+
+    [Fact]
+    public void Sounds_started_and_stopped_while_another_thread_mixes_all_end_and_a_wanted_stream_stays()
+    {
+        var stream = new CountingStream();
+        var streamed = host.Scene!.CreateObject("stream").AddComponent<AudioSource>(a => a.Stream = stream);
+        var clip = Source(new AudioClip("blip", 0.01f, new SoundLayer(Sine, 900f, 0.3f)), loop: false);
+        var looped = Source(Tone);
+        using var stop = new CancellationTokenSource();
+        var mixing = new Thread(() =>
+        {
+            var block = new float[128 * 2];
+            while (!stop.IsCancellationRequested) mixer.Render(block);
+        });
+        mixing.Start();
+        var random = new Random(5);
+        for (int i = 0; i < 20_000; i++)
+        {
+            switch (random.Next(6))
+            {
+                case 0: streamed.Play(); break;
+                case 1: streamed.Stop(); break;
+                case 2: clip.Play(); break;
+                case 3: looped.Play(); break;
+                case 4: looped.Stop(); break;
+                case 5: mixer.Listener = new SoundListener(new Vector3(i, 0f, 0f), Vector3.UnitX, Vector3.Zero); break;
+            }
+        }
+        streamed.Play();
+        looped.Stop();
+        int before = WaitForSamples(stream, 0);
+        // The stream is still heard however the last stop and start fell against the mix.
+        Assert.True(WaitForSamples(stream, before) > before, "the stream wanted last was dropped");
+        streamed.Stop();
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (mixer.VoiceCount > 0 && until.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
+        stop.Cancel();
+        mixing.Join();
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    /// <summary>Waits until the stream has been asked for more than <paramref name="than"/> samples (or a long while).</summary>
+    static int WaitForSamples(CountingStream stream, int than)
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref stream.Samples) <= than + 4096 && until.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
+        return Volatile.Read(ref stream.Samples);
     }
 
     [Fact]

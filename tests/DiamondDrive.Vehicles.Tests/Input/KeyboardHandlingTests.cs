@@ -14,11 +14,10 @@ public class KeyboardHandlingTests
         public readonly CarController Car;
         float lastYaw, heading;
 
-        public KeyCar(Vector3 start, Action<TestGround>? dress = null)
+        public KeyCar(Vector3 start, int car = 0, int preset = DrivingPresets.Default)
         {
-            dress?.Invoke(Ground);
             Ground.System.SetController((int)InputControllerType.Keyboard);
-            Car = Ground.Spawn(0, start);
+            Car = Ground.Spawn(car, start, preset: preset);
             Ground.Settle();
             lastYaw = heading = RawYaw();
         }
@@ -55,13 +54,10 @@ public class KeyboardHandlingTests
         float RawYaw() => MathF.Atan2(Car.Transform.Forward.X, Car.Transform.Forward.Z) * MathUtil.Rad2Deg;
     }
 
-    [Theory]
-    [InlineData(0.15f, 2.5f, 5f)]
-    [InlineData(0.4f, 10f, 25f)]
-    [InlineData(1f, 40f, 70f)]
-    public void A_steering_key_held_at_50_kmh_turns_the_car_by_a_measured_amount_and_it_runs_straight_again(float hold, float least, float most)
+    /// <summary>Right held for some seconds at 50 km/h, then two seconds let go.</summary>
+    static (float Turned, float Offset, float LastTurning, float AgainstTurn) HoldAndLetGo(float hold, int car = 0, int preset = DrivingPresets.Default)
     {
-        var k = new KeyCar(new Vector3(-400f, 0f, -600f));
+        var k = new KeyCar(new Vector3(-400f, 0f, -600f), car, preset);
         k.UpTo(Cruise);
         float h0 = k.Heading;
         var p0 = k.Car.Transform.Position;
@@ -74,16 +70,46 @@ public class KeyboardHandlingTests
             againstTurn = MathF.Max(againstTurn, -k.YawRate);
             if (MathF.Abs(k.YawRate) > 3f) lastTurning = i / 60f;
         }
-        float turned = k.Heading - h0;
+        return (k.Heading - h0, Vector3.Dot(k.Car.Transform.Position - p0, right), lastTurning, againstTurn);
+    }
+
+    [Theory]
+    [InlineData(0.15f, 2.5f, 5f)]
+    [InlineData(0.4f, 10f, 25f)]
+    [InlineData(1f, 40f, 70f)]
+    public void A_steering_key_held_at_50_kmh_turns_the_car_by_a_measured_amount_and_it_runs_straight_again(float hold, float least, float most)
+    {
+        var (turned, _, lastTurning, againstTurn) = HoldAndLetGo(hold);
         Assert.InRange(turned, least, most);
-        Assert.True(lastTurning <= 0.6f, $"still turning {lastTurning} s after letting go");
+        Assert.True(lastTurning <= 0.4f, $"still turning {lastTurning} s after letting go");
         Assert.True(againstTurn < 3f, $"weaves back at {againstTurn}°/s");
-        if (hold < 0.2f)
-        {
-            // Two seconds on, a tap has moved the car well under a lane's width sideways.
-            float offset = Vector3.Dot(k.Car.Transform.Position - p0, right);
-            Assert.True(MathF.Abs(offset) <= 1.5f, $"a tap moved the car {offset} m sideways");
-        }
+    }
+
+    /// <summary>Grippy or heavy, every car answers a tap with a correction you can see that stays inside a lane.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_tap_at_50_kmh_turns_every_catalogue_car_a_visible_few_degrees_and_under_a_lane_sideways(int car)
+    {
+        var (turned, offset, _, _) = HoldAndLetGo(0.15f, car);
+        string name = CarCatalogue.All[car].Name;
+        Assert.True(turned is >= 2.5f and <= 5f, $"{name}: a tap turned it {turned}°");
+        Assert.True(MathF.Abs(offset) <= 1.5f, $"{name}: a tap moved it {offset} m sideways");
+    }
+
+    [Fact]
+    public void Under_drift_a_second_of_steering_slides_the_car_round_and_let_go_it_runs_straight_at_once()
+    {
+        var (turned, _, lastTurning, againstTurn) = HoldAndLetGo(1f, preset: DrivingPresets.Drift);
+        Assert.InRange(turned, 40f, 70f);
+        Assert.True(lastTurning <= 0.4f, $"still turning {lastTurning} s after letting go");
+        Assert.True(againstTurn < 6f, $"swings back at {againstTurn}°/s");
     }
 
     [Fact]
