@@ -316,8 +316,9 @@ internal sealed unsafe class LitShader : IDisposable
         if (inUse) current[i] ??= Fresh(i);
     }
 
+    // One tap and four are one program: the shadow map's filter tells them apart, and a program is a megabyte.
     static Variant VariantOf(int index, int tier, int shadowMode, bool vertexLit) =>
-        new(Instanced: (index & 1) != 0, Unlit: (index & 2) != 0, Textured: (index & 4) != 0, tier, shadowMode, vertexLit);
+        new(Instanced: (index & 1) != 0, Unlit: (index & 2) != 0, Textured: (index & 4) != 0, tier, Math.Min(shadowMode, 1), vertexLit);
 
     /// <summary>Programs compiled so far; none is compiled twice.</summary>
     public int Compilations => programs.Count;

@@ -147,64 +147,22 @@ internal sealed unsafe class FontAtlas : IDisposable
         var all = fill ? new List<GlyphBitmap>(glyphs) : new List<GlyphBitmap>();
         foreach (var set in sets) all.AddRange(set);
         // Packed with room for the smaller levels, which are made in place: no second atlas-sized array.
-        var packed = AtlasPacker.Pack(all, Padding, ChainLength);
+        var packed = AtlasPacker.Pack(all, Padding, (w, h) => MipLevels.ChainLength(w, h));
         // The texels are in the packed atlas now: what waits for the upload keeps only the metrics.
         static GlyphBitmap[] MetricsOf(IEnumerable<GlyphBitmap> set) => set.Select(g => g with { Coverage = [] }).ToArray();
-        int levels = FillLevels(packed.Coverage, packed.Width, packed.Height);
+        int levels = MipLevels.Fill(packed.Coverage, packed.Width, packed.Height, 1);
         return new Laid(fill ? MetricsOf(glyphs) : [], sets.Select(MetricsOf).ToArray(), baseSize, packed with { Coverage = [] }, packed.Coverage, levels)
         {
             FirstOutline = firstSet,
         };
     }
 
-    /// <summary>Texels of an atlas of <paramref name="width"/> x <paramref name="height"/> and of all its smaller levels.</summary>
-    internal static int ChainLength(int width, int height)
-    {
-        int total = width * height;
-        for (int w = width, h = height; w > 1 || h > 1;)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            total += w * h;
-        }
-        return total;
-    }
 
     /// <summary>
     /// The texels and every smaller level down to one texel, each the mean of the four below it
     /// (the last row or column repeated on an odd side), one level after the other.
     /// </summary>
-    internal static (byte[] Texels, int Levels) MipChain(byte[] level0, int width, int height)
-    {
-        var chain = new byte[ChainLength(width, height)];
-        level0.CopyTo(chain, 0);
-        return (chain, FillLevels(chain, width, height));
-    }
-
-    /// <summary>Makes the smaller levels after the first in <paramref name="chain"/>; the number of levels.</summary>
-    static int FillLevels(byte[] chain, int width, int height)
-    {
-        int levels = 1, src = 0, sw = width, sh = height, dst = width * height;
-        while (sw > 1 || sh > 1)
-        {
-            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            for (int y = 0; y < dh; y++)
-            {
-                int y0 = Math.Min(sh - 1, 2 * y), y1 = Math.Min(sh - 1, 2 * y + 1);
-                for (int x = 0; x < dw; x++)
-                {
-                    int x0 = Math.Min(sw - 1, 2 * x), x1 = Math.Min(sw - 1, 2 * x + 1);
-                    int sum = chain[src + y0 * sw + x0] + chain[src + y0 * sw + x1] + chain[src + y1 * sw + x0] + chain[src + y1 * sw + x1];
-                    chain[dst + y * dw + x] = (byte)((sum + 2) >> 2);
-                }
-            }
-            src = dst;
-            dst += dw * dh;
-            (sw, sh) = (dw, dh);
-            levels++;
-        }
-        return levels;
-    }
+    internal static (byte[] Texels, int Levels) MipChain(byte[] level0, int width, int height) => MipLevels.Of(level0, width, height, 1);
 
     /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>
     /// <remarks>The laid atlas's texels are let go here, each atlas's once it is up rather than all after the last.</remarks>
