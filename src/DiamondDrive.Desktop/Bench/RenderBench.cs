@@ -84,11 +84,11 @@ internal static class RenderBench
         Console.WriteLine($"  | scene | built (ms) | first frame drawn (ms) | median frame after it (ms) | frames over {HitchMs:F0} ms after it | longest frame after it (ms) |");
         Console.WriteLine("  |---|---|---|---|---|---|");
         foreach (var r in rows) Console.WriteLine($"  | {r.Name} | {r.BuildMs:F0} | {r.FirstFrameMs:F0} | {r.MedianAfterFirst:F1} | {r.LongAfterFirst} | {r.LongestAfterFirst:F1} |");
-        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | baked shade ms | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
+        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | baked shade ms (draw calls, triangles) | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
         Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} ({r.ShadowCalls:F0}) | {r.Triangles:F0} ({r.ShadowTriangles:F0}) | {r.Drawn:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {r.ShadeMs:F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {r.Shade.Ms:F2} ({r.Shade.DrawCalls:+0;-0;0}, {r.Shade.Triangles:+0;-0;0}) | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
         if (rows.Count > 0 && rows[0].Phases != null)
         {
             Console.WriteLine("  where a frame's time goes, each phase finished before the next (ms):");
@@ -114,12 +114,15 @@ internal static class RenderBench
 
     readonly record struct FrameCount(int Warmup, int Measured);
 
+    /// <summary>What the baked shade adds to a frame: time, draw calls and triangles.</summary>
+    readonly record struct ShadeCosts(double Ms, double DrawCalls, double Triangles);
+
     /// <summary>Each rung's share of a sweep down the ladder: fewer frames than a scene's, as there are up to ten rungs.</summary>
     static readonly FrameCount RungFrames = new(30, 120);
 
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
-    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, double ShadeMs, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
+    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, ShadeCosts Shade, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
         double ShadowCalls, double ShadowTriangles, double[]? Phases, string Lowered)
     {
         public double BuildMs { get; init; }
@@ -196,7 +199,7 @@ internal static class RenderBench
         // What the quality ladder had shed by the end of the timed frames.
         string lowered = world.Shedding;
         // At the scale and rung the dynamic resolution had come to, held there so both sides draw alike.
-        double shadeMs = ShadeCost(host, world, frames, i => Frame(i, withUi: true, adapt: false));
+        var shade = ShadeCost(host, world, frames, i => Frame(i, withUi: true, adapt: false));
         var worldOnly = Measure(frames, i => Frame(i, withUi: false));
         world.Apply(settings with { ShadowMapSize = 0 });
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
@@ -217,7 +220,7 @@ internal static class RenderBench
             phases = new double[(int)FrameProfile.Phase.Count];
             for (int p = 0; p < phases.Length; p++) phases[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
         }
-        return new SceneRow(name, full, worldOnly, noShadows, shadeMs, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
+        return new SceneRow(name, full, worldOnly, noShadows, shade, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
             shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases, lowered)
         {
             BuildMs = buildMs,
@@ -230,11 +233,11 @@ internal static class RenderBench
     }
 
     /// <summary>
-    /// What the baked shade adds to a frame, in ms: frames with it and without it (the foot term
+    /// What the baked shade adds to a frame: frames with it and without it (the foot term
     /// off, every mesh that carries shade hidden) in short runs that take turns over the same
     /// stretches of the camera's way, so a drift in the machine's speed falls on both alike.
     /// </summary>
-    static double ShadeCost(EngineHost host, WorldRenderer world, FrameCount frames, Action<int> frame)
+    static ShadeCosts ShadeCost(EngineHost host, WorldRenderer world, FrameCount frames, Action<int> frame)
     {
         const int Rounds = 6, Settle = 5;
         var layers = new List<SceneObject>();
@@ -246,7 +249,7 @@ internal static class RenderBench
             foreach (var o in layers) o.SetActive(on);
         }
         int per = Math.Max(1, frames.Measured / Rounds);
-        double with = 0, without = 0;
+        double with = 0, without = 0, calls = 0, triangles = 0;
         for (int round = 0; round < Rounds; round++)
             for (int turn = 0; turn < 2; turn++)
             {
@@ -256,13 +259,20 @@ internal static class RenderBench
                 // A few frames first: hidden layers leave their batches, which are merged again.
                 for (int k = 0; k < Settle; k++) frame(at + k);
                 long began = Stopwatch.GetTimestamp();
-                for (int k = 0; k < per; k++) frame(at + Settle + k);
+                double sign = on ? 1 : -1;
+                for (int k = 0; k < per; k++)
+                {
+                    frame(at + Settle + k);
+                    calls += sign * world.LastStats.DrawCalls;
+                    triangles += sign * world.LastStats.Triangles;
+                }
                 double ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
                 if (on) with += ms;
                 else without += ms;
             }
         Shade(true);
-        return (with - without) / (Rounds * per);
+        int n = Rounds * per;
+        return new ShadeCosts((with - without) / n, calls / n, triangles / n);
     }
 
     /// <summary>The scene's frames, world and UI, on each rung of the ladder below the quality, from the start of the camera's way.</summary>

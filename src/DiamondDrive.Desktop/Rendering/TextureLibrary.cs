@@ -78,7 +78,25 @@ internal sealed unsafe class TextureLibrary : IDisposable
     public void SetAnisotropy(int level)
     {
         anisotropy = level;
-        var filter = level switch
+        ApplyFilter();
+    }
+
+    /// <summary>
+    /// At the quality ladder's cheapest lighting each pixel reads one level of a texture's mip chain
+    /// rather than two blended: one fetch where there were two, the step between levels shown instead.
+    /// </summary>
+    public void SetOneLevel(bool one)
+    {
+        if (one == oneLevel) return;
+        oneLevel = one;
+        ApplyFilter();
+    }
+
+    bool oneLevel;
+
+    void ApplyFilter()
+    {
+        var filter = oneLevel ? TextureFilter.Bilinear : anisotropy switch
         {
             >= 16 => TextureFilter.Anisotropic16X,
             >= 8 => TextureFilter.Anisotropic8X,

@@ -135,6 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
         Prepare(q);
         quality = q;
+        textures.SetOneLevel(q.VertexLighting);
         shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
     }
@@ -395,6 +396,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, FootShade ? env.FootShade : 0f);
         WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
+        // Opaque surfaces and the sky replace what lies behind them: blending would only read every
+        // pixel back to weigh it by an alpha of one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
         {
@@ -406,6 +411,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.DisableDepthMask();
         DrawSky(env, camTransform, cam.FieldOfView, view, projection, sun, sunDir, sunColor, runtime.Time.GameTime, w, h, flat);
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Profile?.Mark(FrameProfile.Phase.Opaque);
@@ -475,6 +481,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             sky.Draw(quality.SkyDetail, env, camera, fieldOfView, w, h, sunDir, sun != null ? sunColor : Vector3.Zero, seconds, textures.Clouds);
         else
         {
+            // The sun's glow is added over the bands.
+            Rlgl.EnableColorBlend();
             SkyPainter.Draw(env, camera.Position, camera.Forward, view, projection, w, h);
             if (sun != null) SkyPainter.DrawSunGlow(camera.Position, sunDir, sun.Color, view, projection, w, h);
         }

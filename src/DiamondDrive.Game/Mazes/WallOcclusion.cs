@@ -24,10 +24,10 @@ internal sealed class WallOcclusion
     /// <summary>How far past the end of a wall piece (beside an exit) its shade fades out, metres.</summary>
     const float EndFade = 0.6f;
     /// <summary>
-    /// Distances from a wall's face at which the shade is worked out, blended between: rows close
-    /// together near the wall, where it changes fastest.
+    /// Distances from a wall's face at which the shade is worked out, blended between: a row nearer
+    /// the wall than halfway, where the shade changes fastest, follows its curve with few triangles.
     /// </summary>
-    static ReadOnlySpan<float> Rows => [0f, 0.2f, 0.5f, Width];
+    static ReadOnlySpan<float> Rows => [0f, 0.35f, Width];
     /// <summary>Distance from the room's centre to the walls' inner faces.</summary>
     const float Face = RoomGeometry.Size / 2f - RoomGeometry.WallThickness;
     /// <summary>Where a wall piece beside an exit begins: the face of the post that frames the exit.</summary>
@@ -96,7 +96,7 @@ internal sealed class WallOcclusion
             if (side % 2 == 0)
                 foreach (float r in Rows) { lines.Add(Face - r); lines.Add(r - Face); }
             if (open[side])
-                foreach (float f in (float[])[0f, EndFade / 2f, EndFade]) { lines.Add(PieceStart - f); lines.Add(f - PieceStart); }
+                foreach (float f in (float[])[0f, EndFade]) { lines.Add(PieceStart - f); lines.Add(f - PieceStart); }
             lines.RemoveAll(a => a < -reach || a > reach);
             lines.Sort();
             for (int i = 0; i + 1 < lines.Count; i++)
