@@ -48,6 +48,7 @@ internal sealed class GameWindow
         using var signals = new ShutdownSignals();
         var trace = new StartTrace();
         trace.Mark("main");
+        MemoryReturn.KeepLargeBlocksApart();
         // The fonts' glyphs are rasterised and outlined once the first frame is shown, while the next are drawn.
         var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
@@ -152,7 +153,7 @@ internal sealed class GameWindow
             ui.Draw(runtime, screen);
             if (frame == 1) trace.Mark("ui drawn");
             // Once the start's own workers (fonts, textures, mesh versions) are done with the cores.
-            if (frame == CodeAheadFrame) CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController));
+            if (frame == CodeAheadFrame) CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController), typeof(Game.Scenes.BuildList));
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))

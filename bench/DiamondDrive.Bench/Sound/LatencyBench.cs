@@ -17,11 +17,12 @@ public sealed class LatencyBench : IBenchmark
     const int Trials = 12;
     const double Hold = 0.5, Rest = 2.0;
     /// <summary>
-    /// The stretch before a press whose loudest moment the onset must pass: four of idle's firings,
-    /// and no longer, since the car's knock against a bend's wall a quarter second before a press
-    /// (Level 1's tenth) rang louder than the press itself and hid it.
+    /// Between presses the handbrake holds the car for a second, so every press starts from a stop
+    /// at idle: left to roll, the car reached the first bend's wall by the eleventh press, and its
+    /// knock just before that press rang louder than the press itself and hid it.
     /// </summary>
-    const double BaselineSeconds = 0.15;
+    const double RollSeconds = 0.5, HandbrakeSeconds = 1.0;
+    const uint HandbrakeKey = 0x20;
 
     public string Name => "latency";
     public string Description => "Key to engine sound and click to UI sound: in the mixer, and through the device (needs DISPLAY)";
@@ -44,6 +45,10 @@ public sealed class LatencyBench : IBenchmark
             long t = keys.Key(XTest.Up, true);
             Thread.Sleep(TimeSpan.FromSeconds(Hold));
             keys.Key(XTest.Up, false);
+            Thread.Sleep(TimeSpan.FromSeconds(RollSeconds));
+            keys.Key(HandbrakeKey, true);
+            Thread.Sleep(TimeSpan.FromSeconds(HandbrakeSeconds));
+            keys.Key(HandbrakeKey, false);
             return t;
         }, 1.25, 30));
         Figures(report, "click -> UI sound, through the device", DeviceTrials(sink, keys, Path.Combine(folder, "click"), "0", () =>
@@ -115,13 +120,17 @@ public sealed class LatencyBench : IBenchmark
             host.Input.SetKey(Key.Up, true);
             Step(Frames(Hold));
             host.Input.SetKey(Key.Up, false);
+            Step(Frames(RollSeconds));
+            host.Input.SetKey(Key.Space, true);
+            Step(Frames(HandbrakeSeconds));
+            host.Input.SetKey(Key.Space, false);
             Step(Frames(Rest));
         }
         var all = samples.ToArray();
         var ms = new List<double>();
         foreach (int at in pressedAt)
         {
-            int onset = Onset.Find(all, at, AudioMixer.SampleRate, BaselineSeconds, 1.25, 30, 0.5);
+            int onset = Onset.Find(all, at, AudioMixer.SampleRate, 0.3, 1.25, 30, 0.5);
             ms.Add(onset >= 0 ? (onset - at) * 1000.0 / AudioMixer.SampleRate : double.NaN);
         }
         return ms;
@@ -129,7 +138,8 @@ public sealed class LatencyBench : IBenchmark
 
     static List<double> DeviceTrials(NullSink sink, XTest keys, string folder, string scene, Func<long> trial, double factor, double floor)
     {
-        using var game = new GameProcess(sink, folder, scene, music: false);
+        // The frame log beside the capture: what the window took per frame while the keys were sent.
+        using var game = new GameProcess(sink, folder, scene, music: false, "--frame-log", Path.Combine(folder, "frames.txt"));
         // The scene is up once its sound is heard; a few seconds more let its start settle.
         var until = Stopwatch.StartNew();
         int from = sink.Count;
@@ -146,13 +156,17 @@ public sealed class LatencyBench : IBenchmark
         Thread.Sleep(300);
         var (capture, origin) = sink.Snapshot();
         var ms = new List<double>();
+        var pressedAt = new List<string>();
         foreach (double s in sent)
         {
             int at = (int)Math.Round((s - origin) * NullSink.Rate);
-            int onset = Onset.Find(capture, at, NullSink.Rate, BaselineSeconds, factor, floor, 0.5);
+            pressedAt.Add(at.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            int onset = Onset.Find(capture, at, NullSink.Rate, 0.3, factor, floor, 0.5);
             ms.Add(onset >= 0 ? (onset - at) * 1000.0 / NullSink.Rate : double.NaN);
         }
         Wave.WriteMono(Path.Combine(folder, "capture.wav"), capture, NullSink.Rate);
+        // Where each press falls in the capture, for a look at one that found no onset.
+        File.WriteAllLines(Path.Combine(folder, "presses.txt"), pressedAt);
         return ms;
     }
 

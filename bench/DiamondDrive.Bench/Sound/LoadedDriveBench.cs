@@ -26,7 +26,8 @@ public sealed class LoadedDriveBench : IBenchmark
         using var keys = new XTest();
         sink.StartCapture();
         keys.MoveTo(640, 360);
-        var game = new GameProcess(sink, folder, "demo", music: true);
+        // The frame log beside the capture says when the collections came, to set against the gaps.
+        var game = new GameProcess(sink, folder, "demo", music: true, "--frame-log", Path.Combine(folder, "frames.txt"));
         Thread.Sleep(8000);
         keys.MoveTo(640, 360);
         var clock = Stopwatch.StartNew();

@@ -12,9 +12,10 @@ namespace DiamondDrive.Desktop.Rendering;
 public sealed class DynamicResolution
 {
     public const float Floor = 0.5f;
-    const float Smoothing = 0.15f, Slow = 1.03f, Fast = 0.85f, Probe = 0.05f, Room = 0.95f;
+    const float Smoothing = 0.15f, Slow = 1.03f, Fast = 0.85f, Probe = 0.05f, QuickProbe = 0.1f, Room = 0.95f;
     // What a rung is taken to cost before it has been seen shed.
     const float UnknownRungCost = 1.3f;
+    const float StartLowScale = 0.75f;
     const int Settle = 12, ProbeAfter = 120, RememberFor = 1200;
     // Frames this far over the target do not wait the whole settling time, and shed several rungs
     // at once, each taken to save about a fifth: a scene that opens far too costly is down in a few frames.
@@ -26,7 +27,7 @@ public sealed class DynamicResolution
     int tooCostlyRung = -1;
     // Per rung: the frame time just before it was shed, and how much longer frames were with it.
     float[] shedFrom = [], costOf = [];
-    bool measuringShed, climbed;
+    bool measuringShed, climbed, quickClimb;
     bool enabled = true;
 
     public DynamicResolution(float ceiling = 1f, float targetSeconds = 1f / 60f, int rungs = 0)
@@ -74,6 +75,21 @@ public sealed class DynamicResolution
     bool Ready(int rung) => rung >= 64 || (ReadyRungs & (1UL << rung)) != 0;
 
     /// <summary>
+    /// Starts with nowhere settled before (a first launch): at the bottom rung, at three quarters of
+    /// the window's resolution at most, climbing a step every settling time while frames hold the target, until a rung proves
+    /// too costly or the top is reached. A slow machine so draws no frame at a cost it cannot keep,
+    /// and a fast one is at the top within a couple of seconds.
+    /// </summary>
+    public void StartLow()
+    {
+        if (!enabled) return;
+        Reset();
+        Rung = RungCount;
+        Scale = MathF.Min(StartLowScale, Ceiling);
+        quickClimb = RungCount > 0 || Scale < Ceiling;
+    }
+
+    /// <summary>
     /// Starts a scene where the ladder settled for it before: at that rung and scale (held within
     /// the ladder and the ceiling), with what was measured for the last scene forgotten.
     /// </summary>
@@ -110,7 +126,7 @@ public sealed class DynamicResolution
         rememberLeft = 0;
         tooCostly = float.MaxValue;
         tooCostlyRung = -1;
-        measuringShed = climbed = false;
+        measuringShed = climbed = quickClimb = false;
         Array.Clear(costOf);
     }
 
@@ -143,6 +159,7 @@ public sealed class DynamicResolution
         climbed = false;
         if (smoothed > TargetSeconds * Slow)
         {
+            quickClimb = false;
             int usable = Rung;
             while (usable < RungCount && Ready(usable + 1)) usable++;
             if (Rung < usable)
@@ -170,12 +187,13 @@ public sealed class DynamicResolution
         }
         else if (smoothed < TargetSeconds * Fast && Rung > 0 && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
             ClimbOrAsk();
-        else if (smoothed <= TargetSeconds * Slow && sinceProbe >= ProbeAfter)
+        else if (smoothed <= TargetSeconds * Slow && sinceProbe >= (quickClimb ? Settle : ProbeAfter))
         {
-            if (Scale < Ceiling && Scale + Probe < MathF.Min(Ceiling + Probe, tooCostly))
+            float probe = quickClimb ? QuickProbe : Probe;
+            if (Scale < Ceiling && Scale + probe < MathF.Min(Ceiling + probe, tooCostly))
             {
                 sinceProbe = 0;
-                Change(MathF.Min(Ceiling, Scale + Probe));
+                Change(MathF.Min(Ceiling, Scale + probe));
             }
             else if (Scale >= Ceiling && Rung > 0 && Rung - 1 != tooCostlyRung)
             {

@@ -80,6 +80,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
+    /// <summary>Side faces darken at their foot as the scene says (on by default; the render benchmark turns it off to weigh it).</summary>
+    public bool FootShade { get; set; } = true;
 
     /// <summary>
     /// Takes a quality level's settings at once, as the top of the quality ladder: its shadow map and
@@ -133,6 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
         Prepare(q);
         quality = q;
+        textures.SetOneLevel(q.VertexLighting);
         shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
     }
@@ -180,12 +183,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
             NeedProgramsOf(preparedScene);
-            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution) == true;
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution, orLast: framesDrawn == 0) == true;
+            // A first launch in the window has nowhere settled: it starts at the bottom and climbs.
+            if (!known && framesDrawn == 0 && Settled != null && Resolution.Enabled)
+            {
+                Resolution.StartLow();
+                known = true;
+            }
             meshes.Prepare(preparedScene);
             textures.Prepare();
-            // The start's first frame is shown before the rungs below are finished. Where the ladder
-            // settled before, the start draws at that rung and finishes another only when the ladder
-            // asks for it; else they follow one a frame while the intro plays. A later scene
+            // The start's first frame is shown before the other rungs are finished. In the window the
+            // start draws at the rung it settled at before, or at the bottom, and finishes another
+            // only when the ladder asks for it; elsewhere they follow one a frame. A later scene
             // finishes them all on its first frame, behind its curtain.
             warmPending = framesDrawn > 0 || !known;
             spreadWarm = framesDrawn == 0 && !known;
@@ -384,8 +393,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, FootShade ? env.FootShade : 0f);
+        WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
+        // Opaque surfaces and the sky replace what lies behind them: blending would only read every
+        // pixel back to weigh it by an alpha of one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
         {
@@ -397,11 +411,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.DisableDepthMask();
         DrawSky(env, camTransform, cam.FieldOfView, view, projection, sun, sunDir, sunColor, runtime.Time.GameTime, w, h, flat);
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
+        WhiteWhereNoShade();
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
         particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
         Rlgl.DrawRenderBatchActive();
@@ -441,6 +457,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     static readonly SceneEnvironment DefaultEnvironment = new();
 
+    /// <summary>
+    /// Meshes without baked shade have no colour buffer and read the attribute's resting value:
+    /// set to white again here, as the library's own batches may have left it anything.
+    /// </summary>
+    static void WhiteWhereNoShade()
+    {
+        float* white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(ColourAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Where the library binds a shader's vertex colour.</summary>
+    const int ColourAttribute = 3;
+
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
     void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
         Vector3 sunColor, float seconds, int w, int h, Matrix4x4 flat)
@@ -452,6 +481,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             sky.Draw(quality.SkyDetail, env, camera, fieldOfView, w, h, sunDir, sun != null ? sunColor : Vector3.Zero, seconds, textures.Clouds);
         else
         {
+            // The sun's glow is added over the bands.
+            Rlgl.EnableColorBlend();
             SkyPainter.Draw(env, camera.Position, camera.Forward, view, projection, w, h);
             if (sun != null) SkyPainter.DrawSunGlow(camera.Position, sunDir, sun.Color, view, projection, w, h);
         }

@@ -233,4 +233,36 @@ public class QualityLadderControlTests
         dr.StartAt(-2, 0.1f);
         Assert.Equal((0, DynamicResolution.Floor), (dr.Rung, dr.Scale));
     }
+
+    [Fact]
+    public void A_first_launch_starts_at_the_bottom_and_a_fast_machine_under_vertical_sync_is_at_the_top_within_seconds()
+    {
+        float[] savings = [0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f];
+        var dr = new DynamicResolution(1.25f, Target, rungs: savings.Length);
+        dr.StartLow();
+        Assert.Equal(savings.Length, dr.Rung);
+        int frame = 0;
+        // Cheap frames, held at one refresh by vertical sync: the ladder never sees them run short.
+        for (; frame < 3000 && (dr.Rung > 0 || dr.Scale < 1.25f); frame++)
+            dr.Update(MathF.Max(Target, FrameTime(dr, 2f, 6f, savings)));
+        Assert.True(frame <= 300, $"{frame} frames to the top");
+        Assert.Equal((0, 1.25f), (dr.Rung, dr.Scale));
+    }
+
+    [Fact]
+    public void A_first_launch_on_a_slow_machine_draws_no_frame_far_over_the_target()
+    {
+        float[] savings = [0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f];
+        var dr = new DynamicResolution(1.25f, Target, rungs: savings.Length);
+        dr.StartLow();
+        float worst = 0f;
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            float t = FrameTime(dr, 2f, 98f, savings);
+            worst = MathF.Max(worst, t);
+            dr.Update(t);
+        }
+        Assert.Equal(savings.Length, dr.Rung);
+        Assert.True(worst < Target * 1.6f, $"a frame of {worst * 1000f:F1} ms");
+    }
 }

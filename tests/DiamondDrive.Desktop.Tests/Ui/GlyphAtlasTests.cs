@@ -138,6 +138,23 @@ public class FontMipChainTests
     }
 
     [Fact]
+    public void The_smallest_outlines_laid_apart_are_the_ones_an_atlas_laid_whole_has()
+    {
+        GlyphBitmap[] glyphs = [new('A', 1, 2, 30, 24, 30, Enumerable.Repeat((byte)200, 24 * 30).ToArray()), new('i', 2, 1, 12, 6, 31, Enumerable.Repeat((byte)90, 6 * 31).ToArray())];
+        var whole = FontAtlas.Lay(glyphs, 64, drawnSmall: true);
+        var first = FontAtlas.Lay(glyphs, 64, FontAtlas.FirstSets);
+        var smallest = FontAtlas.LaySmallest(glyphs, 64);
+        Assert.Equal(2, first.Glyphs.Count);
+        Assert.Empty(smallest.Glyphs);
+        Assert.Equal(whole.Outlines.Length, first.Outlines.Length + smallest.Outlines.Length);
+        Assert.Equal(first.Outlines.Length, smallest.FirstOutline);
+        // Each set by its size: the thicker outlines of smaller text stay with their own set.
+        var apart = first.Outlines.Concat(smallest.Outlines).ToArray();
+        for (int s = 0; s < whole.Outlines.Length; s++)
+            Assert.Equal(whole.Outlines[s].Select(g => (g.Width, g.Height, g.OffsetX, g.OffsetY)), apart[s].Select(g => (g.Width, g.Height, g.OffsetX, g.OffsetY)));
+    }
+
+    [Fact]
     public void A_laid_atlas_lets_its_texels_go_once_uploaded_and_cannot_be_uploaded_from_them_again()
     {
         var laid = FontAtlas.Lay([new GlyphBitmap('A', 1, 2, 9, 7, 9, new byte[63]), new GlyphBitmap('B', 1, 2, 7, 5, 8, new byte[40])], 16, drawnSmall: false);
