@@ -79,8 +79,10 @@ public static class CommandLine
         var frameLog = new Option<string>("--frame-log") { Description = "Write one line per frame (its time and what it did) to FILE", HelpName = "FILE" };
         var bench = new Option<bool>("--bench-render") { Description = "Measure drawing speed and exit", Hidden = true };
         var importGhost = new Option<string>("--import-ghost") { Description = "Take up a friend's shared ghost file as a rival ghost at start", HelpName = "FILE" };
+        var benchView = new Option<int?>("--bench-view") { Description = "With --bench-render, --screenshot and one scene: only keep its picture from PERCENT of the camera's way", HelpName = "PERCENT", Hidden = true, CustomParser = WholeNumber("--bench-view", 0, 100, "0", "100") };
+        var benchRungs = new Option<bool>("--bench-rungs") { Description = "With --bench-render: measure each scene again on every rung of the quality ladder below the quality", Hidden = true };
         var icons = new Option<string>("--export-icons") { Description = "Write the game's icon files into DIR and exit (for packaging)", HelpName = "DIR", Hidden = true };
-        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, frameLog, importGhost, bench, icons };
+        var root = new RootCommand("DiamondDrive: a 3D driving game") { scene, frames, screenshot, dataDir, fullscreen, quality, dynamicResolution, merge, headless, recordAudio, frameLog, importGhost, bench, benchView, benchRungs, icons };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count == 0 && IsInformational(args))
@@ -107,6 +109,8 @@ public static class CommandLine
             else if (result.GetValue(frames) == null && !result.GetValue(bench)) errors.Add("--screenshot needs --frames N: the picture is taken at the last frame.");
             else if (WriteProblem(path) is { } unwritable) errors.Add(unwritable);
         }
+        if (result.GetValue(benchView) != null && (!result.GetValue(bench) || result.GetValue(screenshot) == null))
+            errors.Add("--bench-view needs --bench-render and --screenshot: it keeps a picture of the benchmark's view.");
         if (result.GetValue(recordAudio) is { } wav && !wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             errors.Add("--record-audio must name a .wav file.");
         foreach (var (name, value) in (ReadOnlySpan<(string, string?)>)[("--dynamic-resolution", result.GetValue(dynamicResolution)), ("--static-merge", result.GetValue(merge))])
@@ -128,6 +132,8 @@ public static class CommandLine
             RecordAudioPath = result.GetValue(recordAudio),
             FrameLogPath = result.GetValue(frameLog),
             BenchRender = result.GetValue(bench),
+            BenchView = result.GetValue(benchView),
+            BenchRungs = result.GetValue(benchRungs),
             ExportIcons = result.GetValue(icons),
             ImportGhost = result.GetValue(importGhost),
             ImportGhostBytes = ghostBytes,

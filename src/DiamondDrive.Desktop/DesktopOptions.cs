@@ -21,6 +21,10 @@ public sealed record DesktopOptions
     /// <summary>Where one line per frame is written (its time and what it did); null writes none.</summary>
     public string? FrameLogPath { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>With the render benchmark and a screenshot: the share of the camera's way (percent) to keep a picture from, measuring nothing.</summary>
+    public int? BenchView { get; init; }
+    /// <summary>The render benchmark measures each scene again on every rung of the quality ladder.</summary>
+    public bool BenchRungs { get; init; }
     /// <summary>A friend's shared ghost file to take up at start; its bytes, read when the line was checked.</summary>
     public string? ImportGhost { get; init; }
     public byte[]? ImportGhostBytes { get; init; }

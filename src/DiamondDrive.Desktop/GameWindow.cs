@@ -38,6 +38,8 @@ internal sealed class GameWindow
         this.startScene = startScene;
     }
 
+    const int CodeAheadFrame = 30;
+
     /// <summary>How the run ended, for the log's last line: "quit", "closed", "signal SIGTERM"; "failed" until it ends well.</summary>
     public string End { get; private set; } = "failed";
 
@@ -46,10 +48,13 @@ internal sealed class GameWindow
         using var signals = new ShutdownSignals();
         var trace = new StartTrace();
         trace.Mark("main");
+        MemoryReturn.KeepLargeBlocksApart();
         // The fonts' glyphs are rasterised and outlined once the first frame is shown, while the next are drawn.
         var fonts = FontSet.Start();
         // So are the surfaces' textures, at the launch's quality; a level the game sets later paints its own side.
         var textures = TextureLibrary.PaintAhead(QualitySettings.For(options.Quality ?? 3).TextureSize);
+        // And the window's icon, given to the window once the first frame is shown.
+        var icon = Task.Run(WindowIcon.Paint);
         if (WindowSetup.Open(options, WindowSettings.Load(dataDir, log), log) is not { } settings) return StartFailure.Unavailable;
         windowed = settings with { Fullscreen = false };
         trace.Mark("window");
@@ -73,8 +78,11 @@ internal sealed class GameWindow
         try
         {
             services.Runtime.Scenes.LoadNow(startScene);
+            // From here on a scene switched to at once is built over frames while the one being left
+            // keeps moving behind its curtain or loading card.
+            services.Runtime.Scenes.BuildAtOnceAcrossFrames = true;
             trace.Mark("scene");
-            Loop(services, input, screen, world, ui, fonts, signals, trace);
+            Loop(services, input, screen, world, ui, fonts, icon, signals, trace);
         }
         finally
         {
@@ -106,7 +114,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>One engine frame per displayed frame until the window closes, the game quits, a signal comes or the frames asked for are done.</summary>
-    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, ShutdownSignals signals, StartTrace trace)
+    void Loop(GameServices services, WindowInput input, ScreenInfo screen, WorldRenderer world, UiRenderer ui, FontSet fonts, Task<byte[][]> icon, ShutdownSignals signals, StartTrace trace)
     {
         var runtime = services.Runtime;
         long frame = 0;
@@ -144,6 +152,8 @@ internal sealed class GameWindow
             if (frame == 1) trace.Mark("world drawn");
             ui.Draw(runtime, screen);
             if (frame == 1) trace.Mark("ui drawn");
+            // Once the start's own workers (fonts, textures, mesh versions) are done with the cores.
+            if (frame == CodeAheadFrame) CodeAhead.Start(typeof(Jitter2.World), typeof(Vehicles.CarController), typeof(Game.Scenes.BuildList));
             input.ShowCursorFor(ui.Hovered);
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             else if (input.Taps.Contains(KeyboardKey.F12))
@@ -153,6 +163,7 @@ internal sealed class GameWindow
             }
             Raylib.EndDrawing();
             if (frame == 1) fonts.Begin();
+            if (frame == 2) WindowIcon.Apply(icon.Result);
             // So does its first draw (meshes laid out, programs finished): that goes back after it, on a frame that is heavy anyway.
             bool switched = runtime.Scenes.ActiveSceneName != madeScene;
             if (switched)
@@ -160,7 +171,7 @@ internal sealed class GameWindow
                 madeScene = runtime.Scenes.ActiveSceneName;
                 MemoryReturn.Now();
             }
-            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace);
+            frameLog?.Frame(frameClock.Elapsed.TotalSeconds, runtime.Scenes.ActiveSceneName, world.Uploads, world.Shedding, world.Warmed, ui.AtlasesUploaded, trace, runtime.Scenes.Building);
             var work = (world.Uploads, world.Warmed, ui.AtlasesUploaded);
             oneOff = switched || work != lastWork;
             lastWork = work;

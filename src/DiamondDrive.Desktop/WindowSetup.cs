@@ -1,4 +1,3 @@
-using DiamondDrive.Desktop.Branding;
 using DiamondDrive.Desktop.Input;
 using DiamondDrive.Desktop.Platform;
 using DiamondDrive.Desktop.Rendering;
@@ -33,7 +32,6 @@ internal static class WindowSetup
             if (options.Frames == null) FailureWindow.Show(StartFailure.Line(tooOld), StartFailure.Unavailable);
             return null;
         }
-        WindowIcon.Apply();
         MouseTaps.Install(log);
         var settings = FitToMonitor(saved);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -67,6 +67,8 @@ public class CommandLineTests
     [InlineData("--export-icons", "{file}/icons")]
     [InlineData("--export-icons")]
     [InlineData("--bench-render", "--scene", "Nowhere")]
+    [InlineData("--bench-render", "--bench-view", "30")]
+    [InlineData("--bench-render", "--screenshot", "{folder}/a.png", "--bench-view", "101")]
     // A ghost to take up that is missing, a folder or a device: nothing is made for it.
     [InlineData("--import-ghost", "{folder}/no-such.ddghost")]
     [InlineData("--import-ghost", "{folder}")]

@@ -16,6 +16,9 @@ sealed class HandlingFigures
     public readonly float[] LateralG = new float[3];
     public readonly float[] Radius = new float[3];
     public readonly float[] TurnKmh = new float[3];
+    /// <summary>At 100 km/h, full throttle: the turn rate, degrees a second, of 0.15 s taps 0.05 s apart, and of the key held.</summary>
+    public float TapRunRate;
+    public float HeldRate;
     public float TapHeading;
     public float TapOffset;
     public float Hold04Heading;

@@ -40,6 +40,8 @@ static class HandlingMeasures
         for (int i = 0; i < LockSpeeds.Length; i++) f.LockSeconds[i] = TimeToLock(car, preset, LockSpeeds[i] * Kmh);
         for (int i = 0; i < TurnSpeeds.Length; i++) SteadyTurn(car, preset, TurnSpeeds[i] * Kmh, out f.LateralG[i], out f.Radius[i], out f.TurnKmh[i]);
         Tap(car, preset, f);
+        f.TapRunRate = TurnRate(car, preset, 9, 3);
+        f.HeldRate = TurnRate(car, preset, 1, 0);
         f.Hold04Heading = Hold(car, preset, 0.4f, out _, out _);
         f.Hold1Heading = Hold(car, preset, 1f, out f.SettleSeconds, out f.Weave);
         f.Slalom = Slalom(car, preset, f.TopSpeedKmh * Kmh);
@@ -141,6 +143,16 @@ static class HandlingMeasures
         t.CruiseFor(50f * Kmh, 0, 1.85f);
         f.TapHeading = t.Heading - h0;
         f.TapOffset = Vector3.Dot(t.Position - p0, right);
+    }
+
+    /// <summary>Degrees a second turned over 2 s at 100 km/h and full throttle by Right pressed for some frames and let go for others.</summary>
+    static float TurnRate(CarEntry car, int preset, int on, int off)
+    {
+        var t = new HandlingTrial(car, preset, OpenStart);
+        if (!t.ReachSpeed(100f * Kmh, 30f)) return float.NaN;
+        float h0 = t.Heading;
+        for (int i = 0; i < t.Frames(2f); i++) t.Frame(true, false, i % (on + off) < on ? 1 : 0);
+        return (t.Heading - h0) / 2f;
     }
 
     /// <summary>Heading change once settled after holding Right for some seconds; how long it took to run straight.</summary>

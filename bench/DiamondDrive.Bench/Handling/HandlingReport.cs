@@ -35,11 +35,11 @@ public sealed class HandlingReport : IBenchmark
             sb.AppendLine($" | {F(f.SettleSeconds, 5, "0.00")} {F(f.Weave, 6, "0.0")}");
         }
         sb.AppendLine();
-        sb.AppendLine($"{"",-28} | {"to full lock, s",-20} | {"brake 100-0 steering right",-26}");
-        sb.AppendLine($"{"",-28} | {"0",6} {"50",6} {"90",6} | {"m",6} {"turn°",8} {"slip°",8}");
+        sb.AppendLine($"{"",-28} | {"to full lock, s",-20} | {"brake 100-0 steering right",-26} | {"100 km/h, °/s",-13}");
+        sb.AppendLine($"{"",-28} | {"0",6} {"50",6} {"90",6} | {"m",6} {"turn°",8} {"slip°",8} | {"taps",6} {"held",6}");
         foreach (var (label, f) in rows)
             sb.AppendLine($"{label,-28} | {F(f.LockSeconds[0], 6, "0.000")} {F(f.LockSeconds[1], 6, "0.000")} {F(f.LockSeconds[2], 6, "0.000")} | " +
-                $"{F(f.BrakeFrom100, 6, "0.0")} {F(f.BrakeSteerHeading, 8, "0.0")} {F(f.BrakeSteerSlip, 8, "0.0")}");
+                $"{F(f.BrakeFrom100, 6, "0.0")} {F(f.BrakeSteerHeading, 8, "0.0")} {F(f.BrakeSteerSlip, 8, "0.0")} | {F(f.TapRunRate, 6, "0.0")} {F(f.HeldRate, 6, "0.0")}");
         sb.AppendLine();
         var surfaces = string.Join("  ", HandlingMeasures.Surfaces.Select(s => $"{s.Name + " top/2s %",-14}"));
         sb.AppendLine($"{"",-28} | {"slalom",-22} | {"full lock at top",-22} | {surfaces} | {"camera",-12}");
@@ -52,14 +52,16 @@ public sealed class HandlingReport : IBenchmark
         }
         Console.Write(sb.ToString());
         var free0 = rows[0].Figures;
+        var catalogue = rows.Take(CarCatalogue.All.Count).Select(r => r.Figures).ToList();
         report.Add(Name, "free car tap: heading", free0.TapHeading, "deg");
         report.Add(Name, "free car tap: lateral offset", free0.TapOffset, "m");
+        report.Add(Name, "free car taps at 100 km/h: turn rate", free0.TapRunRate, "deg/s");
+        report.Add(Name, "catalogue taps at 100 km/h: slowest turn rate", catalogue.Min(f => f.TapRunRate), "deg/s");
         report.Add(Name, "free car hold 0.4 s: heading", free0.Hold04Heading, "deg");
         report.Add(Name, "free car hold 1 s: heading", free0.Hold1Heading, "deg");
         report.Add(Name, "free car settle after letting go", free0.SettleSeconds, "s");
         for (int i = 0; i < HandlingMeasures.LockSpeeds.Length; i++)
             report.Add(Name, $"free car to full lock at {HandlingMeasures.LockSpeeds[i]:0} km/h", free0.LockSeconds[i], "s");
-        var catalogue = rows.Take(CarCatalogue.All.Count).Select(r => r.Figures).ToList();
         report.Add(Name, "catalogue tap: smallest heading", catalogue.Min(f => f.TapHeading), "deg");
         report.Add(Name, "catalogue tap: largest heading", catalogue.Max(f => f.TapHeading), "deg");
         report.Add(Name, "catalogue tap: largest lateral offset", catalogue.Max(f => MathF.Abs(f.TapOffset)), "m");

@@ -28,6 +28,8 @@ internal static class RenderBench
         Raylib.InitWindow(1280, 720, "DiamondDrive render benchmark");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(0);
+        if (options.BenchView is { } percent && screenshot != null && gameScenes.Count == 1)
+            return KeepView(options, buildList, gameScenes[0], quality, percent / 100f, screenshot);
         // Many scenes share the run, so each gets fewer frames than a single one does.
         var frames = gameScenes.Count > 1 ? new FrameCount(60, 150) : new FrameCount(60, 300);
 
@@ -42,6 +44,7 @@ internal static class RenderBench
         world.Resolution.Enabled = options.DynamicResolution;
         world.MergeStatics = options.MergeStatics;
         var rows = new List<SceneRow>();
+        var rungRows = new List<(string Scene, string Shed, Timing Frame)>();
         var log = new QuietLog();
         var host = Host([new SceneDefinition("bench", Build)], log);
         var built = Stopwatch.StartNew();
@@ -60,6 +63,7 @@ internal static class RenderBench
             double buildMs = built.Elapsed.TotalMilliseconds;
             var path = BenchCameraPath.For(gameHost.Runtime);
             rows.Add(MeasureScene(gameHost.Runtime.Scenes.ActiveSceneName, gameHost, path, world, ui, settings, frames, buildMs));
+            if (options.BenchRungs) MeasureRungs(gameHost, path, world, ui, settings, RungFrames, rungRows);
             empties.Add(MeasureEmpty(frames));
             if (screenshot != null && gameScenes.Count == 1) KeepFresh(world, ui, buildList, gameScenes[i], screenshot, log);
         }
@@ -77,14 +81,14 @@ internal static class RenderBench
         Console.WriteLine($"  engine frame of the {MeshCount}-mesh scene: {step.Ms:F3} ms, {step.Bytes:F0} bytes/frame");
         using (var self = Process.GetCurrentProcess())
             Console.WriteLine($"  first frame {firstFrame:F0} ms after the process started; peak resident memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
-        Console.WriteLine("  | scene | built (ms) | first frame drawn (ms) | longest frame after it (ms) |");
-        Console.WriteLine("  |---|---|---|---|");
-        foreach (var r in rows) Console.WriteLine($"  | {r.Name} | {r.BuildMs:F0} | {r.FirstFrameMs:F0} | {r.LongestAfterFirst:F1} |");
-        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
-        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine($"  | scene | built (ms) | first frame drawn (ms) | median frame after it (ms) | frames over {HitchMs:F0} ms after it | longest frame after it (ms) |");
+        Console.WriteLine("  |---|---|---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine($"  | {r.Name} | {r.BuildMs:F0} | {r.FirstFrameMs:F0} | {r.MedianAfterFirst:F1} | {r.LongAfterFirst} | {r.LongestAfterFirst:F1} |");
+        Console.WriteLine("  | scene | fps | ÷ empty | draw calls (shadow pass) | triangles (shadow pass) | meshes and batches drawn | shadows ms | baked shade ms (draw calls, triangles) | UI ms | engine ms | scale | lowered at the end | bytes/frame |");
+        Console.WriteLine("  |---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             Console.WriteLine($"  | {r.Name} | {r.Full.Fps:F1} | {r.Full.Fps / empty.Fps:F3} | {r.DrawCalls:F0} ({r.ShadowCalls:F0}) | {r.Triangles:F0} ({r.ShadowTriangles:F0}) | {r.Drawn:F0} | " +
-                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
+                $"{Math.Max(0, r.Full.Ms - r.NoShadows.Ms):F2} | {r.Shade.Ms:F2} ({r.Shade.DrawCalls:+0;-0;0}, {r.Shade.Triangles:+0;-0;0}) | {Math.Max(0, r.Full.Ms - r.WorldOnly.Ms):F2} | {r.Engine.Ms:F2} | {r.Scale:F2} | {(r.Lowered.Length > 0 ? r.Lowered : "nothing")} | {r.Full.Bytes:F0} ({r.WorldOnly.Bytes:F0} without UI, {r.NoShadows.Bytes:F0} on the third pass, {r.Engine.Bytes:F0} engine) |");
         if (rows.Count > 0 && rows[0].Phases != null)
         {
             Console.WriteLine("  where a frame's time goes, each phase finished before the next (ms):");
@@ -93,20 +97,52 @@ internal static class RenderBench
             foreach (var r in rows)
                 Console.WriteLine($"  | {r.Name} | {string.Join(" | ", r.Phases!.Select(p => p.ToString("F2", CultureInfo.InvariantCulture)))} |");
         }
+        if (rungRows.Count > 0)
+        {
+            Console.WriteLine($"  each scene again on the quality ladder's rungs, each shedding one more thing, at full render scale, {RungFrames.Measured} frames after {RungFrames.Warmup} (ms saved: against the rung above):");
+            Console.WriteLine("  | scene | shed | fps | ÷ empty | ms | ms saved |");
+            Console.WriteLine("  |---|---|---|---|---|---|");
+            for (int i = 0; i < rungRows.Count; i++)
+            {
+                var (scene, shed, t) = rungRows[i];
+                string saved = i > 0 && rungRows[i - 1].Scene == scene ? (rungRows[i - 1].Frame.Ms - t.Ms).ToString("F2", CultureInfo.InvariantCulture) : "";
+                Console.WriteLine($"  | {scene} | {shed} | {t.Fps:F1} | {t.Fps / empty.Fps:F3} | {t.Ms:F2} | {saved} |");
+            }
+        }
         return 0;
     }
 
     readonly record struct FrameCount(int Warmup, int Measured);
 
+    /// <summary>What the baked shade adds to a frame: time, draw calls and triangles.</summary>
+    readonly record struct ShadeCosts(double Ms, double DrawCalls, double Triangles);
+
+    /// <summary>Each rung's share of a sweep down the ladder: fewer frames than a scene's, as there are up to ten rungs.</summary>
+    static readonly FrameCount RungFrames = new(30, 120);
+
     readonly record struct Timing(double Fps, double Ms, double Bytes);
 
-    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
+    sealed record SceneRow(string Name, Timing Full, Timing WorldOnly, Timing NoShadows, ShadeCosts Shade, Timing Engine, double DrawCalls, double Triangles, double Drawn, double Scale,
         double ShadowCalls, double ShadowTriangles, double[]? Phases, string Lowered)
     {
         public double BuildMs { get; init; }
         public double FirstFrameMs { get; init; }
         public double FirstFrameAt { get; init; }
         public double LongestAfterFirst { get; init; }
+        public double MedianAfterFirst { get; init; }
+        /// <summary>Frames after the first longer than <see cref="HitchMs"/>: hitches a player sees.</summary>
+        public int LongAfterFirst { get; init; }
+    }
+
+    /// <summary>A frame longer than this, two refreshes at 60 Hz, is a hitch.</summary>
+    const double HitchMs = 33.0;
+
+    static double Median(List<double> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>
@@ -118,13 +154,14 @@ internal static class RenderBench
         QualitySettings settings, FrameCount frames, double buildMs)
     {
         double firstMs = 0, firstAt = 0, longest = 0;
+        var after = new List<double>(frames.Warmup + frames.Measured);
         var screen = host.Services.Screen;
         double calls = 0, triangles = 0, drawn = 0, scale = 0, shadowCalls = 0, shadowTriangles = 0;
         int total = frames.Warmup + frames.Measured;
         var clock = Stopwatch.StartNew();
-        void Frame(int i, bool withUi, FrameProfile? profile = null)
+        void Frame(int i, bool withUi, FrameProfile? profile = null, bool adapt = true)
         {
-            world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
+            if (adapt) world.Resolution.Update((float)clock.Elapsed.TotalSeconds);
             clock.Restart();
             host.Frame(Step);
             if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
@@ -146,7 +183,11 @@ internal static class RenderBench
                 firstMs = ms;
                 firstAt = Platform.FrameLog.SinceStart();
             }
-            else longest = Math.Max(longest, ms);
+            else
+            {
+                longest = Math.Max(longest, ms);
+                after.Add(ms);
+            }
             if (i < frames.Warmup) return;
             calls += world.LastStats.DrawCalls;
             triangles += world.LastStats.Triangles;
@@ -157,6 +198,8 @@ internal static class RenderBench
         });
         // What the quality ladder had shed by the end of the timed frames.
         string lowered = world.Shedding;
+        // At the scale and rung the dynamic resolution had come to, held there so both sides draw alike.
+        var shade = ShadeCost(host, world, frames, i => Frame(i, withUi: true, adapt: false));
         var worldOnly = Measure(frames, i => Frame(i, withUi: false));
         world.Apply(settings with { ShadowMapSize = 0 });
         var noShadows = Measure(frames, i => Frame(i, withUi: true));
@@ -177,14 +220,109 @@ internal static class RenderBench
             phases = new double[(int)FrameProfile.Phase.Count];
             for (int p = 0; p < phases.Length; p++) phases[p] = profile.Total((FrameProfile.Phase)p) / frames.Measured;
         }
-        return new SceneRow(name, full, worldOnly, noShadows, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
+        return new SceneRow(name, full, worldOnly, noShadows, shade, engine, calls / frames.Measured, triangles / frames.Measured, drawn / frames.Measured, scale / frames.Measured,
             shadowCalls / frames.Measured, shadowTriangles / frames.Measured, phases, lowered)
         {
             BuildMs = buildMs,
             FirstFrameMs = firstMs,
             FirstFrameAt = firstAt,
             LongestAfterFirst = longest,
+            MedianAfterFirst = Median(after),
+            LongAfterFirst = after.Count(ms => ms > HitchMs),
         };
+    }
+
+    /// <summary>
+    /// What the baked shade adds to a frame: frames with it and without it (the foot term
+    /// off, every mesh that carries shade hidden) in short runs that take turns over the same
+    /// stretches of the camera's way, so a drift in the machine's speed falls on both alike.
+    /// </summary>
+    static ShadeCosts ShadeCost(EngineHost host, WorldRenderer world, FrameCount frames, Action<int> frame)
+    {
+        const int Rounds = 6, Settle = 5;
+        var layers = new List<SceneObject>();
+        foreach (var r in host.Runtime.FindAll<MeshRenderer>())
+            if (r.Mesh.Shades.Length > 0 && r.SceneObject.ActiveSelf) layers.Add(r.SceneObject);
+        void Shade(bool on)
+        {
+            world.FootShade = on;
+            foreach (var o in layers) o.SetActive(on);
+        }
+        int per = Math.Max(1, frames.Measured / Rounds);
+        double with = 0, without = 0, calls = 0, triangles = 0;
+        for (int round = 0; round < Rounds; round++)
+            for (int turn = 0; turn < 2; turn++)
+            {
+                bool on = (round + turn) % 2 == 0;
+                Shade(on);
+                int at = frames.Warmup + round * (Settle + per);
+                // A few frames first: hidden layers leave their batches, which are merged again.
+                for (int k = 0; k < Settle; k++) frame(at + k);
+                long began = Stopwatch.GetTimestamp();
+                double sign = on ? 1 : -1;
+                for (int k = 0; k < per; k++)
+                {
+                    frame(at + Settle + k);
+                    calls += sign * world.LastStats.DrawCalls;
+                    triangles += sign * world.LastStats.Triangles;
+                }
+                double ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                if (on) with += ms;
+                else without += ms;
+            }
+        Shade(true);
+        int n = Rounds * per;
+        return new ShadeCosts((with - without) / n, calls / n, triangles / n);
+    }
+
+    /// <summary>The scene's frames, world and UI, on each rung of the ladder below the quality, from the start of the camera's way.</summary>
+    static void MeasureRungs(EngineHost host, BenchCameraPath? path, WorldRenderer world, UiRenderer ui, QualitySettings settings, FrameCount frames,
+        List<(string, string, Timing)> rows)
+    {
+        var screen = host.Services.Screen;
+        int total = frames.Warmup + frames.Measured;
+        string scene = host.Runtime.Scenes.ActiveSceneName;
+        void Frame(int i)
+        {
+            host.Frame(Step);
+            if (path != null && Engine.Camera.Main(host.Runtime) is { } cam) path.Place(cam.Transform, i / (float)(total - 1));
+            Raylib.BeginDrawing();
+            world.Draw(host.Runtime, screen.Width, screen.Height);
+            ui.Draw(host.Runtime, screen);
+            Raylib.EndDrawing();
+        }
+        bool resolution = world.Resolution.Enabled;
+        // Each rung at its own settings: the dynamic resolution would go down the ladder by itself.
+        world.Resolution.Enabled = false;
+        rows.Add((scene, "nothing", Measure(frames, Frame)));
+        foreach (var rung in QualityLadder.Below(settings))
+        {
+            world.Apply(rung.Settings);
+            rows.Add((scene, rung.Shed, Measure(frames, Frame)));
+        }
+        world.Apply(settings);
+        world.Resolution.Enabled = resolution;
+    }
+
+    /// <summary>
+    /// Only a picture: the scene loaded afresh and stepped seven seconds (past the controls' help a
+    /// first level shows), seen from a share of the camera's way, at the quality asked for and its
+    /// full render scale.
+    /// </summary>
+    static int KeepView(DesktopOptions options, IReadOnlyList<SceneDefinition> buildList, int scene, int quality, float share, string path)
+    {
+        Raylib.InitWindow(1280, 720, "DiamondDrive render benchmark");
+        if (!Raylib.IsWindowReady()) return 1;
+        var world = new WorldRenderer();
+        var ui = new UiRenderer();
+        world.Apply(QualitySettings.For(quality));
+        world.Resolution.Enabled = false;
+        world.MergeStatics = options.MergeStatics;
+        KeepFresh(world, ui, buildList, scene, path, new QuietLog(), share, frames: 420);
+        ui.Dispose();
+        world.Dispose();
+        Raylib.CloseWindow();
+        return 0;
     }
 
     /// <summary>One more frame, kept, to see what was measured.</summary>
@@ -200,16 +338,16 @@ internal static class RenderBench
     }
 
     /// <summary>
-    /// A frame of the scene loaded afresh and stepped two seconds, seen from a third of the camera's
+    /// A frame of the scene loaded afresh and stepped two seconds, seen from a share of the camera's
     /// way: the same picture from one build to the next, to compare what drawing changes did.
     /// </summary>
-    static void KeepFresh(WorldRenderer world, UiRenderer ui, IReadOnlyList<SceneDefinition> buildList, int scene, string path, ILog log)
+    static void KeepFresh(WorldRenderer world, UiRenderer ui, IReadOnlyList<SceneDefinition> buildList, int scene, string path, ILog log, float share = 1f / 3f, int frames = 120)
     {
         var host = Host(buildList, log);
         host.Runtime.Scenes.LoadNow(scene);
         var camPath = BenchCameraPath.For(host.Runtime);
-        for (int i = 0; i < 120; i++) host.Frame(Step);
-        if (camPath != null && Engine.Camera.Main(host.Runtime) is { } cam) camPath.Place(cam.Transform, 1f / 3f);
+        for (int i = 0; i < frames; i++) host.Frame(Step);
+        if (camPath != null && Engine.Camera.Main(host.Runtime) is { } cam) camPath.Place(cam.Transform, share);
         Keep(world, ui, host, path, log);
     }
 

@@ -7,10 +7,19 @@ internal static class WindowIcon
 {
     static readonly int[] Sizes = [16, 32, 48, 64, 128];
 
-    public static unsafe void Apply()
+    public static void Apply() => Apply(Paint());
+
+    /// <summary>The icon's pixels at every size, painted without the window: on any thread.</summary>
+    public static byte[][] Paint()
     {
         var pixels = new byte[Sizes.Length][];
         for (int i = 0; i < Sizes.Length; i++) pixels[i] = AppIconPainter.Paint(Sizes[i]);
+        return pixels;
+    }
+
+    /// <summary>Gives the window the icon painted by <see cref="Paint"/>.</summary>
+    public static unsafe void Apply(byte[][] pixels)
+    {
         var handles = new System.Runtime.InteropServices.GCHandle[Sizes.Length];
         var images = stackalloc Image[Sizes.Length];
         try

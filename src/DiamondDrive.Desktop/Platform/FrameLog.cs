@@ -6,7 +6,7 @@ namespace DiamondDrive.Desktop.Platform;
 /// <summary>
 /// One line a frame, to find hitches: the frame's number, when it ended since the process
 /// started, how long it took, the scene, and what it did beyond drawing (a scene switched, meshes
-/// uploaded, programs finished for the quality ladder's rungs, font atlases put up, garbage
+/// uploaded, programs finished for the quality ladder's rungs, the next scene being built, font atlases put up, garbage
 /// collections by generation, what the quality ladder lowered). The first line says when the first frame was shown.
 /// </summary>
 internal sealed class FrameLog : IDisposable
@@ -56,7 +56,7 @@ internal sealed class FrameLog : IDisposable
     /// Records a frame that took <paramref name="seconds"/>; <paramref name="uploadsSoFar"/> is the
     /// renderer's running count, <paramref name="lowered"/> what the quality ladder has shed (written when it changes).
     /// </summary>
-    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered, int warmedSoFar = 0, int atlasesSoFar = 0, StartTrace? start = null)
+    public void Frame(double seconds, string sceneName, long uploadsSoFar, string lowered, int warmedSoFar = 0, int atlasesSoFar = 0, StartTrace? start = null, string building = "")
     {
         if (frame == 0)
         {
@@ -69,6 +69,7 @@ internal sealed class FrameLog : IDisposable
             work.Add("scene " + sceneName);
             scene = sceneName;
         }
+        if (building.Length > 0) work.Add("building " + building);
         if (uploadsSoFar != uploads) work.Add($"uploads {uploadsSoFar - uploads}");
         uploads = uploadsSoFar;
         if (warmedSoFar != warmed) work.Add($"programs finished for {warmedSoFar - warmed} rungs");

@@ -30,6 +30,29 @@ internal static partial class MemoryReturn
         }
     }
 
+    /// <summary>
+    /// Has the C heap give blocks of a quarter megabyte and more (textures, render targets, the
+    /// driver's buffers) their own mappings, returned to the system as soon as they are freed. By
+    /// default it raises that bound to the largest block freed so far, and a render target remade at
+    /// a new size then leaves its old one's space behind in the heap.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        const int mmapThreshold = -3;
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = MallOpt(mmapThreshold, 256 * 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps its own policy.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }

@@ -12,9 +12,10 @@ namespace DiamondDrive.Desktop.Rendering;
 public sealed class DynamicResolution
 {
     public const float Floor = 0.5f;
-    const float Smoothing = 0.15f, Slow = 1.03f, Fast = 0.85f, Probe = 0.05f, Room = 0.95f;
+    const float Smoothing = 0.15f, Slow = 1.03f, Fast = 0.85f, Probe = 0.05f, QuickProbe = 0.1f, Room = 0.95f;
     // What a rung is taken to cost before it has been seen shed.
     const float UnknownRungCost = 1.3f;
+    const float StartLowScale = 0.75f;
     const int Settle = 12, ProbeAfter = 120, RememberFor = 1200;
     // Frames this far over the target do not wait the whole settling time, and shed several rungs
     // at once, each taken to save about a fifth: a scene that opens far too costly is down in a few frames.
@@ -26,7 +27,7 @@ public sealed class DynamicResolution
     int tooCostlyRung = -1;
     // Per rung: the frame time just before it was shed, and how much longer frames were with it.
     float[] shedFrom = [], costOf = [];
-    bool measuringShed, climbed;
+    bool measuringShed, climbed, quickClimb;
     bool enabled = true;
 
     public DynamicResolution(float ceiling = 1f, float targetSeconds = 1f / 60f, int rungs = 0)
@@ -65,7 +66,28 @@ public sealed class DynamicResolution
     /// </summary>
     public ulong ReadyRungs { get; set; } = ulong.MaxValue;
 
+    /// <summary>
+    /// The rung the ladder would move onto now but cannot, as it is not ready (-1 when none): the
+    /// renderer gets it ready, and the ladder takes it at its next look.
+    /// </summary>
+    public int NeededRung { get; private set; } = -1;
+
     bool Ready(int rung) => rung >= 64 || (ReadyRungs & (1UL << rung)) != 0;
+
+    /// <summary>
+    /// Starts with nowhere settled before (a first launch): at the bottom rung, at three quarters of
+    /// the window's resolution at most, climbing a step every settling time while frames hold the target, until a rung proves
+    /// too costly or the top is reached. A slow machine so draws no frame at a cost it cannot keep,
+    /// and a fast one is at the top within a couple of seconds.
+    /// </summary>
+    public void StartLow()
+    {
+        if (!enabled) return;
+        Reset();
+        Rung = RungCount;
+        Scale = MathF.Min(StartLowScale, Ceiling);
+        quickClimb = RungCount > 0 || Scale < Ceiling;
+    }
 
     /// <summary>
     /// Starts a scene where the ladder settled for it before: at that rung and scale (held within
@@ -104,13 +126,14 @@ public sealed class DynamicResolution
         rememberLeft = 0;
         tooCostly = float.MaxValue;
         tooCostlyRung = -1;
-        measuringShed = climbed = false;
+        measuringShed = climbed = quickClimb = false;
         Array.Clear(costOf);
     }
 
     /// <summary>Takes the length of the frame just shown; returns the scale for the next one (<see cref="Rung"/> may change too).</summary>
     public float Update(float frameSeconds)
     {
+        NeededRung = -1;
         if (!enabled || frameSeconds <= 0f)
         {
             if (!enabled) Rung = 0;
@@ -136,6 +159,7 @@ public sealed class DynamicResolution
         climbed = false;
         if (smoothed > TargetSeconds * Slow)
         {
+            quickClimb = false;
             int usable = Rung;
             while (usable < RungCount && Ready(usable + 1)) usable++;
             if (Rung < usable)
@@ -144,11 +168,16 @@ public sealed class DynamicResolution
                 int count = farOver ? Math.Clamp((int)MathF.Ceiling(MathF.Log(smoothed / TargetSeconds) / MathF.Log(RungSaving)), 1, usable - Rung) : 1;
                 ShedRungs(count);
             }
-            else if (Scale > floor)
+            else
             {
-                if (probed) Remember(Scale);
-                // The picture's cost grows with its pixels, the square of the scale.
-                Change(MathF.Max(floor, Scale * MathF.Max(0.8f, MathF.Sqrt(TargetSeconds / smoothed) * 0.96f)));
+                // A rung not ready yet is asked for; the scale holds the frames until it is.
+                if (usable < RungCount) NeededRung = usable + 1;
+                if (Scale > floor)
+                {
+                    if (probed) Remember(Scale);
+                    // The picture's cost grows with its pixels, the square of the scale.
+                    Change(MathF.Max(floor, Scale * MathF.Max(0.8f, MathF.Sqrt(TargetSeconds / smoothed) * 0.96f)));
+                }
             }
         }
         else if (smoothed < TargetSeconds * Fast && Scale < Ceiling)
@@ -156,19 +185,20 @@ public sealed class DynamicResolution
             float up = MathF.Min(MathF.Min(Ceiling, tooCostly - 0.01f), Scale * MathF.Min(1.1f, MathF.Sqrt(TargetSeconds / smoothed) * 0.97f));
             if (up > Scale) Change(up);
         }
-        else if (smoothed < TargetSeconds * Fast && Rung > 0 && Ready(Rung - 1) && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
-            ClimbRung();
-        else if (smoothed <= TargetSeconds * Slow && sinceProbe >= ProbeAfter)
+        else if (smoothed < TargetSeconds * Fast && Rung > 0 && Rung - 1 != tooCostlyRung && smoothed * RungCost(Rung) < TargetSeconds * Room)
+            ClimbOrAsk();
+        else if (smoothed <= TargetSeconds * Slow && sinceProbe >= (quickClimb ? Settle : ProbeAfter))
         {
-            if (Scale < Ceiling && Scale + Probe < MathF.Min(Ceiling + Probe, tooCostly))
+            float probe = quickClimb ? QuickProbe : Probe;
+            if (Scale < Ceiling && Scale + probe < MathF.Min(Ceiling + probe, tooCostly))
             {
                 sinceProbe = 0;
-                Change(MathF.Min(Ceiling, Scale + Probe));
+                Change(MathF.Min(Ceiling, Scale + probe));
             }
-            else if (Scale >= Ceiling && Rung > 0 && Ready(Rung - 1) && Rung - 1 != tooCostlyRung)
+            else if (Scale >= Ceiling && Rung > 0 && Rung - 1 != tooCostlyRung)
             {
                 sinceProbe = 0;
-                ClimbRung();
+                ClimbOrAsk();
             }
         }
         return Scale;
@@ -183,6 +213,12 @@ public sealed class DynamicResolution
         shedFrom[Rung] = smoothed;
         measuringShed = true;
         Restart();
+    }
+
+    void ClimbOrAsk()
+    {
+        if (Ready(Rung - 1)) ClimbRung();
+        else NeededRung = Rung - 1;
     }
 
     void ClimbRung()

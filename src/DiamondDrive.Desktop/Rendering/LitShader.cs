@@ -16,6 +16,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        // Shade baked into a mesh, as the colour's grey; meshes without colours read white.
+        in vec4 vertexColor;
         #if INSTANCED
         layout(location = 10) in mat4 instanceTransform;
         #else
@@ -23,7 +25,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
-        out vec3 fragPosition;
+        // The world position, and in w the baked shade.
+        out vec4 fragPosition;
         #if TEXTURED
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
@@ -34,7 +37,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 groundAmbient;
-        out vec3 vertLight;
+        uniform float footShade;
+        // The light, and in w how deep this corner's foot shade is (none on faces turned up).
+        out vec4 vertLight;
         #elif !UNLIT
         out vec3 fragNormal;
         #endif
@@ -46,7 +51,12 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = world.xyz;
+        #if VERTEX_LIT
+            // Taken into the light at the corners: nothing more per pixel.
+            fragPosition = vec4(world.xyz, 1.0);
+        #else
+            fragPosition = vec4(world.xyz, vertexColor.r);
+        #endif
         #if TEXTURED
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
         #endif
@@ -62,7 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
         #if !UNLIT && VERTEX_LIT
             // The sun and the hemisphere's ambient at the corners, blended across the triangle.
             vec3 hemi = mix(groundAmbient, ambient * 1.15, normal.y * 0.5 + 0.5);
-            vertLight = hemi + sunColor * max(dot(normal, -sunDirection), 0.0);
+            vertLight = vec4((hemi + sunColor * max(dot(normal, -sunDirection), 0.0)) * vertexColor.r, footShade * (1.0 - max(normal.y, 0.0)));
         #elif !UNLIT
             fragNormal = normal;
         #endif
@@ -70,13 +80,13 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     const string Fragment = """
-        in vec3 fragPosition;
+        in vec4 fragPosition;
         #if TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
         #if !UNLIT && VERTEX_LIT
-        in vec3 vertLight;
+        in vec4 vertLight;
         #elif !UNLIT
         in vec3 fragNormal;
         #endif
@@ -91,6 +101,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 groundAmbient;
         uniform float groundHeight;
+        uniform float footShade;
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -99,13 +110,20 @@ internal sealed unsafe class LitShader : IDisposable
 
         #if SHADOW_MODE > 0
         float shadowFactor(vec3 n) {
-            vec3 p = (lightViewProj * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
+            vec3 p = (lightViewProj * vec4(fragPosition.xyz, 1.0)).xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0035 * (1.0 - dot(n, -sunDirection)), 0.0008);
             // The sampler compares: a soft map blends the four texels around the point, a hard one takes the nearest.
             return texture(shadowMap, vec3(p.xy, p.z - bias));
         }
         #endif
+
+        // How much a face turned sideways (side 1) darkens at the foot, where it meets the ground:
+        // the deepest at the ground, gone 0.5 m up, none below the ground.
+        float foot(float side) {
+            float rise = clamp((fragPosition.y - groundHeight) * 2.0, 0.0, 1.0);
+            return side * (1.0 - rise) * (1.0 - rise) * step(groundHeight - 0.25, fragPosition.y);
+        }
 
         void main() {
         #if TEXTURED
@@ -115,7 +133,7 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             vec3 color = base.rgb;
         #if !UNLIT && VERTEX_LIT
-            color = base.rgb * vertLight;
+            color = base.rgb * vertLight.rgb * (1.0 - foot(vertLight.w));
         #elif !UNLIT
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
@@ -137,7 +155,7 @@ internal sealed unsafe class LitShader : IDisposable
             float near = 1.0 - smoothstep(0.0, 1.3, fragPosition.y - groundHeight);
             contact = 1.0 - 0.38 * near * (1.0 - max(n.y, 0.0)) * step(groundHeight - 0.25, fragPosition.y);
         #endif
-            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 toEye = normalize(viewPosition - fragPosition.xyz);
             vec3 halfway = normalize(toEye - sunDirection);
             float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35 * diffuse * shade;
             color = base.rgb * (hemi * contact + sunColor * diffuse * (0.35 + 0.65 * shade) * (0.5 + 0.5 * contact))
@@ -148,6 +166,7 @@ internal sealed unsafe class LitShader : IDisposable
             color += ambient * rim * 0.35 * contact;
         #endif
         #endif
+            color *= (1.0 - foot(footShade * (1.0 - max(n.y, 0.0)))) * fragPosition.w;
         #endif
             color += emission;
         #if LOOK_TIER >= 2
@@ -155,7 +174,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 over = max(color - 0.85, 0.0);
             color = min(color, 0.85) + over / (1.0 + over / 0.15);
         #endif
-            float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((length(viewPosition - fragPosition.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
         }
         """;
@@ -186,7 +205,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public Shader Shader;
         public readonly int UvScale, UvOffset, LightViewProj, ShadowMap, SunDirection, SunColor, Ambient, Emission,
-            FogColor, FogRange, ViewPosition, GroundAmbient, GroundHeight;
+            FogColor, FogRange, ViewPosition, GroundAmbient, GroundHeight, FootShade;
 
         public Program(Variant v)
         {
@@ -216,6 +235,7 @@ internal sealed unsafe class LitShader : IDisposable
             ViewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
             GroundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
             GroundHeight = Raylib.GetShaderLocation(Shader, "groundHeight");
+            FootShade = Raylib.GetShaderLocation(Shader, "footShade");
         }
     }
 
@@ -228,7 +248,7 @@ internal sealed unsafe class LitShader : IDisposable
     readonly Dictionary<int, Program> programs = new();
     // The programs of the look and shadows in use: single and instanced, lit and unlit, textured
     // and plain (a plain colour fetches no texel and sets up no texture coordinates).
-    readonly Program[] current = new Program[8];
+    readonly Program?[] current = new Program?[8];
     int usedTier, usedShadowMode;
     bool usedVertexLit;
 
@@ -264,19 +284,41 @@ internal sealed unsafe class LitShader : IDisposable
     public void Use(int tier, int shadowMode, bool vertexLit = false)
     {
         if (vertexLit) (tier, shadowMode) = (0, 0);
-        if (current[0] != null && tier == usedTier && shadowMode == usedShadowMode && vertexLit == usedVertexLit) return;
+        if (inUse && tier == usedTier && shadowMode == usedShadowMode && vertexLit == usedVertexLit) return;
+        inUse = true;
         usedTier = tier;
         usedShadowMode = shadowMode;
         usedVertexLit = vertexLit;
-        for (int i = 0; i < current.Length; i++) current[i] = Compiled(new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode, vertexLit));
+        for (int i = 0; i < current.Length; i++) current[i] = needed[i] ? Compiled(VariantOf(i, tier, shadowMode, vertexLit)) : null;
     }
 
-    /// <summary>Compiles the programs of a look, shadow mode and lighting now, without taking them.</summary>
+    /// <summary>
+    /// Compiles the programs of a look, shadow mode and lighting now, without taking them: those of
+    /// the kinds of surface asked for (<see cref="Need"/>); another is compiled when it is first drawn.
+    /// </summary>
     public void Prepare(int tier, int shadowMode, bool vertexLit)
     {
         if (vertexLit) (tier, shadowMode) = (0, 0);
-        for (int i = 0; i < current.Length; i++) Compiled(new Variant(Instanced: (i & 1) != 0, Unlit: (i & 2) != 0, Textured: (i & 4) != 0, tier, shadowMode, vertexLit));
+        for (int i = 0; i < current.Length; i++)
+            if (needed[i]) Compiled(VariantOf(i, tier, shadowMode, vertexLit));
     }
+
+    /// <summary>
+    /// Asks for the program of one kind of surface, single or instanced, at every look prepared from
+    /// now on: a program is a megabyte or more in the driver, and a scene draws a few of the kinds.
+    /// </summary>
+    public void Need(bool instanced, bool unlit, bool textured)
+    {
+        int i = (instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0);
+        if (needed[i]) return;
+        needed[i] = true;
+        // The programs in use gain the kind too.
+        if (inUse) current[i] ??= Fresh(i);
+    }
+
+    // One tap and four are one program: the shadow map's filter tells them apart, and a program is a megabyte.
+    static Variant VariantOf(int index, int tier, int shadowMode, bool vertexLit) =>
+        new(Instanced: (index & 1) != 0, Unlit: (index & 2) != 0, Textured: (index & 4) != 0, tier, Math.Min(shadowMode, 1), vertexLit);
 
     /// <summary>Programs compiled so far; none is compiled twice.</summary>
     public int Compilations => programs.Count;
@@ -290,44 +332,82 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The program in use for single meshes or copies, lit or unlit, textured or plain.</summary>
     public Shader For(bool instanced, bool unlit, bool textured) => Pick(instanced, unlit, textured).Shader;
 
-    Program Pick(bool instanced, bool unlit, bool textured) => current[(instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0)];
+    Program Pick(bool instanced, bool unlit, bool textured)
+    {
+        int i = (instanced ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0);
+        return current[i] ?? (current[i] = Fresh(i));
+    }
+
+    /// <summary>A program of the look in use not compiled ahead, with the frame's values it missed.</summary>
+    Program Fresh(int index)
+    {
+        var p = Compiled(VariantOf(index, usedTier, usedShadowMode, usedVertexLit));
+        if (frameSet) Frame(p);
+        if (lookSet) Look(p);
+        if (shadowsSet) Shadows(p);
+        return p;
+    }
+
+    // What the frame set, for a program taken in the middle of it.
+    Vector3 sunDirection, sunColor, ambient, fogColor, viewPosition, groundAmbient;
+    Vector2 fogRange;
+    float groundHeight, footShade;
+    Matrix4x4 lightViewProj;
+    bool frameSet, lookSet, shadowsSet, inUse;
+    readonly bool[] needed = new bool[8];
+    const int ShadowSlot = 10;
 
     /// <summary>Values that hold for the whole frame.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sun, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 eye)
     {
+        (sunDirection, sunColor, ambient, fogColor, fogRange, viewPosition, frameSet) = (sunDir, sun, ambientLight, fog, fogStartEnd, eye, true);
         foreach (var p in current)
-        {
-            Set(p, p.SunDirection, sunDir);
-            Set(p, p.SunColor, sun);
-            Set(p, p.Ambient, ambientLight);
-            Set(p, p.FogColor, fog);
-            Set(p, p.FogRange, fogStartEnd);
-            Set(p, p.ViewPosition, eye);
-        }
+            if (p != null) Frame(p);
     }
 
-    /// <summary>The light below and the height of the ground, for the hemisphere ambient and contact darkening.</summary>
-    public void SetLook(Vector3 groundLight, float groundY)
+    void Frame(Program p)
     {
+        Set(p, p.SunDirection, sunDirection);
+        Set(p, p.SunColor, sunColor);
+        Set(p, p.Ambient, ambient);
+        Set(p, p.FogColor, fogColor);
+        Set(p, p.FogRange, fogRange);
+        Set(p, p.ViewPosition, viewPosition);
+    }
+
+    /// <summary>
+    /// The light below and the height of the ground, for the hemisphere ambient and contact
+    /// darkening, and how much faces turned sideways darken at their foot (<see cref="Engine.SceneEnvironment.FootShade"/>).
+    /// </summary>
+    public void SetLook(Vector3 groundLight, float groundY, float foot)
+    {
+        (groundAmbient, groundHeight, footShade, lookSet) = (groundLight, groundY, foot, true);
         foreach (var p in current)
-        {
-            Set(p, p.GroundAmbient, groundLight);
-            Set(p, p.GroundHeight, groundY);
-        }
+            if (p != null) Look(p);
+    }
+
+    void Look(Program p)
+    {
+        Set(p, p.GroundAmbient, groundAmbient);
+        Set(p, p.GroundHeight, groundHeight);
+        Set(p, p.FootShade, footShade);
     }
 
     /// <summary>The shadow map to sample, for programs of a shadow mode above 0.</summary>
     public void SetShadows(uint depthTexture, Matrix4x4 lightMatrix)
     {
-        const int slot = 10;
-        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(depthTexture);
         Rlgl.ActiveTextureSlot(0);
+        (lightViewProj, shadowsSet) = (lightMatrix, true);
         foreach (var p in current)
-        {
-            Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightMatrix);
-            Set(p, p.ShadowMap, slot);
-        }
+            if (p != null) Shadows(p);
+    }
+
+    void Shadows(Program p)
+    {
+        Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProj, lightViewProj);
+        Set(p, p.ShadowMap, ShadowSlot);
     }
 
     /// <summary>Values of one material, for the program that draws it; returns that program.</summary>

@@ -134,6 +134,9 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
         };
+        // Baked shade travels as the vertex colour's grey; a mesh without it has no colour buffer and reads white.
+        bool shaded = g.Shades.Count > 0;
+        if (shaded) mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
         for (int v = 0; v < vertexCount; v++)
         {
             int src = indexed ? v : g.Indices[v - v % 3 + (2 - v % 3)];
@@ -143,6 +146,12 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
             mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
             mesh.Normals[v * 3] = n.X; mesh.Normals[v * 3 + 1] = n.Y; mesh.Normals[v * 3 + 2] = n.Z;
             mesh.TexCoords[v * 2] = uv.X; mesh.TexCoords[v * 2 + 1] = uv.Y;
+            if (shaded)
+            {
+                byte grey = (byte)MathF.Round(Math.Clamp(g.Shades[src], 0f, 1f) * 255f);
+                mesh.Colors[v * 4] = mesh.Colors[v * 4 + 1] = mesh.Colors[v * 4 + 2] = grey;
+                mesh.Colors[v * 4 + 3] = 255;
+            }
         }
         if (indexed)
         {
@@ -172,6 +181,8 @@ internal sealed unsafe class MeshCache : IMeshSource, IDisposable
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.TexCoords);
         mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        if (mesh.Colors != null) Raylib.MemFree(mesh.Colors);
+        mesh.Colors = null;
         if (mesh.Indices == null) return;
         Raylib.MemFree(mesh.Indices);
         mesh.Indices = IndexedMark;

@@ -27,8 +27,8 @@ public sealed record QualitySettings(
     int Finish = 0)
 {
     /// <summary>
-    /// Light worked out at the corners of triangles and blended across them, one texture fetch and
-    /// no shadow lookup a pixel: the quality ladder's bottom, never a level's own.
+    /// Light worked out at the corners of triangles and blended across them, one texture fetch from
+    /// one mip level and no shadow lookup a pixel: the quality ladder's bottom, never a level's own.
     /// </summary>
     public bool VertexLighting { get; init; }
 

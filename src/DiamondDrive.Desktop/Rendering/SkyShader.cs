@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace DiamondDrive.Desktop.Rendering;
 
 /// <summary>
-/// The sky as one quad at the far depth, shaded per pixel from the view ray: a gradient from the
+/// The sky as a quad at the far depth, shaded per pixel from the view ray: a gradient from the
 /// zenith to the horizon, the sun's disc and glow, a distant ring of hills (dunes, mountains, a
 /// skyline) hazed into the fog, and drifting clouds at the upper details. It shades only the pixels
-/// the world leaves uncovered. Each detail is its own program, so a lower one pays for nothing.
+/// the world leaves uncovered. Each detail is its own program, so a lower one pays for nothing, and
+/// the tiles of the quad the ring cannot reach (<see cref="SkyTiles"/>) are shaded without it.
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
@@ -96,9 +97,9 @@ internal sealed unsafe class SkyShader : IDisposable
         public readonly int Viewport, Right, Up, Forward, TanHalf, SkyTop, SkyHorizon, Haze, ToSun, SunColor,
             ShapeColor, ShapeHeight, ShapeKind, Time, Cover, CloudColor;
 
-        public Program(int clouds)
+        public Program(int clouds, bool hills)
         {
-            string defines = $"#version 330\n#define CLOUDS {clouds}\n#define HILLS 1\n";
+            string defines = $"#version 330\n#define CLOUDS {clouds}\n#define HILLS {(hills ? 1 : 0)}\n";
             Shader = Raylib.LoadShaderFromMemory(Vertex, defines + Fragment);
             int L(string name) => Raylib.GetShaderLocation(Shader, name);
             Viewport = L("viewport"); Right = L("camRight"); Up = L("camUp"); Forward = L("camForward"); TanHalf = L("tanHalf");
@@ -108,13 +109,16 @@ internal sealed unsafe class SkyShader : IDisposable
         }
     }
 
-    readonly Program?[] programs = new Program?[3];
+    // Per detail, the program for the sky clear of the ring and the one that draws it.
+    readonly Program?[] programs = new Program?[6];
+    readonly bool[] ringTiles = new bool[SkyTiles.Columns * SkyTiles.Rows];
 
-    /// <summary>Compiles the program of a detail (1 ring and sun, 2 with clouds, 3 with finer clouds) ahead of its first frame.</summary>
+    /// <summary>Compiles the programs of a detail (1 ring and sun, 2 with clouds, 3 with finer clouds) ahead of its first frame.</summary>
     public void Prepare(int detail)
     {
         int clouds = Math.Clamp(detail - 1, 0, 2);
-        programs[clouds] ??= new Program(clouds);
+        programs[clouds * 2] ??= new Program(clouds, hills: false);
+        programs[clouds * 2 + 1] ??= new Program(clouds, hills: true);
     }
 
     public bool IsValid
@@ -135,38 +139,59 @@ internal sealed unsafe class SkyShader : IDisposable
         float seconds, Texture2D clouds)
     {
         Prepare(detail);
-        var p = programs[Math.Clamp(detail - 1, 0, 2)]!;
+        int level = Math.Clamp(detail - 1, 0, 2);
         float tanY = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var tanHalf = new Vector2(tanY * w / h, tanY);
+        float height = env.Horizon == HorizonShape.None ? -1f : MathF.Sin(env.HorizonShapeHeight * MathF.PI / 180f);
+        SkyTiles.Classify(camera.Right, camera.Up, camera.Forward, tanHalf, w, h, SkyTiles.RingTop(height), ringTiles);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var p = programs[level * 2 + pass]!;
+            SetUniforms(p, env, camera, w, h, tanHalf, height, sunDirection, sunColor, seconds);
+            Raylib.BeginShaderMode(p.Shader);
+            Rlgl.SetTexture(clouds.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            for (int i = 0; i < ringTiles.Length; i++)
+                if (ringTiles[i] == (pass == 1)) Tile(i, w, h);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndShaderMode();
+        }
+    }
+
+    static void SetUniforms(Program p, SceneEnvironment env, Engine.Transform camera, int w, int h, Vector2 tanHalf, float height, Vector3 sunDirection,
+        Vector3 sunColor, float seconds)
+    {
         Set(p.Viewport, new Vector2(w, h), p);
         Set(p.Right, camera.Right, p);
         Set(p.Up, camera.Up, p);
         Set(p.Forward, camera.Forward, p);
-        Set(p.TanHalf, new Vector2(tanY * w / h, tanY), p);
+        Set(p.TanHalf, tanHalf, p);
         Set(p.SkyTop, ToVector(env.SkyColor), p);
         Set(p.SkyHorizon, ToVector(env.HorizonColor), p);
         Set(p.Haze, ToVector(env.FogColor), p);
         Set(p.ToSun, -sunDirection, p);
         Set(p.SunColor, sunDirection.Y < -0.02f ? sunColor : Vector3.Zero, p);
         Set(p.ShapeColor, ToVector(env.HorizonShapeColor), p);
-        float height = env.Horizon == HorizonShape.None ? -1f : MathF.Sin(env.HorizonShapeHeight * MathF.PI / 180f);
         Set(p.ShapeHeight, height, p);
         Set(p.ShapeKind, (float)env.Horizon, p);
         Set(p.Time, seconds % 100000f, p);
         Set(p.Cover, Math.Clamp(env.CloudCover, 0f, 1f), p);
         Set(p.CloudColor, ToVector(env.CloudColor), p);
+    }
 
+    /// <summary>One tile of the quad at the far depth, on whole pixels so neighbours share their edges exactly.</summary>
+    static void Tile(int i, int w, int h)
+    {
         const float Far = -1f;
-        Raylib.BeginShaderMode(p.Shader);
-        Rlgl.SetTexture(clouds.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(0, 0, Far);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(0, h, Far);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(w, h, Far);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(w, 0, Far);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
+        int c = i % SkyTiles.Columns, r = i / SkyTiles.Columns;
+        float x0 = SkyTiles.Edge(w, c, SkyTiles.Columns), x1 = SkyTiles.Edge(w, c + 1, SkyTiles.Columns);
+        float y0 = SkyTiles.Edge(h, r, SkyTiles.Rows), y1 = SkyTiles.Edge(h, r + 1, SkyTiles.Rows);
+        Rlgl.TexCoord2f(x0 / w, y0 / h); Rlgl.Vertex3f(x0, y0, Far);
+        Rlgl.TexCoord2f(x0 / w, y1 / h); Rlgl.Vertex3f(x0, y1, Far);
+        Rlgl.TexCoord2f(x1 / w, y1 / h); Rlgl.Vertex3f(x1, y1, Far);
+        Rlgl.TexCoord2f(x1 / w, y0 / h); Rlgl.Vertex3f(x1, y0, Far);
     }
 
     static Vector3 ToVector(Engine.Color c) => new(c.R, c.G, c.B);

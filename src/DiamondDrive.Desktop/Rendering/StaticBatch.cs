@@ -68,7 +68,15 @@ internal sealed class StaticBatch
         var normals = new Vector3[VertexCount];
         var uvs = new Vector2[VertexCount];
         int indexCount = 0;
-        foreach (var m in Members) indexCount += geometryOf(m.Mesh).Indices.Count;
+        bool shaded = false;
+        foreach (var m in Members)
+        {
+            var g = geometryOf(m.Mesh);
+            indexCount += g.Indices.Count;
+            shaded |= g.Shades.Count > 0;
+        }
+        // Baked shade is kept when any member carries it; the others take all the light.
+        var shades = shaded ? new float[VertexCount] : null;
         var indices = new int[indexCount];
         int v = 0, i = 0;
         var min = new Vector3(float.MaxValue);
@@ -90,6 +98,7 @@ internal sealed class StaticBatch
                 var n = Vector3.TransformNormal(g.Normals[k], normalMatrix);
                 normals[v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : n;
                 uvs[v] = g.Uvs[k];
+                if (shades != null) shades[v] = g.Shades.Count > 0 ? g.Shades[k] : 1f;
                 cellMin = Vector3.Min(cellMin, p);
                 cellMax = Vector3.Max(cellMax, p);
             }
@@ -105,7 +114,7 @@ internal sealed class StaticBatch
         }
         Center = (min + max) * 0.5f;
         Radius = (max - min).Length() * 0.5f;
-        Mesh = Engine.Mesh.Custom(positions, normals, uvs, indices);
+        Mesh = Engine.Mesh.Custom(positions, normals, uvs, indices, shades);
         return old;
     }
 

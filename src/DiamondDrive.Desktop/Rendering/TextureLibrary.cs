@@ -15,7 +15,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
     int paintedSize, wantedSize = TexturePainter.Size, anisotropy = 1;
     Task<Painted>? ahead;
 
-    /// <summary>Every kind's pixels at one side, painted without the window.</summary>
+    /// <summary>Every kind's pixels at one side with their smaller levels after them, painted without the window.</summary>
     public sealed record Painted(int Size, byte[][] Pixels);
 
     /// <summary>Starts painting every kind at <paramref name="size"/> on the pool: no window is needed for it.</summary>
@@ -27,7 +27,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
     static Painted Paint(int size)
     {
         var pixels = new byte[Enum.GetValues<ProceduralTexture>().Length][];
-        Parallel.For(1, pixels.Length, i => pixels[i] = TexturePainter.Paint((ProceduralTexture)i, size));
+        Parallel.For(1, pixels.Length, i => pixels[i] = MipLevels.Of(TexturePainter.Paint((ProceduralTexture)i, size), size, size, 4).Chain);
         return new Painted(size, pixels);
     }
 
@@ -36,12 +36,12 @@ internal sealed unsafe class TextureLibrary : IDisposable
     {
         ahead = paintedAhead;
         textures = new Texture2D[Enum.GetValues<ProceduralTexture>().Length];
-        textures[0] = Upload([255, 255, 255, 255], 1, mipmaps: false);
-        Dot = Upload(PaintDot(64), 64, mipmaps: true);
+        textures[0] = Upload([255, 255, 255, 255], 1, levels: 1);
+        Dot = Upload(Levels(PaintDot(64), 64), 64, LevelCount(64));
         Raylib.SetTextureWrap(Dot, TextureWrap.Clamp);
-        Patch = Upload(PaintPatch(64), 64, mipmaps: true);
+        Patch = Upload(Levels(PaintPatch(64), 64), 64, LevelCount(64));
         Raylib.SetTextureWrap(Patch, TextureWrap.Clamp);
-        Clouds = Upload(CloudPainter.Paint(CloudPainter.Size), CloudPainter.Size, mipmaps: true);
+        Clouds = Upload(Levels(CloudPainter.Paint(CloudPainter.Size), CloudPainter.Size), CloudPainter.Size, LevelCount(CloudPainter.Size));
     }
 
     /// <summary>Soft drifting cloud cover that tiles: its red channel is the cloud's density.</summary>
@@ -62,7 +62,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         for (int i = 1; i < textures.Length; i++)
         {
             if (textures[i].Id != 0) Raylib.UnloadTexture(textures[i]);
-            textures[i] = Upload(pixels[i], size, mipmaps: true);
+            textures[i] = Upload(pixels[i], size, LevelCount(size));
         }
         paintedSize = size;
         SetAnisotropy(anisotropy);
@@ -78,7 +78,25 @@ internal sealed unsafe class TextureLibrary : IDisposable
     public void SetAnisotropy(int level)
     {
         anisotropy = level;
-        var filter = level switch
+        ApplyFilter();
+    }
+
+    /// <summary>
+    /// At the quality ladder's cheapest lighting each pixel reads one level of a texture's mip chain
+    /// rather than two blended: one fetch where there were two, the step between levels shown instead.
+    /// </summary>
+    public void SetOneLevel(bool one)
+    {
+        if (one == oneLevel) return;
+        oneLevel = one;
+        ApplyFilter();
+    }
+
+    bool oneLevel;
+
+    void ApplyFilter()
+    {
+        var filter = oneLevel ? TextureFilter.Bilinear : anisotropy switch
         {
             >= 16 => TextureFilter.Anisotropic16X,
             >= 8 => TextureFilter.Anisotropic8X,
@@ -123,24 +141,23 @@ internal sealed unsafe class TextureLibrary : IDisposable
         return px;
     }
 
-    static Texture2D Upload(byte[] pixels, int size, bool mipmaps)
+    static byte[] Levels(byte[] pixels, int size) => MipLevels.Of(pixels, size, size, 4).Chain;
+
+    static int LevelCount(int size) => 1 + System.Numerics.BitOperations.Log2((uint)size);
+
+    /// <summary>
+    /// Puts a square texture up with its <paramref name="levels"/> levels, made on the CPU: the
+    /// driver's own mipmapping draws every level through programs of its own, on the window's thread.
+    /// </summary>
+    static Texture2D Upload(byte[] chain, int size, int levels)
     {
-        var image = new Raylib_cs.Image
+        Texture2D texture;
+        fixed (byte* src = chain)
         {
-            Data = Raylib.MemAlloc((uint)pixels.Length),
-            Width = size,
-            Height = size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        fixed (byte* src = pixels) Buffer.MemoryCopy(src, image.Data, pixels.Length, pixels.Length);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var image = new Raylib_cs.Image { Data = src, Width = size, Height = size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
         }
+        if (levels > 1) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

@@ -60,11 +60,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         depthInstanced.Shader = shader.InstancedDepthShader;
         particles = new ParticleDrawer(textures.Dot);
         collector = new DrawCollector(meshes, meshes.Release);
+        // The surfaces take their programs as they are drawn (SetMaterial); those are compiled for the kinds a scene has.
         Apply(top);
-        // Only the programs the quality draws with are compiled: the materials start with its own.
-        shader.Use(top.LookTier, 0, top.VertexLighting);
-        surface.Shader = shader.For(instanced: false, unlit: false, textured: true);
-        surfaceInstanced.Shader = shader.For(instanced: true, unlit: false, textured: true);
     }
 
     public bool ShaderValid => shader.IsValid && sky.IsValid && finish.IsValid && (bloom?.IsValid ?? true);
@@ -83,6 +80,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool MergeStatics { get => collector.MergeStatics; set => collector.MergeStatics = value; }
     /// <summary>Times each phase of a frame when set (the render benchmark's).</summary>
     public FrameProfile? Profile { get; set; }
+    /// <summary>Side faces darken at their foot as the scene says (on by default; the render benchmark turns it off to weigh it).</summary>
+    public bool FootShade { get; set; } = true;
 
     /// <summary>
     /// Takes a quality level's settings at once, as the top of the quality ladder: its shadow map and
@@ -136,6 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (ReferenceEquals(q, quality) && shadow == ShadowMapFor(q)) return;
         Prepare(q);
         quality = q;
+        textures.SetOneLevel(q.VertexLighting);
         shadow = q.ShadowMapSize > 0 && !q.VertexLighting ? ShadowMapFor(q) : null;
         shadowValid = false;
     }
@@ -182,12 +182,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (preparedScene != null) Settled?.Leave(preparedScene.Name, Resolution);
             preparedScene = runtime.ActiveScene;
-            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution) == true;
+            NeedProgramsOf(preparedScene);
+            bool known = preparedScene != null && Settled?.Enter(preparedScene.Name, Resolution, orLast: framesDrawn == 0) == true;
+            // A first launch in the window has nowhere settled: it starts at the bottom and climbs.
+            if (!known && framesDrawn == 0 && Settled != null && Resolution.Enabled)
+            {
+                Resolution.StartLow();
+                known = true;
+            }
             meshes.Prepare(preparedScene);
             textures.Prepare();
-            // The start's first frame is shown before the rungs below are finished. Where the ladder
-            // settled before, the start draws at that rung and leaves the rest to the next scene's
-            // first frame; else they follow one a frame while the intro plays. A later scene
+            // The start's first frame is shown before the other rungs are finished. In the window the
+            // start draws at the rung it settled at before, or at the bottom, and finishes another
+            // only when the ladder asks for it; elsewhere they follow one a frame. A later scene
             // finishes them all on its first frame, behind its curtain.
             warmPending = framesDrawn > 0 || !known;
             spreadWarm = framesDrawn == 0 && !known;
@@ -202,6 +209,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 WarmUp(runtime, current);
             }
         }
+        else if (Resolution.NeededRung >= 0) WarmRung(runtime, Resolution.NeededRung, current);
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
@@ -210,11 +218,43 @@ internal sealed unsafe class WorldRenderer : IDisposable
         framesDrawn++;
     }
 
+    /// <summary>
+    /// Asks for the programs of the kinds of surface <paramref name="scene"/> draws, shown or hidden,
+    /// and of the patches under cars: only those are compiled for each rung. A kind is drawn
+    /// instanced only where the scene has enough copies of one mesh in one material.
+    /// </summary>
+    void NeedProgramsOf(Scene? scene)
+    {
+        shader.Need(instanced: false, unlit: true, textured: true);
+        if (scene == null) return;
+        var copies = new Dictionary<(Engine.Mesh, Engine.Material), int>();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not MeshRenderer { IsDestroyed: false, Material: { } m } r) continue;
+                bool textured = m.Texture != ProceduralTexture.None;
+                shader.Need(instanced: false, m.Unlit, textured);
+                int n = copies[(r.Mesh, m)] = copies.GetValueOrDefault((r.Mesh, m)) + 1;
+                if (n >= MinInstances) shader.Need(instanced: true, m.Unlit, textured);
+            }
+        }
+    }
+
     bool spreadWarm;
 
     /// <summary>Frames of the start over which the rungs' programs are finished, one set a frame.</summary>
     const int StartWarmFrames = 16;
     long framesDrawn;
+
+    /// <summary>Finishes the programs of one rung (0 the top), for the ladder to move onto at its next look.</summary>
+    void WarmRung(Runtime runtime, int rung, QualitySettings current)
+    {
+        var q = rung == 0 ? top : rungs[Math.Min(rung, rungs.Count) - 1].Settings;
+        if (!warmed.Contains(ProgramSet(q))) Finish(runtime, q, current);
+    }
 
     /// <summary>Finishes the next set of programs not yet finished; false once none is left.</summary>
     bool WarmNext(Runtime runtime, QualitySettings current)
@@ -223,14 +263,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var set = ProgramSet(q);
             if (set == ProgramSet(current) || warmed.Contains(set)) continue;
-            Take(q);
-            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
-            Take(current);
-            warmed.Add(set);
-            Warmed++;
+            Finish(runtime, q, current);
             return true;
         }
         return false;
+    }
+
+    /// <summary>Draws the scene tiny and unseen with <paramref name="q"/>'s programs, then goes back to <paramref name="current"/>.</summary>
+    void Finish(Runtime runtime, QualitySettings q, QualitySettings current)
+    {
+        Take(q);
+        DrawUnseen(runtime);
+        Take(current);
+        warmed.Add(ProgramSet(q));
+        Warmed++;
     }
 
     /// <summary>The rungs whose programs are all finished, bit 0 the top: moving onto them costs no frame.</summary>
@@ -253,16 +299,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var done = new HashSet<(int, bool, int, int, int)> { ProgramSet(current) };
         foreach (var q in rungs.Select(r => r.Settings).Prepend(top))
-        {
-            if (!done.Add(ProgramSet(q))) continue;
-            Take(q);
-            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
-            warmed.Add(ProgramSet(q));
-            Warmed++;
-        }
+            if (done.Add(ProgramSet(q))) Finish(runtime, q, current);
     }
 
     const int WarmSize = 16;
+
+    /// <summary>
+    /// The scene drawn tiny, into targets of its own: through the picture's targets it would free
+    /// them and make them again, megabytes each, on every frame that warms.
+    /// </summary>
+    void DrawUnseen(Runtime runtime)
+    {
+        (target, warmTarget) = (warmTarget, target);
+        (finished, warmFinished) = (warmFinished, finished);
+        try
+        {
+            DrawPicture(runtime, WarmSize, WarmSize, Math.Min(0.5f, quality.RenderScale));
+        }
+        finally
+        {
+            (target, warmTarget) = (warmTarget, target);
+            (finished, warmFinished) = (warmFinished, finished);
+        }
+    }
+
+    RenderTexture2D warmTarget, warmFinished;
 
     /// <summary>What decides which programs a frame draws with.</summary>
     static (int Tier, bool VertexLit, int ShadowMode, int Sky, int Finish) ProgramSet(QualitySettings q) =>
@@ -332,8 +393,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogEnd = MathF.Min(env.FogEnd, far);
         float fogStart = MathF.Min(env.FogStart, fogEnd * 0.6f);
         shader.SetFrame(ToRender(sunDir), sunColor, ToVector(env.Ambient), ToVector(env.FogColor), new Vector2(fogStart, fogEnd), ToRender(eye));
-        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight);
+        shader.SetLook(ToVector(env.GroundAmbient), env.GroundHeight, FootShade ? env.FootShade : 0f);
+        WhiteWhereNoShade();
         if (shadowMode != 0) shader.SetShadows(shadow!.DepthTexture, ToRaylib(lightMatrix));
+        // Opaque surfaces and the sky replace what lies behind them: blending would only read every
+        // pixel back to weigh it by an alpha of one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         lastMaterial = null;
         for (int i = 0; i < opaque.Count;)
         {
@@ -345,11 +411,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.DisableDepthMask();
         DrawSky(env, camTransform, cam.FieldOfView, view, projection, sun, sunDir, sunColor, runtime.Time.GameTime, w, h, flat);
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(ToRaylib(projection));
         Rlgl.SetMatrixModelView(ToRaylib(view));
         Profile?.Mark(FrameProfile.Phase.Opaque);
         contactShadows.Draw(collector.ContactShadows, sunDir, shader, surface, textures.Patch, meshes, ref stats);
         lastMaterial = null;
+        WhiteWhereNoShade();
         for (int i = 0; i < transparent.Count; i++) DrawSurface(in transparent[i]);
         particles.Draw(collector.Effects, RaylibCamera(camTransform, cam.FieldOfView), quality.ParticleFraction);
         Rlgl.DrawRenderBatchActive();
@@ -389,6 +457,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     static readonly SceneEnvironment DefaultEnvironment = new();
 
+    /// <summary>
+    /// Meshes without baked shade have no colour buffer and read the attribute's resting value:
+    /// set to white again here, as the library's own batches may have left it anything.
+    /// </summary>
+    static void WhiteWhereNoShade()
+    {
+        float* white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(ColourAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>Where the library binds a shader's vertex colour.</summary>
+    const int ColourAttribute = 3;
+
     /// <summary>The sky and the sun's glow where the opaque world left the far depth, in the picture's 2D view.</summary>
     void DrawSky(SceneEnvironment env, Engine.Transform camera, float fieldOfView, Matrix4x4 view, Matrix4x4 projection, Light? sun, Vector3 sunDir,
         Vector3 sunColor, float seconds, int w, int h, Matrix4x4 flat)
@@ -400,6 +481,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             sky.Draw(quality.SkyDetail, env, camera, fieldOfView, w, h, sunDir, sun != null ? sunColor : Vector3.Zero, seconds, textures.Clouds);
         else
         {
+            // The sun's glow is added over the bands.
+            Rlgl.EnableColorBlend();
             SkyPainter.Draw(env, camera.Position, camera.Forward, view, projection, w, h);
             if (sun != null) SkyPainter.DrawSunGlow(camera.Position, sunDir, sun.Color, view, projection, w, h);
         }
@@ -568,6 +651,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         foreach (var map in shadowMaps) map.Dispose();
         ReleaseTarget();
+        Release(ref warmTarget);
+        Release(ref warmFinished);
         collector.ReleaseStatics();
         meshes.Dispose();
         textures.Dispose();

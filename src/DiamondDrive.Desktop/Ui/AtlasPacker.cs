@@ -9,7 +9,11 @@ internal static class AtlasPacker
     /// <summary>A packed atlas: its size, where each glyph went, and its texels' coverage, one byte each.</summary>
     public sealed record Packed(int Width, int Height, AtlasPlace[] Places, byte[] Coverage);
 
-    public static Packed Pack(IReadOnlyList<GlyphBitmap> glyphs, int padding)
+    /// <summary>
+    /// Packs <paramref name="glyphs"/>; the coverage array is <paramref name="length"/> long for the
+    /// atlas's width and height when given (room for its smaller levels after it), else the atlas's texels.
+    /// </summary>
+    public static Packed Pack(IReadOnlyList<GlyphBitmap> glyphs, int padding, Func<int, int, int>? length = null)
     {
         long area = 0;
         int widest = 1;
@@ -41,7 +45,7 @@ internal static class AtlasPacker
         }
         // Only as tall as the shelves: the window takes textures of any size, and glyph atlases are large.
         int height = Math.Max(1, y + shelf + 3) & ~3;
-        var texels = new byte[width * height];
+        var texels = new byte[length?.Invoke(width, height) ?? width * height];
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];

@@ -18,22 +18,60 @@ internal sealed unsafe class FontAtlas : IDisposable
     static readonly float[] SmallPx = [1f / OutlineShare, 13.7f, 10.5f, 8f];
     const int Padding = 4;
 
+    /// <summary>How many of the small sizes' outline sets an atlas drawn small is laid out with; the smallest come when asked for (<see cref="AddOutlines"/>).</summary>
+    public const int FirstSets = 2;
+
     readonly Font[] outlines;
     // The glyph tables this atlas allocated; none for a font the window owns.
     readonly List<nint> owned;
+    // The atlas holding the outlines for the smallest text, once it is made.
+    FontAtlas? smallest;
 
-    internal FontAtlas(Font fill, Font[] outlines, List<nint>? owned = null)
+    // The texture this atlas put up; none for a font the window owns or one made elsewhere.
+    readonly Texture2D texture;
+
+    internal FontAtlas(Font fill, Font[] outlines, List<nint>? owned = null, Texture2D texture = default)
     {
         Fill = fill;
         this.outlines = outlines;
         this.owned = owned ?? new List<nint>();
+        this.texture = texture.Id != 0 ? texture : fill.Texture;
     }
 
     /// <summary>The glyphs, for drawing and measuring.</summary>
     public Font Fill { get; }
 
-    /// <summary>The outlines for text of <paramref name="px"/> pixels.</summary>
-    public Font OutlineFor(float px) => outlines[outlines.Length == 1 ? 0 : OutlineSet(px)];
+    /// <summary>True once text was drawn that wants outlines of a set not made yet (the smallest sizes).</summary>
+    public bool SmallestWanted { get; private set; }
+
+    /// <summary>The outlines for text of <paramref name="px"/> pixels; until a small size's set is made, the nearest larger one.</summary>
+    public Font OutlineFor(float px)
+    {
+        if (outlines.Length == 1) return outlines[0];
+        int set = OutlineSet(px);
+        if (outlines[set].Texture.Id != 0) return outlines[set];
+        SmallestWanted = true;
+        while (set > 0 && outlines[set].Texture.Id == 0) set--;
+        return outlines[set];
+    }
+
+    /// <summary>Asks for the smallest sizes' outlines when text of <paramref name="px"/> pixels is drawn with them.</summary>
+    public void Want(float px)
+    {
+        if (outlines.Length > 1 && outlines[OutlineSet(px)].Texture.Id == 0) SmallestWanted = true;
+    }
+
+    /// <summary>True when every small size's outlines are there.</summary>
+    public bool HasAllOutlines => outlines.Length == 1 || Array.TrueForAll(outlines, o => o.Texture.Id != 0);
+
+    /// <summary>Takes the outline sets of <paramref name="atlas"/> (laid out with <see cref="LaySmallest"/>) as its own, and frees it with itself.</summary>
+    public void AddOutlines(FontAtlas atlas)
+    {
+        for (int s = 0; s < outlines.Length && s < atlas.outlines.Length; s++)
+            if (outlines[s].Texture.Id == 0 && atlas.outlines[s].Texture.Id != 0) outlines[s] = atlas.outlines[s];
+        smallest?.Dispose();
+        smallest = atlas;
+    }
 
     /// <summary>
     /// Which of the small sizes' outlines suit text of <paramref name="px"/> pixels: the first at and
@@ -65,6 +103,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </remarks>
     public sealed record Laid(IReadOnlyList<GlyphBitmap> Glyphs, GlyphBitmap[][] Outlines, int BaseSize, AtlasPacker.Packed Packed, byte[] Texels, int Levels)
     {
+        /// <summary>Which small size the first outline set is for; with no glyphs of its own, the atlas is outlines only.</summary>
+        public int FirstOutline { get; init; }
+
         /// <summary>The texels until they are on the GPU; empty after, when the GPU's copy is the only one.</summary>
         public byte[] Texels { get; private set; } = Texels;
 
@@ -79,9 +120,21 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Outlines the glyphs and packs them with their outlines (the part of <see cref="Build"/> that needs no window).</summary>
-    public static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall)
+    public static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, bool drawnSmall) =>
+        Lay(glyphs, baseSize, drawnSmall ? SmallPx.Length : 1);
+
+    /// <summary>
+    /// The glyphs with the outlines of the first <paramref name="sets"/> small sizes: text drawn
+    /// smaller than those is outlined from <see cref="LaySmallest"/>, made only when it is drawn.
+    /// </summary>
+    public static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, int sets) => Lay(glyphs, baseSize, 0, sets, fill: true);
+
+    /// <summary>Only the outlines for the smallest sizes, those <see cref="Lay(IReadOnlyList{GlyphBitmap}, int, int)"/> leaves out.</summary>
+    public static Laid LaySmallest(IReadOnlyList<GlyphBitmap> glyphs, int baseSize) => Lay(glyphs, baseSize, FirstSets, SmallPx.Length - FirstSets, fill: false);
+
+    static Laid Lay(IReadOnlyList<GlyphBitmap> glyphs, int baseSize, int firstSet, int setCount, bool fill)
     {
-        var sizes = drawnSmall ? SmallPx : SmallPx[..1];
+        var sizes = SmallPx[firstSet..(firstSet + setCount)];
         // Thick outlines go round in finer steps so they stay round.
         int steps = baseSize * OutlineShare > 4f ? 16 : 8;
         var sets = new GlyphBitmap[sizes.Length][];
@@ -91,50 +144,25 @@ internal sealed unsafe class FontAtlas : IDisposable
             int s = i / glyphs.Count, g = i % glyphs.Count;
             sets[s][g] = GlyphOutline.Of(glyphs[g], baseSize / sizes[s], steps);
         });
-        var all = new List<GlyphBitmap>(glyphs);
+        var all = fill ? new List<GlyphBitmap>(glyphs) : new List<GlyphBitmap>();
         foreach (var set in sets) all.AddRange(set);
-        var packed = AtlasPacker.Pack(all, Padding);
+        // Packed with room for the smaller levels, which are made in place: no second atlas-sized array.
+        var packed = AtlasPacker.Pack(all, Padding, (w, h) => MipLevels.ChainLength(w, h));
         // The texels are in the packed atlas now: what waits for the upload keeps only the metrics.
         static GlyphBitmap[] MetricsOf(IEnumerable<GlyphBitmap> set) => set.Select(g => g with { Coverage = [] }).ToArray();
-        var (texels, levels) = MipChain(packed.Coverage, packed.Width, packed.Height);
-        return new Laid(MetricsOf(glyphs), sets.Select(MetricsOf).ToArray(), baseSize, packed with { Coverage = [] }, texels, levels);
+        int levels = MipLevels.Fill(packed.Coverage, packed.Width, packed.Height, 1);
+        return new Laid(fill ? MetricsOf(glyphs) : [], sets.Select(MetricsOf).ToArray(), baseSize, packed with { Coverage = [] }, packed.Coverage, levels)
+        {
+            FirstOutline = firstSet,
+        };
     }
+
 
     /// <summary>
     /// The texels and every smaller level down to one texel, each the mean of the four below it
     /// (the last row or column repeated on an odd side), one level after the other.
     /// </summary>
-    internal static (byte[] Texels, int Levels) MipChain(byte[] level0, int width, int height)
-    {
-        int levels = 1, total = width * height;
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            total += w * h;
-        }
-        var chain = new byte[total];
-        level0.CopyTo(chain, 0);
-        int src = 0, sw = width, sh = height, dst = width * height;
-        for (int l = 1; l < levels; l++)
-        {
-            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            for (int y = 0; y < dh; y++)
-            {
-                int y0 = Math.Min(sh - 1, 2 * y), y1 = Math.Min(sh - 1, 2 * y + 1);
-                for (int x = 0; x < dw; x++)
-                {
-                    int x0 = Math.Min(sw - 1, 2 * x), x1 = Math.Min(sw - 1, 2 * x + 1);
-                    int sum = chain[src + y0 * sw + x0] + chain[src + y0 * sw + x1] + chain[src + y1 * sw + x0] + chain[src + y1 * sw + x1];
-                    chain[dst + y * dw + x] = (byte)((sum + 2) >> 2);
-                }
-            }
-            src = dst;
-            dst += dw * dh;
-            (sw, sh) = (dw, dh);
-        }
-        return (chain, levels);
-    }
+    internal static (byte[] Texels, int Levels) MipChain(byte[] level0, int width, int height) => MipLevels.Of(level0, width, height, 1);
 
     /// <summary>Puts a laid atlas on the GPU; null when the window refuses the texture.</summary>
     /// <remarks>The laid atlas's texels are let go here, each atlas's once it is up rather than all after the last.</remarks>
@@ -158,11 +186,13 @@ internal sealed unsafe class FontAtlas : IDisposable
         WhiteWithCoverageInAlpha(texture);
         if (smooth) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var owned = new List<nint>();
-        var fill = Face(glyphs, packed.Places, 0, baseSize, Padding, texture, owned);
-        var outlineFonts = new Font[sets.Length];
+        var fill = glyphs.Count > 0 ? Face(glyphs, packed.Places, 0, baseSize, Padding, texture, owned) : default;
+        // Drawn small, an atlas has a place for every small size's outlines, the smallest filled in later.
+        int first = laid.FirstOutline;
+        var outlineFonts = new Font[sets.Length == 1 && first == 0 ? 1 : SmallPx.Length];
         // The outline's own bitmap ends in clear texels, so its quads need no more than a texel round it.
-        for (int s = 0; s < sets.Length; s++) outlineFonts[s] = Face(sets[s], packed.Places, glyphs.Count * (s + 1), baseSize, 1, texture, owned);
-        return new FontAtlas(fill, outlineFonts, owned);
+        for (int s = 0; s < sets.Length; s++) outlineFonts[first + s] = Face(sets[s], packed.Places, glyphs.Count + sets[s].Length * s, baseSize, 1, texture, owned);
+        return new FontAtlas(fill, outlineFonts, owned, texture);
     }
 
     /// <summary>
@@ -202,8 +232,10 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
+        smallest?.Dispose();
+        smallest = null;
         if (owned.Count == 0) return;
-        Raylib.UnloadTexture(Fill.Texture);
+        Raylib.UnloadTexture(texture);
         foreach (var p in owned) NativeMemory.Free((void*)p);
         owned.Clear();
     }

@@ -18,6 +18,9 @@ internal sealed class FontFace : IDisposable
     readonly FontAtlas?[] made;
     readonly Task<FontAtlas.Laid?>?[] laying;
     readonly bool[] wanted, refused;
+    // The outlines of the smallest sizes, laid out once text that small is drawn.
+    Task<FontAtlas.Laid?>? smallestLaying;
+    bool smallestRefused;
     // The window's own font, when no file could be read or its atlas was refused.
     FontAtlas? builtIn;
 
@@ -35,6 +38,9 @@ internal sealed class FontFace : IDisposable
         refused = new bool[sizes.Length];
         source = begin.ContinueWith(_ => Find(candidates), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
+
+    /// <summary>Done once the file is read and its smallest size laid out (or none could be).</summary>
+    public Task Found => source;
 
     /// <summary>True once text can be drawn: the smallest size (or the window's font) is on the GPU.</summary>
     public bool Ready => made[0] != null || builtIn != null;
@@ -66,6 +72,9 @@ internal sealed class FontFace : IDisposable
         laying[slot] = Task.Run(() => Lay(data, size, asciiOnly: size >= asciiOnlyFrom, smallest: false));
     }
 
+    /// <summary>Asks for the outlines of text of <paramref name="px"/> pixels when it is drawn from the smallest size.</summary>
+    public void WantOutline(float px) => made[0]?.Want(px);
+
     /// <summary>Forgets what was asked for; <see cref="LetGoUnwanted"/> then frees the larger atlases not asked for again.</summary>
     public void ClearWants() => Array.Clear(wanted);
 
@@ -83,6 +92,17 @@ internal sealed class FontFace : IDisposable
     /// <summary>Puts one laid-out atlas on the GPU (on the window's thread); true when one went up.</summary>
     public bool UploadNext()
     {
+        if (made[0] is { SmallestWanted: true, HasAllOutlines: false } && smallestLaying == null && !smallestRefused
+            && source.Result is { Data: { } bytes })
+            smallestLaying = Task.Run(() => LaySmallest(bytes));
+        if (smallestLaying is { IsCompleted: true } laidSmallest)
+        {
+            smallestLaying = null;
+            var atlas = laidSmallest.Result is { } laid ? FontAtlas.Upload(laid, smooth: true) : null;
+            if (atlas != null) made[0]!.AddOutlines(atlas);
+            else smallestRefused = true;
+            return atlas != null;
+        }
         if (!Ready)
         {
             if (!source.IsCompleted) return false;
@@ -117,6 +137,9 @@ internal sealed class FontFace : IDisposable
             if (wanted[s]) Want(s);
         foreach (var task in laying) task?.Wait();
         while (UploadNext()) { }
+        if (smallestLaying == null) return;
+        smallestLaying.Wait();
+        UploadNext();
     }
 
     static Source Find(string[] candidates)
@@ -137,7 +160,14 @@ internal sealed class FontFace : IDisposable
     static FontAtlas.Laid? Lay(byte[] data, int size, bool asciiOnly, bool smallest)
     {
         var glyphs = Rasterise(data, size, asciiOnly ? Ascii() : Codepoints());
-        return glyphs == null ? null : FontAtlas.Lay(glyphs, size, drawnSmall: smallest);
+        return glyphs == null ? null : smallest ? FontAtlas.Lay(glyphs, size, FontAtlas.FirstSets) : FontAtlas.Lay(glyphs, size, drawnSmall: false);
+    }
+
+    /// <summary>The outlines of the smallest text sizes, for a window so small that text is drawn below them.</summary>
+    static FontAtlas.Laid? LaySmallest(byte[] data)
+    {
+        var glyphs = Rasterise(data, FontSet.BaseSize, Codepoints());
+        return glyphs == null ? null : FontAtlas.LaySmallest(glyphs, FontSet.BaseSize);
     }
 
     /// <summary>The glyphs of a font file at one size, or null when it cannot be read.</summary>
@@ -198,6 +228,7 @@ internal sealed class FontFace : IDisposable
     public void Dispose()
     {
         foreach (var task in laying) task?.Wait();
+        smallestLaying?.Wait();
         for (int s = 0; s < made.Length; s++)
         {
             made[s]?.Dispose();

@@ -72,7 +72,9 @@ internal sealed class FontSet : IDisposable
     public static FontSet Start()
     {
         var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        return new FontSet(begin, new FontFace(RegularCandidates, Sizes, AsciiOnlyFrom, begin.Task), new FontFace(BoldCandidates, Sizes, AsciiOnlyFrom, begin.Task));
+        var regular = new FontFace(RegularCandidates, Sizes, AsciiOnlyFrom, begin.Task);
+        // One face after the other, each across the cores: the two laid out at once held twice the scratch.
+        return new FontSet(begin, regular, new FontFace(BoldCandidates, Sizes, AsciiOnlyFrom, regular.Found));
     }
 
     FontSet(TaskCompletionSource begin, FontFace regular, FontFace bold) : this(regular, bold) => begun = begin;
@@ -122,7 +124,13 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>Asks for the atlas text of <paramref name="px"/> pixels is drawn from to be made, on a worker, before it is drawn.</summary>
-    public void Want(bool isBold, float px, bool ascii) => FaceOf(isBold)?.Want(Slot(px, ascii));
+    public void Want(bool isBold, float px, bool ascii, bool outlined = false)
+    {
+        if (FaceOf(isBold) is not { } face) return;
+        int slot = Slot(px, ascii);
+        face.Want(slot);
+        if (outlined && slot == 0) face.WantOutline(px);
+    }
 
     // A missing bold file is drawn with the regular face, as before a bold one was looked for.
     FontFace? FaceOf(bool isBold) => isBold && boldFace is { FromFile: false } && regularFace!.FromFile ? regularFace : isBold ? boldFace : regularFace;

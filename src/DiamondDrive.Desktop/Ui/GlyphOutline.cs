@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace DiamondDrive.Desktop.Ui;
 
 /// <summary>
@@ -15,8 +17,9 @@ internal static class GlyphOutline
     {
         int margin = (int)MathF.Ceiling(radius) + 1;
         int w = glyph.Width + 2 * margin, h = glyph.Height + 2 * margin;
-        var clear = new float[w * h];
-        Array.Fill(clear, 1f);
+        // Hundreds of glyphs are outlined at once: the scratch is reused, not left for the collector.
+        var clear = ArrayPool<float>.Shared.Rent(w * h);
+        Array.Fill(clear, 1f, 0, w * h);
         // Each stamp is the glyph moved by a fixed offset, so one set of filter weights serves every texel.
         for (int k = 0; k < steps; k++)
         {
@@ -35,6 +38,7 @@ internal static class GlyphOutline
         }
         var coverage = new byte[w * h];
         for (int i = 0; i < coverage.Length; i++) coverage[i] = (byte)((1f - clear[i]) * 255f + 0.5f);
+        ArrayPool<float>.Shared.Return(clear);
         // A glyph without an advance is stepped over by its bitmap's width, which the outline's would change.
         int advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Width;
         return glyph with { AdvanceX = advance, OffsetX = glyph.OffsetX - margin, OffsetY = glyph.OffsetY - margin, Width = w, Height = h, Coverage = coverage };

@@ -98,7 +98,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 var components = objects[i].Components;
                 for (int k = 0; k < components.Count; k++)
-                    if (components[k] is Text { IsDestroyed: false } t && !string.IsNullOrEmpty(t.Value)) fonts.Want(t.Bold, t.FontSize * scale, TextPainter.IsAscii(t.Value));
+                    if (components[k] is Text { IsDestroyed: false } t && !string.IsNullOrEmpty(t.Value)) fonts.Want(t.Bold, t.FontSize * scale, TextPainter.IsAscii(t.Value), t.Outline);
             }
         }
         fonts.LetGoUnwanted();

@@ -17,6 +17,11 @@ public sealed class Mesh
     public Vector3[] Normals { get; private init; } = [];
     public Vector2[] Uvs { get; private init; } = [];
     public int[] Indices { get; private init; } = [];
+    /// <summary>
+    /// Light that reaches each vertex, 0 (none) to 1 (all), blended across the triangles: shade
+    /// baked into the geometry. Empty when the mesh carries none (all light reaches it).
+    /// </summary>
+    public float[] Shades { get; private init; } = [];
 
     public static readonly Mesh Box = new(MeshKind.Box);
     public static readonly Mesh Sphere = new(MeshKind.Sphere);
@@ -25,13 +30,17 @@ public sealed class Mesh
     public static readonly Mesh Cone = new(MeshKind.Cone);
     public static readonly Mesh Diamond = new(MeshKind.Diamond);
 
-    public static Mesh Custom(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
+    public static Mesh Custom(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, float[]? shades = null)
     {
         if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
             throw new ArgumentException("Every vertex needs a normal and a texture coordinate.");
+        shades ??= [];
+        if (shades.Length != 0 && shades.Length != vertices.Length) throw new ArgumentException("Shade is given for every vertex or for none.");
+        foreach (var s in shades)
+            if (!(s >= 0f && s <= 1f)) throw new ArgumentException("A vertex's shade lies between 0 and 1.");
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.");
         foreach (var i in indices)
             if (i < 0 || i >= vertices.Length) throw new ArgumentException("An index points past the vertices.");
-        return new Mesh(MeshKind.Custom) { Vertices = vertices, Normals = normals, Uvs = uvs, Indices = indices };
+        return new Mesh(MeshKind.Custom) { Vertices = vertices, Normals = normals, Uvs = uvs, Indices = indices, Shades = shades };
     }
 }

@@ -13,6 +13,8 @@ public sealed class MeshBuilder
     readonly List<Vector3> normals = new();
     readonly List<Vector2> uvs = new();
     readonly List<int> indices = new();
+    readonly List<float> shades = new();
+    bool shaded;
     Matrix4x4 placement = Matrix4x4.Identity, normalPlacement = Matrix4x4.Identity;
 
     public int VertexCount => positions.Count;
@@ -35,7 +37,17 @@ public sealed class MeshBuilder
         positions.Add(Vector3.Transform(position, placement));
         normals.Add(SafeNormalize(Vector3.TransformNormal(normal, normalPlacement)));
         uvs.Add(uv);
+        shades.Add(1f);
         return positions.Count - 1;
+    }
+
+    /// <summary>A vertex that only <paramref name="shade"/> of the light reaches (see <see cref="Mesh.Shades"/>).</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, float shade)
+    {
+        int i = Vertex(position, normal, uv);
+        shades[i] = shade;
+        shaded |= shade != 1f;
+        return i;
     }
 
     /// <summary>A triangle whose corners run clockwise seen from outside.</summary>
@@ -185,7 +197,8 @@ public sealed class MeshBuilder
         return ring;
     }
 
-    public Mesh Build() => Mesh.Custom(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
+    /// <summary>The mesh so far; it carries shade only when some vertex was given less than all the light.</summary>
+    public Mesh Build() => Mesh.Custom(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), shaded ? shades.ToArray() : null);
 
     void Oriented(bool flip, int a, int b, int c)
     {

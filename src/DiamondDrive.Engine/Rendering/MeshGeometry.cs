@@ -13,6 +13,7 @@ public sealed class MeshGeometry
     readonly List<Vector3> normals = new();
     readonly List<Vector2> uvs = new();
     readonly List<int> indices = new();
+    readonly List<float> shades = new();
 
     MeshGeometry() { }
 
@@ -20,6 +21,8 @@ public sealed class MeshGeometry
     public IReadOnlyList<Vector3> Normals => normals;
     public IReadOnlyList<Vector2> Uvs => uvs;
     public IReadOnlyList<int> Indices => indices;
+    /// <summary>The light reaching each vertex (see <see cref="Mesh.Shades"/>); empty when all of it does.</summary>
+    public IReadOnlyList<float> Shades => shades;
     public int TriangleCount => indices.Count / 3;
 
     /// <summary>The vertices of a mesh (primitives are generated, custom meshes copied).</summary>
@@ -37,6 +40,7 @@ public sealed class MeshGeometry
                 g.normals.AddRange(mesh.Normals);
                 g.uvs.AddRange(mesh.Uvs);
                 g.indices.AddRange(mesh.Indices);
+                g.shades.AddRange(mesh.Shades);
                 break;
         }
         return g;

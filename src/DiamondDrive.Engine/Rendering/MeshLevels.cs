@@ -54,7 +54,8 @@ public static class MeshLevels
     /// <summary>Grids of 1.5, 2.25, 3.4... times the mesh's typical edge, up to half its size.</summary>
     static void AddClustered(MeshGeometry full, List<MeshLevel> levels)
     {
-        if (full.TriangleCount < MinTriangles) return;
+        // Snapping vertices together would smear shade baked into them.
+        if (full.TriangleCount < MinTriangles || full.Shades.Count > 0) return;
         float edge = MedianEdge(full);
         float size = Extent(full);
         if (edge <= 0f) return;

@@ -17,6 +17,11 @@ public sealed class SceneEnvironment
     public float FogEnd { get; set; } = 260f;
     /// <summary>Height of the ground: walls, trunks and wheels darken as they near it.</summary>
     public float GroundHeight { get; set; }
+    /// <summary>
+    /// How much faces turned sideways darken where they meet the ground (0 none, 1 black), fading
+    /// out half a metre up: the light a wall's foot, a kerb or a tyre loses to the ground beside it.
+    /// </summary>
+    public float FootShade { get; set; } = 0.2f;
 
     /// <summary>The distant ring around the world, drawn in the sky and hazed by its fog.</summary>
     public HorizonShape Horizon { get; set; } = HorizonShape.Hills;

@@ -7,6 +7,8 @@ public sealed class SceneManager
     readonly List<SceneDefinition> buildList;
     readonly List<SceneLoadOperation> loads = new();
     int pendingIndex = -1;
+    // A load at once being built across frames.
+    SceneLoadOperation? building;
 
     internal SceneManager(Runtime runtime, IEnumerable<SceneDefinition> buildList)
     {
@@ -28,11 +30,30 @@ public sealed class SceneManager
         return -1;
     }
 
-    /// <summary>Replaces the scene at the end of this frame.</summary>
+    /// <summary>
+    /// Set by a host that draws its frames: a load at once is then built a piece a frame while the
+    /// scene being left goes on (behind its curtain or loading card, which keep moving), and replaces
+    /// it at the end of the frame its building ends. Off (tests, the headless run), it is built and
+    /// switched to at the end of the frame it was asked for in.
+    /// </summary>
+    public bool BuildAtOnceAcrossFrames { get; set; }
+
+    /// <summary>The scene being built to replace this one, at once or in the background; empty when none is.</summary>
+    public string Building => building?.Staged.Name ?? (loads.Count > 0 && !loads[0].Built ? loads[0].Staged.Name : "");
+
+    /// <summary>Replaces the scene at the end of this frame (with <see cref="BuildAtOnceAcrossFrames"/>, of the frame its building ends).</summary>
     public void LoadScene(int index)
     {
         if (!Check(index)) return;
-        pendingIndex = index;
+        if (!BuildAtOnceAcrossFrames)
+        {
+            pendingIndex = index;
+            return;
+        }
+        // Asked again while it builds: the same scene is not begun afresh; another one is.
+        if (building?.BuildIndex == index) return;
+        building?.Steps.Dispose();
+        building = Stage(index);
     }
 
     public void LoadScene(string name) => LoadScene(Resolve(name));
@@ -41,11 +62,16 @@ public sealed class SceneManager
     public SceneLoadOperation? LoadSceneAsync(int index)
     {
         if (!Check(index)) return null;
-        var staged = new Scene(runtime, buildList[index].Name, index);
-        staged.BeginDefer();
-        var op = new SceneLoadOperation(index, staged, buildList[index].Build(staged).GetEnumerator());
+        var op = Stage(index);
         loads.Add(op);
         return op;
+    }
+
+    SceneLoadOperation Stage(int index)
+    {
+        var staged = new Scene(runtime, buildList[index].Name, index);
+        staged.BeginDefer();
+        return new SceneLoadOperation(index, staged, buildList[index].Build(staged).GetEnumerator());
     }
 
     public SceneLoadOperation? LoadSceneAsync(string name) => LoadSceneAsync(Resolve(name));
@@ -80,17 +106,19 @@ public sealed class SceneManager
     /// <summary>One piece of each background load; called once per frame.</summary>
     internal void AdvanceBackgroundLoads()
     {
-        for (int i = 0; i < loads.Count; i++)
+        if (building != null) Advance(building);
+        for (int i = 0; i < loads.Count; i++) Advance(loads[i]);
+    }
+
+    static void Advance(SceneLoadOperation op)
+    {
+        if (op.Built) return;
+        if (op.Steps.MoveNext())
+            op.Progress = 0.9f * Math.Clamp(op.Steps.Current, 0f, 0.999f);
+        else
         {
-            var op = loads[i];
-            if (op.Built) continue;
-            if (op.Steps.MoveNext())
-                op.Progress = 0.9f * Math.Clamp(op.Steps.Current, 0f, 0.999f);
-            else
-            {
-                op.Built = true;
-                op.Progress = 0.9f;
-            }
+            op.Built = true;
+            op.Progress = 0.9f;
         }
     }
 
@@ -102,6 +130,12 @@ public sealed class SceneManager
             int index = pendingIndex;
             pendingIndex = -1;
             LoadNow(index);
+            return;
+        }
+        if (building is { Built: true } built)
+        {
+            built.Steps.Dispose();
+            SwitchTo(built.Staged);
             return;
         }
         for (int i = 0; i < loads.Count; i++)
@@ -123,6 +157,8 @@ public sealed class SceneManager
         // Other background loads belong to the scene being left.
         foreach (var op in loads) op.Steps.Dispose();
         loads.Clear();
+        if (building != null && building.Staged != next) building.Steps.Dispose();
+        building = null;
         old?.Unload();
         ActiveScene = next;
         next.EndDefer();

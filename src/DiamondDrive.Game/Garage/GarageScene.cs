@@ -17,18 +17,28 @@ internal static class GarageScene
     public const string SceneName = "Garage";
     public const string RunSceneName = "Run";
 
+    const int CarsAPiece = 3;
+
     public static SceneDefinition Definition(Func<List<Car>>? catalogue = null) =>
         new(SceneName, scene => Build(scene, (catalogue ?? GarageCatalogue.FromVehicles)()));
 
-    public static void Build(Scene scene, List<Car> cars)
+    /// <summary>Lays out the garage in pieces, each a frame's work when it is built across frames behind the curtain.</summary>
+    public static IEnumerable<float> Build(Scene scene, List<Car> cars)
     {
         // The advert service lives from the intro on; a copy here covers a start in the garage.
         AdManager.CreateIn(scene);
         scene.CreateObject("Master Volume").AddComponent<StoredVolume>();
         SceneMusic.Add(scene, Themes.Menu, MixLevels.MenuMusic);
+        yield return 0.1f;
         var (burst, framing) = Showroom.Build(scene);
-        // Every car the arrows can bring up is modelled now, not on the frame it is first shown.
-        CarModel.Prepare(scene, CarCatalogue.All.Select(c => c.Design));
+        yield return 0.3f;
+        // Every car the arrows can bring up is modelled now, not on the frame it is first shown: a few a piece.
+        var designs = CarCatalogue.All.Select(c => c.Design).ToList();
+        for (int i = 0; i < designs.Count; i += CarsAPiece)
+        {
+            CarModel.Prepare(scene, designs.Skip(i).Take(CarsAPiece));
+            yield return 0.3f + 0.3f * (i + CarsAPiece) / designs.Count;
+        }
 
         var controller = scene.CreateObject("Garage");
         // The car on show faces the camera at three quarters.
@@ -59,6 +69,7 @@ internal static class GarageScene
         g.refusedNote = RefusedNotice.Place(canvas, RefusedNotice.GarageName, Center, new Vector2(0f, 60f));
         var buyWarning = GaragePanels.BuyWarning(canvas, g, sounds);
         PleaseWaitNotice.Place(canvas);
+        yield return 0.8f;
 
         var levels = LevelSelectPanel.Build(scene, g, sounds);
         TransitionCurtain.Place(scene, "Transition Canvas", revealTime: 0.6f, coverTime: 1f);
@@ -70,6 +81,7 @@ internal static class GarageScene
             .Closes(buyWarning, g.cancel)
             .Closes(settings.SceneObject, settings.Back)
             .Closes(credits, () => credits.SetActive(false));
+        yield return 1f;
     }
 
     static void TopBar(SceneObject canvas)

@@ -58,5 +58,6 @@ internal sealed class MazeTheme
         e.HorizonShapeHeight = HorizonShapeHeight;
         e.CloudCover = CloudCover;
         e.GradeTint = Grade;
+        e.FootShade = WallOcclusion.FootShade(this);
     }
 }

@@ -4,39 +4,52 @@ using DiamondDrive.Engine;
 namespace DiamondDrive.Game.Mazes;
 
 /// <summary>
-/// Baked shade on a room's floor where light is hemmed in: two bands along the foot of every wall
-/// (darker next to the wall, lighter further out) and a deeper patch in each corner. They are flat
-/// meshes in the floor's own texture and tiling, a little darker, lifted clear of the floor so the
-/// two never fight; static, so they merge with the floor's batches and cost no pass of their own.
-/// One set per theme: its three materials and one mesh per layout of open sides.
+/// Baked shade on a room's floor where light is hemmed in: along the foot of every wall it is
+/// deepest at the wall's face and fades smoothly out to <see cref="Width"/>; where two walls meet
+/// both shades stack, so corners come out darkest; past a wall's end at an exit it fades out.
+/// One flat mesh per layout of open sides, in the floor's own material and tiling, its vertices
+/// carrying the shade, lifted clear of the floor so the two never fight; static, so it merges into
+/// one batch with the other rooms' and costs no pass of its own. The walls' own foot darkens in
+/// the lit shader by the scene's <see cref="SceneEnvironment.FootShade"/>, which
+/// <see cref="FootShade"/> matches to the floor's shade at the wall.
 /// </summary>
 internal sealed class WallOcclusion
 {
-    /// <summary>Width of the band next to the wall and of both bands together, metres.</summary>
-    public const float InnerWidth = 0.4f, Width = 1.1f;
-    /// <summary>Side of the square shaded in each corner, metres from the walls' faces.</summary>
-    public const float CornerSize = 1.5f;
-    /// <summary>Heights over the floor: the corner patch over the bands, both over the floor and clear of each other.</summary>
-    public const float BandLift = 0.015f, CornerLift = 0.03f;
-    /// <summary>How much each layer darkens the floor at full strength.</summary>
-    const float OuterShade = 0.14f, InnerShade = 0.28f, CornerShade = 0.42f;
+    /// <summary>How far out from a wall's face the floor is shaded, metres.</summary>
+    public const float Width = 1.1f;
+    /// <summary>Height of the shaded layer over the floor.</summary>
+    public const float Lift = 0.015f;
+    /// <summary>How much the floor darkens right at a wall's foot at full strength.</summary>
+    const float WallShade = 0.28f;
+    /// <summary>How far past the end of a wall piece (beside an exit) its shade fades out, metres.</summary>
+    const float EndFade = 0.6f;
+    /// <summary>
+    /// Distances from a wall's face at which the shade is worked out, blended between: a row nearer
+    /// the wall than halfway, where the shade changes fastest, follows its curve with few triangles.
+    /// </summary>
+    static ReadOnlySpan<float> Rows => [0f, 0.35f, Width];
     /// <summary>Distance from the room's centre to the walls' inner faces.</summary>
     const float Face = RoomGeometry.Size / 2f - RoomGeometry.WallThickness;
     /// <summary>Where a wall piece beside an exit begins: the face of the post that frames the exit.</summary>
     const float PieceStart = RoomGeometry.Opening / 2f;
 
-    readonly Dictionary<int, (Mesh Outer, Mesh Inner, Mesh Corners)> meshes = new();
+    /// <summary>The name of each room's shade layer.</summary>
+    public const string ObjectName = "Occlusion";
+
+    readonly Dictionary<int, Mesh> meshes = new();
+    readonly float strength;
 
     public WallOcclusion(MazeTheme theme)
     {
-        Outer = Shaded(theme, OuterShade);
-        Inner = Shaded(theme, InnerShade);
-        Corner = Shaded(theme, CornerShade);
+        strength = theme.OcclusionStrength;
+        Material = theme.Floor;
     }
 
-    public Material Outer { get; }
-    public Material Inner { get; }
-    public Material Corner { get; }
+    /// <summary>The floor's own material: the shade is in the mesh, so the pattern runs on under it unchanged.</summary>
+    public Material Material { get; }
+
+    /// <summary>How much a wall's foot darkens at the ground in <paramref name="theme"/>: as much as the floor beside it.</summary>
+    public static float FootShade(MazeTheme theme) => WallShade * theme.OcclusionStrength;
 
     /// <summary>Lays the shade of a room whose template sides 0 to 3 are open where <paramref name="open"/> says.</summary>
     public void Lay(SceneObject room, bool[] open)
@@ -44,69 +57,90 @@ internal sealed class WallOcclusion
         int mask = 0;
         for (int side = 0; side < 4; side++) if (open[side]) mask |= 1 << side;
         if (!meshes.TryGetValue(mask, out var m)) meshes[mask] = m = Build(open);
-        MeshParts.Part(room, "OcclusionOuter", m.Outer, Outer, Vector3.Zero, Vector3.One, castShadows: false);
-        MeshParts.Part(room, "OcclusionInner", m.Inner, Inner, Vector3.Zero, Vector3.One, castShadows: false);
-        MeshParts.Part(room, "OcclusionCorners", m.Corners, Corner, Vector3.Zero, Vector3.One, castShadows: false);
+        MeshParts.Part(room, ObjectName, m, Material, Vector3.Zero, Vector3.One, castShadows: false);
     }
 
-    static Material Shaded(MazeTheme theme, float shade)
+    /// <summary>The share of light (0 to 1) that reaches the floor at (x, z) of a room open where <paramref name="open"/> says.</summary>
+    public float LightAt(float x, float z, bool[] open)
     {
-        var m = theme.Floor.Clone();
-        float k = 1f - shade * theme.OcclusionStrength;
-        var c = theme.Floor.Color;
-        m.Color = new Color(c.R * k, c.G * k, c.B * k, c.A);
-        return m;
-    }
-
-    static (Mesh, Mesh, Mesh) Build(bool[] open)
-    {
-        var outer = new MeshBuilder();
-        var inner = new MeshBuilder();
-        var corners = new MeshBuilder();
-        // The bands stop where the corner patches begin, so no two layers share a plane.
-        float end = Face - CornerSize;
+        float light = 1f;
+        var p = new Vector3(x, 0f, z);
         for (int side = 0; side < 4; side++)
         {
-            if (open[side])
-            {
-                Band(outer, inner, side, PieceStart, end);
-                Band(outer, inner, side, -end, -PieceStart);
-            }
-            else Band(outer, inner, side, -end, end);
+            float d = Face - Vector3.Dot(p, RoomGeometry.Normal(side));
+            if (d < 0f || d >= Width) continue;
+            float along = Vector3.Dot(p, Tangent(side));
+            // How far the point lies past the end of the nearest wall piece on this side.
+            float beyond = open[side] ? MathF.Max(0f, PieceStart - MathF.Abs(along)) : 0f;
+            beyond = MathF.Max(beyond, MathF.Abs(along) - Face);
+            float fall = (1f - d / Width) * (1f - d / Width);
+            float end = 1f - SmoothStep(MathF.Min(1f, beyond / EndFade));
+            light *= 1f - WallShade * strength * fall * end;
         }
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i & 1) == 0 ? -1f : 1f, z = (i & 2) == 0 ? -1f : 1f;
-            Rect(corners, MathF.Min(x * Face, x * (Face - CornerSize)), MathF.Max(x * Face, x * (Face - CornerSize)),
-                MathF.Min(z * Face, z * (Face - CornerSize)), MathF.Max(z * Face, z * (Face - CornerSize)), CornerLift);
-        }
-        return (outer.Build(), inner.Build(), corners.Build());
+        return light;
     }
 
-    /// <summary>Both bands along the foot of side <paramref name="side"/>'s wall, from <paramref name="from"/> to <paramref name="to"/> along it.</summary>
-    static void Band(MeshBuilder outer, MeshBuilder inner, int side, float from, float to)
+    static float SmoothStep(float u) => u * u * (3f - 2f * u);
+
+    static Vector3 Tangent(int side) => side % 2 == 0 ? Vector3.UnitX : Vector3.UnitZ;
+
+    Mesh Build(bool[] open)
+    {
+        var b = new MeshBuilder();
+        for (int side = 0; side < 4; side++)
+        {
+            // North and south strips run into the corners; east and west stop where they begin,
+            // so no two strips share a spot, and their edges meet vertex to vertex.
+            float reach = side % 2 == 0 ? Face : Face - Width;
+            var lines = new List<float> { -reach, reach };
+            if (side % 2 == 0)
+                foreach (float r in Rows) { lines.Add(Face - r); lines.Add(r - Face); }
+            if (open[side])
+                foreach (float f in (float[])[0f, EndFade]) { lines.Add(PieceStart - f); lines.Add(f - PieceStart); }
+            lines.RemoveAll(a => a < -reach || a > reach);
+            lines.Sort();
+            for (int i = 0; i + 1 < lines.Count; i++)
+            {
+                if (lines[i + 1] - lines[i] < 1e-4f) continue;
+                for (int r = 0; r + 1 < Rows.Length; r++) Cell(b, side, lines[i], lines[i + 1], Rows[r], Rows[r + 1], open);
+            }
+        }
+        return b.Build();
+    }
+
+    /// <summary>One quad of a side's strip, from <paramref name="a0"/> to <paramref name="a1"/> along the wall and <paramref name="d0"/> to <paramref name="d1"/> out from it; none where no shade falls.</summary>
+    void Cell(MeshBuilder b, int side, float a0, float a1, float d0, float d1, bool[] open)
     {
         var n = RoomGeometry.Normal(side);
-        var t = side % 2 == 0 ? Vector3.UnitX : Vector3.UnitZ;
-        void Strip(MeshBuilder b, float near, float far)
+        var t = Tangent(side);
+        Vector3 P(float a, float d) => n * (Face - d) + t * a;
+        Span<Vector3> corners = [P(a0, d0), P(a0, d1), P(a1, d1), P(a1, d0)];
+        Span<float> light = stackalloc float[4];
+        bool shaded = false;
+        for (int k = 0; k < 4; k++)
         {
-            var a = n * (Face - near) + t * from;
-            var c = n * (Face - far) + t * to;
-            Rect(b, MathF.Min(a.X, c.X), MathF.Max(a.X, c.X), MathF.Min(a.Z, c.Z), MathF.Max(a.Z, c.Z), BandLift);
+            light[k] = LightAt(corners[k].X, corners[k].Z, open);
+            shaded |= light[k] < 0.999f;
         }
-        Strip(inner, 0f, InnerWidth);
-        Strip(outer, InnerWidth, Width);
-    }
-
-    /// <summary>An upward quad over [x0, x1] by [z0, z1], its texture lined up with the floor's top.</summary>
-    static void Rect(MeshBuilder b, float x0, float x1, float z0, float z1, float y)
-    {
-        Vector2 Uv(float x, float z) => new(x / RoomGeometry.Size + 0.5f, z / RoomGeometry.Size + 0.5f);
-        int i = b.Vertex(new Vector3(x0, y, z0), Vector3.UnitY, Uv(x0, z0));
-        b.Vertex(new Vector3(x0, y, z1), Vector3.UnitY, Uv(x0, z1));
-        b.Vertex(new Vector3(x1, y, z1), Vector3.UnitY, Uv(x1, z1));
-        b.Vertex(new Vector3(x1, y, z0), Vector3.UnitY, Uv(x1, z0));
-        b.Triangle(i, i + 1, i + 2);
-        b.Triangle(i, i + 2, i + 3);
+        if (!shaded) return;
+        // Wound clockwise seen from above, whichever way the side's axes run.
+        var up = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+        bool flip = up.Y < 0f;
+        int first = b.VertexCount;
+        for (int k = 0; k < 4; k++)
+        {
+            var c = corners[k];
+            b.Vertex(new Vector3(c.X, Lift, c.Z), Vector3.UnitY, new Vector2(c.X / RoomGeometry.Size + 0.5f, c.Z / RoomGeometry.Size + 0.5f), light[k]);
+        }
+        if (flip)
+        {
+            b.Triangle(first, first + 2, first + 1);
+            b.Triangle(first, first + 3, first + 2);
+        }
+        else
+        {
+            b.Triangle(first, first + 1, first + 2);
+            b.Triangle(first, first + 2, first + 3);
+        }
     }
 }

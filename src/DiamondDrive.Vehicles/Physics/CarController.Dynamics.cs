@@ -127,13 +127,19 @@ public sealed partial class CarController
 
     float SteerLock() => SteerLock(Handling.Grip);
 
+    /// <summary>Speeds, metres per second, between which full steering's share of the grip eases to the preset's fast share.</summary>
+    const float FastSteerFrom = 50f / 3.6f, FastSteerAt = 100f / 3.6f;
+
     float SteerLock(float grip)
     {
         var p = Preset;
         float mechanical = Handling.MaxSteerAngle * p.SteerLock;
         float speed = MathF.Abs(ForwardSpeed);
         if (speed < 1f) return mechanical;
-        float lateral = Gravity * grip * p.FrontGrip * p.HighSpeedSteer;
+        float share = p.FastSteer > 0f
+            ? MathUtil.Lerp(p.HighSpeedSteer, p.FastSteer, MathUtil.Clamp01((speed - FastSteerFrom) / (FastSteerAt - FastSteerFrom)))
+            : p.HighSpeedSteer;
+        float lateral = Gravity * grip * p.FrontGrip * share;
         float yawRate = lateral / speed;
         float angle = MathF.Atan(yawRate * Wheelbase / speed) * MathUtil.Rad2Deg;
         return MathF.Min(mechanical, angle);

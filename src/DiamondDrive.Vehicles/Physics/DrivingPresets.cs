@@ -13,8 +13,8 @@ public static class DrivingPresets
 
     /// <summary>
     /// Simulator: real grip and power, steering narrows hard with speed. Racing: sticky tyres and
-    /// more power. Semi-arcade: very forgiving grip and a strong assist. Drift: a loose rear, wide
-    /// lock and extra power so the tail steps out under throttle and handbrake, with a slide assist
+    /// more power. Semi-arcade: very forgiving grip, a strong assist and more steering at full speed.
+    /// Drift: a loose rear, wide lock and extra power so the tail steps out under throttle and handbrake, with a slide assist
     /// that holds the tail inside an angle a player on keys can still steer back from.
     /// </summary>
     public static IReadOnlyList<DrivingPreset> All { get; } =
@@ -24,7 +24,7 @@ public static class DrivingPresets
         new("Racing", FrontGrip: 1.3f, RearGrip: 1.3f, SteerLock: 0.9f, Power: 1.2f, TopSpeed: 1.1f,
             HighSpeedSteer: 0.65f, HandbrakeRearGrip: 0.4f, StabilityAssist: 0.35f),
         new("Semi-arcade", FrontGrip: 1.6f, RearGrip: 1.7f, SteerLock: 1.0f, Power: 1.0f, TopSpeed: 1.0f,
-            HighSpeedSteer: 0.8f, HandbrakeRearGrip: 0.35f, StabilityAssist: 0.7f),
+            HighSpeedSteer: 0.8f, HandbrakeRearGrip: 0.35f, StabilityAssist: 0.7f, FastSteer: 0.88f),
         new("Drift", FrontGrip: 1.1f, RearGrip: 0.5f, SteerLock: 1.3f, Power: 1.3f, TopSpeed: 1.0f,
             HighSpeedSteer: 0.75f, HandbrakeRearGrip: 0.15f, StabilityAssist: 0f, SlideLimit: 24f),
     ];

@@ -25,7 +25,25 @@ public sealed class ShutdownSignalTests : IDisposable
     {
         Skip.If(OperatingSystem.IsWindows(), "POSIX signals cannot be sent to a process on Windows");
         Skip.IfNot(EnvSetsSignals(), "this system's env cannot set signal dispositions (GNU coreutils 8.31 or later can)");
-        Directory.CreateDirectory(dir);
+        // The headless run goes as fast as it can, and the first level saves as it opens: on a busy
+        // machine it can get there before this test looks, which proves nothing, so it starts again.
+        string? errors = null;
+        for (int attempt = 0; attempt < 5 && errors == null; attempt++)
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            Directory.CreateDirectory(dir);
+            errors = RunUntilSignal(signal, interruptsIgnored);
+        }
+        Assert.True(errors != null, "every run saved before the signal could be sent");
+        var store = new JsonFileProgressStore(dir, _ => { });
+        Assert.True(store.GetInt("QualityLevel", -1) >= 0, "the unsaved value was lost: " + errors);
+        // The log's last line says what ended the run.
+        Assert.EndsWith($"Run ended: signal SIG{(interruptsIgnored ? "TERM" : signal)} (exit code 0)", File.ReadLines(Path.Combine(dir, "log.txt")).Last());
+    }
+
+    /// <summary>The game's error output once the signal ended it; null when it had saved before the signal was sent.</summary>
+    string? RunUntilSignal(string signal, bool interruptsIgnored)
+    {
         var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
@@ -49,7 +67,7 @@ public sealed class ShutdownSignalTests : IDisposable
                 return false;
             });
             Assert.True(started.Wait(TimeSpan.FromSeconds(15)) && started.Result, "the intro did not start");
-            Assert.False(File.Exists(Path.Combine(dir, JsonFileProgressStore.FileName)), "nothing was saved before the signal");
+            if (File.Exists(Path.Combine(dir, JsonFileProgressStore.FileName))) return null;
 
             Send(signal, process);
             if (interruptsIgnored)
@@ -59,15 +77,12 @@ public sealed class ShutdownSignalTests : IDisposable
             }
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), "the run did not end after the signal");
             Assert.Equal(0, process.ExitCode);
+            return errors.Result;
         }
         finally
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
-        var store = new JsonFileProgressStore(dir, _ => { });
-        Assert.True(store.GetInt("QualityLevel", -1) >= 0, "the unsaved value was lost: " + errors.Result);
-        // The log's last line says what ended the run.
-        Assert.EndsWith($"Run ended: signal SIG{(interruptsIgnored ? "TERM" : signal)} (exit code 0)", File.ReadLines(Path.Combine(dir, "log.txt")).Last());
     }
 
     static void Send(string signal, Process process)

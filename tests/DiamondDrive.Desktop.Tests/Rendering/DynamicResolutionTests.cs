@@ -180,25 +180,48 @@ public class QualityLadderControlTests
     }
 
     [Theory]
-    // Cheap frames at the bottom with only the bottom ready: the scale comes back, no rung does.
-    [InlineData(3, 0b1000UL, 2f, 8f, 3, true)]
-    // Costly frames at the top with only the top ready: no rung is shed, the scale goes down.
-    [InlineData(0, 0b0001UL, 4f, 60f, 0, false)]
-    // Ready from the top down to rung 1 only: the ladder stops there and lowers the scale.
-    [InlineData(0, 0b0011UL, 4f, 60f, 1, false)]
-    public void The_ladder_moves_only_onto_ready_rungs(int startRung, ulong ready, float fixedMs, float pixelMs, int expectedRung, bool fullScale)
+    // Cheap frames at the bottom with only the bottom ready: the scale comes back, no rung does; it asks for the next up.
+    [InlineData(3, 0b1000UL, 2f, 8f, 3, true, 2)]
+    // Costly frames at the top with only the top ready: no rung is shed, the scale goes down, and it asks for the first rung.
+    [InlineData(0, 0b0001UL, 4f, 60f, 0, false, 1)]
+    // Ready from the top down to rung 1 only: the ladder stops there, asks for the next and lowers the scale.
+    [InlineData(0, 0b0011UL, 4f, 60f, 1, false, 2)]
+    public void The_ladder_moves_only_onto_ready_rungs_and_asks_for_the_next(int startRung, ulong ready, float fixedMs, float pixelMs, int expectedRung, bool fullScale, int asked)
     {
         float[] savings = [0.3f, 0.3f, 0.3f];
         var dr = new DynamicResolution(1f, Target, rungs: savings.Length) { ReadyRungs = ready };
         dr.StartAt(startRung, startRung > 0 ? DynamicResolution.Floor : 1f);
+        var askedFor = new HashSet<int>();
         for (int frame = 0; frame < 6000; frame++)
         {
             dr.Update(FrameTime(dr, fixedMs, pixelMs, savings));
             Assert.True((ready & (1UL << dr.Rung)) != 0, $"went onto rung {dr.Rung}");
+            if (dr.NeededRung >= 0) askedFor.Add(dr.NeededRung);
         }
         Assert.Equal(expectedRung, dr.Rung);
         if (fullScale) Assert.Equal(1f, dr.Scale);
         else Assert.True(dr.Scale < 1f);
+        Assert.Equal([asked], askedFor);
+    }
+
+    [Theory]
+    [InlineData(0, 4f, 60f)]
+    [InlineData(4, 2f, 6f)]
+    public void Rungs_made_ready_when_asked_for_end_where_a_ladder_all_ready_ends(int startRung, float fixedMs, float pixelMs)
+    {
+        float[] savings = [0.25f, 0.2f, 0.15f, 0.1f];
+        var allReady = new DynamicResolution(1f, Target, rungs: savings.Length);
+        var onRequest = new DynamicResolution(1f, Target, rungs: savings.Length) { ReadyRungs = 1UL << startRung };
+        allReady.StartAt(startRung, 1f);
+        onRequest.StartAt(startRung, 1f);
+        for (int frame = 0; frame < 12000; frame++)
+        {
+            allReady.Update(FrameTime(allReady, fixedMs, pixelMs, savings));
+            onRequest.Update(FrameTime(onRequest, fixedMs, pixelMs, savings));
+            if (onRequest.NeededRung >= 0) onRequest.ReadyRungs |= 1UL << onRequest.NeededRung;
+        }
+        Assert.Equal(allReady.Rung, onRequest.Rung);
+        Assert.InRange(onRequest.Scale, allReady.Scale - 0.1f, allReady.Scale + 0.1f);
     }
 
     [Fact]
@@ -209,5 +232,37 @@ public class QualityLadderControlTests
         Assert.Equal((3, 1.25f), (dr.Rung, dr.Scale));
         dr.StartAt(-2, 0.1f);
         Assert.Equal((0, DynamicResolution.Floor), (dr.Rung, dr.Scale));
+    }
+
+    [Fact]
+    public void A_first_launch_starts_at_the_bottom_and_a_fast_machine_under_vertical_sync_is_at_the_top_within_seconds()
+    {
+        float[] savings = [0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f];
+        var dr = new DynamicResolution(1.25f, Target, rungs: savings.Length);
+        dr.StartLow();
+        Assert.Equal(savings.Length, dr.Rung);
+        int frame = 0;
+        // Cheap frames, held at one refresh by vertical sync: the ladder never sees them run short.
+        for (; frame < 3000 && (dr.Rung > 0 || dr.Scale < 1.25f); frame++)
+            dr.Update(MathF.Max(Target, FrameTime(dr, 2f, 6f, savings)));
+        Assert.True(frame <= 300, $"{frame} frames to the top");
+        Assert.Equal((0, 1.25f), (dr.Rung, dr.Scale));
+    }
+
+    [Fact]
+    public void A_first_launch_on_a_slow_machine_draws_no_frame_far_over_the_target()
+    {
+        float[] savings = [0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f, 0.2f];
+        var dr = new DynamicResolution(1.25f, Target, rungs: savings.Length);
+        dr.StartLow();
+        float worst = 0f;
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            float t = FrameTime(dr, 2f, 98f, savings);
+            worst = MathF.Max(worst, t);
+            dr.Update(t);
+        }
+        Assert.Equal(savings.Length, dr.Rung);
+        Assert.True(worst < Target * 1.6f, $"a frame of {worst * 1000f:F1} ms");
     }
 }

@@ -29,6 +29,10 @@ public class SettledLadderTests
         // Never seen, or seen at another quality (another ladder): it stays where it is.
         Assert.False(memory.Enter("Run", next));
         Assert.Equal((2, 1.25f), (next.Rung, next.Scale));
+        // A launch opening in a scene never seen opens where the last scene was left.
+        var launch = new DynamicResolution(1.25f, 1f / 60f, 8);
+        Assert.True(memory.Enter("Run", launch, orLast: true));
+        Assert.Equal((2, 1.25f), (launch.Rung, launch.Scale));
         var otherQuality = new DynamicResolution(1f, 1f / 60f, 6);
         Assert.False(new SettledLadder(store).Enter("Level 20", otherQuality));
         Assert.Equal((0, 1f), (otherQuality.Rung, otherQuality.Scale));

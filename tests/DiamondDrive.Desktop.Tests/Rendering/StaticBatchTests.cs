@@ -106,6 +106,41 @@ public class StaticBatchTests
             Assert.All(g.Normals, n => Assert.Equal(1f, n.Length(), 3)));
     }
 
+    /// <summary>
+    /// Shade baked into a mesh's vertices stays on them through the merge, and the pieces merged
+    /// beside it that carry none take all the light rather than a neighbour's shade.
+    /// </summary>
+    [Fact]
+    public void Merging_keeps_each_vertex_its_baked_shade()
+    {
+        var shaded = Engine.Mesh.Custom([new(0, 0, 0), new(0, 0, 1), new(1, 0, 0)], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            [Vector2.Zero, Vector2.UnitY, Vector2.UnitX], [0, 1, 2], [0.25f, 0.5f, 1f]);
+        var host = new HeadlessHost([new SceneDefinition("shade", scene =>
+        {
+            var course = scene.CreateObject("Course");
+            course.IsStatic = true;
+            for (int i = 0; i < 6; i++)
+            {
+                var o = course.CreateChild("Piece " + i);
+                o.Transform.LocalPosition = new Vector3(i * 3f, 0f, 0f);
+                o.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (i % 2 == 0 ? shaded : Engine.Mesh.Box, Stone));
+            }
+        })]);
+        host.Load("shade");
+        host.Step();
+        var set = new StaticBatchSet(host.Scene!, _ => { });
+        set.Refresh();
+
+        static List<string> Shades(IEnumerable<(MeshGeometry G, Matrix4x4 World)> parts) => parts
+            .SelectMany(p => p.G.Positions.Select((v, k) => string.Create(CultureInfo.InvariantCulture,
+                $"{Vector3.Transform(v, p.World)} {(p.G.Shades.Count > 0 ? p.G.Shades[k] : 1f):R}")))
+            .Order(StringComparer.Ordinal).ToList();
+        var pieces = Renderers(host).Select(r => (MeshGeometry.For(r.Mesh), r.Transform.WorldMatrix));
+        var batch = Assert.Single(set.Batches);
+        Assert.Equal(Shades(pieces), Shades([(MeshGeometry.For(batch.Mesh!), Matrix4x4.Identity)]));
+        Assert.Contains(0.25f, batch.Mesh!.Shades);
+    }
+
     public enum Change { Deactivated, Destroyed, Moved, ParentMoved, Reparented, GivenAnotherMaterial, GivenAnotherMesh, Disabled }
 
     [Theory]

@@ -17,8 +17,9 @@ public class TexturesPaintedAheadTests
         Assert.Equal(wanted, pixels.Size);
         Assert.Equal(taken, ReferenceEquals(early, pixels));
         var road = pixels.Pixels[(int)ProceduralTexture.Road];
-        Assert.Equal(wanted * wanted * 4, road.Length);
-        Assert.Equal(TexturePainter.Paint(ProceduralTexture.Road, wanted), road);
+        // The texels with their smaller levels after them.
+        Assert.Equal(MipLevels.ChainLength(wanted, wanted, 4), road.Length);
+        Assert.Equal(TexturePainter.Paint(ProceduralTexture.Road, wanted), road[..(wanted * wanted * 4)]);
     }
 
     [Fact]
@@ -27,6 +28,6 @@ public class TexturesPaintedAheadTests
         var pixels = TextureLibrary.PixelsFor(16, null);
         Assert.Null(pixels.Pixels[(int)ProceduralTexture.None]);
         foreach (var kind in Enum.GetValues<ProceduralTexture>().Skip(1))
-            Assert.Equal(16 * 16 * 4, pixels.Pixels[(int)kind].Length);
+            Assert.Equal(MipLevels.ChainLength(16, 16, 4), pixels.Pixels[(int)kind].Length);
     }
 }

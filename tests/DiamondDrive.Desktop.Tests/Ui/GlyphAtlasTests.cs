@@ -91,6 +91,22 @@ public class GlyphAtlasTests
         float wanted = MathF.Max(1f, px * FontAtlas.OutlineShare);
         Assert.InRange(FontAtlas.DrawnOutline(px), wanted * 0.85f, wanted * 1.15f);
     }
+
+    // The glyph sizes are 64, 128 and 208 px; the largest holds plain ASCII only.
+    [Theory]
+    [InlineData(12f, true, 64)]
+    [InlineData(60f, false, 64)]
+    [InlineData(68f, true, 128)]
+    [InlineData(92f, true, 128)]
+    [InlineData(134f, true, 128)]
+    [InlineData(150f, true, 208)]
+    [InlineData(150f, false, 128)]
+    [InlineData(400f, true, 208)]
+    public void Text_is_drawn_from_the_smallest_size_not_smaller_than_it(float px, bool ascii, int glyphSize)
+    {
+        int[] sizes = [FontSet.BaseSize, 128, 208];
+        Assert.Equal(glyphSize, sizes[FontSet.Slot(px, ascii)]);
+    }
 }
 
 public class FontMipChainTests
@@ -119,6 +135,23 @@ public class FontMipChainTests
         }
         Assert.Equal(chain.Length, dst);
         Assert.Equal((1, 1), (sw, sh));
+    }
+
+    [Fact]
+    public void The_smallest_outlines_laid_apart_are_the_ones_an_atlas_laid_whole_has()
+    {
+        GlyphBitmap[] glyphs = [new('A', 1, 2, 30, 24, 30, Enumerable.Repeat((byte)200, 24 * 30).ToArray()), new('i', 2, 1, 12, 6, 31, Enumerable.Repeat((byte)90, 6 * 31).ToArray())];
+        var whole = FontAtlas.Lay(glyphs, 64, drawnSmall: true);
+        var first = FontAtlas.Lay(glyphs, 64, FontAtlas.FirstSets);
+        var smallest = FontAtlas.LaySmallest(glyphs, 64);
+        Assert.Equal(2, first.Glyphs.Count);
+        Assert.Empty(smallest.Glyphs);
+        Assert.Equal(whole.Outlines.Length, first.Outlines.Length + smallest.Outlines.Length);
+        Assert.Equal(first.Outlines.Length, smallest.FirstOutline);
+        // Each set by its size: the thicker outlines of smaller text stay with their own set.
+        var apart = first.Outlines.Concat(smallest.Outlines).ToArray();
+        for (int s = 0; s < whole.Outlines.Length; s++)
+            Assert.Equal(whole.Outlines[s].Select(g => (g.Width, g.Height, g.OffsetX, g.OffsetY)), apart[s].Select(g => (g.Width, g.Height, g.OffsetX, g.OffsetY)));
     }
 
     [Fact]

@@ -63,4 +63,49 @@ public class SceneLoadTests
         Assert.Equal(1, host.Runtime.Scenes.ActiveSceneIndex);
         Assert.Equal("Big", host.Runtime.Scenes.GetSceneName(1));
     }
+
+    [Fact]
+    public void Built_across_frames_a_load_at_once_leaves_the_scene_running_until_its_last_piece()
+    {
+        var host = Host();
+        var scenes = host.Runtime.Scenes;
+        scenes.BuildAtOnceAcrossFrames = true;
+        scenes.LoadScene(1);
+        int frames = 0;
+        while (scenes.ActiveSceneName == "Home" && frames < 50)
+        {
+            Assert.NotNull(host.Find("HomeThing"));
+            host.Step();
+            frames++;
+            if (scenes.ActiveSceneName == "Home") Assert.Equal("Big", scenes.Building);
+        }
+        // One piece a frame, six pieces, switched the frame the builder says it is done.
+        Assert.Equal(7, frames);
+        Assert.Equal("", scenes.Building);
+        Assert.NotNull(host.Find("piece5"));
+        Assert.Null(host.Find("HomeThing"));
+    }
+
+    [Fact]
+    public void Asked_again_while_building_the_same_scene_goes_on_and_another_scene_starts_afresh()
+    {
+        var host = Host();
+        var scenes = host.Runtime.Scenes;
+        scenes.BuildAtOnceAcrossFrames = true;
+        scenes.LoadScene(1);
+        host.Step(3);
+        scenes.LoadScene(1);
+        host.Step(4);
+        Assert.Equal("Big", scenes.ActiveSceneName);
+
+        scenes.LoadScene(1);
+        host.Step(2);
+        scenes.LoadScene(0);
+        host.Step(2);
+        Assert.Equal("Home", scenes.ActiveSceneName);
+        // The build of "Big" that was left never switched in and is gone.
+        host.Step(10);
+        Assert.Equal("Home", scenes.ActiveSceneName);
+        Assert.Null(host.Find("piece0"));
+    }
 }

@@ -132,6 +132,24 @@ public class KeyboardHandlingTests
         }
     }
 
+    /// <summary>A bend seen late at full speed: quick taps turn the car briskly, still on its tyres.</summary>
+    [Fact]
+    public void Quick_taps_at_100_kmh_turn_the_car_over_25_degrees_a_second_without_a_slide()
+    {
+        var k = new KeyCar(new Vector3(-400f, 0f, -900f));
+        k.UpTo(100f / 3.6f);
+        float h0 = k.Heading, slip = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            k.Frame(100f, i % 12 < 9 ? 1 : 0);
+            var v = k.Car.Body!.Velocity with { Y = 0f };
+            slip = MathF.Max(slip, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(k.Car.Transform.Forward with { Y = 0f })), -1f, 1f)) * MathUtil.Rad2Deg);
+        }
+        float rate = (k.Heading - h0) / 2f;
+        Assert.True(rate > 25f, $"taps turned the car {rate}°/s");
+        Assert.True(slip < 5f, $"slid {slip}°");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,0 +1,16 @@
+#!/bin/bash
+# Level 1 in the game's window, driven by player.py: Up held the whole way, steering by taps alone.
+# usage: DISPLAY=:N [CORES=a-b] tools/window-drive/drive.sh BINDIR OUTDIR [SECONDS]
+# BINDIR holds the built game (src/DiamondDrive.Desktop/bin/Release/net10.0); the run's data folder is OUTDIR/data.
+set -e
+BIN=$1; OUT=$2; SECONDS_=${3:-18}
+: "${DISPLAY:?DISPLAY must name the display the game opens on}"
+PIN=(); [ -n "$CORES" ] && PIN=(taskset -c "$CORES")
+rm -rf "$OUT"; mkdir -p "$OUT/data"
+"${PIN[@]}" "$BIN/DiamondDrive" --scene "Level 1" --data-dir "$OUT/data" --frame-log "$OUT/frames.log" > "$OUT/game.log" 2>&1 &
+GAME=$!
+sleep 10
+import -window root "$OUT/start.png"
+"${PIN[@]}" python3 "$(dirname "$0")/player.py" "$OUT" "$SECONDS_"
+import -window root "$OUT/end.png"
+kill $GAME
