@@ -41,11 +41,13 @@ for k in sorted(glob.glob(d + "/key*.down"), key=lambda f: int(re.findall(r"key(
     cx, cy = (40 if num % 2 else 760), 25                  # the pointer's new place in the film
     jump = next((i for i in range(n) if t - 0.3 <= pts[i] <= t + 0.4 and pointer_at(i, cx, cy)), None)
     if jump is None or jump < 8: print(os.path.basename(k), "no pointer jump"); continue
-    base = [car_x(i) for i in range(jump - 8, jump)]
-    b0, spread = statistics.mean(base), max(base) - min(base)
-    move = next((i for i in range(jump, min(n, jump + 20)) if abs(car_x(i) - b0) > max(1.0, 1.5 * spread)), None)
+    # a step across the picture larger than any of the eight frames before the key (the car may still be
+    # drifting from the last tap): the view's lean moves it some 6 px in the first frame that steers
+    xs = {i: car_x(i) for i in range(jump - 9, min(n, jump + 20))}
+    drift = max(abs(xs[i] - xs[i - 1]) for i in range(jump - 8, jump))
+    move = next((i for i in range(jump, min(n, jump + 20)) if abs(xs[i] - xs[i - 1]) > max(1.0, drift + 1.0)), None)
     if move is None: print(os.path.basename(k), "the car does not move"); continue
     found.append(move - jump)
-    print("%s: the car moves %d frames (%.0f ms) after the key, x %.1f -> %.1f px (%.1f px of spread before)" %
-          (os.path.basename(k), move - jump, (pts[move] - pts[jump]) * 1000, b0, car_x(move), spread))
+    print("%s: the car moves %d frames (%.0f ms) after the key, x %.1f -> %.1f px (steps before: at most %.1f px)" %
+          (os.path.basename(k), move - jump, (pts[move] - pts[jump]) * 1000, xs[move - 1], xs[move], drift))
 if found: print("key to the first changed frame: median %s, %d to %d frames" % (statistics.median(found), min(found), max(found)))
