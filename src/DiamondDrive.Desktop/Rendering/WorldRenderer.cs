@@ -195,14 +195,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             // The start's first frame is shown before the other rungs are finished. In the window the
             // start draws at the rung it settled at before, or at the bottom, and finishes another
             // only when the ladder asks for it; elsewhere they follow one a frame. A later scene
-            // finishes them all on its first frame, behind its curtain. With the ladder held still
-            // no other rung is drawn: their programs would only hold the driver's memory (if the
-            // ladder is let go later, it finishes a rung when it asks for one).
-            warmPending = Resolution.Enabled && (framesDrawn > 0 || !known);
+            // finishes them all on its first frame, behind its curtain.
+            warmPending = framesDrawn > 0 || !known;
             spreadWarm = framesDrawn == 0 && !known;
         }
         var current = Resolution.Enabled && Resolution.Rung > 0 ? rungs[Math.Min(Resolution.Rung, rungs.Count) - 1].Settings : top;
-        if (warmPending)
+        // With the ladder held still no other rung is drawn: their programs would only hold the
+        // driver's memory. They are finished once it is let go.
+        if (warmPending && Resolution.Enabled)
         {
             if (spreadWarm && framesDrawn > 0 && framesDrawn < StartWarmFrames) warmPending = WarmNext(runtime, current);
             else if (!spreadWarm || framesDrawn > 0)
