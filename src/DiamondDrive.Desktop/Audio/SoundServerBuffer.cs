@@ -13,8 +13,11 @@ namespace DiamondDrive.Desktop.Audio;
 internal static partial class SoundServerBuffer
 {
     const string Variable = "PULSE_LATENCY_MSEC";
-    /// <summary>The smallest buffer that played a loaded machine's drive without a gap.</summary>
-    public const int Milliseconds = 20;
+    /// <summary>
+    /// The smallest buffer that played a loaded machine's five-minute drive without a gap (twice, with
+    /// two cores' worth of other work on each core): 10 ms left gaps, and 20 ms was no better.
+    /// </summary>
+    public const int Milliseconds = 15;
 
     public static void Request()
     {
