@@ -68,9 +68,14 @@ internal sealed class FontFace : IDisposable
         if (slot == 0 || made[slot] != null || laying[slot] != null || refused[slot] || builtIn != null) return;
         if (!source.IsCompleted) return;
         if (source.Result is not { Data: { } data }) return;
-        int size = sizes[slot];
-        laying[slot] = Task.Run(() => Lay(data, size, asciiOnly: size >= asciiOnlyFrom, smallest: false));
+        laying[slot] = LayLater(data, sizes[slot], asciiOnly: sizes[slot] >= asciiOnlyFrom);
     }
+
+    // The workers' lambdas live apart: a capture in the methods called every frame is made on each call.
+    static Task<FontAtlas.Laid?> LayLater(byte[] data, int size, bool asciiOnly) =>
+        Task.Run(() => Lay(data, size, asciiOnly, smallest: false));
+
+    static Task<FontAtlas.Laid?> LaySmallestLater(byte[] data) => Task.Run(() => LaySmallest(data));
 
     /// <summary>Asks for the outlines of text of <paramref name="px"/> pixels when it is drawn from the smallest size.</summary>
     public void WantOutline(float px) => made[0]?.Want(px);
@@ -94,7 +99,7 @@ internal sealed class FontFace : IDisposable
     {
         if (made[0] is { SmallestWanted: true, HasAllOutlines: false } && smallestLaying == null && !smallestRefused
             && source.Result is { Data: { } bytes })
-            smallestLaying = Task.Run(() => LaySmallest(bytes));
+            smallestLaying = LaySmallestLater(bytes);
         if (smallestLaying is { IsCompleted: true } laidSmallest)
         {
             smallestLaying = null;

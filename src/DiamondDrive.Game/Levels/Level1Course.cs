@@ -119,7 +119,9 @@ public static class Level1Course
         yield return 0.55f;
 
         Level1Props.AddDoorWarning(look, course, new Vector3(180f, 0f, 24f));
-        Level1Props.AddHalfwayArch(look, course, PointAlong(270f), 90f);
+        // Halfway along, on the straight before the third bend: short of where a car at speed turns in
+        // and cuts the inside, and long after the second bend, where a car that ran wide is back on the road.
+        Level1Props.AddHalfwayArch(look, course, PointAlong(RouteLength() / 2f), 90f);
         Level1Props.AddFarm(look, scene);
         for (int i = 1; i < Route.Length - 1; i++) Level1Props.AddChevrons(look, course, Route[i], Heading(Route[i - 1], Route[i]), Heading(Route[i], Route[i + 1]));
         Level1Scenery.AddCountryside(look, course, Route, RoadWidth);

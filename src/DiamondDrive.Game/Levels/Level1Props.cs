@@ -62,7 +62,8 @@ internal static class Level1Props
     public static void AddHalfwayArch(CourseLook look, SceneObject course, Vector3 position, float heading)
     {
         var arch = Piece(course, "HalfwayArch", position, heading);
-        float half = Level1Course.RoadWidth / 2f + 1f;
+        // The posts stand well off the kerbs, so a car with its wheels on a kerb passes them.
+        float half = Level1Course.RoadWidth / 2f + 2.5f;
         Block(arch, "ArchLeft", new Vector3(-half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
         Block(arch, "ArchRight", new Vector3(half, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), look.White, solid: true);
         // The top overhangs the legs a little, so none of its faces shares a leg's plane.
