@@ -5,12 +5,7 @@
 # BINDIR holds the built game (src/DiamondDrive.Desktop/bin/Release/net10.0); the run's data folder is OUTDIR/data.
 set -e
 BIN=$1; OUT=$2; SECONDS_=${3:-18}
-: "${DISPLAY:?DISPLAY must name the display the game opens on}"
-PIN=(); [ -n "$CORES" ] && PIN=(taskset -c "$CORES")
-rm -rf "$OUT"; mkdir -p "$OUT/data"
-"${PIN[@]}" "$BIN/DiamondDrive" --scene "Level 1" --data-dir "$OUT/data" --frame-log "$OUT/frames.log" > "$OUT/game.log" 2>&1 &
-GAME=$!
-sleep 10
+. "$(dirname "$0")/start-game.sh"
 import -window root "$OUT/start.png"
 if [ -n "$FILM" ]; then
     "${PIN[@]}" ffmpeg -loglevel error -y -f x11grab -framerate 30 -video_size 1280x720 -i "$DISPLAY" \

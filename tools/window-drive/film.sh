@@ -6,12 +6,7 @@
 # usage: DISPLAY=:N [CORES=a-b] tools/window-drive/film.sh BINDIR OUTDIR
 set -e
 BIN=$1; OUT=$2
-: "${DISPLAY:?DISPLAY must name the display the game opens on}"
-PIN=(); [ -n "$CORES" ] && PIN=(taskset -c "$CORES")
-rm -rf "$OUT"; mkdir -p "$OUT/data"
-"${PIN[@]}" "$BIN/DiamondDrive" --scene "Level 1" --data-dir "$OUT/data" --frame-log "$OUT/frames.log" > "$OUT/game.log" 2>&1 &
-GAME=$!
-sleep 10
+. "$(dirname "$0")/start-game.sh"
 xdotool mousemove 640 170
 "${PIN[@]}" ffmpeg -loglevel error -y -f x11grab -framerate 60 -video_size 800x400 -use_wallclock_as_timestamps 1 \
     -i "$DISPLAY+240,160" -c:v ffv1 -copyts "$OUT/film.mkv" &
