@@ -47,6 +47,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     bool applied;
     // The program sets the driver has finished, with their sky and finishing pass.
     readonly HashSet<(int, bool, int, int, int)> warmed = new();
+    // How many sets were finished when the ladder was last told which rungs are ready: the mask
+    // changes only when one is finished or the level changes.
+    int readyFrom = -1;
 
     /// <summary>A renderer whose first textures may be <paramref name="texturesAhead"/>, painted while the window opened.</summary>
     public WorldRenderer(Task<TextureLibrary.Painted>? texturesAhead = null)
@@ -107,6 +110,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Take(settings);
         // Other programs, other state: every set is finished again.
         warmed.Clear();
+        readyFrom = -1;
         warmPending = true;
     }
 
@@ -215,7 +219,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Take(current);
         DrawPicture(runtime, width, height, Resolution.Enabled ? Resolution.Scale : quality.RenderScale);
         warmed.Add(ProgramSet(quality));
-        Resolution.ReadyRungs = ReadyRungs();
+        if (warmed.Count != readyFrom)
+        {
+            readyFrom = warmed.Count;
+            Resolution.ReadyRungs = ReadyRungs();
+        }
         meshes.EndFrame();
         framesDrawn++;
     }
